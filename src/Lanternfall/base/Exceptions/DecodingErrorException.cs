@@ -1,0 +1,14 @@
+namespace VK.Base.Exceptions;
+
+/// <summary>Root of failures while decoding stored or received data.</summary>
+public class DecodingErrorException : Exception
+{
+    public DecodingErrorException()
+    {
+    }
+
+    public DecodingErrorException(string desc)
+        : base(desc)
+    {
+    }
+}
