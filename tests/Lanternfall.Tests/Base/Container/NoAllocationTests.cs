@@ -1,0 +1,55 @@
+using VK.Base.Container;
+
+namespace Lanternfall.Tests.Base.Container;
+
+/// <summary>The hot members of the containers allocate nothing once warmed up.</summary>
+public class NoAllocationTests
+{
+    private static long AllocatedBy(Action action)
+    {
+        action();
+        action();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        action();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void Dynamic_array_access_and_changes()
+    {
+        var a = new DynamicArray<int>(64);
+        var s = new DynamicArray<string>(8);
+        var other = new DynamicArray<string>(2);
+        other.Add("x");
+        other.Add("y");
+        var w = new DynamicArrayWrapper<string, string>(s);
+        Assert.Equal(0, AllocatedBy(() =>
+        {
+            for (int i = 0; i < 64; i++)
+            {
+                a.Add(i);
+            }
+
+            long sum = 0;
+            for (int i = 0; i < a.Count; i++)
+            {
+                sum += a[i];
+                a[i] = i + 1;
+            }
+
+            a.Contains(5);
+            a.Remove(3);
+            a.RemoveFast(7);
+            a.Insert(0, 9);
+            a.RemoveAt(0);
+            a.Clear();
+
+            w.Add(other);
+            w.Contains("y");
+            w.RemoveFast(other);
+            s.Add("z");
+            s.Remove("z");
+            _ = sum;
+        }));
+    }
+}
