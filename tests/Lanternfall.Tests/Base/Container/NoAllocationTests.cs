@@ -52,4 +52,29 @@ public class NoAllocationTests
             _ = sum;
         }));
     }
+
+    [Fact]
+    public void Simple_queue_and_stack_after_warm_up()
+    {
+        var q = new SimpleQueue<int>();
+        var s = new SimpleStack<string>();
+        Assert.Equal(0, AllocatedBy(() =>
+        {
+            for (int round = 0; round < 4; round++)
+            {
+                for (int i = 0; i < 100; i++)
+                {
+                    q.Enqueue(i);
+                    s.Push("x");
+                }
+
+                while (q.Count > 0)
+                {
+                    q.Dequeue();
+                    s.Peek();
+                    s.Pop();
+                }
+            }
+        }));
+    }
 }
