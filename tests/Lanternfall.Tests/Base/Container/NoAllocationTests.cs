@@ -5,15 +5,6 @@ namespace Lanternfall.Tests.Base.Container;
 /// <summary>The hot members of the containers allocate nothing once warmed up.</summary>
 public class NoAllocationTests
 {
-    private static long AllocatedBy(Action action)
-    {
-        action();
-        action();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        action();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
     [Fact]
     public void Dynamic_array_access_and_changes()
     {
@@ -23,7 +14,7 @@ public class NoAllocationTests
         other.Add("x");
         other.Add("y");
         var w = new DynamicArrayWrapper<string, string>(s);
-        Assert.Equal(0, AllocatedBy(() =>
+        Assert.Equal(0, Allocations.Of(() =>
         {
             for (int i = 0; i < 64; i++)
             {
@@ -58,7 +49,7 @@ public class NoAllocationTests
     {
         var q = new SimpleQueue<int>();
         var s = new SimpleStack<string>();
-        Assert.Equal(0, AllocatedBy(() =>
+        Assert.Equal(0, Allocations.Of(() =>
         {
             for (int round = 0; round < 4; round++)
             {
