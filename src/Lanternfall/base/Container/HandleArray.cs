@@ -72,7 +72,7 @@ public class HandleArray<T>
     /// <summary>Inserts <paramref name="element"/> at <paramref name="index"/>, 0 to <see cref="Count"/>.</summary>
     public uint InsertAt(int index, T element)
     {
-        HandleTable.CheckInsertIndex(m_count, index);
+        ContainerChecks.CheckInsertIndex(m_count, index);
         return DoInsertAt(index, element);
     }
 
@@ -99,13 +99,13 @@ public class HandleArray<T>
 
     public T At(int index)
     {
-        HandleTable.CheckIndex(m_count, index, nameof(index));
+        ContainerChecks.CheckIndex(m_count, index, nameof(index));
         return m_entries[index].Element;
     }
 
     public void SetAt(int index, T value)
     {
-        HandleTable.CheckIndex(m_count, index, nameof(index));
+        ContainerChecks.CheckIndex(m_count, index, nameof(index));
         m_entries[index].Element = value;
     }
 

@@ -39,22 +39,6 @@ internal static class HandleTable
         return entries[handle].HandleToIndex;
     }
 
-    public static void CheckIndex(int count, int index, string paramName)
-    {
-        if ((uint)index >= (uint)count)
-        {
-            throw new ArgumentOutOfRangeException(paramName);
-        }
-    }
-
-    public static void CheckInsertIndex(int count, int index)
-    {
-        if (index < 0 || index > count)
-        {
-            throw new ArgumentOutOfRangeException(nameof(index));
-        }
-    }
-
     /// <summary>Inserts at <paramref name="index"/> under the first free handle; the caller has made room.</summary>
     public static uint DoInsertAt<TRecord, T>(TRecord[] entries, ref int count, int index, T element)
         where TRecord : struct, IHandleRecord<TRecord, T>
@@ -73,7 +57,7 @@ internal static class HandleTable
     public static void RemoveAt<TRecord, T>(TRecord[] entries, ref int count, int index)
         where TRecord : struct, IHandleRecord<TRecord, T>
     {
-        CheckIndex(count, index, nameof(index));
+        ContainerChecks.CheckIndex(count, index, nameof(index));
         count--;
         uint h = entries[index].Handle;
         for (int i = index; i < count; i++)
@@ -87,7 +71,7 @@ internal static class HandleTable
     public static void RemoveFastAt<TRecord, T>(TRecord[] entries, ref int count, int index)
         where TRecord : struct, IHandleRecord<TRecord, T>
     {
-        CheckIndex(count, index, nameof(index));
+        ContainerChecks.CheckIndex(count, index, nameof(index));
         count--;
         uint h = entries[index].Handle;
         uint last = entries[count].Handle;
@@ -106,20 +90,7 @@ internal static class HandleTable
     public static void RemoveRange<TRecord, T>(TRecord[] entries, ref int count, int startIndex, int length)
         where TRecord : struct, IHandleRecord<TRecord, T>
     {
-        if (startIndex < 0)
-        {
-            throw new ArgumentOutOfRangeException(nameof(startIndex));
-        }
-
-        if (length < 0)
-        {
-            throw new ArgumentOutOfRangeException(nameof(length));
-        }
-
-        if (count - length < startIndex)
-        {
-            throw new ArgumentException("startIndex and length do not denote a valid range");
-        }
+        ContainerChecks.CheckRemoveRange(count, startIndex, length);
 
         if (length == 1)
         {
@@ -150,8 +121,8 @@ internal static class HandleTable
     public static void SwapAt<TRecord, T>(TRecord[] entries, int count, int index0, int index1)
         where TRecord : struct, IHandleRecord<TRecord, T>
     {
-        CheckIndex(count, index0, nameof(index0));
-        CheckIndex(count, index1, nameof(index1));
+        ContainerChecks.CheckIndex(count, index0, nameof(index0));
+        ContainerChecks.CheckIndex(count, index1, nameof(index1));
         if (index0 == index1)
         {
             return;
@@ -170,8 +141,8 @@ internal static class HandleTable
     public static void MoveAtFromTo<TRecord, T>(TRecord[] entries, int count, int fromIndex, int toIndex)
         where TRecord : struct, IHandleRecord<TRecord, T>
     {
-        CheckIndex(count, fromIndex, nameof(fromIndex));
-        CheckIndex(count, toIndex, nameof(toIndex));
+        ContainerChecks.CheckIndex(count, fromIndex, nameof(fromIndex));
+        ContainerChecks.CheckIndex(count, toIndex, nameof(toIndex));
         if (fromIndex == toIndex)
         {
             return;

@@ -32,11 +32,7 @@ internal static class VectorStorage
 
     public static void Insert<T>(ref T[] entries, ref int count, int index, T element)
     {
-        if (index < 0 || index > count)
-        {
-            throw new ArgumentOutOfRangeException(nameof(index));
-        }
-
+        ContainerChecks.CheckInsertIndex(count, index);
         GrowIfFull(ref entries, count);
         if (index < count)
         {
@@ -57,21 +53,7 @@ internal static class VectorStorage
 
     public static void RemoveRange<T>(T[] entries, ref int count, int startIndex, int length)
     {
-        if (startIndex < 0)
-        {
-            throw new ArgumentOutOfRangeException(nameof(startIndex));
-        }
-
-        if (length < 0)
-        {
-            throw new ArgumentOutOfRangeException(nameof(length));
-        }
-
-        if (count - length < startIndex)
-        {
-            throw new ArgumentException("startIndex and length do not denote a valid range");
-        }
-
+        ContainerChecks.CheckRemoveRange(count, startIndex, length);
         ArrayUtil.RemoveRange(entries, count, startIndex, length);
         count -= length;
     }
@@ -84,13 +66,7 @@ internal static class VectorStorage
         entries[count] = default!;
     }
 
-    public static void CheckIndex(int count, int index)
-    {
-        if ((uint)index >= (uint)count)
-        {
-            throw new ArgumentOutOfRangeException(nameof(index));
-        }
-    }
+    public static void CheckIndex(int count, int index) => ContainerChecks.CheckIndex(count, index, nameof(index));
 
     /// <summary>The first index from <paramref name="startIndex"/> up whose item equals <paramref name="element"/>, or -1.</summary>
     public static int IndexOf<T>(T[] entries, int count, T element, int startIndex)
