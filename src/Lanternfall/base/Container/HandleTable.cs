@@ -1,37 +1,33 @@
 namespace VK.Base.Container;
 
 /// <summary>
-/// The algorithms of the handle containers over one array of records. Handles are slot numbers
+/// The algorithms of the handle lists over one array of records. Handles are slot numbers
 /// without a generation: a removed handle is the next one issued.
 /// </summary>
 internal static class HandleTable
 {
-    public static TRecord[] Make<TRecord, T>(int capacity)
-        where TRecord : struct, IHandleRecord<TRecord, T>
+    public static InlineHandleVector<T>.Record[] Make<T>(int capacity)
     {
-        var entries = new TRecord[capacity];
-        Fresh<TRecord, T>(entries, 0);
+        var entries = new InlineHandleVector<T>.Record[capacity];
+        Fresh<T>(entries, 0);
         return entries;
     }
 
     /// <summary>Gives every record from <paramref name="from"/> on its own handle at its own position.</summary>
-    public static void Fresh<TRecord, T>(TRecord[] entries, int from)
-        where TRecord : struct, IHandleRecord<TRecord, T>
+    public static void Fresh<T>(InlineHandleVector<T>.Record[] entries, int from)
     {
         for (int i = from; i < entries.Length; i++)
         {
-            entries[i] = TRecord.Create(i, (uint)i);
+            entries[i] = new InlineHandleVector<T>.Record(i, (uint)i);
         }
     }
 
-    public static bool IsValidHandle<TRecord, T>(TRecord[] entries, int count, uint handle)
-        where TRecord : struct, IHandleRecord<TRecord, T> =>
+    public static bool IsValidHandle<T>(InlineHandleVector<T>.Record[] entries, int count, uint handle) =>
         handle < (uint)entries.Length && entries[handle].HandleToIndex < count;
 
-    public static int CheckHandle<TRecord, T>(TRecord[] entries, int count, uint handle, string paramName)
-        where TRecord : struct, IHandleRecord<TRecord, T>
+    public static int CheckHandle<T>(InlineHandleVector<T>.Record[] entries, int count, uint handle, string paramName)
     {
-        if (!IsValidHandle<TRecord, T>(entries, count, handle))
+        if (!IsValidHandle<T>(entries, count, handle))
         {
             throw new ArgumentException(string.Format("Invalid handle: {0}", handle), paramName);
         }
@@ -40,36 +36,33 @@ internal static class HandleTable
     }
 
     /// <summary>Inserts at <paramref name="index"/> under the first free handle; the caller has made room.</summary>
-    public static uint DoInsertAt<TRecord, T>(TRecord[] entries, ref int count, int index, T element)
-        where TRecord : struct, IHandleRecord<TRecord, T>
+    public static uint DoInsertAt<T>(InlineHandleVector<T>.Record[] entries, ref int count, int index, T element)
     {
         uint h = entries[count].Handle;
         for (int k = count; k > index; k--)
         {
-            MoveRecord<TRecord, T>(entries, k - 1, k);
+            MoveRecord<T>(entries, k - 1, k);
         }
 
-        Place<TRecord, T>(entries, index, h, element);
+        Place<T>(entries, index, h, element);
         count++;
         return h;
     }
 
-    public static void RemoveAt<TRecord, T>(TRecord[] entries, ref int count, int index)
-        where TRecord : struct, IHandleRecord<TRecord, T>
+    public static void RemoveAt<T>(InlineHandleVector<T>.Record[] entries, ref int count, int index)
     {
         ContainerChecks.CheckIndex(count, index, nameof(index));
         count--;
         uint h = entries[index].Handle;
         for (int i = index; i < count; i++)
         {
-            MoveRecord<TRecord, T>(entries, i + 1, i);
+            MoveRecord<T>(entries, i + 1, i);
         }
 
-        Place<TRecord, T>(entries, count, h, default!);
+        Place<T>(entries, count, h, default!);
     }
 
-    public static void RemoveFastAt<TRecord, T>(TRecord[] entries, ref int count, int index)
-        where TRecord : struct, IHandleRecord<TRecord, T>
+    public static void RemoveFastAt<T>(InlineHandleVector<T>.Record[] entries, ref int count, int index)
     {
         ContainerChecks.CheckIndex(count, index, nameof(index));
         count--;
@@ -87,14 +80,13 @@ internal static class HandleTable
     /// Removes a run of positions keeping the order of the rest. The exchanges carry the removed
     /// handles forward, so they end in the free part in the order this leaves them.
     /// </summary>
-    public static void RemoveRange<TRecord, T>(TRecord[] entries, ref int count, int startIndex, int length)
-        where TRecord : struct, IHandleRecord<TRecord, T>
+    public static void RemoveRange<T>(InlineHandleVector<T>.Record[] entries, ref int count, int startIndex, int length)
     {
         ContainerChecks.CheckRemoveRange(count, startIndex, length);
 
         if (length == 1)
         {
-            RemoveAt<TRecord, T>(entries, ref count, startIndex);
+            RemoveAt<T>(entries, ref count, startIndex);
             return;
         }
 
@@ -102,8 +94,8 @@ internal static class HandleTable
         count = n;
         for (int j = startIndex; j < n; j++)
         {
-            ref TRecord dst = ref entries[j];
-            ref TRecord src = ref entries[j + length];
+            ref InlineHandleVector<T>.Record dst = ref entries[j];
+            ref InlineHandleVector<T>.Record src = ref entries[j + length];
             uint removed = dst.Handle;
             dst.Handle = src.Handle;
             src.Handle = removed;
@@ -118,8 +110,7 @@ internal static class HandleTable
         }
     }
 
-    public static void SwapAt<TRecord, T>(TRecord[] entries, int count, int index0, int index1)
-        where TRecord : struct, IHandleRecord<TRecord, T>
+    public static void SwapAt<T>(InlineHandleVector<T>.Record[] entries, int count, int index0, int index1)
     {
         ContainerChecks.CheckIndex(count, index0, nameof(index0));
         ContainerChecks.CheckIndex(count, index1, nameof(index1));
@@ -138,8 +129,7 @@ internal static class HandleTable
         entries[index1].Element = e;
     }
 
-    public static void MoveAtFromTo<TRecord, T>(TRecord[] entries, int count, int fromIndex, int toIndex)
-        where TRecord : struct, IHandleRecord<TRecord, T>
+    public static void MoveAtFromTo<T>(InlineHandleVector<T>.Record[] entries, int count, int fromIndex, int toIndex)
     {
         ContainerChecks.CheckIndex(count, fromIndex, nameof(fromIndex));
         ContainerChecks.CheckIndex(count, toIndex, nameof(toIndex));
@@ -154,23 +144,22 @@ internal static class HandleTable
         {
             for (int i = fromIndex; i < toIndex; i++)
             {
-                MoveRecord<TRecord, T>(entries, i + 1, i);
+                MoveRecord<T>(entries, i + 1, i);
             }
         }
         else
         {
             for (int i = fromIndex; i > toIndex; i--)
             {
-                MoveRecord<TRecord, T>(entries, i - 1, i);
+                MoveRecord<T>(entries, i - 1, i);
             }
         }
 
-        Place<TRecord, T>(entries, toIndex, h, e);
+        Place<T>(entries, toIndex, h, e);
     }
 
     /// <summary>Empties the table; the live handles become the first free ones in their former order.</summary>
-    public static void Clear<TRecord, T>(TRecord[] entries, ref int count, bool zeroFreed)
-        where TRecord : struct, IHandleRecord<TRecord, T>
+    public static void Clear<T>(InlineHandleVector<T>.Record[] entries, ref int count, bool zeroFreed)
     {
         if (zeroFreed)
         {
@@ -184,8 +173,7 @@ internal static class HandleTable
     }
 
     /// <summary>True when the handle column and the index column are inverse permutations.</summary>
-    public static bool IsValid<TRecord, T>(TRecord[] entries)
-        where TRecord : struct, IHandleRecord<TRecord, T>
+    public static bool IsValid<T>(InlineHandleVector<T>.Record[] entries)
     {
         for (int i = 0; i < entries.Length; i++)
         {
@@ -201,8 +189,7 @@ internal static class HandleTable
         return true;
     }
 
-    private static void MoveRecord<TRecord, T>(TRecord[] entries, int from, int to)
-        where TRecord : struct, IHandleRecord<TRecord, T>
+    private static void MoveRecord<T>(InlineHandleVector<T>.Record[] entries, int from, int to)
     {
         uint h = entries[from].Handle;
         entries[to].Handle = h;
@@ -210,8 +197,7 @@ internal static class HandleTable
         entries[h].HandleToIndex = to;
     }
 
-    private static void Place<TRecord, T>(TRecord[] entries, int index, uint handle, T element)
-        where TRecord : struct, IHandleRecord<TRecord, T>
+    private static void Place<T>(InlineHandleVector<T>.Record[] entries, int index, uint handle, T element)
     {
         entries[index].Handle = handle;
         entries[index].Element = element;

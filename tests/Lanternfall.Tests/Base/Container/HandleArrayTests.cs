@@ -158,6 +158,6 @@ public class HandleArrayTests
         a.Get(1, out int index) = "B";
         Assert.Equal(1, index);
         Assert.Equal("B", a.At(1));
-        Assert.Equal("H: 3 Index: 2 E: 'x'", new HandleArray<string>.Record(2, 3) { Element = "x" }.ToString());
+        Assert.Equal("H: 3 Index: 2 E: 'x'", new InlineHandleVector<string>.Record(2, 3) { Element = "x" }.ToString());
     }
 }
