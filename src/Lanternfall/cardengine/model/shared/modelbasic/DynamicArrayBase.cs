@@ -89,10 +89,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         int idx = IndexOf(obj);
         if (idx >= 0)
         {
-            T?[] storage = Storage;
-            Array.Copy(storage, idx + 1, storage, idx, m_count - idx - 1);
-            m_count--;
-            storage[m_count] = null;
+            FixedListOps.CloseSlot(Storage, ref m_count, idx, true);
         }
 
         OnDirty();
@@ -117,10 +114,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         int idx = IndexOf(obj);
         if (idx >= 0)
         {
-            T?[] storage = Storage;
-            m_count--;
-            storage[idx] = storage[m_count];
-            storage[m_count] = null;
+            FixedListOps.FillSlotFromEnd(Storage, ref m_count, idx, true);
         }
 
         OnDirty();
@@ -149,10 +143,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
 
         Notify(DynamicArrayEventType.AddBegin, obj);
         T?[] storage = Storage;
-        for (int i = m_count; i > idx; i--)
-        {
-            storage[i] = storage[i - 1];
-        }
+        FixedListOps.OpenSlot(storage, m_count, idx);
 
         storage[idx] = obj;
         m_count++;
@@ -165,9 +156,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         T?[] storage = Storage;
         T? obj = storage[index];
         Notify(DynamicArrayEventType.RemoveBegin, obj);
-        Array.Copy(storage, index + 1, storage, index, m_count - index - 1);
-        m_count--;
-        storage[m_count] = null;
+        FixedListOps.CloseSlot(storage, ref m_count, index, true);
         OnDirty();
         return obj!;
     }

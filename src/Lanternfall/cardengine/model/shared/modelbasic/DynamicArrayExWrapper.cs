@@ -39,48 +39,15 @@ public partial class DynamicArrayExWrapper<TTO, TFROM> : IDynamicArray<TTO>, ICo
 
     public virtual void Add(TTO t) => Wrapped.Add((t as TFROM)!);
 
-    public virtual void Add(IConstArray<TTO> array)
-    {
-        m_arrayParamWrapper.SetArray(array);
-        try
-        {
-            Wrapped.Add(m_arrayParamWrapper);
-        }
-        finally
-        {
-            m_arrayParamWrapper.SetArray(null);
-        }
-    }
+    public virtual void Add(IConstArray<TTO> array) => WithView(array, static (list, view) => list.Add(view));
 
     public virtual void Remove(TTO obj) => Wrapped.Remove((obj as TFROM)!);
 
-    public virtual void Remove(IConstArray<TTO> array)
-    {
-        m_arrayParamWrapper.SetArray(array);
-        try
-        {
-            Wrapped.Remove(m_arrayParamWrapper);
-        }
-        finally
-        {
-            m_arrayParamWrapper.SetArray(null);
-        }
-    }
+    public virtual void Remove(IConstArray<TTO> array) => WithView(array, static (list, view) => list.Remove(view));
 
     public virtual void RemoveFast(TTO obj) => Wrapped.RemoveFast((obj as TFROM)!);
 
-    public virtual void RemoveFast(IConstArray<TTO> array)
-    {
-        m_arrayParamWrapper.SetArray(array);
-        try
-        {
-            Wrapped.RemoveFast(m_arrayParamWrapper);
-        }
-        finally
-        {
-            m_arrayParamWrapper.SetArray(null);
-        }
-    }
+    public virtual void RemoveFast(IConstArray<TTO> array) => WithView(array, static (list, view) => list.RemoveFast(view));
 
     public virtual bool Contains(TTO obj) => Wrapped.Contains((obj as TFROM)!);
 
@@ -90,6 +57,20 @@ public partial class DynamicArrayExWrapper<TTO, TFROM> : IDynamicArray<TTO>, ICo
     }
 
     public void SetEventListener(IDynamicArrayCallback? listener) => Wrapped.SetEventListener(listener);
+
+    /// <summary>Runs a whole-list operation through the reusable view, which converts each element as it is read.</summary>
+    private void WithView(IConstArray<TTO> array, Action<DynamicArrayEx<TFROM>, IConstArray<TFROM>> operation)
+    {
+        m_arrayParamWrapper.SetArray(array);
+        try
+        {
+            operation(Wrapped, m_arrayParamWrapper);
+        }
+        finally
+        {
+            m_arrayParamWrapper.SetArray(null);
+        }
+    }
 
     private DynamicArrayEx<TFROM> Wrapped => m_array ?? throw new InvalidOperationException("No list is wrapped");
 }

@@ -85,9 +85,7 @@ public abstract class DynamicIntArrayBase<T> : Shadowable, IDynamicArray<T>, ICo
         int idx = IndexOf(obj);
         if (idx >= 0)
         {
-            T[] storage = Storage;
-            Array.Copy(storage, idx + 1, storage, idx, m_count - idx - 1);
-            m_count--;
+            FixedListOps.CloseSlot(Storage, ref m_count, idx, false);
         }
 
         OnDirty();
@@ -110,9 +108,7 @@ public abstract class DynamicIntArrayBase<T> : Shadowable, IDynamicArray<T>, ICo
         int idx = IndexOf(obj);
         if (idx >= 0)
         {
-            T[] storage = Storage;
-            m_count--;
-            storage[idx] = storage[m_count];
+            FixedListOps.FillSlotFromEnd(Storage, ref m_count, idx, false);
         }
 
         OnDirty();
@@ -140,10 +136,7 @@ public abstract class DynamicIntArrayBase<T> : Shadowable, IDynamicArray<T>, ICo
 
         Notify(DynamicArrayEventType.AddBegin, obj);
         T[] storage = Storage;
-        for (int i = m_count; i > idx; i--)
-        {
-            storage[i] = storage[i - 1];
-        }
+        FixedListOps.OpenSlot(storage, m_count, idx);
 
         storage[idx] = obj;
         m_count++;
@@ -155,9 +148,7 @@ public abstract class DynamicIntArrayBase<T> : Shadowable, IDynamicArray<T>, ICo
         T[] storage = Storage;
         T obj = storage[index];
         Notify(DynamicArrayEventType.RemoveBegin, obj);
-        Array.Copy(storage, index + 1, storage, index, m_count - index - 1);
-        m_count--;
-        storage[m_count] = default;
+        FixedListOps.CloseSlot(storage, ref m_count, index, true);
         OnDirty();
         return obj;
     }
