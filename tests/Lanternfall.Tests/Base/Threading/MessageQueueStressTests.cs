@@ -22,7 +22,7 @@ public class MessageQueueStressTests
             int producer = p;
             threads[p] = new Thread(() =>
             {
-                var rng = new Random(producer);
+                var rng = new System.Random(producer);
                 var batch = new Queue<(int, int)>();
                 int seq = 0;
                 while (seq < PER_PRODUCER)
