@@ -316,7 +316,7 @@ public class ByteArchiveStreamWriter : ByteArchiveBase, IArchiveStreamWriter
 
     private void WriteScalar<T>(T value)
     {
-        int size = ByteArchiveCodec.Encode(m_scratchPad, value);
+        int size = ByteArchiveCodec.Encode(m_scratchPad, 0, value);
         m_stream.Write(m_scratchPad, 0, size);
     }
 
