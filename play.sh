@@ -6,7 +6,10 @@ cd "$(dirname "$0")"
 . scripts/setup.sh
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 if [ "${1:-}" = "--" ]; then shift; fi
-dotnet build src/Lanternfall.Desktop/Lanternfall.Desktop.csproj -c Release -v quiet -nologo >/dev/null
+if ! build_log=$(dotnet build src/Lanternfall.Desktop/Lanternfall.Desktop.csproj -c Release -v quiet -nologo 2>&1); then
+  echo "$build_log" >&2
+  exit 1
+fi
 exe=src/Lanternfall.Desktop/bin/Release/net10.0/Lanternfall.Desktop.dll
 if [ -z "${DISPLAY:-}" ]; then
   exec xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "$exe" "$@"
