@@ -8,8 +8,12 @@ public sealed class HostFixture : IDisposable
 {
     public const double STEP = HostRuntime.FIXED_STEP;
 
+    private readonly bool m_bOwnsFolder;
+
+    /// <summary>A host over <paramref name="dataFolder"/> (kept afterwards), or over a fresh temporary folder of its own.</summary>
     public HostFixture(bool audioAvailable = false, string? dataFolder = null)
     {
+        m_bOwnsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "lanternfall-test-" + Guid.NewGuid().ToString("N"));
         Platform = new HeadlessPlatform(800, 480, audioAvailable);
         Runtime = new HostRuntime(Platform, new HostOptions(), DataFolder);
@@ -37,7 +41,7 @@ public sealed class HostFixture : IDisposable
     public void Dispose()
     {
         Runtime.Shutdown();
-        if (Directory.Exists(DataFolder))
+        if (m_bOwnsFolder && Directory.Exists(DataFolder))
         {
             Directory.Delete(DataFolder, recursive: true);
         }
