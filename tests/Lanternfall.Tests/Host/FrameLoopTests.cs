@@ -234,6 +234,17 @@ public sealed class FrameLoopTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void AnotherThreadIsRefused()
+    {
+        using var host = new HostFixture();
+        Exception? error = null;
+        var thread = new Thread(() => error = Record.Exception(() => host.Runtime.RunFrame(HostFixture.STEP)));
+        thread.Start();
+        thread.Join();
+        Assert.IsType<VK.Base.Exceptions.UsageErrorException>(error);
+    }
+
     private static string RegisterEmpty(HostFixture host)
     {
         host.Runtime.RegisterScene("Empty", _ => { });
