@@ -64,6 +64,34 @@ public sealed class MeshRecordingTests
         Assert.Equal(new Vector3(-5f, -5f, 0f), host.Platform.LastFrame[0].Positions[0]);
     }
 
+    [Theory]
+    [InlineData(HostBlendMode.AlphaBlend, null, false)]
+    [InlineData(HostBlendMode.Additive, null, false)]
+    [InlineData(HostBlendMode.Opaque, null, true)]
+    [InlineData(HostBlendMode.OpaqueWhite, null, true)]
+    [InlineData(HostBlendMode.AlphaBlend, true, true)]
+    [InlineData(HostBlendMode.Opaque, false, false)]
+    public void DepthWritingFollowsTheBlendModeUnlessTheMaterialSaysAndClonesKeepIt(HostBlendMode blend, bool? depthWrite, bool expected)
+    {
+        using var host = new HostFixture();
+        host.Runtime.RegisterScene("Main", scene => scene.CreateObject("Camera").AddComponent<Camera>());
+        host.Runtime.LoadScene("Main");
+        SceneObject template = host.Runtime.CreateQuad("Card", 2f, 2f, blend);
+        Material material = template.GetComponent<MeshRenderer>()!.Material!;
+        material.DepthWrite = depthWrite;
+        material.Cull = HostCullMode.CounterClockwise;
+        template.Enabled = false;
+
+        SceneObject clone = host.Runtime.Instantiate(template);
+        clone.Enabled = true;
+        host.Runtime.RunFrame(HostFixture.STEP);
+
+        RecordedDraw draw = Assert.Single(host.Platform.LastFrame);
+        Assert.Equal(expected, draw.WritesDepth);
+        Assert.Equal(HostCullMode.CounterClockwise, draw.Cull);
+        Assert.NotSame(material, clone.GetComponent<MeshRenderer>()!.Material);
+    }
+
     [Fact]
     public void AMeshWithAnIndexOutOfRangeIsNotDrawn()
     {

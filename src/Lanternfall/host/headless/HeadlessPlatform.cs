@@ -79,6 +79,8 @@ public sealed class HeadlessPlatform : IHostPlatform
             draws.Add(new RecordedDraw(
                 item.Mesh.Name,
                 item.Material.Blend,
+                item.Material.Cull,
+                item.Material.WritesDepth,
                 item.Material.Color,
                 item.Material.MainTexture,
                 item.Depth,
