@@ -70,12 +70,12 @@ public class AsynchronousServiceProxy : IService
 
     public virtual void Link(ServiceContext context)
     {
-        ObjectDisposedException.ThrowIf(m_isDisposed, nameof(AsynchronousServiceProxy));
+        DisposedGuard.ThrowIf(m_isDisposed, nameof(AsynchronousServiceProxy));
     }
 
     public virtual ProcessResult Process()
     {
-        ObjectDisposedException.ThrowIf(m_isDisposed, nameof(AsynchronousServiceProxy));
+        DisposedGuard.ThrowIf(m_isDisposed, nameof(AsynchronousServiceProxy));
         return new ProcessResult(ProcessStatus.NoSleepLimit);
     }
 

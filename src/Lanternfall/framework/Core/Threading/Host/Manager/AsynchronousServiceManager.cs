@@ -375,7 +375,7 @@ public class AsynchronousServiceManager : IAsynchronousServiceManager, IDisposab
         }
     }
 
-    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(m_isDisposed, nameof(AsynchronousServiceManager));
+    private void ThrowIfDisposed() => DisposedGuard.ThrowIf(m_isDisposed, nameof(AsynchronousServiceManager));
 
     /// <summary>
     /// One owned implementation. The record holds the service's dependency provider strongly: the
