@@ -169,9 +169,15 @@ public class ServiceProviderTests
         public ProcessResult Process() => new ProcessResult(ProcessStatus.NoSleepLimit);
     }
 
-    private sealed class ConsumerService(ServiceContext context) : ThreadLocalService(context)
+    private sealed class ConsumerService : ThreadLocalService
     {
-        public ServiceContext Context => context;
+        public ConsumerService(ServiceContext context)
+            : base(context)
+        {
+            Context = context;
+        }
+
+        public ServiceContext Context { get; }
     }
 
     private sealed class ConsumerFactory() : ThreadLocalSingletonServiceFactoryBase(typeof(ConsumerService))
