@@ -16,6 +16,8 @@ public class ContainerBenchmarks
     private readonly GenericMessageQueue<string> m_messageQueue = new();
     private readonly GenericMessageQueue2<int> m_messageQueue2 = new();
     private readonly Queue<string> m_buffer = new(N);
+    private readonly SmallFixedHandleArrayEx<string> m_smallHandles = new(255);
+    private readonly Deque<int> m_deque = new(N, N);
 
     [GlobalSetup]
     public void Setup()
@@ -107,6 +109,42 @@ public class ContainerBenchmarks
         while (m_messageQueue2.TryPop(out int m))
         {
             sum += m;
+        }
+
+        return sum;
+    }
+
+    [Benchmark]
+    public int SmallHandleArrayAddValidateRemove()
+    {
+        int valid = 0;
+        for (int i = 0; i < N; i++)
+        {
+            ushort h = m_smallHandles.Add("s");
+            valid += m_smallHandles.IsValidHandle(h) ? 1 : 0;
+        }
+
+        while (m_smallHandles.Count > 0)
+        {
+            m_smallHandles.RemoveFastAt(0);
+        }
+
+        return valid;
+    }
+
+    [Benchmark]
+    public int DequePushPopBothEnds()
+    {
+        int sum = 0;
+        for (int i = 0; i < N / 2; i++)
+        {
+            m_deque.PushBack(i);
+            m_deque.PushFront(i);
+        }
+
+        while (m_deque.Count > 0)
+        {
+            sum += m_deque.PopFront() + m_deque.PopBack();
         }
 
         return sum;

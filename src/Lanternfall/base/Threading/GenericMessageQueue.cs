@@ -13,7 +13,8 @@ public class GenericMessageQueue<TMessage>
     /// <summary>Number of pending messages.</summary>
     public int Count => m_core.Count;
 
-    public void Push(TMessage message) => m_core.Push(message);
+    /// <summary>Appends <paramref name="message"/>; open to queues that do something with each message on its way in.</summary>
+    public virtual void Push(TMessage message) => m_core.Push(message);
 
     /// <summary>Appends the caller's messages in their order and leaves the caller's queue empty.</summary>
     public void Push(Queue<TMessage> queue) => m_core.Push(queue);

@@ -68,4 +68,43 @@ public class NoAllocationTests
             }
         }));
     }
+
+    [Fact]
+    public void Handle_arrays_deque_and_vectors_after_warm_up()
+    {
+        var small = new SmallFixedHandleArrayEx<string>(255);
+        var fixedArray = new FixedHandleArrayEx<string>(64);
+        var handles = new HandleArray<int>(64);
+        var vector = new HandleVector<int>(64);
+        var deque = new Deque<int>(64, 64);
+        var list = new VectorEx<int>(64);
+        Assert.Equal(0, Allocations.Of(() =>
+        {
+            for (int i = 0; i < 64; i++)
+            {
+                ushort h = small.Add("s");
+                small.IsValidHandle(h);
+                int f = fixedArray.Add("f");
+                fixedArray.IsValidHandle(f);
+                handles.Get(handles.Add(i))++;
+                vector.Get(vector.Add(i))++;
+                deque.PushBack(i);
+                deque.PushFront(i);
+                list.Add(i);
+            }
+
+            for (int i = 0; i < 64; i++)
+            {
+                small.RemoveFastAt(0);
+                fixedArray.RemoveAt(0);
+                handles.RemoveFastAt(0);
+                vector.RemoveAt(0);
+                deque.PopFront();
+                deque.PopBack();
+            }
+
+            list.RemoveAll(3);
+            list.Clear(true);
+        }));
+    }
 }

@@ -1,3 +1,4 @@
+using VK.Base.Container;
 using VK.Base.Exceptions;
 
 namespace VK.Serialization.ArchiveStream.Byte;
@@ -12,7 +13,7 @@ public abstract class ByteArchiveBase
 
     protected readonly Stream m_stream;
     protected readonly byte[] m_scratchPad = new byte[8];
-    private readonly Stack<ElementRecord> m_elementStack = new();
+    private readonly SimpleStack<ElementRecord> m_elementStack = new();
     private readonly bool m_bVerifyElementUniqueNames;
     private ElementRecord m_currentElement;
     private bool m_bAccessLockedOnce;

@@ -1,4 +1,4 @@
-using System.Buffers.Binary;
+using VK.Base.Bits;
 using VK.Base.Exceptions;
 
 namespace VK.Serialization.ArchiveStream.Byte;
@@ -52,149 +52,149 @@ internal static class ByteArchiveCodec
         return 8;
     }
 
-    /// <summary>Encodes a scalar (not a string) into <paramref name="dst"/>; returns its size.</summary>
-    internal static int Encode<T>(Span<byte> dst, T value)
+    /// <summary>Encodes a scalar (not a string) at <paramref name="offset"/> of <paramref name="dst"/>; returns its size.</summary>
+    internal static int Encode<T>(byte[] dst, int offset, T value)
     {
         if (typeof(T) == typeof(bool))
         {
-            dst[0] = (bool)(object)value! ? (byte)1 : (byte)0;
-            return 1;
+            return ByteArrayUtil.WriteLE(dst, offset, (bool)(object)value!);
         }
 
         if (typeof(T) == typeof(sbyte))
         {
-            dst[0] = unchecked((byte)(sbyte)(object)value!);
-            return 1;
+            return ByteArrayUtil.WriteLE(dst, offset, (sbyte)(object)value!);
         }
 
         if (typeof(T) == typeof(byte))
         {
-            dst[0] = (byte)(object)value!;
-            return 1;
+            return ByteArrayUtil.WriteLE(dst, offset, (byte)(object)value!);
         }
 
         if (typeof(T) == typeof(short))
         {
-            BinaryPrimitives.WriteInt16LittleEndian(dst, (short)(object)value!);
-            return 2;
+            return ByteArrayUtil.WriteLE(dst, offset, (short)(object)value!);
         }
 
         if (typeof(T) == typeof(ushort))
         {
-            BinaryPrimitives.WriteUInt16LittleEndian(dst, (ushort)(object)value!);
-            return 2;
+            return ByteArrayUtil.WriteLE(dst, offset, (ushort)(object)value!);
         }
 
         if (typeof(T) == typeof(int))
         {
-            BinaryPrimitives.WriteInt32LittleEndian(dst, (int)(object)value!);
-            return 4;
+            return ByteArrayUtil.WriteLE(dst, offset, (int)(object)value!);
         }
 
         if (typeof(T) == typeof(uint))
         {
-            BinaryPrimitives.WriteUInt32LittleEndian(dst, (uint)(object)value!);
-            return 4;
+            return ByteArrayUtil.WriteLE(dst, offset, (uint)(object)value!);
         }
 
         if (typeof(T) == typeof(long))
         {
-            BinaryPrimitives.WriteInt64LittleEndian(dst, (long)(object)value!);
-            return 8;
+            return ByteArrayUtil.WriteLE(dst, offset, (long)(object)value!);
         }
 
         if (typeof(T) == typeof(ulong))
         {
-            BinaryPrimitives.WriteUInt64LittleEndian(dst, (ulong)(object)value!);
-            return 8;
+            return ByteArrayUtil.WriteLE(dst, offset, (ulong)(object)value!);
         }
 
         if (typeof(T) == typeof(float))
         {
-            BinaryPrimitives.WriteSingleLittleEndian(dst, (float)(object)value!);
-            return 4;
+            return ByteArrayUtil.WriteLE(dst, offset, (float)(object)value!);
         }
 
         if (typeof(T) == typeof(double))
         {
-            BinaryPrimitives.WriteDoubleLittleEndian(dst, (double)(object)value!);
-            return 8;
+            return ByteArrayUtil.WriteLE(dst, offset, (double)(object)value!);
         }
 
         if (typeof(T) == typeof(KeyValuePair<uint, ushort>))
         {
             var pair = (KeyValuePair<uint, ushort>)(object)value!;
-            BinaryPrimitives.WriteUInt32LittleEndian(dst, pair.Key);
-            BinaryPrimitives.WriteUInt16LittleEndian(dst.Slice(4), pair.Value);
+            ByteArrayUtil.WriteLE(dst, offset, pair.Key);
+            ByteArrayUtil.WriteLE(dst, offset + 4, pair.Value);
             return SIZEOF_KEY_VALUE_PAIR;
         }
 
         throw new InvalidArgumentException("Not a value kind of the archive: " + typeof(T).FullName);
     }
 
-    /// <summary>Decodes a scalar (not a string) of <see cref="SizeOf{T}"/> bytes.</summary>
-    internal static T Decode<T>(ReadOnlySpan<byte> src)
+    /// <summary>Decodes a scalar (not a string) of <see cref="SizeOf{T}"/> bytes at the start of <paramref name="src"/>.</summary>
+    internal static T Decode<T>(byte[] src)
     {
         if (typeof(T) == typeof(bool))
         {
-            return (T)(object)(src[0] != 0);
+            ByteArrayUtil.ReadLE(src, 0, out bool value);
+            return (T)(object)value;
         }
 
         if (typeof(T) == typeof(sbyte))
         {
-            return (T)(object)unchecked((sbyte)src[0]);
+            ByteArrayUtil.ReadLE(src, 0, out sbyte value);
+            return (T)(object)value;
         }
 
         if (typeof(T) == typeof(byte))
         {
-            return (T)(object)src[0];
+            ByteArrayUtil.ReadLE(src, 0, out byte value);
+            return (T)(object)value;
         }
 
         if (typeof(T) == typeof(short))
         {
-            return (T)(object)BinaryPrimitives.ReadInt16LittleEndian(src);
+            ByteArrayUtil.ReadLE(src, 0, out short value);
+            return (T)(object)value;
         }
 
         if (typeof(T) == typeof(ushort))
         {
-            return (T)(object)BinaryPrimitives.ReadUInt16LittleEndian(src);
+            ByteArrayUtil.ReadLE(src, 0, out ushort value);
+            return (T)(object)value;
         }
 
         if (typeof(T) == typeof(int))
         {
-            return (T)(object)BinaryPrimitives.ReadInt32LittleEndian(src);
+            ByteArrayUtil.ReadLE(src, 0, out int value);
+            return (T)(object)value;
         }
 
         if (typeof(T) == typeof(uint))
         {
-            return (T)(object)BinaryPrimitives.ReadUInt32LittleEndian(src);
+            ByteArrayUtil.ReadLE(src, 0, out uint value);
+            return (T)(object)value;
         }
 
         if (typeof(T) == typeof(long))
         {
-            return (T)(object)BinaryPrimitives.ReadInt64LittleEndian(src);
+            ByteArrayUtil.ReadLE(src, 0, out long value);
+            return (T)(object)value;
         }
 
         if (typeof(T) == typeof(ulong))
         {
-            return (T)(object)BinaryPrimitives.ReadUInt64LittleEndian(src);
+            ByteArrayUtil.ReadLE(src, 0, out ulong value);
+            return (T)(object)value;
         }
 
         if (typeof(T) == typeof(float))
         {
-            return (T)(object)BinaryPrimitives.ReadSingleLittleEndian(src);
+            ByteArrayUtil.ReadLEArrayCanBeModified(src, 0, out float value);
+            return (T)(object)value;
         }
 
         if (typeof(T) == typeof(double))
         {
-            return (T)(object)BinaryPrimitives.ReadDoubleLittleEndian(src);
+            ByteArrayUtil.ReadLEArrayCanBeModified(src, 0, out double value);
+            return (T)(object)value;
         }
 
         if (typeof(T) == typeof(KeyValuePair<uint, ushort>))
         {
-            return (T)(object)new KeyValuePair<uint, ushort>(
-                BinaryPrimitives.ReadUInt32LittleEndian(src),
-                BinaryPrimitives.ReadUInt16LittleEndian(src.Slice(4)));
+            ByteArrayUtil.ReadLE(src, 0, out uint key);
+            ByteArrayUtil.ReadLE(src, 4, out ushort value);
+            return (T)(object)new KeyValuePair<uint, ushort>(key, value);
         }
 
         throw new InvalidArgumentException("Not a value kind of the archive: " + typeof(T).FullName);

@@ -86,6 +86,6 @@ public class ByteArchiveStreamComplexValueBuilderWriter : IArchiveStreamComplexV
     private void Append<T>(T value)
     {
         EnsureCapacity(m_contentSize + ByteArchiveCodec.SizeOf<T>());
-        m_contentSize += ByteArchiveCodec.Encode(m_content.AsSpan(m_contentSize), value);
+        m_contentSize += ByteArchiveCodec.Encode(m_content, m_contentSize, value);
     }
 }

@@ -1,0 +1,312 @@
+using System.Numerics;
+using Raylib_cs;
+using VK.Host;
+using Material = VK.Host.Material;
+using Mesh = VK.Host.Mesh;
+
+namespace Lanternfall.Desktop;
+
+/// <summary>
+/// The desktop window on Raylib: a resizable window titled "Lanternfall", input, meshes drawn through
+/// rlgl with the host's blend modes, textures and audio. Every call happens on the main thread.
+/// </summary>
+internal sealed class RaylibPlatform : IHostPlatform
+{
+    private const int GL_ONE = 1;
+    private const int GL_SRC_ALPHA = 0x0302;
+    private const int GL_ONE_MINUS_SRC_ALPHA = 0x0303;
+    private const int GL_FUNC_ADD = 0x8006;
+
+    /// <summary>Indices drawn per batch flush (a multiple of 3, far below rlgl's vertex buffer of 32768).</summary>
+    private const int CHUNK_INDICES = 3 * 1024;
+
+    private static readonly (HostKey Host, KeyboardKey Raylib)[] g_keys = BuildKeyTable();
+
+    private readonly RaylibAudio m_audio;
+    private readonly string? m_screenshotPath;
+    private bool m_bCaptureEveryFrame;
+    private bool m_bCaptureNext;
+    private Image m_lastCapture;
+    private bool m_bHasCapture;
+    private bool m_bDisposed;
+
+    public RaylibPlatform(int width, int height, string? screenshotPath, bool captureEveryFrame)
+    {
+        m_screenshotPath = screenshotPath;
+        m_bCaptureEveryFrame = captureEveryFrame && screenshotPath is not null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, "Lanternfall");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened");
+        }
+
+        // Escape is the app's back key; only the close button ends the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        m_audio = new RaylibAudio();
+    }
+
+    public IHostAudio Audio => m_audio;
+
+    /// <summary>Asks for the next rendered frame to be kept for the screenshot.</summary>
+    public void CaptureNextFrame() => m_bCaptureNext = true;
+
+    public void Poll(HostWindowState window, HostInputState input)
+    {
+        window.Width = Raylib.GetScreenWidth();
+        window.Height = Raylib.GetScreenHeight();
+        window.Minimised = Raylib.IsWindowMinimized();
+        window.Focused = Raylib.IsWindowFocused();
+        window.CloseRequested = Raylib.WindowShouldClose();
+        input.PointerTopLeft = Raylib.GetMousePosition();
+        input.PrimaryHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        foreach ((HostKey host, KeyboardKey key) in g_keys)
+        {
+            input.KeysHeld[(int)host] = Raylib.IsKeyDown(key);
+        }
+    }
+
+    public void Render(HostRenderList frame)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToColor(frame.BackgroundColor));
+        if (frame.HasCamera && frame.Items.Count > 0 && frame.Width > 0 && frame.Height > 0)
+        {
+            DrawItems(frame);
+        }
+
+        if (m_screenshotPath is not null && (m_bCaptureNext || m_bCaptureEveryFrame))
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (m_bHasCapture)
+            {
+                Raylib.UnloadImage(m_lastCapture);
+            }
+
+            m_lastCapture = Raylib.LoadImageFromScreen();
+            m_bHasCapture = true;
+            m_bCaptureNext = false;
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    public unsafe object CreateTexture(int width, int height, ReadOnlySpan<byte> premultipliedRgba)
+    {
+        fixed (byte* pixels = premultipliedRgba)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Texture2D texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return new Handle(texture);
+        }
+    }
+
+    public void DestroyTexture(object texture)
+    {
+        if (!m_bDisposed && texture is Handle h)
+        {
+            Raylib.UnloadTexture(h.Texture);
+        }
+    }
+
+    public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+
+    public bool OpenUrl(string url) => UrlLauncher.OpenWithXdgOpen(url);
+
+    /// <summary>Writes the kept frame as PNG; false when there is none or writing failed.</summary>
+    public bool WriteScreenshot()
+    {
+        if (m_screenshotPath is null || !m_bHasCapture)
+        {
+            return false;
+        }
+
+        string full = Path.GetFullPath(m_screenshotPath);
+        string? folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        return Raylib.ExportImage(m_lastCapture, full);
+    }
+
+    public void Dispose()
+    {
+        if (m_bDisposed)
+        {
+            return;
+        }
+
+        if (m_bHasCapture)
+        {
+            Raylib.UnloadImage(m_lastCapture);
+            m_bHasCapture = false;
+        }
+
+        m_audio.Dispose();
+        Raylib.CloseWindow();
+        m_bDisposed = true;
+    }
+
+    private static void DrawItems(HostRenderList frame)
+    {
+        Rlgl.DrawRenderBatchActive();
+        float halfHeight = frame.OrthographicSize;
+        float halfWidth = halfHeight * frame.Width / frame.Height;
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        // Eye space looks down -z, the host's camera down +z: depth d in front of the camera is sent as -d.
+        Rlgl.Ortho(-halfWidth, halfWidth, -halfHeight, halfHeight, frame.NearClip, frame.FarClip);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+
+        Vector3 camera = frame.CameraPosition;
+        HostBlendMode? current = null;
+        foreach (RenderItem item in frame.Items)
+        {
+            HostBlendMode blend = item.Material.Blend;
+            if (blend != current)
+            {
+                Rlgl.DrawRenderBatchActive();
+                ApplyBlend(blend);
+                current = blend;
+            }
+
+            DrawMesh(item, camera);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(0);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
+    }
+
+    private static void ApplyBlend(HostBlendMode blend)
+    {
+        switch (blend)
+        {
+            case HostBlendMode.Opaque:
+            case HostBlendMode.OpaqueWhite:
+                Rlgl.DisableColorBlend();
+                Rlgl.EnableDepthTest();
+                Rlgl.EnableDepthMask();
+                return;
+            case HostBlendMode.NonPremultiplied:
+                Rlgl.SetBlendFactors(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD);
+                break;
+            case HostBlendMode.Additive:
+                Rlgl.SetBlendFactors(GL_SRC_ALPHA, GL_ONE, GL_FUNC_ADD);
+                break;
+            default:
+                Rlgl.SetBlendFactors(GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD);
+                break;
+        }
+
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Custom);
+        // Blended meshes are painted far to near: tested against opaque depth, never writing it.
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+    }
+
+    private static void DrawMesh(in RenderItem item, Vector3 camera)
+    {
+        Mesh mesh = item.Mesh;
+        ReadOnlySpan<Vector3> positions = mesh.RenderPositions;
+        ReadOnlySpan<Vector2> uvs = mesh.RenderUVs;
+        ReadOnlySpan<Color32> colors = mesh.RenderColors;
+        ReadOnlySpan<int> indices = mesh.RenderIndices;
+        Material material = item.Material;
+        HostColor tint = material.Color;
+        bool bWhite = material.Blend == HostBlendMode.OpaqueWhite;
+        uint textureId = material.MainTexture is { IsDestroyed: false, PlatformHandle: Handle h } ? h.Texture.Id : Rlgl.GetTextureIdDefault();
+        Matrix4x4 world = item.World;
+
+        // Each chunk starts on an empty batch, so the triangle mode and the texture set after Begin
+        // stay on one draw call and the chunk always fits in the batch's vertex buffer.
+        for (int start = 0; start + 2 < indices.Length; start += CHUNK_INDICES)
+        {
+            int end = Math.Min(indices.Length - (indices.Length % 3), start + CHUNK_INDICES);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(textureId);
+            for (int i = start; i < end; i++)
+            {
+                int v = indices[i];
+                Color32 c = bWhite || colors.Length == 0 ? Color32.White : colors[v];
+                Rlgl.Color4ub(Scale(c.R, tint.R), Scale(c.G, tint.G), Scale(c.B, tint.B), bWhite ? (byte)255 : Scale(c.A, tint.A));
+                Vector2 uv = uvs.Length == 0 ? Vector2.Zero : uvs[v];
+                Rlgl.TexCoord2f(uv.X, uv.Y);
+                Vector3 p = Vector3.Transform(positions[v], world) - camera;
+                Rlgl.Vertex3f(p.X, p.Y, -p.Z);
+            }
+
+            Rlgl.End();
+        }
+
+        Rlgl.SetTexture(0);
+    }
+
+    private static byte Scale(byte channel, float factor) => (byte)Math.Clamp((int)MathF.Round(channel * factor), 0, 255);
+
+    private static Color ToColor(HostColor c)
+    {
+        Color32 b = c.ToColor32();
+        return new Color(b.R, b.G, b.B, b.A);
+    }
+
+    private static (HostKey, KeyboardKey)[] BuildKeyTable()
+    {
+        var table = new List<(HostKey, KeyboardKey)>
+        {
+            (HostKey.Escape, KeyboardKey.Escape),
+            (HostKey.Enter, KeyboardKey.Enter),
+            (HostKey.Space, KeyboardKey.Space),
+            (HostKey.Backspace, KeyboardKey.Backspace),
+            (HostKey.Tab, KeyboardKey.Tab),
+            (HostKey.Left, KeyboardKey.Left),
+            (HostKey.Right, KeyboardKey.Right),
+            (HostKey.Up, KeyboardKey.Up),
+            (HostKey.Down, KeyboardKey.Down),
+        };
+        for (int i = 0; i < 12; i++)
+        {
+            table.Add((HostKey.F1 + i, KeyboardKey.F1 + i));
+        }
+
+        for (int i = 0; i < 26; i++)
+        {
+            table.Add((HostKey.A + i, KeyboardKey.A + i));
+        }
+
+        for (int i = 0; i < 10; i++)
+        {
+            table.Add((HostKey.D0 + i, KeyboardKey.Zero + i));
+        }
+
+        return table.ToArray();
+    }
+
+    private sealed record Handle(Texture2D Texture);
+}

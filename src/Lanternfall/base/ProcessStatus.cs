@@ -1,0 +1,7 @@
+namespace VK.Base;
+
+public enum ProcessStatus
+{
+    Idle = 0,
+    Busy = 1,
+}

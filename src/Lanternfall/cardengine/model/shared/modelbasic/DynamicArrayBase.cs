@@ -1,0 +1,189 @@
+using CardEngine.ShadowApp.Shared;
+using VK.Base.Container;
+
+namespace CardEngine.Game.Shared.ModelBasic;
+
+/// <summary>
+/// Fixed-capacity list of object references. The capacity never grows, so a running game allocates
+/// nothing; slots past <see cref="Count"/> never hold a reference. Every change is announced to the
+/// listener before it happens and reported through <see cref="OnDirty"/> after it.
+/// </summary>
+public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, IConstArray<T>
+    where T : class
+{
+    protected T?[]? m_array;
+    protected int m_count;
+    protected IDynamicArrayCallback? m_onChange;
+
+    /// <summary>No storage yet: a client list or one the object system fills.</summary>
+    protected DynamicArrayBase(ShadowContext shadowContext)
+        : base(shadowContext)
+    {
+    }
+
+    protected DynamicArrayBase(ShadowContext shadowContext, int maxCapacity)
+        : base(shadowContext)
+    {
+        m_array = new T?[maxCapacity];
+    }
+
+    /// <summary>
+    /// The slot's content; the index is checked against the storage only, so a slot past
+    /// <see cref="Count"/> reads as no element.
+    /// </summary>
+    public virtual T this[int index]
+    {
+        get => Storage[index]!;
+        set
+        {
+            Storage[index] = value;
+            OnDirty();
+        }
+    }
+
+    public virtual int Capacity => m_array?.Length ?? 0;
+
+    public virtual int Count => m_count;
+
+    /// <summary>Does nothing on an empty list; otherwise the listener is handed the list itself.</summary>
+    public virtual void Clear()
+    {
+        if (m_count == 0)
+        {
+            return;
+        }
+
+        Notify(DynamicArrayEventType.RemoveBegin, this);
+        Array.Clear(Storage, 0, m_count);
+        m_count = 0;
+        OnDirty();
+    }
+
+    /// <summary>A full list raises the index error after the listener was told, and stays unchanged.</summary>
+    public virtual void Add(T obj)
+    {
+        Notify(DynamicArrayEventType.AddBegin, obj);
+        Storage[m_count] = obj;
+        m_count++;
+        OnDirty();
+    }
+
+    /// <summary>Appends in order; when the list fills up, the elements that fitted stay.</summary>
+    public virtual void Add(IConstArray<T> array)
+    {
+        Notify(DynamicArrayEventType.AddBegin, array);
+        T?[] storage = Storage;
+        for (int i = 0; i < array.Count; i++)
+        {
+            storage[m_count] = array[i];
+            m_count++;
+        }
+
+        OnDirty();
+    }
+
+    /// <summary>Keeps the order; an absent element still reaches the listener and <see cref="OnDirty"/>.</summary>
+    public virtual void Remove(T obj)
+    {
+        Notify(DynamicArrayEventType.RemoveBegin, obj);
+        int idx = IndexOf(obj);
+        if (idx >= 0)
+        {
+            FixedListOps.CloseSlot(Storage, ref m_count, idx, true);
+        }
+
+        OnDirty();
+    }
+
+    /// <summary>Removes the source's elements from its last to its first.</summary>
+    public virtual void Remove(IConstArray<T> array)
+    {
+        Notify(DynamicArrayEventType.RemoveBegin, array);
+        for (int i = array.Count - 1; i >= 0; i--)
+        {
+            Remove(array[i]);
+        }
+
+        OnDirty();
+    }
+
+    /// <summary>Moves the last element into the hole; the order is not kept.</summary>
+    public virtual void RemoveFast(T obj)
+    {
+        Notify(DynamicArrayEventType.RemoveBegin, obj);
+        int idx = IndexOf(obj);
+        if (idx >= 0)
+        {
+            FixedListOps.FillSlotFromEnd(Storage, ref m_count, idx, true);
+        }
+
+        OnDirty();
+    }
+
+    public virtual void RemoveFast(IConstArray<T> array)
+    {
+        Notify(DynamicArrayEventType.RemoveBegin, array);
+        for (int i = array.Count - 1; i >= 0; i--)
+        {
+            RemoveFast(array[i]);
+        }
+
+        OnDirty();
+    }
+
+    public virtual bool Contains(T obj) => IndexOf(obj) >= 0;
+
+    /// <summary>An index outside 0..<see cref="Count"/> changes nothing and tells no one.</summary>
+    public void Insert(int idx, T obj)
+    {
+        if (idx < 0 || idx > m_count)
+        {
+            return;
+        }
+
+        Notify(DynamicArrayEventType.AddBegin, obj);
+        T?[] storage = Storage;
+        FixedListOps.OpenSlot(storage, m_count, idx);
+
+        storage[idx] = obj;
+        m_count++;
+        OnDirty();
+    }
+
+    /// <summary>The caller keeps 0 &lt;= index &lt; <see cref="Count"/>.</summary>
+    public T RemoveAt(int index)
+    {
+        T?[] storage = Storage;
+        T? obj = storage[index];
+        Notify(DynamicArrayEventType.RemoveBegin, obj);
+        FixedListOps.CloseSlot(storage, ref m_count, index, true);
+        OnDirty();
+        return obj!;
+    }
+
+    /// <summary>Unstable in-place sort of the used slots; the listener is not told.</summary>
+    public void Sort(IComparer<T> comp)
+    {
+        Array.Sort(Storage, 0, m_count, comp!);
+        OnDirty();
+    }
+
+    public void SetEventListener(IDynamicArrayCallback? listener)
+    {
+        m_onChange = listener;
+    }
+
+    /// <summary>Called after every change.</summary>
+    protected virtual void OnDirty()
+    {
+    }
+
+    private T?[] Storage => m_array ?? throw new InvalidOperationException("The list has no storage yet");
+
+    private int IndexOf(T? obj) => m_array == null ? -1 : Array.IndexOf(m_array, obj, 0, m_count);
+
+    private void Notify(DynamicArrayEventType eventType, object? obj)
+    {
+        m_onChange?.OnArrayChange(eventType, obj);
+    }
+}

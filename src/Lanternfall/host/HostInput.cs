@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace VK.Host;
+
+/// <summary>Input of the current frame: the pointer (mouse or first touch) and the keyboard. Escape is the back key.</summary>
+public sealed class HostInput
+{
+    private readonly HostInputState m_current = new();
+    private readonly HostInputState m_previous = new();
+    private int m_screenHeight;
+
+    /// <summary>Pointer position in pixels, origin at the bottom left.</summary>
+    public Vector2 MousePosition => new(m_current.PointerTopLeft.X, m_screenHeight - m_current.PointerTopLeft.Y);
+
+    /// <summary>The primary button (or first touch) is held.</summary>
+    public bool MouseButton => m_current.PrimaryHeld;
+
+    /// <summary>The primary button went down this frame.</summary>
+    public bool MouseButtonDown => m_current.PrimaryHeld && !m_previous.PrimaryHeld;
+
+    /// <summary>The back key (Escape) is held.</summary>
+    public bool BackKey => GetKey(HostKey.Escape);
+
+    public bool GetKey(HostKey key) => (uint)key < (uint)HostKey.Count && m_current.KeysHeld[(int)key];
+
+    /// <summary>The key went down this frame.</summary>
+    public bool GetKeyDown(HostKey key) => GetKey(key) && !m_previous.KeysHeld[(int)key];
+
+    internal HostInputState SYS_BeginFrame(int screenHeight)
+    {
+        m_current.CopyTo(m_previous);
+        m_screenHeight = screenHeight;
+        return m_current;
+    }
+
+    internal void SYS_SetScreenHeight(int screenHeight) => m_screenHeight = screenHeight;
+}

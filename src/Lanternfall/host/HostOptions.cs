@@ -1,0 +1,128 @@
+using System.Globalization;
+using VK.Base.Exceptions;
+
+namespace VK.Host;
+
+/// <summary>
+/// The program's command-line options: <c>--frames N</c>, <c>--screenshot FILE</c>, <c>--size WxH</c>,
+/// <c>--seed N</c>, <c>--fast</c>, <c>--dpi N</c> (the setting <c>LANTERNFALL_DPI</c> gives the DPI when the
+/// option is absent).
+/// </summary>
+public sealed record HostOptions
+{
+    public const int MAX_WINDOW_SIDE = 16384;
+    public const float MAX_DPI_OVERRIDE = 2000f;
+
+    /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public int? WindowWidth { get; init; }
+
+    public int? WindowHeight { get; init; }
+
+    /// <summary>The game's fixed seed (the server test configuration); null for random seeds.</summary>
+    public int? Seed { get; init; }
+
+    public bool Fast { get; init; }
+
+    /// <summary>The DPI the screen reports in place of the one computed from the window height.</summary>
+    public float? Dpi { get; init; }
+
+    /// <summary>Parses <paramref name="args"/>; <paramref name="environmentDpi"/> is the value of LANTERNFALL_DPI, if set.</summary>
+    /// <exception cref="InvalidArgumentException">An unknown option or a bad value; the message says which.</exception>
+    public static HostOptions Parse(IReadOnlyList<string> args, string? environmentDpi = null)
+    {
+        var options = new HostOptions();
+        if (!string.IsNullOrWhiteSpace(environmentDpi))
+        {
+            options = options with { Dpi = ParseDpi(environmentDpi, "LANTERNFALL_DPI") };
+        }
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--frames":
+                    options = options with { Frames = ParseInt(Value(args, ref i, arg), arg, 1, int.MaxValue) };
+                    break;
+                case "--screenshot":
+                    string path = Value(args, ref i, arg);
+                    if (path.Length == 0)
+                    {
+                        throw new InvalidArgumentException("--screenshot needs a file name");
+                    }
+
+                    options = options with { ScreenshotPath = path };
+                    break;
+                case "--size":
+                    (int w, int h) = ParseSize(Value(args, ref i, arg));
+                    options = options with { WindowWidth = w, WindowHeight = h };
+                    break;
+                case "--seed":
+                    options = options with { Seed = ParseInt(Value(args, ref i, arg), arg, int.MinValue, int.MaxValue) };
+                    break;
+                case "--fast":
+                    options = options with { Fast = true };
+                    break;
+                case "--dpi":
+                    options = options with { Dpi = ParseDpi(Value(args, ref i, arg), arg) };
+                    break;
+                default:
+                    throw new InvalidArgumentException("Unknown option: " + arg);
+            }
+        }
+
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string option)
+    {
+        if (i + 1 >= args.Count)
+        {
+            throw new InvalidArgumentException(option + " needs a value");
+        }
+
+        return args[++i];
+    }
+
+    private static int ParseInt(string text, string option, int min, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) || value < min || value > max)
+        {
+            throw new InvalidArgumentException($"{option}: not a whole number in {min}..{max}: {text}");
+        }
+
+        return value;
+    }
+
+    private static float ParseDpi(string text, string option)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !(value >= 1f && value <= MAX_DPI_OVERRIDE))
+        {
+            throw new InvalidArgumentException($"{option}: not a DPI in 1..{MAX_DPI_OVERRIDE}: {text}");
+        }
+
+        return value;
+    }
+
+    private static (int, int) ParseSize(string text)
+    {
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x > 0)
+        {
+            string ws = text[..x];
+            string hs = text[(x + 1)..];
+            if (int.TryParse(ws, NumberStyles.None, CultureInfo.InvariantCulture, out int w) &&
+                int.TryParse(hs, NumberStyles.None, CultureInfo.InvariantCulture, out int h) &&
+                w >= 1 && h >= 1 && w <= MAX_WINDOW_SIDE && h <= MAX_WINDOW_SIDE)
+            {
+                return (w, h);
+            }
+        }
+
+        throw new InvalidArgumentException($"--size: expected WxH with sides 1..{MAX_WINDOW_SIDE}: {text}");
+    }
+}

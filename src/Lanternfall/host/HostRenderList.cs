@@ -1,0 +1,60 @@
+namespace VK.Host;
+
+/// <summary>
+/// What a frame draws: the camera's view and the meshes in painter's order (farthest first, ties in
+/// the order their renderers became active). Reused from frame to frame.
+/// </summary>
+public sealed class HostRenderList
+{
+    private static readonly IComparer<RenderItem> g_farFirst = Comparer<RenderItem>.Create(static (a, b) =>
+    {
+        int c = b.Depth.CompareTo(a.Depth);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
+    });
+
+    private readonly List<RenderItem> m_items = new();
+
+    public IReadOnlyList<RenderItem> Items => m_items;
+
+    /// <summary>False when there is no active camera: the frame is cleared to black and nothing is drawn.</summary>
+    public bool HasCamera { get; private set; }
+
+    public System.Numerics.Vector3 CameraPosition { get; private set; }
+
+    public float OrthographicSize { get; private set; }
+
+    public float NearClip { get; private set; }
+
+    public float FarClip { get; private set; }
+
+    public HostColor BackgroundColor { get; private set; }
+
+    /// <summary>Window size in pixels for this frame.</summary>
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    internal void SYS_Begin(Camera? camera, int width, int height)
+    {
+        m_items.Clear();
+        Width = width;
+        Height = height;
+        HasCamera = camera is not null;
+        if (camera is not null)
+        {
+            CameraPosition = camera.SceneObject.WorldMatrix.Translation;
+            OrthographicSize = camera.OrthographicSize;
+            NearClip = camera.NearClip;
+            FarClip = camera.FarClip;
+            BackgroundColor = camera.BackgroundColor;
+        }
+        else
+        {
+            BackgroundColor = HostColor.Black;
+        }
+    }
+
+    internal void SYS_Add(in RenderItem item) => m_items.Add(item);
+
+    internal void SYS_Sort() => m_items.Sort(g_farFirst);
+}

@@ -1,0 +1,844 @@
+using System.Numerics;
+using VK.Base.Diagnostics;
+using VK.Base.Exceptions;
+
+namespace VK.Host;
+
+/// <summary>
+/// The engine host: scenes, scene objects and their components, the frame loop, the screen, input,
+/// textures, audio, preferences and the application's own calls. One <see cref="RunFrame"/> is one frame:
+/// the platform's window and input are read; pause(true/false) is sent when focus or minimising changes;
+/// components that became active get their start; the fixed steps of 1/60 s that the accumulated time
+/// holds run (at most <see cref="MAX_FIXED_STEPS"/>); then the per-frame and after-frame callbacks; then
+/// destroyed objects and a pending scene swap are dealt with; then the frame is rendered and presented.
+/// While minimised nothing is updated or drawn. Quitting (the window's close button or <see cref="Quit"/>)
+/// sends pause(true), quit, then disable and destroy to every live component, and saves the preferences.
+/// Everything runs on the thread that calls <see cref="RunFrame"/>.
+/// </summary>
+public sealed class HostRuntime
+{
+    /// <summary>The physics step, 1/60 s: animations count steps, so this must stay at 60 Hz.</summary>
+    public const double FIXED_STEP = 1.0 / 60.0;
+
+    public const int MAX_FIXED_STEPS = 5;
+
+    /// <summary>Frame deltas above this (a stall, a debugger) are cut to it.</summary>
+    public const double MAX_FRAME_DELTA = 0.25;
+
+    /// <summary>Largest texture file read, against runaway reads.</summary>
+    public const long MAX_TEXTURE_FILE_BYTES = 256L * 1024 * 1024;
+
+    private const double STEP_TOLERANCE = 1e-9;
+
+    private readonly Dictionary<string, SceneBuilder> m_scenes = new(StringComparer.Ordinal);
+    private readonly List<HostComponent?> m_live = new();
+    private readonly List<HostComponent> m_pendingStart = new();
+    private readonly List<SceneObject> m_destroyQueue = new();
+    private readonly List<HostComponent> m_componentDestroyQueue = new();
+    private readonly List<SceneObject> m_teardown = new();
+    private readonly HostWindowState m_window = new();
+    private readonly HostRenderList m_renderList = new();
+    private Scene m_activeScene;
+    private SceneLoadOperation? m_pendingLoad;
+    private double m_accumulator;
+    private int m_liveHoles;
+    private int m_targetFrameRate = 60;
+    private bool m_bInFrame;
+    private bool m_bPaused;
+    private bool m_bQuitRequested;
+    private bool m_bShutDown;
+
+    /// <summary>Creates a host over <paramref name="platform"/>; the preferences live in <paramref name="persistentDataPath"/> (default: <see cref="HostPaths.ResolvePersistentDataPath()"/>).</summary>
+    public HostRuntime(IHostPlatform platform, HostOptions? options = null, string? persistentDataPath = null)
+    {
+        ArgumentNullException.ThrowIfNull(platform);
+        Platform = platform;
+        Options = options ?? new HostOptions();
+        Screen = new HostScreen(Options.Dpi);
+        Input = new HostInput();
+        PersistentDataPath = persistentDataPath ?? HostPaths.ResolvePersistentDataPath();
+        Preferences = new HostPreferences(PersistentDataPath);
+        m_activeScene = new Scene(this, string.Empty);
+        platform.SetTargetFrameRate(m_targetFrameRate);
+    }
+
+    public IHostPlatform Platform { get; }
+
+    public HostOptions Options { get; }
+
+    public HostScreen Screen { get; }
+
+    public HostInput Input { get; }
+
+    public HostPreferences Preferences { get; }
+
+    /// <summary>The persistent data folder (created on first use by whoever writes there).</summary>
+    public string PersistentDataPath { get; }
+
+    /// <summary>The delta of the current callback: the fixed step inside fixed steps, the frame's delta otherwise.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Frames run so far (minimised frames not counted).</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Seconds of game time so far (the sum of frame deltas).</summary>
+    public double Time { get; private set; }
+
+    public bool IsPaused => m_bPaused;
+
+    /// <summary>True once the host has shut down; <see cref="RunFrame"/> then returns false.</summary>
+    public bool HasShutDown => m_bShutDown;
+
+    public bool IsAudioAvailable => Platform.Audio.IsAvailable;
+
+    public Scene ActiveScene => m_activeScene;
+
+    /// <summary>Frames a second the platform aims at (60 by default).</summary>
+    public int TargetFrameRate
+    {
+        get => m_targetFrameRate;
+        set
+        {
+            if (value == m_targetFrameRate)
+            {
+                return;
+            }
+
+            m_targetFrameRate = value;
+            Platform.SetTargetFrameRate(value);
+        }
+    }
+
+    /// <summary>The first active camera, in creation order, or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (HostComponent? c in m_live)
+            {
+                if (c is Camera camera && camera.m_bActiveState)
+                {
+                    return camera;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Makes <paramref name="name"/> loadable; a second registration of a name replaces the first.</summary>
+    public void RegisterScene(string name, SceneBuilder builder)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(builder);
+        m_scenes[name] = builder;
+    }
+
+    public bool IsSceneRegistered(string name) => m_scenes.ContainsKey(name);
+
+    /// <summary>
+    /// Starts loading <paramref name="name"/> in place of the current scene; null when no scene has that
+    /// name. A load asked for while another waits replaces it (the older one is cancelled).
+    /// </summary>
+    public SceneLoadOperation? LoadSceneAsync(string name)
+    {
+        if (name is null || !m_scenes.ContainsKey(name))
+        {
+            DebugEx.WriteLine("LoadSceneAsync: no scene named '" + name + "'");
+            return null;
+        }
+
+        if (m_pendingLoad is not null)
+        {
+            m_pendingLoad.IsCancelled = true;
+        }
+
+        m_pendingLoad = new SceneLoadOperation(name);
+        return m_pendingLoad;
+    }
+
+    /// <summary>Loads <paramref name="name"/> at once (outside a frame) or at the end of the current frame (inside one).</summary>
+    public void LoadScene(string name)
+    {
+        SceneLoadOperation op = LoadSceneAsync(name) ?? throw new NotFoundException("No scene named '" + name + "'");
+        op.AllowActivation = true;
+        if (!m_bInFrame)
+        {
+            op.Progress = SceneLoadOperation.ACTIVATION_WAIT_PROGRESS;
+            Activate(op);
+        }
+    }
+
+    /// <summary>Creates an object in the active scene.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null) => SYS_CreateObject(parent?.Scene ?? m_activeScene, name, parent);
+
+    /// <summary>An object with a renderer, a <paramref name="width"/> x <paramref name="height"/> quad mesh and its own material.</summary>
+    public SceneObject CreateQuad(string name, float width, float height, HostBlendMode blend = HostBlendMode.AlphaBlend, SceneObject? parent = null)
+    {
+        SceneObject quad = CreateObject(name, parent);
+        MeshRenderer renderer = quad.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.CreateQuad(width, height, name);
+        renderer.Material = new Material(blend, name);
+        return quad;
+    }
+
+    /// <summary>
+    /// A copy of <paramref name="template"/> with its children and components (each component copies
+    /// itself through <see cref="HostComponent.CreateClone"/>), placed under <paramref name="parent"/>.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, SceneObject? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (template.IsDestroyed)
+        {
+            throw new ObjectDestroyedException("SceneObject");
+        }
+
+        return CloneTree(template, parent, template.Name + "(Clone)");
+    }
+
+    /// <summary>Destroys <paramref name="obj"/> with its children at the end of the frame (at once outside a frame).</summary>
+    public void Destroy(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (obj.IsDestroyed || m_destroyQueue.Contains(obj))
+        {
+            return;
+        }
+
+        m_destroyQueue.Add(obj);
+        if (!m_bInFrame)
+        {
+            ProcessDestroyQueues();
+        }
+    }
+
+    /// <summary>Destroys one component at the end of the frame (at once outside a frame).</summary>
+    public void Destroy(HostComponent component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.m_bDestroyed || m_componentDestroyQueue.Contains(component))
+        {
+            return;
+        }
+
+        m_componentDestroyQueue.Add(component);
+        if (!m_bInFrame)
+        {
+            ProcessDestroyQueues();
+        }
+    }
+
+    /// <summary>A texture from straight-alpha pixels, top row first (as pictures are stored).</summary>
+    public Texture CreateTexture(string name, int width, int height, ReadOnlySpan<Color32> pixels)
+    {
+        if (width < 1 || height < 1 || width > PngDecoder.MAX_SIDE || height > PngDecoder.MAX_SIDE || (long)width * height != pixels.Length)
+        {
+            throw new InvalidArgumentException("Texture size does not match its pixels");
+        }
+
+        var rgba = new byte[pixels.Length * 4];
+        for (int y = 0; y < height; y++)
+        {
+            ReadOnlySpan<Color32> row = pixels.Slice(y * width, width);
+            int dst = (height - 1 - y) * width * 4;
+            foreach (Color32 p in row)
+            {
+                rgba[dst] = Premultiply(p.R, p.A);
+                rgba[dst + 1] = Premultiply(p.G, p.A);
+                rgba[dst + 2] = Premultiply(p.B, p.A);
+                rgba[dst + 3] = p.A;
+                dst += 4;
+            }
+        }
+
+        return new Texture(this, name, width, height, Platform.CreateTexture(width, height, rgba));
+    }
+
+    /// <summary>Loads a PNG file as a texture (flipped so that v = 0 is its bottom row, alpha premultiplied).</summary>
+    public Texture LoadTexture(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists)
+        {
+            throw new FileNotFoundException("No texture file", path);
+        }
+
+        if (info.Length > MAX_TEXTURE_FILE_BYTES)
+        {
+            throw new DecodingCapacityExceededErrorException("Texture file too large");
+        }
+
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(path));
+        Color32[] pixels = new Color32[image.Width * image.Height];
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            pixels[i] = new Color32(image.Rgba[4 * i], image.Rgba[4 * i + 1], image.Rgba[4 * i + 2], image.Rgba[4 * i + 3]);
+        }
+
+        return CreateTexture(Path.GetFileNameWithoutExtension(path), image.Width, image.Height, pixels);
+    }
+
+    /// <summary>Loads a sound file; without an audio device the clip is silent.</summary>
+    public AudioClip LoadAudioClip(string path)
+    {
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException("No sound file", path);
+        }
+
+        return new AudioClip(this, Path.GetFileNameWithoutExtension(path), Platform.Audio.LoadClip(path));
+    }
+
+    /// <summary>Asks the host to quit at the end of the current frame.</summary>
+    public void Quit() => m_bQuitRequested = true;
+
+    public bool IsQuitRequested => m_bQuitRequested;
+
+    /// <summary>Opens an http, https or mailto URL with the system's handler; false for other URLs or when that failed.</summary>
+    public bool OpenUrl(string url)
+    {
+        if (!UrlLauncher.IsAllowed(url))
+        {
+            DebugEx.WriteLine("OpenUrl refused a URL that is not http, https or mailto");
+            return false;
+        }
+
+        return Platform.OpenUrl(url);
+    }
+
+    /// <summary>
+    /// Runs one frame that took <paramref name="deltaSeconds"/> since the previous one. Returns false once
+    /// the host has shut down (this frame or earlier).
+    /// </summary>
+    public bool RunFrame(double deltaSeconds)
+    {
+        if (m_bShutDown)
+        {
+            return false;
+        }
+
+        double dt = double.IsFinite(deltaSeconds) ? Math.Clamp(deltaSeconds, 0.0, MAX_FRAME_DELTA) : 0.0;
+        Platform.Poll(m_window, Input.SYS_BeginFrame(Screen.Height));
+        Screen.SYS_Update(m_window);
+        Input.SYS_SetScreenHeight(Screen.Height);
+        if (m_window.CloseRequested)
+        {
+            m_bQuitRequested = true;
+        }
+
+        if (!m_bQuitRequested)
+        {
+            bool bPaused = !m_window.Focused || Screen.IsMinimised;
+            if (bPaused != m_bPaused)
+            {
+                m_bPaused = bPaused;
+                BroadcastPause(bPaused);
+            }
+        }
+
+        if (!m_bQuitRequested && !Screen.IsMinimised)
+        {
+            m_bInFrame = true;
+            try
+            {
+                RunCallbacks(dt);
+            }
+            finally
+            {
+                m_bInFrame = false;
+            }
+
+            EndOfFrame();
+            BuildRenderList(MainCamera);
+            Platform.Render(m_renderList);
+        }
+        else if (!m_bQuitRequested)
+        {
+            // Minimised: nothing is updated or drawn, but the window still needs its frame to hear events.
+            m_renderList.SYS_Begin(null, Screen.Width, Screen.Height);
+            Platform.Render(m_renderList);
+        }
+
+        if (m_bQuitRequested)
+        {
+            Shutdown();
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Ends the host: pause(true) unless paused, quit, then disable and destroy of every live component; saves the preferences. Runs once.</summary>
+    public void Shutdown()
+    {
+        if (m_bShutDown)
+        {
+            return;
+        }
+
+        m_bShutDown = true;
+        m_bQuitRequested = true;
+        if (!m_bPaused)
+        {
+            m_bPaused = true;
+            BroadcastPause(true);
+        }
+
+        for (int i = 0; i < m_live.Count; i++)
+        {
+            if (m_live[i] is { m_bActiveState: true } c)
+            {
+                Invoke(c, Callback.Quit, 0f);
+            }
+        }
+
+        for (int i = 0; i < m_live.Count; i++)
+        {
+            if (m_live[i] is { m_bActiveState: true } c)
+            {
+                c.m_bActiveState = false;
+                Invoke(c, Callback.Disable, 0f);
+            }
+        }
+
+        for (int i = 0; i < m_live.Count; i++)
+        {
+            if (m_live[i] is { } c)
+            {
+                c.m_bDestroyed = true;
+                if (c.m_bCreated)
+                {
+                    Invoke(c, Callback.Destroy, 0f);
+                }
+            }
+        }
+
+        m_live.Clear();
+        m_pendingStart.Clear();
+        m_destroyQueue.Clear();
+        m_componentDestroyQueue.Clear();
+        foreach (SceneObject o in m_activeScene.m_objects)
+        {
+            o.m_bDestroyed = true;
+        }
+
+        m_activeScene.m_objects.Clear();
+        Preferences.Save();
+    }
+
+    internal SceneObject SYS_CreateObject(Scene scene, string name, SceneObject? parent)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (m_bShutDown)
+        {
+            throw new UsageErrorException("The host has shut down");
+        }
+
+        var obj = new SceneObject(this, scene, name);
+        scene.m_objects.Add(obj);
+        if (parent is not null)
+        {
+            obj.SetParent(parent);
+        }
+
+        return obj;
+    }
+
+    internal void SYS_AddComponent(HostComponent component)
+    {
+        component.m_liveIndex = m_live.Count;
+        m_live.Add(component);
+        SYS_RefreshComponent(component);
+    }
+
+    internal void SYS_RefreshComponent(HostComponent c)
+    {
+        if (c.m_bDestroyed || m_bShutDown)
+        {
+            return;
+        }
+
+        bool bActive = c.Enabled && c.SceneObject.IsActiveInHierarchy;
+        if (bActive && !c.m_bCreated)
+        {
+            c.m_bCreated = true;
+            Invoke(c, Callback.Create, 0f);
+            bActive = !c.m_bDestroyed && c.Enabled && c.SceneObject.IsActiveInHierarchy;
+        }
+
+        if (bActive == c.m_bActiveState)
+        {
+            return;
+        }
+
+        c.m_bActiveState = bActive;
+        if (bActive)
+        {
+            Invoke(c, Callback.Enable, 0f);
+            if (!c.m_bStarted && !c.m_bStartPending)
+            {
+                c.m_bStartPending = true;
+                m_pendingStart.Add(c);
+            }
+        }
+        else
+        {
+            Invoke(c, Callback.Disable, 0f);
+        }
+    }
+
+    internal void SYS_RefreshHierarchy(SceneObject obj)
+    {
+        IReadOnlyList<HostComponent> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            SYS_RefreshComponent(components[i]);
+        }
+
+        List<SceneObject> children = obj.SYS_Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            SYS_RefreshHierarchy(children[i]);
+        }
+    }
+
+    private static byte Premultiply(byte channel, byte alpha) => (byte)((channel * alpha + 127) / 255);
+
+    private void RunCallbacks(double dt)
+    {
+        FrameCount++;
+        Time += dt;
+        RunPendingStarts();
+
+        m_accumulator += dt;
+        DeltaTime = (float)FIXED_STEP;
+        int steps = 0;
+        while (m_accumulator + STEP_TOLERANCE >= FIXED_STEP && steps < MAX_FIXED_STEPS)
+        {
+            m_accumulator = Math.Max(0.0, m_accumulator - FIXED_STEP);
+            steps++;
+            Broadcast(Callback.FixedUpdate, DeltaTime);
+        }
+
+        if (m_accumulator + STEP_TOLERANCE >= FIXED_STEP)
+        {
+            // More time than five steps: the rest is dropped rather than carried into a spiral.
+            m_accumulator %= FIXED_STEP;
+        }
+
+        DeltaTime = (float)dt;
+        Broadcast(Callback.Update, DeltaTime);
+        Broadcast(Callback.LateUpdate, DeltaTime);
+    }
+
+    private void RunPendingStarts()
+    {
+        for (int i = 0; i < m_pendingStart.Count; i++)
+        {
+            HostComponent c = m_pendingStart[i];
+            c.m_bStartPending = false;
+            if (c.m_bActiveState && !c.m_bStarted)
+            {
+                c.m_bStarted = true;
+                Invoke(c, Callback.Start, 0f);
+            }
+        }
+
+        m_pendingStart.Clear();
+    }
+
+    private void Broadcast(Callback callback, float deltaTime)
+    {
+        for (int i = 0; i < m_live.Count; i++)
+        {
+            HostComponent? c = m_live[i];
+            if (c is { m_bActiveState: true, m_bStarted: true })
+            {
+                Invoke(c, callback, deltaTime);
+            }
+        }
+    }
+
+    private void BroadcastPause(bool paused)
+    {
+        for (int i = 0; i < m_live.Count; i++)
+        {
+            if (m_live[i] is { m_bActiveState: true } c)
+            {
+                Invoke(c, paused ? Callback.Pause : Callback.Resume, 0f);
+            }
+        }
+    }
+
+    private void Invoke(HostComponent c, Callback callback, float deltaTime)
+    {
+        try
+        {
+            switch (callback)
+            {
+                case Callback.Create: c.OnCreate(); break;
+                case Callback.Enable: c.OnEnable(); break;
+                case Callback.Start: c.OnStart(); break;
+                case Callback.FixedUpdate: c.OnFixedUpdate(); break;
+                case Callback.Update: c.OnUpdate(deltaTime); break;
+                case Callback.LateUpdate: c.OnLateUpdate(); break;
+                case Callback.Pause: c.OnPause(true); break;
+                case Callback.Resume: c.OnPause(false); break;
+                case Callback.Quit: c.OnQuit(); break;
+                case Callback.Disable: c.OnDisable(); break;
+                case Callback.Destroy: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            // As an engine host does: the failure is logged and the other components carry on.
+            ExceptionLog.Add(LogEntryType.Error, ex, c.GetType().Name + "." + callback);
+        }
+    }
+
+    private void EndOfFrame()
+    {
+        ProcessDestroyQueues();
+        if (m_pendingLoad is { } op)
+        {
+            op.Progress = SceneLoadOperation.ACTIVATION_WAIT_PROGRESS;
+            if (op.AllowActivation)
+            {
+                Activate(op);
+            }
+        }
+
+        if (m_liveHoles > 0)
+        {
+            Compact();
+        }
+    }
+
+    private void Activate(SceneLoadOperation op)
+    {
+        m_pendingLoad = null;
+        Scene old = m_activeScene;
+        m_teardown.Clear();
+        m_teardown.AddRange(old.m_objects);
+        TearDown(m_teardown);
+        old.m_objects.Clear();
+
+        var scene = new Scene(this, op.SceneName);
+        m_activeScene = scene;
+        try
+        {
+            m_scenes[op.SceneName](scene);
+        }
+        catch (Exception ex)
+        {
+            ExceptionLog.Add(LogEntryType.Error, ex, "Scene build failed: " + op.SceneName);
+        }
+
+        op.Progress = 1f;
+        op.IsDone = true;
+    }
+
+    private void ProcessDestroyQueues()
+    {
+        // Destroy callbacks may destroy more; run until nothing is left.
+        while (m_destroyQueue.Count > 0 || m_componentDestroyQueue.Count > 0)
+        {
+            if (m_componentDestroyQueue.Count > 0)
+            {
+                HostComponent c = m_componentDestroyQueue[0];
+                m_componentDestroyQueue.RemoveAt(0);
+                DestroyComponentNow(c);
+                continue;
+            }
+
+            m_teardown.Clear();
+            m_teardown.AddRange(m_destroyQueue);
+            m_destroyQueue.Clear();
+            TearDown(m_teardown);
+        }
+
+        m_teardown.Clear();
+    }
+
+    /// <summary>Disables every component of the objects and their children first, then destroys them all.</summary>
+    private void TearDown(List<SceneObject> roots)
+    {
+        var all = new List<SceneObject>();
+        foreach (SceneObject root in roots)
+        {
+            CollectTree(root, all);
+        }
+
+        foreach (SceneObject o in all)
+        {
+            o.m_bDestroyQueued = true;
+        }
+
+        foreach (SceneObject o in all)
+        {
+            foreach (HostComponent c in o.Components)
+            {
+                SYS_RefreshComponent(c);
+            }
+        }
+
+        foreach (SceneObject o in all)
+        {
+            for (int i = 0; i < o.Components.Count; i++)
+            {
+                HostComponent c = o.Components[i];
+                if (!c.m_bDestroyed)
+                {
+                    c.m_bDestroyed = true;
+                    if (c.m_bCreated)
+                    {
+                        Invoke(c, Callback.Destroy, 0f);
+                    }
+
+                    RemoveLive(c);
+                }
+            }
+
+            o.m_bDestroyed = true;
+        }
+
+        foreach (SceneObject o in all)
+        {
+            o.SYS_Detach();
+            o.Scene.m_objects.Remove(o);
+        }
+    }
+
+    private static void CollectTree(SceneObject obj, List<SceneObject> into)
+    {
+        if (obj.m_bDestroyed || into.Contains(obj))
+        {
+            return;
+        }
+
+        into.Add(obj);
+        foreach (SceneObject child in obj.Children)
+        {
+            CollectTree(child, into);
+        }
+    }
+
+    private void DestroyComponentNow(HostComponent c)
+    {
+        if (c.m_bDestroyed)
+        {
+            return;
+        }
+
+        if (c.m_bActiveState)
+        {
+            c.m_bActiveState = false;
+            Invoke(c, Callback.Disable, 0f);
+        }
+
+        c.m_bDestroyed = true;
+        if (c.m_bCreated)
+        {
+            Invoke(c, Callback.Destroy, 0f);
+        }
+
+        RemoveLive(c);
+        c.SceneObject.SYS_RemoveComponent(c);
+    }
+
+    private void RemoveLive(HostComponent c)
+    {
+        if (c.m_liveIndex >= 0 && c.m_liveIndex < m_live.Count && ReferenceEquals(m_live[c.m_liveIndex], c))
+        {
+            m_live[c.m_liveIndex] = null;
+            m_liveHoles++;
+        }
+
+        c.m_liveIndex = -1;
+    }
+
+    private void Compact()
+    {
+        int write = 0;
+        for (int read = 0; read < m_live.Count; read++)
+        {
+            HostComponent? c = m_live[read];
+            if (c is not null)
+            {
+                c.m_liveIndex = write;
+                m_live[write++] = c;
+            }
+        }
+
+        m_live.RemoveRange(write, m_live.Count - write);
+        m_liveHoles = 0;
+    }
+
+    private SceneObject CloneTree(SceneObject source, SceneObject? parent, string name)
+    {
+        SceneObject copy = SYS_CreateObject(parent?.Scene ?? m_activeScene, name, parent);
+        copy.Position = source.Position;
+        copy.Rotation = source.Rotation;
+        copy.Scale = source.Scale;
+        copy.Enabled = source.Enabled;
+        foreach (HostComponent c in source.Components)
+        {
+            if (!c.m_bDestroyed)
+            {
+                copy.AddComponent(c.CreateClone());
+            }
+        }
+
+        foreach (SceneObject child in source.Children)
+        {
+            if (!child.IsDestroyed)
+            {
+                CloneTree(child, copy, child.Name);
+            }
+        }
+
+        return copy;
+    }
+
+    private void BuildRenderList(Camera? camera)
+    {
+        m_renderList.SYS_Begin(camera, Screen.Width, Screen.Height);
+        if (camera is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < m_live.Count; i++)
+        {
+            if (m_live[i] is MeshRenderer { m_bActiveState: true, Mesh: { } mesh, Material: { } material } renderer)
+            {
+                mesh.SYS_Publish();
+                if (!mesh.IsRenderValid)
+                {
+                    continue;
+                }
+
+                Matrix4x4 world = renderer.SceneObject.WorldMatrix;
+                m_renderList.SYS_Add(new RenderItem(mesh, material, world, world.Translation.Z, i));
+            }
+        }
+
+        m_renderList.SYS_Sort();
+    }
+
+    private enum Callback
+    {
+        Create,
+        Enable,
+        Start,
+        FixedUpdate,
+        Update,
+        LateUpdate,
+        Pause,
+        Resume,
+        Quit,
+        Disable,
+        Destroy,
+    }
+}

@@ -1,0 +1,27 @@
+namespace VK.Host;
+
+/// <summary>
+/// The platform's audio. Handles are the platform's own objects. Without a device
+/// (<see cref="IsAvailable"/> false) clips and voices are placeholders and every call is silent.
+/// </summary>
+public interface IHostAudio
+{
+    bool IsAvailable { get; }
+
+    /// <summary>Loads a sound file; the file exists (the caller checked).</summary>
+    object LoadClip(string path);
+
+    void DestroyClip(object clip);
+
+    /// <summary>A voice that plays <paramref name="clip"/>; several voices of one clip play over each other.</summary>
+    object CreateVoice(object clip);
+
+    void DestroyVoice(object voice);
+
+    /// <summary>Starts the voice from the beginning (restarting it when it plays) at a volume of 0..1.</summary>
+    void Play(object voice, float volume);
+
+    void Stop(object voice);
+
+    bool IsPlaying(object voice);
+}

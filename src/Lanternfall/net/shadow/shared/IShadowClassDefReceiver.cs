@@ -1,0 +1,6 @@
+namespace CardEngine.Shadow.Shared;
+
+public interface IShadowClassDefReceiver
+{
+    void DefineClass(uint classId, uint contentClassId, int offset);
+}

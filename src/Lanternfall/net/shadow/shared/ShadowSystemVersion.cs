@@ -1,0 +1,6 @@
+namespace CardEngine.Shadow.Shared;
+
+public enum ShadowSystemVersion
+{
+    Current = 2,
+}
