@@ -105,6 +105,20 @@ public class ServiceIdentityTests
         Assert.True(builder.IsEmpty);
     }
 
+    [Fact]
+    public void A_copy_of_the_error_gatherer_gathers_on_its_own()
+    {
+        AggregateExceptionBuilder original = default;
+        original.AddException(new InvalidOperationException("1"));
+        original.AddException(new InvalidOperationException("2"));
+
+        AggregateExceptionBuilder copy = original;
+        copy.AddException(new InvalidOperationException("3"));
+
+        Assert.Equal(2, Assert.IsType<AggregateException>(original.GetException()).InnerExceptions.Count);
+        Assert.Equal(3, Assert.IsType<AggregateException>(copy.GetException()).InnerExceptions.Count);
+    }
+
     private static ProcessResult Sleep(int milliseconds) => new ProcessResult(ProcessStatus.SleepLimit, TimeSpan.FromMilliseconds(milliseconds));
 
     private static ProcessResult Quit() => new ProcessResult(ProcessStatus.Quit);
