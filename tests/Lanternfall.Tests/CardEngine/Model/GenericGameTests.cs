@@ -3,6 +3,7 @@ using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.Game.Shared.ModelBasic;
 using CardEngine.ShadowApp.Shared;
 using Lanternfall.Tests.Net.Shadow;
+using VK.Serialization.ObjectSystem;
 
 namespace Lanternfall.Tests.CardEngine.Model;
 
@@ -83,6 +84,10 @@ public class GenericGameTests
         public int StateChangeId => 4;
 
         public GameState State => GameState.Playing;
+
+        public void ProcessArchive(IArchive archive)
+        {
+        }
 
         public override void Serialize(IShadowWriter writer, bool bIsClassFieldScan) => writer.Write(1);
 
@@ -181,6 +186,25 @@ public class GenericGameTests
         t.Players[0].PlayerState = PlayerState.Playing;
         t.Players[0].SYS_SetConnectionRecord(null);
         Assert.Equal(2u, t.Ctx.DirtyCount);
+
+        // A name too long for the field is kept cut; giving it again changes nothing.
+        string longName = new string('é', 20);
+        t.Players[0].AIPlayerName = longName;
+        Assert.Equal(new string('é', 16), t.Players[0].AIPlayerName);
+        t.Ctx.ClearCounter();
+        t.Players[0].AIPlayerName = longName;
+        Assert.Equal(0u, t.Ctx.DirtyCount);
+    }
+
+    [Fact]
+    public void Nothing_is_marked_for_values_that_do_not_change()
+    {
+        var t = new Table();
+        t.Ctx.ClearCounter();
+        t.Players[0].PlayerState = PlayerState.Playing;
+        t.Players[0].SYS_SetConnectionRecord(null);
+        t.Players[0].AIPlayerName = "???";
+        Assert.Equal(0u, t.Ctx.DirtyCount);
     }
 
     [Fact]
