@@ -98,7 +98,7 @@ public class ByteArchiveWriterTests
     }
 
     [Fact]
-    public void A_parent_value_during_or_after_a_child_stream_is_refused_because_it_could_not_be_read_back()
+    public void A_parent_value_after_a_child_stream_is_refused_because_it_could_not_be_read_back()
     {
         var memory = new MemoryStream();
         var writer = new ByteArchiveStreamWriter(memory);
@@ -108,13 +108,27 @@ public class ByteArchiveWriterTests
             using (var child = new ScopedChildArchiveStreamWriter(writer, "Child"))
             {
                 child.ChildStream.Write(1, "c");
-                Assert.Throws<ElementAttributesLockedException>(() => writer.Write(2, "during"));
+
+                // Written while the child is open, it lands before the child's bytes.
+                writer.Write((short)2, "during");
             }
 
             Assert.Throws<ElementAttributesLockedException>(() => writer.Write(3, "after"));
         }
 
-        Assert.Equal(Hex("01 00 00 00"), memory.ToArray());
+        byte[] bytes = memory.ToArray();
+        Assert.Equal(Hex("02 00 01 00 00 00"), bytes);
+        var reader = new ByteArchiveStreamReader(new MemoryStream(bytes));
+        using (new ScopedArchiveStreamAccess(reader))
+        using (new ScopedArchiveStreamElement(reader, "Parent"))
+        {
+            short during = 0;
+            int inChild = 0;
+            reader.Read(ref during, "during");
+            using var child = new ScopedChildArchiveStreamReader(reader, "Child");
+            child.ChildStream.Read(ref inChild, "c");
+            Assert.Equal((2, 1), (during, inChild));
+        }
     }
 
     [Fact]

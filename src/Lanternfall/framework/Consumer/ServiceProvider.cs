@@ -1,3 +1,5 @@
+using VK.Base;
+
 namespace VK.Framework.Consumer;
 
 /// <summary>
@@ -7,12 +9,18 @@ namespace VK.Framework.Consumer;
 /// </summary>
 public class ServiceProvider : IServiceProvider
 {
-    private readonly WeakReference<IServiceProvider> m_serviceProvider;
+    private readonly TypedWeakReference<IServiceProvider> m_serviceProvider;
+
+    public ServiceProvider(TypedWeakReference<IServiceProvider> serviceProvider)
+    {
+        ArgumentNullException.ThrowIfNull(serviceProvider, nameof(serviceProvider));
+        m_serviceProvider = serviceProvider;
+    }
 
     public ServiceProvider(IServiceProvider serviceProvider)
     {
         ArgumentNullException.ThrowIfNull(serviceProvider, nameof(serviceProvider));
-        m_serviceProvider = new WeakReference<IServiceProvider>(serviceProvider);
+        m_serviceProvider = new TypedWeakReference<IServiceProvider>(serviceProvider);
     }
 
     public virtual IBasicService? TryGet(ServiceId serviceId) =>

@@ -56,6 +56,13 @@ public class DBTableManagerBaseImpl
         return null;
     }
 
+    /// <summary>The list index of the table with that id, else -1. The id is the table's u32 written as s32.</summary>
+    public int IndexOf(int tableId)
+    {
+        uint id = unchecked((uint)tableId);
+        return m_tableList.FindIndex(table => table.Id == id);
+    }
+
     /// <summary>Adds a new table of the set; a second table with the same id is refused.</summary>
     protected void AddTable(DBTableBase table, Func<Exception> duplicateError)
     {

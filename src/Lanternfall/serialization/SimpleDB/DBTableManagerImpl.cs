@@ -163,13 +163,6 @@ public class DBTableManagerImpl : DBTableManagerBaseImpl
         }
     }
 
-    /// <summary>The list index of the table with that id, else -1. The id is the table's u32 written as s32.</summary>
-    public int IndexOf(int tableId)
-    {
-        uint id = unchecked((uint)tableId);
-        return m_tableList.FindIndex(table => table.Id == id);
-    }
-
     /// <summary>
     /// Writes one table's record into <paramref name="contentScratchpad"/> and returns its length, or -1
     /// when the table's own writing failed (logged; the table is then stored without content). A record

@@ -181,6 +181,25 @@ public class GenericGameTests
         t.Players[0].PlayerState = PlayerState.Playing;
         t.Players[0].SYS_SetConnectionRecord(null);
         Assert.Equal(2u, t.Ctx.DirtyCount);
+
+        // A name too long for the field is kept cut; giving it again changes nothing.
+        string longName = new string('é', 20);
+        t.Players[0].AIPlayerName = longName;
+        Assert.Equal(new string('é', 16), t.Players[0].AIPlayerName);
+        t.Ctx.ClearCounter();
+        t.Players[0].AIPlayerName = longName;
+        Assert.Equal(0u, t.Ctx.DirtyCount);
+    }
+
+    [Fact]
+    public void Nothing_is_marked_for_values_that_do_not_change()
+    {
+        var t = new Table();
+        t.Ctx.ClearCounter();
+        t.Players[0].PlayerState = PlayerState.Playing;
+        t.Players[0].SYS_SetConnectionRecord(null);
+        t.Players[0].AIPlayerName = "???";
+        Assert.Equal(0u, t.Ctx.DirtyCount);
     }
 
     [Fact]

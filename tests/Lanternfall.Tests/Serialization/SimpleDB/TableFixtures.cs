@@ -112,7 +112,7 @@ internal static class Tables
     public static DBTableManagerImpl Samples(params uint[] ids) =>
         new(Registry(ids.Select(id => (id, (Func<uint, DBTableBase>)(i => new SampleTable(i)))).ToArray()), "default0");
 
-    public static SampleTable Sample(this DBTableManagerImpl manager, uint id) => (SampleTable)manager.Get(id)!;
+    public static SampleTable Sample(this DBTableManagerBaseImpl manager, uint id) => (SampleTable)manager.Get(id)!;
 
     public static byte[] Image(this DBTableManagerImpl manager, out bool dirty)
     {

@@ -186,6 +186,20 @@ public class BasicMessageQueue : IBasicMessageQueue, IBasicMessageSender, IBasic
         TryPush(new NoOperationBasicMessage());
     }
 
+    /// <summary>Test seam: whether the wake-up event is set; a set event is consumed by asking.</summary>
+    internal bool TEST_ConsumeSignal() => m_eventWaitForMessage.WaitOne(0);
+
+    internal int TEST_Count
+    {
+        get
+        {
+            lock (m_lock)
+            {
+                return m_msgQueue.Count;
+            }
+        }
+    }
+
     private bool MoveAllLocked(List<BasicMessage> messages)
     {
         if (m_msgQueue.Count == 0)

@@ -1,3 +1,5 @@
+using VK.Base;
+
 namespace VK.Framework.Core.WeakCallback;
 
 /// <summary>
@@ -7,8 +9,8 @@ namespace VK.Framework.Core.WeakCallback;
 /// </summary>
 public class WeakCallbackManager : IWeakCallbackManager, IDisposable
 {
-    private readonly Dictionary<uint, WeakReference<WeakCallbackReceiverImpl>> m_receivers =
-        new Dictionary<uint, WeakReference<WeakCallbackReceiverImpl>>();
+    private readonly Dictionary<uint, TypedWeakReference<WeakCallbackReceiverImpl>> m_receivers =
+        new Dictionary<uint, TypedWeakReference<WeakCallbackReceiverImpl>>();
 
     private readonly List<uint> m_scratchpad = new List<uint>();
     private bool m_isDisposed;
@@ -22,7 +24,7 @@ public class WeakCallbackManager : IWeakCallbackManager, IDisposable
         ObjectDisposedException.ThrowIf(m_isDisposed, nameof(WeakCallbackManager));
         m_currentIdValue = WeakCallbackIdGenerator.Next(m_currentIdValue, m_receivers.ContainsKey);
         WeakCallbackReceiverImpl receiver = new WeakCallbackReceiverImpl(new WeakCallbackReceiverId(m_currentIdValue));
-        m_receivers.Add(m_currentIdValue, new WeakReference<WeakCallbackReceiverImpl>(receiver));
+        m_receivers.Add(m_currentIdValue, new TypedWeakReference<WeakCallbackReceiverImpl>(receiver));
         return receiver;
     }
 
@@ -34,7 +36,7 @@ public class WeakCallbackManager : IWeakCallbackManager, IDisposable
         }
 
         ObjectDisposedException.ThrowIf(m_isDisposed, nameof(WeakCallbackManager));
-        if (!m_receivers.Remove(receiver.ReceiverId.Value, out WeakReference<WeakCallbackReceiverImpl>? entry))
+        if (!m_receivers.Remove(receiver.ReceiverId.Value, out TypedWeakReference<WeakCallbackReceiverImpl>? entry))
         {
             return false;
         }
@@ -49,7 +51,7 @@ public class WeakCallbackManager : IWeakCallbackManager, IDisposable
 
     public virtual bool TryPerformCallback(WeakCallbackId callbackId, object? param)
     {
-        if (!callbackId.IsValid || m_isDisposed || !m_receivers.TryGetValue(callbackId.ReceiverId.Value, out WeakReference<WeakCallbackReceiverImpl>? entry))
+        if (!callbackId.IsValid || m_isDisposed || !m_receivers.TryGetValue(callbackId.ReceiverId.Value, out TypedWeakReference<WeakCallbackReceiverImpl>? entry))
         {
             return false;
         }
@@ -66,7 +68,7 @@ public class WeakCallbackManager : IWeakCallbackManager, IDisposable
     /// <summary>Forgets the entries of receivers that have been collected.</summary>
     public void GarbageCollect()
     {
-        foreach (KeyValuePair<uint, WeakReference<WeakCallbackReceiverImpl>> pair in m_receivers)
+        foreach (KeyValuePair<uint, TypedWeakReference<WeakCallbackReceiverImpl>> pair in m_receivers)
         {
             if (!pair.Value.TryGetTarget(out _))
             {
@@ -90,7 +92,7 @@ public class WeakCallbackManager : IWeakCallbackManager, IDisposable
         }
 
         m_isDisposed = true;
-        foreach (WeakReference<WeakCallbackReceiverImpl> entry in m_receivers.Values)
+        foreach (TypedWeakReference<WeakCallbackReceiverImpl> entry in m_receivers.Values)
         {
             if (entry.TryGetTarget(out WeakCallbackReceiverImpl? receiver))
             {

@@ -283,9 +283,11 @@ public class ByteArchiveStreamWriter : ByteArchiveBase, IArchiveStreamWriter
 
     /// <summary>
     /// The child gathers its values in memory and they join this stream when it ends. Like any
-    /// sub-element it ends this element's own values: the reader sees the child where the element's
-    /// values would continue, so a value written here afterwards (or while the child is open) could
-    /// never be read back and is refused.
+    /// sub-element its end closes this element's own values: the reader sees the child where the
+    /// element's values would continue, so a value written here afterwards could never be read back and
+    /// is refused. Values written while the child is still open reach this stream before the child's
+    /// bytes and read back as the element's own values, so they stay allowed (the object registry
+    /// writes its record counts that way, once its children hold the records).
     /// </summary>
     public virtual IArchiveStreamWriter RESERVED_BeginChildStreamWriter(string strElementName)
     {
@@ -294,7 +296,6 @@ public class ByteArchiveStreamWriter : ByteArchiveBase, IArchiveStreamWriter
         var child = new ByteArchiveStreamWriter(memory) { InternalTag = memory };
         child.RESERVED_BeginAccess();
         child.RESERVED_BeginElement(strElementName);
-        CurrentElementAttributeLocked = true;
         return child;
     }
 

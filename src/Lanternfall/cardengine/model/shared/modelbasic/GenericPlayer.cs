@@ -59,9 +59,9 @@ public abstract partial class GenericPlayer : Shadowable, IGenericPlayer
         set
         {
             StringImpl name = m_aiPlayerName ?? throw new InvalidOperationException("The player has no name string");
-            if (name.Content != value)
+            if (value == null || name.Content != StringImpl.CutToFieldSize(value))
             {
-                name.Content = value;
+                name.Content = value!;
                 m_shadowContext.MarkDirty(SYS_Tag);
             }
         }

@@ -1,0 +1,14 @@
+namespace VK.Serialization.ObjectSystem.Util;
+
+/// <summary>The check of a stored count against the stored backing array, shared by the serializable arrays.</summary>
+internal static class SerializableArrayCheck
+{
+    /// <summary>A count must lie within the array read with it: the count is data, the array's length is the capacity.</summary>
+    public static void CheckCount(int count, Array? array)
+    {
+        if (count < 0 || count > (array?.Length ?? 0))
+        {
+            throw new InvalidArchiveException("The stored count does not fit the stored array");
+        }
+    }
+}

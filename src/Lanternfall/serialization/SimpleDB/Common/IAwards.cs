@@ -1,0 +1,8 @@
+namespace VK.Serialization.SimpleDB.Common;
+
+public interface IAwards
+{
+    event DOnAwardObtained? OnAwardObtainedEvent;
+
+    event DOnAwardProgress? OnAwardProgressEvent;
+}
