@@ -16,6 +16,8 @@ internal sealed class RaylibPlatform : IHostPlatform
     private const int GL_SRC_ALPHA = 0x0302;
     private const int GL_ONE_MINUS_SRC_ALPHA = 0x0303;
     private const int GL_FUNC_ADD = 0x8006;
+    private const int RL_CULL_FACE_FRONT = 0;
+    private const int RL_CULL_FACE_BACK = 1;
 
     /// <summary>Indices drawn per batch flush (a multiple of 3, far below rlgl's vertex buffer of 32768).</summary>
     private const int CHUNK_INDICES = 3 * 1024;
@@ -173,18 +175,18 @@ internal sealed class RaylibPlatform : IHostPlatform
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.DisableBackfaceCulling();
 
         Vector3 camera = frame.CameraPosition;
-        HostBlendMode? current = null;
+        (HostBlendMode, HostCullMode, bool)? current = null;
         foreach (RenderItem item in frame.Items)
         {
-            HostBlendMode blend = item.Material.Blend;
-            if (blend != current)
+            Material material = item.Material;
+            (HostBlendMode, HostCullMode, bool) state = (material.Blend, material.Cull, material.WritesDepth);
+            if (state != current)
             {
                 Rlgl.DrawRenderBatchActive();
-                ApplyBlend(blend);
-                current = blend;
+                ApplyState(material);
+                current = state;
             }
 
             DrawMesh(item, camera);
@@ -194,7 +196,9 @@ internal sealed class RaylibPlatform : IHostPlatform
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(RL_CULL_FACE_BACK);
         Rlgl.SetTexture(0);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
@@ -202,32 +206,58 @@ internal sealed class RaylibPlatform : IHostPlatform
         Rlgl.PopMatrix();
     }
 
-    private static void ApplyBlend(HostBlendMode blend)
+    private static void ApplyState(Material material)
     {
-        switch (blend)
+        switch (material.Blend)
         {
             case HostBlendMode.Opaque:
             case HostBlendMode.OpaqueWhite:
                 Rlgl.DisableColorBlend();
-                Rlgl.EnableDepthTest();
-                Rlgl.EnableDepthMask();
-                return;
+                break;
             case HostBlendMode.NonPremultiplied:
-                Rlgl.SetBlendFactors(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD);
+                SetBlend(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA);
                 break;
             case HostBlendMode.Additive:
-                Rlgl.SetBlendFactors(GL_SRC_ALPHA, GL_ONE, GL_FUNC_ADD);
+                SetBlend(GL_SRC_ALPHA, GL_ONE);
                 break;
             default:
-                Rlgl.SetBlendFactors(GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD);
+                SetBlend(GL_ONE, GL_ONE_MINUS_SRC_ALPHA);
                 break;
         }
 
-        Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(BlendMode.Custom);
-        // Blended meshes are painted far to near: tested against opaque depth, never writing it.
+        // Every mesh is tested against the depth written so far; blended ones, painted far to near, write none unless asked.
         Rlgl.EnableDepthTest();
-        Rlgl.DisableDepthMask();
+        if (material.WritesDepth)
+        {
+            Rlgl.EnableDepthMask();
+        }
+        else
+        {
+            Rlgl.DisableDepthMask();
+        }
+
+        // The projection keeps the screen's handedness, so on-screen counter-clockwise is GL's front face.
+        switch (material.Cull)
+        {
+            case HostCullMode.Clockwise:
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(RL_CULL_FACE_BACK);
+                break;
+            case HostCullMode.CounterClockwise:
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(RL_CULL_FACE_FRONT);
+                break;
+            default:
+                Rlgl.DisableBackfaceCulling();
+                break;
+        }
+    }
+
+    private static void SetBlend(int source, int destination)
+    {
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendFactors(source, destination, GL_FUNC_ADD);
+        Rlgl.SetBlendMode(BlendMode.Custom);
     }
 
     private static void DrawMesh(in RenderItem item, Vector3 camera)

@@ -15,9 +15,9 @@ public enum HostBlendMode
     /// <summary>Adds the source, weighted by its alpha: source alpha, one.</summary>
     Additive = 2,
 
-    /// <summary>No blending; vertex colour times texture; depth tested and written.</summary>
+    /// <summary>No blending; vertex colour times texture; depth written (see <see cref="Material.DepthWrite"/>).</summary>
     Opaque = 3,
 
-    /// <summary>No blending and the vertex colour taken as white (texture only); depth tested and written.</summary>
+    /// <summary>No blending and the vertex colour taken as white (texture only); depth written.</summary>
     OpaqueWhite = 4,
 }

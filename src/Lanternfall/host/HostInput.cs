@@ -26,10 +26,10 @@ public sealed class HostInput
     /// <summary>The key went down this frame.</summary>
     public bool GetKeyDown(HostKey key) => GetKey(key) && !m_previous.KeysHeld[(int)key];
 
-    internal HostInputState SYS_BeginFrame(int screenHeight)
+    /// <summary>Keeps this frame's state as the previous one and hands out the state the platform fills next.</summary>
+    internal HostInputState SYS_BeginFrame()
     {
         m_current.CopyTo(m_previous);
-        m_screenHeight = screenHeight;
         return m_current;
     }
 

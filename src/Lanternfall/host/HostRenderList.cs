@@ -6,11 +6,12 @@ namespace VK.Host;
 /// </summary>
 public sealed class HostRenderList
 {
-    private static readonly IComparer<RenderItem> g_farFirst = Comparer<RenderItem>.Create(static (a, b) =>
+    // A cached delegate over the list's span: sorting through an IComparer would allocate a delegate each frame.
+    private static readonly Comparison<RenderItem> g_farFirst = static (a, b) =>
     {
         int c = b.Depth.CompareTo(a.Depth);
         return c != 0 ? c : a.Order.CompareTo(b.Order);
-    });
+    };
 
     private readonly List<RenderItem> m_items = new();
 
@@ -56,5 +57,5 @@ public sealed class HostRenderList
 
     internal void SYS_Add(in RenderItem item) => m_items.Add(item);
 
-    internal void SYS_Sort() => m_items.Sort(g_farFirst);
+    internal void SYS_Sort() => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_items).Sort(g_farFirst);
 }

@@ -30,20 +30,13 @@ public sealed class HostRuntime
 
     private const double STEP_TOLERANCE = 1e-9;
 
-    private readonly Dictionary<string, SceneBuilder> m_scenes = new(StringComparer.Ordinal);
-    private readonly List<HostComponent?> m_live = new();
-    private readonly List<HostComponent> m_pendingStart = new();
-    private readonly List<SceneObject> m_destroyQueue = new();
-    private readonly List<HostComponent> m_componentDestroyQueue = new();
-    private readonly List<SceneObject> m_teardown = new();
+    private readonly ComponentLifecycle m_lifecycle = new();
+    private readonly SceneDirector m_scenes;
     private readonly HostWindowState m_window = new();
     private readonly HostRenderList m_renderList = new();
-    private Scene m_activeScene;
-    private SceneLoadOperation? m_pendingLoad;
+    private readonly int m_ownerThread = Environment.CurrentManagedThreadId;
     private double m_accumulator;
-    private int m_liveHoles;
     private int m_targetFrameRate = 60;
-    private bool m_bInFrame;
     private bool m_bPaused;
     private bool m_bQuitRequested;
     private bool m_bShutDown;
@@ -58,8 +51,13 @@ public sealed class HostRuntime
         Input = new HostInput();
         PersistentDataPath = persistentDataPath ?? HostPaths.ResolvePersistentDataPath();
         Preferences = new HostPreferences(PersistentDataPath);
-        m_activeScene = new Scene(this, string.Empty);
+        m_scenes = new SceneDirector(this, m_lifecycle);
         platform.SetTargetFrameRate(m_targetFrameRate);
+
+        // The screen size is known before the first frame, for scenes built at start-up.
+        platform.Poll(m_window, Input.SYS_BeginFrame());
+        Screen.SYS_Update(m_window);
+        Input.SYS_SetScreenHeight(Screen.Height);
     }
 
     public IHostPlatform Platform { get; }
@@ -91,7 +89,7 @@ public sealed class HostRuntime
 
     public bool IsAudioAvailable => Platform.Audio.IsAvailable;
 
-    public Scene ActiveScene => m_activeScene;
+    public Scene ActiveScene => m_scenes.Active;
 
     /// <summary>Frames a second the platform aims at (60 by default).</summary>
     public int TargetFrameRate
@@ -110,67 +108,38 @@ public sealed class HostRuntime
     }
 
     /// <summary>The first active camera, in creation order, or null.</summary>
-    public Camera? MainCamera
-    {
-        get
-        {
-            foreach (HostComponent? c in m_live)
-            {
-                if (c is Camera camera && camera.m_bActiveState)
-                {
-                    return camera;
-                }
-            }
-
-            return null;
-        }
-    }
+    public Camera? MainCamera => m_lifecycle.FindMainCamera();
 
     /// <summary>Makes <paramref name="name"/> loadable; a second registration of a name replaces the first.</summary>
     public void RegisterScene(string name, SceneBuilder builder)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(builder);
-        m_scenes[name] = builder;
+        m_scenes.Register(name, builder);
     }
 
-    public bool IsSceneRegistered(string name) => m_scenes.ContainsKey(name);
+    public bool IsSceneRegistered(string name) => m_scenes.IsRegistered(name);
 
     /// <summary>
     /// Starts loading <paramref name="name"/> in place of the current scene; null when no scene has that
     /// name. A load asked for while another waits replaces it (the older one is cancelled).
     /// </summary>
-    public SceneLoadOperation? LoadSceneAsync(string name)
-    {
-        if (name is null || !m_scenes.ContainsKey(name))
-        {
-            DebugEx.WriteLine("LoadSceneAsync: no scene named '" + name + "'");
-            return null;
-        }
-
-        if (m_pendingLoad is not null)
-        {
-            m_pendingLoad.IsCancelled = true;
-        }
-
-        m_pendingLoad = new SceneLoadOperation(name);
-        return m_pendingLoad;
-    }
+    public SceneLoadOperation? LoadSceneAsync(string name) => m_scenes.LoadAsync(name);
 
     /// <summary>Loads <paramref name="name"/> at once (outside a frame) or at the end of the current frame (inside one).</summary>
     public void LoadScene(string name)
     {
         SceneLoadOperation op = LoadSceneAsync(name) ?? throw new NotFoundException("No scene named '" + name + "'");
         op.AllowActivation = true;
-        if (!m_bInFrame)
+        if (!m_lifecycle.InFrame)
         {
             op.Progress = SceneLoadOperation.ACTIVATION_WAIT_PROGRESS;
-            Activate(op);
+            m_scenes.Activate(op);
         }
     }
 
     /// <summary>Creates an object in the active scene.</summary>
-    public SceneObject CreateObject(string name, SceneObject? parent = null) => SYS_CreateObject(parent?.Scene ?? m_activeScene, name, parent);
+    public SceneObject CreateObject(string name, SceneObject? parent = null) => SYS_CreateObject(parent?.Scene ?? m_scenes.Active, name, parent);
 
     /// <summary>An object with a renderer, a <paramref name="width"/> x <paramref name="height"/> quad mesh and its own material.</summary>
     public SceneObject CreateQuad(string name, float width, float height, HostBlendMode blend = HostBlendMode.AlphaBlend, SceneObject? parent = null)
@@ -201,37 +170,20 @@ public sealed class HostRuntime
     public void Destroy(SceneObject obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        if (obj.IsDestroyed || m_destroyQueue.Contains(obj))
-        {
-            return;
-        }
-
-        m_destroyQueue.Add(obj);
-        if (!m_bInFrame)
-        {
-            ProcessDestroyQueues();
-        }
+        m_lifecycle.QueueDestroy(obj);
     }
 
     /// <summary>Destroys one component at the end of the frame (at once outside a frame).</summary>
     public void Destroy(HostComponent component)
     {
         ArgumentNullException.ThrowIfNull(component);
-        if (component.m_bDestroyed || m_componentDestroyQueue.Contains(component))
-        {
-            return;
-        }
-
-        m_componentDestroyQueue.Add(component);
-        if (!m_bInFrame)
-        {
-            ProcessDestroyQueues();
-        }
+        m_lifecycle.QueueDestroy(component);
     }
 
     /// <summary>A texture from straight-alpha pixels, top row first (as pictures are stored).</summary>
     public Texture CreateTexture(string name, int width, int height, ReadOnlySpan<Color32> pixels)
     {
+        CheckThread();
         if (width < 1 || height < 1 || width > PngDecoder.MAX_SIDE || height > PngDecoder.MAX_SIDE || (long)width * height != pixels.Length)
         {
             throw new InvalidArgumentException("Texture size does not match its pixels");
@@ -282,6 +234,7 @@ public sealed class HostRuntime
     /// <summary>Loads a sound file; without an audio device the clip is silent.</summary>
     public AudioClip LoadAudioClip(string path)
     {
+        CheckThread();
         if (!File.Exists(path))
         {
             throw new FileNotFoundException("No sound file", path);
@@ -313,13 +266,14 @@ public sealed class HostRuntime
     /// </summary>
     public bool RunFrame(double deltaSeconds)
     {
+        CheckThread();
         if (m_bShutDown)
         {
             return false;
         }
 
         double dt = double.IsFinite(deltaSeconds) ? Math.Clamp(deltaSeconds, 0.0, MAX_FRAME_DELTA) : 0.0;
-        Platform.Poll(m_window, Input.SYS_BeginFrame(Screen.Height));
+        Platform.Poll(m_window, Input.SYS_BeginFrame());
         Screen.SYS_Update(m_window);
         Input.SYS_SetScreenHeight(Screen.Height);
         if (m_window.CloseRequested)
@@ -333,23 +287,25 @@ public sealed class HostRuntime
             if (bPaused != m_bPaused)
             {
                 m_bPaused = bPaused;
-                BroadcastPause(bPaused);
+                m_lifecycle.BroadcastToActive(bPaused ? HostCallback.Pause : HostCallback.Resume);
             }
         }
 
         if (!m_bQuitRequested && !Screen.IsMinimised)
         {
-            m_bInFrame = true;
+            m_lifecycle.InFrame = true;
             try
             {
                 RunCallbacks(dt);
             }
             finally
             {
-                m_bInFrame = false;
+                m_lifecycle.InFrame = false;
             }
 
-            EndOfFrame();
+            m_lifecycle.ProcessDestroyQueues();
+            m_scenes.EndOfFrame();
+            m_lifecycle.Compact();
             BuildRenderList(MainCamera);
             Platform.Render(m_renderList);
         }
@@ -372,6 +328,7 @@ public sealed class HostRuntime
     /// <summary>Ends the host: pause(true) unless paused, quit, then disable and destroy of every live component; saves the preferences. Runs once.</summary>
     public void Shutdown()
     {
+        CheckThread();
         if (m_bShutDown)
         {
             return;
@@ -382,48 +339,11 @@ public sealed class HostRuntime
         if (!m_bPaused)
         {
             m_bPaused = true;
-            BroadcastPause(true);
+            m_lifecycle.BroadcastToActive(HostCallback.Pause);
         }
 
-        for (int i = 0; i < m_live.Count; i++)
-        {
-            if (m_live[i] is { m_bActiveState: true } c)
-            {
-                Invoke(c, Callback.Quit, 0f);
-            }
-        }
-
-        for (int i = 0; i < m_live.Count; i++)
-        {
-            if (m_live[i] is { m_bActiveState: true } c)
-            {
-                c.m_bActiveState = false;
-                Invoke(c, Callback.Disable, 0f);
-            }
-        }
-
-        for (int i = 0; i < m_live.Count; i++)
-        {
-            if (m_live[i] is { } c)
-            {
-                c.m_bDestroyed = true;
-                if (c.m_bCreated)
-                {
-                    Invoke(c, Callback.Destroy, 0f);
-                }
-            }
-        }
-
-        m_live.Clear();
-        m_pendingStart.Clear();
-        m_destroyQueue.Clear();
-        m_componentDestroyQueue.Clear();
-        foreach (SceneObject o in m_activeScene.m_objects)
-        {
-            o.m_bDestroyed = true;
-        }
-
-        m_activeScene.m_objects.Clear();
+        m_lifecycle.Close();
+        m_scenes.Close();
         Preferences.Save();
     }
 
@@ -447,59 +367,20 @@ public sealed class HostRuntime
 
     internal void SYS_AddComponent(HostComponent component)
     {
-        component.m_liveIndex = m_live.Count;
-        m_live.Add(component);
-        SYS_RefreshComponent(component);
+        CheckThread();
+        m_lifecycle.Add(component);
     }
 
-    internal void SYS_RefreshComponent(HostComponent c)
+    internal void SYS_RefreshComponent(HostComponent c) => m_lifecycle.Refresh(c);
+
+    internal void SYS_RefreshHierarchy(SceneObject obj) => m_lifecycle.RefreshHierarchy(obj);
+
+    /// <summary>The host's objects belong to the thread that made it (the window's thread for the desktop).</summary>
+    private void CheckThread()
     {
-        if (c.m_bDestroyed || m_bShutDown)
+        if (Environment.CurrentManagedThreadId != m_ownerThread)
         {
-            return;
-        }
-
-        bool bActive = c.Enabled && c.SceneObject.IsActiveInHierarchy;
-        if (bActive && !c.m_bCreated)
-        {
-            c.m_bCreated = true;
-            Invoke(c, Callback.Create, 0f);
-            bActive = !c.m_bDestroyed && c.Enabled && c.SceneObject.IsActiveInHierarchy;
-        }
-
-        if (bActive == c.m_bActiveState)
-        {
-            return;
-        }
-
-        c.m_bActiveState = bActive;
-        if (bActive)
-        {
-            Invoke(c, Callback.Enable, 0f);
-            if (!c.m_bStarted && !c.m_bStartPending)
-            {
-                c.m_bStartPending = true;
-                m_pendingStart.Add(c);
-            }
-        }
-        else
-        {
-            Invoke(c, Callback.Disable, 0f);
-        }
-    }
-
-    internal void SYS_RefreshHierarchy(SceneObject obj)
-    {
-        IReadOnlyList<HostComponent> components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            SYS_RefreshComponent(components[i]);
-        }
-
-        List<SceneObject> children = obj.SYS_Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            SYS_RefreshHierarchy(children[i]);
+            throw new UsageErrorException("The host was called from a thread other than its own");
         }
     }
 
@@ -509,7 +390,7 @@ public sealed class HostRuntime
     {
         FrameCount++;
         Time += dt;
-        RunPendingStarts();
+        m_lifecycle.RunPendingStarts();
 
         m_accumulator += dt;
         DeltaTime = (float)FIXED_STEP;
@@ -518,7 +399,7 @@ public sealed class HostRuntime
         {
             m_accumulator = Math.Max(0.0, m_accumulator - FIXED_STEP);
             steps++;
-            Broadcast(Callback.FixedUpdate, DeltaTime);
+            m_lifecycle.Broadcast(HostCallback.FixedUpdate, DeltaTime);
         }
 
         if (m_accumulator + STEP_TOLERANCE >= FIXED_STEP)
@@ -528,256 +409,13 @@ public sealed class HostRuntime
         }
 
         DeltaTime = (float)dt;
-        Broadcast(Callback.Update, DeltaTime);
-        Broadcast(Callback.LateUpdate, DeltaTime);
-    }
-
-    private void RunPendingStarts()
-    {
-        for (int i = 0; i < m_pendingStart.Count; i++)
-        {
-            HostComponent c = m_pendingStart[i];
-            c.m_bStartPending = false;
-            if (c.m_bActiveState && !c.m_bStarted)
-            {
-                c.m_bStarted = true;
-                Invoke(c, Callback.Start, 0f);
-            }
-        }
-
-        m_pendingStart.Clear();
-    }
-
-    private void Broadcast(Callback callback, float deltaTime)
-    {
-        for (int i = 0; i < m_live.Count; i++)
-        {
-            HostComponent? c = m_live[i];
-            if (c is { m_bActiveState: true, m_bStarted: true })
-            {
-                Invoke(c, callback, deltaTime);
-            }
-        }
-    }
-
-    private void BroadcastPause(bool paused)
-    {
-        for (int i = 0; i < m_live.Count; i++)
-        {
-            if (m_live[i] is { m_bActiveState: true } c)
-            {
-                Invoke(c, paused ? Callback.Pause : Callback.Resume, 0f);
-            }
-        }
-    }
-
-    private void Invoke(HostComponent c, Callback callback, float deltaTime)
-    {
-        try
-        {
-            switch (callback)
-            {
-                case Callback.Create: c.OnCreate(); break;
-                case Callback.Enable: c.OnEnable(); break;
-                case Callback.Start: c.OnStart(); break;
-                case Callback.FixedUpdate: c.OnFixedUpdate(); break;
-                case Callback.Update: c.OnUpdate(deltaTime); break;
-                case Callback.LateUpdate: c.OnLateUpdate(); break;
-                case Callback.Pause: c.OnPause(true); break;
-                case Callback.Resume: c.OnPause(false); break;
-                case Callback.Quit: c.OnQuit(); break;
-                case Callback.Disable: c.OnDisable(); break;
-                case Callback.Destroy: c.OnDestroy(); break;
-            }
-        }
-        catch (Exception ex)
-        {
-            // As an engine host does: the failure is logged and the other components carry on.
-            ExceptionLog.Add(LogEntryType.Error, ex, c.GetType().Name + "." + callback);
-        }
-    }
-
-    private void EndOfFrame()
-    {
-        ProcessDestroyQueues();
-        if (m_pendingLoad is { } op)
-        {
-            op.Progress = SceneLoadOperation.ACTIVATION_WAIT_PROGRESS;
-            if (op.AllowActivation)
-            {
-                Activate(op);
-            }
-        }
-
-        if (m_liveHoles > 0)
-        {
-            Compact();
-        }
-    }
-
-    private void Activate(SceneLoadOperation op)
-    {
-        m_pendingLoad = null;
-        Scene old = m_activeScene;
-        m_teardown.Clear();
-        m_teardown.AddRange(old.m_objects);
-        TearDown(m_teardown);
-        old.m_objects.Clear();
-
-        var scene = new Scene(this, op.SceneName);
-        m_activeScene = scene;
-        try
-        {
-            m_scenes[op.SceneName](scene);
-        }
-        catch (Exception ex)
-        {
-            ExceptionLog.Add(LogEntryType.Error, ex, "Scene build failed: " + op.SceneName);
-        }
-
-        op.Progress = 1f;
-        op.IsDone = true;
-    }
-
-    private void ProcessDestroyQueues()
-    {
-        // Destroy callbacks may destroy more; run until nothing is left.
-        while (m_destroyQueue.Count > 0 || m_componentDestroyQueue.Count > 0)
-        {
-            if (m_componentDestroyQueue.Count > 0)
-            {
-                HostComponent c = m_componentDestroyQueue[0];
-                m_componentDestroyQueue.RemoveAt(0);
-                DestroyComponentNow(c);
-                continue;
-            }
-
-            m_teardown.Clear();
-            m_teardown.AddRange(m_destroyQueue);
-            m_destroyQueue.Clear();
-            TearDown(m_teardown);
-        }
-
-        m_teardown.Clear();
-    }
-
-    /// <summary>Disables every component of the objects and their children first, then destroys them all.</summary>
-    private void TearDown(List<SceneObject> roots)
-    {
-        var all = new List<SceneObject>();
-        foreach (SceneObject root in roots)
-        {
-            CollectTree(root, all);
-        }
-
-        foreach (SceneObject o in all)
-        {
-            o.m_bDestroyQueued = true;
-        }
-
-        foreach (SceneObject o in all)
-        {
-            foreach (HostComponent c in o.Components)
-            {
-                SYS_RefreshComponent(c);
-            }
-        }
-
-        foreach (SceneObject o in all)
-        {
-            for (int i = 0; i < o.Components.Count; i++)
-            {
-                HostComponent c = o.Components[i];
-                if (!c.m_bDestroyed)
-                {
-                    c.m_bDestroyed = true;
-                    if (c.m_bCreated)
-                    {
-                        Invoke(c, Callback.Destroy, 0f);
-                    }
-
-                    RemoveLive(c);
-                }
-            }
-
-            o.m_bDestroyed = true;
-        }
-
-        foreach (SceneObject o in all)
-        {
-            o.SYS_Detach();
-            o.Scene.m_objects.Remove(o);
-        }
-    }
-
-    private static void CollectTree(SceneObject obj, List<SceneObject> into)
-    {
-        if (obj.m_bDestroyed || into.Contains(obj))
-        {
-            return;
-        }
-
-        into.Add(obj);
-        foreach (SceneObject child in obj.Children)
-        {
-            CollectTree(child, into);
-        }
-    }
-
-    private void DestroyComponentNow(HostComponent c)
-    {
-        if (c.m_bDestroyed)
-        {
-            return;
-        }
-
-        if (c.m_bActiveState)
-        {
-            c.m_bActiveState = false;
-            Invoke(c, Callback.Disable, 0f);
-        }
-
-        c.m_bDestroyed = true;
-        if (c.m_bCreated)
-        {
-            Invoke(c, Callback.Destroy, 0f);
-        }
-
-        RemoveLive(c);
-        c.SceneObject.SYS_RemoveComponent(c);
-    }
-
-    private void RemoveLive(HostComponent c)
-    {
-        if (c.m_liveIndex >= 0 && c.m_liveIndex < m_live.Count && ReferenceEquals(m_live[c.m_liveIndex], c))
-        {
-            m_live[c.m_liveIndex] = null;
-            m_liveHoles++;
-        }
-
-        c.m_liveIndex = -1;
-    }
-
-    private void Compact()
-    {
-        int write = 0;
-        for (int read = 0; read < m_live.Count; read++)
-        {
-            HostComponent? c = m_live[read];
-            if (c is not null)
-            {
-                c.m_liveIndex = write;
-                m_live[write++] = c;
-            }
-        }
-
-        m_live.RemoveRange(write, m_live.Count - write);
-        m_liveHoles = 0;
+        m_lifecycle.Broadcast(HostCallback.Update, DeltaTime);
+        m_lifecycle.Broadcast(HostCallback.LateUpdate, DeltaTime);
     }
 
     private SceneObject CloneTree(SceneObject source, SceneObject? parent, string name)
     {
-        SceneObject copy = SYS_CreateObject(parent?.Scene ?? m_activeScene, name, parent);
+        SceneObject copy = SYS_CreateObject(parent?.Scene ?? m_scenes.Active, name, parent);
         copy.Position = source.Position;
         copy.Rotation = source.Rotation;
         copy.Scale = source.Scale;
@@ -809,36 +447,7 @@ public sealed class HostRuntime
             return;
         }
 
-        for (int i = 0; i < m_live.Count; i++)
-        {
-            if (m_live[i] is MeshRenderer { m_bActiveState: true, Mesh: { } mesh, Material: { } material } renderer)
-            {
-                mesh.SYS_Publish();
-                if (!mesh.IsRenderValid)
-                {
-                    continue;
-                }
-
-                Matrix4x4 world = renderer.SceneObject.WorldMatrix;
-                m_renderList.SYS_Add(new RenderItem(mesh, material, world, world.Translation.Z, i));
-            }
-        }
-
+        m_lifecycle.CollectRenderers(m_renderList);
         m_renderList.SYS_Sort();
-    }
-
-    private enum Callback
-    {
-        Create,
-        Enable,
-        Start,
-        FixedUpdate,
-        Update,
-        LateUpdate,
-        Pause,
-        Resume,
-        Quit,
-        Disable,
-        Destroy,
     }
 }

@@ -20,6 +20,15 @@ public sealed class Material
 
     public HostColor Color { get; set; } = HostColor.White;
 
+    /// <summary>Which winding is hidden; off by default.</summary>
+    public HostCullMode Cull { get; set; }
+
+    /// <summary>Whether the mesh writes depth; null leaves it to the blend mode (the opaque modes write, the blended ones only test).</summary>
+    public bool? DepthWrite { get; set; }
+
+    /// <summary>The depth writing in effect.</summary>
+    public bool WritesDepth => DepthWrite ?? (Blend is HostBlendMode.Opaque or HostBlendMode.OpaqueWhite);
+
     /// <summary>The texture sampled by the mesh; null draws the vertex colours alone.</summary>
     public Texture? MainTexture { get; set; }
 
@@ -35,5 +44,5 @@ public sealed class Material
     }
 
     /// <summary>A copy with the same settings, for a renderer of its own.</summary>
-    public Material Clone() => new(Blend, Name) { Color = Color, MainTexture = MainTexture };
+    public Material Clone() => new(Blend, Name) { Color = Color, MainTexture = MainTexture, Cull = Cull, DepthWrite = DepthWrite };
 }

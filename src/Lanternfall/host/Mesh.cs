@@ -57,42 +57,21 @@ public sealed class Mesh
         m_bDirty = true;
     }
 
-    public void SetVertices(ReadOnlySpan<Vector3> positions)
-    {
-        CheckCount(positions.Length);
-        positions.CopyTo(MeshStore.Ensure(ref m_write.Positions, positions.Length));
-        m_write.PositionCount = positions.Length;
-        m_bDirty = true;
-    }
+    public void SetVertices(ReadOnlySpan<Vector3> positions) => m_write.PositionCount = Store(positions, ref m_write.Positions);
 
-    public void SetUVs(ReadOnlySpan<Vector2> uvs)
-    {
-        CheckCount(uvs.Length);
-        uvs.CopyTo(MeshStore.Ensure(ref m_write.UVs, uvs.Length));
-        m_write.UVCount = uvs.Length;
-        m_bDirty = true;
-    }
+    public void SetUVs(ReadOnlySpan<Vector2> uvs) => m_write.UVCount = Store(uvs, ref m_write.UVs);
 
-    public void SetColors(ReadOnlySpan<Color32> colors)
-    {
-        CheckCount(colors.Length);
-        colors.CopyTo(MeshStore.Ensure(ref m_write.Colors, colors.Length));
-        m_write.ColorCount = colors.Length;
-        m_bDirty = true;
-    }
+    public void SetColors(ReadOnlySpan<Color32> colors) => m_write.ColorCount = Store(colors, ref m_write.Colors);
 
     /// <summary>Sets the triangle list; its length must be a multiple of 3.</summary>
     public void SetTriangles(ReadOnlySpan<int> indices)
     {
-        CheckCount(indices.Length);
         if (indices.Length % 3 != 0)
         {
             throw new InvalidArgumentException("Triangle index count must be a multiple of 3");
         }
 
-        indices.CopyTo(MeshStore.Ensure(ref m_write.Indices, indices.Length));
-        m_write.IndexCount = indices.Length;
-        m_bDirty = true;
+        m_write.IndexCount = Store(indices, ref m_write.Indices);
     }
 
     /// <summary>A unit-free quad of the given size centred on the origin, in the sprite vertex order (bottom-left, top-left, bottom-right, top-right).</summary>
@@ -121,12 +100,17 @@ public sealed class Mesh
         m_bRenderValid = m_render.Validate();
     }
 
-    private static void CheckCount(int count)
+    /// <summary>Copies one channel into the write store and returns its new count.</summary>
+    private int Store<T>(ReadOnlySpan<T> source, ref T[] store)
     {
-        if (count > MAX_ELEMENTS)
+        if (source.Length > MAX_ELEMENTS)
         {
             throw new InvalidArgumentException("Mesh element count above the limit");
         }
+
+        source.CopyTo(MeshStore.Ensure(ref store, source.Length));
+        m_bDirty = true;
+        return source.Length;
     }
 
     private sealed class MeshStore

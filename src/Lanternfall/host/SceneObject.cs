@@ -40,6 +40,9 @@ public sealed class SceneObject
 
     public bool IsDestroyed => m_bDestroyed;
 
+    /// <summary>A hint that the object will not move; kept for callers that set it, it changes nothing here.</summary>
+    public bool IsStatic { get; set; }
+
     public SceneObject? Parent => m_parent;
 
     public IReadOnlyList<SceneObject> Children => m_children;

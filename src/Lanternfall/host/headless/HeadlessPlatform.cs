@@ -55,9 +55,17 @@ public sealed class HeadlessPlatform : IHostPlatform
         Input.CopyTo(input);
     }
 
+    /// <summary>When false frames are counted but not recorded (for allocation checks).</summary>
+    public bool RecordDraws { get; set; } = true;
+
     public void Render(HostRenderList frame)
     {
         RenderedFrames++;
+        if (!RecordDraws)
+        {
+            return;
+        }
+
         var draws = new List<RecordedDraw>(frame.Items.Count);
         foreach (RenderItem item in frame.Items)
         {
@@ -71,6 +79,8 @@ public sealed class HeadlessPlatform : IHostPlatform
             draws.Add(new RecordedDraw(
                 item.Mesh.Name,
                 item.Material.Blend,
+                item.Material.Cull,
+                item.Material.WritesDepth,
                 item.Material.Color,
                 item.Material.MainTexture,
                 item.Depth,

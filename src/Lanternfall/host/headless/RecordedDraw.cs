@@ -6,6 +6,8 @@ namespace VK.Host.Headless;
 public sealed record RecordedDraw(
     string MeshName,
     HostBlendMode Blend,
+    HostCullMode Cull,
+    bool WritesDepth,
     HostColor MaterialColor,
     Texture? Texture,
     float Depth,

@@ -66,15 +66,4 @@ public static class ExtendIArchiveStream
         stream.Read(ref id, strElementUniqueNameHint);
         rValue = new PersistentTypeId(id);
     }
-
-    /// <summary>Checks a kind code read inside a complex value or a dynamic class.</summary>
-    internal static PrimitiveDataType ToPrimitiveDataType(byte code)
-    {
-        if (code >= (int)PrimitiveDataType.INTERNAL_COUNT)
-        {
-            throw new StreamCorruptException(TXT_INVALID_ENUM);
-        }
-
-        return (PrimitiveDataType)code;
-    }
 }

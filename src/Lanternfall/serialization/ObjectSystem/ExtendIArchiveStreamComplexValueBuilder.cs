@@ -19,6 +19,7 @@ public static class ExtendIArchiveStreamComplexValueBuilder
     {
         KeyValuePair<uint, ushort> pair = default;
         builder.Do(ref pair);
-        return objectRegistry.AcquireObject(PersistentInstanceId.FromPair(pair));
+        var id = PersistentInstanceId.FromPair(pair);
+        return id.IsNull ? null : objectRegistry.AcquireObject(id);
     }
 }

@@ -3,6 +3,7 @@ using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.Game.Shared.ModelBasic;
 using CardEngine.ShadowApp.Shared;
 using Lanternfall.Tests.Net.Shadow;
+using VK.Serialization.ObjectSystem;
 
 namespace Lanternfall.Tests.CardEngine.Model;
 
@@ -83,6 +84,10 @@ public class GenericGameTests
         public int StateChangeId => 4;
 
         public GameState State => GameState.Playing;
+
+        public void ProcessArchive(IArchive archive)
+        {
+        }
 
         public override void Serialize(IShadowWriter writer, bool bIsClassFieldScan) => writer.Write(1);
 

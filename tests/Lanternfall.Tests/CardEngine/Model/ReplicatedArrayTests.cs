@@ -264,3 +264,33 @@ public class ReplicatedArrayTests
         }
     }
 }
+
+public class ReplicatedArrayAllocationTests
+{
+    [Fact]
+    public void List_and_view_operations_allocate_nothing_once_built()
+    {
+        var ctx = new ShadowContext(null);
+        var a = new ReplicatedArrayTests.Item(ctx, "a");
+        var b = new ReplicatedArrayTests.Item(ctx, "b");
+        var list = new DynamicArrayEx<ReplicatedArrayTests.Item>(ctx, 8, 9);
+        list.SYS_Tag = new ShadowTag(list, 3, 1, 0, 0);
+        var view = new DynamicArrayExWrapper<ReplicatedArrayTests.Item, ReplicatedArrayTests.Item>(list);
+        var source = new ReplicatedArrayTests.Source(a, b);
+        var bids = new DynamicIntArrayEx(ctx);
+
+        Assert.Equal(0, Lanternfall.Tests.Base.Allocations.Of(() =>
+        {
+            list.Add(a);
+            list.Insert(0, b);
+            list.RemoveFast(a);
+            list.Clear();
+            view.Add(source);
+            view.RemoveFast(source);
+            view.Add(source);
+            view.Remove(source);
+            bids.Add(5);
+            bids.Remove(5);
+        }));
+    }
+}

@@ -77,4 +77,38 @@ public class ArchiveLayoutTests
         var ex = Assert.Throws<InvalidArchiveException>(() => GraphFixture.Load(bytes, GraphFixture.LeafRegistry(), new Leaf(0, null)));
         Assert.Equal("Unsupported version", ex.Message);
     }
+
+    private static LayoutBytes LeafTypeChunk() => new LayoutBytes()
+        .U16(1).I32(41)
+        .BuiltInTypeRecords()
+        .U16(40).U8(1).Str(GraphFixture.LEAF).I32(0).U16(2)
+        .U16(6).Str("value")
+        .U16(12).Str("name")
+        .U16(41).U8(0).Str(GraphFixture.LEAF + "[]").I32(1).U16(0);
+
+    public static TheoryData<string, byte[], string> DamagedObjectChunks => new()
+    {
+        { "negative native count", LeafTypeChunk().U16(1).I32(1).Ref(1, 40).I32(-1).I32(1).ToArray(), "invalid object count" },
+        { "negative object count", LeafTypeChunk().U16(1).I32(1).Ref(1, 40).I32(0).I32(-5).ToArray(), "invalid object count" },
+        { "native record of a scalar type", LeafTypeChunk().U16(1).I32(1).Ref(1, 40).I32(1).I32(0).Ref(2, 1).U8(1).ToArray(), "Unknown object type: Bool" },
+        { "record of an unknown type", LeafTypeChunk().U16(1).I32(1).Ref(1, 40).I32(1).I32(0).Ref(2, 99).ToArray(), "Unknown object type encountered" },
+        { "reference to a native record that is not there", LeafTypeChunk().U16(1).I32(1).Ref(1, 40).I32(0).I32(1).Ref(1, 40).I32(5).Ref(7, 12).ToArray(), "unknown native object encountered" },
+        { "string member pointing at the root", LeafTypeChunk().U16(1).I32(1).Ref(1, 40).I32(0).I32(1).Ref(1, 40).I32(5).Ref(1, 40).ToArray(), "Stored object is not of the member's type" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedObjectChunks))]
+    public void Damaged_object_chunks_are_refused_as_bad_archives(string name, byte[] bytes, string message)
+    {
+        var ex = Assert.Throws<InvalidArchiveException>(() => GraphFixture.Load(bytes, GraphFixture.LeafRegistry(), new Leaf(0, null)));
+        Assert.True(ex.Message == message, name + ": " + ex.Message);
+    }
+
+    [Fact]
+    public void A_record_without_a_type_is_a_null_object()
+    {
+        byte[] bytes = LeafTypeChunk().U16(1).I32(1).Ref(1, 40).I32(1).I32(0).Ref(2, 0).ToArray();
+        var ex = Assert.Throws<VK.Serialization.ArchiveStream.StreamCorruptException>(() => GraphFixture.Load(bytes, GraphFixture.LeafRegistry(), new Leaf(0, null)));
+        Assert.Equal("Encountered a null object", ex.Message);
+    }
 }

@@ -2,7 +2,7 @@ using VK.Base.Container;
 
 namespace CardEngine.Game.Shared.FacadeBasic;
 
-public partial interface IGenericGame : IGenericGameState
+public interface IGenericGame : IGenericGameState
 {
     IConstArray<IGenericPlayer> PlayerArray { get; }
 

@@ -1,6 +1,8 @@
+using VK.Serialization.ObjectSystem;
+
 namespace CardEngine.Game.Shared.FacadeBasic;
 
-public partial interface IGenericGameState
+public interface IGenericGameState : ISerializable
 {
     /// <summary>Changes whenever <see cref="State"/> changes.</summary>
     int StateChangeId { get; }

@@ -1,10 +1,12 @@
+using VK.Serialization.ObjectSystem;
+
 namespace CardEngine.Game.Shared.ModelBasic;
 
 /// <summary>
 /// A wrapping change counter whose public id is never 0, so that 0 can mean "nothing seen yet". The id
 /// runs 1, 2, ... up to the largest int, through the negative values to -1 and back to 1.
 /// </summary>
-public partial struct ChangeIdValue
+public struct ChangeIdValue
 {
     private int m_value;
 
@@ -23,5 +25,11 @@ public partial struct ChangeIdValue
     public void SYS_SetId(int v)
     {
         m_value = v == 0 ? 0 : v - 1;
+    }
+
+    /// <summary>Stores the raw counter, not the public id.</summary>
+    public void ProcessArchive(IArchive archive, string valueName)
+    {
+        archive.Do(ref m_value, valueName);
     }
 }

@@ -1,4 +1,5 @@
 using VK.Base.Container;
+using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Shared.ModelBasic;
 
@@ -7,7 +8,7 @@ namespace CardEngine.Game.Shared.ModelBasic;
 /// Elements of the wrong kind read and pass as none. The array forms go through one reusable view, so
 /// they allocate nothing and must not be called from two threads at once.
 /// </summary>
-public partial class DynamicArrayExWrapper<TTO, TFROM> : IDynamicArray<TTO>, IConstArray<TTO>
+public class DynamicArrayExWrapper<TTO, TFROM> : IDynamicArray<TTO>, IConstArray<TTO>, ISerializable
     where TTO : class
     where TFROM : class
 {
@@ -73,4 +74,15 @@ public partial class DynamicArrayExWrapper<TTO, TFROM> : IDynamicArray<TTO>, ICo
     }
 
     private DynamicArrayEx<TFROM> Wrapped => m_array ?? throw new InvalidOperationException("No list is wrapped");
+
+    public DynamicArrayExWrapper(ObjectSystemConstructorOnly reason)
+        : this()
+    {
+    }
+
+    /// <summary>Only the reference to the wrapped list: the list stores its own content.</summary>
+    public virtual void ProcessArchive(IArchive archive)
+    {
+        archive.Do(ref m_array, "array");
+    }
 }

@@ -172,7 +172,13 @@ public abstract class DynamicIntArrayBase<T> : Shadowable, IDynamicArray<T>, ICo
 
     private int IndexOf(T obj) => m_array == null ? -1 : Array.IndexOf(m_array, obj, 0, m_count);
 
-    private void Notify(DynamicArrayEventType eventType, object? obj)
+    // Boxes the value only when someone listens, so a list without listener allocates nothing.
+    private void Notify(DynamicArrayEventType eventType, T value)
+    {
+        m_onChange?.OnArrayChange(eventType, value);
+    }
+
+    private void Notify(DynamicArrayEventType eventType, object obj)
     {
         m_onChange?.OnArrayChange(eventType, obj);
     }

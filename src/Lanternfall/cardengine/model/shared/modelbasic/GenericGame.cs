@@ -1,11 +1,12 @@
 using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.ShadowApp.Shared;
 using VK.Base.Container;
+using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Shared.ModelBasic;
 
 /// <summary>The game's seats (seat index = slot of the player list) and their link to connection records.</summary>
-public partial class GenericGame : Shadowable, IGenericGame
+public class GenericGame : Shadowable, IGenericGame
 {
     private IGenericGameState? m_gameState;
     private DynamicArrayEx<IGenericPlayer>? m_playerArray;
@@ -109,4 +110,19 @@ public partial class GenericGame : Shadowable, IGenericGame
 
     private IGenericGameState GameStateObject =>
         m_gameState ?? throw new InvalidOperationException("The game has no state object yet");
+
+    /// <summary>Only a class scan builds one; a loaded game is filled in place as a root.</summary>
+    public GenericGame(ShadowContext shadowContext, ObjectSystemConstructorOnly reason)
+        : base(shadowContext)
+    {
+        ObjectSystemRoot.RefuseCreation(reason);
+    }
+
+    public virtual void ProcessArchive(IArchive archive)
+    {
+        archive.Do(ref m_playerArray, "PlayerArray");
+        ISerializable? gameState = m_gameState;
+        archive.Do(ref gameState, "GameState");
+        m_gameState = (IGenericGameState?)gameState;
+    }
 }

@@ -1,5 +1,6 @@
 using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.ShadowApp.Shared;
+using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Shared.ModelBasic;
 
@@ -7,7 +8,7 @@ namespace CardEngine.Game.Shared.ModelBasic;
 /// One seat: its index, the connection record that plays it, its state and the computer player's name.
 /// A seat without a record is computer-controlled.
 /// </summary>
-public abstract partial class GenericPlayer : Shadowable, IGenericPlayer
+public abstract class GenericPlayer : Shadowable, IGenericPlayer, ISerializable
 {
     private IConnectionRecord? m_connRec;
     private int m_id = -1;
@@ -113,4 +114,21 @@ public abstract partial class GenericPlayer : Shadowable, IGenericPlayer
     public abstract void SerializeEx(IShadowWriter writer, bool bIsClassFieldScan);
 
     public abstract void DeserializeEx(IShadowReader reader);
+
+    /// <summary>Only a class scan builds one; loaded players are filled in place.</summary>
+    protected GenericPlayer(ShadowContext shadowContext, ObjectSystemConstructorOnly reason)
+        : base(shadowContext)
+    {
+        ObjectSystemRoot.RefuseCreation(reason);
+    }
+
+    /// <summary>The connection record is not saved: after a load the lobby links the seats again.</summary>
+    public virtual void ProcessArchive(IArchive archive)
+    {
+        archive.Do(ref m_id, "id");
+        byte state = (byte)m_playerState;
+        archive.Do(ref state, "playerState");
+        m_playerState = (PlayerState)state;
+        archive.Do(ref m_aiPlayerName, "AIPlayerName");
+    }
 }

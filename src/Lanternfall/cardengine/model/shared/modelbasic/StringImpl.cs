@@ -1,6 +1,7 @@
 using System.Text;
 using CardEngine.ShadowApp.Shared;
 using VK.Base.Exceptions;
+using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Shared.ModelBasic;
 
@@ -8,7 +9,7 @@ namespace CardEngine.Game.Shared.ModelBasic;
 /// A replicated short text, sent as a byte count and a fixed field of 32 UTF-8 bytes. Content longer than
 /// the field is cut to its longest prefix that fits without splitting a character, so any name replicates.
 /// </summary>
-public partial class StringImpl : Shadowable
+public class StringImpl : Shadowable, ISerializable
 {
     public const int MAX_NAME_SIZE = 32;
 
@@ -144,5 +145,23 @@ public partial class StringImpl : Shadowable
 
         m_name = DEFAULT_CONTENT;
         m_shadowContext.MarkDirty(SYS_Tag);
+    }
+
+    /// <summary>Both reasons are accepted: strings are created while a saved game is read.</summary>
+    public StringImpl(ShadowContext shadowContext, ObjectSystemConstructorOnly reason)
+        : base(shadowContext)
+    {
+    }
+
+    public virtual void ProcessArchive(IArchive archive)
+    {
+        string? name = m_name;
+        archive.Do(ref name, "name");
+        if (archive.Mode == ArchiveMode.Deserialize)
+        {
+            // A stored text passes the same limit as a set one, so it always replicates.
+            m_name = CutToFieldSize(name ?? string.Empty);
+            m_cachedUTF8Name = null;
+        }
     }
 }

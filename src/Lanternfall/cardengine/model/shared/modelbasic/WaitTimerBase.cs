@@ -1,11 +1,12 @@
 using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.ShadowApp.Shared;
 using VK.Base.Exceptions;
+using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Shared.ModelBasic;
 
 /// <summary>A replicated countdown (start and length) that clients show while the room waits; off is (0, 0).</summary>
-public abstract partial class WaitTimerBase : Shadowable, IWaitTimer
+public abstract class WaitTimerBase : Shadowable, IWaitTimer, ISerializable
 {
     private ChangeIdValue m_waitChangeId;
     private long m_startTimeInNanosecondTicks;
@@ -76,5 +77,12 @@ public abstract partial class WaitTimerBase : Shadowable, IWaitTimer
 
     public override void DeserializationComplete()
     {
+    }
+
+    public virtual void ProcessArchive(IArchive archive)
+    {
+        m_waitChangeId.ProcessArchive(archive, "waitChangeId");
+        archive.Do(ref m_startTimeInNanosecondTicks, "startTimeInNanosecondTicks");
+        archive.Do(ref m_timeoutInMillisecond, "waitCountdown");
     }
 }
