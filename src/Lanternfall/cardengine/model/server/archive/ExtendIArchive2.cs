@@ -11,13 +11,13 @@ namespace CardEngine.Game.Server;
 /// </summary>
 public static partial class ExtendIArchive2
 {
-    public static void DoEx(this IArchive archive, ref CardSuit rValue, string strElementUniqueNameHint) =>
+    public static void DoEx(IArchive archive, ref CardSuit rValue, string strElementUniqueNameHint) =>
         rValue = (CardSuit)AsInt32(archive, (int)rValue, strElementUniqueNameHint);
 
-    public static void DoEx(this IArchive archive, ref CardTarget rValue, string strElementUniqueNameHint) =>
+    public static void DoEx(IArchive archive, ref CardTarget rValue, string strElementUniqueNameHint) =>
         rValue = (CardTarget)AsInt32(archive, (int)rValue, strElementUniqueNameHint);
 
-    public static void DoEx(this IArchive archive, ref DelayTypes rValue, string strElementUniqueNameHint) =>
+    public static void DoEx(IArchive archive, ref DelayTypes rValue, string strElementUniqueNameHint) =>
         rValue = (DelayTypes)AsInt32(archive, (int)rValue, strElementUniqueNameHint);
 
     /// <summary>The value unchanged, as a signed 32-bit integer.</summary>
