@@ -1,0 +1,8 @@
+namespace CardEngine.Game.Shared.FacadeBasic;
+
+public enum AwardStatus
+{
+    Unknown = 0,
+    Waiting = 1,
+    Ready = 2,
+}

@@ -1,0 +1,6 @@
+namespace CardEngine.Game.Shared.FacadeBasic;
+
+public enum AwardVersion
+{
+    V1 = 1,
+}

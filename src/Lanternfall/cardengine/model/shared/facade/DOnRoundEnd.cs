@@ -1,0 +1,3 @@
+namespace CardEngine.Game.Shared.Facade;
+
+public delegate void DOnRoundEnd(IGame sender);

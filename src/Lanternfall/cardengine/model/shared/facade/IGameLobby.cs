@@ -1,0 +1,7 @@
+using CardEngine.Game.Shared.FacadeBasic;
+
+namespace CardEngine.Game.Shared.Facade;
+
+public partial interface IGameLobby : IGenericLobby<IGame>
+{
+}

@@ -1,0 +1,7 @@
+namespace CardEngine.Game.Shared.Facade;
+
+public enum SuitSelectReason
+{
+    Trump = 0,
+    Invalid = 127,
+}

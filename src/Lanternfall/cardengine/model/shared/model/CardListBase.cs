@@ -1,0 +1,197 @@
+using CardEngine.Game.Shared.Facade;
+using CardEngine.Game.Shared.ModelBasic;
+using CardEngine.ShadowApp.Shared;
+using VK.Base.Container;
+
+namespace CardEngine.Game.Shared.Model;
+
+/// <summary>
+/// An ordered list of at most <see cref="MAX_CARDS"/> cards with a group count (every hand, the deck's two
+/// lists, the pile and every trick pile). On the client it also carries the in-flight overlay: what the
+/// local view shows before the server's move arrives. Reading (<see cref="Count"/>, the indexer) sees the
+/// overlay; everything that changes or searches the list works on the real cards only.
+/// </summary>
+public partial class CardListBase : Shadowable, ICardList, IDynamicArray<ICard>, IGameState
+{
+    public const int MAX_CARDS = 56;
+
+    // Replication class id of the card; the shared class-id table carries the same number.
+    private const uint CARD_CLASS_ID = 9;
+
+    /// <summary>Cards moving into or out of the list that the server has not moved yet.</summary>
+    public sealed class InFlightData
+    {
+        public readonly List<ICard> Cards = new(MAX_CARDS);
+
+        /// <summary>The list shows <see cref="Cards"/> only, in place of its real cards.</summary>
+        public bool IsFaking;
+    }
+
+    private DynamicArrayEx<ICard> m_cards;
+    private int m_groupCount;
+    private InFlightData? m_inFlight;
+
+    public CardListBase(ShadowContext shadowContext)
+        : base(shadowContext)
+    {
+        m_cards = NewCardArray(shadowContext);
+        SetToDefaults();
+    }
+
+    public CardListBase(ShadowContext shadowContext, ShadowConstructorOnly dummy)
+        : base(shadowContext)
+    {
+        m_cards = NewCardArray(shadowContext);
+        SetToDefaults();
+    }
+
+    public virtual int GroupCount => m_groupCount;
+
+    /// <summary>The server's list wrapper keeps this by its group policy.</summary>
+    public int GroupCountEx
+    {
+        get => m_groupCount;
+        set
+        {
+            if (m_groupCount != value)
+            {
+                m_groupCount = value;
+                MarkDirty();
+            }
+        }
+    }
+
+    /// <summary>The visible count: the real cards, replaced or followed by the in-flight ones.</summary>
+    public virtual int Count
+    {
+        get
+        {
+            if (m_inFlight == null)
+            {
+                return m_cards.Count;
+            }
+
+            return m_inFlight.IsFaking ? m_inFlight.Cards.Count : m_cards.Count + m_inFlight.Cards.Count;
+        }
+    }
+
+    /// <summary>The visible card; in-flight cards show after the real ones unless the list is faking.</summary>
+    public virtual ICard this[int index]
+    {
+        get
+        {
+            if (m_inFlight == null)
+            {
+                return m_cards[index];
+            }
+
+            if (m_inFlight.IsFaking)
+            {
+                return m_inFlight.Cards[index];
+            }
+
+            int realCount = m_cards.Count;
+            return index < realCount ? m_cards[index] : m_inFlight.Cards[index - realCount];
+        }
+    }
+
+    ICard IDynamicArray<ICard>.this[int index]
+    {
+        get => m_cards[index];
+        set => m_cards[index] = value;
+    }
+
+    public virtual int Capacity => m_cards.Capacity;
+
+    /// <summary>The real card array, which replication carries as an object of its own.</summary>
+    public DynamicArrayEx<ICard> CardArray => m_cards;
+
+    public virtual bool Contains(ICard card) => m_cards.Contains(card);
+
+    public virtual void Clear() => m_cards.Clear();
+
+    public virtual void Add(ICard card) => m_cards.Add(card);
+
+    public virtual void Add(IConstArray<ICard> cards) => m_cards.Add(cards);
+
+    public virtual void Remove(ICard card) => m_cards.Remove(card);
+
+    public virtual void Remove(IConstArray<ICard> cards) => m_cards.Remove(cards);
+
+    public virtual void RemoveFast(ICard card) => m_cards.RemoveFast(card);
+
+    public virtual void RemoveFast(IConstArray<ICard> cards) => m_cards.RemoveFast(cards);
+
+    /// <summary>Sorts the real cards in place.</summary>
+    public void Sort(IComparer<ICard> comparer) => m_cards.Sort(comparer);
+
+    /// <summary>Told before every change of the real cards.</summary>
+    public void SetEventListener(IDynamicArrayCallback? callback) => m_cards.SetEventListener(callback);
+
+    public void InFlightAdd(ICard card)
+    {
+        m_inFlight ??= new InFlightData();
+        m_inFlight.Cards.Add(card);
+    }
+
+    /// <summary>Starts showing a copy of the real cards, from which the view then takes the moving ones.</summary>
+    public void InFlightClone()
+    {
+        m_inFlight ??= new InFlightData();
+        m_inFlight.IsFaking = true;
+        m_inFlight.Cards.Clear();
+        for (int i = 0; i < m_cards.Count; i++)
+        {
+            m_inFlight.Cards.Add(m_cards[i]);
+        }
+    }
+
+    public void InFlightRemove(ICard card)
+    {
+        m_inFlight?.Cards.Remove(card);
+    }
+
+    /// <summary>Back to the real cards; the overlay object is kept for the next move.</summary>
+    public void InFlightClear()
+    {
+        if (m_inFlight != null)
+        {
+            m_inFlight.Cards.Clear();
+            m_inFlight.IsFaking = false;
+        }
+    }
+
+    /// <summary>Empty, one group. The in-flight overlay is the view's and stays as it is.</summary>
+    public virtual void SetToDefaults()
+    {
+        m_cards.Clear();
+        m_groupCount = 1;
+        MarkDirty();
+    }
+
+    public override void Serialize(IShadowWriter writer, bool bIsClassFieldScan)
+    {
+        writer.Write(m_cards);
+        writer.Write(m_groupCount);
+    }
+
+    public override void Deserialize(IShadowReader reader)
+    {
+        m_cards = reader.ReadRequired<DynamicArrayEx<ICard>>("the card list's card array");
+        reader.Read(ref m_groupCount);
+    }
+
+    public override void DeserializationComplete()
+    {
+    }
+
+    private static DynamicArrayEx<ICard> NewCardArray(ShadowContext shadowContext)
+    {
+        return new DynamicArrayEx<ICard>(shadowContext, MAX_CARDS, CARD_CLASS_ID);
+    }
+
+    private void MarkDirty()
+    {
+        m_shadowContext.MarkDirty(SYS_Tag);
+    }
+}

@@ -1,0 +1,52 @@
+using CardEngine.Game.Shared.Facade;
+using CardEngine.Game.Shared.ModelBasic;
+using CardEngine.ShadowApp.Shared;
+using VK.Base.Container;
+
+namespace CardEngine.Game.Shared.Model;
+
+/// <summary>The teams in ranking order, best first; the teams themselves belong to the team manager.</summary>
+public partial class ScoreBoardBase : Shadowable, IScoreBoard, IGameState
+{
+    // Replication class id of the team; the shared class-id table carries the same number.
+    private const uint TEAM_CLASS_ID = 20;
+
+    private DynamicArrayEx<ITeam> m_teams;
+
+    public ScoreBoardBase(ShadowContext shadowContext)
+        : base(shadowContext)
+    {
+        m_teams = new DynamicArrayEx<ITeam>(shadowContext, TeamMgrBase.MAX_TEAMS, TEAM_CLASS_ID);
+        SetToDefaults();
+    }
+
+    public ScoreBoardBase(ShadowContext shadowContext, ShadowConstructorOnly dummy)
+        : this(shadowContext)
+    {
+    }
+
+    public virtual IConstArray<ITeam> Teams => m_teams;
+
+    /// <summary>For the server's board, which fills it in ranking order.</summary>
+    public DynamicArrayEx<ITeam> MTeams => m_teams;
+
+    public virtual void SetToDefaults()
+    {
+        m_teams.Clear();
+        m_shadowContext.MarkDirty(SYS_Tag);
+    }
+
+    public override void Serialize(IShadowWriter writer, bool bIsClassFieldScan)
+    {
+        writer.Write(m_teams);
+    }
+
+    public override void Deserialize(IShadowReader reader)
+    {
+        m_teams = reader.ReadRequired<DynamicArrayEx<ITeam>>("the score board's team list");
+    }
+
+    public override void DeserializationComplete()
+    {
+    }
+}
