@@ -149,11 +149,19 @@ internal sealed class ProbeFactory : ThreadLocalSingletonServiceFactoryBase
 
     public Fuse? Fuse { get; init; }
 
+    /// <summary>When set, the service looks up the shared configuration through its own provider as it starts.</summary>
+    public bool ReadsSharedConfig { get; init; }
+
     public override IService? Allocate(ServiceContext context)
     {
         if (FailStart)
         {
             throw new InvalidOperationException("start failed: " + m_name);
+        }
+
+        if (ReadsSharedConfig)
+        {
+            m_journal.Add(m_name + " read " + context.Provider!.Get<ISharedConfig>()!.Value);
         }
 
         m_journal.Add("start:" + m_name);

@@ -131,4 +131,29 @@ public class ServiceFrameworkThreadTests
             Assert.True(total.Elapsed < TimeSpan.FromSeconds(10));
         });
     }
+
+    [Fact]
+    public void Disposing_while_the_launch_is_under_way_stops_everything_it_began()
+    {
+        FrameworkDriver.AsMainThread(() =>
+        {
+            ServiceJournal journal = new ServiceJournal();
+            ServiceFramework framework = FrameworkDriver.Start(registry =>
+            {
+                registry.Register(new ProbeFactory("main", journal), new ServiceLaunchPriority(1), null);
+                registry.Register(new ProbeFactory("worker", journal), new ServiceLaunchPriority(0), registry.CreateServiceGroupId());
+            });
+
+            framework.Dispose();
+
+            Assert.Equal(ServiceFramework.State.Disposed, framework.GetState());
+            List<string> events = journal.Events;
+            foreach (string name in new[] { "main", "worker" })
+            {
+                Assert.Equal(events.Contains("start:" + name), events.Contains("stop:" + name));
+            }
+
+            FrameworkDriver.AssertEnded(journal.ServiceThreads);
+        });
+    }
 }

@@ -37,4 +37,45 @@ public class ServiceThreadCrashTests
             Assert.Contains(sink.Exceptions, entry => entry.Comment == "TryWaitForShutdown" && entry.Exception.Message == "probe doomed blew up");
         });
     }
+
+    [Fact]
+    public void A_failed_launch_is_logged_once_and_the_framework_goes_on_to_shut_down()
+    {
+        FrameworkDriver.AsMainThread(() =>
+        {
+            using RecordingLogSink sink = new RecordingLogSink();
+            ServiceJournal journal = new ServiceJournal();
+            ServiceFramework framework = FrameworkDriver.Start(registry =>
+            {
+                registry.Register(new ProbeFactory("first", journal), new ServiceLaunchPriority(2), null);
+                registry.Register(new ProbeFactory("broken", journal) { FailStart = true }, new ServiceLaunchPriority(1), registry.CreateServiceGroupId());
+            });
+            List<Thread> threads = new List<Thread>();
+            int failures = 0;
+            FrameworkDriver.Frames(
+                () =>
+                {
+                    try
+                    {
+                        return framework.TryWaitForRunning(TimeSpan.Zero);
+                    }
+                    catch (AggregateException)
+                    {
+                        failures++;
+                        return true;
+                    }
+                },
+                "The launch's end");
+
+            Assert.Equal(1, failures);
+            Assert.Equal(ServiceFramework.State.Failed, framework.GetState());
+            Assert.IsType<AggregateException>(framework.LaunchException);
+            Assert.Equal(new[] { "start:first", "stop:first" }, journal.Events);
+
+            // No shutdown request is needed: the quit path is already under way.
+            FrameworkDriver.Frames(() => framework.TryWaitForShutdown(TimeSpan.Zero), "Shutdown");
+            framework.Dispose();
+            Assert.Single(sink.Exceptions, entry => entry.Comment == "Service launch failed");
+        });
+    }
 }
