@@ -52,7 +52,7 @@ public class ManagedServiceThreadTests
 
         Assert.Contains(sink.Exceptions, entry => entry.Comment == "Service thread join timed out" && entry.Exception is TimeoutException);
         release.Set();
-        Assert.True(m_lifetime.Task.Wait(FrameworkDriver.BOUND), "the released thread did not end");
+        Assert.True(SpinWait.SpinUntil(() => m_lifetime.Task.IsCompleted, FrameworkDriver.BOUND), "the released thread did not end");
     }
 
     private ServiceThreadCreateInfo CreateInfo(IServiceHostFactory factory) =>
