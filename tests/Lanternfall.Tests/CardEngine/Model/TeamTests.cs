@@ -16,21 +16,9 @@ public class TeamTests
 
     public TeamTests()
     {
-        m_players = Enumerable.Range(0, 4).Select(i => new TestPlayer(m_ctx, i)).ToArray();
-        m_teams = new TeamMgrEx(m_ctx, new Seats(m_players));
-    }
-
-    private sealed class Seats : IConstArray<PlayerBase>
-    {
-        private readonly TestPlayer[] m_players;
-
-        public Seats(TestPlayer[] players) => m_players = players;
-
-        public int Count => m_players.Length;
-
-        public PlayerBase this[int index] => m_players[index];
-
-        public bool Contains(PlayerBase entry) => m_players.Contains(entry);
+        var seats = new TestSeats(m_ctx);
+        m_players = seats.Players;
+        m_teams = new TeamMgrEx(m_ctx, seats);
     }
 
     private static int[][] Formation(ITeamMgr mgr) =>
