@@ -65,7 +65,7 @@ public sealed class AsynchronousProxyTests : IDisposable
         Assert.True(m_consumerQueue.TryPopWait(out BasicMessage wake, BOUND), "the caller was not woken");
         Assert.Equal(BasicMessageType.NoOperation, wake.Type);
         Assert.True(answer.IsCompletedSuccessfully);
-        Assert.Equal("HELLO", answer.Result);
+        Assert.Equal("HELLO", Polled.ResultOf(answer));
         Assert.Equal(m_serviceThread.ManagedThreadId, m_impl!.HandlerThreadId);
 
         Assert.True(continued.Wait(BOUND));
@@ -109,7 +109,7 @@ public sealed class AsynchronousProxyTests : IDisposable
         }
 
         Assert.Equal("echo failed", failed.Exception!.InnerException!.Message);
-        Assert.Equal("later", later.Result);
+        Assert.Equal("later", Polled.ResultOf(later));
     }
 
     private void RunServiceThread()

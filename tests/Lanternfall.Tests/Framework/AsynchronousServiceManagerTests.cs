@@ -36,7 +36,7 @@ public sealed class AsynchronousServiceManagerTests
         Task<string> later = proxy.Later(answerNow: false);
         m_pump.PumpOnce();
 
-        Assert.Equal("later", later.Result);
+        Assert.Equal("later", Polled.ResultOf(later));
         Assert.Equal(1, m_pump.Manager.TEST_PendingAsyncMessageCount);
         Assert.Equal(0, proxy.Pool.FreeCount);
 
@@ -62,14 +62,14 @@ public sealed class AsynchronousServiceManagerTests
 
         Task<string> later = proxy.Later(answerNow: false);
         m_pump.PumpOnce();
-        Assert.Equal("later", later.Result);
+        Assert.Equal("later", Polled.ResultOf(later));
         Assert.Equal(1, proxy.Pool.FreeCount);
 
         // The pooled message was once answered later; its next use must not be kept for that.
         Task<string> now = proxy.Later(answerNow: true);
         Assert.True(m_pump.Queue.TryPop(out BasicMessage record));
         Assert.Equal(MessageStatus.Release, m_pump.Manager.ProcessMessage(AsyncTaskBasicMessage.Decode(record)));
-        Assert.Equal("now", now.Result);
+        Assert.Equal("now", Polled.ResultOf(now));
         Assert.Equal(0, m_pump.Manager.TEST_PendingAsyncMessageCount);
     }
 
@@ -129,7 +129,7 @@ public sealed class AsynchronousServiceManagerTests
         m_pump.Manager.AddService(m_pump.Provider, otherId, new OnlyPingFactory());
         Task<string> unhandled = NewProxy(otherId).Echo("x");
         m_pump.PumpOnce();
-        Assert.Equal("X", answer.Result);
+        Assert.Equal("X", Polled.ResultOf(answer));
         AsyncTaskMessageHandlerUndefinedException error = Assert.IsType<AsyncTaskMessageHandlerUndefinedException>(unhandled.Exception!.InnerException);
         Assert.Equal($"No message handler found for targetId {otherId}", error.Message);
     }

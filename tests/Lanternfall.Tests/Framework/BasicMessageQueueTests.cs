@@ -121,6 +121,33 @@ public class BasicMessageQueueTests
     }
 
     [Fact]
+    public void Two_queues_shutting_down_with_requests_to_each_other_do_not_wait_on_each_other()
+    {
+        for (int round = 0; round < 200; round++)
+        {
+            BasicMessageQueue a = new BasicMessageQueue(new ServiceGroupId());
+            BasicMessageQueue b = new BasicMessageQueue(new ServiceGroupId());
+            a.Push(new AsyncTaskBasicMessage(b, new ServiceProviderId(), new EchoMessage(new CustomTaskCompletionSource<string>(b), "to a")));
+            b.Push(new AsyncTaskBasicMessage(a, new ServiceProviderId(), new EchoMessage(new CustomTaskCompletionSource<string>(a), "to b")));
+            using Barrier start = new Barrier(2);
+            Thread[] closers = new[] { a, b }
+                .Select(queue => new Thread(() =>
+                {
+                    start.SignalAndWait(BOUND);
+                    queue.MarkReceiverShutdown();
+                }) { IsBackground = true })
+                .ToArray();
+            foreach (Thread closer in closers)
+            {
+                closer.Start();
+            }
+
+            // Both close on threads of their own, so that a lock-order bug fails here instead of hanging the run.
+            Assert.True(closers.All(closer => closer.Join(BOUND)), $"the shutdowns waited on each other in round {round}");
+        }
+    }
+
+    [Fact]
     public void Cancelling_a_record_that_throws_is_logged_and_the_others_are_still_cancelled()
     {
         BasicMessageQueue sender = new BasicMessageQueue(new ServiceGroupId());

@@ -107,7 +107,10 @@ internal sealed class EchoServiceProxy : AsynchronousServiceProxy, IEchoService
 
     public Task<string> Echo(string text)
     {
-        ObjectDisposedException.ThrowIf(IsDisposed, nameof(EchoServiceProxy));
+        if (IsDisposed)
+        {
+            throw new ObjectDisposedException(nameof(EchoServiceProxy));
+        }
         CustomTaskCompletionSource<string> source = new CustomTaskCompletionSource<string>(ResponseQueue);
         PushAsyncTask(new EchoMessage(source, text), null);
         return source.Task;

@@ -4,7 +4,7 @@ namespace VK.Framework.Core;
 
 /// <summary>
 /// Gathers the errors of a multi-step operation so that every step can run before one error is
-/// raised. Used by value: a copy gathers on its own (until its list is shared by a second error).
+/// raised. Used by value: a copy gathers on its own.
 /// </summary>
 public struct AggregateExceptionBuilder
 {
@@ -35,14 +35,18 @@ public struct AggregateExceptionBuilder
 
         try
         {
-            if (m_allExceptionList == null)
+            // A new list every time, never a shared one grown in place: the builder is a value, and a
+            // copy taken earlier must not see the errors gathered after it was taken.
+            List<Exception> list = m_allExceptionList == null
+                ? new List<Exception>(2) { m_firstException }
+                : new List<Exception>(m_allExceptionList.Count + 1);
+            if (m_allExceptionList != null)
             {
-                m_allExceptionList = new List<Exception> { m_firstException, exception };
+                list.AddRange(m_allExceptionList);
             }
-            else
-            {
-                m_allExceptionList.Add(exception);
-            }
+
+            list.Add(exception);
+            m_allExceptionList = list;
 
             return true;
         }

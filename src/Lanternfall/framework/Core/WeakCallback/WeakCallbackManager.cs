@@ -21,7 +21,7 @@ public class WeakCallbackManager : IWeakCallbackManager, IDisposable
 
     public virtual IWeakCallbackReceiver CreateReceiver()
     {
-        ObjectDisposedException.ThrowIf(m_isDisposed, nameof(WeakCallbackManager));
+        DisposedGuard.ThrowIf(m_isDisposed, nameof(WeakCallbackManager));
         m_currentIdValue = WeakCallbackIdGenerator.Next(m_currentIdValue, m_receivers.ContainsKey);
         WeakCallbackReceiverImpl receiver = new WeakCallbackReceiverImpl(new WeakCallbackReceiverId(m_currentIdValue));
         m_receivers.Add(m_currentIdValue, new TypedWeakReference<WeakCallbackReceiverImpl>(receiver));
@@ -35,7 +35,7 @@ public class WeakCallbackManager : IWeakCallbackManager, IDisposable
             return false;
         }
 
-        ObjectDisposedException.ThrowIf(m_isDisposed, nameof(WeakCallbackManager));
+        DisposedGuard.ThrowIf(m_isDisposed, nameof(WeakCallbackManager));
         if (!m_receivers.Remove(receiver.ReceiverId.Value, out TypedWeakReference<WeakCallbackReceiverImpl>? entry))
         {
             return false;

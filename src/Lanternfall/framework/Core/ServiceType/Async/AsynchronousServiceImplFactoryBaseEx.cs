@@ -18,16 +18,6 @@ public abstract class AsynchronousServiceImplFactoryBaseEx : IAsynchronousServic
 
     public abstract IService? Allocate(ServiceContext context, AsynchronousServiceImplCreateInfo createInfo);
 
-    public virtual void FillInterfaceType(ServiceSupportedInterfaces serviceInterfaces)
-    {
-        if (m_interfaceTypes == null)
-        {
-            return;
-        }
-
-        foreach (Type type in m_interfaceTypes)
-        {
-            serviceInterfaces.Add(type);
-        }
-    }
+    public virtual void FillInterfaceType(ServiceSupportedInterfaces serviceInterfaces) =>
+        ServiceInterfaceTypes.AddAll(serviceInterfaces, m_interfaceTypes);
 }

@@ -12,7 +12,7 @@ namespace VK.Framework.Core.ServiceType.Async;
 /// it with <see cref="PushAsyncTask"/> and return the task at once. The consumer polls that task in
 /// its own per-pass work; nothing of the consumer ever runs on the service's thread.
 /// </summary>
-public class AsynchronousServiceProxy : IService
+public class AsynchronousServiceProxy : ServiceBase
 {
     protected static readonly ILogger g_logger = FrameworkLogging.Create(typeof(AsynchronousServiceProxy));
 
@@ -20,7 +20,6 @@ public class AsynchronousServiceProxy : IService
     private readonly IBasicMessageSender m_responseQueue;
     private readonly ServiceProviderId m_id;
     private readonly IBasicMessageSender m_serviceQueue;
-    private bool m_isDisposed;
 
     public AsynchronousServiceProxy(ServiceContext context, AsynchronousServiceProxyCreateInfo createInfo)
     {
@@ -42,8 +41,6 @@ public class AsynchronousServiceProxy : IService
         m_serviceQueue = createInfo.ServiceQueue!;
     }
 
-    public bool IsDisposed => m_isDisposed;
-
     /// <summary>The consumer thread's queue: the one to create completion sources on.</summary>
     protected IBasicMessageSender ResponseQueue => m_responseQueue;
 
@@ -51,32 +48,15 @@ public class AsynchronousServiceProxy : IService
 
     protected int ThreadId => m_threadId;
 
-    public void Dispose()
+    public override void Link(ServiceContext context)
     {
-        if (!m_isDisposed)
-        {
-            Dispose(true);
-            GC.SuppressFinalize(this);
-        }
+        DisposedGuard.ThrowIf(IsDisposed, nameof(AsynchronousServiceProxy));
     }
 
-    protected virtual void Dispose(bool disposing)
+    public override ProcessResult Process()
     {
-        if (!m_isDisposed && disposing)
-        {
-            m_isDisposed = true;
-        }
-    }
-
-    public virtual void Link(ServiceContext context)
-    {
-        ObjectDisposedException.ThrowIf(m_isDisposed, nameof(AsynchronousServiceProxy));
-    }
-
-    public virtual ProcessResult Process()
-    {
-        ObjectDisposedException.ThrowIf(m_isDisposed, nameof(AsynchronousServiceProxy));
-        return new ProcessResult(ProcessStatus.NoSleepLimit);
+        DisposedGuard.ThrowIf(IsDisposed, nameof(AsynchronousServiceProxy));
+        return base.Process();
     }
 
     /// <summary>

@@ -15,18 +15,8 @@ public abstract class AsynchronousServiceProxyFactoryBaseEx : IAsynchronousServi
 
     public virtual ServiceCaps GetCaps() => m_caps;
 
-    public virtual void FillInterfaceType(ServiceSupportedInterfaces serviceInterfaces)
-    {
-        if (m_interfaceTypes == null)
-        {
-            return;
-        }
-
-        foreach (Type type in m_interfaceTypes)
-        {
-            serviceInterfaces.Add(type);
-        }
-    }
+    public virtual void FillInterfaceType(ServiceSupportedInterfaces serviceInterfaces) =>
+        ServiceInterfaceTypes.AddAll(serviceInterfaces, m_interfaceTypes);
 
     public abstract IService? Allocate(ServiceContext context, AsynchronousServiceProxyCreateInfo createInfo);
 }

@@ -22,13 +22,8 @@ public abstract class ThreadLocalSingletonServiceFactoryBaseEx : IThreadLocalSin
 
     public virtual ServiceCaps GetCaps() => m_caps;
 
-    public virtual void FillInterfaceType(ServiceSupportedInterfaces serviceInterfaces)
-    {
-        foreach (Type type in m_interfaceTypes)
-        {
-            serviceInterfaces.Add(type);
-        }
-    }
+    public virtual void FillInterfaceType(ServiceSupportedInterfaces serviceInterfaces) =>
+        ServiceInterfaceTypes.AddAll(serviceInterfaces, m_interfaceTypes);
 
     public abstract IService? Allocate(ServiceContext context);
 }

@@ -1,12 +1,10 @@
 using Microsoft.Extensions.Logging;
 using VK.Base.Diagnostics;
-using VK.Base.Exceptions;
 using VK.Framework.Consumer;
 using VK.Framework.Core.Queue;
 using VK.Framework.Core.Queue.Basic;
 using VK.Framework.Core.ServiceType;
 using VK.Framework.Core.ServiceType.Async;
-using IServiceProvider = VK.Framework.Consumer.IServiceProvider;
 
 namespace VK.Framework.Core.Threading.Host.Manager;
 
@@ -26,7 +24,7 @@ public class AsynchronousServiceManager : IAsynchronousServiceManager, IDisposab
     private readonly ServiceGroupId m_serviceGroupId;
     private readonly IBasicMessageQueue m_thisThreadQueue;
     private readonly CancellationToken m_threadCancellationToken;
-    private readonly List<ServiceRecord> m_services = new List<ServiceRecord>();
+    private readonly List<ManagedServiceRecord> m_services = new List<ManagedServiceRecord>();
     private readonly Dictionary<ServiceProviderId, AsynchronousServiceMessageHandlerRegistryImpl> m_providerToMessageHandlerRegistry =
         new Dictionary<ServiceProviderId, AsynchronousServiceMessageHandlerRegistryImpl>(ReferenceEqualityComparer.Instance);
 
@@ -80,61 +78,22 @@ public class AsynchronousServiceManager : IAsynchronousServiceManager, IDisposab
             throw new ServiceProviderAlreadyRegisteredException("Tried to register the same providerId twice");
         }
 
-        bool isOptional = false;
-        IService? service = null;
-        try
-        {
-            isOptional = (serviceFactory.GetCaps() & ServiceCaps.Optional) != 0;
-            if (isOptional && !allowOptional)
+        ServiceContext context = new ServiceContext(m_threadId, m_serviceGroupId, m_thisThreadQueue, serviceProvider);
+        return ServiceValidation.StartOwned(
+            serviceFactory,
+            providerId,
+            serviceProvider,
+            context,
+            allowOptional,
+            () =>
             {
-                throw new ServiceCapsOptionalNotAllowedException(
-                    string.Format("ServiceFactory {0} requested optional but that was not allowed by caller", serviceFactory.GetType().Name));
-            }
-
-            ServiceSupportedInterfaces interfaces = new ServiceSupportedInterfaces();
-            serviceFactory.FillInterfaceType(interfaces);
-
-            // The service's constructor registers its handlers, so the registry exists before the service.
-            AsynchronousServiceMessageHandlerRegistryImpl registry = new AsynchronousServiceMessageHandlerRegistryImpl();
-            m_providerToMessageHandlerRegistry.Add(providerId, registry);
-            AsynchronousServiceImplCreateInfo createInfo = new AsynchronousServiceImplCreateInfo(m_threadCancellationToken, providerId, registry);
-            ServiceContext context = new ServiceContext(m_threadId, m_serviceGroupId, m_thisThreadQueue, serviceProvider);
-            service = serviceFactory.Allocate(context, createInfo);
-            if (service == null)
-            {
-                if (isOptional)
-                {
-                    m_providerToMessageHandlerRegistry.Remove(providerId);
-                    return default;
-                }
-
-                throw new InvalidServiceFactoryException("The service factory returned null");
-            }
-
-            ServiceValidation.RequireInterfaces(service, interfaces);
-            service.Link(context);
-            ManagedServiceInfo info = new ManagedServiceInfo(providerId, service, interfaces);
-            serviceProvider.TryGetTarget(out IServiceProvider? dependencies);
-            m_services.Add(new ServiceRecord(providerId, service, interfaces, dependencies));
-            return info;
-        }
-        catch (Exception ex)
-        {
-            m_providerToMessageHandlerRegistry.Remove(providerId);
-            if (service != null)
-            {
-                m_services.RemoveAll(record => ReferenceEquals(record.ServiceProviderId, providerId));
-                service.Dispose();
-            }
-
-            if (isOptional && allowOptional)
-            {
-                ServiceValidation.LogOptionalFailure(serviceFactory, ex);
-                return default;
-            }
-
-            throw;
-        }
+                // The service's constructor registers its handlers, so the registry exists before the service.
+                AsynchronousServiceMessageHandlerRegistryImpl registry = new AsynchronousServiceMessageHandlerRegistryImpl();
+                m_providerToMessageHandlerRegistry.Add(providerId, registry);
+                return serviceFactory.Allocate(context, new AsynchronousServiceImplCreateInfo(m_threadCancellationToken, providerId, registry));
+            },
+            () => m_providerToMessageHandlerRegistry.Remove(providerId),
+            m_services);
     }
 
     public virtual bool RemoveService(ServiceProviderId providerId)
@@ -145,7 +104,7 @@ public class AsynchronousServiceManager : IAsynchronousServiceManager, IDisposab
             return false;
         }
 
-        int index = m_services.FindIndex(record => ReferenceEquals(record.ServiceProviderId, providerId));
+        int index = ManagedServiceRecords.IndexOf(m_services, providerId);
         if (index >= 0)
         {
             IService service = m_services[index].Service;
@@ -254,11 +213,7 @@ public class AsynchronousServiceManager : IAsynchronousServiceManager, IDisposab
             return new ProcessResult(ProcessStatus.NoSleepLimit);
         }
 
-        ProcessResult result = new ProcessResult(ProcessStatus.NoSleepLimit);
-        for (int i = 0; i < m_services.Count; i++)
-        {
-            result = ProcessResultUtil.Merge(result, m_services[i].Service.Process());
-        }
+        ProcessResult result = ManagedServiceRecords.ProcessOwned(m_services);
 
         if (m_pendingAsyncMessages.Count > 0)
         {
@@ -271,35 +226,13 @@ public class AsynchronousServiceManager : IAsynchronousServiceManager, IDisposab
     public virtual void ExtractService(List<ServiceInspectionRecord> foundServices, ServiceId serviceId, ServiceProviderId? providerId)
     {
         ThrowIfDisposed();
-        ArgumentNullException.ThrowIfNull(foundServices, nameof(foundServices));
-        if (!serviceId.IsValid)
-        {
-            throw new ArgumentException("serviceId is invalid", nameof(serviceId));
-        }
-
-        foundServices.Clear();
-        foreach (ServiceRecord record in m_services)
-        {
-            if ((providerId == null || ReferenceEquals(record.ServiceProviderId, providerId)) && record.SupportedInterfaces.Contains(serviceId.Value))
-            {
-                foundServices.Add(new ServiceInspectionRecord(record.ServiceProviderId, record.Service));
-            }
-        }
+        ManagedServiceRecords.Extract(m_services, foundServices, serviceId, providerId);
     }
 
     public virtual ServiceInspectionRecord GetService(ServiceProviderId serviceProviderId)
     {
         ThrowIfDisposed();
-        ArgumentNullException.ThrowIfNull(serviceProviderId, nameof(serviceProviderId));
-        foreach (ServiceRecord record in m_services)
-        {
-            if (ReferenceEquals(record.ServiceProviderId, serviceProviderId))
-            {
-                return new ServiceInspectionRecord(serviceProviderId, record.Service);
-            }
-        }
-
-        throw new NotFoundException(string.Format("No service found for serviceProviderId {0}", serviceProviderId));
+        return ManagedServiceRecords.Get(m_services, serviceProviderId);
     }
 
     public virtual void Dispose()
@@ -327,7 +260,7 @@ public class AsynchronousServiceManager : IAsynchronousServiceManager, IDisposab
             }
         }
 
-        foreach (ServiceRecord record in m_services)
+        foreach (ManagedServiceRecord record in m_services)
         {
             record.Service.Dispose();
         }
@@ -375,28 +308,5 @@ public class AsynchronousServiceManager : IAsynchronousServiceManager, IDisposab
         }
     }
 
-    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(m_isDisposed, nameof(AsynchronousServiceManager));
-
-    /// <summary>
-    /// One owned implementation. The record holds the service's dependency provider strongly: the
-    /// service only has a weak handle on it, and nothing else is obliged to keep it alive.
-    /// </summary>
-    private readonly struct ServiceRecord
-    {
-        public ServiceRecord(ServiceProviderId serviceProviderId, IService service, ServiceSupportedInterfaces supportedInterfaces, IServiceProvider? dependencyProvider)
-        {
-            ServiceProviderId = serviceProviderId;
-            Service = service;
-            SupportedInterfaces = supportedInterfaces;
-            DependencyProvider = dependencyProvider;
-        }
-
-        public ServiceProviderId ServiceProviderId { get; }
-
-        public IService Service { get; }
-
-        public ServiceSupportedInterfaces SupportedInterfaces { get; }
-
-        public IServiceProvider? DependencyProvider { get; }
-    }
+    private void ThrowIfDisposed() => DisposedGuard.ThrowIf(m_isDisposed, nameof(AsynchronousServiceManager));
 }

@@ -4,7 +4,6 @@ using VK.Framework.Consumer;
 using VK.Framework.Core.Queue;
 using VK.Framework.Core.ServiceType;
 using VK.Framework.Core.ServiceType.Global;
-using IServiceProvider = VK.Framework.Consumer.IServiceProvider;
 
 namespace VK.Framework.Core.Threading.Host.Manager;
 
@@ -22,7 +21,7 @@ public class SimpleServiceManager : ISimpleServiceManager, IDisposable
     private readonly int m_threadId;
     private readonly ServiceGroupId m_serviceGroupId;
     private readonly IBasicMessageQueue m_thisThreadQueue;
-    private readonly List<ServiceRecord> m_uniqueServices = new List<ServiceRecord>();
+    private readonly List<ManagedServiceRecord> m_uniqueServices = new List<ManagedServiceRecord>();
     private State m_state;
 
     public SimpleServiceManager(int threadId, ServiceGroupId serviceGroupId, IBasicMessageQueue thisThreadQueue)
@@ -59,49 +58,16 @@ public class SimpleServiceManager : ISimpleServiceManager, IDisposable
             throw new ServiceProviderAlreadyRegisteredException(serviceFactory.ToString() ?? serviceFactory.GetType().Name);
         }
 
-        bool isOptional = false;
-        IService? service = null;
-        try
-        {
-            isOptional = (serviceFactory.GetCaps() & ServiceCaps.Optional) != 0;
-            if (isOptional && !allowOptional)
-            {
-                throw new ServiceCapsOptionalNotAllowedException(
-                    string.Format("ServiceFactory {0} requested optional but that was not allowed by caller", serviceFactory.GetType().Name));
-            }
-
-            ServiceSupportedInterfaces interfaces = new ServiceSupportedInterfaces();
-            serviceFactory.FillInterfaceType(interfaces);
-            ServiceContext context = new ServiceContext(m_threadId, m_serviceGroupId, m_thisThreadQueue, serviceProvider);
-            service = serviceFactory.Allocate(context);
-            if (service == null)
-            {
-                if (isOptional)
-                {
-                    return default;
-                }
-
-                throw new InvalidServiceFactoryException("The service factory returned null");
-            }
-
-            ServiceValidation.RequireInterfaces(service, interfaces);
-            service.Link(context);
-            ManagedServiceInfo info = new ManagedServiceInfo(providerId, service, interfaces);
-            serviceProvider.TryGetTarget(out IServiceProvider? dependencies);
-            m_uniqueServices.Add(new ServiceRecord(providerId, service, interfaces, true, dependencies));
-            return info;
-        }
-        catch (Exception ex)
-        {
-            service?.Dispose();
-            if (isOptional && allowOptional)
-            {
-                ServiceValidation.LogOptionalFailure(serviceFactory, ex);
-                return default;
-            }
-
-            throw;
-        }
+        ServiceContext context = new ServiceContext(m_threadId, m_serviceGroupId, m_thisThreadQueue, serviceProvider);
+        return ServiceValidation.StartOwned(
+            serviceFactory,
+            providerId,
+            serviceProvider,
+            context,
+            allowOptional,
+            () => serviceFactory.Allocate(context),
+            () => { },
+            m_uniqueServices);
     }
 
     public virtual bool RemoveService(ServiceProviderId id)
@@ -135,7 +101,7 @@ public class SimpleServiceManager : ISimpleServiceManager, IDisposable
             throw new ServiceProviderAlreadyRegisteredException(string.Format("attached service {0}", serviceProviderId));
         }
 
-        m_uniqueServices.Add(new ServiceRecord(serviceProviderId, service, supportedInterfaces, false, null));
+        m_uniqueServices.Add(new ManagedServiceRecord(serviceProviderId, service, supportedInterfaces, false, null));
     }
 
     public virtual bool DetachExternalService(ServiceProviderId serviceProviderId)
@@ -155,54 +121,18 @@ public class SimpleServiceManager : ISimpleServiceManager, IDisposable
     public virtual void ExtractService(List<ServiceInspectionRecord> foundServices, ServiceId serviceId, ServiceProviderId? providerId)
     {
         ThrowIfDisposed();
-        ArgumentNullException.ThrowIfNull(foundServices, nameof(foundServices));
-        if (!serviceId.IsValid)
-        {
-            throw new ArgumentException("serviceId is invalid", nameof(serviceId));
-        }
-
-        foundServices.Clear();
-        foreach (ServiceRecord record in m_uniqueServices)
-        {
-            if ((providerId == null || ReferenceEquals(record.TheProviderId, providerId)) && record.SupportedInterfaces.Contains(serviceId.Value))
-            {
-                foundServices.Add(new ServiceInspectionRecord(record.TheProviderId, record.Service));
-            }
-        }
+        ManagedServiceRecords.Extract(m_uniqueServices, foundServices, serviceId, providerId);
     }
 
     public virtual ServiceInspectionRecord GetService(ServiceProviderId serviceProviderId)
     {
         ThrowIfDisposed();
-        ArgumentNullException.ThrowIfNull(serviceProviderId, nameof(serviceProviderId));
-        int index = IndexOf(serviceProviderId);
-        if (index < 0)
-        {
-            throw new NotFoundException(string.Format("No service found for serviceProviderId {0}", serviceProviderId));
-        }
-
-        return new ServiceInspectionRecord(serviceProviderId, m_uniqueServices[index].Service);
+        return ManagedServiceRecords.Get(m_uniqueServices, serviceProviderId);
     }
 
     /// <summary>Steps every owned service; attached ones are run by their own thread.</summary>
-    public ProcessResult Process()
-    {
-        ProcessResult result = new ProcessResult(ProcessStatus.NoSleepLimit);
-        if (m_state == State.Disposed)
-        {
-            return result;
-        }
-
-        for (int i = 0; i < m_uniqueServices.Count; i++)
-        {
-            if (m_uniqueServices[i].IsOwner)
-            {
-                result = ProcessResultUtil.Merge(result, m_uniqueServices[i].Service.Process());
-            }
-        }
-
-        return result;
-    }
+    public ProcessResult Process() =>
+        m_state == State.Disposed ? new ProcessResult(ProcessStatus.NoSleepLimit) : ManagedServiceRecords.ProcessOwned(m_uniqueServices);
 
     /// <summary>Disposes the owned services, last registered first; attached ones are left alone.</summary>
     public virtual void Dispose()
@@ -225,8 +155,7 @@ public class SimpleServiceManager : ISimpleServiceManager, IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private int IndexOf(ServiceProviderId providerId) =>
-        m_uniqueServices.FindIndex(record => ReferenceEquals(record.TheProviderId, providerId));
+    private int IndexOf(ServiceProviderId providerId) => ManagedServiceRecords.IndexOf(m_uniqueServices, providerId);
 
     private void ThrowIfDisposed()
     {
@@ -234,31 +163,5 @@ public class SimpleServiceManager : ISimpleServiceManager, IDisposable
         {
             throw new ObjectDisposedException(nameof(SimpleServiceManager), DISPOSED_TEXT);
         }
-    }
-
-    /// <summary>
-    /// One service of the thread. An owned record holds the service's dependency provider strongly:
-    /// the service only has a weak handle on it, and nothing else is obliged to keep it alive.
-    /// </summary>
-    private readonly struct ServiceRecord
-    {
-        public ServiceRecord(ServiceProviderId theProviderId, IService service, ServiceSupportedInterfaces supportedInterfaces, bool isOwner, IServiceProvider? dependencyProvider)
-        {
-            TheProviderId = theProviderId;
-            Service = service;
-            SupportedInterfaces = supportedInterfaces;
-            IsOwner = isOwner;
-            DependencyProvider = dependencyProvider;
-        }
-
-        public ServiceProviderId TheProviderId { get; }
-
-        public IService Service { get; }
-
-        public ServiceSupportedInterfaces SupportedInterfaces { get; }
-
-        public bool IsOwner { get; }
-
-        public IServiceProvider? DependencyProvider { get; }
     }
 }

@@ -1,0 +1,6 @@
+namespace CardEngine.Game.Shared.Model;
+
+public enum QuickRuleType
+{
+    Toggle = 0,
+}

@@ -1,0 +1,57 @@
+using VK.Base.Exceptions;
+using VK.Framework.Consumer;
+using VK.Framework.Core.ServiceType;
+
+namespace VK.Framework.Core.Threading.Host.Manager;
+
+/// <summary>The lookups both service managers answer over their lists, in registration order.</summary>
+internal static class ManagedServiceRecords
+{
+    public static int IndexOf(List<ManagedServiceRecord> records, ServiceProviderId providerId) =>
+        records.FindIndex(record => ReferenceEquals(record.TheProviderId, providerId));
+
+    public static void Extract(List<ManagedServiceRecord> records, List<ServiceInspectionRecord> foundServices, ServiceId serviceId, ServiceProviderId? providerId)
+    {
+        ArgumentNullException.ThrowIfNull(foundServices, nameof(foundServices));
+        if (!serviceId.IsValid)
+        {
+            throw new ArgumentException("serviceId is invalid", nameof(serviceId));
+        }
+
+        foundServices.Clear();
+        foreach (ManagedServiceRecord record in records)
+        {
+            if ((providerId == null || ReferenceEquals(record.TheProviderId, providerId)) && record.SupportedInterfaces.Contains(serviceId.Value))
+            {
+                foundServices.Add(new ServiceInspectionRecord(record.TheProviderId, record.Service));
+            }
+        }
+    }
+
+    public static ServiceInspectionRecord Get(List<ManagedServiceRecord> records, ServiceProviderId serviceProviderId)
+    {
+        ArgumentNullException.ThrowIfNull(serviceProviderId, nameof(serviceProviderId));
+        int index = IndexOf(records, serviceProviderId);
+        if (index < 0)
+        {
+            throw new NotFoundException(string.Format("No service found for serviceProviderId {0}", serviceProviderId));
+        }
+
+        return new ServiceInspectionRecord(serviceProviderId, records[index].Service);
+    }
+
+    /// <summary>Folds the per-pass results of the owned services, in registration order.</summary>
+    public static ProcessResult ProcessOwned(List<ManagedServiceRecord> records)
+    {
+        ProcessResult result = new ProcessResult(ProcessStatus.NoSleepLimit);
+        for (int i = 0; i < records.Count; i++)
+        {
+            if (records[i].IsOwner)
+            {
+                result = ProcessResultUtil.Merge(result, records[i].Service.Process());
+            }
+        }
+
+        return result;
+    }
+}
