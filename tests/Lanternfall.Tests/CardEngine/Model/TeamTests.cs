@@ -200,6 +200,16 @@ public class TeamTests
     }
 
     [Fact]
+    public void The_registry_prototype_holds_four_teams_and_forms_none()
+    {
+        var prototype = new TeamMgrEx(new ShadowContext(null));
+        Assert.Equal((4, 0), (prototype.MTeamCacheOrg.Count, prototype.Teams.Count));
+        var writer = new ImageWriter();
+        prototype.Serialize(writer, true);
+        Assert.Equal(4, writer.FieldCount);
+    }
+
+    [Fact]
     public void A_team_image_without_its_members_is_refused()
     {
         // Team id, bid sharing, no member list, configuration id.
