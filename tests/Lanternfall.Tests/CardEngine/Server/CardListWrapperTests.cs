@@ -229,10 +229,14 @@ public class CardListWrapperTests
         Assert.True(w[0].Show);
     }
 
-    [Fact]
-    public void A_saved_wrapper_whose_capacity_does_not_match_its_list_is_refused()
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(100_000, 0)]
+    [InlineData(56, 57)]
+    [InlineData(56, -1)]
+    public void A_saved_wrapper_with_sizes_out_of_bounds_is_refused(int capacity, int virtualGroups)
     {
-        byte[] saved = GraphFixture.Save(ForgedRegistry(), new ForgedHolder { Wrapper = new ForgedWrapper { List = m_list, Capacity = 7 } });
+        byte[] saved = GraphFixture.Save(ForgedRegistry(), new ForgedHolder { Wrapper = new ForgedWrapper { List = m_list, Capacity = capacity, VirtualGroups = virtualGroups } });
 
         Assert.ThrowsAny<DecodingErrorException>(() => GraphFixture.Load(saved, Registry(), new Holder()));
     }
@@ -281,16 +285,16 @@ public class CardListWrapperTests
     {
         public CardListBase? List;
         public int Capacity;
+        public int VirtualGroups;
 
         public void ProcessArchive(IArchive archive)
         {
             int show = (int)CardShowPolicy.Hide;
             int group = 0;
-            int virtualGroups = 0;
             archive.Do(ref show, "cardShowPolicy");
             archive.Do(ref group, "cardGroupPolicy");
             archive.Do(ref List, "cardList");
-            archive.Do(ref virtualGroups, "virtualGroupCount");
+            archive.Do(ref VirtualGroups, "virtualGroupCount");
             archive.Do(ref Capacity, "cardListCapacity");
         }
     }

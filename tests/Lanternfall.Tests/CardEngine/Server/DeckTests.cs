@@ -264,4 +264,43 @@ public class DeckTests
         Assert.Equal(expected, Deck.CompareCards(a, b));
         Assert.Equal(-1, Deck.CompareCardsById(a, b));
     }
+
+    [Fact]
+    public void A_saved_deck_is_read_back_into_the_world_s_deck_with_its_cards_wrappers_and_value_system()
+    {
+        Deck saved = NewDeck();
+        saved.SetRuleBasedChanges(CardValueSystem.ACE_HIGHEST);
+        saved.Populate(1);
+        saved.Shuffle();
+        saved.CardsEx.SetCardShowPolicy(CardShowPolicy.ForcedHideAllExceptTop, true);
+        int[] savedOrder = Ids(saved.CardsEx);
+        byte[] bytes = Lanternfall.Tests.Serialization.ObjectSystem.GraphFixture.Save(Registry(), saved, m_monitor);
+
+        var monitor = new AllCardMonitor();
+        var loaded = new Deck(m_ctx, monitor, new ServerTestConfig(SEED, false, false));
+        Lanternfall.Tests.Serialization.ObjectSystem.GraphFixture.Load(bytes, Registry(), loaded, monitor);
+
+        Assert.Equal(savedOrder, Ids(loaded.CardsEx));
+        Assert.Equal(Enumerable.Range(0, 53), Ids(loaded.AllCardsEx));
+        Assert.Equal((CardValueSystem.ACE_HIGHEST, CardShowPolicy.ForcedHideAllExceptTop), (loaded.CardValueSystem, loaded.CardsEx.CardShowPolicy));
+        Assert.Same(loaded.CardsEx[0], loaded.AllCardsEx[loaded.CardsEx[0].Id]);
+        Assert.Equal(14, loaded.AllCardsEx[0].RuleBasedValue);
+
+        // The generator is not part of the save: the loaded deck runs on from its own fresh seed.
+        loaded.Shuffle();
+        var random = new Xoshiro256StarStar(SEED);
+        Assert.Equal(ExpectedShuffle(ref random, Enumerable.Range(0, 53)), Ids(loaded.CardsEx));
+    }
+
+    private VK.Serialization.ObjectSystem.Types.TypeRegistry Registry()
+    {
+        var registry = new VK.Serialization.ObjectSystem.Types.TypeRegistry();
+        registry.Register<CardListBase>("CardEngine.Game.Shared.Model.CardListBase", r => new CardListBase(m_ctx, r));
+        registry.Register<AllCardMonitor>("CardEngine.Game.Shared.Model.AllCardMonitor", static r => new AllCardMonitor(r));
+        registry.Register<Card>("CardEngine.Game.Server.Model.Card", r => new Card(m_ctx, r));
+        registry.Register<CardListWrapper>("CardEngine.Game.Server.Model.CardListWrapper", static r => new CardListWrapper(r));
+        registry.Register<Deck>("CardEngine.Game.Server.Model.Deck", r => new Deck(m_ctx, r));
+        registry.Register<global::CardEngine.Game.Shared.ModelBasic.DynamicArrayEx<ICard>>("DynamicArrayEx<ICard>", r => new global::CardEngine.Game.Shared.ModelBasic.DynamicArrayEx<ICard>(m_ctx, r));
+        return registry;
+    }
 }

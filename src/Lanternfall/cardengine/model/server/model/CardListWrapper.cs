@@ -221,7 +221,10 @@ public class CardListWrapper : ICardListEx, ISerializable
         archive.Do(ref capacity, "cardListCapacity");
         if (archive.Mode == ArchiveMode.Deserialize)
         {
-            if (cardList == null || capacity != cardList.Capacity || m_virtualGroupCount < 0 || m_virtualGroupCount > capacity)
+            // The list itself may not be filled yet, so only the wrapper's own numbers are checked here;
+            // renumbering copes with group indexes that do not fit the scratchpad.
+            if (cardList == null || capacity < 0 || capacity > DynamicArrayEx<ICard>.MAX_REPLICATED_CAPACITY
+                || m_virtualGroupCount < 0 || m_virtualGroupCount > capacity)
             {
                 throw new StreamCorruptException("Invalid card list wrapper stored");
             }
