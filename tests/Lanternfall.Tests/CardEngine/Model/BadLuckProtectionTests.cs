@@ -15,36 +15,21 @@ public class BadLuckProtectionTests
 {
     private readonly ShadowContext m_ctx = new ShadowContext(null);
     private readonly TestPlayer[] m_players;
-    private readonly DynamicArray<IPlayer> m_playerView = new DynamicArray<IPlayer>(4);
+    private readonly DynamicArray<IPlayer> m_playerView;
     private readonly DeckBase m_deck;
     private readonly TeamMgrEx m_teams;
 
     public BadLuckProtectionTests()
     {
-        m_players = Enumerable.Range(0, 4).Select(i => new TestPlayer(m_ctx, i)).ToArray();
-        foreach (TestPlayer p in m_players)
-        {
-            m_playerView.Add(p);
-        }
-
+        var seats = new TestSeats(m_ctx);
+        m_players = seats.Players;
+        m_playerView = seats.View;
         var human = new ConnectionRecordEx(m_ctx) { IsAIControlledEx = false };
         m_players[0].SYS_SetConnectionRecord(human);
-        m_teams = new TeamMgrEx(m_ctx, new Seats(m_players));
+        m_teams = new TeamMgrEx(m_ctx, seats);
         m_deck = new DeckBase(m_ctx);
     }
 
-    private sealed class Seats : IConstArray<PlayerBase>
-    {
-        private readonly TestPlayer[] m_players;
-
-        public Seats(TestPlayer[] players) => m_players = players;
-
-        public int Count => m_players.Length;
-
-        public PlayerBase this[int index] => m_players[index];
-
-        public bool Contains(PlayerBase entry) => m_players.Contains(entry);
-    }
 
     private CardBase Card(int id, CardSuit suit, CardTypeId type)
     {

@@ -20,13 +20,7 @@ public class RulesObjectTests
 
     public RulesObjectTests()
     {
-        var players = new DynamicArray<IPlayer>(4);
-        for (int i = 0; i < 4; i++)
-        {
-            players.Add(new TestPlayer(m_ctx, i));
-        }
-
-        m_players = players;
+        m_players = new TestSeats(m_ctx).View;
     }
 
     private RulesEx NewRules(IRuleSetActiveHouseRules? houseRules = null) =>

@@ -17,30 +17,13 @@ public class ScoreBoardTests
 
     public ScoreBoardTests()
     {
-        m_players = Enumerable.Range(0, 4).Select(i => new TestPlayer(m_ctx, i)).ToArray();
-        m_teams = new TeamMgrEx(m_ctx, new Seats(m_players));
-        var view = new DynamicArray<IPlayer>(4);
-        foreach (TestPlayer p in m_players)
-        {
-            view.Add(p);
-        }
-
-        m_rules = new RulesEx(m_ctx, RuleSet.OhHell, new RuleSetActiveHouseRulesNull(), view);
+        var seats = new TestSeats(m_ctx);
+        m_players = seats.Players;
+        m_teams = new TeamMgrEx(m_ctx, seats);
+        m_rules = new RulesEx(m_ctx, RuleSet.OhHell, new RuleSetActiveHouseRulesNull(), seats.View);
         m_board = new ScoreBoard(m_ctx);
     }
 
-    private sealed class Seats : IConstArray<PlayerBase>
-    {
-        private readonly TestPlayer[] m_players;
-
-        public Seats(TestPlayer[] players) => m_players = players;
-
-        public int Count => m_players.Length;
-
-        public PlayerBase this[int index] => m_players[index];
-
-        public bool Contains(PlayerBase entry) => m_players.Contains(entry);
-    }
 
     private void Score(params int[] turnPoints)
     {
