@@ -83,6 +83,22 @@ public class ScoreBoardTests
     }
 
     [Fact]
+    public void After_a_load_the_first_update_rebuilds_the_list_even_in_the_same_order()
+    {
+        Score(4, 3, 2, 1);
+        m_board.UpdateScore(m_rules, m_teams);
+        var saved = new ScalarArchive(VK.Serialization.ObjectSystem.ArchiveMode.Serialize);
+        m_board.ProcessArchive(saved);
+        m_board.ProcessArchive(new ScalarArchive(VK.Serialization.ObjectSystem.ArchiveMode.Deserialize, saved.Bytes));
+
+        uint before = m_ctx.DirtyCount;
+        m_board.UpdateScore(m_rules, m_teams);
+        Assert.Equal(new byte[] { 0, 1, 2, 3 }, Ranking());
+        Assert.NotEqual(before, m_ctx.DirtyCount);
+        Assert.False(m_board.RequireRepopulate);
+    }
+
+    [Fact]
     public void Without_rules_or_teams_nothing_happens()
     {
         m_board.UpdateScore(null, m_teams);
