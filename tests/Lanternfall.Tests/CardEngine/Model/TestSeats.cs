@@ -5,8 +5,8 @@ using VK.Base.Container;
 
 namespace Lanternfall.Tests.CardEngine.Model;
 
-/// <summary>Four test players, seen as the seat list a team manager takes and as the world's player view.</summary>
-internal sealed class TestSeats : IConstArray<PlayerBase>
+/// <summary>Four seats in seat order, as the game world hands them to its team manager, and as its player view.</summary>
+public sealed class TestSeats : IConstArray<PlayerBase>
 {
     public readonly TestPlayer[] Players;
     public readonly DynamicArray<IPlayer> View = new DynamicArray<IPlayer>(4);
