@@ -4,6 +4,7 @@ using CardEngine.Game.Shared.ModelBasic;
 using CardEngine.ShadowApp.Shared;
 using VK.Base.Container;
 using VK.Base.Exceptions;
+using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Server.Model;
 
@@ -19,6 +20,11 @@ public partial class TeamMgrEx : TeamMgrBase, ITeamMgrEx
 
     public TeamMgrEx(ShadowContext shadowContext, ShadowConstructorOnly dummy)
         : base(shadowContext, dummy)
+    {
+    }
+
+    public TeamMgrEx(ShadowContext shadowContext, ObjectSystemConstructorOnly reason)
+        : base(shadowContext, reason)
     {
     }
 
@@ -146,6 +152,20 @@ public partial class TeamMgrEx : TeamMgrBase, ITeamMgrEx
 
         base.SetToDefaults();
         SetTeamTemplate(TeamTemplate.Individuals);
+    }
+
+    /// <summary>The player list is the game world's; it must be storable itself (its typed player view is).</summary>
+    public override void ProcessArchive(IArchive archive)
+    {
+        base.ProcessArchive(archive);
+        ISerializable? playerList = m_playerList as ISerializable;
+        archive.Do(ref playerList, "playerList");
+        archive.Do(ref m_teamCache, "teamCache");
+        archive.Do(ref m_teamsWrapper, "teamsWrapper");
+        if (archive.Mode == ArchiveMode.Deserialize)
+        {
+            m_playerList = ModelArchive.Expect<IConstArray<PlayerBase>>(playerList, "playerList");
+        }
     }
 
     private IConstArray<PlayerBase> PlayerList => m_playerList ?? throw new InvalidOperationException("The team manager has no players");
