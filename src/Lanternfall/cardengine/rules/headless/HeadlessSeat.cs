@@ -30,6 +30,9 @@ public sealed class HeadlessSeat : IComputerPlayer
 
     public MillisecondTimeSpan ThinkDelay { get; private set; }
 
+    /// <summary>Whether the seat confirms sync waits; a silent seat stands for a client that never catches up.</summary>
+    public bool ConfirmsSyncWaits { get; set; } = true;
+
     /// <summary>Requests answered by this seat.</summary>
     public int Answered { get; private set; }
 
@@ -54,7 +57,7 @@ public sealed class HeadlessSeat : IComputerPlayer
         }
 
         IPlayer player = m_game.Players[m_playerIdx];
-        if (player.SyncWait.IsWaiting)
+        if (ConfirmsSyncWaits && player.SyncWait.IsWaiting)
         {
             player.ResetSyncWait();
         }
