@@ -32,12 +32,11 @@ public class GameWorldTests
         public int SleepOnUpdate = -1;
         public MillisecondTimeSpan SleepFor = new(3000);
         public bool EndOnUpdate;
+        public TeamTemplate Teams = TeamTemplate.Individuals;
 
         public void Init(IRuleSetActiveHouseRules houseRules) => m_world.PopulateDeck(0);
 
-        public void BeginMatch()
-        {
-        }
+        public void BeginMatch() => m_world.TeamMgrEx.SetTeamTemplate(Teams);
 
         public void Update()
         {
@@ -173,6 +172,28 @@ public class GameWorldTests
         Assert.Equal(RuleEvent.WIN, ruleEvents[0].Item1);
         Assert.Single(events.Sent, e => ReferenceEquals(e.Obj, game.World) && e.EventId == ServerEventHandler.GAME_ON_MATCH_END);
         Assert.Equal(1, game.World.Stats.GetGameStats().MatchesPlayed);
+    }
+
+    [Fact]
+    public void WithTwoTeamsTheSecondLosesAndNobodySurvives()
+    {
+        var game = WithProbe(out ProbeRuleSet probe);
+        probe.Teams = TeamTemplate.NorthSouth_Vs_EastWest;
+        var events = new RecordingEventSystem();
+        _ = new ServerEventHandler(events, game.World);
+        game.World.StartGame();
+        game.Tick();
+        game.World.EndMatch();
+
+        var ruleEvents = events.Sent.Where(e => ReferenceEquals(e.Obj, game.World.Rules)).Select(e => (Event: e.Params[0], Seat: e.Params[1])).ToList();
+        Assert.Equal(4, ruleEvents.Count);
+        Assert.DoesNotContain(ruleEvents, e => e.Event == RuleEvent.SURVIVE);
+        var winners = ruleEvents.Where(e => e.Event == RuleEvent.WIN).Select(e => e.Seat).OrderBy(s => s).ToArray();
+        var losers = ruleEvents.Where(e => e.Event == RuleEvent.LOSS).Select(e => e.Seat).OrderBy(s => s).ToArray();
+        Assert.True(winners.SequenceEqual(new[] { 0, 2 }) && losers.SequenceEqual(new[] { 1, 3 })
+            || winners.SequenceEqual(new[] { 1, 3 }) && losers.SequenceEqual(new[] { 0, 2 }), "partners share their result");
+        Assert.Equal(PreferedLocation.Center, game.World.Deck.PreferedLocation);
+        Assert.Equal(CardSuit.Invalid, game.World.Rules.TrumpSuit);
     }
 
     [Fact]

@@ -295,6 +295,51 @@ public class RoundFlowStepTests
         Assert.True(wait.Process());
     }
 
+    [Fact]
+    public void AWaitLoadedInTheMiddleCountsItsWholeDelayFromTheLoad()
+    {
+        var clock = new ManualTimeProvider(DateTimeOffset.UnixEpoch);
+        using var scope = ControlledDateTime.UseTimeProvider(clock);
+        var (game, _) = Table(bSinglePlayer: false, delays: new GameDelays(new(1000), new(0), new(0), new(0), new(0), new(0)));
+        var wait = new SyncWait(game.World, true);
+        wait.Begin(DelayTypes.CardDealingDelay);
+        wait.Process();
+        clock.Advance(TimeSpan.FromMilliseconds(900));
+
+        var save = new ProbeArchive(ArchiveMode.Serialize);
+        wait.ProcessArchive(save);
+        Assert.Equal(new[] { "useSyncWait", "game", "state", "delayType" }, save.Names);
+        Assert.Equal((int)SyncWait.State.DealCardsSyncWait, save.Values["state"]);
+
+        var loaded = new SyncWait(game.World, true);
+        var load = new ProbeArchive(ArchiveMode.Deserialize);
+        foreach (var pair in save.Values)
+        {
+            load.Values[pair.Key] = pair.Value;
+        }
+
+        loaded.ProcessArchive(load);
+        for (int i = 0; i < 4; i++)
+        {
+            game.World.PlayerListEx[i].ResetSyncWait();
+        }
+
+        clock.Advance(TimeSpan.FromMilliseconds(999));
+        Assert.False(loaded.Process());
+        clock.Advance(TimeSpan.FromMilliseconds(1));
+        Assert.True(loaded.Process());
+    }
+
+    [Fact]
+    public void AStoredStepStateThatNamesNoStateFailsTheLoad()
+    {
+        var (game, _) = Table();
+        var wait = new SyncWait(game.World, false);
+        var load = new ProbeArchive(ArchiveMode.Deserialize);
+        load.Values["state"] = 77;
+        Assert.Throws<VK.Base.Exceptions.DecodingErrorException>(() => wait.ProcessArchive(load));
+    }
+
     /// <summary>A clock whose wall time and monotonic time move apart, as they do when the system clock is set.</summary>
     private sealed class WallJumpClock : TimeProvider
     {
