@@ -77,7 +77,9 @@ public class GameWorldTests
     {
         var game = WithProbe(out ProbeRuleSet probe);
         game.World.StartGame();
-        game.Tick(); // begins the match and runs the first ten steps
+        game.Tick(); // begins the match; the rule set runs from the next tick
+        Assert.Equal(0, probe.Updates);
+        game.Tick();
         Assert.Equal(10, probe.Updates);
         game.Tick();
         Assert.Equal(20, probe.Updates);
@@ -91,6 +93,7 @@ public class GameWorldTests
         var game = WithProbe(out ProbeRuleSet probe);
         probe.SleepOnUpdate = 3;
         game.World.StartGame();
+        game.Tick();
         game.Tick();
         Assert.Equal(3, probe.Updates);
         clock.Advance(TimeSpan.FromMilliseconds(2999));
@@ -113,6 +116,7 @@ public class GameWorldTests
         probe.SleepFor = new MillisecondTimeSpan(ms);
         game.World.StartGame();
         game.Tick();
+        game.Tick();
         Assert.Equal(10, probe.Updates);
     }
 
@@ -124,6 +128,7 @@ public class GameWorldTests
         var game = WithProbe(out ProbeRuleSet probe);
         probe.SleepOnUpdate = 1;
         game.World.StartGame();
+        game.Tick();
         game.Tick();
         clock.Advance(TimeSpan.FromMilliseconds(1000));
 
@@ -158,6 +163,7 @@ public class GameWorldTests
         _ = new ServerEventHandler(events, game.World);
         game.World.StartGame();
         game.Tick();
+        game.Tick();
         game.World.EndMatch();
         game.World.EndMatch();
 
@@ -182,6 +188,7 @@ public class GameWorldTests
         var events = new RecordingEventSystem();
         _ = new ServerEventHandler(events, game.World);
         game.World.StartGame();
+        game.Tick();
         game.Tick();
         game.World.EndMatch();
 

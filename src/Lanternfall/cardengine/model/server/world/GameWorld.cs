@@ -44,8 +44,9 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
 
     private ServerServices m_serverServices;
     private Xoshiro256StarStar m_randomizer;
-    private readonly ControlledStopwatch m_stopWatch;
-    private readonly GameStats m_gameStats;
+    // Created by the field initialisers, since the base constructor already resets the world.
+    private readonly ControlledStopwatch m_stopWatch = NewStartedStopwatch();
+    private readonly GameStats m_gameStats = new();
     private BadLuckProtection? m_singleplayerBadLuckProtection;
     private TheCommandPool? m_commandPool;
     private IGenericGameStateEx? m_gameState;
@@ -58,16 +59,16 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
     private IComputerPlayer[] m_aiPlayers = Array.Empty<IComputerPlayer>();
     private bool m_bRulesetSleep;
     private long m_sleepWakeTime;
-    private AllCardMonitor? m_cardMonitor;
+    private AllCardMonitor? m_cardMonitor = new();
     private Deck? m_deckEx_;
     private Pile? m_pileEx_;
     private TeamMgrEx? m_teamMgrEx;
     private ScoreBoard? m_scoreBoard;
     private RulesEx? m_rulesEx;
     private AwardInfoMgr m_awardInfoMgr;
-    private readonly DynamicArray<byte> m_scratchpad;
+    private readonly DynamicArray<byte> m_scratchpad = new(SCRATCHPAD_CAPACITY);
     private InternalState m_internalState;
-    private readonly HashSet<string> m_handleAINamesScratchpad;
+    private readonly HashSet<string> m_handleAINamesScratchpad = new(StringComparer.Ordinal);
 
     /// <summary>Builds the world with the computer players the build provides.</summary>
     public GameWorld(ShadowContext shadowContext, IGenericGameStateEx gameState, int maxPlayers, ServerServices serverServices, ServerConfig serverConfig)
@@ -83,13 +84,7 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
     public GameWorld(ShadowContext shadowContext, IGenericGameStateEx gameState, int maxPlayers, ServerServices serverServices, ServerConfig serverConfig, DCreateComputerPlayer? createComputerPlayer, DCreateRuleSet? createRuleSet)
         : base(shadowContext, new TheCommandPool(shadowContext), gameState, maxPlayers)
     {
-        // 1. Members every constructor builds.
-        m_stopWatch = new ControlledStopwatch();
-        m_gameStats = new GameStats();
-        m_cardMonitor = new AllCardMonitor();
-        m_scratchpad = new DynamicArray<byte>(SCRATCHPAD_CAPACITY);
-        m_handleAINamesScratchpad = new HashSet<string>(StringComparer.Ordinal);
-
+        // 1. The stopwatch, statistics, card monitor and scratch lists come from the field initialisers.
         // 2. Services and the generator.
         m_serverServices = serverServices;
         m_randomizer = new Xoshiro256StarStar(serverServices.TestConfig?.Seed ?? RandomSeed.RobustUInt64());
@@ -101,8 +96,7 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
             m_gameStats,
             serverServices.TestConfig);
 
-        // 4.
-        m_stopWatch.Start();
+        // 4. (the stopwatch was started with the field)
         m_awardInfoMgr = new AwardInfoMgr(shadowContext, serverConfig.DisableAwardMonitor);
         m_scoreBoard = new ScoreBoard(shadowContext);
 
@@ -183,13 +177,7 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
     public GameWorld(ShadowContext shadowContext, ShadowConstructorOnly dummy)
         : base(shadowContext, dummy)
     {
-        m_stopWatch = new ControlledStopwatch();
-        m_gameStats = new GameStats();
-        m_cardMonitor = new AllCardMonitor();
-        m_scratchpad = new DynamicArray<byte>(SCRATCHPAD_CAPACITY);
-        m_handleAINamesScratchpad = new HashSet<string>(StringComparer.Ordinal);
         m_randomizer = new Xoshiro256StarStar(RandomSeed.RobustUInt64());
-        m_stopWatch.Start();
         m_awardInfoMgr = new AwardInfoMgr(shadowContext, false);
         m_scoreBoard = new ScoreBoard(shadowContext);
     }
@@ -202,13 +190,7 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
             throw new NotSupportedException("This object can not be dynamically allocated by the object system");
         }
 
-        m_stopWatch = new ControlledStopwatch();
-        m_gameStats = new GameStats();
-        m_cardMonitor = new AllCardMonitor();
-        m_scratchpad = new DynamicArray<byte>(SCRATCHPAD_CAPACITY);
-        m_handleAINamesScratchpad = new HashSet<string>(StringComparer.Ordinal);
         m_randomizer = new Xoshiro256StarStar(RandomSeed.RobustUInt64());
-        m_stopWatch.Start();
         m_awardInfoMgr = new AwardInfoMgr(shadowContext, false);
         m_scoreBoard = new ScoreBoard(shadowContext);
     }
@@ -252,6 +234,13 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
             m_pileEx_ = value;
             SetPile(value);
         }
+    }
+
+    private static ControlledStopwatch NewStartedStopwatch()
+    {
+        var stopwatch = new ControlledStopwatch();
+        stopwatch.Start();
+        return stopwatch;
     }
 
     private ServerConfig Config => m_serverConfig ?? throw new InvalidOperationException("GameWorld has no server configuration");
