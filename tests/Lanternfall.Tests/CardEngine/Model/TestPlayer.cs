@@ -20,6 +20,11 @@ public sealed class TestPlayer : PlayerBase
     {
     }
 
+    public TestPlayer(ShadowContext ctx, VK.Serialization.ObjectSystem.ObjectSystemConstructorOnly reason)
+        : base(ctx, reason)
+    {
+    }
+
     public int ContentUpdates { get; private set; }
 
     public TricksBase TrickPile => (TricksBase)Tricks!;

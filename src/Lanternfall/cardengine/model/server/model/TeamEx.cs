@@ -1,6 +1,7 @@
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
 using CardEngine.ShadowApp.Shared;
+using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Server.Model;
 
@@ -9,6 +10,11 @@ public partial class TeamEx : TeamBase, ITeamEx
 {
     public TeamEx(ShadowContext shadowContext, ShadowConstructorOnly dummy)
         : base(shadowContext, dummy)
+    {
+    }
+
+    public TeamEx(ShadowContext shadowContext, ObjectSystemConstructorOnly reason)
+        : base(shadowContext, reason)
     {
     }
 

@@ -4,6 +4,7 @@ using CardEngine.Game.Shared.ModelBasic;
 using CardEngine.ShadowApp.Shared;
 using VK.Base.Container;
 using VK.Base.Exceptions;
+using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Server.Model;
 
@@ -22,18 +23,27 @@ public partial class TeamMgrEx : TeamMgrBase, ITeamMgrEx
     {
     }
 
+    public TeamMgrEx(ShadowContext shadowContext, ObjectSystemConstructorOnly reason)
+        : base(shadowContext, reason)
+    {
+    }
+
+    /// <summary>
+    /// The replication registry's prototype: the four teams and the typed views, but no players, so no
+    /// teams are formed.
+    /// </summary>
+    public TeamMgrEx(ShadowContext shadowContext)
+        : base(shadowContext)
+    {
+        CreateTeams(shadowContext);
+    }
+
     /// <summary>The teams of the seats in <paramref name="playerList"/> (seat order, index = player id).</summary>
     public TeamMgrEx(ShadowContext shadowContext, IConstArray<PlayerBase> playerList)
         : base(shadowContext)
     {
         m_playerList = playerList ?? throw new ArgumentNullException(nameof(playerList));
-        m_teamCache = new DynamicArrayExWrapper<TeamEx, ITeam>(MTeamCacheOrg);
-        m_teamsWrapper = new DynamicArrayExWrapper<ITeamEx, ITeam>(MTeams);
-        for (int i = 0; i < MTeamCacheOrg.Capacity; i++)
-        {
-            MTeamCacheOrg.Add(new TeamEx(shadowContext, (byte)i, this));
-        }
-
+        CreateTeams(shadowContext);
         SetToDefaults();
     }
 
@@ -146,6 +156,30 @@ public partial class TeamMgrEx : TeamMgrBase, ITeamMgrEx
 
         base.SetToDefaults();
         SetTeamTemplate(TeamTemplate.Individuals);
+    }
+
+    /// <summary>The player list is the game world's; it must be storable itself (its typed player view is).</summary>
+    public override void ProcessArchive(IArchive archive)
+    {
+        base.ProcessArchive(archive);
+        ISerializable? playerList = m_playerList as ISerializable;
+        archive.Do(ref playerList, "playerList");
+        archive.Do(ref m_teamCache, "teamCache");
+        archive.Do(ref m_teamsWrapper, "teamsWrapper");
+        if (archive.Mode == ArchiveMode.Deserialize)
+        {
+            m_playerList = ModelArchive.Expect<IConstArray<PlayerBase>>(playerList, "playerList");
+        }
+    }
+
+    private void CreateTeams(ShadowContext shadowContext)
+    {
+        m_teamCache = new DynamicArrayExWrapper<TeamEx, ITeam>(MTeamCacheOrg);
+        m_teamsWrapper = new DynamicArrayExWrapper<ITeamEx, ITeam>(MTeams);
+        for (int i = 0; i < MTeamCacheOrg.Capacity; i++)
+        {
+            MTeamCacheOrg.Add(new TeamEx(shadowContext, (byte)i, this));
+        }
     }
 
     private IConstArray<PlayerBase> PlayerList => m_playerList ?? throw new InvalidOperationException("The team manager has no players");

@@ -1,5 +1,6 @@
 using CardEngine.Game.Shared.Model;
 using CardEngine.ShadowApp.Shared;
+using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Server.Model;
 
@@ -17,11 +18,26 @@ public partial class Tricks : TricksBase, ITricksEx
         SetToDefaults();
     }
 
+    /// <summary>The loader brings the wrapper.</summary>
+    public Tricks(ShadowContext shadowContext, ObjectSystemConstructorOnly reason)
+        : base(shadowContext, reason)
+    {
+    }
+
     public override void SetToDefaults()
     {
         base.SetToDefaults();
         ResetCardsEx();
     }
+
+    public override void ProcessArchive(IArchive archive)
+    {
+        base.ProcessArchive(archive);
+        ProcessCardsEx(archive);
+    }
+
+    /// <summary>Stores the wrapper ("cardsEx", an object reference) after the base's elements.</summary>
+    partial void ProcessCardsEx(IArchive archive);
 
     /// <summary>Builds the wrapper over the base's list.</summary>
     partial void CreateCardsEx();

@@ -1,9 +1,10 @@
 using CardEngine.Game.Shared.FacadeBasic;
 using VK.Base.Container;
+using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Shared.Facade;
 
-public partial interface IGame : IGenericGame
+public interface IGame : IGenericGame, IGenericGameState, ISerializable
 {
     bool IsSinglePlayer { get; }
 

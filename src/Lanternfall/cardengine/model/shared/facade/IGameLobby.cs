@@ -2,6 +2,6 @@ using CardEngine.Game.Shared.FacadeBasic;
 
 namespace CardEngine.Game.Shared.Facade;
 
-public partial interface IGameLobby : IGenericLobby<IGame>
+public interface IGameLobby : IGenericLobby<IGame>
 {
 }

@@ -1,6 +1,6 @@
 namespace CardEngine.Game.Shared.FacadeBasic;
 
-public partial interface IGenericLobby<T> : IGenericLobbyBase
+public interface IGenericLobby<T> : IGenericLobbyBase
 {
     T Game { get; }
 }

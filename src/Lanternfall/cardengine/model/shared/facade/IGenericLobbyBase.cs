@@ -1,6 +1,8 @@
+using VK.Serialization.ObjectSystem;
+
 namespace CardEngine.Game.Shared.FacadeBasic;
 
-public partial interface IGenericLobbyBase : IGenericGameState, IGenericConnectionMgr
+public interface IGenericLobbyBase : IGenericGameState, ISerializable, IGenericConnectionMgr
 {
     int CommandRevisionId { get; }
 

@@ -2,6 +2,7 @@ using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.ModelBasic;
 using CardEngine.ShadowApp.Shared;
 using VK.Base.Exceptions;
+using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Shared.Model;
 
@@ -10,7 +11,7 @@ namespace CardEngine.Game.Shared.Model;
 /// its group, the player who held it last and the flag byte (selectable, shown, mark). The suit is kept
 /// on its own because the deck's id blocks (spades, hearts, diamonds, clubs) do not follow the suit values.
 /// </summary>
-public partial class CardBase : Shadowable, ICard, IGameState
+public class CardBase : Shadowable, ICard, IGameState, ISerializable
 {
     public const byte SHIFT_CUSTOM_VALUE = 2;
     public const byte CUSTOM_VALUE_MAX = 63;
@@ -39,6 +40,12 @@ public partial class CardBase : Shadowable, ICard, IGameState
 
     /// <summary>A client shadow; everything stays zero until the first state arrives.</summary>
     public CardBase(ShadowContext shadowContext, ShadowConstructorOnly dummy)
+        : base(shadowContext)
+    {
+    }
+
+    /// <summary>For loading a saved game or scanning the class; the archive fills the card.</summary>
+    public CardBase(ShadowContext shadowContext, ObjectSystemConstructorOnly reason)
         : base(shadowContext)
     {
     }
@@ -225,6 +232,32 @@ public partial class CardBase : Shadowable, ICard, IGameState
         MarkDirty();
         m_customValue = 0;
         m_cardMonitor?.CardModified();
+    }
+
+    /// <summary>
+    /// The flag byte is stored after the selectable flag and wins over it when loading. The monitor is not
+    /// stored with the card: the game world and the deck store it.
+    /// </summary>
+    public virtual void ProcessArchive(IArchive archive)
+    {
+        byte flags = EncodeFlags();
+        ISerializable? lastPlayer = m_lastPlayer as ISerializable;
+        ExtendIArchive.DoEx(archive, ref m_suit, "suit");
+        archive.Do(ref m_typeId, "typeId");
+        ExtendIArchive.DoEx(archive, ref m_ruleBasedSuit, "ruleBasedSuit");
+        archive.Do(ref m_ruleBasedTypeId, "ruleBasedTypeId");
+        archive.Do(ref m_ruleBasedValue, "ruleBasedValue");
+        archive.Do(ref m_ruleBasedPoints, "ruleBasedPoints");
+        archive.Do(ref m_id, "id");
+        archive.Do(ref m_groupIdx, "groupIdx");
+        archive.Do(ref lastPlayer, "lastPlayer");
+        archive.Do(ref m_bCanBeSelected, "canBeSelected");
+        archive.Do(ref flags, "flags");
+        if (archive.Mode == ArchiveMode.Deserialize)
+        {
+            DecodeFlags(flags);
+            m_lastPlayer = ModelArchive.Expect<IPlayer>(lastPlayer, "lastPlayer");
+        }
     }
 
     public override void Serialize(IShadowWriter writer, bool bIsClassFieldScan)

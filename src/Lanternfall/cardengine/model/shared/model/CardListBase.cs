@@ -2,6 +2,7 @@ using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.ModelBasic;
 using CardEngine.ShadowApp.Shared;
 using VK.Base.Container;
+using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Shared.Model;
 
@@ -11,7 +12,7 @@ namespace CardEngine.Game.Shared.Model;
 /// local view shows before the server's move arrives. Reading (<see cref="Count"/>, the indexer) sees the
 /// overlay; everything that changes or searches the list works on the real cards only.
 /// </summary>
-public partial class CardListBase : Shadowable, ICardList, IDynamicArray<ICard>, IGameState
+public class CardListBase : Shadowable, ICardList, IDynamicArray<ICard>, IGameState, ISerializable
 {
     public const int MAX_CARDS = 56;
 
@@ -39,6 +40,14 @@ public partial class CardListBase : Shadowable, ICardList, IDynamicArray<ICard>,
     }
 
     public CardListBase(ShadowContext shadowContext, ShadowConstructorOnly dummy)
+        : base(shadowContext)
+    {
+        m_cards = NewCardArray(shadowContext);
+        SetToDefaults();
+    }
+
+    /// <summary>For loading a saved game or scanning the class; the archive brings the card array.</summary>
+    public CardListBase(ShadowContext shadowContext, ObjectSystemConstructorOnly reason)
         : base(shadowContext)
     {
         m_cards = NewCardArray(shadowContext);
@@ -167,6 +176,12 @@ public partial class CardListBase : Shadowable, ICardList, IDynamicArray<ICard>,
         m_cards.Clear();
         m_groupCount = 1;
         MarkDirty();
+    }
+
+    public virtual void ProcessArchive(IArchive archive)
+    {
+        m_cards = ModelArchive.DoRequired(archive, m_cards, "cards");
+        archive.Do(ref m_groupCount, "groupCount");
     }
 
     public override void Serialize(IShadowWriter writer, bool bIsClassFieldScan)

@@ -1,11 +1,12 @@
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.ModelBasic;
 using CardEngine.ShadowApp.Shared;
+using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Shared.Model;
 
 /// <summary>The deck: the cards still in it, every card of the game, where the view draws it, and its events.</summary>
-public partial class DeckBase : Shadowable, IDeck, IGameState
+public class DeckBase : Shadowable, IDeck, IGameState, ISerializable
 {
     private CardListBase m_cards;
     private CardListBase m_allCards;
@@ -26,6 +27,18 @@ public partial class DeckBase : Shadowable, IDeck, IGameState
     {
         m_cards = new CardListBase(shadowContext, dummy);
         m_allCards = new CardListBase(shadowContext, dummy);
+    }
+
+    /// <summary>
+    /// A saved game's deck is filled in place (the game world registers it as a root), so the loader may
+    /// build one only to scan the class.
+    /// </summary>
+    public DeckBase(ShadowContext shadowContext, ObjectSystemConstructorOnly reason)
+        : base(shadowContext)
+    {
+        ObjectSystemRoot.RefuseCreation(reason);
+        m_cards = new CardListBase(shadowContext, reason);
+        m_allCards = new CardListBase(shadowContext, reason);
     }
 
     public virtual ICardList Cards => m_cards;
@@ -76,6 +89,13 @@ public partial class DeckBase : Shadowable, IDeck, IGameState
         m_allCards.SetToDefaults();
         m_preferedLocation = PreferedLocation.DontCare;
         m_shadowContext.MarkDirty(SYS_Tag);
+    }
+
+    public virtual void ProcessArchive(IArchive archive)
+    {
+        m_cards = ModelArchive.DoRequired(archive, m_cards, "cards");
+        m_allCards = ModelArchive.DoRequired(archive, m_allCards, "allCards");
+        ExtendIArchive.DoEx(archive, ref m_preferedLocation, "preferedLocation");
     }
 
     public override void Serialize(IShadowWriter writer, bool bIsClassFieldScan)

@@ -1,11 +1,12 @@
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.ModelBasic;
 using CardEngine.ShadowApp.Shared;
+using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Shared.Model;
 
 /// <summary>The pile in the middle of the table: the cards of the trick in progress.</summary>
-public partial class PileBase : Shadowable, IPile, IGameState
+public class PileBase : Shadowable, IPile, IGameState, ISerializable
 {
     private CardListBase m_cards;
     private readonly FacadeHandlerList<DOnCardFromPlayer> m_onCardToPileFromPlayer = new();
@@ -21,6 +22,14 @@ public partial class PileBase : Shadowable, IPile, IGameState
         : base(shadowContext)
     {
         m_cards = new CardListBase(shadowContext, dummy);
+    }
+
+    /// <summary>A saved game's pile is filled in place, so the loader may build one only to scan the class.</summary>
+    public PileBase(ShadowContext shadowContext, ObjectSystemConstructorOnly reason)
+        : base(shadowContext)
+    {
+        ObjectSystemRoot.RefuseCreation(reason);
+        m_cards = new CardListBase(shadowContext, reason);
     }
 
     public virtual ICardList Cards => m_cards;
@@ -40,6 +49,11 @@ public partial class PileBase : Shadowable, IPile, IGameState
     {
         m_cards.SetToDefaults();
         m_shadowContext.MarkDirty(SYS_Tag);
+    }
+
+    public virtual void ProcessArchive(IArchive archive)
+    {
+        m_cards = ModelArchive.DoRequired(archive, m_cards, "cards");
     }
 
     public override void Serialize(IShadowWriter writer, bool bIsClassFieldScan)

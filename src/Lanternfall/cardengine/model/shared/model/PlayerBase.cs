@@ -3,6 +3,7 @@ using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.Game.Shared.ModelBasic;
 using CardEngine.ShadowApp.Shared;
 using VK.Base.Container;
+using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Shared.Model;
 
@@ -11,7 +12,7 @@ namespace CardEngine.Game.Shared.Model;
 /// identity shown on the seat, the pending requests and the sync-wait handshake. The server's player and
 /// the client's shadow supply <see cref="ResetSyncWait"/>.
 /// </summary>
-public abstract partial class PlayerBase : GenericPlayer, IPlayer, IGameState
+public abstract class PlayerBase : GenericPlayer, IPlayer, IGameState
 {
     public const int MAX_COMMANDS = 16;
 
@@ -47,6 +48,14 @@ public abstract partial class PlayerBase : GenericPlayer, IPlayer, IGameState
         : base(shadowContext, dummy)
     {
         m_cardsInHand = new CardListBase(shadowContext, dummy);
+        m_pendingCommands = NewCommandArray(shadowContext);
+    }
+
+    /// <summary>A saved game's players are filled in place; the seat refuses to be made by the loader.</summary>
+    protected PlayerBase(ShadowContext shadowContext, ObjectSystemConstructorOnly reason)
+        : base(shadowContext, reason)
+    {
+        m_cardsInHand = new CardListBase(shadowContext, reason);
         m_pendingCommands = NewCommandArray(shadowContext);
     }
 
@@ -274,6 +283,39 @@ public abstract partial class PlayerBase : GenericPlayer, IPlayer, IGameState
         m_bidChangeId.Change();
         m_syncStateRevisionId.Change();
         MarkDirty();
+    }
+
+    public override void ProcessArchive(IArchive archive)
+    {
+        base.ProcessArchive(archive);
+        ISerializable? team = m_team as ISerializable;
+        int uniqueAIPlayerId = (int)m_uniqueAIPlayerId;
+        archive.Do(ref team, "team");
+        archive.Do(ref m_bIsDealer, "isDealer");
+        ExtendIArchive.DoEx(archive, ref m_bid, "bid");
+        ExtendIArchive.DoEx(archive, ref m_teamBid, "teamBid");
+        archive.Do(ref m_bIsBlindBid, "isBlindBid");
+        archive.Do(ref m_points, "points");
+        archive.Do(ref m_pointsTurn, "pointsTurn");
+        archive.Do(ref m_pointsMatch, "pointsMatch");
+        archive.Do(ref m_pointsSandbags, "pointsSandBags");
+        archive.Do(ref m_pointsReserved1, "pointsReserved1");
+        archive.Do(ref m_pointsReserved2, "pointsReserved2");
+        archive.Do(ref m_pointsReserved3, "pointsReserved3");
+        archive.Do(ref m_pointsReserved4, "pointsReserved4");
+        archive.Do(ref m_pointsReserved5, "pointsReserved5");
+        m_cardsInHand = ModelArchive.DoRequired(archive, m_cardsInHand, "cardsInHand");
+        archive.Do(ref m_tricks, "tricks");
+        m_bidChangeId.ProcessArchive(archive, "bidChangeId");
+        m_pendingCommands = ModelArchive.DoRequired(archive, m_pendingCommands, "pendingCommands");
+        archive.Do(ref m_syncStateIsWaiting, "syncStateIsWaiting");
+        m_syncStateRevisionId.ProcessArchive(archive, "syncStateRevisionId");
+        archive.Do(ref uniqueAIPlayerId, "uniqueAIPlayerId");
+        if (archive.Mode == ArchiveMode.Deserialize)
+        {
+            m_team = ModelArchive.Expect<ITeam>(team, "team");
+            m_uniqueAIPlayerId = (AIPlayerId)uniqueAIPlayerId;
+        }
     }
 
     public override void SerializeEx(IShadowWriter writer, bool bIsClassFieldScan)

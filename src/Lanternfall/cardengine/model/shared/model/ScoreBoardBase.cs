@@ -2,11 +2,12 @@ using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.ModelBasic;
 using CardEngine.ShadowApp.Shared;
 using VK.Base.Container;
+using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Shared.Model;
 
 /// <summary>The teams in ranking order, best first; the teams themselves belong to the team manager.</summary>
-public partial class ScoreBoardBase : Shadowable, IScoreBoard, IGameState
+public class ScoreBoardBase : Shadowable, IScoreBoard, IGameState, ISerializable
 {
     // Replication class id of the team; the shared class-id table carries the same number.
     private const uint TEAM_CLASS_ID = 20;
@@ -25,6 +26,13 @@ public partial class ScoreBoardBase : Shadowable, IScoreBoard, IGameState
     {
     }
 
+    /// <summary>A saved game's board is filled in place, so the loader may build one only to scan the class.</summary>
+    public ScoreBoardBase(ShadowContext shadowContext, ObjectSystemConstructorOnly reason)
+        : this(shadowContext)
+    {
+        ObjectSystemRoot.RefuseCreation(reason);
+    }
+
     public virtual IConstArray<ITeam> Teams => m_teams;
 
     /// <summary>For the server's board, which fills it in ranking order.</summary>
@@ -34,6 +42,11 @@ public partial class ScoreBoardBase : Shadowable, IScoreBoard, IGameState
     {
         m_teams.Clear();
         m_shadowContext.MarkDirty(SYS_Tag);
+    }
+
+    public virtual void ProcessArchive(IArchive archive)
+    {
+        m_teams = ModelArchive.DoRequired(archive, m_teams, "teams");
     }
 
     public override void Serialize(IShadowWriter writer, bool bIsClassFieldScan)

@@ -2,6 +2,7 @@ using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.ModelBasic;
 using CardEngine.ShadowApp.Shared;
 using VK.Base.Container;
+using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Shared.Model;
 
@@ -10,7 +11,7 @@ namespace CardEngine.Game.Shared.Model;
 /// configuration id that lets clients and rule sets notice a change cheaply. The team listens to its own
 /// member list, so every change of the list moves the team's and the manager's ids.
 /// </summary>
-public partial class TeamBase : Shadowable, ITeam, IGameState, IDynamicArrayCallback
+public class TeamBase : Shadowable, ITeam, IGameState, ISerializable, IDynamicArrayCallback
 {
     public const int MAX_PLAYERS = 4;
 
@@ -33,6 +34,13 @@ public partial class TeamBase : Shadowable, ITeam, IGameState, IDynamicArrayCall
     private ICallback? m_configChanged;
 
     public TeamBase(ShadowContext shadowContext, ShadowConstructorOnly dummy)
+        : base(shadowContext)
+    {
+        m_members = NewMemberArray(shadowContext);
+    }
+
+    /// <summary>Teams are made by the loader like any other saved object.</summary>
+    public TeamBase(ShadowContext shadowContext, ObjectSystemConstructorOnly reason)
         : base(shadowContext)
     {
         m_members = NewMemberArray(shadowContext);
@@ -130,6 +138,21 @@ public partial class TeamBase : Shadowable, ITeam, IGameState, IDynamicArrayCall
         m_bidSharing = BidSharing.Individual;
         ConfigurationChanged();
         MarkDirty();
+    }
+
+    /// <summary>The member list comes back with its change hook, the team itself.</summary>
+    public virtual void ProcessArchive(IArchive archive)
+    {
+        ISerializable? configChanged = m_configChanged as ISerializable;
+        m_members = ModelArchive.DoRequired(archive, m_members, "members");
+        archive.Do(ref m_teamId, "teamId");
+        ExtendIArchive.DoEx(archive, ref m_bidSharing, "bidSharing");
+        archive.Do(ref m_configurationId, "configurationId");
+        archive.Do(ref configChanged, "configChanged");
+        if (archive.Mode == ArchiveMode.Deserialize)
+        {
+            m_configChanged = ModelArchive.Expect<ICallback>(configChanged, "configChanged");
+        }
     }
 
     public override void Serialize(IShadowWriter writer, bool bIsClassFieldScan)

@@ -2,6 +2,7 @@ using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.ModelBasic;
 using CardEngine.ShadowApp.Shared;
 using VK.Base.Container;
+using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Shared.Model;
 
@@ -9,7 +10,7 @@ namespace CardEngine.Game.Shared.Model;
 /// The teams in play, all four team objects (in play or not, index = team id), the template the teams were
 /// formed by and a configuration id over all teams.
 /// </summary>
-public partial class TeamMgrBase : Shadowable, ITeamMgr, IGameState, TeamBase.ICallback
+public class TeamMgrBase : Shadowable, ITeamMgr, IGameState, TeamBase.ICallback, ISerializable
 {
     public const int MAX_TEAMS = 4;
 
@@ -32,6 +33,13 @@ public partial class TeamMgrBase : Shadowable, ITeamMgr, IGameState, TeamBase.IC
     public TeamMgrBase(ShadowContext shadowContext, ShadowConstructorOnly dummy)
         : this(shadowContext)
     {
+    }
+
+    /// <summary>A saved game's team manager is filled in place, so the loader may build one only to scan the class.</summary>
+    public TeamMgrBase(ShadowContext shadowContext, ObjectSystemConstructorOnly reason)
+        : this(shadowContext)
+    {
+        ObjectSystemRoot.RefuseCreation(reason);
     }
 
     public virtual TeamTemplate TeamTemplate
@@ -79,6 +87,14 @@ public partial class TeamMgrBase : Shadowable, ITeamMgr, IGameState, TeamBase.IC
         m_teams.Clear();
         m_configurationId = TeamBase.NextConfigurationId(m_configurationId);
         MarkDirty();
+    }
+
+    public virtual void ProcessArchive(IArchive archive)
+    {
+        m_teams = ModelArchive.DoRequired(archive, m_teams, "teams");
+        m_teamCacheOrg = ModelArchive.DoRequired(archive, m_teamCacheOrg, "teamCacheOrg");
+        ExtendIArchive.DoEx(archive, ref m_teamTemplate, "teamTemplate");
+        archive.Do(ref m_configurationId, "configurationId");
     }
 
     public override void Serialize(IShadowWriter writer, bool bIsClassFieldScan)

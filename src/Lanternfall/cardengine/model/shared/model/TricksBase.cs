@@ -1,11 +1,12 @@
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.ModelBasic;
 using CardEngine.ShadowApp.Shared;
+using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Shared.Model;
 
 /// <summary>The tricks one player has won: one card list whose groups are the tricks.</summary>
-public partial class TricksBase : Shadowable, ITricks, IGameState
+public class TricksBase : Shadowable, ITricks, IGameState, ISerializable
 {
     private CardListBase m_cards;
 
@@ -22,6 +23,13 @@ public partial class TricksBase : Shadowable, ITricks, IGameState
         m_cards = new CardListBase(shadowContext, dummy);
     }
 
+    /// <summary>Trick piles are made by the loader like any other saved object.</summary>
+    public TricksBase(ShadowContext shadowContext, ObjectSystemConstructorOnly reason)
+        : base(shadowContext)
+    {
+        m_cards = new CardListBase(shadowContext, reason);
+    }
+
     public virtual ICardList Cards => m_cards;
 
     public CardListBase MCards => m_cards;
@@ -33,6 +41,11 @@ public partial class TricksBase : Shadowable, ITricks, IGameState
     {
         m_cards.SetToDefaults();
         m_shadowContext.MarkDirty(SYS_Tag);
+    }
+
+    public virtual void ProcessArchive(IArchive archive)
+    {
+        m_cards = ModelArchive.DoRequired(archive, m_cards, "cards");
     }
 
     public override void Serialize(IShadowWriter writer, bool bIsClassFieldScan)

@@ -54,7 +54,7 @@ public struct StartServiceRecord
     public List<ServiceInterfaceRecord>? FinalInterfaceList;
 
     public List<LaunchLocalServiceFactoryRecord>? LaunchRecords;
-    public Task<ILaunchTreeNode>? PendingTask;
+    public Task? PendingTask;
     public ILaunchTreeNode? LaunchTreeNode;
     public List<ServiceInspectionRecord>? GlobalServices;
 

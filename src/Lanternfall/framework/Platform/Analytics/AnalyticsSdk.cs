@@ -1,0 +1,21 @@
+namespace VK.Platform.Analytics;
+
+/// <summary>
+/// The entry of the analytics and crash-report SDK: the default app instance and the asynchronous
+/// dependency check that the boot scene waits for. The desktop build has no vendor SDK; the program
+/// configures <see cref="JsonLinesAnalyticsSdk"/>, which keeps every report in a local file.
+/// </summary>
+public static class AnalyticsSdk
+{
+    private static IAnalyticsSdkApp? g_defaultInstance;
+
+    /// <summary>The app instance, or null when none was configured.</summary>
+    public static IAnalyticsSdkApp? DefaultInstance => Volatile.Read(ref g_defaultInstance);
+
+    /// <summary>Sets the app instance (null removes it) and returns the previous one.</summary>
+    public static IAnalyticsSdkApp? Configure(IAnalyticsSdkApp? app) => Interlocked.Exchange(ref g_defaultInstance, app);
+
+    /// <summary>Checks what the SDK needs; it needs nothing but a configured instance, so the task is complete at once.</summary>
+    public static Task<AnalyticsDependencyStatus> CheckAndFixDependenciesAsync() =>
+        Task.FromResult(DefaultInstance is null ? AnalyticsDependencyStatus.UnavailableMissing : AnalyticsDependencyStatus.Available);
+}
