@@ -1,4 +1,5 @@
 using CardEngine.Game.Shared.Facade;
+using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Shared.Facade.Rules;
 
 namespace CardEngine.Game.Server.Model.Rules;
@@ -96,6 +97,21 @@ public partial class OhHell
     }
 
     /// <summary>
+    /// Fills the bids a seat may make: 0 to the hand size in that order, less <paramref name="forbiddenBid"/>
+    /// (see <see cref="ForbiddenBid"/>; -1 removes nothing).
+    /// </summary>
+    internal static void FillAllowedBids(DynamicBidArray allowedBids, int handSize, int forbiddenBid)
+    {
+        for (int bid = 0; bid <= handSize; bid++)
+        {
+            if (bid != forbiddenBid)
+            {
+                allowedBids.Add(ScoreUtil.GetBidType(bid));
+            }
+        }
+    }
+
+    /// <summary>
     /// Which suit a seat must follow and whether it may play trump, for the follow-suit marking of its
     /// hand. A joker led alone frees the next seat entirely; after a led joker and another card the suit
     /// to follow is the joker suit, so a seat holding the other joker must play it.
@@ -113,12 +129,12 @@ public partial class OhHell
             suitToFollow = leadSuit;
             bAllowTrump = true;
         }
-        else if (HoldsSuit(hand, leadSuit))
+        else if (CardListUtil.ContainsCardInSuit(hand, leadSuit))
         {
             suitToFollow = leadSuit;
             bAllowTrump = false;
         }
-        else if (HoldsSuit(hand, trumpSuit))
+        else if (CardListUtil.ContainsCardInSuit(hand, trumpSuit))
         {
             suitToFollow = trumpSuit;
             bAllowTrump = true;
@@ -234,20 +250,5 @@ public partial class OhHell
             default:
                 return bSetRoundsDone;
         }
-    }
-
-    // The card list helpers of the rule utilities are not part of this build yet; this is the one query the
-    // follow-suit choice needs.
-    private static bool HoldsSuit(ICardList cards, CardSuit suit)
-    {
-        for (int i = 0; i < cards.Count; i++)
-        {
-            if (cards[i].RuleBasedSuit == suit)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

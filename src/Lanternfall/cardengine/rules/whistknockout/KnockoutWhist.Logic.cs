@@ -1,4 +1,5 @@
 using CardEngine.Game.Shared.Facade;
+using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Shared.Facade.Rules;
 
 namespace CardEngine.Game.Server.Model.Rules;
@@ -54,27 +55,10 @@ public partial class KnockoutWhist
 
         if (pile.Count == 0)
         {
-            for (int i = 0; i < hand.Count; i++)
-            {
-                if (hand[i].RuleBasedSuit != trumpSuit)
-                {
-                    return false;
-                }
-            }
-
-            return true;
+            return CardListUtil.OneSuitOnly(hand, trumpSuit);
         }
 
-        CardSuit ledSuit = pile[0].RuleBasedSuit;
-        for (int i = 0; i < hand.Count; i++)
-        {
-            if (hand[i].RuleBasedSuit == ledSuit)
-            {
-                return false;
-            }
-        }
-
-        return true;
+        return !CardListUtil.ContainsCardInSuit(hand, pile[0].RuleBasedSuit);
     }
 
     /// <summary>Whether the trick just counted scores; <paramref name="tricksFinished"/> includes it.</summary>
@@ -82,18 +66,7 @@ public partial class KnockoutWhist
         trickCount == KnockoutWhistHR.ValueTrickCount.Normal || tricksFinished > HIGH_COUNT_FREE_TRICKS;
 
     /// <summary>Whether a trick holding these cards breaks trump.</summary>
-    internal static bool BreaksTrump(ICardList pile, CardSuit trumpSuit)
-    {
-        for (int i = 0; i < pile.Count; i++)
-        {
-            if (pile[i].RuleBasedSuit == trumpSuit)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    internal static bool BreaksTrump(ICardList pile, CardSuit trumpSuit) => CardListUtil.ContainsCardInSuit(pile, trumpSuit);
 
     /// <summary>Whether a card is one of the trump honours (Ace, King, Queen, Jack of trump).</summary>
     internal static bool IsHonour(ICard card, CardSuit trumpSuit)

@@ -1,4 +1,5 @@
 using CardEngine.Game.Server.Model.Rules;
+using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Facade.Rules;
 using CardEngine.Game.Shared.Model;
@@ -114,6 +115,7 @@ public class TrickRulesSimulationTests
                     }
 
                     int winnerIdx = ExactBidReferee.TrickWinner(pile.Items, trump);
+                    Assert.Same(pile[winnerIdx], CardListUtil.WinningCard(pile, trump));
                     int winner = SeatOf(pile[winnerIdx], hands, places);
                     if (TrickScores(hr.Trick, trick + 1))
                     {
@@ -216,7 +218,7 @@ public class TrickRulesSimulationTests
                     }
 
                     int jokerIdx = OhHell.WinningJokerIndex(pile);
-                    int winnerIdx = jokerIdx >= 0 ? jokerIdx : FollowSuitWinner(pile, trump);
+                    int winnerIdx = jokerIdx >= 0 ? jokerIdx : pile.Items.IndexOf(CardListUtil.WinningCard(pile, trump)!);
                     Assert.Equal(ExactBidReferee.TrickWinner(pile.Items, trump), winnerIdx);
                     jokerTricks += jokerIdx >= 0 ? 1 : 0;
                     int winner = (leader + winnerIdx) % NUM_PLAYERS;
@@ -346,24 +348,6 @@ public class TrickRulesSimulationTests
             ValueTrumpSelection.HighDeck => bHigh ? turned.Suit : CardSuit.Invalid,
             _ => turned.Suit,
         };
-    }
-
-    /// <summary>The follow-suit trick winner: a later card takes over with a higher card of the winner's suit, or with a trump over a non-trump.</summary>
-    private static int FollowSuitWinner(PlainCardList pile, CardSuit trump)
-    {
-        int best = 0;
-        for (int i = 1; i < pile.Count; i++)
-        {
-            ICard card = pile[i];
-            ICard winning = pile[best];
-            if ((card.RuleBasedSuit == winning.RuleBasedSuit && card.RuleBasedValue > winning.RuleBasedValue)
-                || (card.RuleBasedSuit == trump && winning.RuleBasedSuit != trump))
-            {
-                best = i;
-            }
-        }
-
-        return best;
     }
 
     private static List<ICard> KnockoutLegal(IReadOnlyList<ICard> hand, IReadOnlyList<ICard> trick, bool bBroken, CardSuit trump)
