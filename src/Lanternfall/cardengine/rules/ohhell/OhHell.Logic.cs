@@ -1,6 +1,7 @@
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Shared.Facade.Rules;
+using VK.Base.Container;
 
 namespace CardEngine.Game.Server.Model.Rules;
 
@@ -116,7 +117,8 @@ public partial class OhHell
     /// hand. A joker led alone frees the next seat entirely; after a led joker and another card the suit
     /// to follow is the joker suit, so a seat holding the other joker must play it.
     /// </summary>
-    internal static void ChooseSuitToFollow(ICardList pile, ICardList hand, bool bForcedTrump, CardSuit trumpSuit, out CardSuit suitToFollow, out bool bAllowTrump)
+    internal static void ChooseSuitToFollow<T>(IConstArray<T> pile, IConstArray<T> hand, bool bForcedTrump, CardSuit trumpSuit, out CardSuit suitToFollow, out bool bAllowTrump)
+        where T : class, ICard
     {
         CardSuit leadSuit = pile.Count > 0 ? pile[0].RuleBasedSuit : CardSuit.Invalid;
         if (pile.Count == 1 && leadSuit == CardSuit.Joker)
@@ -147,7 +149,8 @@ public partial class OhHell
     }
 
     /// <summary>Position in the trick of the joker that takes it (the later of two), or -1 when no joker was played.</summary>
-    internal static int WinningJokerIndex(ICardList pile)
+    internal static int WinningJokerIndex<T>(IConstArray<T> pile)
+        where T : class, ICard
     {
         for (int i = pile.Count - 1; i >= 0; i--)
         {
