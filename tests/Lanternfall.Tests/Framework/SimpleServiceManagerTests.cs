@@ -128,13 +128,15 @@ public sealed class SimpleServiceManagerTests
     }
 
     [Fact]
-    public void A_failing_disposal_leaves_the_manager_running()
+    public void A_failing_disposal_still_disposes_the_other_services_and_reaches_the_caller()
     {
+        m_manager.AddService(m_provider, new ServiceProviderId(), new LocalFactory("good", m_events));
         m_manager.AddService(m_provider, new ServiceProviderId(), new LocalFactory("bad", m_events, failDispose: true));
 
         Assert.Throws<InvalidOperationException>(() => m_manager.Dispose());
 
-        Assert.Equal(1, m_manager.Count);
+        Assert.Contains("dispose good", m_events);
+        Assert.Equal(0, m_manager.Count);
     }
 
     private static ServiceSupportedInterfaces Interfaces(Type type)

@@ -529,7 +529,7 @@ public class CombinationsBruteForce
             numCardsTrumpThatIsBetter, friendsCardsThatIsntCurrentSuit, opponentCardsThatIsntCurrentSuit,
             friendsCardsThatIsntTrumpSuit, opponentCardsThatIsntTrumpSuit).Chance;
 
-    // ---- Shared pieces ----
+    // ---- Helpers ----
 
     // Ways to take b of t cards: none is always one way, more than there are is none.
     private long Ways(int t, int b)

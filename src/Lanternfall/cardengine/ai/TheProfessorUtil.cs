@@ -244,7 +244,7 @@ public class TheProfessorUtil
         m_reference.CalcChanceOfOpponentHavingBetterCardConsiderNumFriendsCardsNotTrump(
             opponentCardCount, friendCardCount, numCardsCurrentSuit, numCardsCurrentSuitThatIsBetter, numCardsTrump, friendsCardsThatIsntTrumpSuit);
 
-    // ---- Shared pieces ----
+    // ---- Helpers ----
 
     // The share of all hands of the opponent's size; there is at least one, as the opponent holds cards.
     private float Share(UnseenCounts c, long trumpPart, long betterPart) =>

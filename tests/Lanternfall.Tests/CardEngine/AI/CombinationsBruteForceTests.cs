@@ -1,4 +1,5 @@
 using CardEngine.Game.Server.Model.AI;
+using Lanternfall.Tests.Base;
 using VK.Base.Exceptions;
 using VK.Base.MathEx;
 using Combinations = CardEngine.Game.Server.Model.AI.CombinationsBruteForce.Combinations;
@@ -237,5 +238,19 @@ public class CombinationsBruteForceTests
         Assert.Equal(6 * 10, g_calc.CalcRedBlackHands(2, 3, 4, 5));
         Assert.Equal(0, g_calc.CalcRedBlackHands(5, 0, 4, 5));
         Assert.Equal(0, g_calc.CalcRedBlackHands(0, 6, 4, 5));
+    }
+
+    [Fact]
+    public void Counting_a_full_deck_allocates_nothing()
+    {
+        float sink = 0;
+        Assert.Equal(0, Allocations.Of(() =>
+        {
+            sink += g_calc.CalcChanceOfOpponentHavingBetterCard(13, 26, 9, 4, 10);
+            sink += g_calc.CalcChanceOfOpponentHavingBetterCard(13, 26, 9, 4, 10, 6, 2, 1, 3, 2);
+            sink += g_calc.CalcChanceOfOpponentHavingBetterCardConsiderCurrentSuit(13, 26, 9, 4, 10, 2, 1);
+            sink += g_calc.CalcChanceOfOpponentHavingBetterCardConsiderTrump(13, 26, 9, 4, 10, 3, 2);
+        }));
+        Assert.True(sink > 0);
     }
 }

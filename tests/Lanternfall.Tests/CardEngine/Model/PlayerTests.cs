@@ -12,22 +12,6 @@ public class PlayerTests
 {
     private readonly ShadowContext m_ctx = new(null);
 
-    private sealed class Seats : IConstArray<PlayerBase>
-    {
-        public readonly TestPlayer[] Players;
-
-        public Seats(ShadowContext ctx)
-        {
-            Players = Enumerable.Range(0, 4).Select(i => new TestPlayer(ctx, i)).ToArray();
-        }
-
-        public int Count => Players.Length;
-
-        public PlayerBase this[int index] => Players[index];
-
-        public bool Contains(PlayerBase entry) => Players.Contains(entry);
-    }
-
     private sealed class Command : ICommand
     {
         public bool AskAI { get; set; }
@@ -70,7 +54,7 @@ public class PlayerTests
     public void Tricks_and_team_bids_count_by_the_team_s_sharing(
         BidSharing sharing, int ownTricks, int partnerTricks, BidType bid, BidType teamBid, int tricks, int teamTricks, int teamBidValue)
     {
-        var seats = new Seats(m_ctx);
+        var seats = new TestSeats(m_ctx);
         var teams = new TeamMgrEx(m_ctx, seats);
         teams.SetTeamTemplate(TeamTemplate.NorthSouth_Vs_EastWest);
         teams.SetBidSharing(sharing);
@@ -182,7 +166,7 @@ public class PlayerTests
     [Fact]
     public void A_reset_clears_the_round_but_keeps_requests_and_roster_identity()
     {
-        var seats = new Seats(m_ctx);
+        var seats = new TestSeats(m_ctx);
         new TeamMgrEx(m_ctx, seats);
         TestPlayer player = seats.Players[2];
         var command = new Command();
@@ -210,7 +194,7 @@ public class PlayerTests
     [Fact]
     public void A_player_replicates_after_the_seat_and_round_trips_into_a_shadow()
     {
-        var seats = new Seats(m_ctx);
+        var seats = new TestSeats(m_ctx);
         var teams = new TeamMgrEx(m_ctx, seats);
         teams.SetTeamTemplate(TeamTemplate.NorthSouth_Vs_EastWest);
         TestPlayer server = seats.Players[1];

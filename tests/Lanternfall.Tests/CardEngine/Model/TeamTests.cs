@@ -16,21 +16,9 @@ public class TeamTests
 
     public TeamTests()
     {
-        m_players = Enumerable.Range(0, 4).Select(i => new TestPlayer(m_ctx, i)).ToArray();
-        m_teams = new TeamMgrEx(m_ctx, new Seats(m_players));
-    }
-
-    private sealed class Seats : IConstArray<PlayerBase>
-    {
-        private readonly TestPlayer[] m_players;
-
-        public Seats(TestPlayer[] players) => m_players = players;
-
-        public int Count => m_players.Length;
-
-        public PlayerBase this[int index] => m_players[index];
-
-        public bool Contains(PlayerBase entry) => m_players.Contains(entry);
+        var seats = new TestSeats(m_ctx);
+        m_players = seats.Players;
+        m_teams = new TeamMgrEx(m_ctx, seats);
     }
 
     private static int[][] Formation(ITeamMgr mgr) =>
@@ -209,6 +197,16 @@ public class TeamTests
         Assert.Equal(m_teams.Teams[1].ConfigurationId, shadow.Teams[1].ConfigurationId);
         Assert.Equal((byte)1, shadow.Teams[1].Id);
         Assert.Same(clientTeamObjects[1], shadow.Teams[1]);
+    }
+
+    [Fact]
+    public void The_registry_prototype_holds_four_teams_and_forms_none()
+    {
+        var prototype = new TeamMgrEx(new ShadowContext(null));
+        Assert.Equal((4, 0), (prototype.MTeamCacheOrg.Count, prototype.Teams.Count));
+        var writer = new ImageWriter();
+        prototype.Serialize(writer, true);
+        Assert.Equal(4, writer.FieldCount);
     }
 
     [Fact]

@@ -28,18 +28,22 @@ public partial class TeamMgrEx : TeamMgrBase, ITeamMgrEx
     {
     }
 
+    /// <summary>
+    /// The replication registry's prototype: the four teams and the typed views, but no players, so no
+    /// teams are formed.
+    /// </summary>
+    public TeamMgrEx(ShadowContext shadowContext)
+        : base(shadowContext)
+    {
+        CreateTeams(shadowContext);
+    }
+
     /// <summary>The teams of the seats in <paramref name="playerList"/> (seat order, index = player id).</summary>
     public TeamMgrEx(ShadowContext shadowContext, IConstArray<PlayerBase> playerList)
         : base(shadowContext)
     {
         m_playerList = playerList ?? throw new ArgumentNullException(nameof(playerList));
-        m_teamCache = new DynamicArrayExWrapper<TeamEx, ITeam>(MTeamCacheOrg);
-        m_teamsWrapper = new DynamicArrayExWrapper<ITeamEx, ITeam>(MTeams);
-        for (int i = 0; i < MTeamCacheOrg.Capacity; i++)
-        {
-            MTeamCacheOrg.Add(new TeamEx(shadowContext, (byte)i, this));
-        }
-
+        CreateTeams(shadowContext);
         SetToDefaults();
     }
 
@@ -165,6 +169,16 @@ public partial class TeamMgrEx : TeamMgrBase, ITeamMgrEx
         if (archive.Mode == ArchiveMode.Deserialize)
         {
             m_playerList = ModelArchive.Expect<IConstArray<PlayerBase>>(playerList, "playerList");
+        }
+    }
+
+    private void CreateTeams(ShadowContext shadowContext)
+    {
+        m_teamCache = new DynamicArrayExWrapper<TeamEx, ITeam>(MTeamCacheOrg);
+        m_teamsWrapper = new DynamicArrayExWrapper<ITeamEx, ITeam>(MTeams);
+        for (int i = 0; i < MTeamCacheOrg.Capacity; i++)
+        {
+            MTeamCacheOrg.Add(new TeamEx(shadowContext, (byte)i, this));
         }
     }
 

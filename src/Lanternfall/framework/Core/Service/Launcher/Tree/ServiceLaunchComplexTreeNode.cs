@@ -154,39 +154,15 @@ public class ServiceLaunchComplexTreeNode : ServiceLaunchTreeNode
         return true;
     }
 
-    public override ProcessResult ProcessState(ICommandExceptionBuilder builder)
+    public override ProcessResult ProcessState(ICommandExceptionBuilder builder) =>
+        RunSteps(builder, () => m_state, Settled, next => m_state = Step(next));
+
+    private ProcessResult? Settled(State state) => state switch
     {
-        while (true)
-        {
-            switch (m_state)
-            {
-                case State.Running when !HasShutdownRequest:
-                    return ProcessResult.Running;
-                case State.ShutdownDone:
-                case State.Disposed:
-                    return ProcessResult.Shutdown;
-            }
-
-            State before = m_state;
-            try
-            {
-                m_state = Step(builder);
-            }
-            catch (Exception ex)
-            {
-                ExceptionLog.Add(LogEntryType.Error, ex);
-                builder.AddException(ex);
-                throw;
-            }
-
-            if (m_state == before)
-            {
-                return ProcessResult.Waiting;
-            }
-
-            g_logger.LogTrace("Launch node {Before} -> {After}", before, m_state);
-        }
-    }
+        State.Running when !HasShutdownRequest => ProcessResult.Running,
+        State.ShutdownDone or State.Disposed => ProcessResult.Shutdown,
+        _ => null,
+    };
 
     protected override void Dispose(bool disposing)
     {

@@ -1,3 +1,4 @@
+using VK.Base.Diagnostics;
 using VK.Base.Exceptions;
 using VK.Framework.Consumer;
 using VK.Framework.Core.Queue;
@@ -213,6 +214,42 @@ public abstract class ServiceLaunchTreeNode : ILaunchTreeNode, IDisposable
         m_children.Clear();
         m_isDisposed = true;
         m_parentNode = null;
+    }
+
+    /// <summary>
+    /// Runs one step after another until a step leaves the state unchanged (Waiting), or the node
+    /// settles as running without a shutdown request or as stopped. A failure that escapes a step is
+    /// logged, recorded in the command and raised again to the tree.
+    /// </summary>
+    protected ProcessResult RunSteps<TState>(ICommandExceptionBuilder builder, Func<TState> state, Func<TState, ProcessResult?> settled, Func<ICommandExceptionBuilder, TState> step)
+        where TState : struct, Enum
+    {
+        while (true)
+        {
+            TState before = state();
+            ProcessResult? answer = settled(before);
+            if (answer.HasValue)
+            {
+                return answer.Value;
+            }
+
+            TState after;
+            try
+            {
+                after = step(builder);
+            }
+            catch (Exception ex)
+            {
+                ExceptionLog.Add(LogEntryType.Error, ex);
+                builder.AddException(ex);
+                throw;
+            }
+
+            if (EqualityComparer<TState>.Default.Equals(before, after))
+            {
+                return ProcessResult.Waiting;
+            }
+        }
     }
 
     protected void ThrowIfDisposed()

@@ -260,15 +260,10 @@ public class AsynchronousServiceManager : IAsynchronousServiceManager, IDisposab
             }
         }
 
-        foreach (ManagedServiceRecord record in m_services)
-        {
-            record.Service.Dispose();
-        }
-
-        m_services.Clear();
         m_providerToMessageHandlerRegistry.Clear();
         m_isDisposed = true;
         GC.SuppressFinalize(this);
+        ManagedServiceRecords.DisposeOwned(m_services, false);
     }
 
     private void CollectCompleted(bool forced)

@@ -54,4 +54,36 @@ internal static class ManagedServiceRecords
 
         return result;
     }
+
+    /// <summary>
+    /// Disposes every owned service and empties the list, also when some dispose throws: one broken
+    /// service must not leave the others undisposed. The errors are raised together afterwards.
+    /// </summary>
+    public static void DisposeOwned(List<ManagedServiceRecord> records, bool lastFirst)
+    {
+        AggregateExceptionBuilder errors = default;
+        for (int n = 0; n < records.Count; n++)
+        {
+            ManagedServiceRecord record = records[lastFirst ? records.Count - 1 - n : n];
+            if (!record.IsOwner)
+            {
+                continue;
+            }
+
+            try
+            {
+                record.Service.Dispose();
+            }
+            catch (Exception ex)
+            {
+                errors.AddException(ex);
+            }
+        }
+
+        records.Clear();
+        if (!errors.IsEmpty)
+        {
+            throw errors.GetException();
+        }
+    }
 }

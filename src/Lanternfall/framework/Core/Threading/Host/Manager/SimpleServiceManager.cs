@@ -142,17 +142,9 @@ public class SimpleServiceManager : ISimpleServiceManager, IDisposable
             return;
         }
 
-        for (int i = m_uniqueServices.Count - 1; i >= 0; i--)
-        {
-            if (m_uniqueServices[i].IsOwner)
-            {
-                m_uniqueServices[i].Service.Dispose();
-            }
-        }
-
-        m_uniqueServices.Clear();
         m_state = State.Disposed;
         GC.SuppressFinalize(this);
+        ManagedServiceRecords.DisposeOwned(m_uniqueServices, true);
     }
 
     private int IndexOf(ServiceProviderId providerId) => ManagedServiceRecords.IndexOf(m_uniqueServices, providerId);
