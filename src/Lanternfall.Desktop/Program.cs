@@ -54,6 +54,7 @@ public static class Program
             StartupScenes.Register(runtime, static () => new SafeStart(), SafeBootEscapePolicy.Quit);
             runtime.LoadScene(StartupScenes.BOOT_SCENE);
             Run(runtime, platform, options.Frames);
+            SafeBootModuleAvailability.Reset();
             AnalyticsSdk.Configure(null);
             if (options.ScreenshotPath is not null && !platform.WriteScreenshot())
             {
