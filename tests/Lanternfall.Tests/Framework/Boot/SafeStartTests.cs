@@ -194,6 +194,29 @@ public sealed class SafeStartTests
     }
 
     [Fact]
+    public void AServiceThreadThatCrashesDuringTheQuitDoesNotKeepTheAppFromQuitting()
+    {
+        var journal = new Launch.ServiceJournal();
+        var fuse = new Launch.Fuse();
+        var start = new ScriptedStart(
+            app => app.ExitAfterUpdates = 2,
+            register: registry => registry.Register(
+                new Launch.ProbeFactory("doomed", journal) { Fuse = fuse },
+                new ServiceLaunchPriority(1),
+                registry.CreateServiceGroupId()));
+        using var startup = RunningMainScene(start);
+        fuse.Light();
+
+        startup.FramesUntil(() => startup.Runtime.HasShutDown);
+
+        Assert.Equal(1, start.Apps.Single().Disposals);
+        Assert.Single(startup.Platform.Sdk.EventNames, n => n == "CoreQuit");
+        Assert.Equal("CoreQuit", startup.Platform.Sdk.EventNames.Last());
+        Assert.Contains(startup.Platform.Sdk.Exceptions, e => e.Message == "probe doomed blew up");
+        Assert.Contains("stop:doomed", journal.Events);
+    }
+
+    [Fact]
     public void TwoExceptionsInARowKeepTheFirst()
     {
         using var startup = new StartupHost();

@@ -64,11 +64,13 @@ public sealed class ScriptedStart : SafeStart
 {
     private readonly Action<ScriptedApp> m_setUp;
     private readonly Func<SafeAppContext, SafeApp>? m_factory;
+    private readonly FNSafeAppServiceRegister? m_register;
 
-    public ScriptedStart(Action<ScriptedApp>? setUp = null, Func<SafeAppContext, SafeApp>? factory = null)
+    public ScriptedStart(Action<ScriptedApp>? setUp = null, Func<SafeAppContext, SafeApp>? factory = null, FNSafeAppServiceRegister? register = null)
     {
         m_setUp = setUp ?? (_ => { });
         m_factory = factory;
+        m_register = register;
     }
 
     public List<ScriptedApp> Apps { get; } = new();
@@ -84,5 +86,5 @@ public sealed class ScriptedStart : SafeStart
         m_setUp(app);
         Apps.Add(app);
         return app;
-    });
+    }, m_register);
 }
