@@ -149,6 +149,7 @@ public class CommandSavedGameTests
         var registry = new TypeRegistry();
         registry.RegisterVirtual<IAsyncManager>("IAsyncManager");
         registry.RegisterVirtual<ICardEx>("ICardEx");
+        registry.RegisterVirtual<IPlayerEx>("IPlayerEx");
         registry.RegisterVirtual<ISendCommand>("ISendCommand");
         registry.RegisterVirtual<TricksBase>("TricksBase");
         registry.Register<TheCommandPool>("TheCommandPool", r => new TheCommandPool(m_ctx, r));

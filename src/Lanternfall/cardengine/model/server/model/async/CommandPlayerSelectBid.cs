@@ -86,7 +86,7 @@ public class CommandPlayerSelectBid : CommandPlayerSelectBidBase, IAsyncCommand,
     {
         base.ProcessArchive(archive);
         archive.Do(ref m_mgr, "mgr");
-        SavedPlayerRef.Do(archive, ref m_playerEx, "CPSBPlayer");
+        archive.Do(ref m_playerEx, "CPSBPlayer");
         ExtendIArchive.DoEx(archive, ref m_bidType, "bidType");
         archive.Do(ref m_toggleValue, "toggleValue");
     }

@@ -33,7 +33,7 @@ public struct CommandPlayerSelectBidResult : ICommandPlayerSelectBidResult
 
     public void ProcessArchive(IArchive archive)
     {
-        SavedPlayerRef.Do(archive, ref m_playerEx, "CommandPlayerSelectBidResult.PlayerEx");
+        archive.Do(ref m_playerEx, "CommandPlayerSelectBidResult.PlayerEx");
         ExtendIArchive.DoEx(archive, ref m_bid, "CommandPlayerSelectBidResult.Bid");
         archive.Do(ref m_toggleValue, "CommandPlayerSelectBidResult.ToggleValue");
     }

@@ -119,7 +119,7 @@ public class CommandPlayerSelectCards : CommandPlayerSelectCardsBase, IAsyncComm
     {
         base.ProcessArchive(archive);
         archive.Do(ref m_mgr, "mgr");
-        SavedPlayerRef.Do(archive, ref m_playerEx, "CPSCPlayer");
+        archive.Do(ref m_playerEx, "CPSCPlayer");
         SerializableDynamicObjectArray<ICardEx>? cardList = m_cardList;
         archive.Do(ref cardList, "cardList");
         archive.Do(ref m_bPassed, "passed");

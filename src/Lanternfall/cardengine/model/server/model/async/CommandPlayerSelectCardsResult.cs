@@ -61,7 +61,7 @@ public struct CommandPlayerSelectCardsResult : ICommandPlayerSelectCardsResult
         archive.Do(ref m_cardList, "CPSCRCardList");
         archive.Do(ref m_bIsNull, "CPSCRIsNull");
         archive.Do(ref m_bPlayerPassed, "CPSCRPlayerPassed");
-        SavedPlayerRef.Do(archive, ref m_playerEx, "CPSCRPlayerEx");
+        archive.Do(ref m_playerEx, "CPSCRPlayerEx");
     }
 
     /// <summary>The unnamed form used for an element of a saved array of answers.</summary>
@@ -72,7 +72,7 @@ public struct CommandPlayerSelectCardsResult : ICommandPlayerSelectCardsResult
         builder.WriteObject(objectRegistry, m_cardList);
         builder.Do(ref bIsNull);
         builder.Do(ref bPlayerPassed);
-        builder.WriteObject(objectRegistry, m_playerEx as ISerializable);
+        builder.WriteObject(objectRegistry, m_playerEx);
     }
 
     public void Read(IArchiveStreamComplexValueBuilder builder, IObjectRegistryRead objectRegistry)

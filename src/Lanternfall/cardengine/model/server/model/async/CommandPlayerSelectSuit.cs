@@ -75,7 +75,7 @@ public class CommandPlayerSelectSuit : CommandPlayerSelectSuitBase, IAsyncComman
     {
         base.ProcessArchive(archive);
         archive.Do(ref m_mgr, "mgr");
-        SavedPlayerRef.Do(archive, ref m_playerEx, "playerEx");
+        archive.Do(ref m_playerEx, "playerEx");
         ExtendIArchive2.DoEx(archive, ref m_suit, "suit");
     }
 }

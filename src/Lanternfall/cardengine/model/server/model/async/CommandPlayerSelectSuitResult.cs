@@ -27,7 +27,7 @@ public struct CommandPlayerSelectSuitResult : ICommandPlayerSelectSuitResult
 
     public void ProcessArchive(IArchive archive)
     {
-        SavedPlayerRef.Do(archive, ref m_playerEx, "CPSSSRPlayerEx");
+        archive.Do(ref m_playerEx, "CPSSSRPlayerEx");
         ExtendIArchive2.DoEx(archive, ref m_suit, "CPSSSRSuit");
     }
 }

@@ -93,7 +93,7 @@ public abstract class CommandValidatedBase : IAsyncCommand, IAsyncCommandSender
         archive.Do(ref m_commandVersion, "commandVersion");
         archive.Do(ref m_timelimit, "timeLimit");
         archive.Do(ref m_mgr, "mgr");
-        SavedPlayerRef.Do(archive, ref m_player, "player");
+        archive.Do(ref m_player, "player");
     }
 
     /// <summary>Starts a new request; the refusal note belongs to the request before.</summary>

@@ -84,7 +84,7 @@ public class CommandValidatedPlayerSelectBid : CommandValidatedBase, ICommandPla
         archive.Do(ref m_cmdPool, "cmdpool");
         archive.Do(ref m_timelimit, "timeLimit");
         archive.Do(ref m_mgr, "mgr");
-        SavedPlayerRef.Do(archive, ref m_player, "player");
+        archive.Do(ref m_player, "player");
         ISerializable? bidTypes = m_bidTypes as ISerializable;
         archive.Do(ref bidTypes, "bidTypes");
         ExtendIArchive.DoEx(archive, ref m_toggleType, "toggleType");
