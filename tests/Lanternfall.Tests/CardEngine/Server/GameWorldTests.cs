@@ -302,8 +302,30 @@ public class GameWorldTests
         {
             var answerer = new RecordingAnswerer(new FirstLegalAnswerer());
             var game = new HeadlessGame(RuleSet.Euchre, 2024, answerer, TestGameTests.TestGameOptions());
+            var events = new RecordingEventSystem();
+            _ = new ServerEventHandler(events, game.World);
             Assert.True(game.PlayMatch(200));
+
+            // The road of a played card: the seat's event, then the pile's, with nothing between them.
+            var sent = events.Sent.Select(e => ((object)e.Obj, e.EventId)).ToList();
+            int pileEvents = 0;
+            for (int i = 0; i < sent.Count; i++)
+            {
+                if (ReferenceEquals(sent[i].Item1, game.World.Pile))
+                {
+                    pileEvents++;
+                    Assert.True(i > 0 && sent[i - 1].Item1 is IPlayer, "a pile event without the seat's event before it");
+                }
+            }
+
+            Assert.Equal(1, pileEvents);
+
+            // The deal gathers and shuffles with a deal of no cards, then deals the hands after the delay.
+            Assert.Equal(
+                new[] { ServerEventHandler.DECK_ON_SHUFFLE, ServerEventHandler.DECK_ON_DEAL, ServerEventHandler.DECK_ON_DEAL },
+                sent.Where(e => ReferenceEquals(e.Item1, game.World.Deck)).Select(e => e.EventId));
             var log = new List<string>(answerer.Log);
+            log.AddRange(sent.Select(e => e.Item1.GetType().Name + ":" + e.EventId));
             for (int i = 0; i < 4; i++)
             {
                 log.Add(string.Join(",", Enumerable.Range(0, game.World.Players[i].CardsInHand.Count).Select(c => game.World.Players[i].CardsInHand[c].Id)));
