@@ -203,6 +203,49 @@ public class GameWorldTests
         Assert.Equal(CardSuit.Invalid, game.World.Rules.TrumpSuit);
     }
 
+    private sealed class CountingNames : ServerConfig.IAINameManager
+    {
+        public int Drawn;
+        public readonly List<int> UsedCounts = new();
+
+        public string GenerateRandomName(ISet<string> usedNames, out global::CardEngine.Game.Shared.Gender gender)
+        {
+            UsedCounts.Add(usedNames.Count);
+            gender = global::CardEngine.Game.Shared.Gender.Female;
+            return "Robot" + Drawn++;
+        }
+
+        public AIPlayerId GetRandomPlayerId(global::CardEngine.Game.Shared.Gender gender) => AIPlayerId.Mary;
+    }
+
+    [Fact]
+    public void ANameManagerNamesEverySeatOnceAndNotAgainWhileTheSeatsStayComputerPlayers()
+    {
+        var names = new CountingNames();
+        var game = new HeadlessGame(RuleSet.OhHell, 3, new FirstLegalAnswerer(), new HeadlessOptions
+        {
+            NameManager = names,
+            CreateRuleSet = (GameSetup setup, RuleSet ruleSet, out bool rbForceDefaultAI) =>
+            {
+                rbForceDefaultAI = false;
+                return new ProbeRuleSet(setup.World);
+            },
+        });
+        Assert.Equal(new[] { "Robot0", "Robot1", "Robot2", "Robot3" }, Enumerable.Range(0, 4).Select(i => game.World.Players[i].AIPlayerName));
+        Assert.All(Enumerable.Range(0, 4), i => Assert.Equal(AIPlayerId.Mary, game.World.Players[i].UniqueAIPlayerId));
+
+        // Each draw sees the names in use, its own earlier draws included.
+        Assert.True(names.UsedCounts.SequenceEqual(names.UsedCounts.OrderBy(c => c)));
+
+        // The first tick names the seats again before it switches their computer players on (a seat taken
+        // over by the computer is named in the tick it starts); after that nobody has just been taken over.
+        game.Tick();
+        Assert.Equal(8, names.Drawn);
+        game.Tick();
+        game.Tick();
+        Assert.Equal(8, names.Drawn);
+    }
+
     [Fact]
     public void MovingACardFromAListThatLacksItFailsTheSanityCheck()
     {
