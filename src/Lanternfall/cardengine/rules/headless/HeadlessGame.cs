@@ -3,6 +3,7 @@
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.FacadeBasic;
+using CardEngine.Game.Server.ModelBasic;
 using CardEngine.Game.Shared.Model;
 using CardEngine.GameApp.Server;
 using CardEngine.ShadowApp.Shared;
