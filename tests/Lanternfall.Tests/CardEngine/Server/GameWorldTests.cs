@@ -338,6 +338,48 @@ public class GameWorldTests
         Assert.Equal(3, world.GetDealer());
     }
 
+    [Theory]
+    [InlineData(1UL)]
+    [InlineData(2UL)]
+    [InlineData(77UL)]
+    [InlineData(123456789UL)]
+    public void RandomLegalTestGamesKeepEveryCardInExactlyOnePlace(ulong seed)
+    {
+        var game = new HeadlessGame(RuleSet.Euchre, seed, new RandomLegalAnswerer(seed * 31), TestGameTests.TestGameOptions());
+        GameWorld world = game.World;
+        void CheckCards(HeadlessGame g)
+        {
+            var seen = new HashSet<int>();
+            int total = 0;
+            void Take(VK.Base.Container.IConstArray<ICardEx> list)
+            {
+                for (int i = 0; i < list.Count; i++)
+                {
+                    total++;
+                    Assert.True(seen.Add(list[i].Id), $"card {list[i].Id} lies in two places");
+                }
+            }
+
+            Take(world.DeckEx.CardsEx);
+            Take(world.PileEx.CardsEx);
+            for (int p = 0; p < 4; p++)
+            {
+                Take(world.PlayerListEx[p].CardsInHandEx);
+                Take(world.PlayerListEx[p].TricksEx.CardsEx);
+            }
+
+            Assert.Equal(world.DeckEx.AllCardsEx.Count, total);
+        }
+
+        Assert.True(game.PlayMatch(300, CheckCards));
+        Assert.Equal(52, world.DeckEx.AllCardsEx.Count);
+        Assert.Equal(10, Enumerable.Range(0, 4).Sum(i => world.Players[i].GetPoints(PointType.Match)));
+
+        // A second match on the same world plays through as well.
+        Assert.True(game.PlayMatch(300, CheckCards));
+        Assert.Equal(20, Enumerable.Range(0, 4).Sum(i => world.Players[i].GetPoints(PointType.Match)));
+    }
+
     [Fact]
     public void FixedSeedAndFirstLegalPlayersReplayTheSameGame()
     {
