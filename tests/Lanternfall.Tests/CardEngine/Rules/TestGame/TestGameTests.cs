@@ -135,6 +135,18 @@ public class TestGameTests
     }
 
     [Fact]
+    public void AnOnlineMatchWaitsForTheSeatsToConfirmAndStillEnds()
+    {
+        HeadlessOptions options = TestGameOptions();
+        options.IsSinglePlayer = false;
+        var game = new HeadlessGame(RuleSet.Euchre, 5, new FirstLegalAnswerer(), options);
+        Assert.True(game.Config.UseSyncWait);
+        Assert.True(game.PlayMatch(200));
+        Assert.All(Enumerable.Range(0, 4), i => Assert.False(game.World.Players[i].SyncWait.IsWaiting));
+        Assert.True(game.World.Players[0].SyncWait.RevisionId > 0);
+    }
+
+    [Fact]
     public void ARefusedAnswerIsAskedAgainUntilItIsLegal()
     {
         // Seat 0 first names a card of seat 1's hand for its discard; the wrapper refuses it and asks again.
