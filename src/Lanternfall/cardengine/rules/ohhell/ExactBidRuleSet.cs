@@ -3,6 +3,7 @@
 using CardEngine.Game.Server.Model.Rules.Concepts;
 using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Shared.Facade;
+using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.Game.Shared.Facade.Rules;
 using CardEngine.Game.Shared.Model;
 using VK.Base.Container;
