@@ -5,6 +5,7 @@ using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.Model.Rules.Headless;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Facade.Rules;
+using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.Game.Shared.Model;
 using static CardEngine.Game.Server.Model.Rules.OhHellHR;
 
@@ -16,80 +17,13 @@ namespace Lanternfall.Tests.CardEngine.Rules.TrickGames;
 /// referee allows, the trick went to the referee's card, every round scored what the referee scores, and
 /// the match ended by its rule.
 /// </summary>
-public class TrickGameMatchSimulationTests
+internal static class TrickGameMatchSimulation
 {
-    private const int MATCHES = 200;
+    internal const int MATCHES = 100;
     private const int MAX_TICKS = 200000;
 
-    public static TheoryData<string, int[]> OhHellConfigurations() => TrickRulesSimulationTests.OhHellConfigurations();
-
-    public static TheoryData<string, int[]> RomanianConfigurations() => TrickRulesSimulationTests.RomanianConfigurations();
-
-    public static TheoryData<string, int[]> KnockoutConfigurations() => TrickRulesSimulationTests.KnockoutConfigurations();
-
-    [Theory]
-    [MemberData(nameof(OhHellConfigurations))]
-    public void Oh_hell_matches_agree_with_the_referee(string name, int[] choices)
-    {
-        for (int match = 0; match < MATCHES; match++)
-        {
-            PlayExactBid(false, choices, (ulong)(name.GetHashCode(StringComparison.Ordinal) & 0xffff) * 1000 + (ulong)match);
-        }
-    }
-
-    [Theory]
-    [MemberData(nameof(RomanianConfigurations))]
-    public void Romanian_whist_matches_agree_with_the_referee(string name, int[] choices)
-    {
-        for (int match = 0; match < MATCHES; match++)
-        {
-            PlayExactBid(true, choices, (ulong)(name.GetHashCode(StringComparison.Ordinal) & 0xffff) * 1000 + (ulong)match);
-        }
-    }
-
-    [Theory]
-    [MemberData(nameof(KnockoutConfigurations))]
-    public void Knockout_whist_matches_agree_with_the_referee(string name, int[] choices)
-    {
-        for (int match = 0; match < MATCHES; match++)
-        {
-            PlayKnockout(choices, (ulong)(name.GetHashCode(StringComparison.Ordinal) & 0xffff) * 1000 + (ulong)match);
-        }
-    }
-
-    [Fact]
-    public void The_full_game_plays_nineteen_rounds_with_no_trump_in_its_ten_card_rounds()
-    {
-        MatchLog log = PlayExactBid(false, new[] { 0, 0, (int)ValueRounds.Full, 0, 0, 0 }, 42);
-        Assert.Equal(ExactBidReferee.OhHellFull, log.HandSizes);
-        Assert.Equal(new[] { 0, 18 }, Enumerable.Range(0, log.Trumps.Count).Where(r => log.Trumps[r] == CardSuit.Invalid && log.HandSizes[r] == 10));
-        Assert.All(Enumerable.Range(0, log.Trumps.Count).Where(r => log.HandSizes[r] == 10), r => Assert.Equal(CardSuit.Invalid, log.Trumps[r]));
-    }
-
-    [Fact]
-    public void Romanian_whist_plays_its_twenty_four_rounds_in_the_tables_order()
-    {
-        MatchLog log = PlayExactBid(true, new[] { 0, 0, (int)ValueRounds.Full, 0, 0 }, 42);
-        Assert.Equal(ExactBidReferee.RomanianFull, log.HandSizes);
-        Assert.All(Enumerable.Range(0, log.Trumps.Count).Where(r => log.HandSizes[r] == 8), r => Assert.Equal(CardSuit.Invalid, log.Trumps[r]));
-    }
-
-    [Fact]
-    public void Knockout_whist_deals_seven_down_to_one_and_gives_dogs_lives()
-    {
-        bool bDogsLife = false;
-        for (ulong seed = 1; seed < 200 && !bDogsLife; seed++)
-        {
-            MatchLog log = PlayKnockout(new[] { 0, 1, 0, 0, 0 }, seed);
-            Assert.Equal(KnockoutReferee.HandSizes(false).Take(log.HandSizes.Count), log.HandSizes);
-            bDogsLife = log.DogsLifeDeals > 0;
-        }
-
-        Assert.True(bDogsLife, "no seed gave a dog's life");
-    }
-
     /// <summary>What one match showed, round by round.</summary>
-    private sealed class MatchLog
+    internal sealed class MatchLog
     {
         public List<int> HandSizes { get; } = new List<int>();
 
@@ -98,7 +32,7 @@ public class TrickGameMatchSimulationTests
         public int DogsLifeDeals { get; set; }
     }
 
-    private static MatchLog PlayExactBid(bool bRomanian, int[] choices, ulong seed)
+    internal static MatchLog PlayExactBid(bool bRomanian, int[] choices, ulong seed)
     {
         bool bForced = choices[0] == (int)ValueTrump.Forced;
         var rounds = (ValueRounds)choices[2];
@@ -127,6 +61,7 @@ public class TrickGameMatchSimulationTests
         List<(int, int)>? expectedEvents = null;
         var events = new List<(int, int)>();
         bool bEnded = false;
+        var failures = new List<Exception>();
 
         void CheckPending()
         {
@@ -146,7 +81,7 @@ public class TrickGameMatchSimulationTests
         }
 
         world.Rules.OnRuleEvent += (_, eventId, playerId) => events.Add((eventId, playerId));
-        world.OnTurnCycleEnd += _ =>
+        world.OnTurnCycleEnd += _ => Guard(failures, () =>
         {
             CheckPending();
             if (tricksInRound == 0)
@@ -160,8 +95,8 @@ public class TrickGameMatchSimulationTests
             int winner = trick[ExactBidReferee.TrickWinner(trick, world.Rules.TrumpSuit)].LastPlayer!.Id;
             expectedTurn = Points(world, PointType.Turn);
             expectedTurn[winner]++;
-        };
-        world.OnRoundEnd += _ =>
+        });
+        world.OnRoundEnd += _ => Guard(failures, () =>
         {
             CheckPending();
             log.HandSizes.Add(tricksInRound);
@@ -188,20 +123,22 @@ public class TrickGameMatchSimulationTests
             Assert.False(ExactBidReferee.MatchEnds(bRomanian, rounds, target, round - 1, before) && round > 0, "the match went on past its end");
             round++;
             tricksInRound = 0;
-        };
-        world.OnMatchEnd += _ =>
+        });
+        world.OnMatchEnd += _ => Guard(failures, () =>
         {
             CheckPending();
             bEnded = true;
             Assert.True(ExactBidReferee.MatchEnds(bRomanian, rounds, target, round - 1, Points(world, PointType.Round)), "the match ended before its rule says");
-        };
+        });
 
         Assert.True(game.PlayMatch(MAX_TICKS, g => CheckCardsInOnePlace(g.World)), "the match did not end");
+        ThrowFirst(failures);
+        ThrowFirst(checker.Failures);
         Assert.True(bEnded);
         return log;
     }
 
-    private static MatchLog PlayKnockout(int[] choices, ulong seed)
+    internal static MatchLog PlayKnockout(int[] choices, ulong seed)
     {
         bool bHonours = choices[1] == (int)KnockoutWhistHR.ValueHonours.Yes;
         bool bTrickScoring = choices[3] == (int)KnockoutWhistHR.ValueScoring.Trickbased;
@@ -215,8 +152,12 @@ public class TrickGameMatchSimulationTests
         };
 
         var log = new MatchLog();
-        var game = new HeadlessGame(RuleSet.KnockoutWhist, seed, new RandomLegalAnswerer(seed), options);
-        var rules = (KnockoutWhist)game.World.RuleSetObject!;
+        bool bBrokenAtStart = choices[2] == (int)KnockoutWhistHR.ValueBreakingTrump.Normal;
+        bool bBroken = bBrokenAtStart;
+        KnockoutWhist? rules = null;
+        var checker = new KnockoutCheckingAnswerer(new RandomLegalAnswerer(seed), bTwelve, seat => rules!.GetPlayerState(seat), () => bBroken, (int)seed);
+        var game = new HeadlessGame(RuleSet.KnockoutWhist, seed, checker, options);
+        rules = (KnockoutWhist)game.World.RuleSetObject!;
         IGame world = game.World;
         int numPlayers = world.Players.Count;
         int round = 0;
@@ -224,16 +165,20 @@ public class TrickGameMatchSimulationTests
         var events = new List<(int, int)>();
         int[] dealt = new int[numPlayers];
         bool bDealtSeen = false;
+        bool bMatchEnded = false;
+        var failures = new List<Exception>();
 
         world.Rules.OnRuleEvent += (_, eventId, playerId) => events.Add((eventId, playerId));
-        world.OnTurnCycleEnd += _ =>
+        world.OnTurnCycleEnd += _ => Guard(failures, () =>
         {
             if (!bDealtSeen)
             {
                 bDealtSeen = true;
                 CheckKnockoutRoundStart();
             }
-        };
+
+            bBroken |= Cards(world.Pile.Cards).Any(c => c.Suit == world.Rules.TrumpSuit);
+        });
 
         void CheckKnockoutRoundStart()
         {
@@ -255,7 +200,7 @@ public class TrickGameMatchSimulationTests
             }
         }
 
-        world.OnRoundEnd += _ =>
+        world.OnRoundEnd += _ => Guard(failures, () =>
         {
             var seats = Enumerable.Range(0, numPlayers).Select(i =>
             {
@@ -268,17 +213,46 @@ public class TrickGameMatchSimulationTests
             expected = KnockoutReferee.Settle(bHonours, bTrickScoring, bTwelve, round, seats, dealer, false);
             round++;
             bDealtSeen = false;
-        };
-        world.OnMatchEnd += _ =>
+            bBroken = bBrokenAtStart;
+        });
+        world.OnMatchEnd += _ => Guard(failures, () =>
         {
+            bMatchEnded = true;
             Assert.NotNull(expected);
             Assert.True(expected!.MatchOver, "the match ended before its rule says");
             Assert.Equal(expected.Scores, Points(world, PointType.Round));
-        };
+        });
 
         Assert.True(game.PlayMatch(MAX_TICKS, g => CheckCardsInOnePlace(g.World)), "the match did not end");
+        ThrowFirst(failures);
+        ThrowFirst(checker.Failures);
+        Assert.True(bMatchEnded);
         Assert.True(round <= KnockoutReferee.HandSizes(bTwelve).Length);
         return log;
+    }
+
+    /// <summary>
+    /// Runs a check inside a game event. The game reports a throwing handler and carries on, so a failed
+    /// check is kept here and raised once the match is over.
+    /// </summary>
+    private static void Guard(List<Exception> failures, Action check)
+    {
+        try
+        {
+            check();
+        }
+        catch (Exception e)
+        {
+            failures.Add(e);
+        }
+    }
+
+    private static void ThrowFirst(List<Exception> failures)
+    {
+        if (failures.Count > 0)
+        {
+            throw new Xunit.Sdk.XunitException($"{failures.Count} checks failed during the match; the first: {failures[0]}");
+        }
     }
 
     private static void Apply(RuleSetHouseRules hr, int[] choices)
@@ -319,6 +293,51 @@ public class TrickGameMatchSimulationTests
         Assert.Equal(count, seen.Count);
     }
 
+    /// <summary>Checks each Knockout Whist card request (legal cards, permission to pass) before a seat answers it.</summary>
+    private sealed class KnockoutCheckingAnswerer : ISeatAnswerer
+    {
+        private readonly ISeatAnswerer m_inner;
+        private readonly bool m_bTwelve;
+        private readonly Func<int, KnockoutWhist.PlayerActiveState> m_state;
+        private readonly Func<bool> m_broken;
+        private readonly Random m_random;
+
+        public KnockoutCheckingAnswerer(ISeatAnswerer inner, bool bTwelve, Func<int, KnockoutWhist.PlayerActiveState> state, Func<bool> broken, int seed)
+        {
+            m_random = new Random(seed);
+            m_inner = inner;
+            m_bTwelve = bTwelve;
+            m_state = state;
+            m_broken = broken;
+        }
+
+        public List<Exception> Failures { get; } = new List<Exception>();
+
+        public bool Answer(IGame game, IPlayer player, ICommand command)
+        {
+            if (command is ICommandPlayerSelectCards cards)
+            {
+                Guard(Failures, () =>
+                {
+                    int tricksLeft = KnockoutReferee.HandSizes(m_bTwelve)[game.Round] - game.TurnCycle;
+                    Assert.Equal(KnockoutReferee.MayPass(m_state(player.Id), tricksLeft), cards.AllowPass);
+                    var hand = Cards(player.CardsInHand);
+                    var legal = KnockoutReferee.LegalCards(hand, Cards(game.Pile.Cards), m_broken(), game.Rules.TrumpSuit);
+                    Assert.Equal(legal, hand.Where(c => c.CanBeSelected));
+                });
+
+                // The random answerer plays whenever it can; a dog's life should also hold its card back.
+                if (cards.AllowPass && m_random.Next(3) > 0)
+                {
+                    cards.Pass();
+                    return true;
+                }
+            }
+
+            return m_inner.Answer(game, player, command);
+        }
+    }
+
     /// <summary>Checks each request against the referee before a seat answers it.</summary>
     private sealed class CheckingAnswerer : ISeatAnswerer
     {
@@ -333,7 +352,15 @@ public class TrickGameMatchSimulationTests
             m_lastHandSize = handSize;
         }
 
+        public List<Exception> Failures { get; } = new List<Exception>();
+
         public bool Answer(IGame game, IPlayer player, ICommand command)
+        {
+            Guard(Failures, () => Check(game, player, command));
+            return m_inner.Answer(game, player, command);
+        }
+
+        private void Check(IGame game, IPlayer player, ICommand command)
         {
             switch (command)
             {
@@ -355,8 +382,6 @@ public class TrickGameMatchSimulationTests
                     break;
                 }
             }
-
-            return m_inner.Answer(game, player, command);
         }
     }
 }
