@@ -20,13 +20,7 @@ public class RulesObjectTests
 
     public RulesObjectTests()
     {
-        var players = new DynamicArray<IPlayer>(4);
-        for (int i = 0; i < 4; i++)
-        {
-            players.Add(new TestPlayer(m_ctx, i));
-        }
-
-        m_players = players;
+        m_players = new TestSeats(m_ctx).View;
     }
 
     private RulesEx NewRules(IRuleSetActiveHouseRules? houseRules = null) =>
@@ -186,6 +180,55 @@ public class RulesObjectTests
         Assert.Equal("This object can not be dynamically allocated by the object system", ex.Message);
         Assert.Equal(0, new HouseRule(m_ctx, VK.Serialization.ObjectSystem.ObjectSystemConstructorOnly.Creation).Id);
         Assert.Equal(0, new HouseRulesSettings(m_ctx, VK.Serialization.ObjectSystem.ObjectSystemConstructorOnly.Creation).Rules.Count);
+    }
+
+    [Fact]
+    public void The_saved_form_names_every_field_with_its_stored_width()
+    {
+        RulesEx rules = NewRules();
+        rules.SetTrumpSuit(1, CardSuit.Diamonds);
+        rules.SetPointsDisplayHints(DisplayPointsType.Tertiary, DisplayPointsHints.PersonalMatch);
+        var archive = new ScalarArchive(VK.Serialization.ObjectSystem.ArchiveMode.Serialize);
+        rules.ProcessArchive(archive);
+
+        Assert.Equal(
+            new[]
+            {
+                "ruleSet", "trumpSuit", "trumpPlayerId", "pointSystem", "displayPointsHintsPrimary", "displayPointsHintsSecondary",
+                "displayPointsHintsScore", "displayPointsSandbags", "displayPointsReserved1", "displayPointsReserved2",
+                "displayPointsReserved3", "displayPointsReserved4", "displayPointsReserved5", "houseRules", "players",
+            },
+            archive.Names);
+        byte[] expected =
+        {
+            5, 0,           // rule set, 16 bits
+            3,              // trump suit, one byte
+            1, 0, 0, 0,     // trump player
+            1,              // point system, one byte
+            2, 0, 0, 0, 2, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0x04, 0x20,   // nine hints, 16 bits each
+            1, 0,           // references: the settings, and no player view (this test's is not a saved object)
+        };
+        Assert.Equal(expected, archive.Bytes);
+
+        var loaded = new RulesEx(m_ctx, VK.Serialization.ObjectSystem.ObjectSystemConstructorOnly.ClassScan);
+        loaded.ProcessArchive(new ScalarArchive(VK.Serialization.ObjectSystem.ArchiveMode.Deserialize, expected));
+        Assert.Equal((RuleSet.OhHell, CardSuit.Diamonds, 1, DisplayPointsHints.PersonalMatch), (loaded.RuleSet, loaded.TrumpSuit, loaded.TrumpPlayerId, loaded.GetPointsDisplayHints(DisplayPointsType.Tertiary)));
+    }
+
+    [Fact]
+    public void The_saved_settings_hold_rule_set_variants_and_the_list()
+    {
+        var settings = new HouseRulesSettings(m_ctx, RuleSet.Any, new RuleSetActiveHouseRulesNull { BaseVariantId = 258 });
+        var archive = new ScalarArchive(VK.Serialization.ObjectSystem.ArchiveMode.Serialize);
+        settings.ProcessArchive(archive);
+        Assert.Equal(new[] { "ruleSet", "variantId", "baseVariantId", "rules" }, archive.Names);
+        Assert.Equal(new byte[] { 0xFF, 0x03, 0, 0, 0, 0, 2, 1, 0, 0, 1 }, archive.Bytes);
+
+        var rule = new HouseRule(m_ctx, 7, 9);
+        archive = new ScalarArchive(VK.Serialization.ObjectSystem.ArchiveMode.Serialize);
+        rule.ProcessArchive(archive);
+        Assert.Equal(new[] { "id", "valueId" }, archive.Names);
+        Assert.Equal(new byte[] { 7, 0, 0, 0, 9, 0, 0, 0 }, archive.Bytes);
     }
 
     private sealed class ManyRules : RuleSetActiveHouseRulesNull

@@ -17,30 +17,13 @@ public class ScoreBoardTests
 
     public ScoreBoardTests()
     {
-        m_players = Enumerable.Range(0, 4).Select(i => new TestPlayer(m_ctx, i)).ToArray();
-        m_teams = new TeamMgrEx(m_ctx, new Seats(m_players));
-        var view = new DynamicArray<IPlayer>(4);
-        foreach (TestPlayer p in m_players)
-        {
-            view.Add(p);
-        }
-
-        m_rules = new RulesEx(m_ctx, RuleSet.OhHell, new RuleSetActiveHouseRulesNull(), view);
+        var seats = new TestSeats(m_ctx);
+        m_players = seats.Players;
+        m_teams = new TeamMgrEx(m_ctx, seats);
+        m_rules = new RulesEx(m_ctx, RuleSet.OhHell, new RuleSetActiveHouseRulesNull(), seats.View);
         m_board = new ScoreBoard(m_ctx);
     }
 
-    private sealed class Seats : IConstArray<PlayerBase>
-    {
-        private readonly TestPlayer[] m_players;
-
-        public Seats(TestPlayer[] players) => m_players = players;
-
-        public int Count => m_players.Length;
-
-        public PlayerBase this[int index] => m_players[index];
-
-        public bool Contains(PlayerBase entry) => m_players.Contains(entry);
-    }
 
     private void Score(params int[] turnPoints)
     {
@@ -97,6 +80,22 @@ public class ScoreBoardTests
         Assert.Equal(2, m_board.Teams.Count);
         Assert.Equal(20, ScoreBoard.CalcScore(PointType.Match, m_board.Teams[0]));
         Assert.Equal(new[] { 20, 15 }, Enumerable.Range(0, 2).Select(i => m_board.TeamScores[i].Score));
+    }
+
+    [Fact]
+    public void After_a_load_the_first_update_rebuilds_the_list_even_in_the_same_order()
+    {
+        Score(4, 3, 2, 1);
+        m_board.UpdateScore(m_rules, m_teams);
+        var saved = new ScalarArchive(VK.Serialization.ObjectSystem.ArchiveMode.Serialize);
+        m_board.ProcessArchive(saved);
+        m_board.ProcessArchive(new ScalarArchive(VK.Serialization.ObjectSystem.ArchiveMode.Deserialize, saved.Bytes));
+
+        uint before = m_ctx.DirtyCount;
+        m_board.UpdateScore(m_rules, m_teams);
+        Assert.Equal(new byte[] { 0, 1, 2, 3 }, Ranking());
+        Assert.NotEqual(before, m_ctx.DirtyCount);
+        Assert.False(m_board.RequireRepopulate);
     }
 
     [Fact]

@@ -105,7 +105,7 @@ public class HouseRulesSettingsBase : Shadowable, IHouseRuleSettings, ISerializa
 
     public virtual void ProcessArchive(IArchive archive)
     {
-        m_ruleSet = (RuleSet)RulesBase.DoUInt16(archive, (int)m_ruleSet, "ruleSet");
+        ExtendIArchive.DoEx(archive, ref m_ruleSet, "ruleSet");
         archive.Do(ref m_variantId, "variantId");
         archive.Do(ref m_baseVariantId, "baseVariantId");
         archive.Do(ref m_rules, "rules");

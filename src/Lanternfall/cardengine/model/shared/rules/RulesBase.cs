@@ -205,25 +205,22 @@ public class RulesBase : Shadowable, IRules, ISerializable, IGameState
     {
     }
 
-    /// <summary>
-    /// The game as 16 bits, suit and point system as one byte, the hints as 16 bits (the personal hints
-    /// need them). The tertiary slot keeps its old element name "displayPointsReserved5".
-    /// </summary>
+    /// <summary>The tertiary slot keeps its old element name "displayPointsReserved5".</summary>
     public virtual void ProcessArchive(IArchive archive)
     {
-        m_ruleSet = (RuleSet)DoUInt16(archive, (int)m_ruleSet, "ruleSet");
-        m_trumpSuit = (CardSuit)DoByte(archive, (int)m_trumpSuit, "trumpSuit");
+        ExtendIArchive.DoEx(archive, ref m_ruleSet, "ruleSet");
+        ExtendIArchive.DoEx(archive, ref m_trumpSuit, "trumpSuit");
         archive.Do(ref m_trumpPlayerId, "trumpPlayerId");
-        m_pointSystem = (PointSystem)DoByte(archive, (int)m_pointSystem, "pointSystem");
-        m_displayPointsHintsPrimary = (DisplayPointsHints)DoUInt16(archive, (int)m_displayPointsHintsPrimary, "displayPointsHintsPrimary");
-        m_displayPointsHintsSecondary = (DisplayPointsHints)DoUInt16(archive, (int)m_displayPointsHintsSecondary, "displayPointsHintsSecondary");
-        m_displayPointsHintsScore = (DisplayPointsHints)DoUInt16(archive, (int)m_displayPointsHintsScore, "displayPointsHintsScore");
-        m_displayPointsHintsSandbags = (DisplayPointsHints)DoUInt16(archive, (int)m_displayPointsHintsSandbags, "displayPointsSandbags");
-        m_displayPointsHintsReserved1 = (DisplayPointsHints)DoUInt16(archive, (int)m_displayPointsHintsReserved1, "displayPointsReserved1");
-        m_displayPointsHintsReserved2 = (DisplayPointsHints)DoUInt16(archive, (int)m_displayPointsHintsReserved2, "displayPointsReserved2");
-        m_displayPointsHintsReserved3 = (DisplayPointsHints)DoUInt16(archive, (int)m_displayPointsHintsReserved3, "displayPointsReserved3");
-        m_displayPointsHintsReserved4 = (DisplayPointsHints)DoUInt16(archive, (int)m_displayPointsHintsReserved4, "displayPointsReserved4");
-        m_displayPointsHintsTertiary = (DisplayPointsHints)DoUInt16(archive, (int)m_displayPointsHintsTertiary, "displayPointsReserved5");
+        ExtendIArchive.DoEx(archive, ref m_pointSystem, "pointSystem");
+        ExtendIArchive.DoEx(archive, ref m_displayPointsHintsPrimary, "displayPointsHintsPrimary");
+        ExtendIArchive.DoEx(archive, ref m_displayPointsHintsSecondary, "displayPointsHintsSecondary");
+        ExtendIArchive.DoEx(archive, ref m_displayPointsHintsScore, "displayPointsHintsScore");
+        ExtendIArchive.DoEx(archive, ref m_displayPointsHintsSandbags, "displayPointsSandbags");
+        ExtendIArchive.DoEx(archive, ref m_displayPointsHintsReserved1, "displayPointsReserved1");
+        ExtendIArchive.DoEx(archive, ref m_displayPointsHintsReserved2, "displayPointsReserved2");
+        ExtendIArchive.DoEx(archive, ref m_displayPointsHintsReserved3, "displayPointsReserved3");
+        ExtendIArchive.DoEx(archive, ref m_displayPointsHintsReserved4, "displayPointsReserved4");
+        ExtendIArchive.DoEx(archive, ref m_displayPointsHintsTertiary, "displayPointsReserved5");
         ISerializable? houseRules = m_houseRules as ISerializable;
         archive.Do(ref houseRules, "houseRules");
         m_houseRules = houseRules as IHouseRuleSettings;
@@ -239,20 +236,6 @@ public class RulesBase : Shadowable, IRules, ISerializable, IGameState
             field = value;
             MarkDirty();
         }
-    }
-
-    internal static int DoByte(IArchive archive, int value, string strElementUniqueNameHint)
-    {
-        byte stored = (byte)value;
-        archive.Do(ref stored, strElementUniqueNameHint);
-        return stored;
-    }
-
-    internal static int DoUInt16(IArchive archive, int value, string strElementUniqueNameHint)
-    {
-        ushort stored = (ushort)value;
-        archive.Do(ref stored, strElementUniqueNameHint);
-        return stored;
     }
 
     private static int ReadInt(IShadowReader reader)

@@ -2,6 +2,7 @@ using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
 using CardEngine.ShadowApp.Shared;
 using VK.Base.Container;
+using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Server.Model;
 
@@ -41,6 +42,12 @@ public class ScoreBoard : ScoreBoardBase
         : base(shadowContext, dummy)
     {
         SetToDefaults();
+    }
+
+    /// <summary>Only a class scan builds one; a loaded game's board is filled in place.</summary>
+    public ScoreBoard(ShadowContext shadowContext, ObjectSystemConstructorOnly reason)
+        : base(shadowContext, reason)
+    {
     }
 
     /// <summary>The teams and their scores in ranking order after the last update.</summary>
@@ -114,10 +121,14 @@ public class ScoreBoard : ScoreBoardBase
     }
 
     /// <summary>After a load the first update rebuilds the replicated list, whatever it holds.</summary>
-    protected void ForceRepopulate()
+    public override void ProcessArchive(IArchive archive)
     {
-        m_bForceRequireRepopulate = true;
-        m_teamScore.Clear();
+        base.ProcessArchive(archive);
+        if (archive.Mode == ArchiveMode.Deserialize)
+        {
+            m_bForceRequireRepopulate = true;
+            m_teamScore.Clear();
+        }
     }
 
     // Compared, never subtracted: a difference of two scores can overflow.

@@ -1,0 +1,356 @@
+using CardEngine.Game.Shared;
+using CardEngine.Game.Shared.Facade;
+using CardEngine.Game.Shared.Model;
+using CardEngine.Game.Shared.ModelBasic;
+using VK.Base.Container;
+using VK.Serialization.ArchiveStream;
+using VK.Serialization.ObjectSystem;
+
+namespace CardEngine.Game.Server.Model;
+
+/// <summary>
+/// The server's view of a replicated card list (deck, hand, pile, tricks). Every addition and removal
+/// applies the show policy and keeps the groups in order: each card carries a server-only virtual group
+/// (one per addition), and the group index the clients see is derived from it by the group policy.
+/// One adapter and one scratchpad are reused, so changes allocate nothing.
+/// </summary>
+public class CardListWrapper : ICardListEx, ISerializable
+{
+    private CardShowPolicy m_cardShowPolicy = CardShowPolicy.Hide;
+    private CardGroupPolicy m_cardGroupPolicy = CardGroupPolicy.One;
+    private CardListBase m_cardList;
+    private int m_virtualGroupCount;
+    private readonly ConstArrayWrapper<ICard, ICardEx> m_paramWrapper = new(null);
+    private int[] m_groupScratchpad;
+
+    public CardListWrapper(CardListBase list)
+    {
+        m_cardList = list;
+        m_groupScratchpad = new int[list.Capacity];
+    }
+
+    /// <summary>The list, the policies and the groups come from the saved game.</summary>
+    public CardListWrapper(ObjectSystemConstructorOnly reason)
+    {
+        m_cardList = null!;
+        m_groupScratchpad = Array.Empty<int>();
+    }
+
+    public virtual CardShowPolicy CardShowPolicy => m_cardShowPolicy;
+
+    public virtual CardGroupPolicy CardGroupPolicy => m_cardGroupPolicy;
+
+    /// <summary>The wrapped replicated list.</summary>
+    public CardListBase CardList => m_cardList;
+
+    public int VirtualGroupCount => m_virtualGroupCount;
+
+    public virtual int Count => m_cardList.Count;
+
+    public virtual int Capacity => m_cardList.Capacity;
+
+    /// <summary>Reads and writes the slot directly; no policy applies.</summary>
+    public virtual ICardEx this[int index]
+    {
+        get => (ICardEx)m_cardList[index];
+        set => ((IDynamicArray<ICard>)m_cardList)[index] = value;
+    }
+
+    public virtual bool Contains(ICardEx card) => m_cardList.Contains(card);
+
+    public void SetEventListener(IDynamicArrayCallback? listener) => m_cardList.SetEventListener(listener);
+
+    public virtual void SetCardShowPolicy(CardShowPolicy policy, bool bEnforce)
+    {
+        m_cardShowPolicy = policy;
+        if (((int)policy & (int)CardShowPolicy.SYS_FORCED) != 0 || bEnforce)
+        {
+            ApplyShowPolicyToAll();
+        }
+    }
+
+    public virtual void SetCardGroupPolicy(CardGroupPolicy policy)
+    {
+        m_cardGroupPolicy = policy;
+        EnforceGroupPolicy();
+    }
+
+    public virtual void Clear()
+    {
+        m_cardList.Clear();
+        ReapplyGroupPolicy();
+    }
+
+    /// <summary>The card takes the index it is about to get for the show policy and forms a group of its own.</summary>
+    public virtual void Add(ICardEx card)
+    {
+        if (((int)m_cardShowPolicy & (int)CardShowPolicy.SYS_NORMAL) != 0)
+        {
+            ApplyShowPolicy(card, m_cardList.Count);
+        }
+
+        GroupOnAdd(card);
+        m_cardList.Add(card);
+    }
+
+    /// <summary>
+    /// The cards take their index within <paramref name="cards"/> for the show policy (so the first one
+    /// counts as the top) and form one group together.
+    /// </summary>
+    public virtual void Add(IConstArray<ICardEx> cards)
+    {
+        if (((int)m_cardShowPolicy & (int)CardShowPolicy.SYS_NORMAL) != 0)
+        {
+            for (int i = 0; i < cards.Count; i++)
+            {
+                ApplyShowPolicy(cards[i], i);
+            }
+        }
+
+        GroupOnAdd(cards);
+        m_paramWrapper.SetArray(cards);
+        try
+        {
+            m_cardList.Add(m_paramWrapper);
+        }
+        finally
+        {
+            m_paramWrapper.SetArray(null);
+        }
+    }
+
+    public virtual void Remove(ICardEx card)
+    {
+        m_cardList.Remove(card);
+        AfterRemove();
+    }
+
+    public virtual void Remove(IConstArray<ICardEx> cards)
+    {
+        m_paramWrapper.SetArray(cards);
+        try
+        {
+            m_cardList.Remove(m_paramWrapper);
+        }
+        finally
+        {
+            m_paramWrapper.SetArray(null);
+        }
+
+        AfterRemove();
+    }
+
+    public virtual void RemoveFast(ICardEx card)
+    {
+        m_cardList.RemoveFast(card);
+        AfterRemove();
+    }
+
+    public virtual void RemoveFast(IConstArray<ICardEx> cards)
+    {
+        m_paramWrapper.SetArray(cards);
+        try
+        {
+            m_cardList.RemoveFast(m_paramWrapper);
+        }
+        finally
+        {
+            m_paramWrapper.SetArray(null);
+        }
+
+        AfterRemove();
+    }
+
+    /// <summary>Back to hidden cards in one group; the cards themselves are not touched.</summary>
+    public virtual void SetToDefaults()
+    {
+        m_cardShowPolicy = CardShowPolicy.Hide;
+        m_cardGroupPolicy = CardGroupPolicy.One;
+        m_virtualGroupCount = 0;
+    }
+
+    /// <summary>How many distinct virtual groups the cards use.</summary>
+    public int CountVirtualGroups()
+    {
+        int[] seen = m_groupScratchpad;
+        Array.Fill(seen, -1);
+        int count = 0;
+        for (int i = 0; i < m_cardList.Count; i++)
+        {
+            int group = VirtualGroupOf(i);
+            if ((uint)group < (uint)seen.Length)
+            {
+                if (seen[group] < 0)
+                {
+                    seen[group] = 0;
+                    count++;
+                }
+            }
+            else
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>False when a card's virtual group lies outside 0 .. the virtual group count - 1.</summary>
+    public bool DEBUG_SanityCheckVirtualGroupIdx()
+    {
+        for (int i = 0; i < m_cardList.Count; i++)
+        {
+            int group = VirtualGroupOf(i);
+            if (group < 0 || group >= m_virtualGroupCount)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public virtual void ProcessArchive(IArchive archive)
+    {
+        CardListBase? cardList = m_cardList;
+        int capacity = m_cardList?.Capacity ?? 0;
+        ExtendIArchive2.DoEx(archive, ref m_cardShowPolicy, "cardShowPolicy");
+        ExtendIArchive2.DoEx(archive, ref m_cardGroupPolicy, "cardGroupPolicy");
+        archive.Do(ref cardList, "cardList");
+        archive.Do(ref m_virtualGroupCount, "virtualGroupCount");
+        archive.Do(ref capacity, "cardListCapacity");
+        if (archive.Mode == ArchiveMode.Deserialize)
+        {
+            // The list itself may not be filled yet, so only the wrapper's own numbers are checked here;
+            // renumbering copes with group indexes that do not fit the scratchpad.
+            if (cardList == null || capacity < 0 || capacity > DynamicArrayEx<ICard>.MAX_REPLICATED_CAPACITY
+                || m_virtualGroupCount < 0 || m_virtualGroupCount > capacity)
+            {
+                throw new StreamCorruptException("Invalid card list wrapper stored");
+            }
+
+            m_cardList = cardList;
+            if (m_groupScratchpad.Length != capacity)
+            {
+                m_groupScratchpad = new int[capacity];
+            }
+        }
+    }
+
+    private void AfterRemove()
+    {
+        if (((int)m_cardShowPolicy & (int)CardShowPolicy.SYS_FORCED) != 0)
+        {
+            ApplyShowPolicyToAll();
+        }
+
+        ReapplyGroupPolicy();
+    }
+
+    private void ApplyShowPolicyToAll()
+    {
+        for (int i = 0; i < m_cardList.Count; i++)
+        {
+            ApplyShowPolicy((ICardEx)m_cardList[i], i);
+        }
+    }
+
+    private void ApplyShowPolicy(ICardEx card, int index)
+    {
+        switch (m_cardShowPolicy)
+        {
+            case CardShowPolicy.Show:
+                card.ShowEx = true;
+                break;
+            case CardShowPolicy.Hide:
+                card.ShowEx = false;
+                break;
+            case CardShowPolicy.ForcedHideAllExceptTop:
+                card.ShowEx = index < 1;
+                break;
+        }
+    }
+
+    private void GroupOnAdd(ICardEx card)
+    {
+        var serverCard = (Card)card;
+        if (m_cardGroupPolicy == CardGroupPolicy.FormOnAdd)
+        {
+            serverCard.SetGroupIdx(m_cardList.GroupCountEx, m_virtualGroupCount);
+            m_cardList.GroupCountEx++;
+        }
+        else
+        {
+            serverCard.SetGroupIdx(0, m_virtualGroupCount);
+        }
+
+        m_virtualGroupCount++;
+    }
+
+    private void GroupOnAdd(IConstArray<ICardEx> cards)
+    {
+        if (cards.Count == 0)
+        {
+            return;
+        }
+
+        int groupIdx = m_cardGroupPolicy == CardGroupPolicy.FormOnAdd ? m_cardList.GroupCountEx : 0;
+        for (int i = 0; i < cards.Count; i++)
+        {
+            ((Card)cards[i]).SetGroupIdx(groupIdx, m_virtualGroupCount);
+        }
+
+        if (m_cardGroupPolicy == CardGroupPolicy.FormOnAdd)
+        {
+            m_cardList.GroupCountEx++;
+        }
+
+        m_virtualGroupCount++;
+    }
+
+    /// <summary>
+    /// Renumbers the virtual groups without gaps, keeping the order of each group's first card. A group
+    /// index outside the scratchpad (only from a damaged saved game) gets a number of its own.
+    /// </summary>
+    private void ReapplyGroupPolicy()
+    {
+        int[] newNumber = m_groupScratchpad;
+        Array.Fill(newNumber, -1);
+        int next = 0;
+        for (int i = 0; i < m_cardList.Count; i++)
+        {
+            var card = (Card)m_cardList[i];
+            int old = card.VirtualGroupIdx;
+            if ((uint)old < (uint)newNumber.Length)
+            {
+                if (newNumber[old] < 0)
+                {
+                    newNumber[old] = next++;
+                }
+
+                card.SetVirtualGroupIdx(newNumber[old]);
+            }
+            else
+            {
+                card.SetVirtualGroupIdx(next++);
+            }
+        }
+
+        m_virtualGroupCount = next;
+        EnforceGroupPolicy();
+    }
+
+    private void EnforceGroupPolicy()
+    {
+        bool bOne = m_cardGroupPolicy == CardGroupPolicy.One;
+        for (int i = 0; i < m_cardList.Count; i++)
+        {
+            var card = (Card)m_cardList[i];
+            card.GroupIdx = bOne ? 0 : card.VirtualGroupIdx;
+        }
+
+        m_cardList.GroupCountEx = bOne ? 1 : m_virtualGroupCount;
+    }
+
+    private int VirtualGroupOf(int index) => ((Card)m_cardList[index]).VirtualGroupIdx;
+}

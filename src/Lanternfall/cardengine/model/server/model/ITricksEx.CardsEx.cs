@@ -1,0 +1,6 @@
+namespace CardEngine.Game.Server.Model;
+
+public partial interface ITricksEx
+{
+    ICardListEx CardsEx { get; }
+}
