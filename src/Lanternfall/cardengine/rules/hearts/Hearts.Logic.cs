@@ -174,7 +174,7 @@ public partial class Hearts
     }
 
     /// <summary>The first trick of a hand is safe under the <c>Safe</c> first-round rule.</summary>
-    internal static bool IsSafeTurn(HeartsHR.ValueFirstRound rule, int turnCycle) => turnCycle == 0 && rule == HeartsHR.ValueFirstRound.Safe;
+    internal static bool IsSafeTrick(HeartsHR.ValueFirstRound rule, int turnCycle) => turnCycle == 0 && rule == HeartsHR.ValueFirstRound.Safe;
 
     /// <summary>A suit has been led once the pile holds a card that is not a joker.</summary>
     internal static bool HasSuitBeenSelected<T>(IConstArray<T> pile)

@@ -111,7 +111,7 @@ public class HeartsRuleTests
     [InlineData(HeartsHR.ValueFirstRound.Normal, 0, false)]
     public void Only_the_first_trick_can_be_safe(HeartsHR.ValueFirstRound rule, int turnCycle, bool expected)
     {
-        Assert.Equal(expected, Hearts.IsSafeTurn(rule, turnCycle));
+        Assert.Equal(expected, Hearts.IsSafeTrick(rule, turnCycle));
     }
 
     [Theory]
