@@ -213,6 +213,15 @@ public class DeckTests
     }
 
     [Fact]
+    public void A_shuffle_allocates_nothing_once_warm()
+    {
+        Deck deck = NewDeck();
+        deck.Populate(0);
+
+        Assert.Equal(0, Lanternfall.Tests.Base.Allocations.Of(deck.Shuffle));
+    }
+
+    [Fact]
     public void Without_a_fixed_seed_per_round_a_new_round_lets_the_generator_run_on()
     {
         Deck a = NewDeck();

@@ -1,5 +1,7 @@
 using CardEngine.Game.Shared.Facade;
+using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Shared.Facade.Rules;
+using VK.Base.Container;
 
 namespace CardEngine.Game.Server.Model.Rules;
 
@@ -96,11 +98,27 @@ public partial class OhHell
     }
 
     /// <summary>
+    /// Fills the bids a seat may make: 0 to the hand size in that order, less <paramref name="forbiddenBid"/>
+    /// (see <see cref="ForbiddenBid"/>; -1 removes nothing).
+    /// </summary>
+    internal static void FillAllowedBids(DynamicBidArray allowedBids, int handSize, int forbiddenBid)
+    {
+        for (int bid = 0; bid <= handSize; bid++)
+        {
+            if (bid != forbiddenBid)
+            {
+                allowedBids.Add(ScoreUtil.GetBidType(bid));
+            }
+        }
+    }
+
+    /// <summary>
     /// Which suit a seat must follow and whether it may play trump, for the follow-suit marking of its
     /// hand. A joker led alone frees the next seat entirely; after a led joker and another card the suit
     /// to follow is the joker suit, so a seat holding the other joker must play it.
     /// </summary>
-    internal static void ChooseSuitToFollow(ICardList pile, ICardList hand, bool bForcedTrump, CardSuit trumpSuit, out CardSuit suitToFollow, out bool bAllowTrump)
+    internal static void ChooseSuitToFollow<T>(IConstArray<T> pile, IConstArray<T> hand, bool bForcedTrump, CardSuit trumpSuit, out CardSuit suitToFollow, out bool bAllowTrump)
+        where T : class, ICard
     {
         CardSuit leadSuit = pile.Count > 0 ? pile[0].RuleBasedSuit : CardSuit.Invalid;
         if (pile.Count == 1 && leadSuit == CardSuit.Joker)
@@ -113,12 +131,12 @@ public partial class OhHell
             suitToFollow = leadSuit;
             bAllowTrump = true;
         }
-        else if (HoldsSuit(hand, leadSuit))
+        else if (CardListUtil.ContainsCardInSuit(hand, leadSuit))
         {
             suitToFollow = leadSuit;
             bAllowTrump = false;
         }
-        else if (HoldsSuit(hand, trumpSuit))
+        else if (CardListUtil.ContainsCardInSuit(hand, trumpSuit))
         {
             suitToFollow = trumpSuit;
             bAllowTrump = true;
@@ -131,7 +149,8 @@ public partial class OhHell
     }
 
     /// <summary>Position in the trick of the joker that takes it (the later of two), or -1 when no joker was played.</summary>
-    internal static int WinningJokerIndex(ICardList pile)
+    internal static int WinningJokerIndex<T>(IConstArray<T> pile)
+        where T : class, ICard
     {
         for (int i = pile.Count - 1; i >= 0; i--)
         {
@@ -234,20 +253,5 @@ public partial class OhHell
             default:
                 return bSetRoundsDone;
         }
-    }
-
-    // The card list helpers of the rule utilities are not part of this build yet; this is the one query the
-    // follow-suit choice needs.
-    private static bool HoldsSuit(ICardList cards, CardSuit suit)
-    {
-        for (int i = 0; i < cards.Count; i++)
-        {
-            if (cards[i].RuleBasedSuit == suit)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

@@ -1,5 +1,7 @@
 using CardEngine.Game.Shared.Facade;
+using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Shared.Facade.Rules;
+using VK.Base.Container;
 
 namespace CardEngine.Game.Server.Model.Rules;
 
@@ -45,7 +47,8 @@ public partial class KnockoutWhist
     /// Whether the seat may play trump on this trick. Before trump is broken a seat may lead trump only
     /// from a hand of nothing but trumps, and may follow with trump only when it cannot follow suit.
     /// </summary>
-    internal static bool IsTrumpAllowed(bool bTrumpBroken, ICardList pile, ICardList hand, CardSuit trumpSuit)
+    internal static bool IsTrumpAllowed<T>(bool bTrumpBroken, IConstArray<T> pile, IConstArray<T> hand, CardSuit trumpSuit)
+        where T : class, ICard
     {
         if (bTrumpBroken)
         {
@@ -54,27 +57,10 @@ public partial class KnockoutWhist
 
         if (pile.Count == 0)
         {
-            for (int i = 0; i < hand.Count; i++)
-            {
-                if (hand[i].RuleBasedSuit != trumpSuit)
-                {
-                    return false;
-                }
-            }
-
-            return true;
+            return CardListUtil.OneSuitOnly(hand, trumpSuit);
         }
 
-        CardSuit ledSuit = pile[0].RuleBasedSuit;
-        for (int i = 0; i < hand.Count; i++)
-        {
-            if (hand[i].RuleBasedSuit == ledSuit)
-            {
-                return false;
-            }
-        }
-
-        return true;
+        return !CardListUtil.ContainsCardInSuit(hand, pile[0].RuleBasedSuit);
     }
 
     /// <summary>Whether the trick just counted scores; <paramref name="tricksFinished"/> includes it.</summary>
@@ -82,18 +68,9 @@ public partial class KnockoutWhist
         trickCount == KnockoutWhistHR.ValueTrickCount.Normal || tricksFinished > HIGH_COUNT_FREE_TRICKS;
 
     /// <summary>Whether a trick holding these cards breaks trump.</summary>
-    internal static bool BreaksTrump(ICardList pile, CardSuit trumpSuit)
-    {
-        for (int i = 0; i < pile.Count; i++)
-        {
-            if (pile[i].RuleBasedSuit == trumpSuit)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    internal static bool BreaksTrump<T>(IConstArray<T> pile, CardSuit trumpSuit)
+        where T : class, ICard
+        => CardListUtil.ContainsCardInSuit(pile, trumpSuit);
 
     /// <summary>Whether a card is one of the trump honours (Ace, King, Queen, Jack of trump).</summary>
     internal static bool IsHonour(ICard card, CardSuit trumpSuit)

@@ -8,6 +8,7 @@ namespace VK.Platform.Analytics;
 public static class AnalyticsSdk
 {
     private static IAnalyticsSdkApp? g_defaultInstance;
+    private static Func<Task<AnalyticsDependencyStatus>>? g_dependencyCheck;
 
     /// <summary>The app instance, or null when none was configured.</summary>
     public static IAnalyticsSdkApp? DefaultInstance => Volatile.Read(ref g_defaultInstance);
@@ -17,5 +18,10 @@ public static class AnalyticsSdk
 
     /// <summary>Checks what the SDK needs; it needs nothing but a configured instance, so the task is complete at once.</summary>
     public static Task<AnalyticsDependencyStatus> CheckAndFixDependenciesAsync() =>
-        Task.FromResult(DefaultInstance is null ? AnalyticsDependencyStatus.UnavailableMissing : AnalyticsDependencyStatus.Available);
+        Volatile.Read(ref g_dependencyCheck) is { } check
+            ? check()
+            : Task.FromResult(DefaultInstance is null ? AnalyticsDependencyStatus.UnavailableMissing : AnalyticsDependencyStatus.Available);
+
+    /// <summary>Replaces the dependency check (null restores it), so that tests can hold or fail it.</summary>
+    internal static void SYS_SetDependencyCheck(Func<Task<AnalyticsDependencyStatus>>? check) => Volatile.Write(ref g_dependencyCheck, check);
 }

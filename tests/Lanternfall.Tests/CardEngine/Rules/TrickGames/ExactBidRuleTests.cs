@@ -1,4 +1,5 @@
 using CardEngine.Game.Server.Model.Rules;
+using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Facade.Rules;
 using static CardEngine.Game.Server.Model.Rules.OhHellHR;
@@ -149,6 +150,10 @@ public class ExactBidRuleTests
         Assert.Equal(forbidden, OhHell.ForbiddenBid(handSize, 4, bidsSoFar.Length, bidsSoFar.Sum()));
         var open = Enumerable.Range(0, handSize + 1).Where(b => b != forbidden);
         Assert.Equal(ExactBidReferee.AllowedBids(handSize, bidsSoFar, 4), open);
+
+        var allowed = new DynamicBidArray(14);
+        OhHell.FillAllowedBids(allowed, handSize, forbidden);
+        Assert.Equal(open.Select(b => BidType.Zero + b), Enumerable.Range(0, allowed.Count).Select(i => allowed[i]));
     }
 
     // ---- Trump -----------------------------------------------------------------------------------

@@ -31,7 +31,8 @@ public partial class Deck : DeckBase, IDeckEx, ISerializable
     private static readonly int[] g_cardValueAceHighest = { 0, 14, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 15 };
     private static readonly int[][] g_cardValues = { g_cardValueAceLowest, g_cardValueAceHighest };
 
-    private static readonly IComparer<ICardEx> g_byIdEx = Comparer<ICardEx>.Create(static (a, b) => CompareCardsById(a, b));
+    // One delegate for every sort: sorting through a comparer object would make a new delegate each time.
+    private static readonly Comparison<ICardEx> g_byIdEx = static (a, b) => CompareCardsById(a, b);
 
     private Xoshiro256StarStar m_random;
     private readonly ServerTestConfig? m_testConfig;

@@ -1,0 +1,167 @@
+#if SERVER_GAME_WORLD
+// Compiled once the server player, pile, player commands and command pool are part of the build.
+using CardEngine.Game.Shared.Facade;
+using VK.Base.Clock;
+using VK.Base.Container;
+using VK.Serialization.ObjectSystem;
+
+namespace CardEngine.Game.Server.Model.Rules.Concepts;
+
+/// <summary>
+/// The pause after something the players should see. Online (sync mode) every player is marked waiting,
+/// the delay passes, and the wait then lasts until every client confirmed or the sync time-out ran out,
+/// after which the server clears the late flags itself. Alone (sleep mode) it asks the world to sleep.
+/// </summary>
+/// <remarks>
+/// Deadlines are kept on a monotonic stopwatch: a change of the wall clock (a time-zone or daylight
+/// switch, a clock correction) must neither freeze the table nor skip the pause.
+/// </remarks>
+public class SyncWait : ISerializable
+{
+    public enum State
+    {
+        DealCardsSyncWaitBegin = 0,
+        DealCardsSyncWait = 1,
+        SleepBegin = 2,
+        SleepWait = 3,
+        Done = 4,
+    }
+
+    private bool m_useSyncWait;
+    private IGameWorld? m_game;
+    private State m_state;
+    private DelayTypes m_delayType;
+    private long m_sleepUntil;
+    private long m_sleepUntilSyncTimeout;
+    private readonly ControlledStopwatch m_stopwatch;
+
+    public SyncWait(IGameWorld game, bool useSyncWait)
+    {
+        m_game = game;
+        m_useSyncWait = useSyncWait;
+        m_state = State.Done;
+        m_stopwatch = new ControlledStopwatch();
+        m_stopwatch.Start();
+    }
+
+    public SyncWait(ObjectSystemConstructorOnly v)
+    {
+        m_state = State.Done;
+        m_stopwatch = new ControlledStopwatch();
+        m_stopwatch.Start();
+    }
+
+    public bool IsActive => m_state != State.Done;
+
+    public State CurrentState => m_state;
+
+    /// <summary>Starts the wait for the delay of that type; restarts a wait in any state.</summary>
+    public void Begin(DelayTypes delay)
+    {
+        m_delayType = delay;
+        m_state = m_useSyncWait ? State.DealCardsSyncWaitBegin : State.SleepBegin;
+    }
+
+    /// <summary>One state's work; true once the wait is done.</summary>
+    public bool Process()
+    {
+        switch (m_state)
+        {
+            case State.DealCardsSyncWaitBegin:
+                DoDealCardsSyncWaitBegin();
+                break;
+            case State.DealCardsSyncWait:
+                DoDealCardsSyncWait();
+                break;
+            case State.SleepBegin:
+                DoSleepBegin();
+                break;
+            case State.SleepWait:
+                DoSleepWait();
+                break;
+        }
+
+        return m_state == State.Done;
+    }
+
+    protected void DoDealCardsSyncWaitBegin()
+    {
+        IConstArray<IPlayerEx> players = World.PlayerListEx;
+        for (int i = 0; i < players.Count; i++)
+        {
+            players[i].SetSyncWait(true);
+        }
+
+        m_state = State.DealCardsSyncWait;
+        ComputeDeadlines();
+    }
+
+    protected void DoDealCardsSyncWait()
+    {
+        long now = m_stopwatch.ElapsedMilliseconds;
+        if (now < m_sleepUntil)
+        {
+            return;
+        }
+
+        IConstArray<IPlayerEx> players = World.PlayerListEx;
+        for (int i = 0; i < players.Count; i++)
+        {
+            IPlayerEx player = players[i];
+            if (!player.SyncWait.IsWaiting)
+            {
+                continue;
+            }
+
+            if (now < m_sleepUntilSyncTimeout)
+            {
+                return;
+            }
+
+            player.ResetSyncWait();
+        }
+
+        m_state = State.Done;
+    }
+
+    protected void DoSleepBegin()
+    {
+        World.Sleep(m_delayType);
+        m_state = State.SleepWait;
+    }
+
+    protected void DoSleepWait()
+    {
+        m_state = State.Done;
+    }
+
+    public virtual void ProcessArchive(IArchive archive)
+    {
+        archive.Do(ref m_useSyncWait, "useSyncWait");
+        archive.Do(ref m_game, "game");
+        StepArchive.DoInt(archive, ref m_state, "state");
+        StepArchive.DoInt(archive, ref m_delayType, "delayType");
+        if (archive.Mode == ArchiveMode.Deserialize)
+        {
+            // The deadlines are not stored: a loaded wait counts its whole delay from the load.
+            ComputeDeadlines();
+        }
+    }
+
+    private IGameWorld World => m_game ?? throw new InvalidOperationException("SyncWait has no game world");
+
+    private void ComputeDeadlines()
+    {
+        long now = m_stopwatch.ElapsedMilliseconds;
+        if (m_game == null)
+        {
+            m_sleepUntil = now;
+            m_sleepUntilSyncTimeout = now;
+            return;
+        }
+
+        m_sleepUntil = now + Math.Max(0, m_game.GetSleepMilliseconds(m_delayType).Milliseconds);
+        m_sleepUntilSyncTimeout = m_sleepUntil + Math.Max(0, m_game.GetSleepMilliseconds(DelayTypes.SyncTimeout).Milliseconds);
+    }
+}
+#endif

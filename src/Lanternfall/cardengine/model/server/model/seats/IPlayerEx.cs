@@ -1,0 +1,33 @@
+using CardEngine.Game.Shared.Facade;
+using CardEngine.Game.Shared.FacadeBasic;
+
+namespace CardEngine.Game.Server.Model;
+
+/// <summary>A seat as the rule sets change it; the same object as its <see cref="IPlayer"/>.</summary>
+public interface IPlayerEx : IPlayer
+{
+    bool IsDealerEx { get; set; }
+
+    ICardListEx CardsInHandEx { get; }
+
+    ITricksEx TricksEx { get; }
+
+    ITeamEx? TeamEx { get; }
+
+    PlayerState PlayerStateEx { get; set; }
+
+    BidType BidEx { get; set; }
+
+    BidType TeamBidEx { get; set; }
+
+    bool IsBlindBidEx { get; set; }
+
+    void SetPoints(PointType type, int points);
+
+    void AddPoints(PointType type, int points);
+
+    void SetSyncWait(bool wait);
+
+    /// <summary>Whether the last command the seat answered was handed to the computer player.</summary>
+    bool WasLastCommandAIAnswered();
+}

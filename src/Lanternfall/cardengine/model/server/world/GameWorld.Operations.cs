@@ -1,0 +1,366 @@
+#if SERVER_GAME_WORLD
+// Compiled once the server player, pile, player commands and command pool are part of the build.
+using CardEngine.Game.Server.Model.Protection;
+using CardEngine.Game.Server.Model.Rules.Util;
+using CardEngine.Game.Server.ModelBasic.ASync;
+using CardEngine.Game.Shared.Facade;
+using CardEngine.Game.Shared.FacadeBasic;
+using CardEngine.Game.Shared.ModelBasic;
+using VK.Base.Container;
+using VK.Base.Diagnostics;
+using VK.Base.Exceptions;
+
+namespace CardEngine.Game.Server.Model;
+
+// The operations through which rule sets and their round-flow steps change the game.
+public partial class GameWorld
+{
+    public virtual IRulesEx RulesEx => m_rulesEx!;
+
+    public virtual IDeckEx DeckEx => m_deckEx_!;
+
+    public virtual IPileEx PileEx => m_pileEx_!;
+
+    public virtual IConstArray<IPlayerEx> PlayerListEx => m_playersEx!;
+
+    public virtual ITeamMgrEx TeamMgrEx => m_teamMgrEx!;
+
+    public virtual void SetRuleBasedCardValues(CardValueSystem system) => m_deckEx_!.SetRuleBasedChanges(system);
+
+    public virtual void SetAllPlayerState(PlayerState state)
+    {
+        IConstArray<IPlayerEx> players = PlayerListEx;
+        for (int i = 0; i < players.Count; i++)
+        {
+            players[i].PlayerStateEx = state;
+        }
+    }
+
+    public virtual void SetDealer(int playerIdx)
+    {
+        IConstArray<IPlayerEx> players = PlayerListEx;
+        for (int i = 0; i < players.Count; i++)
+        {
+            players[i].IsDealerEx = false;
+        }
+
+        players[playerIdx].IsDealerEx = true;
+    }
+
+    public virtual int GetDealer()
+    {
+        IConstArray<IPlayerEx> players = PlayerListEx;
+        for (int i = 0; i < players.Count; i++)
+        {
+            if (players[i].IsDealerEx)
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+
+    public virtual void SetAllPlayerCardsInHandShowPolicy(CardShowPolicy policy, bool bEnforce)
+    {
+        IConstArray<IPlayerEx> players = PlayerListEx;
+        for (int i = 0; i < players.Count; i++)
+        {
+            players[i].CardsInHandEx.SetCardShowPolicy(policy, bEnforce);
+        }
+    }
+
+    public virtual void SetAllPlayerPoints(PointType type, int value)
+    {
+        IConstArray<IPlayerEx> players = PlayerListEx;
+        for (int i = 0; i < players.Count; i++)
+        {
+            players[i].SetPoints(type, value);
+        }
+    }
+
+    public virtual void SetToFirstRound() => ClearToFirstRound();
+
+    public virtual void NextRound()
+    {
+        SendOnRoundEnd();
+        ToNextRound();
+    }
+
+    public virtual void NextTurnCycle()
+    {
+        SendOnTurnCycleEnd();
+        ToNextTurnCycle();
+    }
+
+    public virtual void NextTurn() => ToNextTurn();
+
+    public virtual void PopulateDeck(int numJokers) => m_deckEx_!.Populate(numJokers);
+
+    public virtual void PopulateDeck(List<CardTypeId> cardTypes, int numJokers) => m_deckEx_!.Populate(cardTypes, numJokers);
+
+    public virtual void PopulateDeck(List<CardTypeId> cardTypes, CardSuit jokerSuit, CardTypeId jokerCard)
+        => m_deckEx_!.Populate(cardTypes, jokerSuit, jokerCard);
+
+    // ---- Dealing.
+
+    public virtual void PrepareRound(int numCardsToEachPlayer)
+    {
+        IConstArray<ICardEx> deck = m_deckEx_!.CardsEx;
+        IConstArray<IPlayerEx> players = PlayerListEx;
+        for (int i = 0; i < players.Count; i++)
+        {
+            MoveCards(deck, players[i].CardsInHandEx, players[i].CardsInHandEx, 0);
+            MoveCards(deck, players[i].TricksEx.CardsEx, players[i].TricksEx.CardsEx, 0);
+        }
+
+        MoveCards(deck, m_pileEx_!.CardsEx, m_pileEx_.CardsEx, 0);
+        m_deckEx_.Shuffle();
+        DealHandToEachPlayer(numCardsToEachPlayer);
+    }
+
+    public virtual void DealHandToEachPlayer(int numCards)
+    {
+        IConstArray<IPlayerEx> players = PlayerListEx;
+        for (int i = 0; i < players.Count; i++)
+        {
+            DealHand(players[i], numCards);
+        }
+
+        AfterDeal();
+    }
+
+    public virtual void DealHandToEachPlayer(IConstArray<int> numCardsPerPlayer)
+    {
+        IConstArray<IPlayerEx> players = PlayerListEx;
+        for (int i = 0; i < players.Count && i < numCardsPerPlayer.Count; i++)
+        {
+            DealHand(players[i], numCardsPerPlayer[i]);
+        }
+
+        AfterDeal();
+    }
+
+    // A whole hand at a time from the top of the deck: seat 0 gets its cards before seat 1 gets any.
+    private void DealHand(IPlayerEx player, int count)
+    {
+        IConstArray<ICardEx> deck = m_deckEx_!.CardsEx;
+        for (int c = 0; c < count && deck.Count > 0; c++)
+        {
+            MoveCard(player.CardsInHandEx, deck, deck[0]);
+        }
+    }
+
+    private void AfterDeal()
+    {
+        ApplySingleplayerBadLuckProtection();
+        m_deckEx_!.Deal();
+    }
+
+    private void ApplySingleplayerBadLuckProtection()
+    {
+        BadLuckProtection? protection = m_singleplayerBadLuckProtection;
+        if (protection == null)
+        {
+            return;
+        }
+
+        try
+        {
+            if (Config.IsAIBattle || !IsSinglePlayer)
+            {
+                return;
+            }
+
+            protection.DetermineProtection(m_players!, m_deckEx_!);
+            var swaps = protection.CardsToSwitch;
+            if (swaps.Count == 0)
+            {
+                return;
+            }
+
+            for (int i = 0; i < swaps.Count; i++)
+            {
+                SwapCards((ICardEx)swaps[i].Replace, (ICardEx)swaps[i].With);
+            }
+
+            protection.ClearCaches();
+        }
+        catch (Exception e)
+        {
+            // A broken protection must not stop the game: it is switched off for the rest of this world.
+            ExceptionLog.Add(LogEntryType.Error, e);
+            m_singleplayerBadLuckProtection = null;
+        }
+    }
+
+    // Swaps where the two cards lie without move events; custom values stay. Each swap locates anew,
+    // so a later swap may move a card that an earlier one has just moved.
+    private void SwapCards(ICardEx replace, ICardEx with)
+    {
+        IConstArray<ICardEx>? replaceList = RuleHelper.TryLocateCardArray(this, replace);
+        IConstArray<ICardEx>? withList = RuleHelper.TryLocateCardArray(this, with);
+        if (replaceList == null || withList == null || ReferenceEquals(replaceList, withList))
+        {
+            return;
+        }
+
+        IDynamicArray<ICardEx> replaceDyn = AsDynamic(replaceList);
+        IDynamicArray<ICardEx> withDyn = AsDynamic(withList);
+        replaceDyn.Remove(replace);
+        withDyn.Remove(with);
+        replaceDyn.Add(with);
+        withDyn.Add(replace);
+    }
+
+    // ---- Card moves.
+
+    /// <summary>True when the list is the pile's own card list.</summary>
+    public bool IsPile(IConstArray<ICardEx> cards) => ReferenceEquals(cards, m_pileEx_?.CardsEx);
+
+    public virtual void MovePileCardsToTricks(ITricksEx toTricks, IPileEx fromPile)
+    {
+        int tricksTaken = 0;
+        IConstArray<IPlayerEx> players = PlayerListEx;
+        for (int i = 0; i < players.Count; i++)
+        {
+            tricksTaken += players[i].Tricks?.Count ?? 0;
+        }
+
+        // The list moved is the pile's own, so the pile ends empty; each card carries its trick's number.
+        MoveCards(toTricks.CardsEx, fromPile.CardsEx, fromPile.CardsEx, (byte)(tricksTaken % 256));
+    }
+
+    public virtual void MoveCard(IConstArray<ICardEx> to, IConstArray<ICardEx> from, IConstArray<ICardEx> cards)
+        => MoveCards(to, from, cards, 0);
+
+    public virtual void MoveCard(IConstArray<ICardEx> to, IConstArray<ICardEx> from, ICardEx card)
+    {
+        if (ReferenceEquals(to, from))
+        {
+            return;
+        }
+
+        IDynamicArray<ICardEx> toDyn = AsDynamic(to);
+        IDynamicArray<ICardEx> fromDyn = AsDynamic(from);
+        if (Config.SanityChecksEnabled)
+        {
+            CheckCardIsIn(from, card);
+        }
+
+        RaiseMoveEvents(to, from);
+        card.CustomValueEx = 0;
+        toDyn.Add(card);
+        fromDyn.Remove(card);
+    }
+
+    private void MoveCards(IConstArray<ICardEx> to, IConstArray<ICardEx> from, IConstArray<ICardEx> cards, byte customValue)
+    {
+        if (ReferenceEquals(to, from) || ReferenceEquals(to, cards))
+        {
+            return;
+        }
+
+        IDynamicArray<ICardEx> toDyn = AsDynamic(to);
+        IDynamicArray<ICardEx> fromDyn = AsDynamic(from);
+        bool bWhole = ReferenceEquals(from, cards);
+        if (Config.SanityChecksEnabled && !bWhole)
+        {
+            for (int i = 0; i < cards.Count; i++)
+            {
+                CheckCardIsIn(from, cards[i]);
+            }
+        }
+
+        RaiseMoveEvents(to, from);
+        for (int i = 0; i < cards.Count; i++)
+        {
+            cards[i].CustomValueEx = customValue;
+        }
+
+        toDyn.Add(cards);
+        if (bWhole)
+        {
+            fromDyn.Clear();
+        }
+        else
+        {
+            fromDyn.RemoveFast(cards);
+        }
+    }
+
+    // A card that is not in the list it leaves means the rule set's bookkeeping is broken: the move would
+    // duplicate the card. Tests and debug builds stop at once; a release game logs it and goes on.
+    private void CheckCardIsIn(IConstArray<ICardEx> from, ICardEx card)
+    {
+        if (from.Contains(card))
+        {
+            return;
+        }
+
+        var e = new InternalErrorException("A moved card is not in the list it leaves");
+#if DEBUG
+        throw e;
+#else
+        if (ThrowOnFailedSanityCheck)
+        {
+            throw e;
+        }
+
+        ExceptionLog.Add(LogEntryType.Error, e);
+#endif
+    }
+
+    /// <summary>Makes a failed move sanity check throw instead of logging, as tests and headless runs want.</summary>
+    public bool ThrowOnFailedSanityCheck { get; set; }
+
+    private void RaiseMoveEvents(IConstArray<ICardEx> to, IConstArray<ICardEx> from)
+    {
+        if (!IsPile(to))
+        {
+            return;
+        }
+
+        DynamicArrayExWrapper<Player, CardEngine.Game.Shared.FacadeBasic.IGenericPlayer> players = m_playersWrapper3!;
+        for (int i = 0; i < players.Count; i++)
+        {
+            Player player = players[i];
+            if (ReferenceEquals(player.CardsInHandEx, from))
+            {
+                player.DoSendOnCardToPile();
+                m_pileEx_!.DoSendOnCardToPileFromPlayer();
+                return;
+            }
+        }
+    }
+
+    private static IDynamicArray<ICardEx> AsDynamic(IConstArray<ICardEx> cards)
+        => cards as IDynamicArray<ICardEx> ?? throw new UsageErrorException("A card list of the game world is required");
+
+    // ---- Player requests.
+
+    public virtual void AsyncPlayersSelectCards(int numCards, CardSelectReason reason, CardTarget[] targets, bool bAllowPass, IAsyncCommandSender sender)
+        => AsyncPlayersSelectCards(numCards, numCards, reason, targets, bAllowPass, sender);
+
+    public virtual void AsyncPlayersSelectCards(int minCards, int maxCards, CardSelectReason reason, CardTarget[] targets, bool bAllowPass, IAsyncCommandSender sender)
+        => m_commandPool!.AcquirePlayersSelectCards(m_asyncMgr!, sender, Config.TimeLimit, PlayerListEx, minCards, maxCards, reason, targets, bAllowPass);
+
+    public virtual void AsyncPlayerSelectCards(IPlayerEx player, int numCards, CardSelectReason reason, CardTarget target, bool bAllowPass, IAsyncCommandSender sender)
+        => AsyncPlayerSelectCards(player, numCards, numCards, reason, target, bAllowPass, sender);
+
+    public virtual void AsyncPlayerSelectCards(IPlayerEx player, int minCards, int maxCards, CardSelectReason reason, CardTarget target, bool bAllowPass, IAsyncCommandSender sender)
+        => m_commandPool!.AcquireValidatedPlayerSelectCards(m_asyncMgr!, sender, Config.TimeLimit, player, minCards, maxCards, reason, target, bAllowPass);
+
+    public virtual void AsyncPlayerSelectSuit(IPlayerEx player, SuitSelectReason reason, IAsyncCommandSender sender)
+        => m_commandPool!.AcquireValidatedPlayerSelectCards(m_asyncMgr!, sender, Config.TimeLimit, player, reason);
+
+    public virtual void AsyncPlayerSelectBid(IPlayerEx player, IConstArray<BidType> bidTypes, BidToggleType toggleType, BidReason reason, IAsyncCommandSender sender)
+        => m_commandPool!.AcquireValidatedPlayerSelectBid(m_asyncMgr!, sender, Config.TimeLimit, player, bidTypes, toggleType, reason);
+
+    // ---- Pending commands of the seats.
+
+    public virtual void SendCommand(int playerId, ICommand command) => m_playersWrapper3![playerId].SendCommand(command);
+
+    public virtual void RemoveCommand(int playerId, ICommand command) => m_playersWrapper3![playerId].RemoveCommand(command);
+}
+#endif

@@ -1,0 +1,123 @@
+#if SERVER_GAME_WORLD
+// Compiled once the server player, pile, player commands and command pool are part of the build.
+using CardEngine.Game.Server.Model.Rules;
+using CardEngine.Game.Shared.Facade;
+using CardEngine.Game.Shared.FacadeBasic;
+using CardEngine.Game.Shared.Model;
+using CardEngine.GameApp.Server;
+using CardEngine.ShadowApp.Shared;
+using VK.Serialization.ObjectSystem;
+
+namespace CardEngine.Game.Server.Model.Rules.Headless;
+
+/// <summary>
+/// A game world without lobby, network or view: built for a rule set and a seed, ticked by the caller,
+/// with every seat answered through an answerer. Delays are 0 unless given, so a whole match runs in a
+/// few thousand ticks. Tests, simulations and benchmarks of every rule set drive games with it.
+/// </summary>
+public sealed class HeadlessGame
+{
+    private readonly HeadlessGameState m_state = new();
+    private readonly HeadlessSeat[] m_seats = new HeadlessSeat[GameWorld.NUM_SEATS];
+
+    public HeadlessGame(RuleSet ruleSet, ulong seed, ISeatAnswerer answerer, HeadlessOptions? options = null)
+    {
+        options ??= new HeadlessOptions();
+        ShadowContext = new ShadowContext(null);
+        IRuleSetInfo info = options.RuleSetInfo
+            ?? GameWorld.GetSupportedRuleSets().Get(ruleSet)
+            ?? new RuleSetInfo(ruleSet, ruleSet.ToString(), new TestGameHR());
+        var players = new AIPlayerConfig[GameWorld.NUM_SEATS];
+        for (int i = 0; i < players.Length; i++)
+        {
+            players[i] = new AIPlayerConfig(AIPlayerSkill.Stars3_0, "Seat " + i, AIPlayerId.John + i);
+        }
+
+        Config = new ServerConfig(info, options.IsSinglePlayer, options.Delays ?? new GameDelays(), players, null, false)
+        {
+            SanityChecksEnabled = true,
+            IsAIBattle = options.IsAIBattle,
+        };
+        var services = new ServerServices(null, null, new ServerTestConfig(seed, false, true));
+        World = new GameWorld(ShadowContext, m_state, GameWorld.NUM_SEATS, services, Config, CreateSeat, options.CreateRuleSet)
+        {
+            ThrowOnFailedSanityCheck = true,
+        };
+
+        HeadlessSeat CreateSeat(IGame game, int seat) => m_seats[seat] = new HeadlessSeat(game, seat, answerer);
+    }
+
+    public ShadowContext ShadowContext { get; }
+
+    public ServerConfig Config { get; }
+
+    public GameWorld World { get; }
+
+    public GameState LobbyState => m_state.State;
+
+    public int Ticks { get; private set; }
+
+    public HeadlessSeat Seat(int seat) => m_seats[seat];
+
+    public void Tick()
+    {
+        Ticks++;
+        World.Update();
+    }
+
+    /// <summary>Starts a match and ticks until it has ended; false when it did not end within the ticks.</summary>
+    public bool PlayMatch(int maxTicks, Action<HeadlessGame>? afterTick = null)
+    {
+        if (World.State == GameState.EndOfMatch)
+        {
+            World.ContinueGame();
+        }
+        else
+        {
+            World.StartGame();
+        }
+
+        // The match's first tick still reports the old state to the lobby.
+        for (int i = 0; i < maxTicks; i++)
+        {
+            Tick();
+            afterTick?.Invoke(this);
+            if (World.State_ == GameWorld.InternalState.EndOfMatch)
+            {
+                Tick();
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The lobby's part in a headless game: only its state, which the world writes every tick.</summary>
+    private sealed class HeadlessGameState : IGenericGameStateEx
+    {
+        private GameState m_state = GameState.Lobby;
+        private int m_changeId = 1;
+
+        public int StateChangeId => m_changeId;
+
+        public GameState State => m_state;
+
+        public GameState StateEx
+        {
+            get => m_state;
+            set
+            {
+                if (m_state != value)
+                {
+                    m_state = value;
+                    m_changeId++;
+                }
+            }
+        }
+
+        public void ProcessArchive(IArchive archive)
+        {
+        }
+    }
+}
+#endif

@@ -1,0 +1,25 @@
+#if SERVER_GAME_WORLD
+// Compiled once the server player, pile, player commands and command pool are part of the build.
+using CardEngine.Game.Server.Model.Rules;
+using CardEngine.Game.Shared.Model;
+
+namespace CardEngine.Game.Server.Model.Rules.Headless;
+
+/// <summary>Settings of a headless game beyond rule set, seed and answerer.</summary>
+public sealed class HeadlessOptions
+{
+    /// <summary>The game and its house rules; the catalogue's entry for the rule set when none.</summary>
+    public IRuleSetInfo? RuleSetInfo { get; set; }
+
+    /// <summary>Makes the rule set instead of the catalogue (for the test game and for probes).</summary>
+    public DCreateRuleSet? CreateRuleSet { get; set; }
+
+    /// <summary>Delays of the game; all 0 when none.</summary>
+    public GameDelays? Delays { get; set; }
+
+    /// <summary>Single player (sleeps instead of sync waits, bad-luck protection on); true by default.</summary>
+    public bool IsSinglePlayer { get; set; } = true;
+
+    public bool IsAIBattle { get; set; } = true;
+}
+#endif

@@ -1,0 +1,11 @@
+using CardEngine.Game.Shared.Model;
+
+namespace CardEngine.Game.Server.Model.Rules;
+
+public partial class RuleSetFactory
+{
+    static partial void CreateSpadesHouseRules(ref IRuleSetHouseRules? houseRules)
+    {
+        houseRules = new SpadesHR();
+    }
+}

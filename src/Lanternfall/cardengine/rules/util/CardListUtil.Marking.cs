@@ -1,0 +1,68 @@
+#if SERVER_GAME_WORLD
+// Compiled once the server player, pile, player commands and command pool are part of the build.
+using CardEngine.Game.Shared.Facade;
+using VK.Base.Container;
+
+namespace CardEngine.Game.Server.Model.Rules.Util;
+
+public static partial class CardListUtil
+{
+    // ---- Marking: every card of the list is written, none keeps its earlier flag.
+
+    public static void MarkCardsAsSelectable(IConstArray<ICardEx> cardList) => MarkCardsAsSelectable(cardList, true);
+
+    public static void MarkCardsAsSelectable(IConstArray<ICardEx> cardList, bool bSelectable)
+    {
+        for (int i = 0; i < cardList.Count; i++)
+        {
+            cardList[i].CanBeSelectedEx = bSelectable;
+        }
+    }
+
+    public static void MarkCardsAsSelectable(IConstArray<ICardEx> cardList, CardSuit suit)
+    {
+        for (int i = 0; i < cardList.Count; i++)
+        {
+            ICardEx card = cardList[i];
+            card.CanBeSelectedEx = card.RuleBasedSuit == suit;
+        }
+    }
+
+    public static void MarkCardsAsSelectable(IConstArray<ICardEx> cardList, CardSuit suit, CardTypeId type)
+    {
+        for (int i = 0; i < cardList.Count; i++)
+        {
+            ICardEx card = cardList[i];
+            card.CanBeSelectedEx = card.RuleBasedSuit == suit && card.RuleBasedTypeId == type;
+        }
+    }
+
+    public static void MarkCardsWorthLessPointsAsSelectable(IConstArray<ICardEx> cardList, CardSuit suit, int points)
+    {
+        for (int i = 0; i < cardList.Count; i++)
+        {
+            ICardEx card = cardList[i];
+            card.CanBeSelectedEx = card.RuleBasedSuit == suit && card.RuleBasedPoints < points;
+        }
+    }
+
+    public static void MarkCardsWorthLessPointsAsSelectable(IConstArray<ICardEx> cardList, int points)
+    {
+        for (int i = 0; i < cardList.Count; i++)
+        {
+            ICardEx card = cardList[i];
+            card.CanBeSelectedEx = card.RuleBasedPoints < points;
+        }
+    }
+
+    /// <summary>Every card selectable when trumps are allowed, else every card outside the trump suit.</summary>
+    public static void MarkSelectableCards(IConstArray<ICardEx> cardList, bool bTrumpAllowed, CardSuit trumpSuit)
+    {
+        for (int i = 0; i < cardList.Count; i++)
+        {
+            ICardEx card = cardList[i];
+            card.CanBeSelectedEx = bTrumpAllowed || card.RuleBasedSuit != trumpSuit;
+        }
+    }
+}
+#endif
