@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.Model.Rules.Concepts;
@@ -422,4 +420,3 @@ public class RoundFlowStepTests
         public override long GetTimestamp() => Ticks;
     }
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.FacadeBasic;
@@ -122,4 +120,3 @@ public sealed class HeadlessGame
         }
     }
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD && TRICK_GAME_RULE_SETS
-// Compiled once the server game world is part of the build and these rule sets have been run against it.
 using CardEngine.Game.Server.Model.Rules.Concepts;
 using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Shared.Facade;
@@ -399,4 +397,3 @@ public partial class KnockoutWhist : IRuleSet, ISerializable, DoTurnCycle.ICallb
         m_playerState = playerState;
     }
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Shared.Facade;
 
 namespace CardEngine.Game.Server.Model.Rules.Concepts;
@@ -18,4 +16,3 @@ public struct SimpleBidRecord
         Toggle = toggle;
     }
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model.Protection;
 using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Server.ModelBasic.ASync;
@@ -363,4 +361,3 @@ public partial class GameWorld
 
     public virtual void RemoveCommand(int playerId, ICommand command) => m_playersWrapper3![playerId].RemoveCommand(command);
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model.Protection;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.ModelBasic.ASync;
@@ -593,4 +591,3 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
         }
     }
 }
-#endif
