@@ -241,9 +241,9 @@ public partial class GameWorld
 
         IDynamicArray<ICardEx> toDyn = AsDynamic(to);
         IDynamicArray<ICardEx> fromDyn = AsDynamic(from);
-        if (Config.SanityChecksEnabled)
+        if (Config.SanityChecksEnabled && !CheckCardIsIn(from, card))
         {
-            CheckCardIsIn(from, card);
+            return;
         }
 
         RaiseMoveEvents(to, from);
@@ -266,7 +266,10 @@ public partial class GameWorld
         {
             for (int i = 0; i < cards.Count; i++)
             {
-                CheckCardIsIn(from, cards[i]);
+                if (!CheckCardIsIn(from, cards[i]))
+                {
+                    return;
+                }
             }
         }
 
@@ -288,12 +291,13 @@ public partial class GameWorld
     }
 
     // A card that is not in the list it leaves means the rule set's bookkeeping is broken: the move would
-    // duplicate the card. Tests and debug builds stop at once; a release game logs it and goes on.
-    private void CheckCardIsIn(IConstArray<ICardEx> from, ICardEx card)
+    // put the card in two places. Debug builds and worlds told to throw stop at once; a release game logs
+    // it and leaves the lists as they are, so no card is duplicated.
+    private bool CheckCardIsIn(IConstArray<ICardEx> from, ICardEx card)
     {
         if (from.Contains(card))
         {
-            return;
+            return true;
         }
 
         var e = new InternalErrorException("A moved card is not in the list it leaves");
@@ -306,6 +310,7 @@ public partial class GameWorld
         }
 
         ExceptionLog.Add(LogEntryType.Error, e);
+        return false;
 #endif
     }
 
