@@ -82,7 +82,7 @@ public sealed class HeadlessGame
         {
             Tick();
             afterTick?.Invoke(this);
-            if (World.State_ == GameWorld.InternalState.EndOfMatch)
+            if (World.MatchState == GameWorld.InternalState.EndOfMatch)
             {
                 Tick();
                 return true;

@@ -82,44 +82,39 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
     public GameWorld(ShadowContext shadowContext, IGenericGameStateEx gameState, int maxPlayers, ServerServices serverServices, ServerConfig serverConfig, DCreateComputerPlayer? createComputerPlayer, DCreateRuleSet? createRuleSet)
         : base(shadowContext, new TheCommandPool(shadowContext), gameState, maxPlayers)
     {
-        // 1. The stopwatch, statistics, card monitor and scratch lists come from the field initialisers.
-        // 2. Services and the generator.
+        // The stopwatch, statistics, card monitor and scratch lists come from the field initialisers.
         m_serverServices = serverServices;
         m_randomizer = new Xoshiro256StarStar(serverServices.TestConfig?.Seed ?? RandomSeed.RobustUInt64());
 
-        // 3. The protection exists in every game; it acts only in single-player games.
+        // The protection exists in every game; it acts only in single-player games.
         m_singleplayerBadLuckProtection = new BadLuckProtection(
             serverConfig.InitialRuleSet.RuleSet,
             serverConfig.SingleplayerInitialBadLuckProtection,
             m_gameStats,
             serverServices.TestConfig);
 
-        // 4. (the stopwatch was started with the field)
         m_awardInfoMgr = new AwardInfoMgr(shadowContext, serverConfig.DisableAwardMonitor);
         m_scoreBoard = new ScoreBoard(shadowContext);
 
-        // 5.
         m_commandPool = (TheCommandPool)CommandPool!;
         m_gameState = gameState;
         m_serverConfig = serverConfig;
         IsSinglePlayer = serverConfig.IsSinglePlayer;
         AwardInfoMgr = m_awardInfoMgr;
 
-        // 6.
         m_deckEx = new Deck(shadowContext, m_cardMonitor, serverServices.TestConfig);
         m_pileEx = new Pile(shadowContext);
 
-        // 7. The seats' computer players.
+        // The seats' computer players read their seat only when they run, so they may come first.
         m_aiPlayers = new IComputerPlayer[maxPlayers];
         for (int i = 0; i < maxPlayers; i++)
         {
             m_aiPlayers[i] = createComputerPlayer?.Invoke(this, i) ?? new IdleComputerPlayer();
         }
 
-        // 8.
         m_asyncMgr = new AsyncManager(m_commandPool, this);
 
-        // 9. Four seats, whatever maxPlayers says.
+        // Four seats, whatever maxPlayers says.
         m_players = new DynamicArrayExWrapper<IPlayer, IGenericPlayer>(PlayerArrayEx);
         m_playersEx = new DynamicArrayExWrapper<IPlayerEx, IGenericPlayer>(PlayerArrayEx);
         m_playersWrapper3 = new DynamicArrayExWrapper<Player, IGenericPlayer>(PlayerArrayEx);
@@ -128,7 +123,7 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
             PlayerArrayEx.Add(new Player(shadowContext, i));
         }
 
-        // 10.
+        // The seats' computer-player names and identities.
         if (serverConfig.CustomAINameManager != null)
         {
             HandleAINameUpdates(serverConfig.CustomAINameManager, false);
@@ -144,12 +139,10 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
             }
         }
 
-        // 11.
         m_teamMgrEx = new TeamMgrEx(shadowContext, PlayersBase);
         TeamMgr = m_teamMgrEx;
         ScoreBoard = m_scoreBoard;
 
-        // 12. The rule set.
         RuleSet ruleSetId = serverConfig.InitialRuleSet.RuleSet;
         var setup = new GameSetup(this, serverServices.ReportGameScore, serverConfig.UseSyncWait, m_gameStats, m_singleplayerBadLuckProtection);
         bool bForceDefaultAI;
@@ -160,13 +153,11 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
             ai.ForceDefaultAI = bForceDefaultAI;
         }
 
-        // 13. The active house rules and the rules record.
         // The configuration holds a frozen copy of the choices: menus may edit the catalogue meanwhile.
         IRuleSetActiveHouseRules activeHouseRules = serverConfig.ActiveHouseRules ?? new RuleSetActiveHouseRulesNull();
         m_rulesEx = new RulesEx(shadowContext, ruleSetId, activeHouseRules, m_players);
         SetRules(m_rulesEx);
 
-        // 14.
         SetToDefaults();
         m_ruleSet.Init(activeHouseRules);
         m_internalState = InternalState.Lobby;
@@ -201,7 +192,8 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
 
     public static ISupportedRuleSets GetSupportedRuleSets() => g_supportedRuleSets;
 
-    public InternalState State_ => m_internalState;
+    /// <summary>The match state of the world (the lobby sees it as its game state).</summary>
+    public InternalState MatchState => m_internalState;
 
     public GameStats Stats => m_gameStats;
 
