@@ -55,6 +55,9 @@ public sealed class HeadlessGame
 
     public GameState LobbyState => m_state.State;
 
+    /// <summary>The lobby's part of the game, which a saved headless game stores before the world.</summary>
+    public HeadlessGameState StateObject => m_state;
+
     public int Ticks { get; private set; }
 
     public HeadlessSeat Seat(int seat) => m_seats[seat];
@@ -90,33 +93,5 @@ public sealed class HeadlessGame
         }
 
         return false;
-    }
-
-    /// <summary>The lobby's part in a headless game: only its state, which the world writes every tick.</summary>
-    private sealed class HeadlessGameState : IGenericGameStateEx
-    {
-        private GameState m_state = GameState.Lobby;
-        private int m_changeId = 1;
-
-        public int StateChangeId => m_changeId;
-
-        public GameState State => m_state;
-
-        public GameState StateEx
-        {
-            get => m_state;
-            set
-            {
-                if (m_state != value)
-                {
-                    m_state = value;
-                    m_changeId++;
-                }
-            }
-        }
-
-        public void ProcessArchive(IArchive archive)
-        {
-        }
     }
 }

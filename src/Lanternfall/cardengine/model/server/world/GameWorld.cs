@@ -546,22 +546,35 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
     /// <summary>Registers the world's parts as existing roots of a saved game, in the fixed order.</summary>
     public void RegisterRootObjects(SerializationManager manager)
     {
-        manager.Register(m_commandPool!);
-        manager.Register(m_asyncMgr!);
-        manager.Register((ISerializable)m_ruleSet!);
-        manager.Register(m_players!);
-        manager.Register(m_playersEx!);
-        manager.Register(m_playersWrapper3!);
-        manager.Register(m_cardMonitor!);
-        manager.Register(m_deckEx_!);
-        manager.Register(m_pileEx_!);
-        manager.Register(m_teamMgrEx!);
-        manager.Register(m_scoreBoard!);
-        manager.Register(m_rulesEx!);
-        manager.Register(PlayerArrayEx);
+        foreach (ISerializable root in RootObjects())
+        {
+            manager.Register(root);
+        }
+    }
+
+    /// <summary>
+    /// The world's parts that a saved game fills in place, in registration order: command pool, manager,
+    /// rule set, the three player views, card monitor, deck, pile, team manager, score board, rules record,
+    /// the player array and each player in seat order.
+    /// </summary>
+    public IEnumerable<ISerializable> RootObjects()
+    {
+        yield return m_commandPool!;
+        yield return m_asyncMgr!;
+        yield return (ISerializable)m_ruleSet!;
+        yield return m_players!;
+        yield return m_playersEx!;
+        yield return m_playersWrapper3!;
+        yield return m_cardMonitor!;
+        yield return m_deckEx_!;
+        yield return m_pileEx_!;
+        yield return m_teamMgrEx!;
+        yield return m_scoreBoard!;
+        yield return m_rulesEx!;
+        yield return PlayerArrayEx;
         for (int i = 0; i < PlayerArrayEx.Count; i++)
         {
-            manager.Register((ISerializable)PlayerArrayEx[i]);
+            yield return (ISerializable)PlayerArrayEx[i];
         }
     }
 
