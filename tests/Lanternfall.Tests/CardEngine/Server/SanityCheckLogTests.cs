@@ -13,39 +13,10 @@ namespace Lanternfall.Tests.CardEngine.Server;
 [Collection(LogSinkCollection.Name)]
 public class SanityCheckLogTests
 {
-    private sealed class IdleRuleSet : IRuleSet, ISerializable
-    {
-        private readonly IGameWorld m_world;
-
-        public IdleRuleSet(IGameWorld world) => m_world = world;
-
-        public void Init(IRuleSetActiveHouseRules houseRules) => m_world.PopulateDeck(0);
-
-        public void BeginMatch()
-        {
-        }
-
-        public void Update()
-        {
-        }
-
-        public void ProcessArchive(IArchive archive)
-        {
-        }
-    }
-
     [Fact]
     public void AReleaseGameLogsAFailedMoveCheckAndLeavesTheListsAlone()
     {
-        var game = new HeadlessGame(RuleSet.OhHell, 4, new FirstLegalAnswerer(), new HeadlessOptions
-        {
-            CreateRuleSet = (GameSetup setup, RuleSet ruleSet, out bool rbForceDefaultAI) =>
-            {
-                rbForceDefaultAI = false;
-                return new IdleRuleSet(setup.World);
-            },
-        });
-        GameWorld world = game.World;
+        GameWorld world = IdleRuleSet.Table().Game.World;
         world.ThrowOnFailedSanityCheck = false;
         world.PrepareRound(2);
         ICardEx card = world.PlayerListEx[0].CardsInHandEx[0];
