@@ -37,6 +37,7 @@ public sealed class HeadlessGame
             SanityChecksEnabled = true,
             IsAIBattle = options.IsAIBattle,
             CustomAINameManager = options.NameManager,
+            SingleplayerInitialBadLuckProtection = options.BadLuckProtection,
         };
         var services = new ServerServices(null, null, new ServerTestConfig(seed, false, true));
         World = new GameWorld(ShadowContext, m_state, GameWorld.NUM_SEATS, services, Config, CreateSeat, options.CreateRuleSet)
