@@ -1,5 +1,5 @@
-#if SERVER_GAME_WORLD && TRICK_GAME_RULE_SETS
-// Compiled together with the trick-game rule sets, once the server game world is part of the build.
+#if SERVER_GAME_WORLD
+// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.Model.Rules.Headless;
