@@ -52,6 +52,8 @@ internal abstract class TrickGameWatcher
         AfterTick();
         Assert.True(bEnded, $"the match did not end within {maxTicks} ticks ({Rounds} hands)");
         Assert.True(Rounds > 0, "no hand was played");
+        Assert.Equal(13 * Rounds, Tricks);
+        Assert.Equal(4 * Tricks, Plays);
     }
 
     protected void Fail(string message) => m_failures.Add($"hand {Rounds}, trick {Tricks}: {message}");
