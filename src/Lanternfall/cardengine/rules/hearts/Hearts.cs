@@ -331,7 +331,7 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
             if (moons[t] != MoonKind.None)
             {
                 int eventId = moons[t] == MoonKind.Sun ? RuleEventHearts.SHOOT_THE_SUN : RuleEventHearts.SHOOT_THE_MOON;
-                PlayerListUtil.SendEvent(game, eventId, teams[t].MembersEx);
+                TeamMemberWrites.SendEvent(game, eventId, teams[t].Members);
             }
         }
     }
@@ -360,20 +360,20 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
             }
         }
 
-        IConstArray<IPlayerEx> winners = teams[best].MembersEx;
+        IConstArray<IPlayer> winners = teams[best].Members;
         if (winners.Count == 0 || winners[0].GetPoints(PointType.Round) >= 1)
         {
             return;
         }
 
-        PlayerListUtil.SendEvent(game, RuleEventHearts.FLAWLESS_VICTORY, winners);
-        PlayerListUtil.SendEvent(game, RuleEventHearts.STEAMROLLED, teams[last].MembersEx);
+        TeamMemberWrites.SendEvent(game, RuleEventHearts.FLAWLESS_VICTORY, winners);
+        TeamMemberWrites.SendEvent(game, RuleEventHearts.STEAMROLLED, teams[last].Members);
     }
 
     private static int TeamScore(ITeamEx team)
     {
         int sum = 0;
-        IConstArray<IPlayerEx> members = team.MembersEx;
+        IConstArray<IPlayer> members = team.Members;
         for (int i = 0; i < members.Count; i++)
         {
             sum += members[i].GetPoints(PointType.Round);
