@@ -4,6 +4,7 @@ using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.Model.Rules.Headless;
 using CardEngine.Game.Shared.Facade;
+using CardEngine.Game.Shared.Facade.Rules;
 using P = CardEngine.Game.Server.Model.Rules.HeartsHR.Property;
 
 namespace Lanternfall.Tests.CardEngine.Rules.SpadesHearts;
@@ -113,6 +114,27 @@ public class HeartsSimulationTests
         public void CheckMatchEnd(string name)
         {
             Assert.True(m_firstEndHand == Rounds, $"{name}: the match ended after hand {Rounds}, its end came after hand {m_firstEndHand}");
+
+            // A winner without a point: a flawless victory for the best team, the last one steamrolled.
+            TakeEndOfMatchEvents();
+            var totals = m_teams.Select(t => t.Sum(s => World.Players[s].GetPoints(PointType.Round))).ToArray();
+            var ranking = Enumerable.Range(0, m_teams.Length).OrderBy(t => totals[t]).ToArray();
+            var expected = new List<(int, int)>();
+            if (World.Players[m_teams[ranking[0]][0]].GetPoints(PointType.Round) < 1)
+            {
+                expected.AddRange(m_teams[ranking[0]].Select(s => (RuleEventHearts.FLAWLESS_VICTORY, s)));
+                expected.AddRange(m_teams[ranking[^1]].Select(s => (RuleEventHearts.STEAMROLLED, s)));
+            }
+
+            Assert.Equal(expected.OrderBy(e => e), m_endEvents.OrderBy(e => e));
+        }
+
+        private readonly List<(int, int)> m_endEvents = new();
+
+        private void TakeEndOfMatchEvents()
+        {
+            m_endEvents.AddRange(GameEvents.Where(e => e.EventId is RuleEventHearts.FLAWLESS_VICTORY or RuleEventHearts.STEAMROLLED));
+            GameEvents.RemoveAll(e => e.EventId is RuleEventHearts.FLAWLESS_VICTORY or RuleEventHearts.STEAMROLLED);
         }
 
         private int Value(P rule) => m_hr.RuleGetAssociatedValue((int)rule);
@@ -189,7 +211,11 @@ public class HeartsSimulationTests
             m_pendingHand = null;
             string moon = m_hr.RuleGet((int)P.ShootingTheMoon) switch { 0 => "off", 2 => "deduct", _ => "add" };
             string requirement = m_hr.RuleGet((int)P.ShootingTheMoonRequirements) switch { 1 => "penalty", 2 => "score", _ => "normal" };
-            int[] expected = HeartsReferee.Score(hand.Taken, m_teams, m_points, moon, requirement, out _);
+            int[] expected = HeartsReferee.Score(hand.Taken, m_teams, m_points, moon, requirement, out string[] moons);
+            TakeEndOfMatchEvents();
+            CheckEvents(moons.SelectMany((m, t) => m == "none"
+                ? Enumerable.Empty<(int, int)>()
+                : m_teams[t].Select(s => (m == "sun" ? RuleEventHearts.SHOOT_THE_SUN : RuleEventHearts.SHOOT_THE_MOON, s))));
             for (int seat = 0; seat < 4; seat++)
             {
                 int got = World.Players[seat].GetPoints(PointType.Round) - hand.Round[seat];
