@@ -94,7 +94,7 @@ public class SpadesHeartsBenchmarks
     {
         Span<int> points = stackalloc int[4];
         Span<Hearts.MoonKind> moons = stackalloc Hearts.MoonKind[4];
-        Hearts.ScoreRound(m_teams, m_deck, HeartsHR.ValueShootingTheMoon.Add, HeartsHR.ValueShootingTheMoonRequirements.Normal, points, moons);
+        Hearts.ScoreRound(m_teams, m_deck, HeartsHR.ValueShootingTheMoon.Add, HeartsHR.ValueShootingTheMoonRequirements.Normal, HeartsHR.ValueShootingTheSun.Enabled, points, moons);
         return points[0];
     }
 

@@ -90,9 +90,6 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
     /// <summary>The first trick of a hand under the safe first-round rule.</summary>
     public bool IsSafeTurn => IsSafeTrick(m_hrFirstRound, World.TurnCycle);
 
-    /// <summary>Kept with the house rules; no step reads it, a moon with every card always counts double.</summary>
-    internal HeartsHR.ValueShootingTheSun ShootingTheSun => m_hrShootingTheSun;
-
     private IGameWorld World => m_game ?? throw new InvalidOperationException("Hearts has no game world");
 
     public virtual void Init(IRuleSetActiveHouseRules houseRules)
@@ -320,7 +317,7 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
         IConstArray<IPlayerEx> players = game.PlayerListEx;
         Span<int> points = stackalloc int[players.Count];
         Span<MoonKind> moons = stackalloc MoonKind[teams.Count];
-        ScoreRound(teams, game.DeckEx.AllCardsEx, m_hrShootingTheMoon, m_hrShootingTheMoonRequirements, points, moons);
+        ScoreRound(teams, game.DeckEx.AllCardsEx, m_hrShootingTheMoon, m_hrShootingTheMoonRequirements, m_hrShootingTheSun, points, moons);
         for (int i = 0; i < players.Count; i++)
         {
             players[i].AddPoints(PointType.Round, points[players[i].Id]);

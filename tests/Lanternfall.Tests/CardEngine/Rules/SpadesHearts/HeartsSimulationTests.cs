@@ -29,6 +29,7 @@ public class HeartsSimulationTests
         { "no passing, hidden points", 0, new[] { (P.Passing, 8), (P.TurnPointsVisibility, 0), (P.Target, 129) } },
         { "deduct moon needing every scoring card", 0, new[] { (P.ShootingTheMoon, 2), (P.ShootingTheMoonRequirements, 2), (P.JackOfDiamondsValue, -10), (P.Target, 130) } },
         { "penalty moon, grouped hearts, queen of hearts", 0, new[] { (P.ShootingTheMoonRequirements, 1), (P.HeartCardValue, 2), (P.QueenOfHeartsValue, 1), (P.Target, 129) } },
+        { "no sun", 0, new[] { (P.ShootingTheSun, 0), (P.Target, 129) } },
         { "no moon, high hearts, all specials", 4, new[] { (P.ShootingTheMoon, 0), (P.HeartCardValue, 3), (P.QueenOfDiamondsValue, 13), (P.QueenOfClubsValue, 13), (P.SevenOfClubsValue, 7), (P.KingOfSpadesValue, 10), (P.AceOfSpadesValue, 7), (P.QueenOfSpadesValue, 26), (P.Target, 129) } },
     };
 
@@ -211,7 +212,7 @@ public class HeartsSimulationTests
             m_pendingHand = null;
             string moon = m_hr.RuleGet((int)P.ShootingTheMoon) switch { 0 => "off", 2 => "deduct", _ => "add" };
             string requirement = m_hr.RuleGet((int)P.ShootingTheMoonRequirements) switch { 1 => "penalty", 2 => "score", _ => "normal" };
-            int[] expected = HeartsReferee.Score(hand.Taken, m_teams, m_points, moon, requirement, out string[] moons);
+            int[] expected = HeartsReferee.Score(hand.Taken, m_teams, m_points, moon, requirement, m_hr.RuleGet((int)P.ShootingTheSun) == 1, out string[] moons);
             TakeEndOfMatchEvents();
             CheckEvents(moons.SelectMany((m, t) => m == "none"
                 ? Enumerable.Empty<(int, int)>()
