@@ -241,7 +241,7 @@ internal sealed class EuchreMatchCheck
                 trick.Add(tricks.Cards[i]);
             }
 
-            Assert.InRange(trick.Count, 3, 4);
+            Assert.InRange(trick.Count, 2, 4); // after trump both sides may play alone
             ICard? winner = EuchreRules.TrickWinner(trick, World.RulesEx.TrumpSuit);
             Assert.True(winner?.LastPlayer?.Id == seat, $"the trick went to seat {seat}, not to its winner: {where}");
         }
