@@ -1,6 +1,13 @@
 using System.Diagnostics;
+using Microsoft.Extensions.Logging;
 using VK.Base.Exceptions;
+using VK.Framework;
 using VK.Host;
+using VK.Platform;
+using VK.Platform.Analytics;
+using VK.Stagerig;
+using VK.Stagerig.SafeBoot;
+using VK.Stagerig.SafeStart;
 
 namespace Lanternfall.Desktop;
 
@@ -26,6 +33,11 @@ public static class Program
             return 2;
         }
 
+        // The engine's log and the platform's reports come first, so that nothing of the start-up is lost.
+        using ILoggerFactory loggerFactory = LoggerFactory.Create(builder => builder.SetMinimumLevel(LogLevel.Information).AddProvider(new StderrLoggerProvider()));
+        FrameworkLogging.Factory = loggerFactory;
+        PlatformLogSink.Install();
+
         var platform = new RaylibPlatform(
             options.WindowWidth ?? DEFAULT_WIDTH,
             options.WindowHeight ?? DEFAULT_HEIGHT,
@@ -34,9 +46,16 @@ public static class Program
         try
         {
             var runtime = new HostRuntime(platform, options);
-            runtime.RegisterScene(TestPatternBoot.SCENE_NAME, TestPatternBoot.BuildScene);
-            runtime.LoadScene(TestPatternBoot.SCENE_NAME);
+            using JsonLinesAnalyticsSdk? analytics = OpenAnalytics(runtime.PersistentDataPath);
+            AnalyticsSdk.Configure(analytics);
+
+            // The desktop cannot send the app to the background, so the back key quits during start-up.
+            // The main scene's app object is the plain one until the graphics layer brings its own.
+            StartupScenes.Register(runtime, static () => new SafeStart(), SafeBootEscapePolicy.Quit);
+            runtime.LoadScene(StartupScenes.BOOT_SCENE);
             Run(runtime, platform, options.Frames);
+            SafeBootModuleAvailability.Reset();
+            AnalyticsSdk.Configure(null);
             if (options.ScreenshotPath is not null && !platform.WriteScreenshot())
             {
                 Console.Error.WriteLine("The screenshot could not be written: " + options.ScreenshotPath);
@@ -48,6 +67,20 @@ public static class Program
         finally
         {
             platform.Dispose();
+        }
+    }
+
+    /// <summary>The local analytics file, or none when it cannot be opened (the SDK then counts as unavailable).</summary>
+    private static JsonLinesAnalyticsSdk? OpenAnalytics(string persistentDataPath)
+    {
+        try
+        {
+            return new JsonLinesAnalyticsSdk(Path.Combine(persistentDataPath, JsonLinesAnalyticsSdk.FILE_NAME));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            PlatformExceptionLog.LogException(PlatformExceptionLog.EntryType.Warning, ex, "analytics file");
+            return null;
         }
     }
 

@@ -18,22 +18,44 @@ public sealed class DesktopProgramTests : IDisposable
     public void Dispose() => Directory.Delete(m_folder, recursive: true);
 
     [XServerFact]
-    public void ThirtyFramesGiveAScreenshotOfTheWindowThatIsNotOneFlatColour()
+    public void TheFirstFrameShowsTheBootQuadOnTheBackground()
     {
-        string shot = Path.Combine(m_folder, "shot.png");
+        string shot = Path.Combine(m_folder, "boot.png");
 
-        (int exitCode, string output) = RunProgram("--frames", "30", "--screenshot", shot, "--size", "640x360");
+        (int exitCode, string output) = RunProgram("--frames", "1", "--screenshot", shot, "--size", "640x360");
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
         Assert.Equal((640, 360), (image.Width, image.Height));
-        var colours = new HashSet<int>();
-        for (int i = 0; i < image.Rgba.Length; i += 4)
+
+        // The SDK check answers at once, so the first frame already shows the grey of the scene load.
+        AssertColour(image, 320, 180, 128, 128, 128);
+        AssertColour(image, 5, 5, 24, 28, 40);
+        AssertColour(image, 320 + 40, 180, 24, 28, 40);
+    }
+
+    [XServerFact]
+    public void AfterTheStartUpThePlaceholderAppClearsTheWindowAndTheFastQuitSendsNoCoreQuit()
+    {
+        string shot = Path.Combine(m_folder, "main.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "120", "--screenshot", shot, "--size", "640x360");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        for (int y = 0; y < image.Height; y += 10)
         {
-            colours.Add(BitConverter.ToInt32(image.Rgba, i));
+            for (int x = 0; x < image.Width; x += 10)
+            {
+                AssertColour(image, x, y, 24, 28, 40);
+            }
         }
 
-        Assert.True(colours.Count > 16, "only " + colours.Count + " colours in the picture");
+        string[] analytics = File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl"));
+        Assert.Contains(analytics, l => l.Contains("\"name\":\"OnCreate\"", StringComparison.Ordinal));
+        Assert.Contains(analytics, l => l.Contains("\"name\":\"OnQuit\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(analytics, l => l.Contains("CoreQuit", StringComparison.Ordinal));
+        Assert.DoesNotContain(analytics, l => l.Contains("\"kind\":\"exception\"", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -43,6 +65,16 @@ public sealed class DesktopProgramTests : IDisposable
 
         Assert.Equal(2, exitCode);
         Assert.Contains("Usage:", output);
+    }
+
+    /// <summary>The pixel at (x, y), counted from the top left, within 3 of the given channels.</summary>
+    private static void AssertColour(PngImage image, int x, int y, int r, int g, int b)
+    {
+        int i = ((y * image.Width) + x) * 4;
+        (int R, int G, int B) actual = (image.Rgba[i], image.Rgba[i + 1], image.Rgba[i + 2]);
+        Assert.True(
+            Math.Abs(actual.R - r) <= 3 && Math.Abs(actual.G - g) <= 3 && Math.Abs(actual.B - b) <= 3,
+            $"pixel ({x}, {y}) is {actual}, expected ({r}, {g}, {b})");
     }
 
     private (int ExitCode, string Output) RunProgram(params string[] args)

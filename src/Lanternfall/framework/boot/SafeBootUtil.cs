@@ -17,7 +17,6 @@ public static class SafeBootUtil
         SafeBootLog.Info("Requested stagerig application quit");
         SafeBootModuleAvailability.Reset();
         GC.Collect();
-        GC.WaitForPendingFinalizers();
         runtime.Quit();
     }
 

@@ -43,7 +43,6 @@ public class InputTypesTests
     [InlineData(VirtualKey.GamePadButtonA, 61440)]
     [InlineData(VirtualKey.GamePadButtonBack, 61455)]
     [InlineData(VirtualKey.GamePadDpadCenter, 61460)]
-    [InlineData(VirtualKey.SYS_GAMEPAD_RANGE_LAST, 61460)]
     [InlineData(VirtualKey.F12, 63247)]
     [InlineData(VirtualKey.End, 63275)]
     [InlineData(VirtualKey.Break, 63282)]
@@ -51,6 +50,13 @@ public class InputTypesTests
     public void Key_codes(VirtualKey key, int code)
     {
         Assert.Equal(code, (int)key);
+    }
+
+    [Fact]
+    public void The_gamepad_range_ends_at_the_dpad_centre()
+    {
+        // An alias of the same value: as a theory row it would collapse into the row above.
+        Assert.Equal(61460, (int)VirtualKey.SYS_GAMEPAD_RANGE_LAST);
     }
 
     [Fact]

@@ -164,7 +164,7 @@ public class AwardRecordTests
     [Fact]
     public void The_client_sends_every_request_and_replays_the_unlock_notice()
     {
-        var sent = new RecordingProxy();
+        var sent = new RecordingShadowProxy();
         var shadow = new AwardInfoMgrShadow(m_ctx, sent);
         shadow.OnAwardUnlocked += (sender, awardId, connId) => m_unlocked.Add((awardId, connId));
         shadow.SYS_UnlockAward(5);
@@ -179,20 +179,4 @@ public class AwardRecordTests
         Assert.Throws<NotImplementedException>(() => proxy.CallMethod(0, shadow, 1, 33, 1));
     }
 
-    private sealed class RecordingProxy : IShadowProxy
-    {
-        public List<string> Calls { get; } = new();
-
-        public void Send(Shadowable obj, int methodId) => Calls.Add($"{methodId}");
-
-        public void Send(Shadowable obj, int methodId, int param1) => Calls.Add($"{methodId}:{param1}");
-
-        public void Send(Shadowable obj, int methodId, int param1, int param2) => Calls.Add($"{methodId}:{param1}:{param2}");
-
-        public void Send(Shadowable obj, int methodId, int param1, int param2, int param3) => Calls.Add($"{methodId}:{param1}:{param2}:{param3}");
-
-        public void Send(Shadowable obj, int methodId, IConstArray<int> array, int length) => Calls.Add($"{methodId}:[{length}]");
-
-        public void Send(Shadowable obj, int methodId, int param1, IConstArray<int> array, int length) => Calls.Add($"{methodId}:{param1}:[{length}]");
-    }
 }

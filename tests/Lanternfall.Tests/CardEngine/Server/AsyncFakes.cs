@@ -9,6 +9,7 @@ public class FakeCommand : IAsyncCommand, ISerializable
 {
     public string Name = "";
     public int Destructs;
+    public AsyncCommandType Kind = AsyncCommandType.ValidatedPlayerSelectBid;
 
     public FakeCommand()
     {
@@ -23,7 +24,7 @@ public class FakeCommand : IAsyncCommand, ISerializable
     {
     }
 
-    public virtual AsyncCommandType CommandType => AsyncCommandType.ValidatedPlayerSelectBid;
+    public virtual AsyncCommandType CommandType => Kind;
 
     public int CommandVersion { get; set; }
 

@@ -40,6 +40,13 @@ public sealed class StartupHost : IDisposable
     public VK.Stagerig.SafeStart.SafeStart? Start =>
         Runtime.ActiveScene.Find("SafeStart")?.GetComponent<VK.Stagerig.SafeStart.SafeStart>();
 
+    /// <summary>What the boot scene's check does when it finds the SDK, for tests that start in the main scene.</summary>
+    public void MakeSdkAvailable()
+    {
+        SafeBootModuleAvailability.Firebase = SafeBootModuleAvailability.Status.Available;
+        SafeBootModuleAvailability.FirebaseAppInstance = Platform.Sdk;
+    }
+
     public void HoldBackKey(bool held) => Host.Platform.Input.KeysHeld[(int)HostKey.Escape] = held;
 
     /// <summary>Runs one frame of one physics step; false once the host has shut down.</summary>

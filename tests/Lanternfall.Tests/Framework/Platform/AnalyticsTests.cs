@@ -144,6 +144,29 @@ public sealed class AnalyticsForwardingTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AnOverlongFileIsMovedAsideWhenOpened()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "lanternfall-sdk-" + Guid.NewGuid().ToString("N"));
+        string file = Path.Combine(folder, JsonLinesAnalyticsSdk.FILE_NAME);
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllBytes(file, new byte[JsonLinesAnalyticsSdk.MAX_FILE_BYTES + 1]);
+            using (var sdk = new JsonLinesAnalyticsSdk(file))
+            {
+                sdk.CrashLog("fresh");
+            }
+
+            Assert.Single(File.ReadAllLines(file));
+            Assert.Equal(JsonLinesAnalyticsSdk.MAX_FILE_BYTES + 1, new FileInfo(Path.Combine(folder, "analytics.old.jsonl")).Length);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("   at A.B() in /home/me/src/B.cs:line 12", "   at A.B() in B.cs:line 12")]
     [InlineData("   at A.B() in C:\\work\\src\\B.cs:line 7\n   at A.C()", "   at A.B() in B.cs:line 7\n   at A.C()")]

@@ -14,6 +14,9 @@ public sealed class JsonLinesAnalyticsSdk : IAnalyticsSdkApp, IDisposable
     /// <summary>The file's name in the persistent data folder.</summary>
     public const string FILE_NAME = "analytics.jsonl";
 
+    /// <summary>A file that has grown past this when it is opened is moved aside (replacing the one moved before) and started afresh.</summary>
+    public const long MAX_FILE_BYTES = 4L * 1024 * 1024;
+
     private readonly object m_lock = new();
     private StreamWriter? m_writer;
 
@@ -25,6 +28,12 @@ public sealed class JsonLinesAnalyticsSdk : IAnalyticsSdkApp, IDisposable
         if (!string.IsNullOrEmpty(folder))
         {
             Directory.CreateDirectory(folder);
+        }
+
+        var existing = new FileInfo(path);
+        if (existing.Exists && existing.Length > MAX_FILE_BYTES)
+        {
+            File.Move(path, System.IO.Path.ChangeExtension(path, ".old.jsonl"), overwrite: true);
         }
 
         var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);

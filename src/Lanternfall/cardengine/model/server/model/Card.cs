@@ -41,6 +41,8 @@ public partial class Card : CardBase, ICardEx
         set => CustomValue = value;
     }
 
+    public virtual IPlayerEx? LastPlayerEx => LastPlayer as IPlayerEx;
+
     public virtual bool CanBeSelectedEx
     {
         get => CanBeSelected;
@@ -93,6 +95,11 @@ public partial class Card : CardBase, ICardEx
     {
         base.ProcessArchive(archive);
         archive.Do(ref m_virtualGroupIdx, "virtualGroupIdx");
+    }
+
+    public void SetLastPlayer(IPlayerEx? player)
+    {
+        LastPlayer = player;
     }
 
     /// <summary>The replicated group index through the base's setter, the virtual group directly.</summary>

@@ -8,6 +8,9 @@ public interface ICardEx : ICard, ISerializable
 {
     byte CustomValueEx { get; set; }
 
+    /// <summary>The player into whose hand the card last came, as the rule sets see players; none after a reset.</summary>
+    IPlayerEx? LastPlayerEx { get; }
+
     bool CanBeSelectedEx { get; set; }
 
     bool ShowEx { get; set; }

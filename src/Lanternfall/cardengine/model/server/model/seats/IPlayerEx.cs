@@ -1,10 +1,11 @@
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.FacadeBasic;
+using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Server.Model;
 
 /// <summary>A seat as the rule sets change it; the same object as its <see cref="IPlayer"/>.</summary>
-public interface IPlayerEx : IPlayer
+public interface IPlayerEx : IPlayer, ISerializable
 {
     bool IsDealerEx { get; set; }
 

@@ -34,7 +34,8 @@ public class AsyncManagerCmdList : ISerializable
         public static bool operator !=(CommandRecord left, CommandRecord right) => !left.Equals(right);
     }
 
-    public int Count;
+    /// <summary>Number of records in use; the records from here on are empty.</summary>
+    public int Count { get; private set; }
     private readonly CommandRecord[] m_list = new CommandRecord[CAPACITY];
 
     public AsyncManagerCmdList()
