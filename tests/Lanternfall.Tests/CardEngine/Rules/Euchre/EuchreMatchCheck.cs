@@ -110,6 +110,11 @@ internal sealed class EuchreMatchCheck
         State stateAfter = m_euchre!.CurrentState;
         string where = $"{m_stateBefore} -> {stateAfter}, round {World.Round}";
         CheckEveryCardInOnePlace(where);
+        if (m_stateBefore == State.TurnCycle)
+        {
+            CheckCardValuesFollowTrump(where);
+        }
+
         CheckPlayedCards(where);
         CheckTricks(where);
 
@@ -211,6 +216,19 @@ internal sealed class EuchreMatchCheck
         Count(World.PileEx.Cards);
         Assert.True(total == World.DeckEx.AllCards.Count, $"{total} of {World.DeckEx.AllCards.Count} cards found: {where}");
         Assert.Equal(EuchreRules.DeckSize(ExtraCards, Jokers), World.DeckEx.AllCards.Count);
+    }
+
+    /// <summary>While tricks are played, every card ranks as the trump of the round makes it rank.</summary>
+    private void CheckCardValuesFollowTrump(string where)
+    {
+        CardSuit trump = World.RulesEx.TrumpSuit;
+        ICardList cards = World.DeckEx.AllCards;
+        for (int i = 0; i < cards.Count; i++)
+        {
+            ICard card = cards[i];
+            EuchreRules.RuleBasedIdentity(card.Suit, card.TypeId, trump, Jokers == ValueJokers.TwoOfSpades, out CardSuit suit, out CardTypeId type, out int value);
+            Assert.True((suit, type, value) == (card.RuleBasedSuit, card.RuleBasedTypeId, card.RuleBasedValue), $"{card.TypeId} of {card.Suit} under {trump}: {where}");
+        }
     }
 
     private void CheckPlayedCards(string where)
