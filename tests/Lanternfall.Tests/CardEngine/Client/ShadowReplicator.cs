@@ -33,6 +33,13 @@ public sealed class ShadowReplicator
     public T Replicate<T>(Shadowable serverRoot)
         where T : class
     {
+        Apply(Capture(serverRoot));
+        return (T)m_clientObjects[Id(serverRoot)];
+    }
+
+    /// <summary>The images of everything reachable from the root as the server would send them now.</summary>
+    public Dictionary<ushort, byte[]> Capture(Shadowable serverRoot)
+    {
         var images = new Dictionary<ushort, byte[]>();
         var pending = new Queue<ushort>();
         pending.Enqueue(Id(serverRoot));
@@ -59,6 +66,12 @@ public sealed class ShadowReplicator
             }
         }
 
+        return images;
+    }
+
+    /// <summary>Applies images (a capture, also an older one) to the shadows, making the missing ones first.</summary>
+    public void Apply(Dictionary<ushort, byte[]> images)
+    {
         foreach (ushort id in images.Keys)
         {
             if (!m_clientObjects.ContainsKey(id))
@@ -78,8 +91,6 @@ public sealed class ShadowReplicator
         {
             ((Shadowable)m_clientObjects[id]).DeserializationComplete();
         }
-
-        return (T)m_clientObjects[Id(serverRoot)];
     }
 
     /// <summary>The shadow of a server object already sent.</summary>

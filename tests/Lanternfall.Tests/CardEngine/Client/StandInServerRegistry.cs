@@ -57,6 +57,12 @@ public sealed class StandInServerRegistry : GenericServerShadowClassRegistry
         {
         }
 
+        /// <summary>A live lobby with its records, award manager and wait timer, still without a game.</summary>
+        public LobbyStandIn(ShadowContext ctx, int maxPlayers, int maxSpectators)
+            : base(ctx, maxPlayers, maxSpectators, new GenericConfig(11, new StandInServerRegistry()), true)
+        {
+        }
+
         public override void EnableShadowEventSystem(IShadowEventSystem shadowEventSystem)
         {
         }
