@@ -178,8 +178,12 @@ internal sealed class RaylibPlatform : IHostPlatform
 
         Vector3 camera = frame.CameraPosition;
         (HostBlendMode, HostCullMode, bool)? current = null;
-        foreach (RenderItem item in frame.Items)
+
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        IReadOnlyList<RenderItem> items = frame.Items;
+        for (int i = 0; i < items.Count; i++)
         {
+            RenderItem item = items[i];
             Material material = item.Material;
             (HostBlendMode, HostCullMode, bool) state = (material.Blend, material.Cull, material.WritesDepth);
             if (state != current)

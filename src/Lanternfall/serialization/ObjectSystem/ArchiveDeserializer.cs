@@ -217,82 +217,27 @@ public class ArchiveDeserializer : IArchive, IArchiveComplexValueBuilder
         m_complexValueBuilder = null;
     }
 
-    public virtual void Do(ref bool rValue)
-    {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        CheckComplexValueKind(builder, PrimitiveDataType.Bool);
-        builder.Do(ref rValue);
-    }
+    public virtual void Do(ref bool rValue) => CheckedBuilder(PrimitiveDataType.Bool).Do(ref rValue);
 
-    public virtual void Do(ref sbyte rValue)
-    {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        CheckComplexValueKind(builder, PrimitiveDataType.SInt8);
-        builder.Do(ref rValue);
-    }
+    public virtual void Do(ref sbyte rValue) => CheckedBuilder(PrimitiveDataType.SInt8).Do(ref rValue);
 
-    public virtual void Do(ref byte rValue)
-    {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        CheckComplexValueKind(builder, PrimitiveDataType.UInt8);
-        builder.Do(ref rValue);
-    }
+    public virtual void Do(ref byte rValue) => CheckedBuilder(PrimitiveDataType.UInt8).Do(ref rValue);
 
-    public virtual void Do(ref short rValue)
-    {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        CheckComplexValueKind(builder, PrimitiveDataType.SInt16);
-        builder.Do(ref rValue);
-    }
+    public virtual void Do(ref short rValue) => CheckedBuilder(PrimitiveDataType.SInt16).Do(ref rValue);
 
-    public virtual void Do(ref ushort rValue)
-    {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        CheckComplexValueKind(builder, PrimitiveDataType.UInt16);
-        builder.Do(ref rValue);
-    }
+    public virtual void Do(ref ushort rValue) => CheckedBuilder(PrimitiveDataType.UInt16).Do(ref rValue);
 
-    public virtual void Do(ref int rValue)
-    {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        CheckComplexValueKind(builder, PrimitiveDataType.SInt32);
-        builder.Do(ref rValue);
-    }
+    public virtual void Do(ref int rValue) => CheckedBuilder(PrimitiveDataType.SInt32).Do(ref rValue);
 
-    public virtual void Do(ref uint rValue)
-    {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        CheckComplexValueKind(builder, PrimitiveDataType.UInt32);
-        builder.Do(ref rValue);
-    }
+    public virtual void Do(ref uint rValue) => CheckedBuilder(PrimitiveDataType.UInt32).Do(ref rValue);
 
-    public virtual void Do(ref long rValue)
-    {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        CheckComplexValueKind(builder, PrimitiveDataType.SInt64);
-        builder.Do(ref rValue);
-    }
+    public virtual void Do(ref long rValue) => CheckedBuilder(PrimitiveDataType.SInt64).Do(ref rValue);
 
-    public virtual void Do(ref ulong rValue)
-    {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        CheckComplexValueKind(builder, PrimitiveDataType.UInt64);
-        builder.Do(ref rValue);
-    }
+    public virtual void Do(ref ulong rValue) => CheckedBuilder(PrimitiveDataType.UInt64).Do(ref rValue);
 
-    public virtual void Do(ref float rValue)
-    {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        CheckComplexValueKind(builder, PrimitiveDataType.Float);
-        builder.Do(ref rValue);
-    }
+    public virtual void Do(ref float rValue) => CheckedBuilder(PrimitiveDataType.Float).Do(ref rValue);
 
-    public virtual void Do(ref double rValue)
-    {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        CheckComplexValueKind(builder, PrimitiveDataType.Double);
-        builder.Do(ref rValue);
-    }
+    public virtual void Do(ref double rValue) => CheckedBuilder(PrimitiveDataType.Double).Do(ref rValue);
 
     public virtual void Do(ref string? rValue) => rValue = As<string>(ComplexBuilderReadNativeObject(PrimitiveDataType.String));
 
@@ -344,22 +289,25 @@ public class ArchiveDeserializer : IArchive, IArchiveComplexValueBuilder
 
     public object? ComplexBuilderReadNativeObject(PrimitiveDataType primitiveDataType)
     {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        CheckComplexValueKind(builder, primitiveDataType);
+        IArchiveStreamComplexValueBuilder builder = CheckedBuilder(primitiveDataType);
         KeyValuePair<uint, ushort> pair = default;
         builder.Do(ref pair);
         var id = PersistentInstanceId.FromPair(pair);
         return id.IsNull ? null : m_objectRegistry.AcquireNativeObject(id);
     }
 
-    private static void CheckComplexValueKind(IArchiveStreamComplexValueBuilder builder, PrimitiveDataType expected)
+    // Reads the code that leads every value of a complex value and checks it against the expected kind.
+    private IArchiveStreamComplexValueBuilder CheckedBuilder(PrimitiveDataType expected)
     {
+        IArchiveStreamComplexValueBuilder builder = Builder;
         byte code = 0;
         builder.Do(ref code);
         if (code != (byte)expected)
         {
             throw new StreamCorruptException("Complex value invalid type encountered");
         }
+
+        return builder;
     }
 
     // A stored reference may name an object of another type than the member declares; that is bad

@@ -207,17 +207,7 @@ public class ArchiveSerializer : IArchive, IArchiveComplexValueBuilder
 
     public virtual void Do(ref List<string?>? rValue, string strElementUniqueNameHint)
     {
-        if (rValue != null)
-        {
-            foreach (string? item in rValue)
-            {
-                if (item != null)
-                {
-                    m_objectRegistry.Register(item, PrimitiveDataType.String);
-                }
-            }
-        }
-
+        RegisterStrings(rValue);
         DoNativeObject(rValue, PrimitiveDataType.StringList, strElementUniqueNameHint);
     }
 
@@ -250,93 +240,27 @@ public class ArchiveSerializer : IArchive, IArchiveComplexValueBuilder
         m_complexValueBuilder = null;
     }
 
-    public virtual void Do(ref bool rValue)
-    {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        byte code = (byte)PrimitiveDataType.Bool;
-        builder.Do(ref code);
-        builder.Do(ref rValue);
-    }
+    public virtual void Do(ref bool rValue) => TaggedBuilder(PrimitiveDataType.Bool).Do(ref rValue);
 
-    public virtual void Do(ref sbyte rValue)
-    {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        byte code = (byte)PrimitiveDataType.SInt8;
-        builder.Do(ref code);
-        builder.Do(ref rValue);
-    }
+    public virtual void Do(ref sbyte rValue) => TaggedBuilder(PrimitiveDataType.SInt8).Do(ref rValue);
 
-    public virtual void Do(ref byte rValue)
-    {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        byte code = (byte)PrimitiveDataType.UInt8;
-        builder.Do(ref code);
-        builder.Do(ref rValue);
-    }
+    public virtual void Do(ref byte rValue) => TaggedBuilder(PrimitiveDataType.UInt8).Do(ref rValue);
 
-    public virtual void Do(ref short rValue)
-    {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        byte code = (byte)PrimitiveDataType.SInt16;
-        builder.Do(ref code);
-        builder.Do(ref rValue);
-    }
+    public virtual void Do(ref short rValue) => TaggedBuilder(PrimitiveDataType.SInt16).Do(ref rValue);
 
-    public virtual void Do(ref ushort rValue)
-    {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        byte code = (byte)PrimitiveDataType.UInt16;
-        builder.Do(ref code);
-        builder.Do(ref rValue);
-    }
+    public virtual void Do(ref ushort rValue) => TaggedBuilder(PrimitiveDataType.UInt16).Do(ref rValue);
 
-    public virtual void Do(ref int rValue)
-    {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        byte code = (byte)PrimitiveDataType.SInt32;
-        builder.Do(ref code);
-        builder.Do(ref rValue);
-    }
+    public virtual void Do(ref int rValue) => TaggedBuilder(PrimitiveDataType.SInt32).Do(ref rValue);
 
-    public virtual void Do(ref uint rValue)
-    {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        byte code = (byte)PrimitiveDataType.UInt32;
-        builder.Do(ref code);
-        builder.Do(ref rValue);
-    }
+    public virtual void Do(ref uint rValue) => TaggedBuilder(PrimitiveDataType.UInt32).Do(ref rValue);
 
-    public virtual void Do(ref long rValue)
-    {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        byte code = (byte)PrimitiveDataType.SInt64;
-        builder.Do(ref code);
-        builder.Do(ref rValue);
-    }
+    public virtual void Do(ref long rValue) => TaggedBuilder(PrimitiveDataType.SInt64).Do(ref rValue);
 
-    public virtual void Do(ref ulong rValue)
-    {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        byte code = (byte)PrimitiveDataType.UInt64;
-        builder.Do(ref code);
-        builder.Do(ref rValue);
-    }
+    public virtual void Do(ref ulong rValue) => TaggedBuilder(PrimitiveDataType.UInt64).Do(ref rValue);
 
-    public virtual void Do(ref float rValue)
-    {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        byte code = (byte)PrimitiveDataType.Float;
-        builder.Do(ref code);
-        builder.Do(ref rValue);
-    }
+    public virtual void Do(ref float rValue) => TaggedBuilder(PrimitiveDataType.Float).Do(ref rValue);
 
-    public virtual void Do(ref double rValue)
-    {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        byte code = (byte)PrimitiveDataType.Double;
-        builder.Do(ref code);
-        builder.Do(ref rValue);
-    }
+    public virtual void Do(ref double rValue) => TaggedBuilder(PrimitiveDataType.Double).Do(ref rValue);
 
     public virtual void Do(ref string? rValue) => ComplexBuilderAddNativeObject(rValue, PrimitiveDataType.String);
 
@@ -388,16 +312,23 @@ public class ArchiveSerializer : IArchive, IArchiveComplexValueBuilder
 
     public void ComplexBuilderAddNativeObject(object? value, PrimitiveDataType valueType)
     {
-        IArchiveStreamComplexValueBuilder builder = Builder;
-        byte code = (byte)valueType;
-        builder.Do(ref code);
+        IArchiveStreamComplexValueBuilder builder = TaggedBuilder(valueType);
         KeyValuePair<uint, ushort> pair = (value == null ? PersistentInstanceId.Null : m_objectRegistry.Register(value, valueType)).ToPair();
         builder.Do(ref pair);
     }
 
-    // The registry stores an array of strings as the ids of its items, so the strings must be
+    // Every value of a complex value is led by the code of its kind, which the reader checks.
+    private IArchiveStreamComplexValueBuilder TaggedBuilder(PrimitiveDataType valueType)
+    {
+        IArchiveStreamComplexValueBuilder builder = Builder;
+        byte code = (byte)valueType;
+        builder.Do(ref code);
+        return builder;
+    }
+
+    // The registry stores an array or list of strings as the ids of its items, so the strings must be
     // registered (and so stored) before the array itself.
-    private void RegisterStrings(string?[]? items)
+    private void RegisterStrings(IEnumerable<string?>? items)
     {
         if (items == null)
         {

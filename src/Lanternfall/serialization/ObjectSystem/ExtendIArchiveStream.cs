@@ -27,14 +27,7 @@ public static class ExtendIArchiveStream
     /// <summary>Reads a kind code; a code of 42 or more leaves <paramref name="rValue"/> unchanged and fails.</summary>
     public static void Read(this IArchiveStreamReader stream, ref PrimitiveDataType rValue, string strElementUniqueNameHint)
     {
-        byte code = 0;
-        stream.Read(ref code, strElementUniqueNameHint);
-        if (code >= (int)PrimitiveDataType.INTERNAL_COUNT)
-        {
-            throw new StreamCorruptException(TXT_INVALID_ENUM);
-        }
-
-        rValue = (PrimitiveDataType)code;
+        rValue = (PrimitiveDataType)ReadEnumCode(stream, (int)PrimitiveDataType.INTERNAL_COUNT, strElementUniqueNameHint);
     }
 
     public static void Write(this IArchiveStreamWriter stream, PersistentTypeClassification value, string strElementUniqueNameHint)
@@ -45,14 +38,7 @@ public static class ExtendIArchiveStream
     /// <summary>Reads a classification; a code of 5 or more leaves <paramref name="rValue"/> unchanged and fails.</summary>
     public static void Read(this IArchiveStreamReader stream, ref PersistentTypeClassification rValue, string strElementUniqueNameHint)
     {
-        byte code = 0;
-        stream.Read(ref code, strElementUniqueNameHint);
-        if (code >= (int)PersistentTypeClassification.INTERNAL_COUNT)
-        {
-            throw new StreamCorruptException(TXT_INVALID_ENUM);
-        }
-
-        rValue = (PersistentTypeClassification)code;
+        rValue = (PersistentTypeClassification)ReadEnumCode(stream, (int)PersistentTypeClassification.INTERNAL_COUNT, strElementUniqueNameHint);
     }
 
     public static void Write(this IArchiveStreamWriter stream, PersistentTypeId value, string strElementUniqueNameHint)
@@ -65,5 +51,17 @@ public static class ExtendIArchiveStream
         ushort id = 0;
         stream.Read(ref id, strElementUniqueNameHint);
         rValue = new PersistentTypeId(id);
+    }
+
+    private static byte ReadEnumCode(IArchiveStreamReader stream, int count, string strElementUniqueNameHint)
+    {
+        byte code = 0;
+        stream.Read(ref code, strElementUniqueNameHint);
+        if (code >= count)
+        {
+            throw new StreamCorruptException(TXT_INVALID_ENUM);
+        }
+
+        return code;
     }
 }

@@ -203,6 +203,49 @@ public class GameWorldTests
         Assert.Equal(CardSuit.Invalid, game.World.Rules.TrumpSuit);
     }
 
+    private sealed class CountingNames : ServerConfig.IAINameManager
+    {
+        public int Drawn;
+        public readonly List<int> UsedCounts = new();
+
+        public string GenerateRandomName(ISet<string> usedNames, out global::CardEngine.Game.Shared.Gender gender)
+        {
+            UsedCounts.Add(usedNames.Count);
+            gender = global::CardEngine.Game.Shared.Gender.Female;
+            return "Robot" + Drawn++;
+        }
+
+        public AIPlayerId GetRandomPlayerId(global::CardEngine.Game.Shared.Gender gender) => AIPlayerId.Mary;
+    }
+
+    [Fact]
+    public void ANameManagerNamesEverySeatOnceAndNotAgainWhileTheSeatsStayComputerPlayers()
+    {
+        var names = new CountingNames();
+        var game = new HeadlessGame(RuleSet.OhHell, 3, new FirstLegalAnswerer(), new HeadlessOptions
+        {
+            NameManager = names,
+            CreateRuleSet = (GameSetup setup, RuleSet ruleSet, out bool rbForceDefaultAI) =>
+            {
+                rbForceDefaultAI = false;
+                return new ProbeRuleSet(setup.World);
+            },
+        });
+        Assert.Equal(new[] { "Robot0", "Robot1", "Robot2", "Robot3" }, Enumerable.Range(0, 4).Select(i => game.World.Players[i].AIPlayerName));
+        Assert.All(Enumerable.Range(0, 4), i => Assert.Equal(AIPlayerId.Mary, game.World.Players[i].UniqueAIPlayerId));
+
+        // Each draw sees the names in use, its own earlier draws included.
+        Assert.True(names.UsedCounts.SequenceEqual(names.UsedCounts.OrderBy(c => c)));
+
+        // The first tick names the seats again before it switches their computer players on (a seat taken
+        // over by the computer is named in the tick it starts); after that nobody has just been taken over.
+        game.Tick();
+        Assert.Equal(8, names.Drawn);
+        game.Tick();
+        game.Tick();
+        Assert.Equal(8, names.Drawn);
+    }
+
     [Fact]
     public void MovingACardFromAListThatLacksItFailsTheSanityCheck()
     {
@@ -295,6 +338,48 @@ public class GameWorldTests
         Assert.Equal(3, world.GetDealer());
     }
 
+    [Theory]
+    [InlineData(1UL)]
+    [InlineData(2UL)]
+    [InlineData(77UL)]
+    [InlineData(123456789UL)]
+    public void RandomLegalTestGamesKeepEveryCardInExactlyOnePlace(ulong seed)
+    {
+        var game = new HeadlessGame(RuleSet.Euchre, seed, new RandomLegalAnswerer(seed * 31), TestGameTests.TestGameOptions());
+        GameWorld world = game.World;
+        void CheckCards(HeadlessGame g)
+        {
+            var seen = new HashSet<int>();
+            int total = 0;
+            void Take(VK.Base.Container.IConstArray<ICardEx> list)
+            {
+                for (int i = 0; i < list.Count; i++)
+                {
+                    total++;
+                    Assert.True(seen.Add(list[i].Id), $"card {list[i].Id} lies in two places");
+                }
+            }
+
+            Take(world.DeckEx.CardsEx);
+            Take(world.PileEx.CardsEx);
+            for (int p = 0; p < 4; p++)
+            {
+                Take(world.PlayerListEx[p].CardsInHandEx);
+                Take(world.PlayerListEx[p].TricksEx.CardsEx);
+            }
+
+            Assert.Equal(world.DeckEx.AllCardsEx.Count, total);
+        }
+
+        Assert.True(game.PlayMatch(300, CheckCards));
+        Assert.Equal(52, world.DeckEx.AllCardsEx.Count);
+        Assert.Equal(10, Enumerable.Range(0, 4).Sum(i => world.Players[i].GetPoints(PointType.Match)));
+
+        // A second match on the same world plays through as well.
+        Assert.True(game.PlayMatch(300, CheckCards));
+        Assert.Equal(20, Enumerable.Range(0, 4).Sum(i => world.Players[i].GetPoints(PointType.Match)));
+    }
+
     [Fact]
     public void FixedSeedAndFirstLegalPlayersReplayTheSameGame()
     {
@@ -302,8 +387,30 @@ public class GameWorldTests
         {
             var answerer = new RecordingAnswerer(new FirstLegalAnswerer());
             var game = new HeadlessGame(RuleSet.Euchre, 2024, answerer, TestGameTests.TestGameOptions());
+            var events = new RecordingEventSystem();
+            _ = new ServerEventHandler(events, game.World);
             Assert.True(game.PlayMatch(200));
+
+            // The road of a played card: the seat's event, then the pile's, with nothing between them.
+            var sent = events.Sent.Select(e => ((object)e.Obj, e.EventId)).ToList();
+            int pileEvents = 0;
+            for (int i = 0; i < sent.Count; i++)
+            {
+                if (ReferenceEquals(sent[i].Item1, game.World.Pile))
+                {
+                    pileEvents++;
+                    Assert.True(i > 0 && sent[i - 1].Item1 is IPlayer, "a pile event without the seat's event before it");
+                }
+            }
+
+            Assert.Equal(1, pileEvents);
+
+            // The deal gathers and shuffles with a deal of no cards, then deals the hands after the delay.
+            Assert.Equal(
+                new[] { ServerEventHandler.DECK_ON_SHUFFLE, ServerEventHandler.DECK_ON_DEAL, ServerEventHandler.DECK_ON_DEAL },
+                sent.Where(e => ReferenceEquals(e.Item1, game.World.Deck)).Select(e => e.EventId));
             var log = new List<string>(answerer.Log);
+            log.AddRange(sent.Select(e => e.Item1.GetType().Name + ":" + e.EventId));
             for (int i = 0; i < 4; i++)
             {
                 log.Add(string.Join(",", Enumerable.Range(0, game.World.Players[i].CardsInHand.Count).Select(c => game.World.Players[i].CardsInHand[c].Id)));

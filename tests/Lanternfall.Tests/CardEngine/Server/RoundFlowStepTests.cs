@@ -340,6 +340,75 @@ public class RoundFlowStepTests
         Assert.Throws<VK.Base.Exceptions.DecodingErrorException>(() => wait.ProcessArchive(load));
     }
 
+    private sealed class HumanGamer : global::CardEngine.CommItf.Server.IServerGamer
+    {
+        public string GamerName => "Human";
+
+        public bool IsHost => true;
+
+        public bool IsReady { get; set; }
+
+        public byte ConnId => 9;
+    }
+
+    [Fact]
+    public void AHintForAHumanSeatIsAnsweredAtFullSkillAtOnceAndTheSeatStaysHuman()
+    {
+        var (game, _) = Table();
+        GameWorld world = game.World;
+        var record = new global::CardEngine.Game.Server.ModelBasic.ConnectionRecordEx(game.ShadowContext);
+        record.SetGamer(new HumanGamer());
+        ((global::CardEngine.Game.Shared.ModelBasic.GenericPlayer)world.PlayerListEx[1]).SYS_SetConnectionRecord(record);
+        Assert.False(world.Players[1].IsAIControlled);
+        game.Tick();
+
+        var step = new SelectSuit(world);
+        step.Begin(1, SuitSelectReason.Trump);
+        step.Process();
+        game.Tick();
+        game.Tick();
+        Assert.False(step.Process()); // nobody answers a human seat
+        var pending = world.Players[1].GetPendingCommand();
+        Assert.NotNull(pending);
+
+        pending!.SYS_AskAI();
+        game.Tick();
+        Assert.True(step.Process());
+        Assert.Equal(CardSuit.Spades, step.Result);
+        Assert.Equal(1, game.Seat(1).Answered);
+        Assert.Equal(AIPlayerSkill.Max, game.Seat(1).Skill);
+        Assert.False(game.Seat(1).IsEnabled);
+        Assert.True(world.PlayerListEx[1].WasLastCommandAIAnswered());
+        Assert.False(world.Players[1].IsAIControlled);
+    }
+
+    [Fact]
+    public void APassInThePlayStepMovesNothing()
+    {
+        var (game, rules) = Table(new ScriptedAnswerer().ThenPass(2));
+        game.World.PrepareRound(3);
+        var step = new SelectCardAndThrowInPile(game.World);
+        step.Begin(2, true);
+        RunToEnd(game, step.Process);
+        Assert.Equal(0, game.World.PileEx.CardsEx.Count);
+        Assert.Equal(3, game.World.PlayerListEx[2].CardsInHandEx.Count);
+    }
+
+    [Fact]
+    public void APassRefusedWhenNotAllowedIsAskedAgain()
+    {
+        var answerer = new ScriptedAnswerer().ThenPass(2);
+        var (game, _) = Table(answerer);
+        game.World.PrepareRound(3);
+        CardListUtil.MarkCardsAsSelectable(game.World.PlayerListEx[2].CardsInHandEx);
+        var step = new SelectCardAndThrowInPile(game.World);
+        step.Begin(2, false);
+        RunToEnd(game, step.Process);
+        Assert.Equal(0, answerer.Pending);
+        Assert.Equal(1, game.World.PileEx.CardsEx.Count); // the second question got a card
+        Assert.Equal(2, game.Seat(2).Answered);
+    }
+
     /// <summary>A clock whose wall time and monotonic time move apart, as they do when the system clock is set.</summary>
     private sealed class WallJumpClock : TimeProvider
     {

@@ -4,48 +4,36 @@ namespace Lanternfall.Tests.Serialization.ObjectSystem;
 
 public class ArchiveLayoutTests
 {
+    // The whole archive of one Leaf root named "hi", as the layout table gives it.
+    private static byte[] OneLeafNamedHi(int value) => new LayoutBytes()
+        // Type chunk: version 1, 41 records (39 built-ins, the class, its array type).
+        .U16(1).I32(41)
+        .BuiltInTypeRecords()
+        .U16(40).U8(1).Str(GraphFixture.LEAF).I32(0).U16(2)
+        .U16(6).Str("value")
+        .U16(12).Str("name")
+        .U16(41).U8(0).Str(GraphFixture.LEAF + "[]").I32(1).U16(0)
+        // Object chunk: version 1, roots [(1, 40)], one native record, one object record.
+        .U16(1)
+        .I32(1).Ref(1, 40)
+        .I32(1)
+        .I32(1)
+        .Ref(2, 12).Str("hi")
+        .Ref(1, 40).I32(value).Ref(2, 12)
+        .ToArray();
+
     [Fact]
     public void A_one_root_graph_is_stored_as_the_layout_table_gives_it()
     {
         byte[] actual = GraphFixture.Save(GraphFixture.LeafRegistry(), new Leaf(-2, "hi"));
 
-        byte[] expected = new LayoutBytes()
-            // Type chunk: version 1, 41 records (39 built-ins, the class, its array type).
-            .U16(1).I32(41)
-            .BuiltInTypeRecords()
-            .U16(40).U8(1).Str(GraphFixture.LEAF).I32(0).U16(2)
-            .U16(6).Str("value")
-            .U16(12).Str("name")
-            .U16(41).U8(0).Str(GraphFixture.LEAF + "[]").I32(1).U16(0)
-            // Object chunk: version 1, roots [(1, 40)], one native record, one object record.
-            .U16(1)
-            .I32(1).Ref(1, 40)
-            .I32(1)
-            .I32(1)
-            .Ref(2, 12).Str("hi")
-            .Ref(1, 40).I32(-2).Ref(2, 12)
-            .ToArray();
-
-        Assert.Equal(expected, actual);
+        Assert.Equal(OneLeafNamedHi(-2), actual);
     }
 
     [Fact]
     public void The_hand_written_bytes_read_back_into_the_root()
     {
-        byte[] bytes = new LayoutBytes()
-            .U16(1).I32(41)
-            .BuiltInTypeRecords()
-            .U16(40).U8(1).Str(GraphFixture.LEAF).I32(0).U16(2)
-            .U16(6).Str("value")
-            .U16(12).Str("name")
-            .U16(41).U8(0).Str(GraphFixture.LEAF + "[]").I32(1).U16(0)
-            .U16(1)
-            .I32(1).Ref(1, 40)
-            .I32(1)
-            .I32(1)
-            .Ref(2, 12).Str("hi")
-            .Ref(1, 40).I32(7).Ref(2, 12)
-            .ToArray();
+        byte[] bytes = OneLeafNamedHi(7);
 
         var root = new Leaf(0, null);
         GraphFixture.Load(bytes, GraphFixture.LeafRegistry(), root);

@@ -8,4 +8,11 @@ public partial class RuleSetFactory
     {
         houseRules = new EuchreHR();
     }
+#if SERVER_GAME_WORLD
+
+    static partial void NewEuchre(GameSetup gameSetup, ref IRuleSet? ruleSet)
+    {
+        ruleSet = new Euchre(gameSetup);
+    }
+#endif
 }

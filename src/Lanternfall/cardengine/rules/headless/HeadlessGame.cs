@@ -3,6 +3,7 @@
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.FacadeBasic;
+using CardEngine.Game.Server.ModelBasic;
 using CardEngine.Game.Shared.Model;
 using CardEngine.GameApp.Server;
 using CardEngine.ShadowApp.Shared;
@@ -37,6 +38,7 @@ public sealed class HeadlessGame
         {
             SanityChecksEnabled = true,
             IsAIBattle = options.IsAIBattle,
+            CustomAINameManager = options.NameManager,
         };
         var services = new ServerServices(null, null, new ServerTestConfig(seed, false, true));
         World = new GameWorld(ShadowContext, m_state, GameWorld.NUM_SEATS, services, Config, CreateSeat, options.CreateRuleSet)

@@ -21,5 +21,8 @@ public sealed class HeadlessOptions
     public bool IsSinglePlayer { get; set; } = true;
 
     public bool IsAIBattle { get; set; } = true;
+
+    /// <summary>The source of computer-player names; the seats' configured names when none.</summary>
+    public ServerConfig.IAINameManager? NameManager { get; set; }
 }
 #endif

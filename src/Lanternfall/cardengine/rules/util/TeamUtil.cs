@@ -12,7 +12,7 @@ public static class TeamUtil
     {
         for (int i = 0; i < teams.Count; i++)
         {
-            PlayerListUtil.SetBid(teams[i].MembersEx, bid);
+            SetBid(teams[i].Members, bid);
         }
     }
 
@@ -20,7 +20,7 @@ public static class TeamUtil
     {
         for (int i = 0; i < teams.Count; i++)
         {
-            PlayerListUtil.SetTeamBid(teams[i].MembersEx, bid);
+            SetTeamBid(teams[i].Members, bid);
         }
     }
 
@@ -31,7 +31,7 @@ public static class TeamUtil
         {
             if (!ReferenceEquals(teams[i], disregardTeam))
             {
-                PlayerListUtil.AddPoints(teams[i].MembersEx, type, points);
+                AddPoints(teams[i].Members, type, points);
             }
         }
     }
@@ -42,8 +42,41 @@ public static class TeamUtil
         {
             if (!ReferenceEquals(teams[i], disregardTeam))
             {
-                PlayerListUtil.SetPoints(teams[i].MembersEx, type, points);
+                SetPoints(teams[i].Members, type, points);
             }
+        }
+    }
+
+    // A server team's members are server players; the writes go through their server interface.
+    private static void SetBid(IConstArray<IPlayer> members, BidType bid)
+    {
+        for (int i = 0; i < members.Count; i++)
+        {
+            ((IPlayerEx)members[i]).BidEx = bid;
+        }
+    }
+
+    private static void SetTeamBid(IConstArray<IPlayer> members, BidType bid)
+    {
+        for (int i = 0; i < members.Count; i++)
+        {
+            ((IPlayerEx)members[i]).TeamBidEx = bid;
+        }
+    }
+
+    private static void AddPoints(IConstArray<IPlayer> members, PointType type, int points)
+    {
+        for (int i = 0; i < members.Count; i++)
+        {
+            ((IPlayerEx)members[i]).AddPoints(type, points);
+        }
+    }
+
+    private static void SetPoints(IConstArray<IPlayer> members, PointType type, int points)
+    {
+        for (int i = 0; i < members.Count; i++)
+        {
+            ((IPlayerEx)members[i]).SetPoints(type, points);
         }
     }
 }

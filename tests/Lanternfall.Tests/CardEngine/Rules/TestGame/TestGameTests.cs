@@ -5,60 +5,88 @@ using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.Model.Rules.Headless;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.FacadeBasic;
+using CardEngine.Game.Shared.Model;
+using VK.Serialization.ObjectSystem;
+using TestGameRules = CardEngine.Game.Server.Model.Rules.TestGame;
 
 namespace Lanternfall.Tests.CardEngine.Rules.TestGame;
 
 public class TestGameTests
 {
+    /// <summary>Runs the test game and notes its state after every step, so that no state goes unseen.</summary>
+    internal sealed class StateRecorder : IRuleSet, ISerializable
+    {
+        public StateRecorder(GameSetup setup)
+        {
+            Inner = new TestGameRules(setup);
+        }
+
+        public TestGameRules Inner { get; }
+
+        public List<TestGameRules.State> States { get; } = new();
+
+        public void Init(IRuleSetActiveHouseRules houseRules) => Inner.Init(houseRules);
+
+        public void BeginMatch() => Inner.BeginMatch();
+
+        public void Update()
+        {
+            Inner.Update();
+            if (States.Count == 0 || States[^1] != Inner.CurrentState)
+            {
+                States.Add(Inner.CurrentState);
+            }
+        }
+
+        public void ProcessArchive(IArchive archive) => Inner.ProcessArchive(archive);
+    }
+
     internal static HeadlessOptions TestGameOptions() => new()
     {
         CreateRuleSet = static (GameSetup setup, RuleSet ruleSet, out bool rbForceDefaultAI) =>
         {
             rbForceDefaultAI = true;
-            return new global::CardEngine.Game.Server.Model.Rules.TestGame(setup);
+            return new StateRecorder(setup);
         },
     };
 
-    private static (HeadlessGame Game, List<global::CardEngine.Game.Server.Model.Rules.TestGame.State> States) Play(ISeatAnswerer answerer)
+    private static (HeadlessGame Game, StateRecorder Rules) Play(ISeatAnswerer answerer)
     {
         var game = new HeadlessGame(RuleSet.Euchre, 1234, answerer, TestGameOptions());
-        var states = new List<global::CardEngine.Game.Server.Model.Rules.TestGame.State>();
-        var testGame = (global::CardEngine.Game.Server.Model.Rules.TestGame)game.World.RuleSetObject!;
-        Assert.True(game.PlayMatch(200, g =>
-        {
-            if (states.Count == 0 || states[^1] != testGame.CurrentState)
-            {
-                states.Add(testGame.CurrentState);
-            }
-        }));
-        return (game, states);
+        Assert.True(game.PlayMatch(200));
+        return (game, (StateRecorder)game.World.RuleSetObject!);
     }
 
     [Fact]
     public void AScriptedMatchPassesEveryStepOnceInOrder()
     {
         var answerer = new ScriptedAnswerer().ThenBid(0, BidType.Accept);
-        var (game, states) = Play(answerer);
+        var (game, rules) = Play(answerer);
 
         Assert.Equal(
             new[]
             {
-                global::CardEngine.Game.Server.Model.Rules.TestGame.State.BeginRound,
-                global::CardEngine.Game.Server.Model.Rules.TestGame.State.SelectPassCards,
-                global::CardEngine.Game.Server.Model.Rules.TestGame.State.SelectCard,
-                global::CardEngine.Game.Server.Model.Rules.TestGame.State.SelectSuit,
-                global::CardEngine.Game.Server.Model.Rules.TestGame.State.SelectCardAndThrowInPile,
-                global::CardEngine.Game.Server.Model.Rules.TestGame.State.SimpleBidding,
-                global::CardEngine.Game.Server.Model.Rules.TestGame.State.Bidding,
-                global::CardEngine.Game.Server.Model.Rules.TestGame.State.EndGameWait,
+                TestGameRules.State.BeginRound,
+                TestGameRules.State.SelectPassCards,
+                TestGameRules.State.SelectCard,
+                TestGameRules.State.SelectSuit,
+                TestGameRules.State.SelectCardAndThrowInPile,
+                TestGameRules.State.SimpleBidding,
+                TestGameRules.State.Bidding,
+                TestGameRules.State.EndGame,
+                TestGameRules.State.EndGameWait,
             },
-            states.Where(s => s != global::CardEngine.Game.Server.Model.Rules.TestGame.State.BeginGame).Distinct());
+            rules.States);
         Assert.Equal(GameState.EndOfMatch, game.LobbyState);
 
-        // Seat 0 did not bid Nil: it wins.
+        // Seat 0 did not bid Nil: it wins, one player 10 match and 15 round points ahead.
         Assert.Equal(10, game.World.Players[0].GetPoints(PointType.Match));
         Assert.Equal(15, game.World.Players[0].GetPoints(PointType.Round));
-        Assert.Equal(0, game.World.Players[1].GetPoints(PointType.Match));
+        Assert.All(Enumerable.Range(1, 3), i => Assert.Equal(0, game.World.Players[i].GetPoints(PointType.Match)));
+
+        // The play step put seat 0's card on the pile; passing kept every hand at 13, the play took one.
+        Assert.Equal(1, game.World.Pile.Cards.Count);
+        Assert.Equal(12, game.World.Players[0].CardsInHand.Count);
     }
 
     [Fact]
@@ -76,26 +104,24 @@ public class TestGameTests
     [Fact]
     public void UpdatesAfterTheEndChangeNothing()
     {
-        var (game, _) = Play(new FirstLegalAnswerer());
+        var (game, rules) = Play(new FirstLegalAnswerer());
         int match = game.World.Players[0].GetPoints(PointType.Match);
-        var testGame = (global::CardEngine.Game.Server.Model.Rules.TestGame)game.World.RuleSetObject!;
         for (int i = 0; i < 5; i++)
         {
-            testGame.Update();
+            rules.Inner.Update();
         }
 
-        Assert.Equal(global::CardEngine.Game.Server.Model.Rules.TestGame.State.EndGameWait, testGame.CurrentState);
+        Assert.Equal(TestGameRules.State.EndGameWait, rules.Inner.CurrentState);
         Assert.Equal(match, game.World.Players[0].GetPoints(PointType.Match));
     }
 
     [Fact]
     public void TheFirstDealIsDealtBySeatOneAndGivesThirteenCardsToEachSeat()
     {
-        var answerer = new RecordingAnswerer(new FirstLegalAnswerer());
-        var game = new HeadlessGame(RuleSet.Euchre, 99, answerer, TestGameOptions());
+        var game = new HeadlessGame(RuleSet.Euchre, 99, new FirstLegalAnswerer(), TestGameOptions());
         game.World.StartGame();
-        var testGame = (global::CardEngine.Game.Server.Model.Rules.TestGame)game.World.RuleSetObject!;
-        while (testGame.CurrentState is global::CardEngine.Game.Server.Model.Rules.TestGame.State.BeginGame or global::CardEngine.Game.Server.Model.Rules.TestGame.State.BeginRound)
+        var rules = (StateRecorder)game.World.RuleSetObject!;
+        while (!rules.States.Contains(TestGameRules.State.SelectPassCards))
         {
             game.Tick();
             Assert.True(game.Ticks < 50);
@@ -106,6 +132,40 @@ public class TestGameTests
         {
             Assert.Equal(13, game.World.Players[i].CardsInHand.Count);
         }
+    }
+
+    [Fact]
+    public void AnOnlineMatchWaitsForTheSeatsToConfirmAndStillEnds()
+    {
+        HeadlessOptions options = TestGameOptions();
+        options.IsSinglePlayer = false;
+        var game = new HeadlessGame(RuleSet.Euchre, 5, new FirstLegalAnswerer(), options);
+        Assert.True(game.Config.UseSyncWait);
+        Assert.True(game.PlayMatch(200));
+        Assert.All(Enumerable.Range(0, 4), i => Assert.False(game.World.Players[i].SyncWait.IsWaiting));
+        Assert.True(game.World.Players[0].SyncWait.RevisionId > 0);
+    }
+
+    [Fact]
+    public void ARefusedAnswerIsAskedAgainUntilItIsLegal()
+    {
+        // Seat 0 first names a card of seat 1's hand for its discard; the wrapper refuses it and asks again.
+        var answerer = new ScriptedAnswerer()
+            .Then(0, (game, player, command) =>
+            {
+                if (command is not ICommandPlayerSelectCards cards || cards.Reason != CardSelectReason.Discard)
+                {
+                    return false;
+                }
+
+                var ids = new VK.Base.Container.DynamicArray<int>(1);
+                ids.Add(game.Players[1].CardsInHand[0].Id);
+                cards.SelectCards(ids, 1);
+                return true;
+            });
+        var (game, rules) = Play(answerer);
+        Assert.Equal(0, answerer.Pending);
+        Assert.Equal(TestGameRules.State.EndGameWait, rules.Inner.CurrentState);
     }
 }
 #endif

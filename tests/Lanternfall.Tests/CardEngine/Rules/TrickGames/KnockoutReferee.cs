@@ -1,4 +1,5 @@
 using CardEngine.Game.Server.Model.Rules;
+using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Facade.Rules;
 using static CardEngine.Game.Server.Model.Rules.KnockoutWhist;
 
@@ -21,6 +22,24 @@ internal static class KnockoutReferee
     /// <summary>Cards the seat is dealt in round <paramref name="round"/> (0 = first).</summary>
     public static int Dealt(bool bTwelve, PlayerActiveState state, int round) =>
         state == PlayerActiveState.GameOver ? 0 : state == PlayerActiveState.Dogslife ? 1 : HandSizes(bTwelve)[round];
+
+    /// <summary>A dog's life may hold back its one card while more than one trick is left.</summary>
+    public static bool MayPass(PlayerActiveState state, int tricksLeft) => state == PlayerActiveState.Dogslife && tricksLeft > 1;
+
+    /// <summary>
+    /// The cards a seat may play: follow suit when able; before trump is broken, lead trump only from a
+    /// hand of nothing but trumps.
+    /// </summary>
+    public static List<ICard> LegalCards(IReadOnlyList<ICard> hand, IReadOnlyList<ICard> trick, bool bBroken, CardSuit trump)
+    {
+        if (trick.Count == 0)
+        {
+            return bBroken || hand.All(c => c.Suit == trump) ? hand.ToList() : hand.Where(c => c.Suit != trump).ToList();
+        }
+
+        var follow = hand.Where(c => c.Suit == trick[0].Suit).ToList();
+        return follow.Count > 0 ? follow : hand.ToList();
+    }
 
     /// <summary>
     /// The end of round <paramref name="round"/> (0 = first) for every seat.

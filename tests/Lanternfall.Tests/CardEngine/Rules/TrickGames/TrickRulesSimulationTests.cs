@@ -101,7 +101,7 @@ public class TrickRulesSimulationTests
                         }
 
                         bool bPass = AllowPass(states[seat], tricksLeft);
-                        Assert.Equal(states[seat] == PlayerActiveState.Dogslife && tricksLeft > 1, bPass);
+                        Assert.Equal(KnockoutReferee.MayPass(states[seat], tricksLeft), bPass);
                         if (bPass && random.Next(3) > 0)
                         {
                             continue;
@@ -109,7 +109,7 @@ public class TrickRulesSimulationTests
 
                         bool bTrumpAllowed = IsTrumpAllowed(bBroken, pile, hand, trump);
                         var legal = ExactBidRuleTests.MarkFollowSuit(hand.Items, pile.Count > 0 ? pile[0].RuleBasedSuit : CardSuit.Invalid, bTrumpAllowed, trump);
-                        Assert.Equal(KnockoutLegal(hand.Items, pile.Items, bBroken, trump), legal);
+                        Assert.Equal(KnockoutReferee.LegalCards(hand.Items, pile.Items, bBroken, trump), legal);
                         Assert.NotEmpty(legal);
                         places.Move(hand, pile, legal[random.Next(legal.Count)]);
                     }
@@ -348,17 +348,6 @@ public class TrickRulesSimulationTests
             ValueTrumpSelection.HighDeck => bHigh ? turned.Suit : CardSuit.Invalid,
             _ => turned.Suit,
         };
-    }
-
-    private static List<ICard> KnockoutLegal(IReadOnlyList<ICard> hand, IReadOnlyList<ICard> trick, bool bBroken, CardSuit trump)
-    {
-        if (trick.Count == 0)
-        {
-            return bBroken || hand.All(c => c.Suit == trump) ? hand.ToList() : hand.Where(c => c.Suit != trump).ToList();
-        }
-
-        var follow = hand.Where(c => c.Suit == trick[0].Suit).ToList();
-        return follow.Count > 0 ? follow : hand.ToList();
     }
 
     private static int SeatOf(ICard card, PlainCardList[] hands, Places places) => places.LastOwner[card];

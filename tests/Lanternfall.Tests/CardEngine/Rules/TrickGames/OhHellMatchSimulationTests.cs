@@ -1,0 +1,34 @@
+#if SERVER_GAME_WORLD && TRICK_GAME_RULE_SETS
+// Compiled together with the trick-game rule sets, once the server game world is part of the build.
+using CardEngine.Game.Shared.Facade;
+using static CardEngine.Game.Server.Model.Rules.OhHellHR;
+using static Lanternfall.Tests.CardEngine.Rules.TrickGames.TrickGameMatchSimulation;
+
+namespace Lanternfall.Tests.CardEngine.Rules.TrickGames;
+
+/// <summary>Whole Oh Hell matches in a headless game world, checked move by move against the referee.</summary>
+public class OhHellMatchSimulationTests
+{
+    public static TheoryData<string, int[]> Configurations() => TrickRulesSimulationTests.OhHellConfigurations();
+
+    [Theory]
+    [MemberData(nameof(Configurations))]
+    public void Matches_agree_with_the_referee(string name, int[] choices)
+    {
+        for (int match = 0; match < MATCHES; match++)
+        {
+            PlayExactBid(false, choices, (ulong)(name.GetHashCode(StringComparison.Ordinal) & 0xffff) * 1000 + (ulong)match);
+        }
+    }
+
+    [Fact]
+    public void The_full_game_plays_nineteen_rounds_with_no_trump_in_its_ten_card_rounds()
+    {
+        MatchLog log = PlayExactBid(false, new[] { 0, 0, (int)ValueRounds.Full, 0, 0, 0 }, 42);
+        Assert.Equal(ExactBidReferee.OhHellFull, log.HandSizes);
+        Assert.Equal(new[] { 0, 18 }, Enumerable.Range(0, log.HandSizes.Count).Where(r => log.HandSizes[r] == 10));
+        Assert.Equal(CardSuit.Invalid, log.Trumps[0]);
+        Assert.Equal(CardSuit.Invalid, log.Trumps[18]);
+    }
+}
+#endif
