@@ -59,6 +59,8 @@ public abstract class ExactBidRuleSet : IRuleSet, ISerializable, DoTurnCycle.ICa
         m_dealArray = firstDealArray;
     }
 
+    internal OhHell.State CurrentState => m_state;
+
     protected IGameWorld World => m_gameWorld ?? throw new InvalidOperationException("The rule set has no game world");
 
     /// <summary>Hand size of the rounds played without trump.</summary>

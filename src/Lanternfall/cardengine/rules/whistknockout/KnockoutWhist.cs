@@ -59,6 +59,8 @@ public partial class KnockoutWhist : IRuleSet, ISerializable, DoTurnCycle.ICallb
         }
     }
 
+    internal State CurrentState => m_state;
+
     private IGameWorld World => m_gameWorld ?? throw new InvalidOperationException("The rule set has no game world");
 
     public PlayerActiveState GetPlayerState(int index) => (PlayerActiveState)m_playerState[index];
