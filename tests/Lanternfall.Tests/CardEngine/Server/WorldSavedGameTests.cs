@@ -87,7 +87,8 @@ public class WorldSavedGameTests
         Assert.Equal(GameWorld.InternalState.EndOfMatch, loaded.World.MatchState);
     }
 
-    private static TypeRegistry Registry(ShadowContext ctx)
+    /// <summary>Every saved type of a headless game world, until the saved game brings its own table.</summary>
+    internal static TypeRegistry Registry(ShadowContext ctx)
     {
         var registry = new TypeRegistry();
         registry.RegisterVirtual<DeckBase>("DeckBase");
