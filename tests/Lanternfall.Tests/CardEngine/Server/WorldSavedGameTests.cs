@@ -87,7 +87,6 @@ public class WorldSavedGameTests
         Assert.Equal(GameWorld.InternalState.EndOfMatch, loaded.World.MatchState);
     }
 
-    /// <summary>Every saved type of a headless game world, until the saved game brings its own table.</summary>
     internal static TypeRegistry Registry(ShadowContext ctx)
     {
         var registry = new TypeRegistry();
