@@ -32,6 +32,7 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
         EndGame = 8,
     }
 
+    private readonly bool m_bUseSyncWait;
     private IRuleSetActiveHouseRules? m_houseRules;
     private DealCards? m_dealCards;
     private SyncWait? m_syncWait;
@@ -63,10 +64,8 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
     {
         IGameWorld world = gameSetup.World;
         m_game = world;
-        m_dealCards = new DealCards(world, gameSetup.UseSyncWait);
-        m_syncWait = new SyncWait(world, gameSetup.UseSyncWait);
-        m_doTurnCycle = new DoTurnCycle(world, gameSetup.UseSyncWait);
-        m_passCards = new PassCards(world);
+        m_bUseSyncWait = gameSetup.UseSyncWait;
+        CreateSteps(world);
     }
 
     public Hearts(ObjectSystemConstructorOnly reason)
@@ -175,10 +174,22 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
                 game.EndMatch();
                 break;
             default:
-                Init(m_houseRules ?? new RuleSetActiveHouseRulesNull());
-                m_state = State.BeginGame;
+                Restart(game);
                 break;
         }
+    }
+
+    /// <summary>
+    /// A state outside the machine (a damaged saved game) starts the match again with the stored rules.
+    /// The cards go back to the deck first, so that rebuilding the deck leaves each card in one place, and
+    /// the round-flow steps start afresh, since the damaged game may have stopped inside one of them.
+    /// </summary>
+    private void Restart(IGameWorld game)
+    {
+        game.PrepareRound(0);
+        CreateSteps(game);
+        Init(m_houseRules ?? new RuleSetActiveHouseRulesNull());
+        m_state = State.BeginGame;
     }
 
     public virtual void OnTurnCyclePreparePlayerForCardSelection(int callbackReason, IPileEx pile, IPlayerEx player, ref bool rbSkip, ref bool rbAllowPass)
@@ -227,6 +238,14 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
                 m_passingCycle = PassingCycle(m_hrPassing).ToArray();
             }
         }
+    }
+
+    private void CreateSteps(IGameWorld world)
+    {
+        m_dealCards = new DealCards(world, m_bUseSyncWait);
+        m_syncWait = new SyncWait(world, m_bUseSyncWait);
+        m_doTurnCycle = new DoTurnCycle(world, m_bUseSyncWait);
+        m_passCards = new PassCards(world);
     }
 
     private void SetCardPoints(IGameWorld game)

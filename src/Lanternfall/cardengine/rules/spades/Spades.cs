@@ -33,6 +33,7 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
     }
 
     private readonly IServerReportGameScore? m_reportGameScore;
+    private readonly bool m_bUseSyncWait;
     private IServerReportGameDetails? m_report;
     private IRuleSetActiveHouseRules? m_houseRules;
     private DealCards? m_dealCards;
@@ -79,10 +80,8 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
         IGameWorld world = gameSetup.World;
         m_game = world;
         m_reportGameScore = gameSetup.ReportGameScore;
-        m_dealCards = new DealCards(world, gameSetup.UseSyncWait);
-        m_syncWait = new SyncWait(world, gameSetup.UseSyncWait);
-        m_bidding = new Bidding(world);
-        m_doTurnCycle = new DoTurnCycle(world, gameSetup.UseSyncWait);
+        m_bUseSyncWait = gameSetup.UseSyncWait;
+        CreateSteps(world);
     }
 
     public Spades(ObjectSystemConstructorOnly reason)
@@ -202,8 +201,7 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
                 m_reportGameScore?.EndDetails();
                 break;
             default:
-                Init(m_houseRules ?? new RuleSetActiveHouseRulesNull());
-                m_state = State.GameBegin;
+                Restart(game);
                 break;
         }
     }
@@ -213,6 +211,19 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
         IPlayer? partner = World.TeamMgrEx.GetPartner(player);
         FillAllowedBids(m_hrBidding, reason == BidReason.Blind, m_hrBlindNIL, player, partner, bidsSoFar, allowedBidsArray);
         rbSkip = false;
+    }
+
+    /// <summary>
+    /// A state outside the machine (a damaged saved game) starts the match again with the stored rules.
+    /// The cards go back to the deck first, so that rebuilding the deck leaves each card in one place, and
+    /// the round-flow steps start afresh, since the damaged game may have stopped inside one of them.
+    /// </summary>
+    private void Restart(IGameWorld game)
+    {
+        game.PrepareRound(0);
+        CreateSteps(game);
+        Init(m_houseRules ?? new RuleSetActiveHouseRulesNull());
+        m_state = State.GameBegin;
     }
 
     public virtual void OnTurnCyclePreparePlayerForCardSelection(int callbackReason, IPileEx pile, IPlayerEx player, ref bool rbSkip, ref bool rbAllowPass)
@@ -296,6 +307,14 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
         Moon = m_hrMoon,
         BlindMoon = m_hrBlindMoon,
     };
+
+    private void CreateSteps(IGameWorld world)
+    {
+        m_dealCards = new DealCards(world, m_bUseSyncWait);
+        m_syncWait = new SyncWait(world, m_bUseSyncWait);
+        m_bidding = new Bidding(world);
+        m_doTurnCycle = new DoTurnCycle(world, m_bUseSyncWait);
+    }
 
     private void SetCardValues(IGameWorld game)
     {

@@ -86,7 +86,7 @@ public class SpadesSimulationTests
         }
     }
 
-    private sealed class SpadesWatcher : TrickGameWatcher
+    internal sealed class SpadesWatcher : TrickGameWatcher
     {
         private static readonly int[] g_jailhouse = { 4, 5, 6, 7, 8, 10, 13 };
 
