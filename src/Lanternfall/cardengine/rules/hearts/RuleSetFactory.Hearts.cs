@@ -8,11 +8,9 @@ public partial class RuleSetFactory
     {
         houseRules = new HeartsHR();
     }
-#if SERVER_GAME_WORLD
 
     static partial void NewHearts(GameSetup gameSetup, ref IRuleSet? ruleSet)
     {
         ruleSet = new Hearts(gameSetup);
     }
-#endif
 }

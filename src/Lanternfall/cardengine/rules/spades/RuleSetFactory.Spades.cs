@@ -8,11 +8,9 @@ public partial class RuleSetFactory
     {
         houseRules = new SpadesHR();
     }
-#if SERVER_GAME_WORLD
 
     static partial void NewSpades(GameSetup gameSetup, ref IRuleSet? ruleSet)
     {
         ruleSet = new Spades(gameSetup);
     }
-#endif
 }

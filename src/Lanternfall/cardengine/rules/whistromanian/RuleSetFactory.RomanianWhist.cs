@@ -8,7 +8,7 @@ public partial class RuleSetFactory
     {
         houseRules = new RomanianWhistHR();
     }
-#if SERVER_GAME_WORLD && TRICK_GAME_RULE_SETS
+#if SERVER_GAME_WORLD
 
     static partial void NewRomanianWhist(GameSetup gameSetup, ref IRuleSet? ruleSet)
     {

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using System.Reflection;
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules;
@@ -62,12 +60,12 @@ public class SpadesHeartsMatchFlowTests
         Assert.Equal(0, game.World.Round);
         Assert.NotEqual(77, Convert.ToInt32(state.GetValue(rules)));
         Assert.Equal(52, CardsInPlay(game.World));
-        for (int i = 0; i < 60000 && game.World.State_ != GameWorld.InternalState.EndOfMatch; i++)
+        for (int i = 0; i < 60000 && game.World.MatchState != GameWorld.InternalState.EndOfMatch; i++)
         {
             game.Tick();
         }
 
-        Assert.Equal(GameWorld.InternalState.EndOfMatch, game.World.State_);
+        Assert.Equal(GameWorld.InternalState.EndOfMatch, game.World.MatchState);
         Assert.Equal(52, CardsInPlay(game.World));
     }
 
@@ -106,4 +104,3 @@ public class SpadesHeartsMatchFlowTests
         hr.SetChoiceByIndex(rule, rule.IndexOfContent(content));
     }
 }
-#endif
