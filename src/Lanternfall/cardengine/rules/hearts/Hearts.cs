@@ -6,6 +6,7 @@ using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.Game.Shared;
 using CardEngine.Game.Shared.Model;
 using VK.Base.Container;
+using VK.Base.Exceptions;
 using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Server.Model.Rules;
@@ -234,6 +235,13 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
             if (m_passingCycle == null || m_passingCycle.Length == 0 || m_passingCycle.Length > MAX_PASSING_CYCLE)
             {
                 m_passingCycle = PassingCycle(m_hrPassing).ToArray();
+            }
+
+            // A seat outside the table would index past the players.
+            int seats = World.PlayerListEx.Count;
+            if (m_activePlayerIdx < 0 || m_activePlayerIdx >= seats || m_dealerIdx < 0 || m_dealerIdx >= seats)
+            {
+                throw new DecodingErrorException($"The saved seats {m_activePlayerIdx} and {m_dealerIdx} do not fit a table of {seats}");
             }
         }
     }

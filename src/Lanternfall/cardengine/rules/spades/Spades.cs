@@ -6,6 +6,7 @@ using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.Game.Shared.Model;
 using CardEngine.GameApp.Server;
 using VK.Base.Container;
+using VK.Base.Exceptions;
 using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Server.Model.Rules;
@@ -282,7 +283,10 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
         DoInt(archive, ref m_hrJokers, "hrJokers");
         if (archive.Mode == ArchiveMode.Deserialize)
         {
-            // A damaged count would divide by zero when the next hand is scored.
+            // A saved game is untrusted: a seat outside the table would index past the players, and a
+            // damaged count would divide by zero when the next hand is scored.
+            CheckSeat(m_activePlayerIdx, "activePlayerIdx");
+            CheckSeat(m_dealerIdx, "dealerIdx");
             m_hrScoringSandbaggingCount = Math.Max(1, m_hrScoringSandbaggingCount);
         }
     }
@@ -526,6 +530,14 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
         if ((events & ScoreEvents.Sandbagged) != 0)
         {
             TeamMemberWrites.SendEvent(game, RuleEventSpades.SANDBAGGED, members);
+        }
+    }
+
+    private void CheckSeat(int seat, string strName)
+    {
+        if (seat < 0 || seat >= World.PlayerListEx.Count)
+        {
+            throw new DecodingErrorException($"The saved {strName} {seat} names no seat");
         }
     }
 
