@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server game world is part of the build.
 using BenchmarkDotNet.Attributes;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.Model.Rules.Headless;
@@ -32,4 +30,3 @@ public class EuchreMatchBenchmarks
     [Benchmark]
     public bool Match() => m_game.PlayMatch(1_000_000);
 }
-#endif

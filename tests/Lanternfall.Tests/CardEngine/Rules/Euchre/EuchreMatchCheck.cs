@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.Model.Rules.Concepts;
@@ -336,4 +334,3 @@ internal sealed class EuchreMatchCheck
         Assert.Equal(players[1].GetPoints(PointType.Round), players[3].GetPoints(PointType.Round));
     }
 }
-#endif
