@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server's game world is part of the build.
 using CardEngine.Game.Client.Model;
 using CardEngine.Game.Shared.Facade;
 
@@ -29,4 +27,3 @@ public class ServerInfoTests
         Assert.Null(ServerInfo.GetRuleSet(ruleSet));
     }
 }
-#endif

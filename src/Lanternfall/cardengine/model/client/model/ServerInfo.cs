@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server's game world is part of the build.
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Shared.Facade;
@@ -27,4 +25,3 @@ public static class ServerInfo
         return null;
     }
 }
-#endif
