@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server's game world is part of the build.
 using CardEngine.Game.Client.Model;
 using CardEngine.Game.Server.Model.Rules.Headless;
 using CardEngine.Game.Shared.Facade;
@@ -15,11 +13,19 @@ namespace Lanternfall.Tests.CardEngine.Client;
 public class GameImageReplicationTests
 {
     [Theory]
-    [InlineData(11UL)]
-    [InlineData(4242UL)]
-    public void A_seeded_game_replicated_after_every_tick_equals_the_server_model_and_raises_its_events(ulong seed)
+    [InlineData(RuleSet.Invalid, 11UL)]
+    [InlineData(RuleSet.Invalid, 4242UL)]
+    [InlineData(RuleSet.OhHell, 5UL)]
+    [InlineData(RuleSet.Euchre, 8UL)]
+    [InlineData(RuleSet.KnockoutWhist, 9UL)]
+    [InlineData(RuleSet.RomanianWhist, 10UL)]
+    public void A_seeded_game_replicated_after_every_tick_equals_the_server_model_and_raises_its_events(RuleSet ruleSet, ulong seed)
     {
-        var game = new HeadlessGame(RuleSet.Euchre, seed, new RandomLegalAnswerer(seed), TestGameTests.TestGameOptions());
+        // Invalid: the test game, which walks every kind of request in a few ticks. Spades and Hearts
+        // matches run to hundreds of points, too long to replicate tick by tick here.
+        var game = ruleSet == RuleSet.Invalid
+            ? new HeadlessGame(RuleSet.Euchre, seed, new RandomLegalAnswerer(seed), TestGameTests.TestGameOptions())
+            : new HeadlessGame(ruleSet, seed, new RandomLegalAnswerer(seed));
         var events = new RecordingEventSystem();
         _ = new ServerEventHandler(events, game.World);
         var replicator = new ShadowReplicator();
@@ -29,7 +35,7 @@ public class GameImageReplicationTests
         GameShadow shadow = replicator.Replicate<GameShadow>(game.World);
         Listen(shadow, clientRaised);
 
-        bool bEnded = game.PlayMatch(400, g =>
+        bool bEnded = game.PlayMatch(20000, g =>
         {
             replicator.Replicate<GameShadow>(g.World);
             var hands = new HashSet<Shadowable>(ReferenceEqualityComparer.Instance);
@@ -88,4 +94,3 @@ public class GameImageReplicationTests
         }
     }
 }
-#endif
