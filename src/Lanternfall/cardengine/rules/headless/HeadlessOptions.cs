@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Shared.Model;
 
@@ -25,4 +23,3 @@ public sealed class HeadlessOptions
     /// <summary>The source of computer-player names; the seats' configured names when none.</summary>
     public ServerConfig.IAINameManager? NameManager { get; set; }
 }
-#endif

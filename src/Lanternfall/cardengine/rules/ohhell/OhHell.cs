@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Facade.Rules;
 using CardEngine.Game.Shared.Model;
@@ -70,4 +68,3 @@ public partial class OhHell : ExactBidRuleSet
         ProcessArchiveTail(archive);
     }
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model.Rules.Concepts;
 using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Shared.Facade;
@@ -524,4 +522,3 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
         }
     }
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model.Rules.Concepts;
 using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Shared.Facade;
@@ -401,4 +399,3 @@ public partial class KnockoutWhist : IRuleSet, ISerializable, DoTurnCycle.ICallb
         m_playerState = playerState;
     }
 }
-#endif

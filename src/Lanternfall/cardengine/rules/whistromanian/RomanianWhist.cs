@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
 using VK.Serialization.ObjectSystem;
@@ -55,4 +53,3 @@ public partial class RomanianWhist : ExactBidRuleSet
         ProcessArchiveTail(archive);
     }
 }
-#endif

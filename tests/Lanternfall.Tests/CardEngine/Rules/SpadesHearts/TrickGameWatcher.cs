@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules.Headless;
 using CardEngine.Game.Shared.Facade;
@@ -203,4 +201,3 @@ internal abstract class TrickGameWatcher
 
     protected static string Describe(ICard card) => card.Suit == CardSuit.Joker ? "JK" + card.Type : $"{card.TypeId}{card.Suit}";
 }
-#endif

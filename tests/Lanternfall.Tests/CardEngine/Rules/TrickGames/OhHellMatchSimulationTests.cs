@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Shared.Facade;
 using static CardEngine.Game.Server.Model.Rules.OhHellHR;
 using static Lanternfall.Tests.CardEngine.Rules.TrickGames.TrickGameMatchSimulation;
@@ -31,4 +29,3 @@ public class OhHellMatchSimulationTests
         Assert.Equal(CardSuit.Invalid, log.Trumps[18]);
     }
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.Model.Rules.Headless;
 using CardEngine.Game.Shared.Facade;
@@ -21,4 +19,3 @@ public class TrickGameRuleSetCreationTests
         Assert.Equal(GameState.EndOfMatch, game.LobbyState);
     }
 }
-#endif
