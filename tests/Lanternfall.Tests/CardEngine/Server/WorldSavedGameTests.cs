@@ -87,7 +87,7 @@ public class WorldSavedGameTests
         Assert.Equal(GameWorld.InternalState.EndOfMatch, loaded.World.MatchState);
     }
 
-    private static TypeRegistry Registry(ShadowContext ctx)
+    internal static TypeRegistry Registry(ShadowContext ctx)
     {
         var registry = new TypeRegistry();
         registry.RegisterVirtual<DeckBase>("DeckBase");
