@@ -48,7 +48,7 @@ internal static class TrickGameMatchSimulation
         };
 
         var log = new MatchLog();
-        var checker = new CheckingAnswerer(new RandomLegalAnswerer(seed), bForced, handSize: () => log.HandSizes.Count > 0 ? log.HandSizes[^1] : 0);
+        var checker = new CheckingAnswerer(new RandomLegalAnswerer(seed), bForced);
         var game = new HeadlessGame(ruleSet, seed, checker, options);
         IGame world = game.World;
         int numPlayers = world.Players.Count;
@@ -90,6 +90,13 @@ internal static class TrickGameMatchSimulation
             tricksInRound++;
             var trick = Cards(world.Pile.Cards);
             Assert.Equal(numPlayers, trick.Count);
+
+            // Only cards the rules allowed reached the trick: each seat's one answer of this trick.
+            foreach (ICard played in trick)
+            {
+                Assert.Contains(played, checker.LastLegal[played.LastPlayer!.Id]);
+            }
+
             int winner = trick[ExactBidReferee.TrickWinner(trick, world.Rules.TrumpSuit)].LastPlayer!.Id;
             expectedTurn = Points(world, PointType.Turn);
             expectedTurn[winner]++;
@@ -341,16 +348,16 @@ internal static class TrickGameMatchSimulation
     {
         private readonly ISeatAnswerer m_inner;
         private readonly bool m_bForced;
-        private readonly Func<int> m_lastHandSize;
-
-        public CheckingAnswerer(ISeatAnswerer inner, bool bForced, Func<int> handSize)
+        public CheckingAnswerer(ISeatAnswerer inner, bool bForced)
         {
             m_inner = inner;
             m_bForced = bForced;
-            m_lastHandSize = handSize;
         }
 
         public List<Exception> Failures { get; } = new List<Exception>();
+
+        /// <summary>The cards the referee allowed each seat at its last card request.</summary>
+        public Dictionary<int, List<ICard>> LastLegal { get; } = new Dictionary<int, List<ICard>>();
 
         public bool Answer(IGame game, IPlayer player, ICommand command)
         {
@@ -366,6 +373,7 @@ internal static class TrickGameMatchSimulation
                 {
                     var hand = Cards(player.CardsInHand);
                     var legal = ExactBidReferee.LegalCards(hand, Cards(game.Pile.Cards), m_bForced, game.Rules.TrumpSuit);
+                    LastLegal[player.Id] = legal;
                     Assert.Equal(legal, hand.Where(c => c.CanBeSelected));
 
                     // The dealer leads the first trick of every round.
