@@ -30,7 +30,9 @@ internal static class TrickGameMatchSimulation
         public int DogsLifeDeals { get; set; }
     }
 
-    internal static MatchLog PlayExactBid(bool bRomanian, int[] choices, ulong seed)
+    internal static MatchLog PlayExactBid(bool bRomanian, int[] choices, ulong seed) => PlayExactBid(bRomanian, choices, seed, new RandomLegalAnswerer(seed));
+
+    internal static MatchLog PlayExactBid(bool bRomanian, int[] choices, ulong seed, ISeatAnswerer answerer)
     {
         bool bForced = choices[0] == (int)ValueTrump.Forced;
         var rounds = (ValueRounds)choices[2];
@@ -48,7 +50,7 @@ internal static class TrickGameMatchSimulation
         };
 
         var log = new MatchLog();
-        var checker = new CheckingAnswerer(new RandomLegalAnswerer(seed), bForced);
+        var checker = new CheckingAnswerer(answerer, bForced);
         var game = new HeadlessGame(ruleSet, seed, checker, options);
         IGame world = game.World;
         int numPlayers = world.Players.Count;
@@ -296,6 +298,31 @@ internal static class TrickGameMatchSimulation
 
         Assert.Equal(world.Deck.AllCards.Count, count);
         Assert.Equal(count, seen.Count);
+    }
+
+    /// <summary>
+    /// Bids the most tricks on offer and plays at random: under negative scoring nearly every bid then
+    /// fails, so scores sink below 0 and leaders tie there.
+    /// </summary>
+    internal sealed class GreedyBidder : ISeatAnswerer
+    {
+        private readonly ISeatAnswerer m_inner;
+
+        public GreedyBidder(ISeatAnswerer inner)
+        {
+            m_inner = inner;
+        }
+
+        public bool Answer(IGame game, IPlayer player, ICommand command)
+        {
+            if (command is ICommandPlayerSelectBid bid && bid.PossibleBids.Count > 0)
+            {
+                bid.SelectBid(bid.PossibleBids[bid.PossibleBids.Count - 1], false);
+                return true;
+            }
+
+            return m_inner.Answer(game, player, command);
+        }
     }
 
     /// <summary>Checks each Knockout Whist card request (legal cards, permission to pass) before a seat answers it.</summary>
