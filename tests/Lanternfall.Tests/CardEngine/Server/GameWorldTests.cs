@@ -245,6 +245,25 @@ public class GameWorldTests
     }
 
     [Fact]
+    public void ATickAllocatesNothingOfItsOwn()
+    {
+        var (game, _) = IdleRuleSet.Table();
+        game.World.StartGame();
+        for (int i = 0; i < 3; i++)
+        {
+            game.Tick();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            game.World.Update();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void MovingACardFromAListThatLacksItFailsTheSanityCheck()
     {
         var game = WithProbe(out _);

@@ -25,6 +25,9 @@ public sealed class IdleRuleSet : IRuleSet, ISerializable, DoTurnCycle.ICallback
     public BidToggleType Toggle = BidToggleType.Disabled;
     public readonly List<int> Prepared = new();
 
+    /// <summary>The world's single-player bad-luck protection, as a rule set receives it.</summary>
+    public global::CardEngine.Game.Server.Model.Protection.BadLuckProtection? Protection;
+
     public void Init(IRuleSetActiveHouseRules houseRules) => m_world.PopulateDeck(0);
 
     public void BeginMatch()
@@ -62,19 +65,18 @@ public sealed class IdleRuleSet : IRuleSet, ISerializable, DoTurnCycle.ICallback
     }
 
     /// <summary>A dealt-to-order table: a headless world whose rule set does nothing of its own.</summary>
-    public static (HeadlessGame Game, IdleRuleSet Rules) Table(ISeatAnswerer? answerer = null, bool bSinglePlayer = true, GameDelays? delays = null)
+    public static (HeadlessGame Game, IdleRuleSet Rules) Table(ISeatAnswerer? answerer = null, bool bSinglePlayer = true, GameDelays? delays = null, HeadlessOptions? options = null, RuleSet ruleSet = RuleSet.OhHell)
     {
         IdleRuleSet? made = null;
-        var game = new HeadlessGame(RuleSet.OhHell, 77, answerer ?? new FirstLegalAnswerer(), new HeadlessOptions
+        options ??= new HeadlessOptions();
+        options.IsSinglePlayer = bSinglePlayer;
+        options.Delays = delays;
+        options.CreateRuleSet = (GameSetup setup, RuleSet asked, out bool rbForceDefaultAI) =>
         {
-            IsSinglePlayer = bSinglePlayer,
-            Delays = delays,
-            CreateRuleSet = (GameSetup setup, RuleSet ruleSet, out bool rbForceDefaultAI) =>
-            {
-                rbForceDefaultAI = false;
-                return made = new IdleRuleSet(setup.World);
-            },
-        });
+            rbForceDefaultAI = false;
+            return made = new IdleRuleSet(setup.World) { Protection = setup.SinglePlayerBadLuckProtection };
+        };
+        var game = new HeadlessGame(ruleSet, 77, answerer ?? new FirstLegalAnswerer(), options);
         return (game, made!);
     }
 }

@@ -37,6 +37,7 @@ public sealed class HeadlessGame
             SanityChecksEnabled = true,
             IsAIBattle = options.IsAIBattle,
             CustomAINameManager = options.NameManager,
+            SingleplayerInitialBadLuckProtection = options.BadLuckProtection,
         };
         var services = new ServerServices(null, null, new ServerTestConfig(seed, false, true));
         World = new GameWorld(ShadowContext, m_state, GameWorld.NUM_SEATS, services, Config, CreateSeat, options.CreateRuleSet)
@@ -80,7 +81,7 @@ public sealed class HeadlessGame
             World.StartGame();
         }
 
-        // The match's first tick still reports the old state to the lobby.
+        // The match ends inside a tick; one more tick reports the end to the lobby state, as a server would.
         for (int i = 0; i < maxTicks; i++)
         {
             Tick();
