@@ -21,6 +21,20 @@ namespace Lanternfall.Tests.CardEngine.Server;
 
 public sealed class GameLobbyExSaveTests : IDisposable
 {
+    private static ServerConfig Config(RuleSet ruleSet, string? saveFileName = null) => LobbyFixture.Config(ruleSet, saveFileName);
+
+    private static GameLobbyEx NewLobby(ShadowContext ctx, ServerServices services, ServerConfig config) => LobbyFixture.NewLobby(ctx, services, config);
+
+    private static GameLobbyEx NewLobby(RuleSet ruleSet) => LobbyFixture.NewLobby(ruleSet);
+
+    private static ServerServices Services => LobbyFixture.Services;
+
+    private static void Tick(GameLobbyEx lobby) => LobbyFixture.Tick(lobby);
+
+    private static bool TickUntil(GameLobbyEx lobby, Func<GameLobbyEx, bool> condition) => LobbyFixture.TickUntil(lobby, condition);
+
+    private static bool Pending<T>(GameLobbyEx lobby) => LobbyFixture.Pending<T>(lobby);
+
     private static readonly DateTimeOffset g_start = new(2026, 12, 27, 12, 0, 0, TimeSpan.Zero);
 
     private readonly string m_dir = Directory.CreateTempSubdirectory("lanternfall-lobby-").FullName;
@@ -38,93 +52,6 @@ public sealed class GameLobbyExSaveTests : IDisposable
         catch (IOException)
         {
         }
-    }
-
-    private sealed class Session : IGameSession
-    {
-        public VirtualSessionType SessionType => VirtualSessionType.Local;
-
-        public void RequestResetReady()
-        {
-        }
-
-        public void RequestDisconnect(byte connId, string reason)
-        {
-        }
-    }
-
-    private sealed class TestRegistry : IShadowRegistry, IShadowProxyRegistry
-    {
-        public int ModelVersion => GameLobbyEx.MODEL_VERSION;
-
-        public IList<ShadowRegistryEntry> GetClasses() => throw new NotSupportedException();
-
-        public IShadowProxyServerObject? GetProxyClassObject(uint classId) => null;
-    }
-
-    private static readonly Session g_session = new();
-
-    /// <summary>A single-player server whose four seats are answered by the first legal answer.</summary>
-    private static ServerConfig Config(RuleSet ruleSet, string? saveFileName = null)
-    {
-        IRuleSetInfo info = GameWorld.GetSupportedRuleSets().Get(ruleSet)!;
-        var players = new AIPlayerConfig[GameWorld.NUM_SEATS];
-        for (int i = 0; i < players.Length; i++)
-        {
-            players[i] = new AIPlayerConfig(AIPlayerSkill.Stars3_0, "Seat " + i, AIPlayerId.John + i);
-        }
-
-        return new ServerConfig(info, true, new GameDelays(), players, saveFileName, saveFileName != null) { SanityChecksEnabled = true };
-    }
-
-    private static GameLobbyEx NewLobby(ShadowContext ctx, ServerServices services, ServerConfig config) =>
-        new(ctx, services, config, new GenericConfig(GameLobbyEx.MODEL_VERSION, new TestRegistry()), static (game, seat) => new HeadlessSeat(game, seat, new FirstLegalAnswerer()), NewRuleSet);
-
-    // The catalogue does not build these two yet; the rule sets themselves are complete.
-    private static IRuleSet? NewRuleSet(GameSetup setup, RuleSet ruleSet, out bool rbForceDefaultAI)
-    {
-        rbForceDefaultAI = false;
-        return ruleSet switch
-        {
-            RuleSet.Spades => new Spades(setup),
-            RuleSet.Hearts => new Hearts(setup),
-            _ => RuleSetFactory.New(setup, ruleSet, out rbForceDefaultAI),
-        };
-    }
-
-    private static ServerServices Services => new(null, null, new ServerTestConfig(0x5EED, true, true));
-
-    private static GameLobbyEx NewLobby(RuleSet ruleSet) => NewLobby(new ShadowContext(null), Services, Config(ruleSet));
-
-    private static void Tick(GameLobbyEx lobby) => lobby.Update(g_session);
-
-    private static bool TickUntil(GameLobbyEx lobby, Func<GameLobbyEx, bool> condition, int maxTicks = 20_000)
-    {
-        for (int i = 0; i < maxTicks; i++)
-        {
-            if (condition(lobby))
-            {
-                return true;
-            }
-
-            Tick(lobby);
-        }
-
-        return false;
-    }
-
-    private static bool Pending<T>(GameLobbyEx lobby)
-    {
-        IConstArray<IPlayer> players = lobby.World.Players;
-        for (int i = 0; i < players.Count; i++)
-        {
-            if (players[i].GetPendingCommand() is T)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private static bool MidBidding(GameLobbyEx lobby) => Pending<CommandPlayerSelectBid>(lobby);
