@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using BenchmarkDotNet.Attributes;
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules;
@@ -47,4 +45,3 @@ public class HeadlessGameBenchmarks
         },
     });
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD && TRICK_GAME_RULE_SETS
-// Compiled together with the trick-game rule sets, once the server game world is part of the build.
 using BenchmarkDotNet.Attributes;
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules;
@@ -43,4 +41,3 @@ public class TrickGameMatchBenchmarks
     [Benchmark]
     public bool Match() => m_game.PlayMatch(1_000_000);
 }
-#endif

@@ -416,12 +416,12 @@ public class ObjectRegistryImpl : IObjectRegistryWrite, IObjectRegistryRead
             {
                 case PersistentTypeClassification.Class:
                 case PersistentTypeClassification.DynamicClass:
-                    ProcessReadObjectInstance(stream, instanceId, typeRecord, archive);
+                    ProcessReadObjectInstance(instanceId, typeRecord, archive);
                     break;
                 case PersistentTypeClassification.Virtual when typeRecord.ThePrimitiveDataType == PrimitiveDataType.ObjectArray:
                 case PersistentTypeClassification.Value:
                 case PersistentTypeClassification.CustomType:
-                    ProcessChunkReadSupportedObjects(stream, instanceId, typeRecord, archive);
+                    ProcessChunkReadSupportedObjects(stream, instanceId, typeRecord);
                     break;
                 default:
                     throw new InvalidArchiveException("A virtual type can never be serialized");
@@ -429,7 +429,7 @@ public class ObjectRegistryImpl : IObjectRegistryWrite, IObjectRegistryRead
         }
     }
 
-    private void ProcessReadObjectInstance(IArchiveStreamReader stream, PersistentInstanceId instanceId, TypeRecord typeRecord, ArchiveDeserializer archive)
+    private void ProcessReadObjectInstance(PersistentInstanceId instanceId, TypeRecord typeRecord, ArchiveDeserializer archive)
     {
         ISerializable instance;
         if (m_objectIdToInstances.TryGetValue(instanceId.ObjectId, out InstanceRecord known))
@@ -452,7 +452,7 @@ public class ObjectRegistryImpl : IObjectRegistryWrite, IObjectRegistryRead
         archive.End();
     }
 
-    private void ProcessChunkReadSupportedObjects(IArchiveStreamReader stream, PersistentInstanceId instanceId, TypeRecord typeRecord, ArchiveDeserializer archive)
+    private void ProcessChunkReadSupportedObjects(IArchiveStreamReader stream, PersistentInstanceId instanceId, TypeRecord typeRecord)
     {
         bool bHasInstance = m_objectIdToInstances.TryGetValue(instanceId.ObjectId, out InstanceRecord known);
         if (bHasInstance)
@@ -494,9 +494,9 @@ public class ObjectRegistryImpl : IObjectRegistryWrite, IObjectRegistryRead
             PrimitiveDataType.FloatList => ReadScalarList(stream, current, static (IArchiveStreamReader s, List<float> v, string h) => s.Fill(v, h)),
             PrimitiveDataType.DoubleList => ReadScalarList(stream, current, static (IArchiveStreamReader s, List<double> v, string h) => s.Fill(v, h)),
             PrimitiveDataType.StringArray => ReadStringArray(stream, bHasInstance, current),
-            PrimitiveDataType.StringList => ReadStringList(stream, bHasInstance, current),
+            PrimitiveDataType.StringList => ReadStringList(stream, current),
             PrimitiveDataType.ObjectArray => ReadObjectArray(stream, bHasInstance, current, typeRecord),
-            PrimitiveDataType.ObjectList => ReadObjectList(stream, bHasInstance, current),
+            PrimitiveDataType.ObjectList => ReadObjectList(stream, current),
             _ => ReadCustom(stream, bHasInstance, current, typeRecord),
         };
 
@@ -629,7 +629,7 @@ public class ObjectRegistryImpl : IObjectRegistryWrite, IObjectRegistryRead
         return target;
     }
 
-    private object ReadStringList(IArchiveStreamReader stream, bool bHasInstance, object? current)
+    private object ReadStringList(IArchiveStreamReader stream, object? current)
     {
         ReadIdList(stream);
         List<string?> target = KnownOrNew<List<string?>>(current);
@@ -668,7 +668,7 @@ public class ObjectRegistryImpl : IObjectRegistryWrite, IObjectRegistryRead
         return target;
     }
 
-    private object ReadObjectList(IArchiveStreamReader stream, bool bHasInstance, object? current)
+    private object ReadObjectList(IArchiveStreamReader stream, object? current)
     {
         ReadIdList(stream);
         List<ISerializable?> target = KnownOrNew<List<ISerializable?>>(current);

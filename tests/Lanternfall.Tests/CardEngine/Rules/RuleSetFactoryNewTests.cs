@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled together with the game world that hands its set-up to the rule sets.
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Shared.Facade;
@@ -18,4 +16,3 @@ public class RuleSetFactoryNewTests
         Assert.False(forceDefaultAI);
     }
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.Model.Rules.Headless;
@@ -247,6 +245,25 @@ public class GameWorldTests
     }
 
     [Fact]
+    public void ATickAllocatesNothingOfItsOwn()
+    {
+        var (game, _) = IdleRuleSet.Table();
+        game.World.StartGame();
+        for (int i = 0; i < 3; i++)
+        {
+            game.Tick();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            game.World.Update();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void MovingACardFromAListThatLacksItFailsTheSanityCheck()
     {
         var game = WithProbe(out _);
@@ -424,4 +441,3 @@ public class GameWorldTests
         Assert.Contains(first, line => line.Contains("bid MakeAChoice"));
     }
 }
-#endif

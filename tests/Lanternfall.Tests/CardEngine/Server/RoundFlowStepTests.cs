@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.Model.Rules.Concepts;
@@ -21,69 +19,12 @@ namespace Lanternfall.Tests.CardEngine.Server;
 /// </summary>
 public class RoundFlowStepTests
 {
-    private sealed class IdleRuleSet : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bidding.ICallback, SimpleBidding.ICallback
-    {
-        private readonly IGameWorld m_world;
-
-        public IdleRuleSet(IGameWorld world) => m_world = world;
-
-        public Func<IPlayerEx, bool> Skip = _ => false;
-        public BidToggleType Toggle = BidToggleType.Disabled;
-        public readonly List<int> Prepared = new();
-
-        public void Init(IRuleSetActiveHouseRules houseRules) => m_world.PopulateDeck(0);
-
-        public void BeginMatch()
-        {
-        }
-
-        public void Update()
-        {
-        }
-
-        public void ProcessArchive(IArchive archive)
-        {
-        }
-
-        public void OnTurnCyclePreparePlayerForCardSelection(int callbackReason, IPileEx pile, IPlayerEx player, ref bool rbSkip, ref bool rbAllowPass)
-        {
-            Prepared.Add(player.Id);
-            CardListUtil.MarkCardsAsSelectable(player.CardsInHandEx);
-            rbSkip = Skip(player);
-        }
-
-        public void OnPreparePlayerBidding(int callbackReason, BidReason reason, IPlayerEx player, IConstArray<IPlayerEx> bidsSoFar, ref bool rbSkip, DynamicBidArray allowedBidsArray)
-        {
-            Prepared.Add(player.Id);
-            rbSkip = Skip(player);
-            allowedBidsArray.Copy(new[] { BidType.Nil, BidType.One, BidType.Two });
-        }
-
-        public void OnPrepareSimplePlayerBidding(int callbackReason, BidReason reason, IPlayerEx player, IConstArray<SimpleBidRecord> bidsSoFar, ref bool rbSkip, ref BidToggleType rBidToggleType, DynamicBidArray allowedBids)
-        {
-            Prepared.Add(player.Id);
-            rbSkip = Skip(player);
-            rBidToggleType = Toggle;
-            allowedBids.Copy(new[] { BidType.Pass, BidType.Accept });
-        }
-    }
-
     private static (HeadlessGame Game, IdleRuleSet Rules) Table(ISeatAnswerer? answerer = null, bool bSinglePlayer = true, GameDelays? delays = null)
     {
-        IdleRuleSet? made = null;
-        var game = new HeadlessGame(RuleSet.OhHell, 77, answerer ?? new FirstLegalAnswerer(), new HeadlessOptions
-        {
-            IsSinglePlayer = bSinglePlayer,
-            Delays = delays,
-            CreateRuleSet = (GameSetup setup, RuleSet ruleSet, out bool rbForceDefaultAI) =>
-            {
-                rbForceDefaultAI = false;
-                return made = new IdleRuleSet(setup.World);
-            },
-        });
+        var (game, rules) = IdleRuleSet.Table(answerer, bSinglePlayer, delays);
         game.World.StartGame();
         game.Tick();
-        return (game, made!);
+        return (game, rules);
     }
 
     private static void RunToEnd(HeadlessGame game, Func<bool> process, int maxTicks = 100)
@@ -422,4 +363,3 @@ public class RoundFlowStepTests
         public override long GetTimestamp() => Ticks;
     }
 }
-#endif

@@ -59,6 +59,13 @@ public class ClassDefinitionTableTests
     }
 
     [Fact]
+    public void A_class_with_more_fields_than_a_record_can_count_is_refused()
+    {
+        var ex = Assert.Throws<ShadowException>(() => new ShadowClassManagerState(new TestRegistry(c => new TooManyFieldsClass(c))));
+        Assert.Contains("255", ex.Message);
+    }
+
+    [Fact]
     public void Static_definitions_are_compared_byte_for_byte()
     {
         var table = new ShadowClassManagerState(ThreeAndFive());

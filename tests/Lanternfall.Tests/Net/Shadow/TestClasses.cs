@@ -106,3 +106,28 @@ public sealed class TestRegistry : IShadowRegistry
 
     public IList<ShadowRegistryEntry> GetClasses() => m_entries;
 }
+
+/// <summary>A class with one field more than a class record can describe.</summary>
+public sealed class TooManyFieldsClass : Shadowable
+{
+    public TooManyFieldsClass(ShadowContext ctx)
+        : base(ctx)
+    {
+    }
+
+    public override void Serialize(IShadowWriter writer, bool bIsClassFieldScan)
+    {
+        for (int i = 0; i < 256; i++)
+        {
+            writer.Write(i);
+        }
+    }
+
+    public override void Deserialize(IShadowReader reader)
+    {
+    }
+
+    public override void DeserializationComplete()
+    {
+    }
+}

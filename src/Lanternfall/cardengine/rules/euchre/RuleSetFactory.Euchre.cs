@@ -8,11 +8,9 @@ public partial class RuleSetFactory
     {
         houseRules = new EuchreHR();
     }
-#if SERVER_GAME_WORLD
 
     static partial void NewEuchre(GameSetup gameSetup, ref IRuleSet? ruleSet)
     {
         ruleSet = new Euchre(gameSetup);
     }
-#endif
 }

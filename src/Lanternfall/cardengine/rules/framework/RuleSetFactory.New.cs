@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled together with the game world that hands its set-up to the rule sets.
 using CardEngine.Game.Shared.Facade;
 
 namespace CardEngine.Game.Server.Model.Rules;
@@ -60,4 +58,3 @@ public partial class RuleSetFactory
 
     static partial void NewTestGame(GameSetup gameSetup, ref IRuleSet? ruleSet);
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.FacadeBasic;
@@ -39,6 +37,7 @@ public sealed class HeadlessGame
             SanityChecksEnabled = true,
             IsAIBattle = options.IsAIBattle,
             CustomAINameManager = options.NameManager,
+            SingleplayerInitialBadLuckProtection = options.BadLuckProtection,
         };
         var services = new ServerServices(null, null, new ServerTestConfig(seed, false, true));
         World = new GameWorld(ShadowContext, m_state, GameWorld.NUM_SEATS, services, Config, CreateSeat, options.CreateRuleSet)
@@ -56,6 +55,9 @@ public sealed class HeadlessGame
     public GameWorld World { get; }
 
     public GameState LobbyState => m_state.State;
+
+    /// <summary>The lobby's part of the game, which a saved headless game stores before the world.</summary>
+    public HeadlessGameState StateObject => m_state;
 
     public int Ticks { get; private set; }
 
@@ -79,12 +81,12 @@ public sealed class HeadlessGame
             World.StartGame();
         }
 
-        // The match's first tick still reports the old state to the lobby.
+        // The match ends inside a tick; one more tick reports the end to the lobby state, as a server would.
         for (int i = 0; i < maxTicks; i++)
         {
             Tick();
             afterTick?.Invoke(this);
-            if (World.State_ == GameWorld.InternalState.EndOfMatch)
+            if (World.MatchState == GameWorld.InternalState.EndOfMatch)
             {
                 Tick();
                 return true;
@@ -93,33 +95,4 @@ public sealed class HeadlessGame
 
         return false;
     }
-
-    /// <summary>The lobby's part in a headless game: only its state, which the world writes every tick.</summary>
-    private sealed class HeadlessGameState : IGenericGameStateEx
-    {
-        private GameState m_state = GameState.Lobby;
-        private int m_changeId = 1;
-
-        public int StateChangeId => m_changeId;
-
-        public GameState State => m_state;
-
-        public GameState StateEx
-        {
-            get => m_state;
-            set
-            {
-                if (m_state != value)
-                {
-                    m_state = value;
-                    m_changeId++;
-                }
-            }
-        }
-
-        public void ProcessArchive(IArchive archive)
-        {
-        }
-    }
 }
-#endif

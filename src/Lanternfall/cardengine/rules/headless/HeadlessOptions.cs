@@ -1,7 +1,6 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Shared.Model;
+using CardEngine.Game.Shared.Protection;
 
 namespace CardEngine.Game.Server.Model.Rules.Headless;
 
@@ -22,7 +21,9 @@ public sealed class HeadlessOptions
 
     public bool IsAIBattle { get; set; } = true;
 
+    /// <summary>Starting strength of the single-player bad-luck protection (it acts only without an AI battle).</summary>
+    public BadLuckProtectionValue BadLuckProtection { get; set; }
+
     /// <summary>The source of computer-player names; the seats' configured names when none.</summary>
     public ServerConfig.IAINameManager? NameManager { get; set; }
 }
-#endif

@@ -20,10 +20,15 @@ public partial class Hearts
     /// <summary>
     /// Whether the team shot the moon: <c>Normal</c> needs the queen of spades and all thirteen hearts,
     /// <c>Penalty</c> every card worth more than 0, <c>Score</c> every card worth anything, negative ones
-    /// included. A moon with every card of the deck is a sun.
+    /// included. A moon with every card of the deck is a sun while the sun rule is on.
     /// </summary>
+    /// <remarks>
+    /// With the sun rule off a team that takes every trick has shot an ordinary moon: the choice promises
+    /// that "nothing special happens", so the points are not doubled.
+    /// </remarks>
     internal static MoonKind CheckForShootTheMoon<T, TDeck>(
-        HeartsHR.ValueShootingTheMoon rule, HeartsHR.ValueShootingTheMoonRequirements requirement, IConstArray<T> members, IConstArray<TDeck> deck)
+        HeartsHR.ValueShootingTheMoon rule, HeartsHR.ValueShootingTheMoonRequirements requirement, HeartsHR.ValueShootingTheSun sun,
+        IConstArray<T> members, IConstArray<TDeck> deck)
         where T : class, IPlayer
         where TDeck : class, ICard
     {
@@ -52,7 +57,8 @@ public partial class Hearts
             return MoonKind.None;
         }
 
-        return PlayerListUtil.CalcActualCardsInTricks(members) == deck.Count ? MoonKind.Sun : MoonKind.Moon;
+        bool bSun = sun == HeartsHR.ValueShootingTheSun.Enabled && PlayerListUtil.CalcActualCardsInTricks(members) == deck.Count;
+        return bSun ? MoonKind.Sun : MoonKind.Moon;
     }
 
     /// <summary>
@@ -64,14 +70,14 @@ public partial class Hearts
     /// </summary>
     internal static void ScoreRound<TTeam, TDeck>(
         IConstArray<TTeam> teams, IConstArray<TDeck> deck, HeartsHR.ValueShootingTheMoon rule, HeartsHR.ValueShootingTheMoonRequirements requirement,
-        Span<int> pointsBySeat, Span<MoonKind> moonByTeam)
+        HeartsHR.ValueShootingTheSun sun, Span<int> pointsBySeat, Span<MoonKind> moonByTeam)
         where TTeam : class, ITeam
         where TDeck : class, ICard
     {
         for (int t = 0; t < teams.Count; t++)
         {
             IConstArray<IPlayer> members = teams[t].Members;
-            MoonKind moon = CheckForShootTheMoon(rule, requirement, members, deck);
+            MoonKind moon = CheckForShootTheMoon(rule, requirement, sun, members, deck);
             moonByTeam[t] = moon;
             int positive = PlayerListUtil.CalcPositiveCardPointsFromTricks(members);
             if (moon != MoonKind.None)

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model.Rules.Concepts;
 using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Shared.Facade;
@@ -89,9 +87,6 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
 
     /// <summary>The first trick of a hand under the safe first-round rule.</summary>
     public bool IsSafeTurn => IsSafeTrick(m_hrFirstRound, World.TurnCycle);
-
-    /// <summary>Kept with the house rules; no step reads it, a moon with every card always counts double.</summary>
-    internal HeartsHR.ValueShootingTheSun ShootingTheSun => m_hrShootingTheSun;
 
     private IGameWorld World => m_game ?? throw new InvalidOperationException("Hearts has no game world");
 
@@ -320,7 +315,7 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
         IConstArray<IPlayerEx> players = game.PlayerListEx;
         Span<int> points = stackalloc int[players.Count];
         Span<MoonKind> moons = stackalloc MoonKind[teams.Count];
-        ScoreRound(teams, game.DeckEx.AllCardsEx, m_hrShootingTheMoon, m_hrShootingTheMoonRequirements, points, moons);
+        ScoreRound(teams, game.DeckEx.AllCardsEx, m_hrShootingTheMoon, m_hrShootingTheMoonRequirements, m_hrShootingTheSun, points, moons);
         for (int i = 0; i < players.Count; i++)
         {
             players[i].AddPoints(PointType.Round, points[players[i].Id]);
@@ -331,7 +326,7 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
             if (moons[t] != MoonKind.None)
             {
                 int eventId = moons[t] == MoonKind.Sun ? RuleEventHearts.SHOOT_THE_SUN : RuleEventHearts.SHOOT_THE_MOON;
-                PlayerListUtil.SendEvent(game, eventId, teams[t].MembersEx);
+                TeamMemberWrites.SendEvent(game, eventId, teams[t].Members);
             }
         }
     }
@@ -360,20 +355,20 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
             }
         }
 
-        IConstArray<IPlayerEx> winners = teams[best].MembersEx;
+        IConstArray<IPlayer> winners = teams[best].Members;
         if (winners.Count == 0 || winners[0].GetPoints(PointType.Round) >= 1)
         {
             return;
         }
 
-        PlayerListUtil.SendEvent(game, RuleEventHearts.FLAWLESS_VICTORY, winners);
-        PlayerListUtil.SendEvent(game, RuleEventHearts.STEAMROLLED, teams[last].MembersEx);
+        TeamMemberWrites.SendEvent(game, RuleEventHearts.FLAWLESS_VICTORY, winners);
+        TeamMemberWrites.SendEvent(game, RuleEventHearts.STEAMROLLED, teams[last].Members);
     }
 
     private static int TeamScore(ITeamEx team)
     {
         int sum = 0;
-        IConstArray<IPlayerEx> members = team.MembersEx;
+        IConstArray<IPlayer> members = team.Members;
         for (int i = 0; i < members.Count; i++)
         {
             sum += members[i].GetPoints(PointType.Round);
@@ -382,4 +377,3 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
         return sum;
     }
 }
-#endif

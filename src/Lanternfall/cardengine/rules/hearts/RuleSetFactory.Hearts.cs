@@ -8,4 +8,9 @@ public partial class RuleSetFactory
     {
         houseRules = new HeartsHR();
     }
+
+    static partial void NewHearts(GameSetup gameSetup, ref IRuleSet? ruleSet)
+    {
+        ruleSet = new Hearts(gameSetup);
+    }
 }

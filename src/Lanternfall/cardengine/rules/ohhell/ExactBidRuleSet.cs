@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD && TRICK_GAME_RULE_SETS
-// Compiled once the server game world is part of the build and these rule sets have been run against it.
 using CardEngine.Game.Server.Model.Rules.Concepts;
 using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Shared.Facade;
@@ -60,6 +58,8 @@ public abstract class ExactBidRuleSet : IRuleSet, ISerializable, DoTurnCycle.ICa
 
         m_dealArray = firstDealArray;
     }
+
+    internal OhHell.State CurrentState => m_state;
 
     protected IGameWorld World => m_gameWorld ?? throw new InvalidOperationException("The rule set has no game world");
 
@@ -370,4 +370,3 @@ public abstract class ExactBidRuleSet : IRuleSet, ISerializable, DoTurnCycle.ICa
         m_dealArray = dealArray;
     }
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD && TRICK_GAME_RULE_SETS
-// Compiled once the server game world is part of the build and these rule sets have been run against it.
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Facade.Rules;
 using CardEngine.Game.Shared.Model;
@@ -70,4 +68,3 @@ public partial class OhHell : ExactBidRuleSet
         ProcessArchiveTail(archive);
     }
 }
-#endif

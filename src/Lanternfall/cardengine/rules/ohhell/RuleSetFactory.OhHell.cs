@@ -8,11 +8,9 @@ public partial class RuleSetFactory
     {
         houseRules = new OhHellHR();
     }
-#if SERVER_GAME_WORLD && TRICK_GAME_RULE_SETS
 
     static partial void NewOhHell(GameSetup gameSetup, ref IRuleSet? ruleSet)
     {
         ruleSet = new OhHell(gameSetup);
     }
-#endif
 }

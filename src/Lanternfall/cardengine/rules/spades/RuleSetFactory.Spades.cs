@@ -8,4 +8,9 @@ public partial class RuleSetFactory
     {
         houseRules = new SpadesHR();
     }
+
+    static partial void NewSpades(GameSetup gameSetup, ref IRuleSet? ruleSet)
+    {
+        ruleSet = new Spades(gameSetup);
+    }
 }

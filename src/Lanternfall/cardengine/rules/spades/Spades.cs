@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model.Rules.Concepts;
 using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Shared.Facade;
@@ -423,10 +421,10 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
         for (int i = 0; i < teams.Count; i++)
         {
             ITeamEx team = teams[i];
-            BidType shared = SharedTeamBid(team.MembersEx);
+            BidType shared = SharedTeamBid(team.Members);
             if (shared != BidType.None)
             {
-                PlayerListUtil.SetTeamBid(team.MembersEx, shared);
+                TeamMemberWrites.SetTeamBid(team.Members, shared);
                 if (team is TeamEx teamEx)
                 {
                     teamEx.BidSharingEx = BidSharing.Team;
@@ -453,20 +451,20 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
         for (int t = 0; t < teams.Count; t++)
         {
             ITeamEx team = teams[t];
-            IConstArray<IPlayerEx> members = team.MembersEx;
+            IConstArray<IPlayer> members = team.Members;
             TeamScore score = ScoreTeam(members, rules);
             ReportNilBids(team, members);
             SendEvents(game, score.Events, members);
             if (rules.Sandbagging && members.Count > 0)
             {
-                PlayerListUtil.SetPoints(members, PointType.Sandbags, score.CarriedBags);
+                TeamMemberWrites.SetPoints(members, PointType.Sandbags, score.CarriedBags);
             }
 
-            PlayerListUtil.AddPoints(members, PointType.Round, score.Total);
+            TeamMemberWrites.AddPoints(members, PointType.Round, score.Total);
         }
     }
 
-    private void ReportNilBids(ITeamEx team, IConstArray<IPlayerEx> members)
+    private void ReportNilBids(ITeamEx team, IConstArray<IPlayer> members)
     {
         if (m_report == null)
         {
@@ -475,7 +473,7 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
 
         for (int i = 0; i < members.Count; i++)
         {
-            IPlayerEx member = members[i];
+            IPlayer member = members[i];
             if (member.Bid == BidType.Nil)
             {
                 int tricks = member.Tricks?.Count ?? 0;
@@ -484,31 +482,31 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
         }
     }
 
-    private static void SendEvents(IGameWorld game, ScoreEvents events, IConstArray<IPlayerEx> members)
+    private static void SendEvents(IGameWorld game, ScoreEvents events, IConstArray<IPlayer> members)
     {
         if ((events & ScoreEvents.DoubleNil) != 0)
         {
-            PlayerListUtil.SendEvent(game, RuleEventSpades.DOUBLE_NIL, members);
+            TeamMemberWrites.SendEvent(game, RuleEventSpades.DOUBLE_NIL, members);
         }
 
         if ((events & ScoreEvents.DoubleBlindNil) != 0)
         {
-            PlayerListUtil.SendEvent(game, RuleEventSpades.DOUBLE_BLIND_NIL, members);
+            TeamMemberWrites.SendEvent(game, RuleEventSpades.DOUBLE_BLIND_NIL, members);
         }
 
         if ((events & ScoreEvents.Moon) != 0)
         {
-            PlayerListUtil.SendEvent(game, RuleEventSpades.SHOOT_THE_MOON, members);
+            TeamMemberWrites.SendEvent(game, RuleEventSpades.SHOOT_THE_MOON, members);
         }
 
         if ((events & ScoreEvents.BlindMoon) != 0)
         {
-            PlayerListUtil.SendEvent(game, RuleEventSpades.BLIND_SHOOT_THE_MOON, members);
+            TeamMemberWrites.SendEvent(game, RuleEventSpades.BLIND_SHOOT_THE_MOON, members);
         }
 
         if ((events & ScoreEvents.Sandbagged) != 0)
         {
-            PlayerListUtil.SendEvent(game, RuleEventSpades.SANDBAGGED, members);
+            TeamMemberWrites.SendEvent(game, RuleEventSpades.SANDBAGGED, members);
         }
     }
 
@@ -524,4 +522,3 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
         }
     }
 }
-#endif

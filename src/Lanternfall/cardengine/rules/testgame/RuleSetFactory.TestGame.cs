@@ -9,10 +9,8 @@ public partial class RuleSetFactory
         houseRules = new TestGameHR();
     }
 
-#if SERVER_GAME_WORLD
     static partial void NewTestGame(GameSetup gameSetup, ref IRuleSet? ruleSet)
     {
         ruleSet = new TestGame(gameSetup);
     }
-#endif
 }

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model.Rules.Concepts;
 using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Shared.Facade;
@@ -289,4 +287,3 @@ public class TestGame : IRuleSet, ISerializable, SimpleBidding.ICallback, DoTurn
 
     private IGameWorld World => m_game ?? throw new InvalidOperationException("TestGame has no game world");
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Shared.Facade;
 using VK.Base.Container;
 
@@ -65,4 +63,3 @@ public static partial class CardListUtil
         }
     }
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Shared.Facade;
 using VK.Base.Exceptions;
 using VK.Base.Container;
@@ -298,4 +296,3 @@ public static partial class RuleHelper
         }
     }
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Shared.Facade;
 using VK.Base.Container;
 
@@ -116,4 +114,3 @@ public static class VerificationUtil
 
     private static CardSuit SuitOf(ICard card, bool bActual) => bActual ? card.Suit : card.RuleBasedSuit;
 }
-#endif

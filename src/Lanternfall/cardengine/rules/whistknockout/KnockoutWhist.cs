@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD && TRICK_GAME_RULE_SETS
-// Compiled once the server game world is part of the build and these rule sets have been run against it.
 using CardEngine.Game.Server.Model.Rules.Concepts;
 using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Shared.Facade;
@@ -60,6 +58,8 @@ public partial class KnockoutWhist : IRuleSet, ISerializable, DoTurnCycle.ICallb
             throw new NotSupportedException("This object can not be dynamically allocated by the object system");
         }
     }
+
+    internal State CurrentState => m_state;
 
     private IGameWorld World => m_gameWorld ?? throw new InvalidOperationException("The rule set has no game world");
 
@@ -399,4 +399,3 @@ public partial class KnockoutWhist : IRuleSet, ISerializable, DoTurnCycle.ICallb
         m_playerState = playerState;
     }
 }
-#endif

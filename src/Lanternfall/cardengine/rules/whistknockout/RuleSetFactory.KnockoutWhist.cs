@@ -8,11 +8,9 @@ public partial class RuleSetFactory
     {
         houseRules = new KnockoutWhistHR();
     }
-#if SERVER_GAME_WORLD && TRICK_GAME_RULE_SETS
 
     static partial void NewKnockoutWhist(GameSetup gameSetup, ref IRuleSet? ruleSet)
     {
         ruleSet = new KnockoutWhist(gameSetup);
     }
-#endif
 }

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD && TRICK_GAME_RULE_SETS
-// Compiled once the server game world is part of the build and these rule sets have been run against it.
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
 using VK.Serialization.ObjectSystem;
@@ -55,4 +53,3 @@ public partial class RomanianWhist : ExactBidRuleSet
         ProcessArchiveTail(archive);
     }
 }
-#endif

@@ -8,11 +8,9 @@ public partial class RuleSetFactory
     {
         houseRules = new RomanianWhistHR();
     }
-#if SERVER_GAME_WORLD && TRICK_GAME_RULE_SETS
 
     static partial void NewRomanianWhist(GameSetup gameSetup, ref IRuleSet? ruleSet)
     {
         ruleSet = new RomanianWhist(gameSetup);
     }
-#endif
 }

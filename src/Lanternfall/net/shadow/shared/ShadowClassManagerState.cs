@@ -139,7 +139,13 @@ public class ShadowClassManagerState : IShadowWriter
         m_classDef.Add(0);
         obj.Serialize(this, true);
         int length = m_classDef.Length - start;
-        m_classDef.AsBytes[start + HEADER_OFFSET_FIELD_COUNT] = (byte)((length - HEADER_SIZE) % 256);
+        if (length - HEADER_SIZE > byte.MaxValue)
+        {
+            // The record keeps its field count in one byte; a wrapped count would misplace every later record.
+            throw new ShadowException("A replicated class has more than 255 fields");
+        }
+
+        m_classDef.AsBytes[start + HEADER_OFFSET_FIELD_COUNT] = (byte)(length - HEADER_SIZE);
 
         uint id = m_classId;
         m_classIdToOffset[id] = new ClassRecord(id, start, length);

@@ -1,11 +1,10 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.Model.Rules.Concepts;
 using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.FacadeBasic;
+using CardEngine.Game.Shared.Model;
 using VK.Base.Container;
 using static CardEngine.Game.Server.Model.Rules.EuchreHR;
 using EuchreRules = CardEngine.Game.Server.Model.Rules.Euchre;
@@ -63,6 +62,10 @@ internal sealed class EuchreMatchCheck
     public int BlindChoices { get; private set; }
     public int LoneHands { get; private set; }
     public int CardsPlayed { get; private set; }
+    public int TurnedDownLoners { get; private set; }
+
+    private int m_lastDealer = -1;
+    private int m_turnedDownDealer = -1;
 
     public void Attach(IGameWorld world, EuchreRules euchre)
     {
@@ -105,12 +108,26 @@ internal sealed class EuchreMatchCheck
         State stateAfter = m_euchre!.CurrentState;
         string where = $"{m_stateBefore} -> {stateAfter}, round {World.Round}";
         CheckEveryCardInOnePlace(where);
+        if (m_stateBefore == State.TurnCycle)
+        {
+            CheckCardValuesFollowTrump(where);
+        }
+
         CheckPlayedCards(where);
         CheckTricks(where);
 
         if (m_stateBefore == State.RoundDealCards && stateAfter != State.RoundDealCards)
         {
             CheckTurnedCard(stateAfter, where);
+        }
+
+        if (m_stateBefore == State.Bidding && stateAfter == State.DealerDiscardOneCard
+            && Team == ValueMakingTrumpTeam.TurnItDown && EuchreRules.IsDealerPartner(m_euchre.BidWinner, m_euchre.DealerIdx))
+        {
+            // The dealer's partner took it: he plays alone, the dealer still picks up and discards, then sits out.
+            TurnedDownLoners++;
+            m_turnedDownDealer = m_euchre.DealerIdx;
+            Assert.True(m_euchre.GoAloneOf(m_euchre.BidWinner) == EuchreRules.GoAloneDecission.Yes, "turn it down makes a lone maker: " + where);
         }
 
         if (m_stateBefore == State.DealerBlindTrumpSelection && stateAfter == State.DealerDiscardOneCard)
@@ -199,6 +216,19 @@ internal sealed class EuchreMatchCheck
         Assert.Equal(EuchreRules.DeckSize(ExtraCards, Jokers), World.DeckEx.AllCards.Count);
     }
 
+    /// <summary>While tricks are played, every card ranks as the trump of the round makes it rank.</summary>
+    private void CheckCardValuesFollowTrump(string where)
+    {
+        CardSuit trump = World.RulesEx.TrumpSuit;
+        ICardList cards = World.DeckEx.AllCards;
+        for (int i = 0; i < cards.Count; i++)
+        {
+            ICard card = cards[i];
+            EuchreRules.RuleBasedIdentity(card.Suit, card.TypeId, trump, Jokers == ValueJokers.TwoOfSpades, out CardSuit suit, out CardTypeId type, out int value);
+            Assert.True((suit, type, value) == (card.RuleBasedSuit, card.RuleBasedTypeId, card.RuleBasedValue), $"{card.TypeId} of {card.Suit} under {trump}: {where}");
+        }
+    }
+
     private void CheckPlayedCards(string where)
     {
         ICardList pile = World.PileEx.Cards;
@@ -241,7 +271,7 @@ internal sealed class EuchreMatchCheck
                 trick.Add(tricks.Cards[i]);
             }
 
-            Assert.InRange(trick.Count, 3, 4);
+            Assert.InRange(trick.Count, 2, 4); // after trump both sides may play alone
             ICard? winner = EuchreRules.TrickWinner(trick, World.RulesEx.TrumpSuit);
             Assert.True(winner?.LastPlayer?.Id == seat, $"the trick went to seat {seat}, not to its winner: {where}");
         }
@@ -249,6 +279,15 @@ internal sealed class EuchreMatchCheck
 
     private void CheckTurnedCard(State next, string where)
     {
+        // The deal moves one seat on every hand, thrown-in hands included.
+        if (m_lastDealer >= 0)
+        {
+            Assert.True(m_euchre!.DealerIdx == (m_lastDealer + 1) % 4, "the next player deals: " + where);
+        }
+
+        m_lastDealer = m_euchre!.DealerIdx;
+        m_turnedDownDealer = -1;
+
         ICard turned = World.DeckEx.CardsEx[0];
         Assert.True(EuchreRules.TurnedCardState(Begin, turned) == next, $"turned {turned.Suit} {turned.TypeId}: {where}");
         if (next == State.DealerDiscardOneCard)
@@ -268,6 +307,11 @@ internal sealed class EuchreMatchCheck
         {
             int gained = players[seat].GetPoints(PointType.Round) - m_pointsBefore[seat];
             Assert.True(expected.Points[seat] == gained, $"seat {seat} gained {gained}, the referee says {expected.Points[seat]}: {where}");
+        }
+
+        if (m_turnedDownDealer >= 0)
+        {
+            Assert.True(m_tricksBefore[m_turnedDownDealer] == 0, "the turned-down dealer sat out: " + where);
         }
 
         if (m_bidWinnerBefore < 0)
@@ -290,4 +334,3 @@ internal sealed class EuchreMatchCheck
         Assert.Equal(players[1].GetPoints(PointType.Round), players[3].GetPoints(PointType.Round));
     }
 }
-#endif

@@ -1,9 +1,8 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.Model.Rules.Headless;
 using CardEngine.Game.Shared.Facade;
+using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.Game.Shared.Model;
 using VK.Base.Container;
 using static CardEngine.Game.Server.Model.Rules.EuchreHR;
@@ -62,6 +61,15 @@ public class EuchreMatchSimulationTests
     }
 
     [Fact]
+    public void The_game_catalogue_makes_the_euchre_rule_set_and_its_match_ends()
+    {
+        var game = new HeadlessGame(RuleSet.Euchre, 42, new RandomLegalAnswerer(42));
+        Assert.IsType<global::CardEngine.Game.Server.Model.Rules.Euchre>(game.World.RuleSetObject);
+        Assert.True(game.PlayMatch(MAX_TICKS));
+        Assert.Equal(GameState.EndOfMatch, game.LobbyState);
+    }
+
+    [Fact]
     public void Club_euchre_makes_the_dealers_side_makers_of_clubs_without_bidding()
     {
         var hr = new EuchreHR();
@@ -86,6 +94,19 @@ public class EuchreMatchSimulationTests
         }
 
         Assert.True(blind > 0, "no joker was turned in ten matches");
+    }
+
+    [Fact]
+    public void Turning_it_down_sends_the_dealers_partner_alone_and_the_dealer_out()
+    {
+        var hr = new EuchreHR(); // British: turn it down
+        int loners = 0;
+        for (ulong seed = 1; seed <= 6 && loners == 0; seed++)
+        {
+            loners += PlayAndCheck(hr, seed).TurnedDownLoners;
+        }
+
+        Assert.True(loners > 0, "the dealer's partner never went alone in six matches");
     }
 
     [Theory]
@@ -157,4 +178,3 @@ public class EuchreMatchSimulationTests
         }
     }
 }
-#endif

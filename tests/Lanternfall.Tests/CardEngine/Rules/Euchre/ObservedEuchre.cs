@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules.Concepts;
 using CardEngine.Game.Server.Model.Rules.Util;
@@ -33,4 +31,3 @@ internal sealed class ObservedEuchre : global::CardEngine.Game.Server.Model.Rule
         m_check.Offered((SimpleBiddingCallbackReason)callbackReason, player, bidsSoFar, rbSkip, rBidToggleType, allowedBids);
     }
 }
-#endif

@@ -43,8 +43,9 @@ public static class HeartsReferee
     /// <summary>
     /// The hand's points per seat. <paramref name="taken"/> holds each seat's cards won; <paramref name="teams"/>
     /// lists the seats of each team. Moon: "off", "add" or "deduct"; requirement: "normal", "penalty", "score".
+    /// With the sun a moon with every card counts twice; without it every card is an ordinary moon.
     /// </summary>
-    public static int[] Score(IReadOnlyList<IReadOnlyList<string>> taken, int[][] teams, Points points, string moon, string requirement, out string[] moonByTeam)
+    public static int[] Score(IReadOnlyList<IReadOnlyList<string>> taken, int[][] teams, Points points, string moon, string requirement, bool bSunRule, out string[] moonByTeam)
     {
         var result = new int[taken.Count];
         moonByTeam = new string[teams.Length];
@@ -57,7 +58,7 @@ public static class HeartsReferee
                 "score" => AllCards.Where(c => points.Of(c) != 0).All(cards.Contains),
                 _ => cards.Contains("QS") && AllCards.Where(c => c[^1] == 'H').All(cards.Contains),
             };
-            bool bSun = bMoon && cards.Count == 52;
+            bool bSun = bMoon && bSunRule && cards.Count == 52;
             moonByTeam[t] = bSun ? "sun" : bMoon ? "moon" : "none";
             int positive = cards.Select(points.Of).Where(p => p > 0).Sum();
             int negative = cards.Select(points.Of).Where(p => p < 0).Sum();

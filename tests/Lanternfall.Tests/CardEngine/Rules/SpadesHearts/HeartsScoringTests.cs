@@ -51,46 +51,51 @@ public class HeartsScoringTests
         Assert.Equal((13, 13), (Hearts.CardPoints(CardSuit.Hearts, CardTypeId.Queen, 12, rules), Hearts.CardPoints(CardSuit.Hearts, CardTypeId.King, 13, rules)));
     }
 
-    public static TheoryData<string, string[], Moon, Req, string, bool, int[]> Hands => new()
+    public static TheoryData<string, string[], Moon, Req, string, bool, int[], bool> Hands => new()
     {
-        // name, cards taken by seats 0..2 (seat 3 takes the rest), moon rule, requirement, points, teams, points per seat
-        { "no moon: each counts his own", new[] { "QS 2H 3H", "4H", "" }, Moon.Add, Req.Normal, "normal", false, new[] { 15, 1, 0, 10 } },
-        { "a moon under add", new[] { Moon13(), "", "" }, Moon.Add, Req.Normal, "normal", false, new[] { 0, 26, 26, 26 } },
-        { "a moon under deduct", new[] { Moon13(), "", "" }, Moon.Deduct, Req.Normal, "normal", false, new[] { -26, 0, 0, 0 } },
-        { "the moon disabled", new[] { Moon13(), "", "" }, Moon.Disabled, Req.Normal, "normal", false, new[] { 26, 0, 0, 0 } },
-        { "every card is a sun", new[] { string.Join(' ', HeartsReferee.AllCards), "", "" }, Moon.Add, Req.Normal, "normal", false, new[] { 0, 52, 52, 52 } },
-        { "the score moon needs the jack of diamonds", new[] { Moon13(), "JD", "" }, Moon.Add, Req.Score, "jack", false, new[] { 26, -10, 0, 0 } },
-        { "the score moon with the jack of diamonds", new[] { Moon13() + " JD", "", "" }, Moon.Add, Req.Score, "jack", false, new[] { -10, 26, 26, 26 } },
-        { "the normal moon leaves the jack to its taker", new[] { Moon13(), "JD", "" }, Moon.Add, Req.Normal, "jack", false, new[] { 0, 16, 26, 26 } },
-        { "the penalty moon needs the black marie spades", new[] { Moon13(), "", "AS" }, Moon.Add, Req.Penalty, "marie", false, new[] { 26, 0, 7, 10 } },
-        { "partners shoot the moon together", new[] { "QS 2H 3H 4H 5H 6H", "", "7H 8H 9H 10H JH QH KH AH" }, Moon.Add, Req.Normal, "normal", true, new[] { 0, 26, 0, 26 } },
-        { "partners share their points", new[] { "QS", "2H", "3H" }, Moon.Add, Req.Normal, "normal", true, new[] { 14, 12, 14, 12 } },
-        { "spot hearts moon", new[] { Moon13(), "", "" }, Moon.Add, Req.Normal, "spot", false, new[] { 0, 129, 129, 129 } },
+        // name, cards taken by seats 0..2 (seat 3 takes the rest), moon rule, requirement, points, teams, points per seat, sun rule
+        { "no moon: each counts his own", new[] { "QS 2H 3H", "4H", "" }, Moon.Add, Req.Normal, "normal", false, new[] { 15, 1, 0, 10 }, true },
+        { "a moon under add", new[] { Moon13(), "", "" }, Moon.Add, Req.Normal, "normal", false, new[] { 0, 26, 26, 26 }, true },
+        { "a moon under deduct", new[] { Moon13(), "", "" }, Moon.Deduct, Req.Normal, "normal", false, new[] { -26, 0, 0, 0 }, true },
+        { "the moon disabled", new[] { Moon13(), "", "" }, Moon.Disabled, Req.Normal, "normal", false, new[] { 26, 0, 0, 0 }, true },
+        { "every card is a sun", new[] { string.Join(' ', HeartsReferee.AllCards), "", "" }, Moon.Add, Req.Normal, "normal", false, new[] { 0, 52, 52, 52 }, true },
+        { "the score moon needs the jack of diamonds", new[] { Moon13(), "JD", "" }, Moon.Add, Req.Score, "jack", false, new[] { 26, -10, 0, 0 }, true },
+        { "the score moon with the jack of diamonds", new[] { Moon13() + " JD", "", "" }, Moon.Add, Req.Score, "jack", false, new[] { -10, 26, 26, 26 }, true },
+        { "the normal moon leaves the jack to its taker", new[] { Moon13(), "JD", "" }, Moon.Add, Req.Normal, "jack", false, new[] { 0, 16, 26, 26 }, true },
+        { "the penalty moon needs the black marie spades", new[] { Moon13(), "", "AS" }, Moon.Add, Req.Penalty, "marie", false, new[] { 26, 0, 7, 10 }, true },
+        { "partners shoot the moon together", new[] { "QS 2H 3H 4H 5H 6H", "", "7H 8H 9H 10H JH QH KH AH" }, Moon.Add, Req.Normal, "normal", true, new[] { 0, 26, 0, 26 }, true },
+        { "partners share their points", new[] { "QS", "2H", "3H" }, Moon.Add, Req.Normal, "normal", true, new[] { 14, 12, 14, 12 }, true },
+        { "spot hearts moon", new[] { Moon13(), "", "" }, Moon.Add, Req.Normal, "spot", false, new[] { 0, 129, 129, 129 }, true },
+        { "every card without the sun rule is a plain moon", new[] { string.Join(' ', HeartsReferee.AllCards), "", "" }, Moon.Add, Req.Normal, "normal", false, new[] { 0, 26, 26, 26 }, false },
+        { "a deducted moon without the sun rule", new[] { string.Join(' ', HeartsReferee.AllCards), "", "" }, Moon.Deduct, Req.Penalty, "marie", true, new[] { -43, 0, -43, 0 }, false },
+        { "an ordinary moon is the same without the sun rule", new[] { Moon13(), "", "" }, Moon.Add, Req.Normal, "normal", false, new[] { 0, 26, 26, 26 }, false },
     };
 
     [Theory]
     [MemberData(nameof(Hands))]
-    public void The_referee_scores_the_worked_hands(string name, string[] taken, Moon moon, Req req, string points, bool bTeams, int[] expected)
+    public void The_referee_scores_the_worked_hands(string name, string[] taken, Moon moon, Req req, string points, bool bTeams, int[] expected, bool bSun)
     {
-        var got = HeartsReferee.Score(Taken(taken), TeamSeats(bTeams), RefereePoints(points), RefereeMoon(moon), RefereeReq(req), out _);
+        var got = HeartsReferee.Score(Taken(taken), TeamSeats(bTeams), RefereePoints(points), RefereeMoon(moon), RefereeReq(req), bSun, out _);
         Assert.True(expected.SequenceEqual(got), $"{name}: {string.Join(",", got)}");
     }
 
     [Theory]
     [MemberData(nameof(Hands))]
-    public void The_engine_scores_the_worked_hands(string name, string[] taken, Moon moon, Req req, string points, bool bTeams, int[] expected)
+    public void The_engine_scores_the_worked_hands(string name, string[] taken, Moon moon, Req req, string points, bool bTeams, int[] expected, bool bSun)
     {
-        var got = EngineScore(Taken(taken), bTeams, EnginePoints(points), moon, req, out _);
+        var got = EngineScore(Taken(taken), bTeams, EnginePoints(points), moon, req, bSun, out _);
         Assert.True(expected.SequenceEqual(got), $"{name}: {string.Join(",", got)}");
     }
 
     [Fact]
     public void Moons_and_suns_are_reported_per_team()
     {
-        EngineScore(Taken(new[] { Moon13(), "", "" }), false, EnginePoints("normal"), Moon.Add, Req.Normal, out var moons);
+        EngineScore(Taken(new[] { Moon13(), "", "" }), false, EnginePoints("normal"), Moon.Add, Req.Normal, true, out var moons);
         Assert.Equal(new[] { Hearts.MoonKind.Moon, Hearts.MoonKind.None, Hearts.MoonKind.None, Hearts.MoonKind.None }, moons);
-        EngineScore(Taken(new[] { string.Join(' ', HeartsReferee.AllCards), "", "" }), true, EnginePoints("normal"), Moon.Deduct, Req.Penalty, out moons);
+        EngineScore(Taken(new[] { string.Join(' ', HeartsReferee.AllCards), "", "" }), true, EnginePoints("normal"), Moon.Deduct, Req.Penalty, true, out moons);
         Assert.Equal(new[] { Hearts.MoonKind.Sun, Hearts.MoonKind.None }, moons);
+        EngineScore(Taken(new[] { string.Join(' ', HeartsReferee.AllCards), "", "" }), true, EnginePoints("normal"), Moon.Deduct, Req.Penalty, false, out moons);
+        Assert.Equal(new[] { Hearts.MoonKind.Moon, Hearts.MoonKind.None }, moons);
     }
 
     [Fact]
@@ -140,9 +145,10 @@ public class HeartsScoringTests
             var moon = (Moon)rnd.Next(3);
             var req = (Req)rnd.Next(3);
             bool bTeams = rnd.Next(2) == 0;
+            bool bSun = rnd.Next(3) != 0;
 
-            var expected = HeartsReferee.Score(taken, TeamSeats(bTeams), points, RefereeMoon(moon), RefereeReq(req), out var refMoons);
-            var got = EngineScore(taken, bTeams, rules, moon, req, out var moons);
+            var expected = HeartsReferee.Score(taken, TeamSeats(bTeams), points, RefereeMoon(moon), RefereeReq(req), bSun, out var refMoons);
+            var got = EngineScore(taken, bTeams, rules, moon, req, bSun, out var moons);
             Assert.True(expected.SequenceEqual(got), $"trial {trial}: {moon} {req} {rules} teams {bTeams}\n expected {string.Join(",", expected)}\n got {string.Join(",", got)}");
             Assert.Equal(refMoons, moons.Select(m => m.ToString().ToLowerInvariant()));
         }
@@ -203,7 +209,7 @@ public class HeartsScoringTests
         _ => new() { QueenOfSpades = 13 },
     };
 
-    private static int[] EngineScore(IReadOnlyList<IReadOnlyList<string>> taken, bool bTeams, Hearts.PointRules rules, Moon moon, Req req, out Hearts.MoonKind[] moons)
+    private static int[] EngineScore(IReadOnlyList<IReadOnlyList<string>> taken, bool bTeams, Hearts.PointRules rules, Moon moon, Req req, bool bSun, out Hearts.MoonKind[] moons)
     {
         var table = new Table();
         var deck = PointedDeck(table, rules);
@@ -216,7 +222,7 @@ public class HeartsScoringTests
         var teams = table.Teams(bTeams);
         var points = new int[4];
         moons = new Hearts.MoonKind[teams.Count];
-        Hearts.ScoreRound(teams, deck, moon, req, points, moons);
+        Hearts.ScoreRound(teams, deck, moon, req, bSun ? HeartsHR.ValueShootingTheSun.Enabled : HeartsHR.ValueShootingTheSun.Disabled, points, moons);
         return points;
     }
 

@@ -1,9 +1,8 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.Model.Rules.Headless;
 using CardEngine.Game.Shared.Facade;
+using CardEngine.Game.Shared.Facade.Rules;
 using P = CardEngine.Game.Server.Model.Rules.HeartsHR.Property;
 
 namespace Lanternfall.Tests.CardEngine.Rules.SpadesHearts;
@@ -28,6 +27,7 @@ public class HeartsSimulationTests
         { "no passing, hidden points", 0, new[] { (P.Passing, 8), (P.TurnPointsVisibility, 0), (P.Target, 129) } },
         { "deduct moon needing every scoring card", 0, new[] { (P.ShootingTheMoon, 2), (P.ShootingTheMoonRequirements, 2), (P.JackOfDiamondsValue, -10), (P.Target, 130) } },
         { "penalty moon, grouped hearts, queen of hearts", 0, new[] { (P.ShootingTheMoonRequirements, 1), (P.HeartCardValue, 2), (P.QueenOfHeartsValue, 1), (P.Target, 129) } },
+        { "no sun", 0, new[] { (P.ShootingTheSun, 0), (P.Target, 129) } },
         { "no moon, high hearts, all specials", 4, new[] { (P.ShootingTheMoon, 0), (P.HeartCardValue, 3), (P.QueenOfDiamondsValue, 13), (P.QueenOfClubsValue, 13), (P.SevenOfClubsValue, 7), (P.KingOfSpadesValue, 10), (P.AceOfSpadesValue, 7), (P.QueenOfSpadesValue, 26), (P.Target, 129) } },
     };
 
@@ -113,6 +113,27 @@ public class HeartsSimulationTests
         public void CheckMatchEnd(string name)
         {
             Assert.True(m_firstEndHand == Rounds, $"{name}: the match ended after hand {Rounds}, its end came after hand {m_firstEndHand}");
+
+            // A winner without a point: a flawless victory for the best team, the last one steamrolled.
+            TakeEndOfMatchEvents();
+            var totals = m_teams.Select(t => t.Sum(s => World.Players[s].GetPoints(PointType.Round))).ToArray();
+            var ranking = Enumerable.Range(0, m_teams.Length).OrderBy(t => totals[t]).ToArray();
+            var expected = new List<(int, int)>();
+            if (World.Players[m_teams[ranking[0]][0]].GetPoints(PointType.Round) < 1)
+            {
+                expected.AddRange(m_teams[ranking[0]].Select(s => (RuleEventHearts.FLAWLESS_VICTORY, s)));
+                expected.AddRange(m_teams[ranking[^1]].Select(s => (RuleEventHearts.STEAMROLLED, s)));
+            }
+
+            Assert.Equal(expected.OrderBy(e => e), m_endEvents.OrderBy(e => e));
+        }
+
+        private readonly List<(int, int)> m_endEvents = new();
+
+        private void TakeEndOfMatchEvents()
+        {
+            m_endEvents.AddRange(GameEvents.Where(e => e.EventId is RuleEventHearts.FLAWLESS_VICTORY or RuleEventHearts.STEAMROLLED));
+            GameEvents.RemoveAll(e => e.EventId is RuleEventHearts.FLAWLESS_VICTORY or RuleEventHearts.STEAMROLLED);
         }
 
         private int Value(P rule) => m_hr.RuleGetAssociatedValue((int)rule);
@@ -189,7 +210,11 @@ public class HeartsSimulationTests
             m_pendingHand = null;
             string moon = m_hr.RuleGet((int)P.ShootingTheMoon) switch { 0 => "off", 2 => "deduct", _ => "add" };
             string requirement = m_hr.RuleGet((int)P.ShootingTheMoonRequirements) switch { 1 => "penalty", 2 => "score", _ => "normal" };
-            int[] expected = HeartsReferee.Score(hand.Taken, m_teams, m_points, moon, requirement, out _);
+            int[] expected = HeartsReferee.Score(hand.Taken, m_teams, m_points, moon, requirement, m_hr.RuleGet((int)P.ShootingTheSun) == 1, out string[] moons);
+            TakeEndOfMatchEvents();
+            CheckEvents(moons.SelectMany((m, t) => m == "none"
+                ? Enumerable.Empty<(int, int)>()
+                : m_teams[t].Select(s => (m == "sun" ? RuleEventHearts.SHOOT_THE_SUN : RuleEventHearts.SHOOT_THE_MOON, s))));
             for (int seat = 0; seat < 4; seat++)
             {
                 int got = World.Players[seat].GetPoints(PointType.Round) - hand.Round[seat];
@@ -241,4 +266,3 @@ public class HeartsSimulationTests
         }
     }
 }
-#endif

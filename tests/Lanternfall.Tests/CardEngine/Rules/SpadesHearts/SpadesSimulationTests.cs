@@ -1,9 +1,8 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.Model.Rules.Headless;
 using CardEngine.Game.Shared.Facade;
+using CardEngine.Game.Shared.Facade.Rules;
 using P = CardEngine.Game.Server.Model.Rules.SpadesHR.Property;
 
 namespace Lanternfall.Tests.CardEngine.Rules.SpadesHearts;
@@ -198,10 +197,21 @@ public class SpadesSimulationTests
 
             var hand = m_pendingHand;
             m_pendingHand = null;
+            var events = new List<(int, int)>();
             foreach (int[] team in m_teams)
             {
                 var members = team.Select(s => hand[s].Member).ToList();
                 var result = SpadesReferee.Score(members, hand[team[0]].Carried, m_values);
+                foreach (var (bHappened, eventId) in new[]
+                {
+                    (result.DoubleNil, RuleEventSpades.DOUBLE_NIL), (result.DoubleBlindNil, RuleEventSpades.DOUBLE_BLIND_NIL),
+                    (result.Moon, RuleEventSpades.SHOOT_THE_MOON), (result.BlindMoon, RuleEventSpades.BLIND_SHOOT_THE_MOON),
+                    (result.Sandbagged, RuleEventSpades.SANDBAGGED),
+                })
+                {
+                    events.AddRange(bHappened ? team.Select(s => (eventId, s)) : Enumerable.Empty<(int, int)>());
+                }
+
                 foreach (int seat in team)
                 {
                     IPlayer p = World.Players[seat];
@@ -214,6 +224,7 @@ public class SpadesSimulationTests
                 }
             }
 
+            CheckEvents(events);
             if (m_firstEndHand < 0 && IsEndReached())
             {
                 m_firstEndHand = Rounds;
@@ -278,4 +289,3 @@ public class SpadesSimulationTests
         }
     }
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules.Headless;
 using CardEngine.Game.Shared.Facade;
@@ -33,6 +31,32 @@ internal abstract class TrickGameWatcher
 
         World.OnTurnCycleEnd += OnTurnCycleEnd;
         World.OnRoundEnd += OnRoundEnd;
+        World.Rules.OnRuleEvent += (_, eventId, playerId) =>
+        {
+            if (eventId >= GAME_EVENTS)
+            {
+                GameEvents.Add((eventId, playerId));
+            }
+        };
+    }
+
+    /// <summary>The first id of the game-specific rule events.</summary>
+    protected const int GAME_EVENTS = 8192;
+
+    /// <summary>The game's own rule events since the watcher last cleared them.</summary>
+    protected List<(int EventId, int PlayerId)> GameEvents { get; } = new();
+
+    /// <summary>Compares the game's events with the expected ones (any order) and clears them.</summary>
+    protected void CheckEvents(IEnumerable<(int EventId, int PlayerId)> expected)
+    {
+        var want = expected.OrderBy(e => e).ToList();
+        var got = GameEvents.OrderBy(e => e).ToList();
+        if (!want.SequenceEqual(got))
+        {
+            Fail($"rule events [{string.Join(" ", got)}], expected [{string.Join(" ", want)}]");
+        }
+
+        GameEvents.Clear();
     }
 
     public HeadlessGame Game { get; }
@@ -52,6 +76,8 @@ internal abstract class TrickGameWatcher
         AfterTick();
         Assert.True(bEnded, $"the match did not end within {maxTicks} ticks ({Rounds} hands)");
         Assert.True(Rounds > 0, "no hand was played");
+        Assert.Equal(13 * Rounds, Tricks);
+        Assert.Equal(4 * Tricks, Plays);
     }
 
     protected void Fail(string message) => m_failures.Add($"hand {Rounds}, trick {Tricks}: {message}");
@@ -203,4 +229,3 @@ internal abstract class TrickGameWatcher
 
     protected static string Describe(ICard card) => card.Suit == CardSuit.Joker ? "JK" + card.Type : $"{card.TypeId}{card.Suit}";
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.Model.Rules.Headless;
@@ -168,4 +166,3 @@ public class TestGameTests
         Assert.Equal(TestGameRules.State.EndGameWait, rules.Inner.CurrentState);
     }
 }
-#endif

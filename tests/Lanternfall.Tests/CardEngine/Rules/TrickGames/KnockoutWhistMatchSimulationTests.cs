@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD && TRICK_GAME_RULE_SETS
-// Compiled together with the trick-game rule sets, once the server game world is part of the build.
 using CardEngine.Game.Shared.Facade;
 using static CardEngine.Game.Server.Model.Rules.OhHellHR;
 using static Lanternfall.Tests.CardEngine.Rules.TrickGames.TrickGameMatchSimulation;
@@ -38,4 +36,3 @@ public class KnockoutWhistMatchSimulationTests
         Assert.True(bAllRounds, "no match lasted down to the one-card round");
     }
 }
-#endif

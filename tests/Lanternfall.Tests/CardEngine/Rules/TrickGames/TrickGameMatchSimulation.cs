@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD && TRICK_GAME_RULE_SETS
-// Compiled together with the trick-game rule sets, once the server game world is part of the build.
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.Model.Rules.Headless;
@@ -369,6 +367,13 @@ internal static class TrickGameMatchSimulation
                     var hand = Cards(player.CardsInHand);
                     var legal = ExactBidReferee.LegalCards(hand, Cards(game.Pile.Cards), m_bForced, game.Rules.TrumpSuit);
                     Assert.Equal(legal, hand.Where(c => c.CanBeSelected));
+
+                    // The dealer leads the first trick of every round.
+                    if (game.TurnCycle == 0 && game.Pile.Cards.Count == 0)
+                    {
+                        Assert.True(player.IsDealer, "the first trick was not led by the dealer");
+                    }
+
                     break;
                 }
 
@@ -376,6 +381,13 @@ internal static class TrickGameMatchSimulation
                 {
                     int handSize = player.CardsInHand.Count;
                     var others = Enumerable.Range(0, game.Players.Count).Select(i => game.Players[i]).Where(p => p != player && ScoreUtil.IsActualBid(p.Bid)).ToList();
+
+                    // From the second round on the dealer bids first (and so the seat before the dealer is hooked).
+                    if (game.Round > 0 && others.Count == 0)
+                    {
+                        Assert.True(player.IsDealer, "the dealer did not bid first");
+                    }
+
                     var expected = ExactBidReferee.AllowedBids(handSize, others.Select(p => ScoreUtil.GetBidValue(p.Bid)).ToList(), game.Players.Count);
                     var offered = Enumerable.Range(0, bid.PossibleBids.Count).Select(i => ScoreUtil.GetBidValue(bid.PossibleBids[i])).ToList();
                     Assert.Equal(expected, offered);
@@ -385,4 +397,3 @@ internal static class TrickGameMatchSimulation
         }
     }
 }
-#endif

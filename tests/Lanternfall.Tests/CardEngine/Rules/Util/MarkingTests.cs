@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Shared.Facade;
@@ -89,4 +87,3 @@ public class MarkingTests
         Assert.Equal(suit, RuleHelper.BidTypeToCardSuit(bid));
     }
 }
-#endif

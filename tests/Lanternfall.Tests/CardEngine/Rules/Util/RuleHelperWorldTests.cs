@@ -1,11 +1,10 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.Model.Rules.Headless;
 using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
+using Lanternfall.Tests.CardEngine.Server;
 using VK.Base.Container;
 using VK.Base.Exceptions;
 using VK.Serialization.ObjectSystem;
@@ -15,39 +14,7 @@ namespace Lanternfall.Tests.CardEngine.Rules.Util;
 /// <summary>The world-wide helpers on a dealt headless table whose rule set does nothing.</summary>
 public class RuleHelperWorldTests
 {
-    private sealed class IdleRuleSet : IRuleSet, ISerializable
-    {
-        private readonly IGameWorld m_world;
-
-        public IdleRuleSet(IGameWorld world) => m_world = world;
-
-        public void Init(IRuleSetActiveHouseRules houseRules) => m_world.PopulateDeck(0);
-
-        public void BeginMatch()
-        {
-        }
-
-        public void Update()
-        {
-        }
-
-        public void ProcessArchive(IArchive archive)
-        {
-        }
-    }
-
-    private static GameWorld Table()
-    {
-        var game = new HeadlessGame(RuleSet.OhHell, 11, new FirstLegalAnswerer(), new HeadlessOptions
-        {
-            CreateRuleSet = (GameSetup setup, RuleSet ruleSet, out bool rbForceDefaultAI) =>
-            {
-                rbForceDefaultAI = false;
-                return new IdleRuleSet(setup.World);
-            },
-        });
-        return game.World;
-    }
+    private static GameWorld Table() => IdleRuleSet.Table().Game.World;
 
     // Gives seat i the listed cards (suit letter, value) from the deck, then plays them to the pile in
     // the order of the plays, each from the seat named with it.
@@ -174,4 +141,3 @@ public class RuleHelperWorldTests
         }
     }
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model.Async;
 using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Server.ModelBasic.ASync;
@@ -240,4 +238,3 @@ public class Bidding : IAsyncCommandSender, ISerializable
 
     private SerializableDynamicArray<BidType> BidTypes => m_bidTypes ?? throw new InvalidOperationException("Bidding has no bid list");
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Shared.Facade;
 using VK.Base.Container;
 using VK.Serialization.ObjectSystem;
@@ -149,4 +147,3 @@ public class DealCards : ISerializable
 
     private SerializableDynamicIntArray Counts => m_numCardsPerPlayer ?? throw new InvalidOperationException("DealCards has no counts");
 }
-#endif

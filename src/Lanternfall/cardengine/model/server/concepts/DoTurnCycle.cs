@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Shared.Facade;
 using VK.Serialization.ObjectSystem;
 
@@ -155,4 +153,3 @@ public class DoTurnCycle : ISerializable
 
     private IGameWorld World => m_game ?? throw new InvalidOperationException("DoTurnCycle has no game world");
 }
-#endif

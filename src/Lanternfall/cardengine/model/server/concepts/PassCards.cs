@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model.Async;
 using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Server.ModelBasic.ASync;
@@ -131,4 +129,3 @@ public class PassCards : IAsyncCommandSender, ISerializable
 
     private IGameWorld World => m_game ?? throw new InvalidOperationException("PassCards has no game world");
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model.Async;
 using CardEngine.Game.Server.ModelBasic.ASync;
 using CardEngine.Game.Shared.Facade;
@@ -102,4 +100,3 @@ public class SelectCardAndThrowInPile : IAsyncCommandSender, ISerializable
 
     private IGameWorld World => m_game ?? throw new InvalidOperationException("SelectCardAndThrowInPile has no game world");
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model.Async;
 using CardEngine.Game.Server.ModelBasic.ASync;
 using CardEngine.Game.Shared.Facade;
@@ -96,4 +94,3 @@ public class SelectSuit : IAsyncCommandSender, ISerializable
 
     private IGameWorld World => m_game ?? throw new InvalidOperationException("SelectSuit has no game world");
 }
-#endif

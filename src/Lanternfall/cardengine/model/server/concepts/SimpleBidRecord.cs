@@ -1,6 +1,6 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Shared.Facade;
+using VK.Serialization.ArchiveStream;
+using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Server.Model.Rules.Concepts;
 
@@ -17,5 +17,29 @@ public struct SimpleBidRecord
         Bid = bid;
         Toggle = toggle;
     }
+
+    /// <summary>The unnamed form of an element of a saved array of records: bid, toggle, player.</summary>
+    public readonly void Write(IArchiveStreamComplexValueBuilder builder, IObjectRegistryWrite objectRegistry)
+    {
+        int bid = (int)Bid;
+        bool toggle = Toggle;
+        builder.Do(ref bid);
+        builder.Do(ref toggle);
+        builder.WriteObject(objectRegistry, Player as ISerializable);
+    }
+
+    public void Read(IArchiveStreamComplexValueBuilder builder, IObjectRegistryRead objectRegistry)
+    {
+        int bid = 0;
+        builder.Do(ref bid);
+        builder.Do(ref Toggle);
+        ISerializable? player = builder.ReadObject(objectRegistry);
+        if (player != null && player is not IPlayer)
+        {
+            throw new InstanceNotOfCorrectTypeException("Saved bid record holds a " + player.GetType().Name);
+        }
+
+        Bid = (BidType)bid;
+        Player = (IPlayer?)player;
+    }
 }
-#endif

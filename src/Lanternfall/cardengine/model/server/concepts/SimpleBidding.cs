@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model.Async;
 using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Server.ModelBasic.ASync;
@@ -195,4 +193,3 @@ public class SimpleBidding : IAsyncCommandSender, ISerializable
 
     private SerializableDynamicArray<SimpleBidRecord> Records => m_bidsSoFar ?? throw new InvalidOperationException("SimpleBidding has no records");
 }
-#endif

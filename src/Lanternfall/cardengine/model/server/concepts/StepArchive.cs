@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using VK.Base.Exceptions;
 using VK.Serialization.ObjectSystem;
 
@@ -45,4 +43,3 @@ internal static class StepArchive
         return value;
     }
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Shared.Facade;
 using VK.Base.Clock;
 using VK.Base.Container;
@@ -164,4 +162,3 @@ public class SyncWait : ISerializable
         m_sleepUntilSyncTimeout = m_sleepUntil + Math.Max(0, m_game.GetSleepMilliseconds(DelayTypes.SyncTimeout).Milliseconds);
     }
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Shared.Facade;
 
@@ -7,4 +5,3 @@ namespace CardEngine.Game.Server.Model;
 
 /// <summary>Makes the rule set of a new game world, as the rule-set catalogue's factory does.</summary>
 public delegate IRuleSet? DCreateRuleSet(GameSetup gameSetup, RuleSet ruleSet, out bool rbForceDefaultAI);
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model.Protection;
 using CardEngine.Game.Server.Model.Stats;
 using CardEngine.GameApp.Server;
@@ -24,4 +22,3 @@ public struct GameSetup
         SinglePlayerBadLuckProtection = singlePlayerBadLuckProtection;
     }
 }
-#endif

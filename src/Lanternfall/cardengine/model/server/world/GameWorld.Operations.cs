@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model.Protection;
 using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Server.ModelBasic.ASync;
@@ -243,9 +241,9 @@ public partial class GameWorld
 
         IDynamicArray<ICardEx> toDyn = AsDynamic(to);
         IDynamicArray<ICardEx> fromDyn = AsDynamic(from);
-        if (Config.SanityChecksEnabled)
+        if (Config.SanityChecksEnabled && !CheckCardIsIn(from, card))
         {
-            CheckCardIsIn(from, card);
+            return;
         }
 
         RaiseMoveEvents(to, from);
@@ -268,7 +266,10 @@ public partial class GameWorld
         {
             for (int i = 0; i < cards.Count; i++)
             {
-                CheckCardIsIn(from, cards[i]);
+                if (!CheckCardIsIn(from, cards[i]))
+                {
+                    return;
+                }
             }
         }
 
@@ -290,12 +291,13 @@ public partial class GameWorld
     }
 
     // A card that is not in the list it leaves means the rule set's bookkeeping is broken: the move would
-    // duplicate the card. Tests and debug builds stop at once; a release game logs it and goes on.
-    private void CheckCardIsIn(IConstArray<ICardEx> from, ICardEx card)
+    // put the card in two places. Debug builds and worlds told to throw stop at once; a release game logs
+    // it and leaves the lists as they are, so no card is duplicated.
+    private bool CheckCardIsIn(IConstArray<ICardEx> from, ICardEx card)
     {
         if (from.Contains(card))
         {
-            return;
+            return true;
         }
 
         var e = new InternalErrorException("A moved card is not in the list it leaves");
@@ -308,6 +310,7 @@ public partial class GameWorld
         }
 
         ExceptionLog.Add(LogEntryType.Error, e);
+        return false;
 #endif
     }
 
@@ -363,4 +366,3 @@ public partial class GameWorld
 
     public virtual void RemoveCommand(int playerId, ICommand command) => m_playersWrapper3![playerId].RemoveCommand(command);
 }
-#endif

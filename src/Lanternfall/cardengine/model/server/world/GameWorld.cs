@@ -1,5 +1,3 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
 using CardEngine.Game.Server.Model.Protection;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.ModelBasic.ASync;
@@ -84,44 +82,39 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
     public GameWorld(ShadowContext shadowContext, IGenericGameStateEx gameState, int maxPlayers, ServerServices serverServices, ServerConfig serverConfig, DCreateComputerPlayer? createComputerPlayer, DCreateRuleSet? createRuleSet)
         : base(shadowContext, new TheCommandPool(shadowContext), gameState, maxPlayers)
     {
-        // 1. The stopwatch, statistics, card monitor and scratch lists come from the field initialisers.
-        // 2. Services and the generator.
+        // The stopwatch, statistics, card monitor and scratch lists come from the field initialisers.
         m_serverServices = serverServices;
         m_randomizer = new Xoshiro256StarStar(serverServices.TestConfig?.Seed ?? RandomSeed.RobustUInt64());
 
-        // 3. The protection exists in every game; it acts only in single-player games.
+        // The protection exists in every game; it acts only in single-player games.
         m_singleplayerBadLuckProtection = new BadLuckProtection(
             serverConfig.InitialRuleSet.RuleSet,
             serverConfig.SingleplayerInitialBadLuckProtection,
             m_gameStats,
             serverServices.TestConfig);
 
-        // 4. (the stopwatch was started with the field)
         m_awardInfoMgr = new AwardInfoMgr(shadowContext, serverConfig.DisableAwardMonitor);
         m_scoreBoard = new ScoreBoard(shadowContext);
 
-        // 5.
         m_commandPool = (TheCommandPool)CommandPool!;
         m_gameState = gameState;
         m_serverConfig = serverConfig;
         IsSinglePlayer = serverConfig.IsSinglePlayer;
         AwardInfoMgr = m_awardInfoMgr;
 
-        // 6.
         m_deckEx = new Deck(shadowContext, m_cardMonitor, serverServices.TestConfig);
         m_pileEx = new Pile(shadowContext);
 
-        // 7. The seats' computer players.
+        // The seats' computer players read their seat only when they run, so they may come first.
         m_aiPlayers = new IComputerPlayer[maxPlayers];
         for (int i = 0; i < maxPlayers; i++)
         {
             m_aiPlayers[i] = createComputerPlayer?.Invoke(this, i) ?? new IdleComputerPlayer();
         }
 
-        // 8.
         m_asyncMgr = new AsyncManager(m_commandPool, this);
 
-        // 9. Four seats, whatever maxPlayers says.
+        // Four seats, whatever maxPlayers says.
         m_players = new DynamicArrayExWrapper<IPlayer, IGenericPlayer>(PlayerArrayEx);
         m_playersEx = new DynamicArrayExWrapper<IPlayerEx, IGenericPlayer>(PlayerArrayEx);
         m_playersWrapper3 = new DynamicArrayExWrapper<Player, IGenericPlayer>(PlayerArrayEx);
@@ -130,7 +123,7 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
             PlayerArrayEx.Add(new Player(shadowContext, i));
         }
 
-        // 10.
+        // The seats' computer-player names and identities.
         if (serverConfig.CustomAINameManager != null)
         {
             HandleAINameUpdates(serverConfig.CustomAINameManager, false);
@@ -146,12 +139,10 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
             }
         }
 
-        // 11.
         m_teamMgrEx = new TeamMgrEx(shadowContext, PlayersBase);
         TeamMgr = m_teamMgrEx;
         ScoreBoard = m_scoreBoard;
 
-        // 12. The rule set.
         RuleSet ruleSetId = serverConfig.InitialRuleSet.RuleSet;
         var setup = new GameSetup(this, serverServices.ReportGameScore, serverConfig.UseSyncWait, m_gameStats, m_singleplayerBadLuckProtection);
         bool bForceDefaultAI;
@@ -162,13 +153,11 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
             ai.ForceDefaultAI = bForceDefaultAI;
         }
 
-        // 13. The active house rules and the rules record.
         // The configuration holds a frozen copy of the choices: menus may edit the catalogue meanwhile.
         IRuleSetActiveHouseRules activeHouseRules = serverConfig.ActiveHouseRules ?? new RuleSetActiveHouseRulesNull();
         m_rulesEx = new RulesEx(shadowContext, ruleSetId, activeHouseRules, m_players);
         SetRules(m_rulesEx);
 
-        // 14.
         SetToDefaults();
         m_ruleSet.Init(activeHouseRules);
         m_internalState = InternalState.Lobby;
@@ -203,7 +192,8 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
 
     public static ISupportedRuleSets GetSupportedRuleSets() => g_supportedRuleSets;
 
-    public InternalState State_ => m_internalState;
+    /// <summary>The match state of the world (the lobby sees it as its game state).</summary>
+    public InternalState MatchState => m_internalState;
 
     public GameStats Stats => m_gameStats;
 
@@ -556,22 +546,35 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
     /// <summary>Registers the world's parts as existing roots of a saved game, in the fixed order.</summary>
     public void RegisterRootObjects(SerializationManager manager)
     {
-        manager.Register(m_commandPool!);
-        manager.Register(m_asyncMgr!);
-        manager.Register((ISerializable)m_ruleSet!);
-        manager.Register(m_players!);
-        manager.Register(m_playersEx!);
-        manager.Register(m_playersWrapper3!);
-        manager.Register(m_cardMonitor!);
-        manager.Register(m_deckEx_!);
-        manager.Register(m_pileEx_!);
-        manager.Register(m_teamMgrEx!);
-        manager.Register(m_scoreBoard!);
-        manager.Register(m_rulesEx!);
-        manager.Register(PlayerArrayEx);
+        foreach (ISerializable root in RootObjects())
+        {
+            manager.Register(root);
+        }
+    }
+
+    /// <summary>
+    /// The world's parts that a saved game fills in place, in registration order: command pool, manager,
+    /// rule set, the three player views, card monitor, deck, pile, team manager, score board, rules record,
+    /// the player array and each player in seat order.
+    /// </summary>
+    public IEnumerable<ISerializable> RootObjects()
+    {
+        yield return m_commandPool!;
+        yield return m_asyncMgr!;
+        yield return (ISerializable)m_ruleSet!;
+        yield return m_players!;
+        yield return m_playersEx!;
+        yield return m_playersWrapper3!;
+        yield return m_cardMonitor!;
+        yield return m_deckEx_!;
+        yield return m_pileEx_!;
+        yield return m_teamMgrEx!;
+        yield return m_scoreBoard!;
+        yield return m_rulesEx!;
+        yield return PlayerArrayEx;
         for (int i = 0; i < PlayerArrayEx.Count; i++)
         {
-            manager.Register((ISerializable)PlayerArrayEx[i]);
+            yield return (ISerializable)PlayerArrayEx[i];
         }
     }
 
@@ -593,4 +596,3 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
         }
     }
 }
-#endif

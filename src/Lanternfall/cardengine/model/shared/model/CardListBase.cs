@@ -16,9 +16,6 @@ public class CardListBase : Shadowable, ICardList, IDynamicArray<ICard>, IGameSt
 {
     public const int MAX_CARDS = 56;
 
-    // Replication class id of the card; the shared class-id table carries the same number.
-    private const uint CARD_CLASS_ID = 9;
-
     /// <summary>Cards moving into or out of the list that the server has not moved yet.</summary>
     public sealed class InFlightData
     {
@@ -202,7 +199,7 @@ public class CardListBase : Shadowable, ICardList, IDynamicArray<ICard>, IGameSt
 
     private static DynamicArrayEx<ICard> NewCardArray(ShadowContext shadowContext)
     {
-        return new DynamicArrayEx<ICard>(shadowContext, MAX_CARDS, CARD_CLASS_ID);
+        return new DynamicArrayEx<ICard>(shadowContext, MAX_CARDS, (uint)SharedClassId.Card);
     }
 
     private void MarkDirty()

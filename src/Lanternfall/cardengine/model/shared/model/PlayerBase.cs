@@ -16,10 +16,6 @@ public abstract class PlayerBase : GenericPlayer, IPlayer, IGameState
 {
     public const int MAX_COMMANDS = 16;
 
-    // Replication class id of the player command held in the pending list; the shared class-id table
-    // carries the same number.
-    private const uint COMMAND_CLASS_ID = 17;
-
     private ITeam? m_team;
     private bool m_bIsDealer;
     private BidType m_bid;
@@ -395,7 +391,7 @@ public abstract class PlayerBase : GenericPlayer, IPlayer, IGameState
 
     private static DynamicArrayEx<ICommand> NewCommandArray(ShadowContext shadowContext)
     {
-        return new DynamicArrayEx<ICommand>(shadowContext, MAX_COMMANDS, COMMAND_CLASS_ID);
+        return new DynamicArrayEx<ICommand>(shadowContext, MAX_COMMANDS, (uint)SharedClassId.CommandSelectCards);
     }
 
     private static int TeamTricks(ITeam team)

@@ -9,15 +9,13 @@ namespace CardEngine.Game.Shared.Model;
 /// <summary>The teams in ranking order, best first; the teams themselves belong to the team manager.</summary>
 public class ScoreBoardBase : Shadowable, IScoreBoard, IGameState, ISerializable
 {
-    // Replication class id of the team; the shared class-id table carries the same number.
-    private const uint TEAM_CLASS_ID = 20;
 
     private DynamicArrayEx<ITeam> m_teams;
 
     public ScoreBoardBase(ShadowContext shadowContext)
         : base(shadowContext)
     {
-        m_teams = new DynamicArrayEx<ITeam>(shadowContext, TeamMgrBase.MAX_TEAMS, TEAM_CLASS_ID);
+        m_teams = new DynamicArrayEx<ITeam>(shadowContext, TeamMgrBase.MAX_TEAMS, (uint)SharedClassId.Team);
         SetToDefaults();
     }
 

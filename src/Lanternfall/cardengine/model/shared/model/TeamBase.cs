@@ -18,9 +18,6 @@ public class TeamBase : Shadowable, ITeam, IGameState, ISerializable, IDynamicAr
     /// <summary>The largest configuration id; the next one is 0.</summary>
     public const int MAX_CONFIGURATION_ID = 0x7FFFFFFE;
 
-    // Replication class id of the player; the shared class-id table carries the same number.
-    private const uint PLAYER_CLASS_ID = 14;
-
     /// <summary>Told about every change of a team (the team manager).</summary>
     public interface ICallback
     {
@@ -179,7 +176,7 @@ public class TeamBase : Shadowable, ITeam, IGameState, ISerializable, IDynamicAr
 
     private static DynamicArrayEx<IPlayer> NewMemberArray(ShadowContext shadowContext)
     {
-        return new DynamicArrayEx<IPlayer>(shadowContext, MAX_PLAYERS, PLAYER_CLASS_ID);
+        return new DynamicArrayEx<IPlayer>(shadowContext, MAX_PLAYERS, (uint)SharedClassId.Player);
     }
 
     private void MarkDirty()

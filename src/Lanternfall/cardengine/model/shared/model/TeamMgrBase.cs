@@ -14,9 +14,6 @@ public class TeamMgrBase : Shadowable, ITeamMgr, IGameState, TeamBase.ICallback,
 {
     public const int MAX_TEAMS = 4;
 
-    // Replication class id of the team; the shared class-id table carries the same number.
-    private const uint TEAM_CLASS_ID = 20;
-
     private DynamicArrayEx<ITeam> m_teams;
     private DynamicArrayEx<ITeam> m_teamCacheOrg;
     private TeamTemplate m_teamTemplate;
@@ -125,7 +122,7 @@ public class TeamMgrBase : Shadowable, ITeamMgr, IGameState, TeamBase.ICallback,
 
     private static DynamicArrayEx<ITeam> NewTeamArray(ShadowContext shadowContext)
     {
-        return new DynamicArrayEx<ITeam>(shadowContext, MAX_TEAMS, TEAM_CLASS_ID);
+        return new DynamicArrayEx<ITeam>(shadowContext, MAX_TEAMS, (uint)SharedClassId.Team);
     }
 
     private void MarkDirty()

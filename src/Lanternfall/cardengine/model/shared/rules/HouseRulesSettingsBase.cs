@@ -12,9 +12,6 @@ public class HouseRulesSettingsBase : Shadowable, IHouseRuleSettings, ISerializa
     /// <summary>More house rules than any game's catalogue declares, within what one replicated list can carry.</summary>
     public const int RULES_CAPACITY = 117;
 
-    /// <summary>The replication class of the house rules in the list.</summary>
-    private const uint HOUSE_RULE_CLASS_ID = 24;
-
     private RuleSet m_ruleSet;
     private int m_variantId;
     private int m_baseVariantId;
@@ -112,5 +109,5 @@ public class HouseRulesSettingsBase : Shadowable, IHouseRuleSettings, ISerializa
     }
 
     private static DynamicArrayEx<IHouseRule> NewRules(ShadowContext shadowContext) =>
-        new DynamicArrayEx<IHouseRule>(shadowContext, RULES_CAPACITY, HOUSE_RULE_CLASS_ID);
+        new DynamicArrayEx<IHouseRule>(shadowContext, RULES_CAPACITY, (uint)SharedClassId.HouseRule);
 }

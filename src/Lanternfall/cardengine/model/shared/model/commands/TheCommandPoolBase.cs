@@ -14,11 +14,6 @@ public class TheCommandPoolBase : Shadowable, ISerializable
 {
     public const int FREE_LIST_CAPACITY = 8;
 
-    // Replication class ids of the three command classes.
-    public const uint CLASS_ID_SELECT_CARDS = 17;
-    public const uint CLASS_ID_SELECT_SUIT = 18;
-    public const uint CLASS_ID_SELECT_BID = 19;
-
     protected DynamicArrayEx<ICommandPlayerSelectBid> m_freeListCommandPlayerSelectBid;
     protected DynamicArrayEx<ICommand> m_freeListCommandPlayerSelectCards;
     protected DynamicArrayEx<ICommandPlayerSelectSuit> m_freeListCommandPlayerSelectSuit;
@@ -26,9 +21,9 @@ public class TheCommandPoolBase : Shadowable, ISerializable
     public TheCommandPoolBase(ShadowContext shadowContext)
         : base(shadowContext)
     {
-        m_freeListCommandPlayerSelectBid = new DynamicArrayEx<ICommandPlayerSelectBid>(shadowContext, FREE_LIST_CAPACITY, CLASS_ID_SELECT_BID);
-        m_freeListCommandPlayerSelectCards = new DynamicArrayEx<ICommand>(shadowContext, FREE_LIST_CAPACITY, CLASS_ID_SELECT_CARDS);
-        m_freeListCommandPlayerSelectSuit = new DynamicArrayEx<ICommandPlayerSelectSuit>(shadowContext, FREE_LIST_CAPACITY, CLASS_ID_SELECT_SUIT);
+        m_freeListCommandPlayerSelectBid = new DynamicArrayEx<ICommandPlayerSelectBid>(shadowContext, FREE_LIST_CAPACITY, (uint)SharedClassId.CommandSelectBid);
+        m_freeListCommandPlayerSelectCards = new DynamicArrayEx<ICommand>(shadowContext, FREE_LIST_CAPACITY, (uint)SharedClassId.CommandSelectCards);
+        m_freeListCommandPlayerSelectSuit = new DynamicArrayEx<ICommandPlayerSelectSuit>(shadowContext, FREE_LIST_CAPACITY, (uint)SharedClassId.CommandSelectSuit);
     }
 
     public TheCommandPoolBase(ShadowContext shadowContext, ShadowConstructorOnly dummy)

@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using VK.Base.Diagnostics;
 using VK.Base.Exceptions;
 using VK.Framework.Consumer;
@@ -20,8 +19,6 @@ namespace VK.Framework.Core.Service.Launcher.Tree;
 /// </summary>
 public class ServiceLaunchComplexTreeNode : ServiceLaunchTreeNode
 {
-    private static readonly ILogger g_logger = FrameworkLogging.Create(typeof(ServiceLaunchComplexTreeNode));
-
     private IWeakCallbackReceiver? m_weakCallbackReceiver;
     private ServiceLaunchOrder? m_serviceLaunchOrder;
     private ThreadManager? m_threadManager;

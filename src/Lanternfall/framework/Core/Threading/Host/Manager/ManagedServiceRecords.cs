@@ -7,8 +7,19 @@ namespace VK.Framework.Core.Threading.Host.Manager;
 /// <summary>The lookups both service managers answer over their lists, in registration order.</summary>
 internal static class ManagedServiceRecords
 {
-    public static int IndexOf(List<ManagedServiceRecord> records, ServiceProviderId providerId) =>
-        records.FindIndex(record => ReferenceEquals(record.TheProviderId, providerId));
+    // A plain loop: a predicate over providerId would allocate its closure on every lookup.
+    public static int IndexOf(List<ManagedServiceRecord> records, ServiceProviderId providerId)
+    {
+        for (int i = 0; i < records.Count; i++)
+        {
+            if (ReferenceEquals(records[i].TheProviderId, providerId))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 
     public static void Extract(List<ManagedServiceRecord> records, List<ServiceInspectionRecord> foundServices, ServiceId serviceId, ServiceProviderId? providerId)
     {

@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using VK.Base.Exceptions;
 using VK.Framework.Consumer;
 using VK.Framework.Core.Queue;
@@ -15,8 +14,6 @@ namespace VK.Framework.Core.Threading.Host.Manager;
 public class SimpleServiceManager : ISimpleServiceManager, IDisposable
 {
     private const string DISPOSED_TEXT = "ThreadOwnedServiceHost is disposed";
-
-    private static readonly ILogger g_logger = FrameworkLogging.Create(typeof(SimpleServiceManager));
 
     private readonly int m_threadId;
     private readonly ServiceGroupId m_serviceGroupId;

@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using VK.Framework.Consumer;
 using VK.Framework.Core.ServiceType;
 using IServiceProvider = VK.Framework.Consumer.IServiceProvider;
@@ -12,7 +11,6 @@ namespace VK.Framework.Core.Threading.Host.Provider;
 /// </summary>
 public class ServiceProviderImpl : IServiceProvider
 {
-    private static readonly ILogger g_logger = FrameworkLogging.Create(typeof(ServiceProviderImpl));
     private static readonly ServiceProviderRecord g_marker = new ServiceProviderRecord(null, ServiceInstanceType.MultipleProviderTag);
 
     private readonly bool m_locked;
