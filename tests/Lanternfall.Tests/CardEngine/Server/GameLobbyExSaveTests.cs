@@ -1,4 +1,5 @@
-#if SERVER_GAME_WORLD
+#if SERVER_GAME_LOBBY
+// Compiled once the server's lobby and game world are part of the build.
 using CardEngine.CommItf.Shared;
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Async;
@@ -73,7 +74,7 @@ public sealed class GameLobbyExSaveTests : IDisposable
 
     private const int TICKS_AFTER_SAVE = 5_000;
 
-    private static bool Finished(GameLobbyEx lobby) => lobby.World.State_ == GameWorld.InternalState.EndOfMatch;
+    private static bool Finished(GameLobbyEx lobby) => lobby.World.MatchState == GameWorld.InternalState.EndOfMatch;
 
     public static TheoryData<RuleSet, string> Resumes()
     {
@@ -189,7 +190,7 @@ public sealed class GameLobbyExSaveTests : IDisposable
 
         Assert.Equal(kept, File.Exists(SavePath));
         Assert.Equal(bGood ? GameState.Playing : GameState.Lobby, lobby.State);
-        Assert.Equal(bGood ? GameWorld.InternalState.InMatch : GameWorld.InternalState.Lobby, lobby.World.State_);
+        Assert.Equal(bGood ? GameWorld.InternalState.InMatch : GameWorld.InternalState.Lobby, lobby.World.MatchState);
         if (!bGood)
         {
             // A fresh server starts a match from its first deal.

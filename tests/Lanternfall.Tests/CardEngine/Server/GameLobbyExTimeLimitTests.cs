@@ -1,4 +1,5 @@
-#if SERVER_GAME_WORLD
+#if SERVER_GAME_LOBBY
+// Compiled once the server's lobby and game world are part of the build.
 using CardEngine.CommItf.Server;
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules.Headless;

@@ -1,5 +1,5 @@
-#if SERVER_GAME_WORLD
-// Compiled once the server player, pile, player commands and command pool are part of the build.
+#if SERVER_GAME_LOBBY
+// Compiled once the server's lobby and game world are part of the build.
 using CardEngine.Game.Server.Model.Async;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.Model.Rules.Concepts;
