@@ -1,5 +1,3 @@
-#if SERVER_GAME_LOBBY
-// Compiled once the server's lobby and game world are part of the build.
 using CardEngine.CommItf.Shared;
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Async;
@@ -210,4 +208,3 @@ public sealed class GameLobbyExSaveTests : IDisposable
         Assert.True(File.Exists(Path.Combine(m_dir, "other.sav")));
     }
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_LOBBY
-// Compiled once the server's lobby and game world are part of the build.
 using CardEngine.CommItf.Shared;
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Async;
@@ -61,19 +59,7 @@ public static class LobbyFixture
     }
 
     public static GameLobbyEx NewLobby(ShadowContext ctx, ServerServices services, ServerConfig config) =>
-        new(ctx, services, config, new GenericConfig(GameLobbyEx.MODEL_VERSION, new TestRegistry()), static (game, seat) => new HeadlessSeat(game, seat, new FirstLegalAnswerer()), NewRuleSet);
-
-    // The catalogue does not build these two yet; the rule sets themselves are complete.
-    public static IRuleSet? NewRuleSet(GameSetup setup, RuleSet ruleSet, out bool rbForceDefaultAI)
-    {
-        rbForceDefaultAI = false;
-        return ruleSet switch
-        {
-            RuleSet.Spades => new Spades(setup),
-            RuleSet.Hearts => new Hearts(setup),
-            _ => RuleSetFactory.New(setup, ruleSet, out rbForceDefaultAI),
-        };
-    }
+        new(ctx, services, config, new GenericConfig(GameLobbyEx.MODEL_VERSION, new TestRegistry()), static (game, seat) => new HeadlessSeat(game, seat, new FirstLegalAnswerer()), null);
 
     public static ServerServices Services => new(null, null, new ServerTestConfig(0x5EED, true, true));
 
@@ -110,4 +96,3 @@ public static class LobbyFixture
         return false;
     }
 }
-#endif

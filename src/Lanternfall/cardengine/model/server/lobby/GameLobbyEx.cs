@@ -1,5 +1,3 @@
-#if SERVER_GAME_LOBBY
-// Compiled once the server's lobby and game world are part of the build.
 using CardEngine.CommItf.Server;
 using CardEngine.Game.Server.ModelBasic;
 using CardEngine.Game.Shared.Facade;
@@ -238,4 +236,3 @@ public partial class GameLobbyEx : GenericLobbyEx<IGame>
         }
     }
 }
-#endif
