@@ -58,6 +58,19 @@ public static class LobbyFixture
         return new ServerConfig(info, true, new GameDelays(), players, saveFileName, saveFileName != null) { SanityChecksEnabled = true };
     }
 
+    /// <summary>A dedicated multiplayer server: lobby and end-of-match countdowns, sync waits.</summary>
+    public static ServerConfig DedicatedConfig(RuleSet ruleSet)
+    {
+        IRuleSetInfo info = GameWorld.GetSupportedRuleSets().Get(ruleSet)!;
+        var players = new AIPlayerConfig[GameWorld.NUM_SEATS];
+        for (int i = 0; i < players.Length; i++)
+        {
+            players[i] = new AIPlayerConfig(AIPlayerSkill.Stars3_0, "Seat " + i, AIPlayerId.John + i);
+        }
+
+        return new ServerConfig(info, false, new GameDelays(), players, null, false) { SanityChecksEnabled = true, IsDedicated = true };
+    }
+
     public static GameLobbyEx NewLobby(ShadowContext ctx, ServerServices services, ServerConfig config) =>
         new(ctx, services, config, new GenericConfig(GameLobbyEx.MODEL_VERSION, new TestRegistry()), static (game, seat) => new HeadlessSeat(game, seat, new FirstLegalAnswerer()), null);
 
