@@ -10,6 +10,7 @@ using CardEngine.Game.Shared.Model;
 using CardEngine.GameApp.Server;
 using CardEngine.ShadowApp.Server;
 using CardEngine.ShadowApp.Shared;
+using Lanternfall.Tests.Base;
 using Lanternfall.Tests.Base.Clock;
 using CardEngine.Game.Server.ModelBasic;
 using VK.Base.Clock;
@@ -18,6 +19,8 @@ using VK.Serialization.ObjectSystem.Types;
 
 namespace Lanternfall.Tests.CardEngine.Server;
 
+// Its damaged files send analytics events, which the analytics tests record process-wide.
+[Collection(LogSinkCollection.Name)]
 public sealed class GameLobbyExSaveTests : IDisposable
 {
     private static ServerConfig Config(RuleSet ruleSet, string? saveFileName = null) => LobbyFixture.Config(ruleSet, saveFileName);
