@@ -6,6 +6,7 @@ using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.Game.Shared;
 using CardEngine.Game.Shared.Model;
 using VK.Base.Container;
+using VK.Base.Exceptions;
 using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Server.Model.Rules;
@@ -30,6 +31,7 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
         EndGame = 8,
     }
 
+    private readonly bool m_bUseSyncWait;
     private IRuleSetActiveHouseRules? m_houseRules;
     private DealCards? m_dealCards;
     private SyncWait? m_syncWait;
@@ -61,10 +63,8 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
     {
         IGameWorld world = gameSetup.World;
         m_game = world;
-        m_dealCards = new DealCards(world, gameSetup.UseSyncWait);
-        m_syncWait = new SyncWait(world, gameSetup.UseSyncWait);
-        m_doTurnCycle = new DoTurnCycle(world, gameSetup.UseSyncWait);
-        m_passCards = new PassCards(world);
+        m_bUseSyncWait = gameSetup.UseSyncWait;
+        CreateSteps(world);
     }
 
     public Hearts(ObjectSystemConstructorOnly reason)
@@ -173,10 +173,22 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
                 game.EndMatch();
                 break;
             default:
-                Init(m_houseRules ?? new RuleSetActiveHouseRulesNull());
-                m_state = State.BeginGame;
+                Restart(game);
                 break;
         }
+    }
+
+    /// <summary>
+    /// A state outside the machine (a damaged saved game) starts the match again with the stored rules.
+    /// The cards go back to the deck first, so that rebuilding the deck leaves each card in one place, and
+    /// the round-flow steps start afresh, since the damaged game may have stopped inside one of them.
+    /// </summary>
+    private void Restart(IGameWorld game)
+    {
+        game.PrepareRound(0);
+        CreateSteps(game);
+        Init(m_houseRules ?? new RuleSetActiveHouseRulesNull());
+        m_state = State.BeginGame;
     }
 
     public virtual void OnTurnCyclePreparePlayerForCardSelection(int callbackReason, IPileEx pile, IPlayerEx player, ref bool rbSkip, ref bool rbAllowPass)
@@ -224,7 +236,22 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
             {
                 m_passingCycle = PassingCycle(m_hrPassing).ToArray();
             }
+
+            // A seat outside the table would index past the players.
+            int seats = World.PlayerListEx.Count;
+            if (m_activePlayerIdx < 0 || m_activePlayerIdx >= seats || m_dealerIdx < 0 || m_dealerIdx >= seats)
+            {
+                throw new DecodingErrorException($"The saved seats {m_activePlayerIdx} and {m_dealerIdx} do not fit a table of {seats}");
+            }
         }
+    }
+
+    private void CreateSteps(IGameWorld world)
+    {
+        m_dealCards = new DealCards(world, m_bUseSyncWait);
+        m_syncWait = new SyncWait(world, m_bUseSyncWait);
+        m_doTurnCycle = new DoTurnCycle(world, m_bUseSyncWait);
+        m_passCards = new PassCards(world);
     }
 
     private void SetCardPoints(IGameWorld game)

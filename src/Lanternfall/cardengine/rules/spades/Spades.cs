@@ -6,6 +6,7 @@ using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.Game.Shared.Model;
 using CardEngine.GameApp.Server;
 using VK.Base.Container;
+using VK.Base.Exceptions;
 using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Server.Model.Rules;
@@ -31,6 +32,7 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
     }
 
     private readonly IServerReportGameScore? m_reportGameScore;
+    private readonly bool m_bUseSyncWait;
     private IServerReportGameDetails? m_report;
     private IRuleSetActiveHouseRules? m_houseRules;
     private DealCards? m_dealCards;
@@ -77,10 +79,8 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
         IGameWorld world = gameSetup.World;
         m_game = world;
         m_reportGameScore = gameSetup.ReportGameScore;
-        m_dealCards = new DealCards(world, gameSetup.UseSyncWait);
-        m_syncWait = new SyncWait(world, gameSetup.UseSyncWait);
-        m_bidding = new Bidding(world);
-        m_doTurnCycle = new DoTurnCycle(world, gameSetup.UseSyncWait);
+        m_bUseSyncWait = gameSetup.UseSyncWait;
+        CreateSteps(world);
     }
 
     public Spades(ObjectSystemConstructorOnly reason)
@@ -200,8 +200,7 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
                 m_reportGameScore?.EndDetails();
                 break;
             default:
-                Init(m_houseRules ?? new RuleSetActiveHouseRulesNull());
-                m_state = State.GameBegin;
+                Restart(game);
                 break;
         }
     }
@@ -211,6 +210,19 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
         IPlayer? partner = World.TeamMgrEx.GetPartner(player);
         FillAllowedBids(m_hrBidding, reason == BidReason.Blind, m_hrBlindNIL, player, partner, bidsSoFar, allowedBidsArray);
         rbSkip = false;
+    }
+
+    /// <summary>
+    /// A state outside the machine (a damaged saved game) starts the match again with the stored rules.
+    /// The cards go back to the deck first, so that rebuilding the deck leaves each card in one place, and
+    /// the round-flow steps start afresh, since the damaged game may have stopped inside one of them.
+    /// </summary>
+    private void Restart(IGameWorld game)
+    {
+        game.PrepareRound(0);
+        CreateSteps(game);
+        Init(m_houseRules ?? new RuleSetActiveHouseRulesNull());
+        m_state = State.GameBegin;
     }
 
     public virtual void OnTurnCyclePreparePlayerForCardSelection(int callbackReason, IPileEx pile, IPlayerEx player, ref bool rbSkip, ref bool rbAllowPass)
@@ -271,7 +283,10 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
         DoInt(archive, ref m_hrJokers, "hrJokers");
         if (archive.Mode == ArchiveMode.Deserialize)
         {
-            // A damaged count would divide by zero when the next hand is scored.
+            // A saved game is untrusted: a seat outside the table would index past the players, and a
+            // damaged count would divide by zero when the next hand is scored.
+            CheckSeat(m_activePlayerIdx, "activePlayerIdx");
+            CheckSeat(m_dealerIdx, "dealerIdx");
             m_hrScoringSandbaggingCount = Math.Max(1, m_hrScoringSandbaggingCount);
         }
     }
@@ -294,6 +309,14 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
         Moon = m_hrMoon,
         BlindMoon = m_hrBlindMoon,
     };
+
+    private void CreateSteps(IGameWorld world)
+    {
+        m_dealCards = new DealCards(world, m_bUseSyncWait);
+        m_syncWait = new SyncWait(world, m_bUseSyncWait);
+        m_bidding = new Bidding(world);
+        m_doTurnCycle = new DoTurnCycle(world, m_bUseSyncWait);
+    }
 
     private void SetCardValues(IGameWorld game)
     {
@@ -507,6 +530,14 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
         if ((events & ScoreEvents.Sandbagged) != 0)
         {
             TeamMemberWrites.SendEvent(game, RuleEventSpades.SANDBAGGED, members);
+        }
+    }
+
+    private void CheckSeat(int seat, string strName)
+    {
+        if (seat < 0 || seat >= World.PlayerListEx.Count)
+        {
+            throw new DecodingErrorException($"The saved {strName} {seat} names no seat");
         }
     }
 

@@ -62,7 +62,7 @@ public class HeartsSimulationTests
         }
     }
 
-    private sealed class HeartsWatcher : TrickGameWatcher
+    internal sealed class HeartsWatcher : TrickGameWatcher
     {
         private readonly HeartsHR m_hr;
         private readonly HeartsReferee.Points m_points;

@@ -84,7 +84,7 @@ public class SpadesSimulationTests
         }
     }
 
-    private sealed class SpadesWatcher : TrickGameWatcher
+    internal sealed class SpadesWatcher : TrickGameWatcher
     {
         private static readonly int[] g_jailhouse = { 4, 5, 6, 7, 8, 10, 13 };
 
@@ -170,6 +170,7 @@ public class SpadesSimulationTests
         protected override void OnHandEnd()
         {
             CheckBids();
+            CheckBidSharing();
             var members = new List<(int, SpadesReferee.Member, int, int)>();
             for (int seat = 0; seat < 4; seat++)
             {
@@ -249,6 +250,24 @@ public class SpadesSimulationTests
             {
                 IEnumerable<ICard> cards = seat == leader ? leaderHand : Copy(World.Players[seat].CardsInHand);
                 m_spadesAtDeal[seat] = cards.Count(c => c.Suit == CardSuit.Spades || c.Suit == CardSuit.Joker);
+            }
+        }
+
+        /// <summary>Partners without a Nil share the sum of their bids, at most 13; everyone else bids alone.</summary>
+        private void CheckBidSharing()
+        {
+            foreach (int[] team in m_teams)
+            {
+                var players = team.Select(s => World.Players[s]).ToList();
+                bool bShared = players.Count > 1 && players.All(p => p.Bid != BidType.Nil);
+                int sum = Math.Min(13, players.Sum(p => ScoreUtil.GetBidValue(p.Bid)));
+                foreach (IPlayer p in players)
+                {
+                    if (p.IsTeamBid != bShared || (bShared && ScoreUtil.GetBidValue(p.TeamBid) != sum))
+                    {
+                        Fail($"seat {p.Id} shares {p.IsTeamBid} with team bid {p.TeamBid}; expected {bShared} and {sum}");
+                    }
+                }
             }
         }
 

@@ -83,6 +83,18 @@ public class TrickGameSavedFieldTests
         Assert.Throws<DecodingErrorException>(() => ((ISerializable)game.World.RuleSetObject!).ProcessArchive(load));
     }
 
+    [Fact]
+    public void The_object_system_may_scan_the_rule_sets_but_never_create_them()
+    {
+        Func<ObjectSystemConstructorOnly, object>[] constructors = { r => new OhHell(r), r => new RomanianWhist(r), r => new KnockoutWhist(r) };
+        foreach (var construct in constructors)
+        {
+            Assert.NotNull(construct(ObjectSystemConstructorOnly.ClassScan));
+            var e = Assert.Throws<NotSupportedException>(() => construct(ObjectSystemConstructorOnly.Creation));
+            Assert.Equal("This object can not be dynamically allocated by the object system", e.Message);
+        }
+    }
+
     /// <summary>A game whose match is under way (a few steps in), so every field holds a real value.</summary>
     private static HeadlessGame Started(RuleSet ruleSet)
     {
