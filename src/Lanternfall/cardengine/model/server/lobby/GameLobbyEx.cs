@@ -29,7 +29,7 @@ public partial class GameLobbyEx : GenericLobbyEx<IGame>
     /// <summary>Seconds between two scans for the special awards.</summary>
     public const int DEV_REFRESH_PERIOD = 20;
 
-    public const int MODEL_VERSION = 11;
+    public const int MODEL_VERSION = ServerShadowClassRegistry.MODEL_VERSION;
 
     public const string AFK_KICK_REASON = "AFK timeout";
 
