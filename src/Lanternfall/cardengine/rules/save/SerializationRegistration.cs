@@ -44,16 +44,14 @@ public static class SerializationRegistration
         ArgumentNullException.ThrowIfNull(registry);
         ShadowContext ctx = shadowContext;
 
-        // Interfaces and bases under which members are declared. The rule-set contract (IRuleSet, after
-        // IPlayerEx) and the listener interfaces of the team and of the replicated arrays
-        // (TeamBase.ICallback, then IDynamicArrayCallback, after DoTurnCycle.ICallback) belong here too
-        // once they are persistent types: the registry refuses a type that is not.
+        // Interfaces and bases under which members are declared.
         registry.RegisterVirtual<DeckBase>(SHARED_MODEL + "DeckBase");
         registry.RegisterVirtual<WaitTimerBase>(SHARED_MODEL_BASIC + "WaitTimerBase");
         registry.RegisterVirtual<IAsyncManager>(SERVER_ASYNC + "IAsyncManager");
         registry.RegisterVirtual<ICardEx>(SERVER_MODEL + "ICardEx");
         registry.RegisterVirtual<IGameWorld>(SERVER_MODEL + "IGameWorld");
         registry.RegisterVirtual<IPlayerEx>(SERVER_MODEL + "IPlayerEx");
+        registry.RegisterVirtual<IRuleSet>(SERVER_RULES + "IRuleSet");
         registry.RegisterVirtual<PileBase>(SHARED_MODEL + "PileBase");
         registry.RegisterVirtual<RulesBase>(SHARED_MODEL + "RulesBase");
         registry.RegisterVirtual<TricksBase>(SHARED_MODEL + "TricksBase");
@@ -62,6 +60,8 @@ public static class SerializationRegistration
         registry.RegisterVirtual<SimpleBidding.ICallback>(SERVER_CONCEPTS + "SimpleBidding.ICallback");
         registry.RegisterVirtual<Bidding.ICallback>(SERVER_CONCEPTS + "Bidding.ICallback");
         registry.RegisterVirtual<DoTurnCycle.ICallback>(SERVER_CONCEPTS + "DoTurnCycle.ICallback");
+        registry.RegisterVirtual<TeamBase.ICallback>(SHARED_MODEL + "TeamBase.ICallback");
+        registry.RegisterVirtual<IDynamicArrayCallback>(SHARED_MODEL_BASIC + "IDynamicArrayCallback");
 
         // The model. Classes that exist once per game are roots: they refuse to be made while loading and
         // are filled in place.
