@@ -1,5 +1,3 @@
-#if SERVER_GAME_LOBBY
-// Compiled once the server's lobby and game world are part of the build.
 using CardEngine.CommItf.Shared;
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Async;
@@ -12,6 +10,7 @@ using CardEngine.Game.Shared.Model;
 using CardEngine.GameApp.Server;
 using CardEngine.ShadowApp.Server;
 using CardEngine.ShadowApp.Shared;
+using Lanternfall.Tests.Base;
 using Lanternfall.Tests.Base.Clock;
 using CardEngine.Game.Server.ModelBasic;
 using VK.Base.Clock;
@@ -20,6 +19,8 @@ using VK.Serialization.ObjectSystem.Types;
 
 namespace Lanternfall.Tests.CardEngine.Server;
 
+// Its damaged files send analytics events, which the analytics tests record process-wide.
+[Collection(LogSinkCollection.Name)]
 public sealed class GameLobbyExSaveTests : IDisposable
 {
     private static ServerConfig Config(RuleSet ruleSet, string? saveFileName = null) => LobbyFixture.Config(ruleSet, saveFileName);
@@ -72,6 +73,18 @@ public sealed class GameLobbyExSaveTests : IDisposable
         return string.Join(" | ", parts);
     }
 
+    /// <summary>The events the game raises from now on, in order, with the round and turn they came in.</summary>
+    private static List<string> Events(GameLobbyEx lobby)
+    {
+        var events = new List<string>();
+        GameWorld world = lobby.World;
+        world.OnTurnCycleEnd += g => events.Add($"turn cycle end {g.Round}.{g.TurnCycle}");
+        world.OnRoundEnd += g => events.Add($"round end {g.Round}");
+        world.OnMatchEnd += g => events.Add("match end");
+        world.Rules.OnRuleEvent += (r, id, player) => events.Add($"rule event {id} for {player} in {world.Round}.{world.TurnCycle}");
+        return events;
+    }
+
     private const int TICKS_AFTER_SAVE = 5_000;
 
     private static bool Finished(GameLobbyEx lobby) => lobby.World.MatchState == GameWorld.InternalState.EndOfMatch;
@@ -118,12 +131,17 @@ public sealed class GameLobbyExSaveTests : IDisposable
         Assert.Equal(saved, resumed.WriteArchive());
 
         // Both run on for the same number of ticks; a finished match just stands at its end.
+        List<string> originalEvents = Events(original);
+        List<string> resumedEvents = Events(resumed);
         for (int i = 0; i < TICKS_AFTER_SAVE; i++)
         {
             Tick(original);
             Tick(resumed);
             Assert.Equal(Outcome(original), Outcome(resumed));
         }
+
+        Assert.Contains(originalEvents, e => e.StartsWith("round end", StringComparison.Ordinal));
+        Assert.Equal(originalEvents, resumedEvents);
     }
 
     [Fact]
@@ -210,4 +228,3 @@ public sealed class GameLobbyExSaveTests : IDisposable
         Assert.True(File.Exists(Path.Combine(m_dir, "other.sav")));
     }
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_LOBBY
-// Compiled once the server's lobby and game world are part of the build.
 using CardEngine.CommItf.Server;
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules.Headless;
@@ -131,4 +129,3 @@ public sealed class GameLobbyExTimeLimitTests : IDisposable
         Assert.NotEqual(version, Human.GetPendingCommand()?.CommandVersion);
     }
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_LOBBY
-// Compiled once the server's lobby and game world are part of the build.
 using CardEngine.CommItf.Shared;
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Async;
@@ -60,20 +58,21 @@ public static class LobbyFixture
         return new ServerConfig(info, true, new GameDelays(), players, saveFileName, saveFileName != null) { SanityChecksEnabled = true };
     }
 
-    public static GameLobbyEx NewLobby(ShadowContext ctx, ServerServices services, ServerConfig config) =>
-        new(ctx, services, config, new GenericConfig(GameLobbyEx.MODEL_VERSION, new TestRegistry()), static (game, seat) => new HeadlessSeat(game, seat, new FirstLegalAnswerer()), NewRuleSet);
-
-    // The catalogue does not build these two yet; the rule sets themselves are complete.
-    public static IRuleSet? NewRuleSet(GameSetup setup, RuleSet ruleSet, out bool rbForceDefaultAI)
+    /// <summary>A dedicated multiplayer server: lobby and end-of-match countdowns, sync waits.</summary>
+    public static ServerConfig DedicatedConfig(RuleSet ruleSet)
     {
-        rbForceDefaultAI = false;
-        return ruleSet switch
+        IRuleSetInfo info = GameWorld.GetSupportedRuleSets().Get(ruleSet)!;
+        var players = new AIPlayerConfig[GameWorld.NUM_SEATS];
+        for (int i = 0; i < players.Length; i++)
         {
-            RuleSet.Spades => new Spades(setup),
-            RuleSet.Hearts => new Hearts(setup),
-            _ => RuleSetFactory.New(setup, ruleSet, out rbForceDefaultAI),
-        };
+            players[i] = new AIPlayerConfig(AIPlayerSkill.Stars3_0, "Seat " + i, AIPlayerId.John + i);
+        }
+
+        return new ServerConfig(info, false, new GameDelays(), players, null, false) { SanityChecksEnabled = true, IsDedicated = true };
     }
+
+    public static GameLobbyEx NewLobby(ShadowContext ctx, ServerServices services, ServerConfig config) =>
+        new(ctx, services, config, new GenericConfig(GameLobbyEx.MODEL_VERSION, new TestRegistry()), static (game, seat) => new HeadlessSeat(game, seat, new FirstLegalAnswerer()), null);
 
     public static ServerServices Services => new(null, null, new ServerTestConfig(0x5EED, true, true));
 
@@ -110,4 +109,3 @@ public static class LobbyFixture
         return false;
     }
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_LOBBY
-// Compiled once the server's lobby and game world are part of the build.
 using CardEngine.Game.Server.Model.Async;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.Model.Rules.Concepts;
@@ -113,11 +111,9 @@ public static class SerializationRegistration
         // The rule sets; each game has exactly one, a root.
         registry.Register<Euchre>(SERVER_RULES + "Euchre", static r => new Euchre(r));
         registry.Register<Hearts>(SERVER_RULES + "Hearts", static r => new Hearts(r));
-#if TRICK_GAME_RULE_SETS
         registry.Register<KnockoutWhist>(SERVER_RULES + "KnockoutWhist", static r => new KnockoutWhist(r));
         registry.Register<OhHell>(SERVER_RULES + "OhHell", static r => new OhHell(r));
         registry.Register<RomanianWhist>(SERVER_RULES + "RomanianWhist", static r => new RomanianWhist(r));
-#endif
         registry.Register<Spades>(SERVER_RULES + "Spades", static r => new Spades(r));
         registry.Register<TestGame>(SERVER_RULES + "TestGame", static r => new TestGame(r));
 
@@ -298,4 +294,3 @@ public static class SerializationRegistration
         }
     }
 }
-#endif

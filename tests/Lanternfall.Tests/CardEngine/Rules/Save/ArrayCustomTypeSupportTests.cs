@@ -1,5 +1,3 @@
-#if SERVER_GAME_LOBBY
-// Compiled once the server's lobby and game world are part of the build.
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Async;
 using CardEngine.Game.Server.Model.Rules;
@@ -104,4 +102,3 @@ public class ArrayCustomTypeSupportTests
         });
     }
 }
-#endif

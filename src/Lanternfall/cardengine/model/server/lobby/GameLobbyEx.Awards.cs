@@ -1,5 +1,3 @@
-#if SERVER_GAME_LOBBY
-// Compiled once the server's lobby and game world are part of the build.
 using CardEngine.CommItf.Server;
 using CardEngine.Game.Shared.Model;
 using CardEngine.CommItf.Shared;
@@ -136,4 +134,3 @@ public partial class GameLobbyEx
 
     private readonly record struct HumanConnection(IConnectionRecordEx Ex, bool IsFullyConnectedHuman);
 }
-#endif

@@ -1,5 +1,3 @@
-#if SERVER_GAME_LOBBY
-// Compiled once the server's lobby and game world are part of the build.
 using CardEngine.Game.Server.Model.Save;
 using CardEngine.Game.Shared.FacadeBasic;
 using VK.Base.Diagnostics;
@@ -122,4 +120,3 @@ public partial class GameLobbyEx
         return SavedGameLoadStatus.Decoded;
     }
 }
-#endif

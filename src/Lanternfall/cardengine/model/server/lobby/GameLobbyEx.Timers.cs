@@ -1,5 +1,3 @@
-#if SERVER_GAME_LOBBY
-// Compiled once the server's lobby and game world are part of the build.
 using CardEngine.CommItf.Server;
 using CardEngine.Game.Shared.Model;
 using CardEngine.Game.Server.ModelBasic;
@@ -198,4 +196,3 @@ public partial class GameLobbyEx
     private static bool WasLastCommandAIAnswered(IPlayer player) =>
         player is PlayerBase playerBase && playerBase.LocalWasLastCommandAIAnswered();
 }
-#endif

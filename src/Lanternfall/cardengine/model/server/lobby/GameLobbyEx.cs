@@ -1,5 +1,3 @@
-#if SERVER_GAME_LOBBY
-// Compiled once the server's lobby and game world are part of the build.
 using CardEngine.CommItf.Server;
 using CardEngine.Game.Server.ModelBasic;
 using CardEngine.Game.Shared.Facade;
@@ -31,7 +29,7 @@ public partial class GameLobbyEx : GenericLobbyEx<IGame>
     /// <summary>Seconds between two scans for the special awards.</summary>
     public const int DEV_REFRESH_PERIOD = 20;
 
-    public const int MODEL_VERSION = 11;
+    public const int MODEL_VERSION = ServerShadowClassRegistry.MODEL_VERSION;
 
     public const string AFK_KICK_REASON = "AFK timeout";
 
@@ -238,4 +236,3 @@ public partial class GameLobbyEx : GenericLobbyEx<IGame>
         }
     }
 }
-#endif

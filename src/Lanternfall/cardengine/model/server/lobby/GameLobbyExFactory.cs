@@ -1,5 +1,3 @@
-#if SERVER_GAME_LOBBY
-// Compiled once the server's lobby and game world are part of the build.
 using CardEngine.Game.Shared.Model;
 using CardEngine.GameApp.Server;
 using CardEngine.ShadowApp.Shared;
@@ -51,4 +49,3 @@ public class GameLobbyExFactory
         return lobby;
     }
 }
-#endif

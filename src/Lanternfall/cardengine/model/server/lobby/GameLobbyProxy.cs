@@ -1,5 +1,3 @@
-#if SERVER_GAME_LOBBY
-// Compiled once the server's lobby and game world are part of the build.
 using CardEngine.Game.Server.ModelBasic;
 using CardEngine.Game.Shared.Facade;
 
@@ -9,4 +7,3 @@ namespace CardEngine.Game.Server.Model;
 public class GameLobbyProxy : GenericLobbyExProxy<IGame>
 {
 }
-#endif
