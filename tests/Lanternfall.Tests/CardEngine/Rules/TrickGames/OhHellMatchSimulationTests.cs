@@ -39,6 +39,23 @@ public class OhHellMatchSimulationTests
         Assert.True(matchesPastSetRounds > 0, "no match went past its set rounds");
     }
 
+    [Theory]
+    [InlineData(ValueTrumpSelection.Deck)]
+    [InlineData(ValueTrumpSelection.HighDeck)]
+    public void A_turned_joker_makes_the_joker_suit_trump(ValueTrumpSelection selection)
+    {
+        // Both jokers of the world's own deck must count as high cards when turned up; the referee checks
+        // each round's trump against the turned card.
+        int jokerTrumps = 0;
+        for (int match = 0; match < MATCHES / 2; match++)
+        {
+            MatchLog log = PlayExactBid(false, new[] { 0, (int)selection, (int)ValueRounds.Full, (int)ValueJokers.Two, 0, 0 }, 7000 + (ulong)match);
+            jokerTrumps += log.Trumps.Count(t => t == CardSuit.Joker);
+        }
+
+        Assert.True(jokerTrumps > 0, "no joker was ever turned up");
+    }
+
     [Fact]
     public void The_full_game_plays_nineteen_rounds_with_no_trump_in_its_ten_card_rounds()
     {

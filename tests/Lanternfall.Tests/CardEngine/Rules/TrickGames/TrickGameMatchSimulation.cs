@@ -35,6 +35,7 @@ internal static class TrickGameMatchSimulation
     internal static MatchLog PlayExactBid(bool bRomanian, int[] choices, ulong seed, ISeatAnswerer answerer)
     {
         bool bForced = choices[0] == (int)ValueTrump.Forced;
+        var selection = (ValueTrumpSelection)choices[1];
         var rounds = (ValueRounds)choices[2];
         var target = (ValueTarget)choices[4];
         var scoring = bRomanian ? ValueScoring.Positive : (ValueScoring)choices[5];
@@ -56,6 +57,7 @@ internal static class TrickGameMatchSimulation
         int numPlayers = world.Players.Count;
         int round = 0;
         int tricksInRound = 0;
+        int lastDealer = -1;
         int[]? expectedTurn = null;
         int[]? expectedRound = null;
         List<(int, int)>? expectedEvents = null;
@@ -87,6 +89,21 @@ internal static class TrickGameMatchSimulation
             if (tricksInRound == 0)
             {
                 log.Trumps.Add(world.Rules.TrumpSuit);
+
+                // The deck is untouched during the round, so its top card is still the one turned up.
+                ICard? turned = world.Deck.Cards.Count > 0 ? world.Deck.Cards[0] : null;
+                int handSize = Enumerable.Range(0, numPlayers).Sum(i => world.Players[i].CardsInHand.Count) / numPlayers + 1;
+                Assert.Equal(ExactBidReferee.Trump(bRomanian, selection, rounds, handSize, turned), world.Rules.TrumpSuit);
+                Assert.Equal(ExactBidReferee.DeckLocation(selection, world.Rules.TrumpSuit), world.Deck.PreferedLocation);
+
+                // The deal passes to the left every round.
+                int dealer = Enumerable.Range(0, numPlayers).Single(i => world.Players[i].IsDealer);
+                if (lastDealer >= 0)
+                {
+                    Assert.Equal((lastDealer + 1) % numPlayers, dealer);
+                }
+
+                lastDealer = dealer;
             }
 
             tricksInRound++;
@@ -421,6 +438,12 @@ internal static class TrickGameMatchSimulation
                     if (game.Round > 0 && others.Count == 0)
                     {
                         Assert.True(player.IsDealer, "the dealer did not bid first");
+                    }
+
+                    // Nothing names the first bidder of a new game's first round, so it is the first seat.
+                    if (game.Round == 0 && others.Count == 0)
+                    {
+                        Assert.Equal(0, player.Id);
                     }
 
                     var expected = ExactBidReferee.AllowedBids(handSize, others.Select(p => ScoreUtil.GetBidValue(p.Bid)).ToList(), game.Players.Count);
