@@ -112,6 +112,12 @@ public sealed class GameLobbyExTimeLimitTests : IDisposable
         }
 
         Assert.Equal(kicked, IsKicked);
+        if (kicked)
+        {
+            // The gamer is told why he was dropped.
+            var record = (ConnectionRecordEx)m_lobby.GetConnectionRecordEx(Human.Conn)!;
+            Assert.Equal("AFK timeout", record.ForceDisconnectReason);
+        }
     }
 
     [Fact]

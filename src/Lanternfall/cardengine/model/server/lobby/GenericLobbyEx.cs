@@ -216,7 +216,7 @@ public abstract class GenericLobbyEx<T> : GenericLobby<T>, IServer, IGenericGame
             return;
         }
 
-        kicked!.ForceDisconnect = true;
+        kicked!.RequestForceDisconnect(ConnectionRecordEx.DEFAULT_KICK_REASON);
         m_bForceAllToNotReady = true;
     }
 
@@ -255,7 +255,8 @@ public abstract class GenericLobbyEx<T> : GenericLobby<T>, IServer, IGenericGame
         ConnectionRecordEx? rec = FindRecord(kickPlayerConnId);
         if (rec?.Gamer != null)
         {
-            rec.ForceDisconnect = true;
+            // The rule that kicks says why, so the gamer is told (an AFK kick says "AFK timeout").
+            rec.RequestForceDisconnect(kickReason);
             m_bForceAllToNotReady = true;
         }
     }

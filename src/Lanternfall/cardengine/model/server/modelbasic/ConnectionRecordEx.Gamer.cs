@@ -78,7 +78,7 @@ public partial class ConnectionRecordEx
 
         if (ForceDisconnect && m_gamer != null)
         {
-            session.RequestDisconnect(m_gamer.ConnId, "Kicking player");
+            session.RequestDisconnect(m_gamer.ConnId, ForceDisconnectReason);
             return;
         }
 

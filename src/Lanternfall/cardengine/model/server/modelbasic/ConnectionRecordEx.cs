@@ -13,7 +13,11 @@ public partial class ConnectionRecordEx : ConnectionRecordBase, IConnectionRecor
     /// <summary>Seconds after the last reset from which a bound gamer counts as fully connected.</summary>
     public const int DEV_FULLY_CONNECTED_DELAY = 40;
 
+    /// <summary>The reason given to the session when a host kicks a gamer.</summary>
+    public const string DEFAULT_KICK_REASON = "Kicking player";
+
     private bool m_bForceDisconnect;
+    private string m_forceDisconnectReason = DEFAULT_KICK_REASON;
     private DateTime m_timestamp;
 
     public ConnectionRecordEx(ShadowContext shadowContext, ShadowConstructorOnly dummy)
@@ -31,6 +35,16 @@ public partial class ConnectionRecordEx : ConnectionRecordBase, IConnectionRecor
     {
         get => m_bForceDisconnect;
         set => m_bForceDisconnect = value;
+    }
+
+    /// <summary>What the session is told when it drops the gamer for <see cref="ForceDisconnect"/>.</summary>
+    public string ForceDisconnectReason => m_forceDisconnectReason;
+
+    /// <summary>Drops the gamer at the next update, telling the session <paramref name="reason"/>.</summary>
+    public void RequestForceDisconnect(string reason)
+    {
+        m_bForceDisconnect = true;
+        m_forceDisconnectReason = reason;
     }
 
     /// <summary>When the record was last reset; the fully-connected wait counts from here.</summary>
@@ -69,5 +83,6 @@ public partial class ConnectionRecordEx : ConnectionRecordBase, IConnectionRecor
         base.SetToDefaults();
         m_timestamp = ControlledDateTime.UtcNow;
         m_bForceDisconnect = false;
+        m_forceDisconnectReason = DEFAULT_KICK_REASON;
     }
 }
