@@ -37,10 +37,6 @@ public partial class Spades
     /// <summary>Room for the longest list: every valid bid (a blind Nil only ever replaces one that is there).</summary>
     internal const int MAX_ALLOWED_BIDS = 14;
 
-    internal static IReadOnlyList<BidType> ValidBids => g_validBids;
-
-    internal static IReadOnlyList<BidType> JailhouseBids => g_jailhouseBids;
-
     /// <summary>Mirrors answers the bids itself, and Whiz and NoDuplicate never bid blind.</summary>
     internal static bool IsBidAsked(SpadesHR.ValueBidding bidding) => bidding != SpadesHR.ValueBidding.Mirrors;
 
