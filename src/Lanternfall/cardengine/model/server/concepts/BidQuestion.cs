@@ -21,11 +21,4 @@ internal static class BidQuestion
             bidTypes.Add(allowed[i]);
         }
     }
-
-    /// <summary>The seat after <paramref name="idx"/>, round the table.</summary>
-    public static int NextSeat(int idx, int numPlayers)
-    {
-        idx++;
-        return idx >= numPlayers ? 0 : idx;
-    }
 }

@@ -132,7 +132,7 @@ public class Bidding : IAsyncCommandSender, ISerializable
     protected void DoBiddingCycleNextPlayer()
     {
         int numPlayers = World.PlayerListEx.Count;
-        m_activePlayerIdx = BidQuestion.NextSeat(m_activePlayerIdx, numPlayers);
+        m_activePlayerIdx = SeatOrder.Next(m_activePlayerIdx, numPlayers);
 
         m_numPlayersAsked++;
         if (m_numPlayersAsked < numPlayers)

@@ -134,7 +134,7 @@ public class SimpleBidding : IAsyncCommandSender, ISerializable
     protected void DoBiddingCycleNextPlayer()
     {
         int numPlayers = World.PlayerListEx.Count;
-        m_activePlayerIdx = BidQuestion.NextSeat(m_activePlayerIdx, numPlayers);
+        m_activePlayerIdx = SeatOrder.Next(m_activePlayerIdx, numPlayers);
 
         m_numPlayersAsked++;
         m_state = m_numPlayersAsked < numPlayers ? State.BiddingCycleSelectNormalBid : State.BiddingCycleEnded;
