@@ -392,15 +392,5 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
         TeamUtil.SendEvent(game, RuleEventHearts.STEAMROLLED, teams[last].Members);
     }
 
-    private static int TeamScore(ITeamEx team)
-    {
-        int sum = 0;
-        IConstArray<IPlayer> members = team.Members;
-        for (int i = 0; i < members.Count; i++)
-        {
-            sum += members[i].GetPoints(PointType.Round);
-        }
-
-        return sum;
-    }
+    private static int TeamScore(ITeamEx team) => ScoreBoard.CalcScore(PointType.Round, team);
 }
