@@ -1,3 +1,4 @@
+using CardEngine.Game.Server.Model.Rules.Concepts;
 using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Shared.Facade;
 using VK.Base.Container;
@@ -223,7 +224,7 @@ public partial class Spades
     }
 
     /// <summary>The seat after <paramref name="dealerIdx"/>, wrapping.</summary>
-    internal static int NextSeat(int dealerIdx, int numPlayers) => dealerIdx + 1 >= numPlayers ? 0 : dealerIdx + 1;
+    internal static int NextSeat(int dealerIdx, int numPlayers) => SeatOrder.Next(dealerIdx, numPlayers);
 
     /// <summary>
     /// Who bids first and leads the first trick. With the clubs start, the holder of the lowest club; if
