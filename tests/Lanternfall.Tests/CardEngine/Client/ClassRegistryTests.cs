@@ -1,5 +1,6 @@
 using CardEngine.Game.Client.Model;
 using CardEngine.Game.Client.Model.Proxy;
+using CardEngine.Game.Client.ModelBasic;
 using CardEngine.Game.Server.ModelBasic;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.FacadeBasic;
@@ -79,6 +80,29 @@ public class ClassRegistryTests
             Assert.Equal(entry.Object.GetType(), shadow!.GetType());
             Assert.Same(m_ctx, shadow.ShadowContext);
         }
+    }
+
+    [Fact]
+    public void Shadows_that_talk_to_the_server_send_through_the_proxy_they_were_built_with()
+    {
+        var lobby = (GameLobbyShadow)m_client.NewInstance(m_ctx, m_proxy, (uint)SharedClassId.GameLobby)!;
+        var player = (PlayerShadow)m_client.NewInstance(m_ctx, m_proxy, (uint)SharedClassId.Player)!;
+        var cards = (CommandPlayerSelectCardsShadow)m_client.NewInstance(m_ctx, m_proxy, (uint)SharedClassId.CommandSelectCards)!;
+        var suit = (CommandPlayerSelectSuitShadow)m_client.NewInstance(m_ctx, m_proxy, (uint)SharedClassId.CommandSelectSuit)!;
+        var bid = (CommandPlayerSelectBidShadow)m_client.NewInstance(m_ctx, m_proxy, (uint)SharedClassId.CommandSelectBid)!;
+        var awards = (AwardInfoMgrShadow)m_client.NewInstance(m_ctx, m_proxy, (uint)GenericSharedClassId.AwardInfoMgr)!;
+        var record = (ConnectionRecordShadow)m_client.NewInstance(m_ctx, m_proxy, (uint)GenericSharedClassId.ConnectionRecord)!;
+
+        lobby.KickPlayer(6);
+        player.SetSyncWait(true);
+        player.ResetSyncWait();
+        cards.Pass();
+        suit.SYS_AskAI();
+        bid.SYS_AskAI();
+        awards.SYS_UploadCompleted();
+        record.SYS_SetAFK(true);
+
+        Assert.Equal(new[] { "1:6", "1", "0:0", "1:0", "1:0", "3", "0:1" }, m_proxy.Calls);
     }
 
     [Fact]

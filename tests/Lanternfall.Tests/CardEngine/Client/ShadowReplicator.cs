@@ -93,6 +93,35 @@ public sealed class ShadowReplicator
         }
     }
 
+    /// <summary>
+    /// Delivers a server event on an object to the client proxy of its class, targeting the object's
+    /// shadow, as the client's replication does with a remote call.
+    /// </summary>
+    public void Deliver(Shadowable serverObj, int eventId, int[] args)
+    {
+        IShadowProxyServerObject proxy = m_factory.GetProxyClassObject(m_serverClasses.GetClassId(serverObj))!;
+        var shadow = ShadowOf<Shadowable>(serverObj);
+        switch (args.Length)
+        {
+            case 0:
+                proxy.CallMethod(0, shadow, eventId);
+                break;
+            case 1:
+                proxy.CallMethod(0, shadow, eventId, args[0]);
+                break;
+            default:
+                proxy.CallMethod(0, shadow, eventId, args[0], args[1]);
+                break;
+        }
+    }
+
+    /// <summary>The server object referenced at a byte offset of an object's image.</summary>
+    public Shadowable Referenced(Shadowable serverObj, int offset)
+    {
+        byte[] image = ImageOf(serverObj);
+        return m_serverObjects[(ushort)(image[offset] | (image[offset + 1] << 8))];
+    }
+
     /// <summary>The shadow of a server object already sent.</summary>
     public T ShadowOf<T>(Shadowable serverObj)
         where T : class => (T)m_clientObjects[m_ids[serverObj]];

@@ -13,8 +13,8 @@ namespace Lanternfall.Tests.CardEngine.Client;
 
 /// <summary>
 /// The server's class table as the card game lists it, built from the server classes of this build. The
-/// lobby (8) and the game world (16) stand in through their bases until the server's own lobby and
-/// world are part of the build; both add no replicated field to those bases.
+/// lobby (8) stands in through the generic lobby until the server's own lobby is part of the build; it
+/// adds no replicated field to it.
 /// </summary>
 public sealed class StandInServerRegistry : GenericServerShadowClassRegistry
 {
@@ -33,7 +33,7 @@ public sealed class StandInServerRegistry : GenericServerShadowClassRegistry
             new Tricks(ctx),
             new Player(ctx, ShadowConstructorOnly.DUMMY),
             new RulesEx(ctx, ShadowConstructorOnly.DUMMY),
-            new GameWorldBase(ctx, ShadowConstructorOnly.DUMMY),
+            new GameWorld(ctx, ShadowConstructorOnly.DUMMY),
             new CommandPlayerSelectCards(ctx, ShadowConstructorOnly.DUMMY),
             new CommandPlayerSelectSuit(ctx, ShadowConstructorOnly.DUMMY),
             new CommandPlayerSelectBid(ctx, ShadowConstructorOnly.DUMMY),

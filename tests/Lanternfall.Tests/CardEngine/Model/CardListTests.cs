@@ -160,5 +160,10 @@ public class CardListTests
         }
 
         public void OnArrayChange(DynamicArrayEventType eventType, object? obj) => m_onChange(eventType, m_list.Count);
+
+        // Listeners of the model are saved with it; this one only lives in the test.
+        public void ProcessArchive(VK.Serialization.ObjectSystem.IArchive archive)
+        {
+        }
     }
 }

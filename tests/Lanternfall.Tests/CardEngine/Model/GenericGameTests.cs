@@ -239,4 +239,27 @@ public class GenericGameTests
         t.Game.Serialize(writer, false);
         Assert.Equal(new byte[] { 1, 0, 2, 0 }, writer.Bytes);
     }
+
+    [Fact]
+    public void A_state_object_that_is_not_replicated_goes_as_no_object()
+    {
+        var ctx = new ShadowContext(null);
+        var game = new GenericGame(ctx, new PlainState(), 4);
+        var writer = new ImageWriter();
+
+        game.Serialize(writer, false);
+
+        Assert.Equal(new byte[] { 1, 0, 0, 0 }, writer.Bytes);
+    }
+
+    private sealed class PlainState : IGenericGameState
+    {
+        public int StateChangeId => 1;
+
+        public GameState State => GameState.Lobby;
+
+        public void ProcessArchive(IArchive archive)
+        {
+        }
+    }
 }

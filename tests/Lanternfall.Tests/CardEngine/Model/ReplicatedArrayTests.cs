@@ -34,6 +34,11 @@ public class ReplicatedArrayTests
     {
         public List<string> Calls { get; } = new();
 
+        // Listeners of the model are saved with it; this one only lives in the test.
+        public void ProcessArchive(VK.Serialization.ObjectSystem.IArchive archive)
+        {
+        }
+
         public void OnArrayChange(DynamicArrayEventType eventType, object? obj)
         {
             string what = obj switch

@@ -1,3 +1,4 @@
+using VK.Serialization.ObjectSystem;
 using CardEngine.Game.Shared.Model;
 
 namespace CardEngine.Game.Server.Model.Rules;
@@ -7,7 +8,7 @@ namespace CardEngine.Game.Server.Model.Rules;
 /// player command is outstanding and no sleep runs, so one call performs one step and never blocks.
 /// Rule sets are also stored with the game as root objects of the saved graph.
 /// </summary>
-public interface IRuleSet
+public interface IRuleSet : ISerializable
 {
     /// <summary>Reads the choices that matter into fields and sets up deck, hints, point system and card values.</summary>
     void Init(IRuleSetActiveHouseRules houseRules);

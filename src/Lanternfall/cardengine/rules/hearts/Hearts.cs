@@ -223,6 +223,7 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
         archive.Do(ref m_activePlayerIdx, "activePlayerIdx");
         archive.Do(ref m_dealerIdx, "dealerIdx");
         archive.Do(ref m_bStateHeartsBroken, "stateHeartsBroken");
+        ProcessArchiveHouseRules(archive);
         if (archive.Mode == ArchiveMode.Deserialize)
         {
             // An unknown state restarts the match; a damaged list falls back to the rules' own cycle.
@@ -243,6 +244,63 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
             {
                 throw new DecodingErrorException($"The saved seats {m_activePlayerIdx} and {m_dealerIdx} do not fit a table of {seats}");
             }
+        }
+    }
+
+    /// <summary>
+    /// The house rules the match was started with travel with the save, as in every other game, so that a
+    /// resumed match keeps its rules even when the menus have changed them since.
+    /// </summary>
+    private void ProcessArchiveHouseRules(IArchive archive)
+    {
+        archive.Do(ref m_hrTeams, "hrTeams");
+        ExtendIArchive2.DoEx(archive, ref m_hrStartingPlayer, "hrStartingPlayer");
+        ExtendIArchive2.DoEx(archive, ref m_hrFirstRound, "hrFirstRound");
+        ExtendIArchive2.DoEx(archive, ref m_hrBreakingHearts, "hrBreakingHearts");
+        ExtendIArchive2.DoEx(archive, ref m_hrPassing, "hrPassing");
+        ExtendIArchive2.DoEx(archive, ref m_hrShootingTheMoon, "hrShootingTheMoon");
+        ExtendIArchive2.DoEx(archive, ref m_hrShootingTheMoonRequirements, "hrShootingTheMoonRequirements");
+        ExtendIArchive2.DoEx(archive, ref m_hrShootingTheSun, "hrShootingTheSun");
+
+        HeartsHR.ValueHeartCardValue heartCardValue = m_pointRules.HeartCardValue;
+        bool bQueenOfHeartsValue = m_pointRules.QueenOfHearts.HasValue;
+        int queenOfHeartsValueEx = m_pointRules.QueenOfHearts ?? 0;
+        int aceOfSpades = m_pointRules.AceOfSpades;
+        int kingOfSpades = m_pointRules.KingOfSpades;
+        int queenOfSpades = m_pointRules.QueenOfSpades;
+        int queenOfDiamonds = m_pointRules.QueenOfDiamonds;
+        int jackOfDiamonds = m_pointRules.JackOfDiamonds;
+        int queenOfClubs = m_pointRules.QueenOfClubs;
+        int sevenOfClubs = m_pointRules.SevenOfClubs;
+        ExtendIArchive2.DoEx(archive, ref heartCardValue, "hrHeartCardValue");
+        archive.Do(ref bQueenOfHeartsValue, "hrQueenOfHeartsValue");
+        archive.Do(ref queenOfHeartsValueEx, "hrQueenOfHeartsValueEx");
+        archive.Do(ref aceOfSpades, "hrAceOfSpadesValue");
+        archive.Do(ref kingOfSpades, "hrKingOfSpadesValue");
+        archive.Do(ref queenOfSpades, "hrQueenOfSpadesValue");
+        archive.Do(ref queenOfDiamonds, "hrQueenOfDiamondsValue");
+        archive.Do(ref jackOfDiamonds, "hrJackOfDiamondsValue");
+        archive.Do(ref queenOfClubs, "hrQueenOfClubsValue");
+        archive.Do(ref sevenOfClubs, "hrSevenOfClubsValue");
+
+        ExtendIArchive2.DoEx(archive, ref m_hrTarget, "hrTarget");
+        archive.Do(ref m_hrTargetValue, "hrTargetValue");
+        ExtendIArchive2.DoEx(archive, ref m_hrTurnPointsVisibility, "hrTurnPointsVisibility");
+
+        if (archive.Mode == ArchiveMode.Deserialize)
+        {
+            m_pointRules = new PointRules
+            {
+                HeartCardValue = heartCardValue,
+                QueenOfHearts = bQueenOfHeartsValue ? queenOfHeartsValueEx : null,
+                AceOfSpades = aceOfSpades,
+                KingOfSpades = kingOfSpades,
+                QueenOfSpades = queenOfSpades,
+                QueenOfDiamonds = queenOfDiamonds,
+                JackOfDiamonds = jackOfDiamonds,
+                QueenOfClubs = queenOfClubs,
+                SevenOfClubs = sevenOfClubs,
+            };
         }
     }
 

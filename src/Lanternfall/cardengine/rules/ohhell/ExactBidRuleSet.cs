@@ -335,6 +335,12 @@ public abstract class ExactBidRuleSet : IRuleSet, ISerializable, DoTurnCycle.ICa
         archive.Do(ref m_turnWinnerPlayerIdx, "turnWinnerPlayerIdx");
         archive.Do(ref m_activePlayerIdx, "activePlayerIdx");
         archive.Do(ref m_NofPlayers, "nofPlayers");
+        // The seat count sizes the round's score table and the seat indices reach into the player list.
+        if (m_NofPlayers < 0 || m_NofPlayers > TeamBase.MAX_PLAYERS || !IsSeat(m_dealingPlayerIdx) || !IsSeat(m_turnWinnerPlayerIdx) || !IsSeat(m_activePlayerIdx))
+        {
+            throw new DecodingErrorException("The saved seats do not fit the table");
+        }
+
         archive.Do(ref m_roundNumber, "roundNumber");
         ExtendIArchive2.DoEx(archive, ref m_trumpSuit, "trumpSuit");
         archive.Do(ref m_doTurnCycle, "doTurnCycle");
@@ -353,6 +359,8 @@ public abstract class ExactBidRuleSet : IRuleSet, ISerializable, DoTurnCycle.ICa
         m_target = (OhHellHR.ValueTarget)target;
     }
 
+    private static bool IsSeat(int seat) => seat >= 0 && seat < TeamBase.MAX_PLAYERS;
+
     /// <summary>The saved fields after the house-rule choices.</summary>
     protected void ProcessArchiveTail(IArchive archive)
     {
@@ -361,8 +369,11 @@ public abstract class ExactBidRuleSet : IRuleSet, ISerializable, DoTurnCycle.ICa
         m_state = (OhHell.State)state;
         int[]? dealArray = m_dealArray;
         archive.Do(ref dealArray, "dealArray");
-        // A stored table must hold the round being played and only hand sizes a deck can deal.
-        if (dealArray == null || m_roundNumber < 0 || m_roundNumber >= dealArray.Length || Array.Exists(dealArray, n => n < 1 || n > 13))
+        // A stored table must hold the round being played and only hand sizes a deck can deal. A points
+        // match that ended on its last set round keeps the index at -1 (the table's restart), which is
+        // harmless once the match is over.
+        bool bEndedOnRestart = m_roundNumber == -1 && m_state == OhHell.State.EndGame;
+        if (dealArray == null || (m_roundNumber < 0 && !bEndedOnRestart) || m_roundNumber >= dealArray.Length || Array.Exists(dealArray, n => n < 1 || n > 13))
         {
             throw new DecodingErrorException("The saved deal table does not fit the round being played");
         }

@@ -77,7 +77,10 @@ public partial class OhHell
             case OhHellHR.ValueTrumpSelection.Spades:
                 return CardSuit.Spades;
             case OhHellHR.ValueTrumpSelection.HighDeck:
-                return topCard.RuleBasedValue >= HIGH_DECK_MIN_VALUE ? topCard.RuleBasedSuit : CardSuit.Invalid;
+                // A joker is high by its suit: the deck rates jokers by their joker number, so the first
+                // one would otherwise count as the lowest card.
+                bool bHigh = topCard.RuleBasedSuit == CardSuit.Joker || topCard.RuleBasedValue >= HIGH_DECK_MIN_VALUE;
+                return bHigh ? topCard.RuleBasedSuit : CardSuit.Invalid;
             default:
                 return topCard.RuleBasedSuit;
         }

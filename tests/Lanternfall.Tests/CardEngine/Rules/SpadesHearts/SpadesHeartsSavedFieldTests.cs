@@ -24,7 +24,10 @@ public class SpadesHeartsSavedFieldTests
     private static readonly string[] g_heartsNames =
     {
         "dealCards", "syncWait", "doTurnCycle", "passCards", "game", "targets", "state", "passingCycle", "passingIdx", "passDirection",
-        "activePlayerIdx", "dealerIdx", "stateHeartsBroken",
+        "activePlayerIdx", "dealerIdx", "stateHeartsBroken", "hrTeams", "hrStartingPlayer", "hrFirstRound", "hrBreakingHearts",
+        "hrPassing", "hrShootingTheMoon", "hrShootingTheMoonRequirements", "hrShootingTheSun", "hrHeartCardValue", "hrQueenOfHeartsValue",
+        "hrQueenOfHeartsValueEx", "hrAceOfSpadesValue", "hrKingOfSpadesValue", "hrQueenOfSpadesValue", "hrQueenOfDiamondsValue",
+        "hrJackOfDiamondsValue", "hrQueenOfClubsValue", "hrSevenOfClubsValue", "hrTarget", "hrTargetValue", "hrTurnPointsVisibility",
     };
 
     public static TheoryData<RuleSet, string[]> Games => new()
@@ -67,6 +70,34 @@ public class SpadesHeartsSavedFieldTests
         var load = new ProbeArchive(ArchiveMode.Deserialize);
         load.Values[name] = seat;
         Assert.Throws<DecodingErrorException>(() => ((ISerializable)Started(ruleSet).World.RuleSetObject!).ProcessArchive(load));
+    }
+
+    [Fact]
+    public void A_resumed_hearts_match_keeps_the_house_rules_it_was_saved_with()
+    {
+        var save = new ProbeArchive(ArchiveMode.Serialize);
+        ((ISerializable)Started(RuleSet.Hearts).World.RuleSetObject!).ProcessArchive(save);
+
+        // The save says "everyone's hand points are shown" and "a 200-point match", whatever the menus
+        // hold now; the world it is loaded into was set up with the defaults.
+        var load = new ProbeArchive(ArchiveMode.Deserialize);
+        foreach (var (name, value) in save.Values)
+        {
+            load.Values[name] = value;
+        }
+
+        load.Values["hrTurnPointsVisibility"] = (int)HeartsHR.ValueTurnPointsVisibility.Public;
+        load.Values["hrTargetValue"] = 200;
+        var resumed = (Hearts)Started(RuleSet.Hearts).World.RuleSetObject!;
+        ((ISerializable)resumed).ProcessArchive(load);
+
+        Assert.Equal(DisplayPointsHints.Turn, resumed.GetPointsSecondaryHints);
+        var again = new ProbeArchive(ArchiveMode.Serialize);
+        ((ISerializable)resumed).ProcessArchive(again);
+        foreach (string name in again.Names.Where(n => n.StartsWith("hr", StringComparison.Ordinal)))
+        {
+            Assert.Equal(load.Values[name], again.Values[name]);
+        }
     }
 
     [Fact]

@@ -30,9 +30,12 @@ internal static class TrickGameMatchSimulation
         public int DogsLifeDeals { get; set; }
     }
 
-    internal static MatchLog PlayExactBid(bool bRomanian, int[] choices, ulong seed)
+    internal static MatchLog PlayExactBid(bool bRomanian, int[] choices, ulong seed) => PlayExactBid(bRomanian, choices, seed, new RandomLegalAnswerer(seed));
+
+    internal static MatchLog PlayExactBid(bool bRomanian, int[] choices, ulong seed, ISeatAnswerer answerer)
     {
         bool bForced = choices[0] == (int)ValueTrump.Forced;
+        var selection = (ValueTrumpSelection)choices[1];
         var rounds = (ValueRounds)choices[2];
         var target = (ValueTarget)choices[4];
         var scoring = bRomanian ? ValueScoring.Positive : (ValueScoring)choices[5];
@@ -48,12 +51,13 @@ internal static class TrickGameMatchSimulation
         };
 
         var log = new MatchLog();
-        var checker = new CheckingAnswerer(new RandomLegalAnswerer(seed), bForced, handSize: () => log.HandSizes.Count > 0 ? log.HandSizes[^1] : 0);
+        var checker = new CheckingAnswerer(answerer, bForced);
         var game = new HeadlessGame(ruleSet, seed, checker, options);
         IGame world = game.World;
         int numPlayers = world.Players.Count;
         int round = 0;
         int tricksInRound = 0;
+        int lastDealer = -1;
         int[]? expectedTurn = null;
         int[]? expectedRound = null;
         List<(int, int)>? expectedEvents = null;
@@ -85,11 +89,33 @@ internal static class TrickGameMatchSimulation
             if (tricksInRound == 0)
             {
                 log.Trumps.Add(world.Rules.TrumpSuit);
+
+                // The deck is untouched during the round, so its top card is still the one turned up.
+                ICard? turned = world.Deck.Cards.Count > 0 ? world.Deck.Cards[0] : null;
+                int handSize = Enumerable.Range(0, numPlayers).Sum(i => world.Players[i].CardsInHand.Count) / numPlayers + 1;
+                Assert.Equal(ExactBidReferee.Trump(bRomanian, selection, rounds, handSize, turned), world.Rules.TrumpSuit);
+                Assert.Equal(ExactBidReferee.DeckLocation(selection, world.Rules.TrumpSuit), world.Deck.PreferedLocation);
+
+                // The deal passes to the left every round.
+                int dealer = Enumerable.Range(0, numPlayers).Single(i => world.Players[i].IsDealer);
+                if (lastDealer >= 0)
+                {
+                    Assert.Equal((lastDealer + 1) % numPlayers, dealer);
+                }
+
+                lastDealer = dealer;
             }
 
             tricksInRound++;
             var trick = Cards(world.Pile.Cards);
             Assert.Equal(numPlayers, trick.Count);
+
+            // Only cards the rules allowed reached the trick: each seat's one answer of this trick.
+            foreach (ICard played in trick)
+            {
+                Assert.Contains(played, checker.LastLegal[played.LastPlayer!.Id]);
+            }
+
             int winner = trick[ExactBidReferee.TrickWinner(trick, world.Rules.TrumpSuit)].LastPlayer!.Id;
             expectedTurn = Points(world, PointType.Turn);
             expectedTurn[winner]++;
@@ -291,6 +317,31 @@ internal static class TrickGameMatchSimulation
         Assert.Equal(count, seen.Count);
     }
 
+    /// <summary>
+    /// Bids the most tricks on offer and plays at random: under negative scoring nearly every bid then
+    /// fails, so scores sink below 0 and leaders tie there.
+    /// </summary>
+    internal sealed class GreedyBidder : ISeatAnswerer
+    {
+        private readonly ISeatAnswerer m_inner;
+
+        public GreedyBidder(ISeatAnswerer inner)
+        {
+            m_inner = inner;
+        }
+
+        public bool Answer(IGame game, IPlayer player, ICommand command)
+        {
+            if (command is ICommandPlayerSelectBid bid && bid.PossibleBids.Count > 0)
+            {
+                bid.SelectBid(bid.PossibleBids[bid.PossibleBids.Count - 1], false);
+                return true;
+            }
+
+            return m_inner.Answer(game, player, command);
+        }
+    }
+
     /// <summary>Checks each Knockout Whist card request (legal cards, permission to pass) before a seat answers it.</summary>
     private sealed class KnockoutCheckingAnswerer : ISeatAnswerer
     {
@@ -341,16 +392,16 @@ internal static class TrickGameMatchSimulation
     {
         private readonly ISeatAnswerer m_inner;
         private readonly bool m_bForced;
-        private readonly Func<int> m_lastHandSize;
-
-        public CheckingAnswerer(ISeatAnswerer inner, bool bForced, Func<int> handSize)
+        public CheckingAnswerer(ISeatAnswerer inner, bool bForced)
         {
             m_inner = inner;
             m_bForced = bForced;
-            m_lastHandSize = handSize;
         }
 
         public List<Exception> Failures { get; } = new List<Exception>();
+
+        /// <summary>The cards the referee allowed each seat at its last card request.</summary>
+        public Dictionary<int, List<ICard>> LastLegal { get; } = new Dictionary<int, List<ICard>>();
 
         public bool Answer(IGame game, IPlayer player, ICommand command)
         {
@@ -366,6 +417,7 @@ internal static class TrickGameMatchSimulation
                 {
                     var hand = Cards(player.CardsInHand);
                     var legal = ExactBidReferee.LegalCards(hand, Cards(game.Pile.Cards), m_bForced, game.Rules.TrumpSuit);
+                    LastLegal[player.Id] = legal;
                     Assert.Equal(legal, hand.Where(c => c.CanBeSelected));
 
                     // The dealer leads the first trick of every round.
@@ -386,6 +438,12 @@ internal static class TrickGameMatchSimulation
                     if (game.Round > 0 && others.Count == 0)
                     {
                         Assert.True(player.IsDealer, "the dealer did not bid first");
+                    }
+
+                    // Nothing names the first bidder of a new game's first round, so it is the first seat.
+                    if (game.Round == 0 && others.Count == 0)
+                    {
+                        Assert.Equal(0, player.Id);
                     }
 
                     var expected = ExactBidReferee.AllowedBids(handSize, others.Select(p => ScoreUtil.GetBidValue(p.Bid)).ToList(), game.Players.Count);

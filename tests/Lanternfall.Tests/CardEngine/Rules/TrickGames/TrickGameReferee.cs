@@ -57,6 +57,32 @@ internal static class ExactBidReferee
         return table[Math.Min(round, table.Length - 1)];
     }
 
+    /// <summary>
+    /// Trump of a round from the card turned up after dealing: none in the largest hand; spades always
+    /// under the spades rule; under the high-deck rule only a Seven or better (an Ace or a joker too)
+    /// names its suit; otherwise the turned card's suit, a joker's included.
+    /// </summary>
+    public static CardSuit Trump(bool bRomanian, OhHellHR.ValueTrumpSelection selection, OhHellHR.ValueRounds rounds, int handSize, ICard? turned)
+    {
+        if (handSize == NoTrumpHandSize(bRomanian, rounds))
+        {
+            return CardSuit.Invalid;
+        }
+
+        Assert.NotNull(turned);
+        bool bHigh = turned.Suit == CardSuit.Joker || turned.TypeId == CardTypeId.Ace || turned.TypeId >= CardTypeId.Seven;
+        return selection switch
+        {
+            OhHellHR.ValueTrumpSelection.Spades => CardSuit.Spades,
+            OhHellHR.ValueTrumpSelection.HighDeck => bHigh ? turned.Suit : CardSuit.Invalid,
+            _ => turned.Suit,
+        };
+    }
+
+    /// <summary>The turned card shows in the middle while it names trump; otherwise the deck lies off-screen.</summary>
+    public static PreferedLocation DeckLocation(OhHellHR.ValueTrumpSelection selection, CardSuit trump) =>
+        trump == CardSuit.Invalid || selection == OhHellHR.ValueTrumpSelection.Spades ? PreferedLocation.Offscreen : PreferedLocation.Center;
+
     public static int OhHellDelta(OhHellHR.ValueScoring scoring, int bid, int tricks)
     {
         bool made = bid == tricks;

@@ -74,6 +74,42 @@ public class TrickGameSavedFieldTests
         Assert.Throws<DecodingErrorException>(() => ((ISerializable)game.World.RuleSetObject!).ProcessArchive(load));
     }
 
+    [Theory]
+    [InlineData(RuleSet.OhHell, "nofPlayers", 5)]
+    [InlineData(RuleSet.OhHell, "nofPlayers", -1)]
+    [InlineData(RuleSet.OhHell, "nofPlayers", 1 << 24)]
+    [InlineData(RuleSet.OhHell, "dealingPlayerIdx", 4)]
+    [InlineData(RuleSet.OhHell, "turnWinnerPlayerIdx", -1)]
+    [InlineData(RuleSet.OhHell, "activePlayerIdx", 7)]
+    [InlineData(RuleSet.RomanianWhist, "nofPlayers", 1 << 24)]
+    [InlineData(RuleSet.RomanianWhist, "activePlayerIdx", 4)]
+    public void Saved_seats_outside_the_table_fail_the_load(RuleSet ruleSet, string field, int value)
+    {
+        var game = Started(ruleSet);
+        var load = new ProbeArchive(ArchiveMode.Deserialize);
+        load.Values[field] = value;
+        Assert.Throws<DecodingErrorException>(() => ((ISerializable)game.World.RuleSetObject!).ProcessArchive(load));
+    }
+
+    [Fact]
+    public void A_points_match_that_ended_on_its_last_set_round_loads()
+    {
+        // The points target restarts the table (index -1) before it finds the winner, so a match over on
+        // the last set round is saved with that index.
+        var game = Started(RuleSet.OhHell);
+        var ruleSet = (ExactBidRuleSet)game.World.RuleSetObject!;
+        var load = new ProbeArchive(ArchiveMode.Deserialize);
+        load.Values["roundNumber"] = -1;
+        load.Values["state"] = (int)OhHell.State.EndGame;
+        ((ISerializable)ruleSet).ProcessArchive(load);
+        Assert.Equal(OhHell.State.EndGame, ruleSet.CurrentState);
+
+        var midRound = new ProbeArchive(ArchiveMode.Deserialize);
+        midRound.Values["roundNumber"] = -1;
+        midRound.Values["state"] = (int)OhHell.State.BeginTurnCycle;
+        Assert.Throws<DecodingErrorException>(() => ((ISerializable)ruleSet).ProcessArchive(midRound));
+    }
+
     [Fact]
     public void Saved_seat_standings_must_match_the_seat_count()
     {
@@ -81,6 +117,18 @@ public class TrickGameSavedFieldTests
         var load = new ProbeArchive(ArchiveMode.Deserialize);
         load.Values["nofPlayers"] = 5;
         Assert.Throws<DecodingErrorException>(() => ((ISerializable)game.World.RuleSetObject!).ProcessArchive(load));
+    }
+
+    [Fact]
+    public void The_object_system_may_scan_the_rule_sets_but_never_create_them()
+    {
+        Func<ObjectSystemConstructorOnly, object>[] constructors = { r => new OhHell(r), r => new RomanianWhist(r), r => new KnockoutWhist(r) };
+        foreach (var construct in constructors)
+        {
+            Assert.NotNull(construct(ObjectSystemConstructorOnly.ClassScan));
+            var e = Assert.Throws<NotSupportedException>(() => construct(ObjectSystemConstructorOnly.Creation));
+            Assert.Equal("This object can not be dynamically allocated by the object system", e.Message);
+        }
     }
 
     /// <summary>A game whose match is under way (a few steps in), so every field holds a real value.</summary>

@@ -185,7 +185,7 @@ public class TrickRulesSimulationTests
                 // The largest hand may leave the deck empty: nothing is turned up then.
                 ICard? turned = places.Deck.Count > 0 ? places.Deck[0] : null;
                 CardSuit trump = OhHell.DecideTrump(selection, handSize, nonTrump, turned);
-                Assert.Equal(RefereeTrump(bRomanian, selection, rounds, handSize, turned), trump);
+                Assert.Equal(ExactBidReferee.Trump(bRomanian, selection, rounds, handSize, turned), trump);
 
                 // The dealer bids first and leads; only the last bidder is hooked.
                 var bids = new int[NUM_PLAYERS];
@@ -331,23 +331,6 @@ public class TrickRulesSimulationTests
         }
 
         return cards;
-    }
-
-    private static CardSuit RefereeTrump(bool bRomanian, ValueTrumpSelection selection, ValueRounds rounds, int handSize, ICard? turned)
-    {
-        if (handSize == ExactBidReferee.NoTrumpHandSize(bRomanian, rounds))
-        {
-            return CardSuit.Invalid;
-        }
-
-        Assert.NotNull(turned);
-        bool bHigh = turned.Suit == CardSuit.Joker || turned.TypeId == CardTypeId.Ace || turned.TypeId >= CardTypeId.Seven;
-        return selection switch
-        {
-            ValueTrumpSelection.Spades => CardSuit.Spades,
-            ValueTrumpSelection.HighDeck => bHigh ? turned.Suit : CardSuit.Invalid,
-            _ => turned.Suit,
-        };
     }
 
     private static int SeatOf(ICard card, PlainCardList[] hands, Places places) => places.LastOwner[card];

@@ -1,5 +1,3 @@
-#if SERVER_GAME_LOBBY
-// Compiled once the server's lobby (with its proxy) and game world are part of the build.
 using CardEngine.Game.Server.Model.Async;
 using CardEngine.Game.Server.ModelBasic;
 using CardEngine.Game.Shared.Model;
@@ -82,4 +80,3 @@ public class ServerShadowClassRegistry : GenericServerShadowClassRegistry
 
     private static ShadowRegistryEntry Entry(Shadowable obj, SharedClassId classId) => new(obj, (uint)classId);
 }
-#endif

@@ -19,7 +19,7 @@ public class TeamBase : Shadowable, ITeam, IGameState, ISerializable, IDynamicAr
     public const int MAX_CONFIGURATION_ID = 0x7FFFFFFE;
 
     /// <summary>Told about every change of a team (the team manager).</summary>
-    public interface ICallback
+    public interface ICallback : ISerializable
     {
         void OnTeamConfigChanged();
     }

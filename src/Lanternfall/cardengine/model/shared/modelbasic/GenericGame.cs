@@ -95,7 +95,7 @@ public class GenericGame : Shadowable, IGenericGame
     public override void Serialize(IShadowWriter writer, bool bIsClassFieldScan)
     {
         writer.Write(m_playerArray);
-        writer.Write((Shadowable?)(object?)m_gameState);
+        writer.Write(m_gameState as Shadowable);
     }
 
     public override void Deserialize(IShadowReader reader)
