@@ -29,7 +29,6 @@ public class GameWorldTests
         public int Updates;
         public int SleepOnUpdate = -1;
         public MillisecondTimeSpan SleepFor = new(3000);
-        public bool EndOnUpdate;
         public TeamTemplate Teams = TeamTemplate.Individuals;
 
         public void Init(IRuleSetActiveHouseRules houseRules) => m_world.PopulateDeck(0);
@@ -42,11 +41,6 @@ public class GameWorldTests
             if (Updates == SleepOnUpdate)
             {
                 m_world.Sleep(SleepFor);
-            }
-
-            if (EndOnUpdate)
-            {
-                m_world.EndMatch();
             }
         }
 

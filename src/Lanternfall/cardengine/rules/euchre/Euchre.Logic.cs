@@ -33,14 +33,7 @@ public partial class Euchre
     // ---- Card values.
 
     /// <summary>Spades and clubs, hearts and diamonds; <c>Invalid</c> for every other suit.</summary>
-    internal static CardSuit GetSameColor(CardSuit suit) => suit switch
-    {
-        CardSuit.Spades => CardSuit.Clubs,
-        CardSuit.Clubs => CardSuit.Spades,
-        CardSuit.Hearts => CardSuit.Diamonds,
-        CardSuit.Diamonds => CardSuit.Hearts,
-        _ => CardSuit.Invalid,
-    };
+    internal static CardSuit GetSameColor(CardSuit suit) => CardSuitHelper.SameColour(suit);
 
     /// <summary>The ace-high value of a printed card: two to king 2 to 13, ace 14, a joker 15.</summary>
     internal static int AceHighValue(CardSuit suit, CardTypeId typeId)
@@ -186,24 +179,10 @@ public partial class Euchre
         bid == BidType.SuitSpades || bid == BidType.SuitHearts || bid == BidType.SuitClubs || bid == BidType.SuitDiamonds;
 
     /// <summary>The bid that names a suit; <c>Invalid</c> for the joker and every other suit.</summary>
-    internal static BidType SuitBid(CardSuit suit) => suit switch
-    {
-        CardSuit.Spades => BidType.SuitSpades,
-        CardSuit.Hearts => BidType.SuitHearts,
-        CardSuit.Clubs => BidType.SuitClubs,
-        CardSuit.Diamonds => BidType.SuitDiamonds,
-        _ => BidType.Invalid,
-    };
+    internal static BidType SuitBid(CardSuit suit) => RuleHelper.CardSuitToBidType(suit);
 
     /// <summary>The suit a suit bid names; <c>Invalid</c> for every other bid, "no trump" included.</summary>
-    internal static CardSuit SuitOfBid(BidType bid) => bid switch
-    {
-        BidType.SuitSpades => CardSuit.Spades,
-        BidType.SuitHearts => CardSuit.Hearts,
-        BidType.SuitClubs => CardSuit.Clubs,
-        BidType.SuitDiamonds => CardSuit.Diamonds,
-        _ => CardSuit.Invalid,
-    };
+    internal static CardSuit SuitOfBid(BidType bid) => RuleHelper.BidTypeToCardSuit(bid);
 
     /// <summary>Under "no suit" a seat may name a suit only when it holds a card of it by rule-based suit.</summary>
     internal static bool AllowBidDuringNoSuit<T>(IConstArray<T> hand, BidType bid)

@@ -1,3 +1,4 @@
+using CardEngine.Game.Server.Model.Rules.Concepts;
 using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
@@ -163,7 +164,7 @@ public partial class Hearts
     internal static int FirstLeader<T>(HeartsHR.ValueStartingPlayer rule, int dealerIdx, IConstArray<T> players)
         where T : class, IPlayer
     {
-        int left = dealerIdx + 1 >= players.Count ? 0 : dealerIdx + 1;
+        int left = SeatOrder.Next(dealerIdx, players.Count);
         if (rule == HeartsHR.ValueStartingPlayer.LeftOfDealer)
         {
             return left;

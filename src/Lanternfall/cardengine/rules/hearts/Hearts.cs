@@ -411,7 +411,7 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
             if (moons[t] != MoonKind.None)
             {
                 int eventId = moons[t] == MoonKind.Sun ? RuleEventHearts.SHOOT_THE_SUN : RuleEventHearts.SHOOT_THE_MOON;
-                TeamMemberWrites.SendEvent(game, eventId, teams[t].Members);
+                TeamUtil.SendEvent(game, eventId, teams[t].Members);
             }
         }
     }
@@ -446,19 +446,9 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
             return;
         }
 
-        TeamMemberWrites.SendEvent(game, RuleEventHearts.FLAWLESS_VICTORY, winners);
-        TeamMemberWrites.SendEvent(game, RuleEventHearts.STEAMROLLED, teams[last].Members);
+        TeamUtil.SendEvent(game, RuleEventHearts.FLAWLESS_VICTORY, winners);
+        TeamUtil.SendEvent(game, RuleEventHearts.STEAMROLLED, teams[last].Members);
     }
 
-    private static int TeamScore(ITeamEx team)
-    {
-        int sum = 0;
-        IConstArray<IPlayer> members = team.Members;
-        for (int i = 0; i < members.Count; i++)
-        {
-            sum += members[i].GetPoints(PointType.Round);
-        }
-
-        return sum;
-    }
+    private static int TeamScore(ITeamEx team) => ScoreBoard.CalcScore(PointType.Round, team);
 }

@@ -1,3 +1,4 @@
+using CardEngine.Game.Server.Model.Rules.Concepts;
 using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Shared.Facade;
 using VK.Base.Container;
@@ -36,10 +37,6 @@ public partial class Spades
 
     /// <summary>Room for the longest list: every valid bid (a blind Nil only ever replaces one that is there).</summary>
     internal const int MAX_ALLOWED_BIDS = 14;
-
-    internal static IReadOnlyList<BidType> ValidBids => g_validBids;
-
-    internal static IReadOnlyList<BidType> JailhouseBids => g_jailhouseBids;
 
     /// <summary>Mirrors answers the bids itself, and Whiz and NoDuplicate never bid blind.</summary>
     internal static bool IsBidAsked(SpadesHR.ValueBidding bidding) => bidding != SpadesHR.ValueBidding.Mirrors;
@@ -227,7 +224,7 @@ public partial class Spades
     }
 
     /// <summary>The seat after <paramref name="dealerIdx"/>, wrapping.</summary>
-    internal static int NextSeat(int dealerIdx, int numPlayers) => dealerIdx + 1 >= numPlayers ? 0 : dealerIdx + 1;
+    internal static int NextSeat(int dealerIdx, int numPlayers) => SeatOrder.Next(dealerIdx, numPlayers);
 
     /// <summary>
     /// Who bids first and leads the first trick. With the clubs start, the holder of the lowest club; if

@@ -447,7 +447,7 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
             BidType shared = SharedTeamBid(team.Members);
             if (shared != BidType.None)
             {
-                TeamMemberWrites.SetTeamBid(team.Members, shared);
+                TeamUtil.SetTeamBid(team.Members, shared);
                 if (team is TeamEx teamEx)
                 {
                     teamEx.BidSharingEx = BidSharing.Team;
@@ -480,10 +480,10 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
             SendEvents(game, score.Events, members);
             if (rules.Sandbagging && members.Count > 0)
             {
-                TeamMemberWrites.SetPoints(members, PointType.Sandbags, score.CarriedBags);
+                TeamUtil.SetPoints(members, PointType.Sandbags, score.CarriedBags);
             }
 
-            TeamMemberWrites.AddPoints(members, PointType.Round, score.Total);
+            TeamUtil.AddPoints(members, PointType.Round, score.Total);
         }
     }
 
@@ -509,27 +509,27 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
     {
         if ((events & ScoreEvents.DoubleNil) != 0)
         {
-            TeamMemberWrites.SendEvent(game, RuleEventSpades.DOUBLE_NIL, members);
+            TeamUtil.SendEvent(game, RuleEventSpades.DOUBLE_NIL, members);
         }
 
         if ((events & ScoreEvents.DoubleBlindNil) != 0)
         {
-            TeamMemberWrites.SendEvent(game, RuleEventSpades.DOUBLE_BLIND_NIL, members);
+            TeamUtil.SendEvent(game, RuleEventSpades.DOUBLE_BLIND_NIL, members);
         }
 
         if ((events & ScoreEvents.Moon) != 0)
         {
-            TeamMemberWrites.SendEvent(game, RuleEventSpades.SHOOT_THE_MOON, members);
+            TeamUtil.SendEvent(game, RuleEventSpades.SHOOT_THE_MOON, members);
         }
 
         if ((events & ScoreEvents.BlindMoon) != 0)
         {
-            TeamMemberWrites.SendEvent(game, RuleEventSpades.BLIND_SHOOT_THE_MOON, members);
+            TeamUtil.SendEvent(game, RuleEventSpades.BLIND_SHOOT_THE_MOON, members);
         }
 
         if ((events & ScoreEvents.Sandbagged) != 0)
         {
-            TeamMemberWrites.SendEvent(game, RuleEventSpades.SANDBAGGED, members);
+            TeamUtil.SendEvent(game, RuleEventSpades.SANDBAGGED, members);
         }
     }
 

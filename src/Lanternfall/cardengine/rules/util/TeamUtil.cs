@@ -45,8 +45,9 @@ public static class TeamUtil
         }
     }
 
-    // A server team's members are server players; the writes go through their server interface.
-    private static void SetBid(IConstArray<IPlayer> members, BidType bid)
+    // The same writes for the members of one team. A server team's members are server players, so the
+    // writes go through their server interface.
+    internal static void SetBid(IConstArray<IPlayer> members, BidType bid)
     {
         for (int i = 0; i < members.Count; i++)
         {
@@ -54,7 +55,7 @@ public static class TeamUtil
         }
     }
 
-    private static void SetTeamBid(IConstArray<IPlayer> members, BidType bid)
+    internal static void SetTeamBid(IConstArray<IPlayer> members, BidType bid)
     {
         for (int i = 0; i < members.Count; i++)
         {
@@ -62,7 +63,7 @@ public static class TeamUtil
         }
     }
 
-    private static void AddPoints(IConstArray<IPlayer> members, PointType type, int points)
+    internal static void AddPoints(IConstArray<IPlayer> members, PointType type, int points)
     {
         for (int i = 0; i < members.Count; i++)
         {
@@ -70,11 +71,20 @@ public static class TeamUtil
         }
     }
 
-    private static void SetPoints(IConstArray<IPlayer> members, PointType type, int points)
+    internal static void SetPoints(IConstArray<IPlayer> members, PointType type, int points)
     {
         for (int i = 0; i < members.Count; i++)
         {
             ((IPlayerEx)members[i]).SetPoints(type, points);
+        }
+    }
+
+    /// <summary>Sends the event once per member, by player id.</summary>
+    internal static void SendEvent(IGameWorld game, int eventId, IConstArray<IPlayer> members)
+    {
+        for (int i = 0; i < members.Count; i++)
+        {
+            game.RulesEx.SendEvent(eventId, members[i].Id);
         }
     }
 }

@@ -213,7 +213,7 @@ public class HeartsScoringTests
     {
         var table = new Table();
         var deck = PointedDeck(table, rules);
-        var byName = Enumerable.Range(0, deck.Count).Select(i => deck[i]).ToDictionary(c => Name(c));
+        var byName = Enumerable.Range(0, deck.Count).Select(i => deck[i]).ToDictionary(c => Table.NameOf(c));
         for (int seat = 0; seat < 4; seat++)
         {
             table.Take(seat, taken[seat].Select(n => byName[n]));
@@ -224,18 +224,5 @@ public class HeartsScoringTests
         moons = new Hearts.MoonKind[teams.Count];
         Hearts.ScoreRound(teams, deck, moon, req, bSun ? HeartsHR.ValueShootingTheSun.Enabled : HeartsHR.ValueShootingTheSun.Disabled, points, moons);
         return points;
-    }
-
-    private static string Name(ICard card)
-    {
-        string rank = card.TypeId switch
-        {
-            CardTypeId.Ace => "A",
-            CardTypeId.King => "K",
-            CardTypeId.Queen => "Q",
-            CardTypeId.Jack => "J",
-            _ => ((int)card.TypeId).ToString(),
-        };
-        return rank + card.Suit.ToString()[0];
     }
 }

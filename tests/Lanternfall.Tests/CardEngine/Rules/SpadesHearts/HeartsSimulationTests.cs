@@ -138,7 +138,7 @@ public class HeartsSimulationTests
 
         private int Value(P rule) => m_hr.RuleGetAssociatedValue((int)rule);
 
-        private int PointsOf(ICard card) => m_points.Of(Name(card));
+        private int PointsOf(ICard card) => m_points.Of(Table.NameOf(card));
 
         protected override string? CheckPlay(int seat, IReadOnlyList<ICard> hand, IReadOnlyList<ICard> trick, ICard played, bool bFirstTrickOfHand)
         {
@@ -195,7 +195,7 @@ public class HeartsSimulationTests
 
         protected override void OnHandEnd()
         {
-            var taken = Enumerable.Range(0, 4).Select(s => Copy(World.Players[s].Tricks!.Cards).Select(Name).ToList()).ToArray();
+            var taken = Enumerable.Range(0, 4).Select(s => Copy(World.Players[s].Tricks!.Cards).Select(Table.NameOf).ToList()).ToArray();
             var round = Enumerable.Range(0, 4).Select(s => World.Players[s].GetPoints(PointType.Round)).ToArray();
             m_pendingHand = (taken, round);
         }
@@ -250,19 +250,6 @@ public class HeartsSimulationTests
                     Fail($"hand {Rounds} passing {direction}: seat {seat} kept {kept} and received {received} from seat {from}");
                 }
             }
-        }
-
-        private static string Name(ICard card)
-        {
-            string rank = card.TypeId switch
-            {
-                CardTypeId.Ace => "A",
-                CardTypeId.King => "K",
-                CardTypeId.Queen => "Q",
-                CardTypeId.Jack => "J",
-                _ => ((int)card.TypeId).ToString(),
-            };
-            return rank + card.Suit.ToString()[0];
         }
     }
 }

@@ -49,6 +49,20 @@ internal sealed class Table
         _ => (CardTypeId)int.Parse(rank),
     };
 
+    /// <summary>The name of a plain card ("QS", "10H"), as <see cref="Card"/> reads it.</summary>
+    public static string NameOf(ICard card)
+    {
+        string rank = card.TypeId switch
+        {
+            CardTypeId.Ace => "A",
+            CardTypeId.King => "K",
+            CardTypeId.Queen => "Q",
+            CardTypeId.Jack => "J",
+            _ => ((int)card.TypeId).ToString(),
+        };
+        return rank + card.Suit.ToString()[0];
+    }
+
     public CardBase Card(string code)
     {
         if (code == "JK")

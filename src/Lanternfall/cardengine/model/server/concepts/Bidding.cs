@@ -132,11 +132,7 @@ public class Bidding : IAsyncCommandSender, ISerializable
     protected void DoBiddingCycleNextPlayer()
     {
         int numPlayers = World.PlayerListEx.Count;
-        m_activePlayerIdx++;
-        if (m_activePlayerIdx >= numPlayers)
-        {
-            m_activePlayerIdx = 0;
-        }
+        m_activePlayerIdx = SeatOrder.Next(m_activePlayerIdx, numPlayers);
 
         m_numPlayersAsked++;
         if (m_numPlayersAsked < numPlayers)
@@ -150,20 +146,7 @@ public class Bidding : IAsyncCommandSender, ISerializable
     }
 
     /// <summary>Fills the offered list: <c>ShowCards</c> first for a blind question, then the allowed bids in order.</summary>
-    protected void PrepareBidTypes(BidReason reason, IConstArray<BidType> allowed)
-    {
-        SerializableDynamicArray<BidType> bidTypes = BidTypes;
-        bidTypes.Clear();
-        if (reason == BidReason.Blind)
-        {
-            bidTypes.Add(BidType.ShowCards);
-        }
-
-        for (int i = 0; i < allowed.Count; i++)
-        {
-            bidTypes.Add(allowed[i]);
-        }
-    }
+    protected void PrepareBidTypes(BidReason reason, IConstArray<BidType> allowed) => BidQuestion.FillOffered(BidTypes, reason, allowed);
 
     public virtual void OnCommandCompleted(IAsyncCommand cmd)
     {

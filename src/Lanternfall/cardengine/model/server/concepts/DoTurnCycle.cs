@@ -115,11 +115,7 @@ public class DoTurnCycle : ISerializable
     protected void DoTurnCycleNextPlayer()
     {
         int numPlayers = World.PlayerListEx.Count;
-        m_activePlayerIdx++;
-        if (m_activePlayerIdx >= numPlayers)
-        {
-            m_activePlayerIdx = 0;
-        }
+        m_activePlayerIdx = SeatOrder.Next(m_activePlayerIdx, numPlayers);
 
         m_turnCyclePlayerIdx++;
         m_state = m_turnCyclePlayerIdx < numPlayers ? State.TurnCycleSelectCard : State.TurnCycleDone;

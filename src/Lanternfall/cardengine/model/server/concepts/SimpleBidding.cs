@@ -134,30 +134,13 @@ public class SimpleBidding : IAsyncCommandSender, ISerializable
     protected void DoBiddingCycleNextPlayer()
     {
         int numPlayers = World.PlayerListEx.Count;
-        m_activePlayerIdx++;
-        if (m_activePlayerIdx >= numPlayers)
-        {
-            m_activePlayerIdx = 0;
-        }
+        m_activePlayerIdx = SeatOrder.Next(m_activePlayerIdx, numPlayers);
 
         m_numPlayersAsked++;
         m_state = m_numPlayersAsked < numPlayers ? State.BiddingCycleSelectNormalBid : State.BiddingCycleEnded;
     }
 
-    protected void PrepareBidTypes(BidReason reason, IConstArray<BidType> allowed)
-    {
-        SerializableDynamicArray<BidType> bidTypes = BidTypes;
-        bidTypes.Clear();
-        if (reason == BidReason.Blind)
-        {
-            bidTypes.Add(BidType.ShowCards);
-        }
-
-        for (int i = 0; i < allowed.Count; i++)
-        {
-            bidTypes.Add(allowed[i]);
-        }
-    }
+    protected void PrepareBidTypes(BidReason reason, IConstArray<BidType> allowed) => BidQuestion.FillOffered(BidTypes, reason, allowed);
 
     public virtual void OnCommandCompleted(IAsyncCommand cmd)
     {

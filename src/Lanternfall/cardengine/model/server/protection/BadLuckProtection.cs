@@ -87,7 +87,7 @@ public partial class BadLuckProtection
     public void UpdateAllCardValues(IDeck deck)
     {
         CardSuit trump = DetermineTrumpSuit(deck);
-        bool trumpIsSuit = IsPlainSuit(trump);
+        bool trumpIsSuit = CardSuitHelper.IsPlainSuit(trump);
         ICardList cards = deck.AllCards;
         for (int i = 0; i < cards.Count; i++)
         {
@@ -121,7 +121,7 @@ public partial class BadLuckProtection
 
     /// <summary>The card is the jack of the suit of trump's colour (Spades and Clubs, Hearts and Diamonds).</summary>
     public static bool IsTrumpSmallerJack(CardSuit trumpSuit, ICard card, CardSuit ruleBasedSuit) =>
-        card.TypeId == CardTypeId.Jack && ruleBasedSuit == SameColour(trumpSuit) && ruleBasedSuit != CardSuit.Invalid;
+        card.TypeId == CardTypeId.Jack && ruleBasedSuit == CardSuitHelper.SameColour(trumpSuit) && ruleBasedSuit != CardSuit.Invalid;
 
     public void ClearCaches()
     {
@@ -392,15 +392,4 @@ public partial class BadLuckProtection
 
     private static bool IsInTable(int cardId) => cardId >= 0 && cardId < MAX_CARD_ID;
 
-    private static bool IsPlainSuit(CardSuit suit) =>
-        suit == CardSuit.Spades || suit == CardSuit.Hearts || suit == CardSuit.Clubs || suit == CardSuit.Diamonds;
-
-    private static CardSuit SameColour(CardSuit suit) => suit switch
-    {
-        CardSuit.Spades => CardSuit.Clubs,
-        CardSuit.Clubs => CardSuit.Spades,
-        CardSuit.Hearts => CardSuit.Diamonds,
-        CardSuit.Diamonds => CardSuit.Hearts,
-        _ => CardSuit.Invalid,
-    };
 }

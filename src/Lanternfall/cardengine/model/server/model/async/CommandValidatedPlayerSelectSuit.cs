@@ -48,7 +48,7 @@ public class CommandValidatedPlayerSelectSuit : CommandValidatedBase, ICommandPl
 
     protected override bool TryAccept(IAsyncCommand cmd)
     {
-        if (cmd is not ICommandPlayerSelectSuitResult answer || m_player == null || !ReferenceEquals(answer.PlayerEx, m_player) || !IsPlayingSuit(answer.Suit))
+        if (cmd is not ICommandPlayerSelectSuitResult answer || m_player == null || !ReferenceEquals(answer.PlayerEx, m_player) || !CardSuitHelper.IsPlainSuit(answer.Suit))
         {
             return false;
         }
@@ -62,11 +62,6 @@ public class CommandValidatedPlayerSelectSuit : CommandValidatedBase, ICommandPl
     protected override PlayerCommandBase AskAgain()
     {
         return m_cmdPool!.AcquirePlayerSelectSuit(m_mgr!, this, m_timelimit, m_player!, m_reason);
-    }
-
-    private static bool IsPlayingSuit(CardSuit suit)
-    {
-        return suit == CardSuit.Spades || suit == CardSuit.Hearts || suit == CardSuit.Clubs || suit == CardSuit.Diamonds;
     }
 
     public virtual void ProcessArchive(IArchive archive)

@@ -146,15 +146,5 @@ public class GameStats
         }
     }
 
-    private static int TeamScore(ITeam team, PointType pointType)
-    {
-        int sum = 0;
-        var members = team.Members;
-        for (int i = 0; i < members.Count; i++)
-        {
-            sum += members[i].GetPoints(pointType);
-        }
-
-        return sum;
-    }
+    private static int TeamScore(ITeam team, PointType pointType) => ScoreBoard.CalcScore(pointType, team);
 }

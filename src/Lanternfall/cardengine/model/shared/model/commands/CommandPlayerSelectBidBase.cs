@@ -80,17 +80,11 @@ public abstract class CommandPlayerSelectBidBase : PlayerCommandBase, ICommandPl
 
     public override void Serialize(IShadowWriter writer, bool bIsClassFieldScan)
     {
-        writer.Write(m_commandVersion);
-        WriteStartTime(writer, m_startTime);
-        writer.Write(m_timelimit);
-        writer.Write(m_player as Shadowable);
+        WriteCommonHead(writer);
         writer.Write((int)m_toggleType);
         writer.Write((int)m_reason);
         writer.Write(m_bidTypes);
-        writer.Write(m_bHasBeenAskedBefore);
-        writer.Write(m_bIsAnswered);
-        writer.Write(m_bAskAI);
-        writer.Write(m_bIsInitialized);
+        WriteCommonFlags(writer);
     }
 
     public override void Deserialize(IShadowReader reader)
@@ -98,17 +92,11 @@ public abstract class CommandPlayerSelectBidBase : PlayerCommandBase, ICommandPl
         int toggleType = 0;
         int reason = 0;
         DynamicIntArrayEx? bidTypes = null;
-        reader.Read(ref m_commandVersion);
-        m_startTime = ReadStartTime(reader);
-        reader.Read(ref m_timelimit);
-        reader.Read(ref m_player);
+        ReadCommonHead(reader);
         reader.Read(ref toggleType);
         reader.Read(ref reason);
         reader.Read(ref bidTypes);
-        reader.Read(ref m_bHasBeenAskedBefore);
-        reader.Read(ref m_bIsAnswered);
-        reader.Read(ref m_bAskAI);
-        reader.Read(ref m_bIsInitialized);
+        ReadCommonFlags(reader);
         m_toggleType = (BidToggleType)toggleType;
         m_reason = (BidReason)reason;
 

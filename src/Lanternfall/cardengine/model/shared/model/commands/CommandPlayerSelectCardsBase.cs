@@ -100,19 +100,13 @@ public abstract class CommandPlayerSelectCardsBase : PlayerCommandBase, ICommand
 
     public override void Serialize(IShadowWriter writer, bool bIsClassFieldScan)
     {
-        writer.Write(m_commandVersion);
-        WriteStartTime(writer, m_startTime);
-        writer.Write(m_timelimit);
-        writer.Write(m_player as Shadowable);
+        WriteCommonHead(writer);
         writer.Write(m_minCards);
         writer.Write(m_maxCards);
         writer.Write((int)m_reason);
         writer.Write((int)m_target);
         writer.Write(m_bAllowPass);
-        writer.Write(m_bHasBeenAskedBefore);
-        writer.Write(m_bIsAnswered);
-        writer.Write(m_bAskAI);
-        writer.Write(m_bIsInitialized);
+        WriteCommonFlags(writer);
     }
 
     /// <summary>A live request without a player or with limits outside 0 &lt;= min &lt;= max is refused.</summary>
@@ -120,19 +114,13 @@ public abstract class CommandPlayerSelectCardsBase : PlayerCommandBase, ICommand
     {
         int reason = 0;
         int target = 0;
-        reader.Read(ref m_commandVersion);
-        m_startTime = ReadStartTime(reader);
-        reader.Read(ref m_timelimit);
-        reader.Read(ref m_player);
+        ReadCommonHead(reader);
         reader.Read(ref m_minCards);
         reader.Read(ref m_maxCards);
         reader.Read(ref reason);
         reader.Read(ref target);
         reader.Read(ref m_bAllowPass);
-        reader.Read(ref m_bHasBeenAskedBefore);
-        reader.Read(ref m_bIsAnswered);
-        reader.Read(ref m_bAskAI);
-        reader.Read(ref m_bIsInitialized);
+        ReadCommonFlags(reader);
         m_reason = (CardSelectReason)reason;
         m_target = (CardTarget)target;
         if (m_bIsInitialized && (m_player == null || m_minCards < 0 || m_minCards > m_maxCards))

@@ -44,30 +44,18 @@ public abstract class CommandPlayerSelectSuitBase : PlayerCommandBase, ICommandP
 
     public override void Serialize(IShadowWriter writer, bool bIsClassFieldScan)
     {
-        writer.Write(m_commandVersion);
-        WriteStartTime(writer, m_startTime);
-        writer.Write(m_timelimit);
-        writer.Write(m_player as Shadowable);
+        WriteCommonHead(writer);
         writer.Write((int)m_reason);
-        writer.Write(m_bHasBeenAskedBefore);
-        writer.Write(m_bIsAnswered);
-        writer.Write(m_bAskAI);
-        writer.Write(m_bIsInitialized);
+        WriteCommonFlags(writer);
     }
 
     /// <summary>A live request without a player is refused.</summary>
     public override void Deserialize(IShadowReader reader)
     {
         int reason = 0;
-        reader.Read(ref m_commandVersion);
-        m_startTime = ReadStartTime(reader);
-        reader.Read(ref m_timelimit);
-        reader.Read(ref m_player);
+        ReadCommonHead(reader);
         reader.Read(ref reason);
-        reader.Read(ref m_bHasBeenAskedBefore);
-        reader.Read(ref m_bIsAnswered);
-        reader.Read(ref m_bAskAI);
-        reader.Read(ref m_bIsInitialized);
+        ReadCommonFlags(reader);
         m_reason = (SuitSelectReason)reason;
         if (m_bIsInitialized && m_player == null)
         {

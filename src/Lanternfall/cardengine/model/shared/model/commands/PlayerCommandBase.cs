@@ -8,8 +8,9 @@ namespace CardEngine.Game.Shared.Model;
 
 /// <summary>
 /// What the three player commands share: the asked player, the version of the current asking, when it
-/// started and how long the player has, and the progress flags. Each command writes these in its own
-/// order, so the replication and storage layouts stay with the commands.
+/// started and how long the player has, and the progress flags. On the wire every command sends the
+/// shared head, then its own fields, then the shared flags; the stored layouts, whose element order
+/// differs from command to command, stay with the commands.
 /// </summary>
 public abstract class PlayerCommandBase : Shadowable, ICommand, ISerializable
 {
@@ -139,6 +140,40 @@ public abstract class PlayerCommandBase : Shadowable, ICommand, ISerializable
     protected void MarkDirty()
     {
         m_shadowContext.MarkDirty(SYS_Tag);
+    }
+
+    /// <summary>The wire head every command sends first: version, start time, time limit, player.</summary>
+    protected void WriteCommonHead(IShadowWriter writer)
+    {
+        writer.Write(m_commandVersion);
+        WriteStartTime(writer, m_startTime);
+        writer.Write(m_timelimit);
+        writer.Write(m_player as Shadowable);
+    }
+
+    protected void ReadCommonHead(IShadowReader reader)
+    {
+        reader.Read(ref m_commandVersion);
+        m_startTime = ReadStartTime(reader);
+        reader.Read(ref m_timelimit);
+        reader.Read(ref m_player);
+    }
+
+    /// <summary>The progress flags every command sends last.</summary>
+    protected void WriteCommonFlags(IShadowWriter writer)
+    {
+        writer.Write(m_bHasBeenAskedBefore);
+        writer.Write(m_bIsAnswered);
+        writer.Write(m_bAskAI);
+        writer.Write(m_bIsInitialized);
+    }
+
+    protected void ReadCommonFlags(IShadowReader reader)
+    {
+        reader.Read(ref m_bHasBeenAskedBefore);
+        reader.Read(ref m_bIsAnswered);
+        reader.Read(ref m_bAskAI);
+        reader.Read(ref m_bIsInitialized);
     }
 
     protected static void WriteStartTime(IShadowWriter writer, DateTime startTime)
