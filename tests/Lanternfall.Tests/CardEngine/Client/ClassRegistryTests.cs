@@ -13,6 +13,7 @@ using CardEngine.ShadowApp.Shared;
 using Lanternfall.Tests.Net.Shadow;
 using ClientAwardProxy = CardEngine.Game.Client.ModelBasic.Proxy.AwardInfoMgrProxy;
 using ServerAwardProxy = CardEngine.Game.Server.ModelBasic.AwardInfoMgrProxy;
+using ServerShadowClassRegistry = CardEngine.Game.Server.Model.ServerShadowClassRegistry;
 
 namespace Lanternfall.Tests.CardEngine.Client;
 
@@ -25,7 +26,7 @@ public class ClassRegistryTests
     [Fact]
     public void Both_tables_list_ids_1_to_25_in_order_and_answer_model_version_11()
     {
-        var server = new StandInServerRegistry();
+        var server = new ServerShadowClassRegistry();
 
         Assert.Equal(Enumerable.Range(1, 25).Select(i => (uint)i), m_client.GetClasses().Select(e => e.ClassId));
         Assert.Equal(Enumerable.Range(1, 25).Select(i => (uint)i), server.GetClasses().Select(e => e.ClassId));
@@ -36,7 +37,7 @@ public class ClassRegistryTests
     [Fact]
     public void Client_static_definitions_are_byte_for_byte_the_servers()
     {
-        var server = new ShadowClassManagerServerState(new StandInServerRegistry());
+        var server = new ShadowClassManagerServerState(new ServerShadowClassRegistry());
         var client = new ShadowClientClassManager(m_client);
 
         Assert.Equal(26u, client.Count);
