@@ -134,15 +134,25 @@ public class EuchreMatchSimulationTests
         Assert.Equal(check.HandsScored, game.World.Stats.GetGameStats().RoundsPlayed);
     }
 
+    [Fact]
+    public void A_table_of_people_plays_with_synchronised_waits_and_no_bad_luck_protection()
+    {
+        var hr = new EuchreHR();
+        hr.VariantSet(2);
+        EuchreMatchCheck check = PlayAndCheck(hr, 31, new RandomLegalAnswerer(31), out _, bSinglePlayer: false);
+        Assert.True(check.HandsScored > 0);
+    }
+
     private static EuchreMatchCheck PlayAndCheck(EuchreHR hr, ulong seed) =>
         PlayAndCheck(hr, seed, new RandomLegalAnswerer(seed), out _);
 
-    private static EuchreMatchCheck PlayAndCheck(EuchreHR hr, ulong seed, ISeatAnswerer answerer, out HeadlessGame game)
+    private static EuchreMatchCheck PlayAndCheck(EuchreHR hr, ulong seed, ISeatAnswerer answerer, out HeadlessGame game, bool bSinglePlayer = true)
     {
         var check = new EuchreMatchCheck(hr);
         var options = new HeadlessOptions
         {
             RuleSetInfo = new RuleSetInfo(RuleSet.Euchre, "Euchre", hr),
+            IsSinglePlayer = bSinglePlayer,
             CreateRuleSet = (GameSetup setup, RuleSet ruleSet, out bool rbForceDefaultAI) =>
             {
                 rbForceDefaultAI = false;
