@@ -331,13 +331,7 @@ public partial class Euchre
 
     private void DoRoundEndInit()
     {
-        SyncWait wait = m_syncWait!;
-        if (!wait.IsActive)
-        {
-            wait.Begin(DelayTypes.EndRoundDelay);
-        }
-
-        if (wait.Process())
+        if (m_syncWait!.Run(DelayTypes.EndRoundDelay))
         {
             m_state = State.RoundEnd;
         }

@@ -137,12 +137,7 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
                 m_state = State.TurnCycle;
                 break;
             case State.TurnCycle:
-                if (!m_doTurnCycle!.IsActive)
-                {
-                    m_doTurnCycle.Begin(m_activePlayerIdx, this, 0);
-                }
-
-                if (m_doTurnCycle.Process())
+                if (m_doTurnCycle!.Run(m_activePlayerIdx, this, 0))
                 {
                     m_state = State.EndTurnCycle;
                 }
@@ -152,12 +147,7 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
                 DoEndTurnCycle(game);
                 break;
             case State.EndRoundInit:
-                if (!m_syncWait!.IsActive)
-                {
-                    m_syncWait.Begin(DelayTypes.EndRoundDelay);
-                }
-
-                if (m_syncWait.Process())
+                if (m_syncWait!.Run(DelayTypes.EndRoundDelay))
                 {
                     m_state = State.EndRound;
                 }

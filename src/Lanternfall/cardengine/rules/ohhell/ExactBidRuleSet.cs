@@ -152,12 +152,7 @@ public abstract class ExactBidRuleSet : IRuleSet, ISerializable, DoTurnCycle.ICa
                 DoEndTurnCycle(world);
                 break;
             case OhHell.State.EndRoundCycleInit:
-                if (!m_syncWait!.IsActive)
-                {
-                    m_syncWait.Begin(DelayTypes.EndRoundDelay);
-                }
-
-                if (m_syncWait.Process())
+                if (m_syncWait!.Run(DelayTypes.EndRoundDelay))
                 {
                     m_state = OhHell.State.EndRound;
                 }

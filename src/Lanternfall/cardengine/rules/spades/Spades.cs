@@ -161,12 +161,7 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
                 DoBidding(game);
                 break;
             case State.TurnCycle:
-                if (!m_doTurnCycle!.IsActive)
-                {
-                    m_doTurnCycle.Begin(m_activePlayerIdx, this, 0);
-                }
-
-                if (m_doTurnCycle.Process())
+                if (m_doTurnCycle!.Run(m_activePlayerIdx, this, 0))
                 {
                     m_state = State.TurnCycleEnd;
                 }
@@ -176,12 +171,7 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
                 DoTurnCycleEnd(game);
                 break;
             case State.RoundEndInit:
-                if (!m_syncWait!.IsActive)
-                {
-                    m_syncWait.Begin(DelayTypes.EndRoundDelay);
-                }
-
-                if (m_syncWait.Process())
+                if (m_syncWait!.Run(DelayTypes.EndRoundDelay))
                 {
                     m_state = State.RoundEnd;
                 }

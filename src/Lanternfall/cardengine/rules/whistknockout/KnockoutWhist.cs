@@ -160,12 +160,7 @@ public partial class KnockoutWhist : IRuleSet, ISerializable, DoTurnCycle.ICallb
                 DoEndTurnCycle(world);
                 break;
             case State.EndRoundCycleInit:
-                if (!m_syncWait!.IsActive)
-                {
-                    m_syncWait.Begin(DelayTypes.EndRoundDelay);
-                }
-
-                if (m_syncWait.Process())
+                if (m_syncWait!.Run(DelayTypes.EndRoundDelay))
                 {
                     m_bTrumpBroken = m_hrBreakingTrump == KnockoutWhistHR.ValueBreakingTrump.Normal;
                     m_state = State.EndRound;

@@ -64,6 +64,17 @@ public class DoTurnCycle : ISerializable
         m_state = State.TurnCycleSelectCard;
     }
 
+    /// <summary>Begins a trick when none runs, then does one state's work; true on the pass where the trick ends.</summary>
+    public bool Run(int startPlayerIdx, ICallback? preparePlayer, int callbackReason)
+    {
+        if (!IsActive)
+        {
+            Begin(startPlayerIdx, preparePlayer, callbackReason);
+        }
+
+        return Process();
+    }
+
     public bool Process()
     {
         switch (m_state)

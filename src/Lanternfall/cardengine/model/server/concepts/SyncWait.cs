@@ -60,6 +60,20 @@ public class SyncWait : ISerializable
         m_state = m_useSyncWait ? State.DealCardsSyncWaitBegin : State.SleepBegin;
     }
 
+    /// <summary>
+    /// The rule sets' usual round end: begins the wait for <paramref name="delay"/> when none runs, then
+    /// does one state's work; true on the pass where the wait is done.
+    /// </summary>
+    public bool Run(DelayTypes delay)
+    {
+        if (!IsActive)
+        {
+            Begin(delay);
+        }
+
+        return Process();
+    }
+
     /// <summary>One state's work; true once the wait is done.</summary>
     public bool Process()
     {
