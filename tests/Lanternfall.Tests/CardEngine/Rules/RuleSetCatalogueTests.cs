@@ -5,6 +5,7 @@ using static Lanternfall.Tests.CardEngine.Rules.SampleHouseRules;
 
 namespace Lanternfall.Tests.CardEngine.Rules;
 
+[Collection(GameSwitchCollection.Name)]
 public class RuleSetCatalogueTests
 {
     [Fact]

@@ -1,3 +1,4 @@
+using Lanternfall.Tests.CardEngine.Rules;
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.Model.Rules.Headless;
@@ -12,6 +13,7 @@ using VK.Serialization.ObjectSystem;
 namespace Lanternfall.Tests.CardEngine.Rules.Util;
 
 /// <summary>The world-wide helpers on a dealt headless table whose rule set does nothing.</summary>
+[Collection(GameSwitchCollection.Name)]
 public class RuleHelperWorldTests
 {
     private static GameWorld Table() => IdleRuleSet.Table().Game.World;
