@@ -46,6 +46,9 @@ public class ObjectRegistryImpl : IObjectRegistryWrite, IObjectRegistryRead
     private readonly HashSet<ISerializable> m_rootObjects = new(ReferenceEqualityComparer.Instance);
     private readonly List<KeyValuePair<uint, ushort>> m_rootObjectIds = new();
 
+    // Objects whose own record has been read: a reference to any other object is a dangling one.
+    private readonly HashSet<PersistentObjectId> m_filled = new();
+
     public ObjectRegistryImpl(ITypeRegistry typeRegistry)
     {
         m_typeRegistry = typeRegistry ?? throw new InvalidArgumentException("typeRegistry can not be null");
@@ -133,9 +136,21 @@ public class ObjectRegistryImpl : IObjectRegistryWrite, IObjectRegistryRead
             throw new InvalidArchiveException(TXT_UNKNOWN_TYPE);
         }
 
-        ISerializable instance = record.TypeAllocator.AllocateObject(ObjectSystemConstructorOnly.Creation);
+        ISerializable instance = Allocate(record);
         RegisterInstance(instanceId, record, instance);
         return instance;
+    }
+
+    /// <summary>Every object of the graph read so far, roots included, each once; for checks of the loaded whole.</summary>
+    public IEnumerable<object> LoadedObjects
+    {
+        get
+        {
+            foreach (InstanceRecord record in m_objectIdToInstances.Values)
+            {
+                yield return record.Object;
+            }
+        }
     }
 
     public virtual object? AcquireNativeObject(PersistentInstanceId instanceId)
@@ -394,6 +409,16 @@ public class ObjectRegistryImpl : IObjectRegistryWrite, IObjectRegistryRead
 
         ReadObjects(stream, nativeCount, TAG_NATIVEOBJECTS, archive);
         ReadObjects(stream, objectCount, TAG_OBJECTS, archive);
+
+        // A writer stores every object it names, roots included; one that was named but never stored
+        // would stay as freshly constructed, which no saved game holds.
+        foreach (PersistentObjectId objectId in m_objectIdToInstances.Keys)
+        {
+            if (!m_filled.Contains(objectId))
+            {
+                throw new InvalidArchiveException("A referenced object has no record");
+            }
+        }
     }
 
     // Each record takes at least the six bytes of its instance id, so a count beyond the data ends at
@@ -431,6 +456,7 @@ public class ObjectRegistryImpl : IObjectRegistryWrite, IObjectRegistryRead
 
     private void ProcessReadObjectInstance(PersistentInstanceId instanceId, TypeRecord typeRecord, ArchiveDeserializer archive)
     {
+        MarkFilled(instanceId);
         ISerializable instance;
         if (m_objectIdToInstances.TryGetValue(instanceId.ObjectId, out InstanceRecord known))
         {
@@ -443,17 +469,49 @@ public class ObjectRegistryImpl : IObjectRegistryWrite, IObjectRegistryRead
         }
         else
         {
-            instance = typeRecord.TypeAllocator!.AllocateObject(ObjectSystemConstructorOnly.Creation);
+            instance = Allocate(typeRecord);
             RegisterInstance(instanceId, typeRecord, instance);
         }
 
         archive.Begin(typeRecord);
-        instance.ProcessArchive(archive);
+        try
+        {
+            instance.ProcessArchive(archive);
+        }
+        catch (InvalidCastException ex)
+        {
+            // A class that takes a stored reference as one of its own interfaces meets another type.
+            throw new InvalidArchiveException("Stored object is not of the member's type: " + ex.Message);
+        }
+
         archive.End();
+    }
+
+    private void MarkFilled(PersistentInstanceId instanceId)
+    {
+        if (!m_filled.Add(instanceId.ObjectId))
+        {
+            throw new InvalidArchiveException("An object is stored twice");
+        }
+    }
+
+    // Objects that exist once per graph are filled in place and refuse to be made; an archive that asks
+    // for another one is damaged.
+    private static ISerializable Allocate(TypeRecord record)
+    {
+        try
+        {
+            return record.TypeAllocator!.AllocateObject(ObjectSystemConstructorOnly.Creation);
+        }
+        catch (NotSupportedException ex)
+        {
+            throw new InvalidArchiveException("The archive asks for an object that is only filled in place: " + ex.Message);
+        }
     }
 
     private void ProcessChunkReadSupportedObjects(IArchiveStreamReader stream, PersistentInstanceId instanceId, TypeRecord typeRecord)
     {
+        MarkFilled(instanceId);
         bool bHasInstance = m_objectIdToInstances.TryGetValue(instanceId.ObjectId, out InstanceRecord known);
         if (bHasInstance)
         {

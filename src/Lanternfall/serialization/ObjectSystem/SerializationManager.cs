@@ -31,6 +31,9 @@ public class SerializationManager
     /// <summary>True while a <c>Process</c> call runs.</summary>
     public bool IsProcessing => m_bProcessing;
 
+    /// <summary>Every object of the graph after a read (roots included), for checks of the loaded whole.</summary>
+    public IEnumerable<object> LoadedObjects => m_objectRegistry.LoadedObjects;
+
     /// <summary>Adds the next root; a load must add the same roots, of the same types, in the same order as the save.</summary>
     public void Register(ISerializable instance) => m_objectRegistry.AddRoot(instance);
 

@@ -3,6 +3,7 @@ using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.Game.Shared.ModelBasic;
 using CardEngine.ShadowApp.Shared;
 using Lanternfall.Tests.Net.Shadow;
+using VK.Base.Exceptions;
 using VK.Serialization.ObjectSystem;
 
 namespace Lanternfall.Tests.CardEngine.Model;
@@ -250,6 +251,17 @@ public class GenericGameTests
         game.Serialize(writer, false);
 
         Assert.Equal(new byte[] { 1, 0, 0, 0 }, writer.Bytes);
+    }
+
+    [Fact]
+    public void An_image_without_a_player_list_is_refused_as_damaged()
+    {
+        var ctx = new ShadowContext(null);
+        var shadow = new GenericGame(ctx, ShadowConstructorOnly.DUMMY);
+        var state = new RoomState(ctx);
+
+        // Player list id 0 (none), state id 2.
+        Assert.Throws<DecodingErrorException>(() => shadow.Deserialize(new ImageReader(new byte[] { 0, 0, 2, 0 }, new Dictionary<ushort, object> { [2] = state })));
     }
 
     private sealed class PlainState : IGenericGameState

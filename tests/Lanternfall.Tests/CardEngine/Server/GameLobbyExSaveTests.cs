@@ -172,50 +172,76 @@ public sealed class GameLobbyExSaveTests : IDisposable
         Assert.Contains("Can not register a type twice", again.Message);
     }
 
-    /// <summary>What the factory is handed on disk, and what must become of the file.</summary>
-    public static TheoryData<string, Func<byte[], byte[]>, bool> FactoryFiles => new()
+    /// <summary>What the factory is handed on disk.</summary>
+    public static TheoryData<string, Func<byte[], byte[]>> FactoryFiles => new()
     {
-        { "a good save", static f => f, false },
-        { "bad magic", static f => [0x00, .. f[1..]], false },
-        { "truncated", static f => f[..^10], false },
-        { "a body whose archive is damaged", static f => Corrupt(f), false },
+        { "a good save", static f => f },
+        { "bad magic", static f => [0x00, .. f[1..]] },
+        { "truncated", static f => f[..^10] },
+        { "a body whose archive is damaged", static f => Recoded(f, static a => Array.Fill(a, (byte)0x7F, a.Length / 3, a.Length / 3)) },
+        { "a world with a card in two hands", static f => f },
     };
 
-    private static byte[] Corrupt(byte[] file)
+    private static byte[] Recoded(byte[] file, Action<byte[]> damage)
     {
         // Re-encode a damaged archive behind a valid header, so that only the object graph is wrong.
         using var stream = new MemoryStream(file);
         Assert.True(SaveHeaderUtil.TryReadHeader(stream, out var header));
         byte[] archive = SavedGameFile.Decode(stream, header);
-        Array.Fill(archive, (byte)0x7F, archive.Length / 3, archive.Length / 3);
+        damage(archive);
         return SavedGameFile.Encode(archive, true)!;
+    }
+
+    /// <summary>A card of seat 1's hand also lies in seat 0's: every part decodes, but the game does not hold together.</summary>
+    private static void CardInTwoHands(GameLobbyEx lobby)
+    {
+        var hand0 = ((PlayerBase)lobby.World.Players[0]).MCardsInHand;
+        var hand1 = ((PlayerBase)lobby.World.Players[1]).MCardsInHand;
+        hand0.Add(hand1[0]);
     }
 
     [Theory]
     [MemberData(nameof(FactoryFiles))]
-    public void The_factory_resumes_a_whole_save_and_otherwise_starts_fresh(string what, Func<byte[], byte[]> damage, bool kept)
+    public void The_factory_resumes_a_whole_save_and_moves_any_other_aside_once(string what, Func<byte[], byte[]> damage)
     {
         GameLobbyEx played = NewLobby(RuleSet.OhHell);
         played.World.StartGame();
         Assert.True(TickUntil(played, MidTrick));
+        if (what == "a world with a card in two hands")
+        {
+            CardInTwoHands(played);
+        }
+
         Assert.True(played.SerializeNow(SavePath));
         byte[] good = File.ReadAllBytes(SavePath);
-        File.WriteAllBytes(SavePath, damage(good));
+        byte[] damaged = damage(good);
+        File.WriteAllBytes(SavePath, damaged);
         bool bGood = what == "a good save";
 
         var factory = new GameLobbyExFactory(Config(RuleSet.OhHell, SavePath), NewLobby);
         var lobby = (GameLobbyEx)factory.Alloc(new ShadowContext(null), Services);
 
-        Assert.Equal(kept, File.Exists(SavePath));
+        Assert.False(File.Exists(SavePath), "a save is read once, whatever it holds");
+        string aside = SavePath + SavedGameFile.DAMAGED_SUFFIX;
+        Assert.Equal(!bGood, File.Exists(aside));
         Assert.Equal(bGood ? GameState.Playing : GameState.Lobby, lobby.State);
         Assert.Equal(bGood ? GameWorld.InternalState.InMatch : GameWorld.InternalState.Lobby, lobby.World.MatchState);
-        if (!bGood)
+        if (bGood)
         {
-            // A fresh server starts a match from its first deal.
-            lobby.World.StartGame();
-            Assert.True(TickUntil(lobby, MidBidding));
-            Assert.Equal(0, lobby.World.Round);
+            return;
         }
+
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+
+        // The next launch finds no save and leaves the one moved aside alone.
+        var again = (GameLobbyEx)factory.Alloc(new ShadowContext(null), Services);
+        Assert.Equal(GameState.Lobby, again.State);
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+
+        // A fresh server starts a match from its first deal.
+        again.World.StartGame();
+        Assert.True(TickUntil(again, MidBidding));
+        Assert.Equal(0, again.World.Round);
     }
 
     [Fact]

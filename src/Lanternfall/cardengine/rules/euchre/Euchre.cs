@@ -16,7 +16,7 @@ namespace CardEngine.Game.Server.Model.Rules;
 /// bowers and an optional joker as top trumps, going alone, and points to a target. Every house rule is
 /// read once in <see cref="Init"/> into a field that is saved with the game.
 /// </summary>
-public partial class Euchre : IRuleSet, ISerializable, SimpleBidding.ICallback, DoTurnCycle.ICallback
+public partial class Euchre : IRuleSet, ISerializable, SimpleBidding.ICallback, DoTurnCycle.ICallback, ISavedStateCheck
 {
     private GameStats? m_gameStats;
     private BadLuckProtection? m_badLuckProtection;
@@ -219,4 +219,22 @@ public partial class Euchre : IRuleSet, ISerializable, SimpleBidding.ICallback, 
     }
 
     private IGameWorld World => m_gameWorld ?? throw new InvalidOperationException("Euchre has no game world");
+
+    public virtual void CheckSavedState(SavedStateCheck check)
+    {
+        check.RequireWorld(m_gameWorld, "Euchre");
+        check.Require(Enum.IsDefined(m_state), "Euchre state " + (int)m_state);
+        check.RequirePresent(m_dealCards, "the deal");
+        check.RequirePresent(m_syncWait, "the wait");
+        check.RequirePresent(m_bidding, "the bidding");
+        check.RequirePresent(m_doTurnCycle, "the trick");
+        check.RequirePresent(m_selectCard, "the discard request");
+        check.RequirePresent(m_selectSuit, "the trump request");
+        check.RequirePresent(m_dynamicBidArrayNormal, "the bid choices");
+        check.Require(m_goAlone != null && m_goAlone.Length == check.Seats, "going-alone decisions");
+        check.RequireSeatOrNone(m_activePlayerIdx, "the active seat");
+        check.RequireSeatOrNone(m_dealerIdx, "the dealer");
+        check.RequireSeatOrNone(m_lastFirstPlayer, "the last first seat");
+        check.RequireSeatOrNone(m_bidWinner, "the bid winner");
+    }
 }

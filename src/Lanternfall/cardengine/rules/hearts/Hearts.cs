@@ -16,7 +16,7 @@ namespace CardEngine.Game.Server.Model.Rules;
 /// trump, points taken in tricks count against the taker, and the moon turns them round. One step of the
 /// state machine per <see cref="Update"/>; the house rules are read in <see cref="Init"/>.
 /// </summary>
-public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
+public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback, ISavedStateCheck
 {
     public enum State
     {
@@ -441,4 +441,18 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback
     }
 
     private static int TeamScore(ITeamEx team) => ScoreBoard.CalcScore(PointType.Round, team);
+
+    public virtual void CheckSavedState(SavedStateCheck check)
+    {
+        check.RequireWorld(m_game, "Hearts");
+        check.Require(Enum.IsDefined(m_state), "Hearts state " + (int)m_state);
+        check.RequirePresent(m_dealCards, "the deal");
+        check.RequirePresent(m_syncWait, "the wait");
+        check.RequirePresent(m_doTurnCycle, "the trick");
+        check.RequirePresent(m_passCards, "the passing");
+        check.Require(m_targets != null && m_targets.Length == check.Seats, "pass targets");
+        check.Require(m_passingCycle != null && (m_passingCycle.Length == 0 ? m_passingIdx == 0 : m_passingIdx >= 0 && m_passingIdx < m_passingCycle.Length), "passing round " + m_passingIdx);
+        check.RequireSeatOrNone(m_activePlayerIdx, "the active seat");
+        check.RequireSeatOrNone(m_dealerIdx, "the dealer");
+    }
 }

@@ -16,7 +16,7 @@ namespace CardEngine.Game.Server.Model.Rules;
 /// the later joker wins, score and check the match target. Each game supplies its pack, its table, its
 /// hand without trump and its scoring.
 /// </summary>
-public abstract class ExactBidRuleSet : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bidding.ICallback
+public abstract class ExactBidRuleSet : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bidding.ICallback, ISavedStateCheck
 {
     protected IRuleSetActiveHouseRules? m_houseRules;
     protected DealCards? m_dealCards;
@@ -374,5 +374,20 @@ public abstract class ExactBidRuleSet : IRuleSet, ISerializable, DoTurnCycle.ICa
         }
 
         m_dealArray = dealArray;
+    }
+
+    public virtual void CheckSavedState(SavedStateCheck check)
+    {
+        check.RequireWorld(m_gameWorld, GetType().Name);
+        check.Require(Enum.IsDefined(m_state), GetType().Name + " state " + (int)m_state);
+        check.RequirePresent(m_dealCards, "the deal");
+        check.RequirePresent(m_syncWait, "the wait");
+        check.RequirePresent(m_doTurnCycle, "the trick");
+        check.RequirePresent(m_bidding, "the bidding");
+        check.Require(m_dealArray.Length > 0 && m_roundNumber >= 0 && m_roundNumber < m_dealArray.Length, "round " + m_roundNumber + " of " + m_dealArray.Length);
+        check.Require(m_NofPlayers == 0 || m_NofPlayers == check.Seats, "seats " + m_NofPlayers);
+        check.RequireSeatOrNone(m_dealingPlayerIdx, "the dealer");
+        check.RequireSeatOrNone(m_turnWinnerPlayerIdx, "the trick winner");
+        check.RequireSeatOrNone(m_activePlayerIdx, "the active seat");
     }
 }

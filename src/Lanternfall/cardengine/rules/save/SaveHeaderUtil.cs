@@ -28,10 +28,11 @@ public static class SaveHeaderUtil
     public const uint CURRENT_SAVE_FILE_VERSION = SAVE_FILE_VERSION4;
 
     /// <summary>
-    /// The largest archive a save may claim. A mid-match game is a few hundred kilobytes; anything near
-    /// this is damage, and refusing it keeps a bad header from asking for gigabytes.
+    /// The largest archive a save may claim. A match saves about 32 KB; anything near this is damage, and
+    /// refusing it keeps a header of a few bytes from making the loader reserve a window and a buffer of
+    /// its claimed size.
     /// </summary>
-    public const uint MAX_SRC_LENGTH = 64 * 1024 * 1024;
+    public const uint MAX_SRC_LENGTH = 4 * 1024 * 1024;
 
     /// <summary>The LZMA coder properties: the lc/lp/pb byte and the dictionary size.</summary>
     public const uint LZMA_PROPERTIES_LENGTH = 5;

@@ -29,16 +29,21 @@ public static class SavedGameFile
     // The decoder never looks further back than what it has produced, so a window beyond the archive
     // length is never needed; clamping the stored size keeps a damaged one from claiming memory.
     private const uint MIN_DECODE_DICTIONARY = 1 << 12;
+    private const uint INITIAL_DECODE_BUFFER = 64 * 1024;
 
     // lc <= 8, lp <= 4, pb <= 4, packed as (pb * 5 + lp) * 9 + lc.
     private const byte MAX_LZMA_PROPERTIES_BYTE = 9 * 5 * 5 - 1;
 
     private const string TEMP_SUFFIX = ".tmp";
 
+    /// <summary>Where a save that will never load is kept (one, the latest), for a look at what went wrong.</summary>
+    public const string DAMAGED_SUFFIX = ".damaged";
+
     internal const string ERR_WRITE_HEADER = "ERR_GS_WriteHeaderFail";
     internal const string ERR_UPDATE_HEADER = "ERR_GS_UpdateHeaderFail";
     internal const string WARN_OVERWRITE = "WARN_GS_SaveFileOverwrite";
     internal const string ERR_UNCOMPRESS = "ERR_GL_UncompressFailed";
+    internal const string ERR_DAMAGED = "ERR_GL_DamagedSaveMovedAside";
 
     private const int DELETE_PAUSE_DAMAGED_MS = 100;
     private const int DELETE_PAUSE_EXPIRED_MS = 250;
@@ -163,8 +168,27 @@ public static class SavedGameFile
         }
     }
 
-    /// <summary>Removes the save after it was loaded or found unusable.</summary>
+    /// <summary>Removes the save after it was loaded.</summary>
     public static void Discard(string strFilename) => FileUtil.SafeDelete(strFilename, DELETE_PAUSE_LOADED_MS);
+
+    /// <summary>
+    /// Takes a save that will never load out of the way, replacing an older damaged one, so that the next
+    /// launch starts a fresh game without reading it again; when it cannot be moved it is deleted. The
+    /// analytics hear why.
+    /// </summary>
+    public static void MoveAside(string strFilename, string strReason)
+    {
+        PlatformAnalytics.LogError(ERR_DAMAGED, strReason);
+        try
+        {
+            File.Move(strFilename, strFilename + DAMAGED_SUFFIX, true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            ExceptionLog.Add(LogEntryType.Warning, ex);
+            FileUtil.SafeDelete(strFilename, DELETE_PAUSE_DAMAGED_MS);
+        }
+    }
 
     /// <summary>
     /// Decodes the body that follows an accepted header. The stream must stand just behind the header.
@@ -188,7 +212,9 @@ public static class SavedGameFile
         }
 
         long inputLength = header.CompressedLength - SaveHeaderUtil.CURRENT_HEADER_LENGTH - header.PropLength;
-        var decoded = new MemoryStream((int)header.SrcLength);
+
+        // The buffer grows with what really decodes; a damaged length only bounds it.
+        var decoded = new MemoryStream((int)Math.Min(header.SrcLength, INITIAL_DECODE_BUFFER));
         try
         {
             var decoder = new Decoder();

@@ -16,7 +16,7 @@ namespace CardEngine.Game.Server.Model.Rules;
 /// with its partner's, and scores by contract, Nil and bags. One step of the state machine per
 /// <see cref="Update"/>; the house rules are read once, in <see cref="Init"/>, and saved with the game.
 /// </summary>
-public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bidding.ICallback
+public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bidding.ICallback, ISavedStateCheck
 {
     public enum State
     {
@@ -525,7 +525,7 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
 
     private void CheckSeat(int seat, string strName)
     {
-        if (seat < 0 || seat >= World.PlayerListEx.Count)
+        if (seat < 0 || seat >= GameWorld.NUM_SEATS)
         {
             throw new DecodingErrorException($"The saved {strName} {seat} names no seat");
         }
@@ -541,5 +541,15 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
         {
             value = (T)Enum.ToObject(typeof(T), raw);
         }
+    }
+
+    public virtual void CheckSavedState(SavedStateCheck check)
+    {
+        check.RequireWorld(m_game, "Spades");
+        check.Require(Enum.IsDefined(m_state), "Spades state " + (int)m_state);
+        check.RequirePresent(m_dealCards, "the deal");
+        check.RequirePresent(m_syncWait, "the wait");
+        check.RequirePresent(m_bidding, "the bidding");
+        check.RequirePresent(m_doTurnCycle, "the trick");
     }
 }

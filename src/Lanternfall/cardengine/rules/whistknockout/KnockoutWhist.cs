@@ -15,7 +15,7 @@ namespace CardEngine.Game.Server.Model.Rules;
 /// is out, except after the first round, where it gets a dog's life; the round winner names the next
 /// trump. The match ends after the one-card round or when fewer than two seats are left.
 /// </summary>
-public partial class KnockoutWhist : IRuleSet, ISerializable, DoTurnCycle.ICallback
+public partial class KnockoutWhist : IRuleSet, ISerializable, DoTurnCycle.ICallback, ISavedStateCheck
 {
     private IRuleSetActiveHouseRules? m_houseRules;
     private DealCards? m_dealCards;
@@ -392,5 +392,28 @@ public partial class KnockoutWhist : IRuleSet, ISerializable, DoTurnCycle.ICallb
         }
 
         m_playerState = playerState;
+    }
+
+    public virtual void CheckSavedState(SavedStateCheck check)
+    {
+        // The round-flow steps check themselves; here the rule set's own numbers must fit the table.
+        check.RequireWorld(m_gameWorld, "Knockout Whist");
+        check.Require(Enum.IsDefined(m_state), "Knockout Whist state " + (int)m_state);
+        check.RequirePresent(m_dealCards, "the deal");
+        check.RequirePresent(m_syncWait, "the wait");
+        check.RequirePresent(m_doTurnCycle, "the trick");
+        check.RequirePresent(m_selectSuit, "the trump request");
+        check.RequirePresent(m_numCardsPerPlayer, "the card counts");
+        check.Require(m_NofPlayers == 0 || m_NofPlayers == check.Seats, "seats " + m_NofPlayers);
+        check.RequireSeatOrNone(m_roundWinnerPlayerIdx, "the round winner");
+        check.RequireSeatOrNone(m_turnWinnerPlayerIdx, "the trick winner");
+        check.RequireSeatOrNone(m_activePlayerIdx, "the active seat");
+        foreach (int standing in m_playerState)
+        {
+            check.Require(Enum.IsDefined((PlayerActiveState)standing), "seat standing " + standing);
+        }
+
+        // After a trick the state machine scores the pile, so it must hold the trick just played.
+        check.Require(m_state != State.EndTurnCycle || World.PileEx.CardsEx.Count > 0, "a trick to score with an empty pile");
     }
 }

@@ -129,6 +129,7 @@ public sealed class SavedGameFileTests : IDisposable
         { "compressed length too large", f => Patch(f, SaveHeaderUtil.OFFSET_CompressedLength, (uint)f.Length + 1) },
         { "source length 4 GiB", f => Patch(f, SaveHeaderUtil.OFFSET_SrcLength, 0xFFFFFFFFu) },
         { "source length zero", f => Patch(f, SaveHeaderUtil.OFFSET_SrcLength, 0u) },
+        { "source length above 4 MiB", f => Patch(f, SaveHeaderUtil.OFFSET_SrcLength, 4u * 1024 * 1024 + 1) },
         { "property length huge", f => Patch(f, SaveHeaderUtil.OFFSET_PropLength, 0x7FFFFFFFu) },
         { "property length zero", f => Patch(f, SaveHeaderUtil.OFFSET_PropLength, 0u) },
         { "timestamp negative", f => Patch64(f, SaveHeaderUtil.OFFSET_Timestamp, -1) },
@@ -211,6 +212,31 @@ public sealed class SavedGameFileTests : IDisposable
 
         Assert.Equal(SavedGameLoadStatus.Decoded, SavedGameFile.TryLoad(FilePath, out byte[]? loaded));
         Assert.Equal(archive, loaded);
+    }
+
+    [Fact]
+    public void A_tiny_file_claiming_the_largest_archive_is_refused_without_reserving_its_size_twice()
+    {
+        // 43 bytes: the header, five property bytes (lc 3, lp 0, pb 2, a 4 GiB window) and six stream bytes.
+        byte[] file = new byte[43];
+        BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(SaveHeaderUtil.OFFSET_Magic), SaveHeaderUtil.SAVE_FILE_MAGIC);
+        BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(SaveHeaderUtil.OFFSET_Version), 4);
+        BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(SaveHeaderUtil.OFFSET_SrcLength), 4 * 1024 * 1024);
+        BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(SaveHeaderUtil.OFFSET_CompressedLength), 43);
+        BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(SaveHeaderUtil.OFFSET_PropLength), 5);
+        file[32] = 0x5D;
+        BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(33), 0xFFFFFFFFu);
+        File.WriteAllBytes(FilePath, file);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        SavedGameLoadStatus status = SavedGameFile.TryLoad(FilePath, out byte[]? archive);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(SavedGameLoadStatus.Damaged, status);
+        Assert.Null(archive);
+
+        // The decoder's window is bounded by the claimed 4 MiB; the output buffer grows only with what decodes.
+        Assert.True(allocated < 6 * 1024 * 1024, allocated + " bytes allocated");
     }
 
     [Fact]

@@ -13,7 +13,7 @@ namespace CardEngine.Game.Server.Model.Rules.Concepts;
 /// bidding a seat is first asked before seeing its hand, <c>ShowCards</c> offered first; answering it
 /// shows the hand and asks the normal question.
 /// </summary>
-public class Bidding : IAsyncCommandSender, ISerializable
+public class Bidding : IAsyncCommandSender, ISerializable, ISavedStateCheck
 {
     public enum State
     {
@@ -220,4 +220,10 @@ public class Bidding : IAsyncCommandSender, ISerializable
     private IGameWorld World => m_world ?? throw new InvalidOperationException("Bidding has no game world");
 
     private SerializableDynamicArray<BidType> BidTypes => m_bidTypes ?? throw new InvalidOperationException("Bidding has no bid list");
+
+    public void CheckSavedState(SavedStateCheck check)
+    {
+        check.RequireWorld(m_world, "Bidding");
+        check.RequireBidding(m_bidTypes, m_bidsSoFar, m_dynamicBidArray, IsActive, m_activePlayerIdx, m_numPlayersAsked);
+    }
 }

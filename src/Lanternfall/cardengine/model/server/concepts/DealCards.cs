@@ -9,7 +9,7 @@ namespace CardEngine.Game.Server.Model.Rules.Concepts;
 /// A deal: gather and shuffle at once with the deck shown at the dealer's seat, wait the dealing delay
 /// (online also for every client), then deal each seat its count.
 /// </summary>
-public class DealCards : ISerializable
+public class DealCards : ISerializable, ISavedStateCheck
 {
     public enum State
     {
@@ -146,4 +146,16 @@ public class DealCards : ISerializable
     private IGameWorld World => m_game ?? throw new InvalidOperationException("DealCards has no game world");
 
     private SerializableDynamicIntArray Counts => m_numCardsPerPlayer ?? throw new InvalidOperationException("DealCards has no counts");
+
+    public void CheckSavedState(SavedStateCheck check)
+    {
+        check.RequireWorld(m_game, "DealCards");
+        check.RequirePresent(m_syncWait, "the deal's wait");
+        check.RequirePresent(m_numCardsPerPlayer, "the deal's card counts");
+        if (IsActive)
+        {
+            check.RequireSeat(m_dealer, "the dealing seat");
+            check.Require(m_numCardsPerPlayer!.Count <= check.Seats, "more card counts than seats");
+        }
+    }
 }

@@ -8,7 +8,7 @@ namespace CardEngine.Game.Server.Model.Rules.Concepts;
 /// skipped, plays one card onto the pile; every seat costs one turn; then the trick delay. Deciding the
 /// winner and gathering the trick are the rule set's, after the step has ended.
 /// </summary>
-public class DoTurnCycle : ISerializable
+public class DoTurnCycle : ISerializable, ISavedStateCheck
 {
     public enum State
     {
@@ -159,4 +159,16 @@ public class DoTurnCycle : ISerializable
     }
 
     private IGameWorld World => m_game ?? throw new InvalidOperationException("DoTurnCycle has no game world");
+
+    public void CheckSavedState(SavedStateCheck check)
+    {
+        check.RequireWorld(m_game, "DoTurnCycle");
+        check.RequirePresent(m_syncWait, "the trick's wait");
+        check.RequirePresent(m_selectCard, "the trick's card request");
+        if (IsActive)
+        {
+            check.RequireSeat(m_activePlayerIdx, "the seat to play");
+            check.Require(m_turnCyclePlayerIdx >= 0 && m_turnCyclePlayerIdx <= check.Seats, "seats played " + m_turnCyclePlayerIdx);
+        }
+    }
 }

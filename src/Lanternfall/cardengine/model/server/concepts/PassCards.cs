@@ -12,7 +12,7 @@ namespace CardEngine.Game.Server.Model.Rules.Concepts;
 /// direction names. Every answer names its own card objects, so moving them one seat after the other
 /// gives the same hands as a simultaneous exchange.
 /// </summary>
-public class PassCards : IAsyncCommandSender, ISerializable
+public class PassCards : IAsyncCommandSender, ISerializable, ISavedStateCheck
 {
     public enum State
     {
@@ -128,4 +128,10 @@ public class PassCards : IAsyncCommandSender, ISerializable
     }
 
     private IGameWorld World => m_game ?? throw new InvalidOperationException("PassCards has no game world");
+
+    public void CheckSavedState(SavedStateCheck check)
+    {
+        check.RequireWorld(m_game, "PassCards");
+        check.Require(m_activeMinCards >= 0 && m_activeMinCards <= m_activeMaxCards && m_activeMaxCards <= CardEngine.Game.Shared.Model.CardListBase.MAX_CARDS, "cards to pass " + m_activeMinCards + ".." + m_activeMaxCards);
+    }
 }

@@ -7,7 +7,7 @@ using VK.Serialization.ObjectSystem;
 namespace CardEngine.Game.Server.Model.Rules.Concepts;
 
 /// <summary>Asks one seat for exactly one card and keeps the answer; the cards are not moved.</summary>
-public class SelectCard : IAsyncCommandSender, ISerializable
+public class SelectCard : IAsyncCommandSender, ISerializable, ISavedStateCheck
 {
     public enum State
     {
@@ -106,4 +106,13 @@ public class SelectCard : IAsyncCommandSender, ISerializable
     }
 
     private IGameWorld World => m_game ?? throw new InvalidOperationException("SelectCard has no game world");
+
+    public void CheckSavedState(SavedStateCheck check)
+    {
+        check.RequireWorld(m_game, "SelectCard");
+        if (IsActive)
+        {
+            check.RequireSeat(m_activePlayerIdx, "the seat asked for a card");
+        }
+    }
 }

@@ -6,7 +6,7 @@ using VK.Serialization.ObjectSystem;
 namespace CardEngine.Game.Server.Model.Rules.Concepts;
 
 /// <summary>Asks one seat for one card to play and moves it from the hand onto the pile.</summary>
-public class SelectCardAndThrowInPile : IAsyncCommandSender, ISerializable
+public class SelectCardAndThrowInPile : IAsyncCommandSender, ISerializable, ISavedStateCheck
 {
     public enum State
     {
@@ -99,4 +99,13 @@ public class SelectCardAndThrowInPile : IAsyncCommandSender, ISerializable
     }
 
     private IGameWorld World => m_game ?? throw new InvalidOperationException("SelectCardAndThrowInPile has no game world");
+
+    public void CheckSavedState(SavedStateCheck check)
+    {
+        check.RequireWorld(m_game, "SelectCardAndThrowInPile");
+        if (IsActive)
+        {
+            check.RequireSeat(m_activePlayerIdx, "the seat asked for a card");
+        }
+    }
 }

@@ -6,7 +6,7 @@ using VK.Serialization.ObjectSystem;
 namespace CardEngine.Game.Server.Model.Rules.Concepts;
 
 /// <summary>Asks one seat for a suit; <see cref="Result"/> is <c>Invalid</c> until it is answered.</summary>
-public class SelectSuit : IAsyncCommandSender, ISerializable
+public class SelectSuit : IAsyncCommandSender, ISerializable, ISavedStateCheck
 {
     public enum State
     {
@@ -93,4 +93,13 @@ public class SelectSuit : IAsyncCommandSender, ISerializable
     }
 
     private IGameWorld World => m_game ?? throw new InvalidOperationException("SelectSuit has no game world");
+
+    public void CheckSavedState(SavedStateCheck check)
+    {
+        check.RequireWorld(m_game, "SelectSuit");
+        if (IsActive)
+        {
+            check.RequireSeat(m_activePlayerIdx, "the seat asked for a suit");
+        }
+    }
 }

@@ -12,7 +12,7 @@ namespace CardEngine.Game.Server.Model.Rules.Concepts;
 /// A bidding round whose answers are kept as records (one per seat in asking order, skipped seats
 /// included) instead of on the players, with an optional toggle such as going alone.
 /// </summary>
-public class SimpleBidding : IAsyncCommandSender, ISerializable
+public class SimpleBidding : IAsyncCommandSender, ISerializable, ISavedStateCheck
 {
     public enum State
     {
@@ -175,4 +175,10 @@ public class SimpleBidding : IAsyncCommandSender, ISerializable
     private SerializableDynamicArray<BidType> BidTypes => m_bidTypes ?? throw new InvalidOperationException("SimpleBidding has no bid list");
 
     private SerializableDynamicArray<SimpleBidRecord> Records => m_bidsSoFar ?? throw new InvalidOperationException("SimpleBidding has no records");
+
+    public void CheckSavedState(SavedStateCheck check)
+    {
+        check.RequireWorld(m_world, "SimpleBidding");
+        check.RequireBidding(m_bidTypes, m_bidsSoFar, m_dynamicBidArray, IsActive, m_activePlayerIdx, m_numPlayersAsked);
+    }
 }

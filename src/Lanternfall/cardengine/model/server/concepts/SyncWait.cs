@@ -14,7 +14,7 @@ namespace CardEngine.Game.Server.Model.Rules.Concepts;
 /// Deadlines are kept on a monotonic stopwatch: a change of the wall clock (a time-zone or daylight
 /// switch, a clock correction) must neither freeze the table nor skip the pause.
 /// </remarks>
-public class SyncWait : ISerializable
+public class SyncWait : ISerializable, ISavedStateCheck
 {
     public enum State
     {
@@ -174,5 +174,10 @@ public class SyncWait : ISerializable
 
         m_sleepUntil = now + Math.Max(0, m_game.GetSleepMilliseconds(m_delayType).Milliseconds);
         m_sleepUntilSyncTimeout = m_sleepUntil + Math.Max(0, m_game.GetSleepMilliseconds(DelayTypes.SyncTimeout).Milliseconds);
+    }
+
+    public void CheckSavedState(SavedStateCheck check)
+    {
+        check.RequireWorld(m_game, "SyncWait");
     }
 }

@@ -56,7 +56,10 @@ public partial class GameLobbyEx
         return memory.ToArray();
     }
 
-    /// <summary>Fills this lobby's roots from an archive.</summary>
+    /// <summary>
+    /// Fills this lobby's roots from an archive and checks the loaded game as a whole. Damaged data raises
+    /// a decoding error; the lobby may then be half filled and must be thrown away.
+    /// </summary>
     public void ReadArchive(byte[] archive)
     {
         SerializationManager manager = CreateManager();
@@ -65,6 +68,8 @@ public partial class GameLobbyEx
         {
             manager.Process(reader);
         }
+
+        SavedWorldValidator.Check(this, manager.LoadedObjects);
     }
 
     /// <summary>Saves the game; true when it is on disk. Never throws: failures are logged.</summary>
@@ -82,9 +87,10 @@ public partial class GameLobbyEx
     }
 
     /// <summary>
-    /// Loads the saved game into this lobby. The file is deleted once its game was read, and when it is
-    /// proven unusable (a refused header, a body or archive that does not decode); a file that merely could
-    /// not be read this time is kept for a later attempt. Never throws: failures are logged.
+    /// Loads the saved game into this lobby. The file is deleted once its game was read. A file that will
+    /// never load (a refused header, a body or game that does not decode or does not hold together) is
+    /// moved aside, so that no later launch tries it again; a file that merely could not be opened this
+    /// time is kept for a later attempt. Never throws: failures are logged.
     /// </summary>
     public SavedGameLoadStatus DeserializeNow(string strFilename)
     {
@@ -94,7 +100,7 @@ public partial class GameLobbyEx
             case SavedGameLoadStatus.Decoded:
                 break;
             case SavedGameLoadStatus.Damaged:
-                SavedGameFile.Discard(strFilename);
+                SavedGameFile.MoveAside(strFilename, "the file does not decode");
                 return status;
             default:
                 return status;
@@ -104,16 +110,13 @@ public partial class GameLobbyEx
         {
             ReadArchive(archive!);
         }
-        catch (DecodingErrorException ex)
-        {
-            ExceptionLog.Add(LogEntryType.Error, ex);
-            SavedGameFile.Discard(strFilename);
-            return SavedGameLoadStatus.Damaged;
-        }
         catch (Exception ex)
         {
+            // Only decoding errors are expected here; anything else is as much a sign that this file will
+            // never load, and retrying it on every launch would keep the player from ever playing.
             ExceptionLog.Add(LogEntryType.Error, ex);
-            return SavedGameLoadStatus.Unreadable;
+            SavedGameFile.MoveAside(strFilename, ex.Message);
+            return SavedGameLoadStatus.Damaged;
         }
 
         SavedGameFile.Discard(strFilename);

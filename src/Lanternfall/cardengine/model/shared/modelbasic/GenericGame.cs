@@ -1,3 +1,4 @@
+using VK.Base.Exceptions;
 using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.ShadowApp.Shared;
 using VK.Base.Container;
@@ -100,8 +101,12 @@ public class GenericGame : Shadowable, IGenericGame
 
     public override void Deserialize(IShadowReader reader)
     {
-        reader.Read(ref m_playerArray);
+        DynamicArrayEx<IGenericPlayer>? players = null;
+        reader.Read(ref players);
         reader.Read(ref m_gameState);
+
+        // Every game has its seats: an image without them is damaged, and taking it would only fail later.
+        m_playerArray = players ?? throw new DecodingErrorException("The game image has no player list");
     }
 
     public override void DeserializationComplete()
