@@ -270,21 +270,28 @@ public class ServiceFramework : IDisposable
         }
     }
 
-    public virtual void Dispose()
+    public virtual void Dispose() => Dispose(m_defaultShutdownTimeout);
+
+    /// <summary>
+    /// Shuts down and disposes within one bound: the wait for the services and the joins of their
+    /// threads together take at most <paramref name="timeout"/>. Threads still running then are left.
+    /// </summary>
+    public void Dispose(TimeSpan timeout)
     {
         if (m_state == State.Disposed)
         {
             return;
         }
 
+        using ServiceThreadJoin.Scope joins = ServiceThreadJoin.Within(timeout);
         try
         {
             RequestShutdown();
-            if (!TryWaitForShutdown(m_defaultShutdownTimeout))
+            if (!TryWaitForShutdown(ServiceThreadJoin.Bound(timeout)))
             {
                 ExceptionLog.Add(
                     LogEntryType.Error,
-                    new TimeoutException(string.Format("The services did not shut down within {0} s", m_defaultShutdownTimeout.TotalSeconds)),
+                    new TimeoutException(string.Format("The services did not shut down within {0} s", timeout.TotalSeconds)),
                     "ServiceFramework.Dispose");
             }
         }

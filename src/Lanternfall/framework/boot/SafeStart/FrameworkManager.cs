@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using VK.Base.Clock;
 using VK.Base.Exceptions;
 using VK.Framework;
 using VK.Framework.Consumer;
@@ -15,7 +16,11 @@ namespace VK.Stagerig.SafeStart;
 /// </summary>
 public sealed class FrameworkManager : IDisposable
 {
-    /// <summary>The bound of each wait of the fast shutdown path.</summary>
+    /// <summary>
+    /// The one deadline of a shutdown, counted from its request: every wait for the framework on the way
+    /// (for a launch under way, for the services, for their threads) shares it, on the fast path and on
+    /// the orderly quit alike.
+    /// </summary>
     public static readonly TimeSpan FAST_SHUTDOWN_TIMEOUT = TimeSpan.FromSeconds(10);
 
     private static readonly ILogger g_logger = FrameworkLogging.Create(typeof(FrameworkManager));
@@ -24,6 +29,7 @@ public sealed class FrameworkManager : IDisposable
     private State m_state;
     private IServiceHostLooper? m_serviceHostLooper;
     private ServiceProvider? m_serviceProvider;
+    private ControlledStopwatch? m_shutdownClock;
 
     public FrameworkManager(FNSafeAppServiceRegister? fnRegister)
     {
@@ -95,6 +101,7 @@ public sealed class FrameworkManager : IDisposable
 
     public void RequestShutdown()
     {
+        StartShutdownClock();
         if (m_state is State.WaitForRunning or State.Running)
         {
             m_state = State.WaitForShutdown;
@@ -102,7 +109,25 @@ public sealed class FrameworkManager : IDisposable
         }
     }
 
-    /// <summary>Blocks until the framework has shut down, each wait bounded by 10 s; false when a bound ran out.</summary>
+    /// <summary>What is left of the shutdown's deadline (all of it before a shutdown was asked for).</summary>
+    public TimeSpan ShutdownTimeLeft
+    {
+        get
+        {
+            if (m_shutdownClock is null)
+            {
+                return FAST_SHUTDOWN_TIMEOUT;
+            }
+
+            TimeSpan left = FAST_SHUTDOWN_TIMEOUT - m_shutdownClock.Elapsed;
+            return left > TimeSpan.Zero ? left : TimeSpan.Zero;
+        }
+    }
+
+    /// <summary>True once a shutdown has been under way for its whole deadline without ending.</summary>
+    public bool IsShutdownOverdue => m_shutdownClock is not null && m_state == State.WaitForShutdown && ShutdownTimeLeft == TimeSpan.Zero;
+
+    /// <summary>Blocks until the framework has shut down or the shutdown's deadline has passed; false then.</summary>
     public bool TryWaitForShutdown()
     {
         if (m_state is State.Shutdown or State.Disposed || m_serviceFramework is null)
@@ -110,11 +135,12 @@ public sealed class FrameworkManager : IDisposable
             return true;
         }
 
+        StartShutdownClock();
         if (m_serviceFramework.GetState() == ServiceFramework.State.WaitForRunning)
         {
             try
             {
-                m_serviceFramework.TryWaitForRunning(FAST_SHUTDOWN_TIMEOUT);
+                m_serviceFramework.TryWaitForRunning(ShutdownTimeLeft);
             }
             catch (Exception ex)
             {
@@ -124,7 +150,7 @@ public sealed class FrameworkManager : IDisposable
         }
 
         m_serviceFramework.RequestShutdown();
-        if (m_serviceFramework.TryWaitForShutdown(FAST_SHUTDOWN_TIMEOUT))
+        if (m_serviceFramework.TryWaitForShutdown(ShutdownTimeLeft))
         {
             m_serviceProvider = null;
             m_state = State.Shutdown;
@@ -147,7 +173,16 @@ public sealed class FrameworkManager : IDisposable
         m_serviceProvider = null;
         ServiceFramework? framework = m_serviceFramework;
         m_serviceFramework = null;
-        framework?.Dispose();
+        framework?.Dispose(ShutdownTimeLeft);
+    }
+
+    private void StartShutdownClock()
+    {
+        if (m_shutdownClock is null)
+        {
+            m_shutdownClock = new ControlledStopwatch();
+            m_shutdownClock.Start();
+        }
     }
 
     private void WaitForRunning()

@@ -175,7 +175,7 @@ public sealed class SafeStartManager : IDisposable
         }
     }
 
-    /// <summary>On the fast path only: blocks until the framework has shut down (each wait bounded by 10 s).</summary>
+    /// <summary>On the fast path only: blocks until the framework has shut down or the shutdown's 10 s deadline has passed.</summary>
     public bool TryWaitForShutdown()
     {
         if (m_appState != State.FastShutdown)
@@ -305,8 +305,9 @@ public sealed class SafeStartManager : IDisposable
         FrameworkManager.State frameworkState = frameworkManager.GetState();
         if (frameworkState != FrameworkManager.State.Running)
         {
-            // A framework whose launch failed never runs; waiting for it would keep the quit from ever happening.
-            if (frameworkState != FrameworkManager.State.WaitForRunning && m_quitRequest != QuitRequest.None)
+            // A framework whose launch failed, or waits for a service that never starts, may never run;
+            // waiting for it would keep the quit from ever happening.
+            if (m_quitRequest != QuitRequest.None)
             {
                 return State.QuitApp;
             }
@@ -374,6 +375,19 @@ public sealed class SafeStartManager : IDisposable
             case FrameworkManager.State.Disposed:
                 return State.QuitNow;
             default:
+                if (frameworkManager.IsShutdownOverdue)
+                {
+                    // A service that never stops must not keep the app from quitting: what is still
+                    // running is left behind on its background threads.
+                    PlatformExceptionLog.LogException(
+                        PlatformExceptionLog.EntryType.Error,
+                        new TimeoutException(string.Format("The services did not shut down within {0} s", FrameworkManager.FAST_SHUTDOWN_TIMEOUT.TotalSeconds)),
+                        "QuitWaitForFramework");
+                    m_frameworkManager = null;
+                    frameworkManager.Dispose();
+                    return State.QuitNow;
+                }
+
                 return State.QuitWaitForFramework;
         }
     }

@@ -119,8 +119,19 @@ public class ServiceHost : IServiceHost, IServiceHostLooper
         while (true)
         {
             QuitState before = m_quitState;
-            result = ProcessResultUtil.Merge(result, m_simpleServiceManager!.Process());
+            int services = m_simpleServiceManager!.Count;
+            result = ProcessResultUtil.Merge(result, m_simpleServiceManager.Process());
             result = ProcessResultUtil.Merge(result, m_asynchronousServiceManager!.Process(false));
+
+            // The launcher starts a group's services in its own step, after the others were stepped: a
+            // service that started there is stepped in this pass too, so that its sleep limit counts from
+            // now on instead of the thread blocking until some message happens to arrive.
+            while (m_simpleServiceManager.Count != services)
+            {
+                services = m_simpleServiceManager.Count;
+                result = ProcessResultUtil.Merge(result, m_simpleServiceManager.Process());
+            }
+
             result = QuitStep(result);
             if (m_quitState == before)
             {

@@ -73,12 +73,13 @@ public class ManagedServiceThread : IDisposable
         }
 
         RequestShutdown();
-        if (!thread.Join(m_joinTimeout))
+        TimeSpan bound = ServiceThreadJoin.Bound(m_joinTimeout);
+        if (!thread.Join(bound))
         {
             // A background thread never holds the process open; leaving it is the fast path.
             ExceptionLog.Add(
                 LogEntryType.Error,
-                new TimeoutException(string.Format("{0} did not end within {1} s", thread.Name, m_joinTimeout.TotalSeconds)),
+                new TimeoutException(string.Format("{0} did not end within {1} s", thread.Name, bound.TotalSeconds)),
                 "Service thread join timed out");
         }
 
