@@ -22,7 +22,7 @@ public static class Generator
     public const string CONTENT = "src/Lanternfall.Desktop/Content/";
     public const string LIB = "src/Lanternfall/";
 
-    public static readonly string[] Jobs = ["engine", "main"];
+    public static readonly string[] Jobs = ["engine", "main", "cards", "minicards", "awards", "options", "mats", "backgrounds"];
 
     public static string ContentPath(string contentName) => CONTENT + contentName.Replace('\\', '/');
 
@@ -63,10 +63,45 @@ public static class Generator
                 }
                 break;
             }
+            case "cards":
+                Table(output, CardArt.Build(), sheets, "gameui/textures/", "TrickloreGameUI.EngineBridge", "AtlasCardsTextureAtlasRows", 0.5f);
+                break;
+            case "minicards":
+                Table(output, MiniCardArt.Build(), sheets, "gameui/textures/", "TrickloreGameUI.EngineBridge", "AtlasMiniCardsRows");
+                break;
+            case "awards":
+                Table(output, AwardArt.Build(), sheets, "gameui/textures/", "TrickloreGameUI.EngineBridge", "AtlasAwardsTextureAtlasRows");
+                break;
+            case "options":
+                Table(output, OptionArt.BuildOptions(), sheets, "gameui/textures/", "TrickloreGameUI.EngineBridge", "AtlasOptionsTextureAtlasRows");
+                break;
+            case "mats":
+                Table(output, OptionArt.BuildMats(), sheets, "gameui/textures/", "TrickloreGameUI.EngineBridge", "AtlasMatsTextureAtlasRows");
+                break;
+            case "backgrounds":
+                for (int i = 0; i < BackgroundArt.Types.Length; i++)
+                {
+                    (string texture, string entry) = BackgroundArt.Types[i];
+                    var page = new AtlasPage(texture, BackgroundArt.W, BackgroundArt.H);
+                    page.Fixed(entry, new(0, 0, BackgroundArt.W, BackgroundArt.H), new(0, 0, BackgroundArt.W, BackgroundArt.H),
+                        (c, r) => BackgroundArt.Draw(c, entry, r.Width, r.Height));
+                    Table(output, page, sheets, "gameui/textures/", "TrickloreGameUI.EngineBridge", $"AtlasBackground{i + 1}TextureAtlasRows", 0.25f);
+                }
+                break;
             default:
                 throw new ArgumentException("Unknown job " + job, nameof(job));
         }
         return output;
+    }
+
+    /// <summary>A page and its rows file; the page is disposed afterwards.</summary>
+    static void Table(GeneratorOutput output, AtlasPage page, bool sheets, string folder, string ns, string className, float sheetScale = 1f)
+    {
+        using (page)
+        {
+            AddPage(output, page, sheets, sheetScale);
+            output.Files.Add(new(LIB + folder + className + ".cs", TableWriter.AtlasRows(ns, className, page)));
+        }
     }
 
     static void AddPage(GeneratorOutput output, AtlasPage page, bool sheets, float sheetScale = 1f)

@@ -23,7 +23,26 @@ public static class AtlasCatalog
             EngineTextureAtlasRows.TEXTURE_WIDTH, EngineTextureAtlasRows.TEXTURE_HEIGHT),
         new("main", "Textures/Atlas", 1024, 2048, 497, (1, 1, 1023, 2047), AtlasTextureAtlasRows.Rows,
             AtlasTextureAtlasRows.TEXTURE_WIDTH, AtlasTextureAtlasRows.TEXTURE_HEIGHT),
+        new("cards", "Textures/AtlasCards", 2048, 1536, 127, (0, 0, 2048, 1536), AtlasCardsTextureAtlasRows.Rows,
+            AtlasCardsTextureAtlasRows.TEXTURE_WIDTH, AtlasCardsTextureAtlasRows.TEXTURE_HEIGHT),
+        new("minicards", "Textures/AtlasMiniCards", 512, 512, 48, (0, 0, 512, 512), AtlasMiniCardsRows.Rows,
+            AtlasMiniCardsRows.TEXTURE_WIDTH, AtlasMiniCardsRows.TEXTURE_HEIGHT),
+        new("awards", "Textures/AtlasAwards", 512, 1024, 101, (0, 0, 512, 1024), AtlasAwardsTextureAtlasRows.Rows,
+            AtlasAwardsTextureAtlasRows.TEXTURE_WIDTH, AtlasAwardsTextureAtlasRows.TEXTURE_HEIGHT),
+        new("options", "Textures/AtlasOptions", 512, 512, 19, (0, 0, 512, 512), AtlasOptionsTextureAtlasRows.Rows,
+            AtlasOptionsTextureAtlasRows.TEXTURE_WIDTH, AtlasOptionsTextureAtlasRows.TEXTURE_HEIGHT),
+        new("mats", "Textures/AtlasMats", 1024, 256, 6, (0, 0, 1024, 256), AtlasMatsTextureAtlasRows.Rows,
+            AtlasMatsTextureAtlasRows.TEXTURE_WIDTH, AtlasMatsTextureAtlasRows.TEXTURE_HEIGHT),
+        Background(1, AtlasBackground1TextureAtlasRows.Rows),
+        Background(2, AtlasBackground2TextureAtlasRows.Rows),
+        Background(3, AtlasBackground3TextureAtlasRows.Rows),
+        Background(4, AtlasBackground4TextureAtlasRows.Rows),
+        Background(5, AtlasBackground5TextureAtlasRows.Rows),
     ];
+
+    static AtlasCase Background(int n,
+        (string Name, int X, int Y, int Width, int Height, int TrimX, int TrimY, int TrimWidth, int TrimHeight)[] rows) =>
+        new($"background{n}", $"Textures/AtlasBackground{n}", 2048, 1536, 1, (0, 0, 2048, 1536), rows, 2048, 1536);
 
     public static AtlasCase Get(string id) => All.Single(a => a.Id == id);
 

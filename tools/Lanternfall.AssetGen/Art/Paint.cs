@@ -103,6 +103,7 @@ public static class Paint
         using var font = Font(face, 100);
         SKPath path = font.GetTextPath(text, new SKPoint(0, 0));
         SKRect b = path.TightBounds;
+        if (b.Width <= 0 || b.Height <= 0) throw new InvalidOperationException($"The font draws nothing for \"{text}\"");
         float sx = box.Width / b.Width, sy = box.Height / b.Height;
         if (keepAspect) sx = sy = Math.Min(sx, sy);
         var m = SKMatrix.CreateTranslation(-b.MidX, -b.MidY);

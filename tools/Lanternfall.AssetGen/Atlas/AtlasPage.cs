@@ -77,6 +77,17 @@ public sealed class AtlasPage : IDisposable
     /// <summary>A row that the tables fix and that shares the stored pixels of an earlier row.</summary>
     public void FixedAlias(string name, Box frame, Box trim) => m_entries.Add(new AtlasEntry(name, frame, trim));
 
+    /// <summary>
+    /// Replaces the table by the given rows, for pages drawn cell by cell under keys of their own and
+    /// then named (several names may share one cell).
+    /// </summary>
+    public void ReplaceEntries(IEnumerable<AtlasEntry> entries)
+    {
+        if (m_pending.Count > 0 || m_aliases.Count > 0) throw new InvalidOperationException("Pack the page first");
+        m_entries.Clear();
+        m_entries.AddRange(entries);
+    }
+
     void AddAlias(PendingAlias a)
     {
         m_aliases.Add(a);
