@@ -1,5 +1,7 @@
 using Lanternfall.AssetGen.Art;
 using Lanternfall.AssetGen.Atlas;
+using Lanternfall.AssetGen.Audio;
+using SkiaSharp;
 
 namespace Lanternfall.AssetGen;
 
@@ -22,7 +24,7 @@ public static class Generator
     public const string CONTENT = "src/Lanternfall.Desktop/Content/";
     public const string LIB = "src/Lanternfall/";
 
-    public static readonly string[] Jobs = ["engine", "main", "cards", "minicards", "awards", "options", "mats", "backgrounds"];
+    public static readonly string[] Jobs = ["engine", "main", "cards", "minicards", "awards", "options", "mats", "backgrounds", "menu", "textures", "sounds"];
 
     public static string ContentPath(string contentName) => CONTENT + contentName.Replace('\\', '/');
 
@@ -87,6 +89,24 @@ public static class Generator
                         (c, r) => BackgroundArt.Draw(c, entry, r.Width, r.Height));
                     Table(output, page, sheets, "gameui/textures/", "TrickloreGameUI.EngineBridge", $"AtlasBackground{i + 1}TextureAtlasRows", 0.25f);
                 }
+                break;
+            case "menu":
+            {
+                Table(output, MenuArt.BuildMenu(), sheets, "app/", "TrickloreMobile.EngineBridge", "AtlasMenuTextureAtlasRows");
+                AtlasPage background = MenuArt.BuildMenuBackground(out List<Box> runs);
+                Table(output, background, sheets, "app/", "TrickloreMobile.EngineBridge", "AtlasMenuBackgroundTextureAtlasRows", 0.25f);
+                output.Files.Add(new(LIB + "app/MainMenuLogoShapeRows.cs", TableWriter.RunRows("TrickloreMobile.EngineBridge", "MainMenuLogoShapeRows",
+                    "Where the logo painted into the main-menu background (2048 x 1536) has its letters: the pixels the star sparkles may sit on.", runs)));
+                break;
+            }
+            case "textures":
+                foreach ((string name, SKBitmap picture) in TextureArt.Build())
+                    using (picture)
+                        output.Files.Add(new(ContentPath(name) + ".png", Png.Encode(picture.Width, picture.Height, BitmapSpan.Of(picture))));
+                break;
+            case "sounds":
+                foreach ((string name, float[] samples) in Sounds.All())
+                    output.Files.Add(new(ContentPath(Sounds.FOLDER + name) + ".wav", Wav.Encode(samples)));
                 break;
             default:
                 throw new ArgumentException("Unknown job " + job, nameof(job));

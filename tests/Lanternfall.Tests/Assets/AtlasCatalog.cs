@@ -1,4 +1,5 @@
 using TrickloreGameUI.EngineBridge;
+using TrickloreMobile.EngineBridge;
 using VK.Engine;
 using VK.Host;
 
@@ -38,6 +39,10 @@ public static class AtlasCatalog
         Background(3, AtlasBackground3TextureAtlasRows.Rows),
         Background(4, AtlasBackground4TextureAtlasRows.Rows),
         Background(5, AtlasBackground5TextureAtlasRows.Rows),
+        new("menu", "Textures/AtlasMenu", 1024, 512, 9, (0, 0, 1024, 512), AtlasMenuTextureAtlasRows.Rows,
+            AtlasMenuTextureAtlasRows.TEXTURE_WIDTH, AtlasMenuTextureAtlasRows.TEXTURE_HEIGHT),
+        new("menubackground", "Textures/AtlasMenuBackground", 2048, 1536, 1, (0, 0, 2048, 1536), AtlasMenuBackgroundTextureAtlasRows.Rows,
+            AtlasMenuBackgroundTextureAtlasRows.TEXTURE_WIDTH, AtlasMenuBackgroundTextureAtlasRows.TEXTURE_HEIGHT),
     ];
 
     static AtlasCase Background(int n,

@@ -156,6 +156,16 @@ public sealed class AtlasTableTests
         ("background3", "CityNight", 0, 0, 2048, 1536, 0, 0, 2048, 1536),
         ("background4", "Cover", 0, 0, 2048, 1536, 0, 0, 2048, 1536),
         ("background5", "KoreanPaint", 0, 0, 2048, 1536, 0, 0, 2048, 1536),
+        ("menu", "Backside", 802, 278, 150, 213, 802, 278, 150, 213),
+        ("menu", "EscapeAd", 322, 196, 480, 80, 322, 196, 480, 80),
+        ("menu", "MainMenuFade166", 2, 2, 800, 192, 2, 2, 800, 192),
+        ("menu", "MenuCard_Euchre", 642, 278, 158, 221, 642, 278, 158, 221),
+        ("menu", "MenuCard_Hearts", 482, 278, 158, 221, 482, 278, 158, 221),
+        ("menu", "MenuCard_Knockout", 322, 278, 158, 221, 322, 278, 158, 221),
+        ("menu", "MenuCard_OhHell", 162, 225, 158, 221, 162, 225, 158, 221),
+        ("menu", "MenuCard_Romanian", 2, 225, 158, 221, 2, 225, 158, 221),
+        ("menu", "MenuCard_Spades", 804, 2, 158, 221, 804, 2, 158, 221),
+        ("menubackground", "MainMenu", 0, 0, 2048, 1536, 0, 0, 2048, 1536),
     }.Select(r => new object[] { r.Atlas, r.Name, new[] { r.X, r.Y, r.W, r.H }, new[] { r.TX, r.TY, r.TW, r.TH } });
 
     [Theory]

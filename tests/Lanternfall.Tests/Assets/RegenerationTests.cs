@@ -5,11 +5,8 @@ namespace Lanternfall.Tests.Assets;
 /// <summary>Rerunning the generator gives byte for byte the files that are committed.</summary>
 public sealed class RegenerationTests
 {
-    public static IEnumerable<object[]> Jobs() => RegeneratedJobs.Select(j => new object[] { j });
-
-    // Every job but the large backgrounds, whose encoding alone takes seconds; they are drawn by the same
-    // code paths (pages, packer, encoder) that the other jobs exercise.
-    static readonly string[] RegeneratedJobs = Generator.Jobs.Where(j => j != "backgrounds").ToArray();
+    // All jobs together take about ten seconds.
+    public static IEnumerable<object[]> Jobs() => Generator.Jobs.Select(j => new object[] { j });
 
     [Theory]
     [MemberData(nameof(Jobs))]
