@@ -1,0 +1,111 @@
+using Lanternfall.AssetGen.Atlas;
+using SkiaSharp;
+
+namespace Lanternfall.AssetGen.Art;
+
+/// <summary>How one bitmap font's glyphs are drawn.</summary>
+public sealed record GlyphStyle(
+    SKTypeface Face, float Size, float ScaleX, int Baseline,
+    SKColor FillTop, SKColor FillBottom,
+    float Outline, SKColor OutlineColor,
+    float ShadowDx, float ShadowDy, float ShadowBlur, byte ShadowAlpha,
+    float AdvanceExtra = 0);
+
+/// <summary>A glyph row the tables fix: offsets and advance, and the picture size when given (0 = as drawn).</summary>
+public readonly record struct GivenGlyph(short X, short Y, short LayoutWidth, int W = 0, int H = 0);
+
+/// <summary>The drawn glyphs of one font (codes 0x21-0x7E) and its 96 metric records (codes 32-127).</summary>
+public sealed class GlyphSet : IDisposable
+{
+    public const int FIRST = 0x21, LAST = 0x7E;
+
+    public (short X, short Y, short LayoutWidth)[] Rows { get; } = new (short, short, short)[96];
+    public Dictionary<int, SKBitmap> Pictures { get; } = new();
+
+    /// <param name="given">Rows the tables fix, by character code.</param>
+    /// <param name="minSize">Smallest picture size (padded with transparent pixels to the right and below).</param>
+    /// <param name="maxSize">Largest picture size (cropped on the right and below).</param>
+    public static GlyphSet Draw(GlyphStyle style, IReadOnlyDictionary<int, GivenGlyph> given,
+        SKSizeI minSize = default, SKSizeI maxSize = default)
+    {
+        var set = new GlyphSet();
+        using var font = Paint.Font(style.Face, style.Size, style.ScaleX);
+        int side = (int)MathF.Ceiling(style.Size * 3);
+        float ox = style.Size, oy = style.Size;
+        int digitAdvance = given.TryGetValue('0', out GivenGlyph g0) ? g0.LayoutWidth : -1;
+
+        for (int code = 32; code <= 127; code++)
+        {
+            int i = code - 32;
+            string ch = ((char)code).ToString();
+            short advance = (short)MathF.Round(font.MeasureText(ch) + style.AdvanceExtra, MidpointRounding.ToEven);
+            if (code >= '0' && code <= '9' && digitAdvance >= 0) advance = (short)digitAdvance;
+            if (code == 127)
+            {
+                set.Rows[i] = (0, 0, 0);
+                continue;
+            }
+            if (code == 32)
+            {
+                set.Rows[i] = given.TryGetValue(code, out GivenGlyph gs) ? (gs.X, gs.Y, gs.LayoutWidth) : ((short)0, (short)0, advance);
+                continue;
+            }
+
+            using var canvasBmp = BitmapSpan.NewPremul(side, side);
+            using (var c = new SKCanvas(canvasBmp))
+            {
+                using SKPath path = font.GetTextPath(ch, new SKPoint(ox, oy + style.Baseline));
+                if (style.ShadowAlpha > 0)
+                    Paint.DropShadow(c, path, style.ShadowDx, style.ShadowDy, style.ShadowBlur, style.ShadowAlpha);
+                if (style.Outline > 0)
+                {
+                    using var op = Paint.Stroke(style.OutlineColor, style.Outline * 2);
+                    c.DrawPath(path, op);
+                }
+                SKRect pb = path.TightBounds;
+                using var fp = Paint.Vertical(new SKRect(pb.Left, oy + style.Baseline - style.Size * 0.75f, pb.Right, oy + style.Baseline), style.FillTop, style.FillBottom);
+                c.DrawPath(path, fp);
+            }
+            Box ink = BitmapSpan.InkBounds(canvasBmp);
+            short x = (short)(ink.X - ox), y = (short)(ink.Y - oy);
+            int w = ink.W, h = ink.H;
+            if (given.TryGetValue(code, out GivenGlyph g))
+            {
+                x = g.X; y = g.Y; advance = g.LayoutWidth;
+                if (g.W > 0) w = g.W;
+                if (g.H > 0) h = g.H;
+            }
+            if (!given.TryGetValue(code, out g) || g.W == 0)
+            {
+                if (minSize.Width > 0) w = Math.Max(w, minSize.Width);
+                if (maxSize.Width > 0) w = Math.Min(w, maxSize.Width);
+                if (minSize.Height > 0) h = Math.Max(h, minSize.Height);
+                if (maxSize.Height > 0) h = Math.Min(h, maxSize.Height);
+            }
+            // The picture is the drawn glyph's ink from its top-left corner; where a fixed row puts the
+            // picture a pixel or two off the glyph's own position, the glyph moves with it.
+            var pic = BitmapSpan.NewPremul(w, h);
+            CopyRegion(canvasBmp, ink.X, ink.Y, pic);
+            set.Pictures[code] = pic;
+            set.Rows[i] = (x, y, advance);
+        }
+        return set;
+    }
+
+    static void CopyRegion(SKBitmap src, int sx, int sy, SKBitmap dst)
+    {
+        ReadOnlySpan<byte> from = BitmapSpan.Of(src);
+        Span<byte> to = BitmapSpan.Of(dst);
+        int w = Math.Min(dst.Width, src.Width - sx);
+        for (int y = 0; y < dst.Height && sy + y < src.Height; y++)
+            from.Slice(((sy + y) * src.Width + sx) * 4, w * 4).CopyTo(to.Slice(y * dst.Width * 4));
+    }
+
+    /// <summary>Painter that draws the glyph picture of a code.</summary>
+    public Painter PainterOf(int code) => (c, r) => c.DrawBitmap(Pictures[code], r.Left, r.Top);
+
+    public void Dispose()
+    {
+        foreach (SKBitmap b in Pictures.Values) b.Dispose();
+    }
+}
