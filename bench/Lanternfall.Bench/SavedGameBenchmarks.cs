@@ -94,7 +94,7 @@ public class SavedGameBenchmarks
 
         var config = new ServerConfig(info, true, new GameDelays(), players, null, false);
         var services = new ServerServices(null, null, new ServerTestConfig(0x5EED, true, true));
-        return new GameLobbyEx(new ShadowContext(null), services, config, GameLobbyEx.Config, static (game, seat) => new HeadlessSeat(game, seat, g_answerer), null);
+        return new GameLobbyEx(new ShadowContext(null), services, config, GameLobbyEx.Config, static (game, seat, _, _) => new HeadlessSeat(game, seat, g_answerer), null);
     }
 
     private static bool MidTrick(GameLobbyEx lobby)

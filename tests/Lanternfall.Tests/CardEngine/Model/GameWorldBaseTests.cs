@@ -15,16 +15,16 @@ public class GameWorldBaseTests
     private readonly ShadowContext m_ctx = new ShadowContext(null);
     private readonly CountingDeck m_deck;
     private readonly PileBase m_pile;
-    private readonly Pool m_pool;
-    private readonly RoomState m_room;
+    private readonly StandInPool m_pool;
+    private readonly StandInRoomState m_room;
     private readonly GameWorldBase m_world;
 
     public GameWorldBaseTests()
     {
         m_deck = new CountingDeck(m_ctx);
         m_pile = new PileBase(m_ctx);
-        m_pool = new Pool(m_ctx);
-        m_room = new RoomState(m_ctx);
+        m_pool = new StandInPool(m_ctx);
+        m_room = new StandInRoomState(m_ctx);
         m_world = new GameWorldBase(m_ctx, m_pool, m_room, 4);
         m_world.SetDeck(m_deck);
         m_world.SetPile(m_pile);
@@ -43,50 +43,6 @@ public class GameWorldBaseTests
         {
             NextRounds++;
             base.BeginNextRound();
-        }
-    }
-
-    private sealed class Pool : Shadowable
-    {
-        public Pool(ShadowContext ctx)
-            : base(ctx)
-        {
-        }
-
-        public override void Serialize(IShadowWriter writer, bool bIsClassFieldScan) => writer.Write(1);
-
-        public override void Deserialize(IShadowReader reader)
-        {
-        }
-
-        public override void DeserializationComplete()
-        {
-        }
-    }
-
-    private sealed class RoomState : Shadowable, IGenericGameState
-    {
-        public RoomState(ShadowContext ctx)
-            : base(ctx)
-        {
-        }
-
-        public int StateChangeId => 1;
-
-        public GameState State => GameState.Playing;
-
-        public void ProcessArchive(IArchive archive)
-        {
-        }
-
-        public override void Serialize(IShadowWriter writer, bool bIsClassFieldScan) => writer.Write(1);
-
-        public override void Deserialize(IShadowReader reader)
-        {
-        }
-
-        public override void DeserializationComplete()
-        {
         }
     }
 

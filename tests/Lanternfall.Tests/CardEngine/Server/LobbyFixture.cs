@@ -72,7 +72,7 @@ public static class LobbyFixture
     }
 
     public static GameLobbyEx NewLobby(ShadowContext ctx, ServerServices services, ServerConfig config) =>
-        new(ctx, services, config, new GenericConfig(GameLobbyEx.MODEL_VERSION, new TestRegistry()), static (game, seat) => new HeadlessSeat(game, seat, new FirstLegalAnswerer()), null);
+        new(ctx, services, config, new GenericConfig(GameLobbyEx.MODEL_VERSION, new TestRegistry()), static (game, seat, _, _) => new HeadlessSeat(game, seat, new FirstLegalAnswerer()), null);
 
     public static ServerServices Services => new(null, null, new ServerTestConfig(0x5EED, true, true));
 

@@ -12,12 +12,14 @@ namespace CardEngine.Game.Server.Model.Rules.Headless;
 /// <summary>
 /// A game world without lobby, network or view: built for a rule set and a seed, ticked by the caller,
 /// with every seat answered through an answerer. Delays are 0 unless given, so a whole match runs in a
-/// few thousand ticks. Tests, simulations and benchmarks of every rule set drive games with it.
+/// few thousand ticks. Tests, simulations and benchmarks of every rule set drive games with it. Seats may
+/// instead get real computer players through <see cref="HeadlessOptions.CreateComputerPlayer"/>, all of them
+/// or any mix with answered seats.
 /// </summary>
 public sealed class HeadlessGame
 {
     private readonly HeadlessGameState m_state = new();
-    private readonly HeadlessSeat[] m_seats = new HeadlessSeat[GameWorld.NUM_SEATS];
+    private readonly HeadlessSeat?[] m_seats = new HeadlessSeat[GameWorld.NUM_SEATS];
 
     public HeadlessGame(RuleSet ruleSet, ulong seed, ISeatAnswerer answerer, HeadlessOptions? options = null)
     {
@@ -29,7 +31,8 @@ public sealed class HeadlessGame
         var players = new AIPlayerConfig[GameWorld.NUM_SEATS];
         for (int i = 0; i < players.Length; i++)
         {
-            players[i] = new AIPlayerConfig(AIPlayerSkill.Stars3_0, "Seat " + i, AIPlayerId.John + i);
+            AIPlayerSkill skill = options.Skills != null && i < options.Skills.Length ? options.Skills[i] : AIPlayerSkill.Stars3_0;
+            players[i] = new AIPlayerConfig(skill, "Seat " + i, AIPlayerId.John + i);
         }
 
         Config = new ServerConfig(info, options.IsSinglePlayer, options.Delays ?? new GameDelays(), players, null, false)
@@ -45,7 +48,15 @@ public sealed class HeadlessGame
             ThrowOnFailedSanityCheck = true,
         };
 
-        HeadlessSeat CreateSeat(IGame game, int seat) => m_seats[seat] = new HeadlessSeat(game, seat, answerer);
+        IComputerPlayer CreateSeat(IGame game, int seat, ServerConfig serverConfig, ServerTestConfig? testConfig)
+        {
+            if (options.CreateComputerPlayer != null && (options.AnsweredSeats & (1 << seat)) == 0)
+            {
+                return options.CreateComputerPlayer(game, seat, serverConfig, testConfig);
+            }
+
+            return m_seats[seat] = new HeadlessSeat(game, seat, answerer);
+        }
     }
 
     public ShadowContext ShadowContext { get; }
@@ -61,7 +72,11 @@ public sealed class HeadlessGame
 
     public int Ticks { get; private set; }
 
-    public HeadlessSeat Seat(int seat) => m_seats[seat];
+    /// <summary>The answered seat; a seat that has a computer player of its own raises.</summary>
+    public HeadlessSeat Seat(int seat) => m_seats[seat] ?? throw new InvalidOperationException("The seat has a computer player of its own");
+
+    /// <summary>The seat's computer player: its answered seat or its real computer player.</summary>
+    public IComputerPlayer ComputerPlayer(int seat) => World.ComputerPlayer(seat);
 
     public void Tick()
     {

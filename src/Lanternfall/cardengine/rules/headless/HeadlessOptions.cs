@@ -1,3 +1,4 @@
+using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Shared.Model;
 using CardEngine.Game.Shared.Protection;
@@ -26,4 +27,19 @@ public sealed class HeadlessOptions
 
     /// <summary>The source of computer-player names; the seats' configured names when none.</summary>
     public ServerConfig.IAINameManager? NameManager { get; set; }
+
+    /// <summary>
+    /// Builds real computer players for the seats that <see cref="AnsweredSeats"/> leaves out; with none
+    /// every seat is answered by the game's answerer.
+    /// </summary>
+    public DCreateComputerPlayer? CreateComputerPlayer { get; set; }
+
+    /// <summary>
+    /// The seats (bit n for seat n) that the game's answerer answers while <see cref="CreateComputerPlayer"/>
+    /// is set; none by default, so every seat gets a computer player.
+    /// </summary>
+    public int AnsweredSeats { get; set; }
+
+    /// <summary>The configured skill of each seat's computer player; three stars for every seat when none.</summary>
+    public AIPlayerSkill[]? Skills { get; set; }
 }

@@ -9,7 +9,7 @@ internal abstract class FakeRequest : ICommand
 {
     public bool DebugIsInitialized => true;
 
-    public int CommandVersion => 2;
+    public int CommandVersion { get; init; } = 2;
 
     public int PlayerId { get; init; }
 
@@ -25,7 +25,7 @@ internal abstract class FakeRequest : ICommand
 
     public bool AskAI => false;
 
-    public bool SYS_HasBeenAskedBefore => false;
+    public bool SYS_HasBeenAskedBefore { get; init; }
 
     public void SYS_AskAI()
     {
@@ -106,6 +106,21 @@ internal sealed class FakeBidRequest : FakeRequest, ICommandPlayerSelectBid
     {
         Bid = bid;
         Toggle = toggleValue;
+        IsAnswered = true;
+    }
+}
+
+internal sealed class FakeSuitRequest : FakeRequest, ICommandPlayerSelectSuit
+{
+    public IPlayer Player => null!;
+
+    public SuitSelectReason Reason => SuitSelectReason.Trump;
+
+    public CardSuit Suit { get; private set; } = CardSuit.Invalid;
+
+    public void SelectSuit(CardSuit suit)
+    {
+        Suit = suit;
         IsAnswered = true;
     }
 }

@@ -292,7 +292,7 @@ internal static class TrickGameMatchSimulation
     private static List<ICard> Cards(ICardList list) => Enumerable.Range(0, list.Count).Select(i => list[i]).ToList();
 
     /// <summary>Every card of the match lies in exactly one of the deck, the hands, the trick and the seats' tricks.</summary>
-    private static void CheckCardsInOnePlace(IGame world)
+    internal static void CheckCardsInOnePlace(IGame world)
     {
         var seen = new HashSet<ICard>();
         int count = 0;

@@ -109,7 +109,7 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
         m_aiPlayers = new IComputerPlayer[maxPlayers];
         for (int i = 0; i < maxPlayers; i++)
         {
-            m_aiPlayers[i] = createComputerPlayer?.Invoke(this, i) ?? new IdleComputerPlayer();
+            m_aiPlayers[i] = createComputerPlayer?.Invoke(this, i, serverConfig, serverServices.TestConfig) ?? new IdleComputerPlayer();
         }
 
         m_asyncMgr = new AsyncManager(m_commandPool, this);
