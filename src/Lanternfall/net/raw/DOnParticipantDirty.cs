@@ -1,0 +1,3 @@
+namespace VK.Net.Raw;
+
+public delegate void DOnParticipantDirty(bool serverChanged);

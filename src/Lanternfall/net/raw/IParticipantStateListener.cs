@@ -1,0 +1,8 @@
+namespace VK.Net.Raw;
+
+public interface IParticipantStateListener
+{
+    void OnParticipantAdded(RawParticipant participant);
+
+    void OnParticipantRemoved(RawParticipant participant);
+}

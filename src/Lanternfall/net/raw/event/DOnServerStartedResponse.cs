@@ -1,0 +1,5 @@
+using VK.Net.Raw.Event.Events;
+
+namespace VK.Net.Raw.Event;
+
+public delegate void DOnServerStartedResponse(ServerStartResponseEvent theEvent);
