@@ -8,6 +8,7 @@ using VK.Serialization.SimpleDB;
 using VK.Serialization.SimpleDB.Common;
 using VK.Serialization.SimpleDB.Util;
 using static Lanternfall.Tests.Serialization.ArchiveBytes;
+using static Lanternfall.Tests.Serialization.SimpleDB.Tables;
 
 namespace Lanternfall.Tests.Serialization.SimpleDB;
 
@@ -16,23 +17,6 @@ public class CommonTablesTests
 {
     private const string HEADER_ONE_TABLE = "72 67 4D 54 72 67 4D 54 04 00 00 00 01 00 00 00";
     private const string BASE_OPTIONS_DEFAULT = "14 00 C8 00 00 00 2C 01 00 00 02 00 00 00";
-
-    private static byte[] Content(DBTableBase table)
-    {
-        var manager = new DBTableManagerImpl(null, null);
-        var scratch = new byte[4096];
-        int size = manager.SerializeTableToArray(table, scratch);
-        return scratch[..size];
-    }
-
-    /// <summary>Reads <paramref name="content"/> into <paramref name="table"/> the way the manager does, without its catching.</summary>
-    private static void ReadContent(DBTableBase table, byte[] content)
-    {
-        var reader = new ByteArchiveStreamReader(new MemoryStream(content));
-        using var access = new ScopedArchiveStreamAccess(reader);
-        using var element = new ScopedArchiveStreamElement(reader, DBTableManagerImpl.TAG_RAW_TABLE);
-        table.Deserialize(reader, false);
-    }
 
     /// <summary>A one-table image holding <paramref name="content"/> for table id 7.</summary>
     private static byte[] ImageOf(string content)

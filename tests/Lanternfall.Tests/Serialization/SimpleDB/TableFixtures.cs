@@ -1,4 +1,5 @@
 using VK.Serialization.ArchiveStream;
+using VK.Serialization.ArchiveStream.Byte;
 using VK.Serialization.SimpleDB;
 
 namespace Lanternfall.Tests.Serialization.SimpleDB;
@@ -119,4 +120,26 @@ internal static class Tables
         var image = manager.Serialize(out dirty);
         return image.Content.AsSpan(0, image.Length).ToArray();
     }
+
+    /// <summary>The bytes a table set stores as one table's content.</summary>
+    public static byte[] Content(DBTableBase table)
+    {
+        var manager = new DBTableManagerImpl(null, null);
+        var scratch = new byte[4096];
+        int size = manager.SerializeTableToArray(table, scratch);
+        return scratch[..size];
+    }
+
+    /// <summary>Reads <paramref name="content"/> into <paramref name="table"/> the way the manager does, without its catching.</summary>
+    public static void ReadContent(DBTableBase table, byte[] content)
+    {
+        var reader = new ByteArchiveStreamReader(new MemoryStream(content));
+        using var access = new ScopedArchiveStreamAccess(reader);
+        using var element = new ScopedArchiveStreamElement(reader, DBTableManagerImpl.TAG_RAW_TABLE);
+        table.Deserialize(reader, false);
+    }
+
+    /// <summary>Loads <paramref name="content"/> as a table set loads one table: a table that fails to read is reset.</summary>
+    public static void LoadContent(DBTableBase table, byte[] content) =>
+        new DBTableManagerImpl(null, null).DeserializeTableFromArray(table, content, content.Length, unchecked((int)table.Id));
 }

@@ -1,6 +1,7 @@
 using VK.Base.Clock;
 using VK.Base.Exceptions;
 using VK.Serialization.ArchiveStream;
+using VK.Serialization.SimpleDB.Util;
 
 namespace VK.Serialization.SimpleDB.Common;
 
@@ -99,8 +100,8 @@ public class ReviewState : DBTableBase
         stream.Read(ref lastTicks, FIELD_LAST_PROMPT_TIMESTAMP);
         stream.Read(ref gameVersion, FIELD_GAME_VERSION);
         stream.Read(ref stopAsking, FIELD_STOP_ASKING);
-        DateTime first = ToUtc(firstTicks);
-        DateTime last = ToUtc(lastTicks);
+        DateTime first = StoredTime.FromTicks(firstTicks);
+        DateTime last = StoredTime.FromTicks(lastTicks);
 
         DateTime now = ControlledDateTime.UtcNow;
         if (first >= now || last >= now)
@@ -113,15 +114,5 @@ public class ReviewState : DBTableBase
         m_lastPromptTimestamp = last;
         m_gameVersion = gameVersion;
         m_stopAsking = stopAsking;
-    }
-
-    private static DateTime ToUtc(long ticks)
-    {
-        if (ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks)
-        {
-            throw new DecodingErrorException($"Timestamp of {ticks} ticks is out of range");
-        }
-
-        return new DateTime(ticks, DateTimeKind.Utc);
     }
 }

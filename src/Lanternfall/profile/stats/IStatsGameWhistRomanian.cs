@@ -1,0 +1,6 @@
+namespace CardClient.DB.Profile;
+
+public interface IStatsGameWhistRomanian : IStatsBase
+{
+    int GotAllTricks { get; }
+}
