@@ -67,7 +67,7 @@ public class DeckTests
     }
 
     [Fact]
-    public void Jokers_follow_the_cards_with_printed_types_counting_from_zero()
+    public void Jokers_follow_the_cards_with_printed_types_counting_from_zero_and_are_each_worth_15()
     {
         Deck deck = NewDeck();
         deck.SetRuleBasedChanges(CardValueSystem.ACE_HIGHEST);
@@ -76,8 +76,11 @@ public class DeckTests
         ICardEx first = deck.AllCardsEx[52];
         ICardEx second = deck.AllCardsEx[53];
         Assert.Equal(54, deck.CardsEx.Count);
-        Assert.Equal((52, CardSuit.Joker, 0, CardTypeId.Joker, 0), (first.Id, first.Suit, first.Type, first.RuleBasedTypeId, first.RuleBasedValue));
-        Assert.Equal((53, 1, 14), (second.Id, second.Type, second.RuleBasedValue));
+        Assert.Equal((52, CardSuit.Joker, 0, CardTypeId.Joker, 15), (first.Id, first.Suit, first.Type, first.RuleBasedTypeId, first.RuleBasedValue));
+        Assert.Equal((53, 1, 15), (second.Id, second.Type, second.RuleBasedValue));
+
+        deck.SetRuleBasedChanges(CardValueSystem.ACE_LOWEST);
+        Assert.Equal((15, 15), (first.RuleBasedValue, second.RuleBasedValue));
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public partial class OhHell
     /// <summary>
     /// Trump of a round from the card turned up after dealing. The rounds of the largest hand have no
     /// trump whatever the selection; so has a high-deck round whose turned card is below a Seven.
-    /// A turned joker names the joker suit, under the high-deck rule too.
+    /// A turned joker (worth 15) names the joker suit, under the high-deck rule too.
     /// </summary>
     internal static CardSuit DecideTrump(OhHellHR.ValueTrumpSelection selection, int handSize, int nonTrumpRound, ICard? topCard)
     {
@@ -77,10 +77,7 @@ public partial class OhHell
             case OhHellHR.ValueTrumpSelection.Spades:
                 return CardSuit.Spades;
             case OhHellHR.ValueTrumpSelection.HighDeck:
-                // A joker is high by its suit: the deck rates jokers by their joker number, so the first
-                // one would otherwise count as the lowest card.
-                bool bHigh = topCard.RuleBasedSuit == CardSuit.Joker || topCard.RuleBasedValue >= HIGH_DECK_MIN_VALUE;
-                return bHigh ? topCard.RuleBasedSuit : CardSuit.Invalid;
+                return topCard.RuleBasedValue >= HIGH_DECK_MIN_VALUE ? topCard.RuleBasedSuit : CardSuit.Invalid;
             default:
                 return topCard.RuleBasedSuit;
         }

@@ -83,6 +83,18 @@ public partial class Deck : DeckBase, IDeckEx, ISerializable
     /// <summary>The value of a printed rank under a value system (index 0 is no rank, 14 the joker).</summary>
     public static int CardValue(CardValueSystem system, int printedType) => g_cardValues[(int)system][printedType];
 
+    // A joker's printed rank is its joker number, which says nothing of its value: every joker is worth
+    // the table's joker value, above the ace.
+    private static int RuleBasedValue(int[] values, ICard card)
+    {
+        if (card.Suit == CardSuit.Joker)
+        {
+            return values[(int)CardTypeId.Joker];
+        }
+
+        return (uint)card.Type < (uint)values.Length ? values[card.Type] : 0;
+    }
+
     /// <summary>id = suit block + (type id): spades 0, hearts 13, diamonds 26, clubs 39, jokers 52.</summary>
     /// <exception cref="KeyNotFoundException">The suit is not one of the four suits nor the joker.</exception>
     public static int LookupCardId(int typeId, CardSuit suit)
@@ -198,7 +210,7 @@ public partial class Deck : DeckBase, IDeckEx, ISerializable
             ICardEx card = m_allCardsEx[i];
             card.RuleBasedSuitEx = card.Suit;
             card.RuleBasedTypeIdEx = card.Suit == CardSuit.Joker ? CardTypeId.Joker : card.TypeId;
-            card.RuleBasedValueEx = (uint)card.Type < (uint)values.Length ? values[card.Type] : 0;
+            card.RuleBasedValueEx = RuleBasedValue(values, card);
             card.RuleBasedPointsEx = 0;
         }
 
