@@ -296,7 +296,8 @@ public static class MainArt
             c.DrawPath(s, p);
         });
         page.Fixed("Menu/MetalBar", new(1, 1, 258, 188), new(1, 1, 258, 188), (c, r) => Plank(c, r, 54));
-        page.Packed("Menu/MetalBar3", 96, 96, (c, r) => Plank(c, r, 20));
+        // Its corners stay inside the smallest slices the UI cuts it into (18 pixels).
+        page.Packed("Menu/MetalBar3", 96, 96, (c, r) => Plank(c, r, 15));
         page.Packed("Menu/TrackBarBackground", 256, 32, new Box(2, 8, 252, 16), (c, r) =>
         {
             using var well = Vertical(r, new SKColor(0x2A, 0x1E, 0x16), new SKColor(0x4A, 0x36, 0x28));
