@@ -38,6 +38,7 @@ public static class Generator
                 using (AtlasPage page = EngineArt.Build(core))
                 {
                     AddPage(output, page, sheets);
+                    if (sheets) output.Sheets.Add(new("Font_CoreFont.png", FontSample.Draw(page, "FontChars_CoreFont", core.Rows, 19, new(0, 0))));
                     output.Files.Add(new(LIB + "engine/EngineTextureAtlasRows.cs",
                         TableWriter.AtlasRows("VK.Engine", "EngineTextureAtlasRows", page)));
                     output.Files.Add(new(LIB + "engine/CoreFontGlyphRows.cs",
@@ -51,6 +52,11 @@ public static class Generator
                 using (AtlasPage page = MainArt.Build(fonts))
                 {
                     AddPage(output, page, sheets);
+                    // Offsets are padding plus position adjustment, as the fonts draw them.
+                    SKPointI[] offsets = [new(21, 0), new(2, 6), new(2, -2), new(1, -2)];
+                    int[] spacing = [92, 72, 44, 26];
+                    for (int i = 0; sheets && i < fonts.Length; i++)
+                        output.Sheets.Add(new($"Font_{MainArt.Fonts[i].Folder}.png", FontSample.Draw(page, MainArt.Fonts[i].Folder, fonts[i].Rows, spacing[i], offsets[i])));
                     output.Files.Add(new(LIB + "gameui/textures/AtlasTextureAtlasRows.cs",
                         TableWriter.AtlasRows("TrickloreGameUI.EngineBridge", "AtlasTextureAtlasRows", page)));
                 }

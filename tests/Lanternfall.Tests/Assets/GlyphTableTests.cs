@@ -29,6 +29,16 @@ public sealed class GlyphTableTests
     }
 
     [Fact]
+    public void NoGlyphEntriesOutsideTheKnownFonts()
+    {
+        var folders = Fonts().Select(f => (string)f[1]).ToHashSet();
+        var strays = AtlasCatalog.All.SelectMany(a => a.Rows)
+            .Where(r => r.Name.StartsWith("FontChars_", StringComparison.Ordinal) && !folders.Contains(r.Name[..r.Name.IndexOf('/')]))
+            .Select(r => r.Name);
+        Assert.Empty(strays);
+    }
+
+    [Fact]
     public void CoreFontPicturesKeepTheirSizeLimitsAndMonospacedAdvance()
     {
         var glyphs = AtlasCatalog.Get("engine").Rows.Where(r => r.Name.StartsWith("FontChars_CoreFont/", StringComparison.Ordinal)).ToArray();

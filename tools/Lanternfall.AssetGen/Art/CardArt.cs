@@ -114,7 +114,7 @@ public static class CardArt
         }
     }
 
-    static readonly float[] g_cols = [48, 75, 102];
+    static readonly float[] g_cols = [52, 75, 98];
 
     static void Pips(SKCanvas c, int suit, int rank)
     {
@@ -147,10 +147,10 @@ public static class CardArt
         };
         foreach ((int col, float row) in layout)
         {
-            float x = g_cols[col], y = 42 + row * 21.5f;
+            float x = g_cols[col], y = 40 + row * 22.2f;
             c.Save();
             if (row > 3) c.RotateDegrees(180, x, y);
-            using SKPath s = Suit(suit, new SKRect(x - 12, y - 12, x + 12, y + 12));
+            using SKPath s = Suit(suit, new SKRect(x - 11, y - 11, x + 11, y + 11));
             c.DrawPath(s, p);
             c.Restore();
         }
@@ -171,6 +171,15 @@ public static class CardArt
             if (half == 1) c.RotateDegrees(180, frame.MidX, frame.MidY);
             float cx = frame.MidX, top = frame.Top;
             SKColor robe = g_robes[(suit + rank) % 4], trim = SuitIsRed(suit) ? Red : Ink;
+            using (var halfClip = new SKPath())
+            {
+                halfClip.MoveTo(frame.Left, frame.Top);
+                halfClip.LineTo(frame.Right, frame.Top);
+                halfClip.LineTo(frame.Right, frame.MidY - 8);
+                halfClip.LineTo(frame.Left, frame.MidY + 8);
+                halfClip.Close();
+                c.ClipPath(halfClip, antialias: true);
+            }
             using (var rp = Vertical(new SKRect(0, top + 50, 0, top + 95), Lighter(robe, 0.15f), robe))
             {
                 using var body = new SKPath();
@@ -229,6 +238,8 @@ public static class CardArt
             c.Restore();
         }
         c.Restore();
+        // The two halves meet on a gold line, as on a double-ended court card.
+        using (var mid = Stroke(Gold, 2)) c.DrawLine(frame.Left, frame.MidY + 8, frame.Right, frame.MidY - 8, mid);
         using (var line = Stroke(Gold, 3)) c.DrawRect(frame, line);
         using (var line = Stroke(Darker(Gold, 0.4f), 1)) c.DrawRect(SKRect.Inflate(frame, 2.5f, 2.5f), line);
     }

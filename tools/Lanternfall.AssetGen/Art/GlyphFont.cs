@@ -9,7 +9,8 @@ public sealed record GlyphStyle(
     SKColor FillTop, SKColor FillBottom,
     float Outline, SKColor OutlineColor,
     float ShadowDx, float ShadowDy, float ShadowBlur, byte ShadowAlpha,
-    float AdvanceExtra = 0);
+    float AdvanceExtra = 0,
+    Func<char, float>? GlyphScale = null);
 
 /// <summary>A glyph row the tables fix: offsets and advance, and the picture size when given (0 = as drawn).</summary>
 public readonly record struct GivenGlyph(short X, short Y, short LayoutWidth, int W = 0, int H = 0);
@@ -38,7 +39,9 @@ public sealed class GlyphSet : IDisposable
         {
             int i = code - 32;
             string ch = ((char)code).ToString();
-            short advance = (short)MathF.Round(font.MeasureText(ch) + style.AdvanceExtra, MidpointRounding.ToEven);
+            // A display face may draw some classes of glyph smaller (lower case, figures), about the baseline.
+            float scale = style.GlyphScale?.Invoke((char)code) ?? 1f;
+            short advance = (short)MathF.Round(font.MeasureText(ch) * scale + style.AdvanceExtra, MidpointRounding.ToEven);
             if (code >= '0' && code <= '9' && digitAdvance >= 0) advance = (short)digitAdvance;
             if (code == 127)
             {
@@ -55,6 +58,7 @@ public sealed class GlyphSet : IDisposable
             using (var c = new SKCanvas(canvasBmp))
             {
                 using SKPath path = font.GetTextPath(ch, new SKPoint(ox, oy + style.Baseline));
+                if (scale != 1f) path.Transform(SKMatrix.CreateScale(scale, scale, ox, oy + style.Baseline));
                 if (style.ShadowAlpha > 0)
                     Paint.DropShadow(c, path, style.ShadowDx, style.ShadowDy, style.ShadowBlur, style.ShadowAlpha);
                 if (style.Outline > 0)
@@ -69,23 +73,29 @@ public sealed class GlyphSet : IDisposable
             Box ink = BitmapSpan.InkBounds(canvasBmp);
             short x = (short)(ink.X - ox), y = (short)(ink.Y - oy);
             int w = ink.W, h = ink.H;
+            int srcX = ink.X, srcY = ink.Y;
+            bool fixedSize = false;
             if (given.TryGetValue(code, out GivenGlyph g))
             {
+                // A fixed row places the picture's corner; the glyph keeps its own place inside the picture
+                // unless that corner lies right of or below its ink, in which case the glyph moves with it.
+                int shiftX = Math.Max(0, g.X - x), shiftY = Math.Max(0, g.Y - y);
+                srcX = (int)ox + g.X - shiftX;
+                srcY = (int)oy + g.Y - shiftY;
+                w = ink.Right - srcX;
+                h = ink.Bottom - srcY;
                 x = g.X; y = g.Y; advance = g.LayoutWidth;
-                if (g.W > 0) w = g.W;
-                if (g.H > 0) h = g.H;
+                if (g.W > 0) { w = g.W; h = g.H; fixedSize = true; }
             }
-            if (!given.TryGetValue(code, out g) || g.W == 0)
+            if (!fixedSize)
             {
                 if (minSize.Width > 0) w = Math.Max(w, minSize.Width);
                 if (maxSize.Width > 0) w = Math.Min(w, maxSize.Width);
                 if (minSize.Height > 0) h = Math.Max(h, minSize.Height);
                 if (maxSize.Height > 0) h = Math.Min(h, maxSize.Height);
             }
-            // The picture is the drawn glyph's ink from its top-left corner; where a fixed row puts the
-            // picture a pixel or two off the glyph's own position, the glyph moves with it.
             var pic = BitmapSpan.NewPremul(w, h);
-            CopyRegion(canvasBmp, ink.X, ink.Y, pic);
+            CopyRegion(canvasBmp, srcX, srcY, pic);
             set.Pictures[code] = pic;
             set.Rows[i] = (x, y, advance);
         }
@@ -98,7 +108,8 @@ public sealed class GlyphSet : IDisposable
         Span<byte> to = BitmapSpan.Of(dst);
         int w = Math.Min(dst.Width, src.Width - sx);
         for (int y = 0; y < dst.Height && sy + y < src.Height; y++)
-            from.Slice(((sy + y) * src.Width + sx) * 4, w * 4).CopyTo(to.Slice(y * dst.Width * 4));
+            if (sy + y >= 0)
+                from.Slice(((sy + y) * src.Width + sx) * 4, w * 4).CopyTo(to.Slice(y * dst.Width * 4));
     }
 
     /// <summary>Painter that draws the glyph picture of a code.</summary>

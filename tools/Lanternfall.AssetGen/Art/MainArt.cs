@@ -13,7 +13,9 @@ public static class MainArt
     public static readonly (string Folder, Func<GlyphStyle> Style, Dictionary<int, GivenGlyph> Given)[] Fonts =
     [
         ("FontChars_GameName", () => new GlyphStyle(SerifBold, 66, 0.62f, 66, new SKColor(0xFF, 0xEB, 0xB0), new SKColor(0xE0, 0x9A, 0x22),
-            2.5f, new SKColor(0x4A, 0x26, 0x10), 3, 4, 2.5f, 150, 1), new()
+            2.5f, new SKColor(0x4A, 0x26, 0x10), 3, 4, 2.5f, 150, 1,
+            // Small lower case and figures, as the title's metrics expect (x-height from row 35, figures from row 23).
+            ch => char.IsAsciiLetterLower(ch) ? 0.84f : char.IsAsciiDigit(ch) ? 0.85f : 1f), new()
         {
             [32] = new(0, 0, 20), [33] = new(-5, 12, 20), [48] = new(-4, 23, 27), [65] = new(-9, 10, 35, 53, 65), [87] = new(-2, 9, 43),
             [95] = new(0, 68, 39), [96] = new(19, 21, 39), [97] = new(-6, 35, 20), [103] = new(-17, 35, 24), [106] = new(-24, 23, 17),
@@ -294,7 +296,8 @@ public static class MainArt
             c.DrawPath(s, p);
         });
         page.Fixed("Menu/MetalBar", new(1, 1, 258, 188), new(1, 1, 258, 188), (c, r) => Plank(c, r, 54));
-        page.Packed("Menu/MetalBar3", 96, 96, (c, r) => Plank(c, r, 20));
+        // Its corners stay inside the smallest slices the UI cuts it into (18 pixels).
+        page.Packed("Menu/MetalBar3", 96, 96, (c, r) => Plank(c, r, 15));
         page.Packed("Menu/TrackBarBackground", 256, 32, new Box(2, 8, 252, 16), (c, r) =>
         {
             using var well = Vertical(r, new SKColor(0x2A, 0x1E, 0x16), new SKColor(0x4A, 0x36, 0x28));

@@ -49,3 +49,38 @@ public static class ContactSheet
         return data.ToArray();
     }
 }
+
+/// <summary>Review picture of a bitmap font: sample lines laid out from its metric rows, as the game draws text.</summary>
+public static class FontSample
+{
+    public static byte[] Draw(AtlasPage page, string folder, IReadOnlyList<(short X, short Y, short LayoutWidth)> rows,
+        int lineSpacing, SKPointI offset)
+    {
+        string[] lines = ["The quick brown fox jumps over the lazy dog.", "0123456789 +-*/=%$#@&!?()[]{}<>", "LANTERNFALL: Oh Hell! ~ Spades_Hearts `quoted` 'x' \"y\""];
+        var byName = page.Entries.ToDictionary(e => e.Name, e => e.Trim);
+        int width = 0;
+        foreach (string l in lines) width = Math.Max(width, l.Sum(ch => rows[ch - 32].LayoutWidth));
+        using var bmp = new SKBitmap(width + 40, lineSpacing * lines.Length + 40);
+        using (var c = new SKCanvas(bmp))
+        {
+            c.Clear(new SKColor(0x35, 0x5E, 0x45));
+            using var baseLine = Paint.Stroke(SKColors.White.WithAlpha(50), 1);
+            using var img = SKImage.FromBitmap(page.Bitmap);
+            for (int li = 0; li < lines.Length; li++)
+            {
+                int top = 20 + li * lineSpacing, pen = 20;
+                c.DrawLine(0, top, bmp.Width, top, baseLine);
+                foreach (char ch in lines[li])
+                {
+                    var row = rows[ch - 32];
+                    if (byName.TryGetValue($"{folder}/{(int)ch:X}", out Box t))
+                        c.DrawImage(img, new SKRect(t.X, t.Y, t.Right, t.Bottom),
+                            SKRect.Create(pen + row.X + offset.X, top + row.Y + offset.Y, t.W, t.H), new SKSamplingOptions(SKFilterMode.Nearest));
+                    pen += row.LayoutWidth;
+                }
+            }
+        }
+        using SKData data = bmp.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+}
