@@ -201,12 +201,22 @@ public class EventSystem : IUserDataSender
         DispatchBuffered();
         for (int i = 0; i < m_incomingQueues.Count; i++)
         {
-            while (m_incomingQueues[i].TryPop(m_queueBuffer))
+            // A subscriber may remove the queue being drained (a server that failed to start); the one
+            // behind it then moves into its place and is drained next.
+            EventQueue queue = m_incomingQueues[i];
+            while (IsIncomingAt(i, queue) && queue.TryPop(m_queueBuffer))
             {
                 DispatchBuffered();
             }
+
+            if (!IsIncomingAt(i, queue))
+            {
+                i--;
+            }
         }
     }
+
+    private bool IsIncomingAt(int index, EventQueue queue) => index < m_incomingQueues.Count && ReferenceEquals(m_incomingQueues[index], queue);
 
     private void DispatchBuffered()
     {

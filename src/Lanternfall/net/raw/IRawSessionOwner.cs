@@ -1,0 +1,6 @@
+namespace VK.Net.Raw;
+
+public interface IRawSessionOwner
+{
+    void OnSessionDispose(IRawNetworkSession session);
+}

@@ -1,0 +1,6 @@
+namespace VK.Net.Raw.Adapter.Emulated;
+
+public interface INativeRoomOwner
+{
+    void OnRoomDispose(NativeRoom room);
+}
