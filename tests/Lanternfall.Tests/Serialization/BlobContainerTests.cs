@@ -9,7 +9,7 @@ public class BlobContainerTests
     private const uint MAGIC = 'V' | ('K' << 8) | ('D' << 16) | ((uint)'S' << 24);
 
     // The frozen scrambling table; a change here makes every stored profile unreadable.
-    private static readonly byte[] Table = Convert.FromHexString(
+    internal static readonly byte[] Table = Convert.FromHexString(
         "CDA2593552CC5A2CE4DF03D433633B11" +
         "9B7B343346063017 21A7BDAB9589BFFE".Replace(" ", "") +
         "A1B9F8A60CC8B7733E245EFF90E79193" +

@@ -1,0 +1,8 @@
+namespace VK.Service.AsyncDatastore.Messages;
+
+public enum MessageType
+{
+    ReadTask = 1,
+    WriteTask = 2,
+    ForceSaveTask = 3,
+}
