@@ -111,7 +111,7 @@ public class LegacyStorageService : ThreadLocalService, IStorageMgr, IPlayerProf
     {
         ThrowIfNotReady();
         var image = m_dbTableManagerImpl.Serialize(m_forceDirty, out bool changed);
-        if (!changed && !m_forceDirty)
+        if (image.Length > 0 && !changed && !m_forceDirty)
         {
             return new CompletedAsyncStorageStatus();
         }
