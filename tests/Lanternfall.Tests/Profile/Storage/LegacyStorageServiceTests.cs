@@ -230,6 +230,37 @@ public sealed class LegacyStorageServiceTests : IDisposable
         });
     }
 
+    /// <summary>A stored profile that can neither be loaded nor kept aside is not saved over during the run.</summary>
+    [Fact]
+    public void A_stored_profile_that_cannot_be_kept_aside_turns_saving_off()
+    {
+        byte[] damaged = Encoding.ASCII.GetBytes("no table set");
+        var now = new DateTimeOffset(2026, 12, 27, 21, 0, 0, TimeSpan.Zero);
+        FrameworkDriver.AsMainThread(() =>
+        {
+            using var clock = VK.Base.Clock.ControlledDateTime.UseTimeProvider(new Base.Clock.ManualTimeProvider(now));
+            Directory.CreateDirectory(Path.Combine(m_folder, $"profile.{now.UtcTicks}.bad"));
+            using (var services = Start())
+            {
+                IAsyncDatastoreService datastore = services.Provider.Get<IAsyncDatastoreService>()!;
+                services.Wait(datastore.Write(new DataId(1), damaged, true));
+                services.Wait(datastore.ForceSave());
+            }
+
+            byte[] stored = File.ReadAllBytes(Slot(1));
+            using (var services = Start())
+            {
+                IStorageMgr storage = Ready(services);
+                Assert.Contains("ContentFallback", m_platform.Sdk.EventNames);
+                Win(Profile(storage), 1);
+                Assert.Equal(AsyncStatus.Failed, storage.BeginSaveProfile().Status);
+            }
+
+            Assert.Equal(stored, File.ReadAllBytes(Slot(1)));
+            Assert.False(File.Exists(Slot(0)));
+        });
+    }
+
     /// <summary>A failed file write fails the save; the next save writes even an unchanged profile, with a revision the reader finds.</summary>
     [Fact]
     public void A_failed_write_fails_the_save_and_the_next_save_is_forced()
