@@ -91,7 +91,14 @@ public class DBTableManagerImpl : DBTableManagerBaseImpl
     /// it differs from the last one written or read. Any failure is logged and gives the empty image,
     /// with the history and the revision left as they were, so the stored image stays what it was.
     /// </summary>
-    public FixedByteArray Serialize(out bool rbWasDirty)
+    public FixedByteArray Serialize(out bool rbWasDirty) => Serialize(false, out rbWasDirty);
+
+    /// <summary>
+    /// As <see cref="Serialize(out bool)"/>; with <paramref name="bForceRevision"/> an unchanged image gets a new
+    /// revision too, for a caller that must write it again (after a failed write): an image without its
+    /// revision would make the reader take the last table bytes for one.
+    /// </summary>
+    public FixedByteArray Serialize(bool bForceRevision, out bool rbWasDirty)
     {
         rbWasDirty = false;
         try
@@ -121,14 +128,14 @@ public class DBTableManagerImpl : DBTableManagerBaseImpl
 
             int length = checked((int)stream.Position);
             int changed = m_history.CopyAndCompare(new FixedByteArray(buffer, length));
-            if (changed == 0)
+            if (changed == 0 && !bForceRevision)
             {
                 return new FixedByteArray(buffer, length);
             }
 
             m_writeRevision++;
             ByteArrayUtil.WriteLE(buffer, length, m_writeRevision);
-            rbWasDirty = true;
+            rbWasDirty = changed != 0;
             return new FixedByteArray(buffer, length + REVISION_LENGTH);
         }
         catch (Exception e)

@@ -322,3 +322,30 @@ public class DBTableManagerTests
         }
     }
 }
+
+/// <summary>An unchanged image written again (after a failed write) carries a fresh revision at its end, where the reader looks for it.</summary>
+public class ForcedRevisionTests
+{
+    [Fact]
+    public void A_forced_image_of_an_unchanged_set_ends_with_a_new_revision_that_a_reader_finds()
+    {
+        var set = Tables.Samples(1, 2);
+        byte[] first = set.Image(out bool dirty);
+        Assert.True(dirty);
+        byte[] unchanged = set.Image(out dirty);
+        Assert.False(dirty);
+        Assert.Equal(first[..^4], unchanged);
+
+        var forced = set.Serialize(true, out dirty);
+        Assert.False(dirty);
+        byte[] image = forced.Content[..forced.Length];
+        Assert.Equal(first[..^4], image[..^4]);
+        Assert.Equal(2u, BitConverter.ToUInt32(image, image.Length - 4));
+
+        var reader = Tables.Samples(1, 2);
+        reader.Deserialize(image, image.Length, "default0", true);
+        Assert.Equal(2u, reader.WriteRevision);
+        reader.Sample(1).Value = 7;
+        Assert.Equal(3u, BitConverter.ToUInt32(reader.Image(out _)[^4..]));
+    }
+}

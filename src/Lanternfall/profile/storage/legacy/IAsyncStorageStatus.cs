@@ -1,0 +1,11 @@
+namespace VK.Service.LegacyStorage;
+
+public interface IAsyncStorageStatus
+{
+    bool IsCompleted { get; }
+
+    AsyncStatus Status { get; }
+
+    /// <summary>Free for the caller.</summary>
+    object? Tag { get; set; }
+}
