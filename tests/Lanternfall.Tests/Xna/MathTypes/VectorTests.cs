@@ -33,6 +33,8 @@ public class VectorTests
     public void Equality_is_exact_float_comparison()
     {
         Assert.True(new Vector2(0f, 1f) == new Vector2(-0f, 1f));
+        Assert.Equal(new Vector2(0f, 1f).GetHashCode(), new Vector2(-0f, 1f).GetHashCode());
+        Assert.Equal(new Vector3(0f, 1f, -0f).GetHashCode(), new Vector3(-0f, 1f, 0f).GetHashCode());
         Assert.False(new Vector2(float.NaN, 1f) == new Vector2(float.NaN, 1f));
         Assert.True(new Vector2(1f, 2f) != new Vector2(1f, 2.0000002f));
         Assert.Equal(new Vector2(2f, 2f), new Vector2(2f));
