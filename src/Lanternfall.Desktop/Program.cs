@@ -2,7 +2,10 @@ using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using VK.Base.Exceptions;
 using VK.Framework;
+using VK.Base.MathEx;
 using VK.Host;
+using VK.NativeWindow;
+using VK.NativeWindow.Platform;
 using VK.Platform;
 using VK.Platform.Analytics;
 using VK.Stagerig;
@@ -46,6 +49,7 @@ public static class Program
         try
         {
             var runtime = new HostRuntime(platform, options);
+            ReportNativeWindow(runtime, loggerFactory.CreateLogger("Lanternfall.Desktop"));
             using JsonLinesAnalyticsSdk? analytics = OpenAnalytics(runtime.PersistentDataPath);
             AnalyticsSdk.Configure(analytics);
 
@@ -68,6 +72,16 @@ public static class Program
         {
             platform.Dispose();
         }
+    }
+
+    /// <summary>The window as the engine reads it through its native window system, so that a run's log shows what it laid out for.</summary>
+    private static void ReportNativeWindow(HostRuntime runtime, ILogger logger)
+    {
+        var window = new NativeWindowSystem(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)));
+        Point2 size = default;
+        window.TryGetWindowSize(ref size);
+        Float2 dpi = window.GetWindowDPI();
+        logger.LogInformation("Native window {Width}x{Height}, {Dpi} DPI", size.X, size.Y, dpi.X);
     }
 
     /// <summary>The local analytics file, or none when it cannot be opened (the SDK then counts as unavailable).</summary>

@@ -58,6 +58,26 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.DoesNotContain(analytics, l => l.Contains("\"kind\":\"exception\"", StringComparison.Ordinal));
     }
 
+    [XServerTheory]
+    [InlineData("640x360", null, null, "Native window 640x360, 160 DPI")]
+    [InlineData("1100x990", null, null, "Native window 1100x990, 360 DPI")]
+    [InlineData("640x360", "200", null, "Native window 640x360, 200 DPI")]
+    [InlineData("640x360", null, "250", "Native window 640x360, 250 DPI")]
+    public void TheNativeWindowSystemReportsTheWindowSizeAndThePhoneDpi(string size, string? dpiOption, string? dpiSetting, string expected)
+    {
+        var args = new List<string> { "--frames", "1", "--size", size };
+        if (dpiOption is not null)
+        {
+            args.Add("--dpi");
+            args.Add(dpiOption);
+        }
+
+        (int exitCode, string output) = RunProgram(dpiSetting, args.ToArray());
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains(expected, output);
+    }
+
     [Fact]
     public void ABadOptionEndsWithUsageAndExitCodeTwo()
     {
@@ -77,7 +97,10 @@ public sealed class DesktopProgramTests : IDisposable
             $"pixel ({x}, {y}) is {actual}, expected ({r}, {g}, {b})");
     }
 
-    private (int ExitCode, string Output) RunProgram(params string[] args)
+    private (int ExitCode, string Output) RunProgram(params string[] args) => RunProgram(null, args);
+
+    /// <summary>Runs the program; <paramref name="dpiSetting"/> is the value of LANTERNFALL_DPI, or none.</summary>
+    private (int ExitCode, string Output) RunProgram(string? dpiSetting, string[] args)
     {
         var info = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         if (XServer.XvfbRun is { } xvfbRun)
@@ -100,6 +123,14 @@ public sealed class DesktopProgramTests : IDisposable
         }
 
         info.Environment["LANTERNFALL_DATA"] = m_folder;
+        if (dpiSetting is null)
+        {
+            info.Environment.Remove("LANTERNFALL_DPI");
+        }
+        else
+        {
+            info.Environment["LANTERNFALL_DPI"] = dpiSetting;
+        }
         using Process process = Process.Start(info)!;
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();

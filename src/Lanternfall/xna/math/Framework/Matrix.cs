@@ -1,4 +1,5 @@
 using System.Globalization;
+using HashUtil = VK.Base.MathEx.HashUtil;
 
 namespace Microsoft.Xna.Framework;
 
@@ -180,10 +181,10 @@ public struct Matrix : IEquatable<Matrix>
     public override readonly bool Equals(object? obj) => obj is Matrix other && this == other;
 
     public override readonly int GetHashCode() =>
-        M11.GetHashCode() ^ M12.GetHashCode() ^ M13.GetHashCode() ^ M14.GetHashCode() ^
-        M21.GetHashCode() ^ M22.GetHashCode() ^ M23.GetHashCode() ^ M24.GetHashCode() ^
-        M31.GetHashCode() ^ M32.GetHashCode() ^ M33.GetHashCode() ^ M34.GetHashCode() ^
-        M41.GetHashCode() ^ M42.GetHashCode() ^ M43.GetHashCode() ^ M44.GetHashCode();
+        HashUtil.FloatHash(M11) ^ HashUtil.FloatHash(M12) ^ HashUtil.FloatHash(M13) ^ HashUtil.FloatHash(M14) ^
+        HashUtil.FloatHash(M21) ^ HashUtil.FloatHash(M22) ^ HashUtil.FloatHash(M23) ^ HashUtil.FloatHash(M24) ^
+        HashUtil.FloatHash(M31) ^ HashUtil.FloatHash(M32) ^ HashUtil.FloatHash(M33) ^ HashUtil.FloatHash(M34) ^
+        HashUtil.FloatHash(M41) ^ HashUtil.FloatHash(M42) ^ HashUtil.FloatHash(M43) ^ HashUtil.FloatHash(M44);
 
     public override readonly string ToString() => string.Format(
         CultureInfo.InvariantCulture,

@@ -1,4 +1,5 @@
 using System.Globalization;
+using HashUtil = VK.Base.MathEx.HashUtil;
 
 namespace Microsoft.Xna.Framework;
 
@@ -75,7 +76,7 @@ public struct Vector2 : IEquatable<Vector2>
 
     public override readonly bool Equals(object? obj) => obj is Vector2 other && this == other;
 
-    public override readonly int GetHashCode() => X.GetHashCode() ^ Y.GetHashCode();
+    public override readonly int GetHashCode() => HashUtil.FloatHash(X) ^ HashUtil.FloatHash(Y);
 
     public override readonly string ToString() => string.Format(CultureInfo.InvariantCulture, "{{X:{0} Y:{1}}}", X, Y);
 }

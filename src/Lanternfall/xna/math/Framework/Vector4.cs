@@ -1,4 +1,5 @@
 using System.Globalization;
+using HashUtil = VK.Base.MathEx.HashUtil;
 
 namespace Microsoft.Xna.Framework;
 
@@ -60,7 +61,7 @@ public struct Vector4 : IEquatable<Vector4>
 
     public override readonly bool Equals(object? obj) => obj is Vector4 other && this == other;
 
-    public override readonly int GetHashCode() => X.GetHashCode() ^ Y.GetHashCode() ^ Z.GetHashCode() ^ W.GetHashCode();
+    public override readonly int GetHashCode() => HashUtil.FloatHash(X) ^ HashUtil.FloatHash(Y) ^ HashUtil.FloatHash(Z) ^ HashUtil.FloatHash(W);
 
     public override readonly string ToString() =>
         string.Format(CultureInfo.InvariantCulture, "{{X:{0} Y:{1} Z:{2} W:{3}}}", X, Y, Z, W);

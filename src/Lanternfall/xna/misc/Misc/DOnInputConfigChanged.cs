@@ -1,0 +1,3 @@
+namespace VK.Xna.Misc;
+
+public delegate void DOnInputConfigChanged();
