@@ -21,6 +21,8 @@ public sealed class AITable
         Rules = new RulesBase(Ctx, RuleSet.OhHell) { TrumpSuit = CardSuit.Invalid };
         Pile = new PileBase(Ctx);
         TeamMgr = new TeamMgrBase(Ctx);
+        Deck = new DeckBase(Ctx);
+        World.SetDeck(Deck);
         World.SetRules(Rules);
         World.SetPile(Pile);
         World.TeamMgr = TeamMgr;
@@ -50,6 +52,9 @@ public sealed class AITable
 
     public TeamMgrBase TeamMgr { get; }
 
+    /// <summary>Every card of the table, wherever it lies, as the deck's full list.</summary>
+    public DeckBase Deck { get; }
+
     public TestPlayer[] Seats { get; }
 
     public AITable Trump(CardSuit suit)
@@ -69,6 +74,7 @@ public sealed class AITable
             CardBase card = CardRow.Card(parts[i], (100 * seat) + i);
             card.LastPlayer = Seats[seat];
             hand.Add(card);
+            Deck.MAllCards.Add(card);
         }
 
         return this;
@@ -80,6 +86,38 @@ public sealed class AITable
         CardBase card = CardRow.Card(code, m_nextPileId++);
         card.LastPlayer = Seats[seat];
         Pile.MCards.Add(card);
+        Deck.MAllCards.Add(card);
+        return this;
+    }
+
+    /// <summary>Lays a finished trick in the seat's won tricks: cards as "seat:code", the led card first.</summary>
+    public AITable Won(int seat, string trick)
+    {
+        var won = (TricksBase)Seats[seat].Tricks!;
+        int group = won.MCards.GroupCountEx;
+        foreach (string played in trick.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            CardBase card = CardRow.Card(played[2..], m_nextPileId++);
+            card.LastPlayer = played[0] == '-' ? null : Seats[played[0] - '0'];
+            card.GroupIdx = group;
+            won.MCards.Add(card);
+            Deck.MAllCards.Add(card);
+        }
+
+        won.MCards.GroupCountEx = group + 1;
+        return this;
+    }
+
+    /// <summary>Puts cards in the undealt stock.</summary>
+    public AITable Stock(string codes)
+    {
+        foreach (string code in codes.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            CardBase card = CardRow.Card(code, m_nextPileId++);
+            Deck.MCards.Add(card);
+            Deck.MAllCards.Add(card);
+        }
+
         return this;
     }
 

@@ -99,6 +99,22 @@ public class ComputerMatchTests
         Assert.True(logs.Distinct().Count() > 990);
     }
 
+    [Fact]
+    public void Oh_Hell_matches_with_two_jokers_of_basic_brains_finish_with_no_guard_error()
+    {
+        using var sink = new RecordingLogSink();
+        var hr = new OhHellHR();
+        hr.SetChoiceByIndex(hr.Get((int)OhHellHR.Property.Jokers)!, (int)OhHellHR.ValueJokers.Two);
+        Parallel.For(0, 50, new ParallelOptions { MaxDegreeOfParallelism = 4 }, match =>
+        {
+            var options = Options(RuleSet.OhHell, AIPlayer.Create);
+            options.RuleSetInfo = new RuleSetInfo(RuleSet.OhHell, "Oh Hell", hr);
+            Assert.True(new HeadlessGame(RuleSet.OhHell, 3000 + (ulong)match, new FirstLegalAnswerer(), options).PlayMatch(MAX_TICKS));
+        });
+
+        Assert.Empty(sink.Exceptions);
+    }
+
     /// <summary>
     /// Fails on a share of its decisions, drawn from a seed: throws, answers with what the game refuses, or
     /// returns without answering; plays as the basic brain otherwise. Counts the failures it made.
