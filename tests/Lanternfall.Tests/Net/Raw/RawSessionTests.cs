@@ -67,6 +67,9 @@ public class RawSessionTests
         Assert.True(room.Sessions["a"].IsConnected);
         Assert.Equal(room.Sessions["c"].Participants.Get(2).NetHandle, room.Sessions["c"].GetServerHandle());
         Assert.Equal(1, room.Hub.Sent.Count(s => s.From == "c" && s.To == "*" && s.Length == 8));
+        // The clients learn the handles from the host's replication once they know it as the server.
+        Assert.Equal(19, room.Sessions["a"].GetServerHandle().Value);
+        Assert.Equal(17, room.Sessions["a"].Participants.Get(0).NetHandle.Value);
 
         room.Hub.Leave("c");
         room.Sessions["c"].Dispose();
@@ -77,6 +80,8 @@ public class RawSessionTests
         Assert.Equal(SimpleElection.State.Client, room.StateOf("a"));
         Assert.Single(room.Factories["b"].Servers);
         Assert.Equal(1, room.Factories["c"].Servers[0].Stops);
+        Assert.Equal(18, room.Sessions["a"].GetServerHandle().Value);
+        Assert.Equal(18, room.Factories["b"].Servers[0].Context.HostParticipantHandle.Value);
     }
 
     [Fact]
@@ -117,7 +122,48 @@ public class RawSessionTests
         Assert.Equal(RawSessionState.Error, b.SessionState);
         Assert.StartsWith("Invalid data received: ", b.ErrorReason);
         Assert.Equal("a", Assert.Single(room.Hub["b"].Disconnects).Id);
+
+        // Packets that keep coming are no longer read, and do not keep the session busy.
+        room.Hub["b"].Queue.Push("a", begin.AsBytes);
         b.SYS_Process();
+        Assert.True(b.IsProcessIdle());
+    }
+
+    [Fact]
+    public void Online_the_dedicated_participant_is_the_server_while_the_room_is_connected()
+    {
+        var hub = new RoomHub();
+        hub.Join("__SERVER__", RawParticipantFlags.Dedicated);
+        HubRoom mine = hub.Join("me");
+        var session = new RawSession(null, new CountingOwner(), null, mine, false, new RawMemoryManagementContext(null));
+        mine.FlushPending();
+        session.SYS_Process();
+        Assert.False(session.IsConnected);
+        Assert.True(session.Participants.Get(0).IsServer);
+
+        mine.ReportState(NativeRoomState.Connected);
+        session.SYS_Process();
+        Assert.True(session.IsConnected);
+
+        // The dedicated participant's replication gives the handles.
+        var message = new VK.Base.Container.FixedSerializedArray(64);
+        VK.Net.Raw.Protocol.StateReplicationDataMessage.BeginWrite(message);
+        message.Write((byte)0);
+        message.Write("__SERVER__");
+        message.Write((byte)17);
+        message.Write(false);
+        VK.Net.Raw.Protocol.StateReplicationDataMessage.EndWrite(message);
+        var packet = new VK.Base.Container.FixedSerializedArray(64);
+        ProtocolPacketUtil.WriteMinimumHeader(packet, false, 1, ProtocolPacketType.Complete, message.Length + 4);
+        packet.Write(message.AsBytes, 0, message.Length);
+        mine.Queue.Push("__SERVER__", packet.AsBytes, 0, packet.Length);
+        session.SYS_Process();
+        Assert.Equal(17, session.GetServerHandle().Value);
+
+        mine.ReportState(NativeRoomState.Leaving);
+        session.SYS_Process();
+        Assert.False(session.IsConnected);
+        Assert.Equal(RawParticipantNetHandle.Invalid, session.GetServerHandle());
     }
 
     [Fact]
