@@ -155,6 +155,9 @@ public class MessageSendingTests
         { "Unknown participant handle: 40", s => s.SendMessage(new RawParticipantNetHandle(40), UserMessage(6)) },
         // empty broadcast
         { "usage error", s => s.SendMessageToClients(new FixedSerializedArray(4)) },
+        // one byte more than the largest message, to one and to all
+        { "Message larger than any receiver takes", s => s.SendMessage("b", UserMessage(40966)) },
+        { "Message larger than any receiver takes", s => s.SendMessageToEveryone(UserMessage(40966)) },
     };
 
     [Theory]
