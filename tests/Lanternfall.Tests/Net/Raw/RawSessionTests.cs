@@ -167,6 +167,47 @@ public class RawSessionTests
     }
 
     [Fact]
+    public void Random_packets_from_a_peer_never_leave_the_frame_as_exceptions()
+    {
+        var random = new Random(27122026);
+        var bytes = new byte[64];
+        int ended = 0;
+        for (int round = 0; round < 300; round++)
+        {
+            var room = new Room("a", "b");
+            room.Hub.ConnectAll();
+            room.Pump(4);
+            RawSession b = room.Sessions["b"];
+            for (int packet = 0; packet < 8; packet++)
+            {
+                int length = random.Next(4, bytes.Length + 1);
+                random.NextBytes(bytes);
+
+                // Mostly a header that states the true size, so that the layers behind it are reached.
+                uint size = random.Next(4) == 0 ? (uint)random.Next(65536) : (uint)length;
+                BitConverter.TryWriteBytes(bytes.AsSpan(0, 4), (uint)random.Next(4) | ((uint)random.Next(128) << 3) | (size << 10));
+                room.Hub["b"].Queue.Push("a", bytes, 0, length);
+                b.SYS_Process();
+            }
+
+            ended += b.SessionState == RawSessionState.Error ? 1 : 0;
+            Assert.True(b.SessionState != RawSessionState.Error || b.ErrorReason!.StartsWith("Invalid data received: "));
+        }
+
+        Assert.InRange(ended, 1, 300);
+    }
+
+    [Fact]
+    public void A_session_needs_its_room_and_owner()
+    {
+        var memory = new RawMemoryManagementContext(null);
+        Assert.Equal("nativeRoom can not be null", Assert.Throws<ArgumentNullException>(() => new RawSession(null, new CountingOwner(), null, null!, false, memory)).Message);
+        HubRoom room = new RoomHub().Join("a");
+        Assert.Equal("owner can not be null", Assert.Throws<ArgumentNullException>(() => new RawSession(null, null!, null, room, false, memory)).Message);
+        Assert.True(room.IsDisposed);
+    }
+
+    [Fact]
     public void A_failed_server_start_ends_the_session()
     {
         var hub = new RoomHub();
