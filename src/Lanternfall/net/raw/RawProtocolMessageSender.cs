@@ -15,6 +15,9 @@ public class RawProtocolMessageSender : IDisposable
     /// <summary>A packet goes to the room only while the frame's count is at most this: eight a frame.</summary>
     public const int MAX_PACKAGES_PER_PROCESS = 7;
 
+    // Every receiver refuses a longer message and ends its session, so it is not sent at all.
+    private const string TOO_LARGE = "Message larger than any receiver takes";
+
     public struct SendRecord
     {
         public RawParticipant? Target;
@@ -68,6 +71,11 @@ public class RawProtocolMessageSender : IDisposable
             return Refuse("usage error");
         }
 
+        if (content.Length > RawConfig.MAX_MESSAGE_SIZE)
+        {
+            return Refuse(TOO_LARGE);
+        }
+
         if (!m_participantManager.TryGetParticipant(nativeId, out RawParticipant? target))
         {
             return Refuse("Unknown participant handle: " + nativeId);
@@ -88,6 +96,11 @@ public class RawProtocolMessageSender : IDisposable
         if (content == null || content.Length == 0 || !participantHandle.IsValid)
         {
             return Refuse("usage error");
+        }
+
+        if (content.Length > RawConfig.MAX_MESSAGE_SIZE)
+        {
+            return Refuse(TOO_LARGE);
         }
 
         if (!m_participantManager.TryGetParticipant(participantHandle, out RawParticipant? target))
@@ -197,6 +210,11 @@ public class RawProtocolMessageSender : IDisposable
         if (content == null || content.Length == 0)
         {
             return Refuse("usage error");
+        }
+
+        if (content.Length > RawConfig.MAX_MESSAGE_SIZE)
+        {
+            return Refuse(TOO_LARGE);
         }
 
         if (!m_participantManager.HasParticipants)

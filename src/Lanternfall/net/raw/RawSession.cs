@@ -234,9 +234,11 @@ public class RawSession : IRawNetworkSession, IDisposable
             return true;
         }
 
-        return m_packetReceiver!.IsProcessIdle()
+        // An ended session no longer reads packets or runs its election, so they cannot keep it busy.
+        bool ended = m_sessionState == RawSessionState.Error;
+        return (ended || m_packetReceiver!.IsProcessIdle())
             && m_eventSystem!.IsProcessIdle()
-            && m_election!.IsProcessIdle()
+            && (ended || m_election!.IsProcessIdle())
             && m_participantManager!.IsProcessIdle()
             && m_packetSender!.IsProcessIdle();
     }

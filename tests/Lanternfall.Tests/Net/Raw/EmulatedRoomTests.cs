@@ -52,6 +52,47 @@ public class EmulatedRoomTests
     }
 
     [Fact]
+    public void A_running_local_session_sends_and_receives_without_allocating()
+    {
+        var factory = new FakeServerFactory();
+        var network = new RawNetwork(null, NativeNetworkFactory.Allocate(null, 1400), factory);
+        var session = (RawSession)network.BeginCreateSession(1, 1, 0);
+        for (int frame = 0; frame < 8; frame++)
+        {
+            network.Process();
+        }
+
+        FakeServerFactory.Server server = factory.Servers[0];
+        var pool = server.Context.TheEventPool;
+        var payload = new byte[3000];
+        var dst = new VK.Base.Container.FixedSerializedArray(4096);
+        int received = 0;
+        Assert.Equal(0, Lanternfall.Tests.Base.Allocations.Of(() =>
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                // Client to server (split into three packets), and server to clients.
+                session.SendMessage(session.GetServerHandle(), payload, 0, payload.Length);
+                server.Context.EventQueueFromServer.Push(pool.AcquireServerSendDataEvent(RawParticipantNetHandle.Invalid, payload, 0, 100));
+                network.Process();
+                network.Process();
+                VK.Net.Raw.Event.Events.EventMessage? e;
+                while ((e = server.Inbound.TryPop()) != null)
+                {
+                    received += e.TheEventType == VK.Net.Raw.Event.EventType.ReceiveDataEvent ? 1 : 0;
+                    pool.Release(ref e);
+                }
+
+                while (session.TryReceivePendingMessage(dst, out _))
+                {
+                    received++;
+                }
+            }
+        }));
+        Assert.Equal(24, received);
+    }
+
+    [Fact]
     public void The_room_reports_creating_then_its_players_then_connected_and_then_rests()
     {
         var log = new RecordingThreadSafeLog();

@@ -165,18 +165,23 @@ public class EventSystemTests
         Assert.Equal(("4,5", 0), (Bytes(r.Content!), r.Content!.Position));
     }
 
-    public static TheoryData<string, byte[]?, int, int> BadDataArguments => new()
+    public static TheoryData<byte[]?, int, int> BadDataArguments => new()
     {
-        { "no array", null, 0, 1 },
-        { "negative start", new byte[4], -1, 1 },
-        { "no bytes", new byte[4], 0, 0 },
-        { "negative length", new byte[4], 0, -1 },
-        { "past the end", new byte[4], 2, 3 },
+        // no array
+        { null, 0, 1 },
+        // negative start
+        { new byte[4], -1, 1 },
+        // no bytes
+        { new byte[4], 0, 0 },
+        // negative length
+        { new byte[4], 0, -1 },
+        // past the end
+        { new byte[4], 2, 3 },
     };
 
     [Theory]
     [MemberData(nameof(BadDataArguments))]
-    public void Bad_data_event_arguments_are_refused(string name, byte[]? content, int start, int length)
+    public void Bad_data_event_arguments_are_refused(byte[]? content, int start, int length)
     {
         var pool = new EventPool(null, 1400);
         Assert.Equal("AcquireServerSendDataEvent", Assert.Throws<InvalidArgumentException>(() => pool.AcquireServerSendDataEvent(default, content!, start, length)).Message);

@@ -143,18 +143,26 @@ public class MessageSendingTests
         Assert.Equal(66, pair.BAtA.ClientPacketNumber + 64);
     }
 
-    public static TheoryData<string, string, Func<RawProtocolMessageSender, bool>> RefusedSends => new()
+    public static TheoryData<string, Func<RawProtocolMessageSender, bool>> RefusedSends => new()
     {
-        { "empty content", "usage error", s => s.SendMessage("b", new FixedSerializedArray(4)) },
-        { "unknown id", "Unknown participant handle: x", s => s.SendMessage("x", UserMessage(6)) },
-        { "invalid handle", "usage error", s => s.SendMessage(RawParticipantNetHandle.Invalid, UserMessage(6)) },
-        { "unknown handle", "Unknown participant handle: 40", s => s.SendMessage(new RawParticipantNetHandle(40), UserMessage(6)) },
-        { "empty broadcast", "usage error", s => s.SendMessageToClients(new FixedSerializedArray(4)) },
+        // empty content
+        { "usage error", s => s.SendMessage("b", new FixedSerializedArray(4)) },
+        // unknown id
+        { "Unknown participant handle: x", s => s.SendMessage("x", UserMessage(6)) },
+        // invalid handle
+        { "usage error", s => s.SendMessage(RawParticipantNetHandle.Invalid, UserMessage(6)) },
+        // unknown handle
+        { "Unknown participant handle: 40", s => s.SendMessage(new RawParticipantNetHandle(40), UserMessage(6)) },
+        // empty broadcast
+        { "usage error", s => s.SendMessageToClients(new FixedSerializedArray(4)) },
+        // one byte more than the largest message, to one and to all
+        { "Message larger than any receiver takes", s => s.SendMessage("b", UserMessage(40966)) },
+        { "Message larger than any receiver takes", s => s.SendMessageToEveryone(UserMessage(40966)) },
     };
 
     [Theory]
     [MemberData(nameof(RefusedSends))]
-    public void Refused_sends_warn_and_send_nothing(string name, string warning, Func<RawProtocolMessageSender, bool> send)
+    public void Refused_sends_warn_and_send_nothing(string warning, Func<RawProtocolMessageSender, bool> send)
     {
         var pair = new Pair();
         var log = new Lanternfall.Tests.Net.Shadow.RecordingThreadSafeLog();
@@ -184,21 +192,29 @@ public class MessageSendingTests
         Assert.Equal("The max package size is too small", Assert.Throws<ArgumentOutOfRangeException>(() => new RawProtocolMessageSender(null, new RawMemoryManagementContext(null), parts.Participants, hub.Join("a"))).Message);
     }
 
-    public static TheoryData<string, byte[][], string> BadStreams => new()
+    public static TheoryData<byte[][], string> BadStreams => new()
     {
-        { "fragment without begin", new[] { Packet(ProtocolPacketType.Fragment, 1, 2, 3) }, "Not currently re-constructing a message" },
-        { "complete inside a split", new[] { Begin(1500, 1392), Packet(ProtocolPacketType.Complete, 1, 0, 0, 0) }, "Received completed message while re-constructing another message" },
-        { "begin inside a split", new[] { Begin(1500, 1392), Begin(1500, 1392) }, "Received fragment begin while re-constructing another message" },
-        { "begin that would fit one packet", new[] { Begin(1396, 1392) }, "A fragmented package will always be larger than the maxPacketContentSize" },
-        { "fragments beyond the total", new[] { Begin(1400, 1392), Packet(ProtocolPacketType.Fragment, new byte[9]) }, "The fragmented message exceeds its supposed size" },
-        { "total beyond the largest message", new[] { Begin(40966, 1392) }, "The fragmented message is larger than any message" },
-        { "unknown message type", new[] { Packet(ProtocolPacketType.Complete, 9, 0, 0, 0) }, "RawProtocolMessageReceiver: Unknown message type" },
-        { "header size above what came", new[] { Truncated() }, "Invalid packet received" },
+        // fragment without begin
+        { new[] { Packet(ProtocolPacketType.Fragment, 1, 2, 3) }, "Not currently re-constructing a message" },
+        // complete inside a split
+        { new[] { Begin(1500, 1392), Packet(ProtocolPacketType.Complete, 1, 0, 0, 0) }, "Received completed message while re-constructing another message" },
+        // begin inside a split
+        { new[] { Begin(1500, 1392), Begin(1500, 1392) }, "Received fragment begin while re-constructing another message" },
+        // begin that would fit one packet
+        { new[] { Begin(1396, 1392) }, "A fragmented package will always be larger than the maxPacketContentSize" },
+        // fragments beyond the total
+        { new[] { Begin(1400, 1392), Packet(ProtocolPacketType.Fragment, new byte[9]) }, "The fragmented message exceeds its supposed size" },
+        // total beyond the largest message
+        { new[] { Begin(40966, 1392) }, "The fragmented message is larger than any message" },
+        // unknown message type
+        { new[] { Packet(ProtocolPacketType.Complete, 9, 0, 0, 0) }, "RawProtocolMessageReceiver: Unknown message type" },
+        // header size above what came
+        { new[] { Truncated() }, "Invalid packet received" },
     };
 
     [Theory]
     [MemberData(nameof(BadStreams))]
-    public void Bad_packet_streams_fail_with_decoding_errors(string name, byte[][] packets, string failure)
+    public void Bad_packet_streams_fail_with_decoding_errors(byte[][] packets, string failure)
     {
         var pair = new Pair();
         foreach (byte[] packet in packets)

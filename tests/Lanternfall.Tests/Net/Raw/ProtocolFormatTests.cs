@@ -113,22 +113,31 @@ public class ProtocolFormatTests
         Assert.Equal(4, buffer.Length);
     }
 
-    public static TheoryData<string, Action<FixedSerializedArray>, Type, string> RefusedWrites => new()
+    public static TheoryData<Action<FixedSerializedArray>, Type, string> RefusedWrites => new()
     {
-        { "size 3", b => ProtocolPacketUtil.WriteMinimumHeader(b, false, 0, ProtocolPacketType.Complete, 3), typeof(ArgumentOutOfRangeException), "packageSize does not fit" },
-        { "size 65535", b => ProtocolPacketUtil.WriteMinimumHeader(b, false, 0, ProtocolPacketType.Complete, 65535), typeof(ArgumentOutOfRangeException), "packageSize does not fit" },
-        { "number 64", b => ProtocolPacketUtil.WriteMinimumHeader(b, false, 64, ProtocolPacketType.Complete, 8), typeof(InvalidArgumentException), "The supplied parameters do not fit in the header" },
-        { "type 8", b => ProtocolPacketUtil.WriteMinimumHeader(b, false, 0, (ProtocolPacketType)8, 8), typeof(InvalidArgumentException), "The supplied parameters do not fit in the header" },
-        { "begin number 64", b => ProtocolPacketUtil.WriteFragmentBeginHeader(b, false, 64, 1400, 3000), typeof(InvalidArgumentException), "The supplied parameters do not fit in the header" },
-        { "negative total", b => ProtocolPacketUtil.WriteFragmentBeginHeader(b, false, 1, 1400, -1), typeof(ArgumentException), "Content length can not be negative" },
-        { "content 16777216", b => ProtocolMessageUtil.WriteHeader(b, ProtocolMessageType.UserEncodedData, 16777216), typeof(UsageErrorException), "max content size exceeded" },
-        { "content -1", b => ProtocolMessageUtil.WriteHeader(b, ProtocolMessageType.UserEncodedData, -1), typeof(UsageErrorException), "max content size exceeded" },
-        { "user bytes past the header's limit", b => UserEncodedDataMessage.Write(b, ProtocolPacketUserTarget.Client, 16777215), typeof(UsageErrorException), "max content size exceeded" },
+        // size 3
+        { b => ProtocolPacketUtil.WriteMinimumHeader(b, false, 0, ProtocolPacketType.Complete, 3), typeof(ArgumentOutOfRangeException), "packageSize does not fit" },
+        // size 65535
+        { b => ProtocolPacketUtil.WriteMinimumHeader(b, false, 0, ProtocolPacketType.Complete, 65535), typeof(ArgumentOutOfRangeException), "packageSize does not fit" },
+        // number 64
+        { b => ProtocolPacketUtil.WriteMinimumHeader(b, false, 64, ProtocolPacketType.Complete, 8), typeof(InvalidArgumentException), "The supplied parameters do not fit in the header" },
+        // type 8
+        { b => ProtocolPacketUtil.WriteMinimumHeader(b, false, 0, (ProtocolPacketType)8, 8), typeof(InvalidArgumentException), "The supplied parameters do not fit in the header" },
+        // begin number 64
+        { b => ProtocolPacketUtil.WriteFragmentBeginHeader(b, false, 64, 1400, 3000), typeof(InvalidArgumentException), "The supplied parameters do not fit in the header" },
+        // negative total
+        { b => ProtocolPacketUtil.WriteFragmentBeginHeader(b, false, 1, 1400, -1), typeof(ArgumentException), "Content length can not be negative" },
+        // content 16777216
+        { b => ProtocolMessageUtil.WriteHeader(b, ProtocolMessageType.UserEncodedData, 16777216), typeof(UsageErrorException), "max content size exceeded" },
+        // content -1
+        { b => ProtocolMessageUtil.WriteHeader(b, ProtocolMessageType.UserEncodedData, -1), typeof(UsageErrorException), "max content size exceeded" },
+        // user bytes past the header's limit
+        { b => UserEncodedDataMessage.Write(b, ProtocolPacketUserTarget.Client, 16777215), typeof(UsageErrorException), "max content size exceeded" },
     };
 
     [Theory]
     [MemberData(nameof(RefusedWrites))]
-    public void Refused_writes_leave_the_buffer_unchanged(string name, Action<FixedSerializedArray> write, Type failure, string text)
+    public void Refused_writes_leave_the_buffer_unchanged(Action<FixedSerializedArray> write, Type failure, string text)
     {
         var buffer = new FixedSerializedArray(16);
         buffer.Write((byte)0xAA);
@@ -189,21 +198,29 @@ public class ProtocolFormatTests
         Assert.Equal(accepted, read);
     }
 
-    public static TheoryData<string, byte[], string?> ReceivedPackets => new()
+    public static TheoryData<byte[], string?> ReceivedPackets => new()
     {
-        { "complete of 8 bytes", new byte[] { 0x10, 0x20, 0, 0, 1, 2, 3, 4 }, null },
-        { "header says 8, 7 received", new byte[] { 0x10, 0x20, 0, 0, 1, 2, 3 }, "Invalid packet received" },
-        { "header says 8, 9 received", new byte[] { 0x10, 0x20, 0, 0, 1, 2, 3, 4, 5 }, "Invalid packet received" },
-        { "header says 2", new byte[] { 0x10, 0x08, 0, 0 }, "Invalid packet received" },
-        { "type 3", new byte[] { 0x13, 0x20, 0, 0, 1, 2, 3, 4 }, "Unknown packet type" },
-        { "type 7", new byte[] { 0x17, 0x20, 0, 0, 1, 2, 3, 4 }, "Unknown packet type" },
-        { "fragment begin without its total", new byte[] { 0x11, 0x18, 0, 0, 1, 2 }, "Invalid packet received" },
-        { "three bytes", new byte[] { 0x10, 0x20, 0 }, "No room for a header" },
+        // complete of 8 bytes
+        { new byte[] { 0x10, 0x20, 0, 0, 1, 2, 3, 4 }, null },
+        // header says 8, 7 received
+        { new byte[] { 0x10, 0x20, 0, 0, 1, 2, 3 }, "Invalid packet received" },
+        // header says 8, 9 received
+        { new byte[] { 0x10, 0x20, 0, 0, 1, 2, 3, 4, 5 }, "Invalid packet received" },
+        // header says 2
+        { new byte[] { 0x10, 0x08, 0, 0 }, "Invalid packet received" },
+        // type 3
+        { new byte[] { 0x13, 0x20, 0, 0, 1, 2, 3, 4 }, "Unknown packet type" },
+        // type 7
+        { new byte[] { 0x17, 0x20, 0, 0, 1, 2, 3, 4 }, "Unknown packet type" },
+        // fragment begin without its total
+        { new byte[] { 0x11, 0x18, 0, 0, 1, 2 }, "Invalid packet received" },
+        // three bytes
+        { new byte[] { 0x10, 0x20, 0 }, "No room for a header" },
     };
 
     [Theory]
     [MemberData(nameof(ReceivedPackets))]
-    public void A_received_packet_must_be_as_long_as_its_header_says(string name, byte[] packet, string? refusal)
+    public void A_received_packet_must_be_as_long_as_its_header_says(byte[] packet, string? refusal)
     {
         if (refusal == null)
         {

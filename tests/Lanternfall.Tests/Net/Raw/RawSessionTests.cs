@@ -67,6 +67,9 @@ public class RawSessionTests
         Assert.True(room.Sessions["a"].IsConnected);
         Assert.Equal(room.Sessions["c"].Participants.Get(2).NetHandle, room.Sessions["c"].GetServerHandle());
         Assert.Equal(1, room.Hub.Sent.Count(s => s.From == "c" && s.To == "*" && s.Length == 8));
+        // The clients learn the handles from the host's replication once they know it as the server.
+        Assert.Equal(19, room.Sessions["a"].GetServerHandle().Value);
+        Assert.Equal(17, room.Sessions["a"].Participants.Get(0).NetHandle.Value);
 
         room.Hub.Leave("c");
         room.Sessions["c"].Dispose();
@@ -77,6 +80,8 @@ public class RawSessionTests
         Assert.Equal(SimpleElection.State.Client, room.StateOf("a"));
         Assert.Single(room.Factories["b"].Servers);
         Assert.Equal(1, room.Factories["c"].Servers[0].Stops);
+        Assert.Equal(18, room.Sessions["a"].GetServerHandle().Value);
+        Assert.Equal(18, room.Factories["b"].Servers[0].Context.HostParticipantHandle.Value);
     }
 
     [Fact]
@@ -117,7 +122,89 @@ public class RawSessionTests
         Assert.Equal(RawSessionState.Error, b.SessionState);
         Assert.StartsWith("Invalid data received: ", b.ErrorReason);
         Assert.Equal("a", Assert.Single(room.Hub["b"].Disconnects).Id);
+
+        // Packets that keep coming are no longer read, and do not keep the session busy.
+        room.Hub["b"].Queue.Push("a", begin.AsBytes);
         b.SYS_Process();
+        Assert.True(b.IsProcessIdle());
+    }
+
+    [Fact]
+    public void Online_the_dedicated_participant_is_the_server_while_the_room_is_connected()
+    {
+        var hub = new RoomHub();
+        hub.Join("__SERVER__", RawParticipantFlags.Dedicated);
+        HubRoom mine = hub.Join("me");
+        var session = new RawSession(null, new CountingOwner(), null, mine, false, new RawMemoryManagementContext(null));
+        mine.FlushPending();
+        session.SYS_Process();
+        Assert.False(session.IsConnected);
+        Assert.True(session.Participants.Get(0).IsServer);
+
+        mine.ReportState(NativeRoomState.Connected);
+        session.SYS_Process();
+        Assert.True(session.IsConnected);
+
+        // The dedicated participant's replication gives the handles.
+        var message = new VK.Base.Container.FixedSerializedArray(64);
+        VK.Net.Raw.Protocol.StateReplicationDataMessage.BeginWrite(message);
+        message.Write((byte)0);
+        message.Write("__SERVER__");
+        message.Write((byte)17);
+        message.Write(false);
+        VK.Net.Raw.Protocol.StateReplicationDataMessage.EndWrite(message);
+        var packet = new VK.Base.Container.FixedSerializedArray(64);
+        ProtocolPacketUtil.WriteMinimumHeader(packet, false, 1, ProtocolPacketType.Complete, message.Length + 4);
+        packet.Write(message.AsBytes, 0, message.Length);
+        mine.Queue.Push("__SERVER__", packet.AsBytes, 0, packet.Length);
+        session.SYS_Process();
+        Assert.Equal(17, session.GetServerHandle().Value);
+
+        mine.ReportState(NativeRoomState.Leaving);
+        session.SYS_Process();
+        Assert.False(session.IsConnected);
+        Assert.Equal(RawParticipantNetHandle.Invalid, session.GetServerHandle());
+    }
+
+    [Fact]
+    public void Random_packets_from_a_peer_never_leave_the_frame_as_exceptions()
+    {
+        var random = new Random(27122026);
+        var bytes = new byte[64];
+        int ended = 0;
+        for (int round = 0; round < 300; round++)
+        {
+            var room = new Room("a", "b");
+            room.Hub.ConnectAll();
+            room.Pump(4);
+            RawSession b = room.Sessions["b"];
+            for (int packet = 0; packet < 8; packet++)
+            {
+                int length = random.Next(4, bytes.Length + 1);
+                random.NextBytes(bytes);
+
+                // Mostly a header that states the true size, so that the layers behind it are reached.
+                uint size = random.Next(4) == 0 ? (uint)random.Next(65536) : (uint)length;
+                BitConverter.TryWriteBytes(bytes.AsSpan(0, 4), (uint)random.Next(4) | ((uint)random.Next(128) << 3) | (size << 10));
+                room.Hub["b"].Queue.Push("a", bytes, 0, length);
+                b.SYS_Process();
+            }
+
+            ended += b.SessionState == RawSessionState.Error ? 1 : 0;
+            Assert.True(b.SessionState != RawSessionState.Error || b.ErrorReason!.StartsWith("Invalid data received: "));
+        }
+
+        Assert.InRange(ended, 1, 300);
+    }
+
+    [Fact]
+    public void A_session_needs_its_room_and_owner()
+    {
+        var memory = new RawMemoryManagementContext(null);
+        Assert.Equal("nativeRoom can not be null", Assert.Throws<ArgumentNullException>(() => new RawSession(null, new CountingOwner(), null, null!, false, memory)).Message);
+        HubRoom room = new RoomHub().Join("a");
+        Assert.Equal("owner can not be null", Assert.Throws<ArgumentNullException>(() => new RawSession(null, null!, null, room, false, memory)).Message);
+        Assert.True(room.IsDisposed);
     }
 
     [Fact]

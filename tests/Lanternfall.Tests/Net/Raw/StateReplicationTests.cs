@@ -144,16 +144,19 @@ public class StateReplicationTests
         Assert.False(cd.IsReady);
     }
 
-    public static TheoryData<string, byte[], string> BadRecords => new()
+    public static TheoryData<byte[], string> BadRecords => new()
     {
-        { "unknown record type", new byte[] { 0x07, 0x01, 0x00 }, "Unknown StateReplicationDataBuilder.ReplicationDataType" },
-        { "update cut short", new byte[] { 0x01, 0x28 }, "Tried to read past the end of the stream" },
-        { "id longer than the message", new byte[] { 0x00, 0x7F, 0x00, 0x00, 0x00, 0x61 }, "Tried to read past the end of the stream" },
+        // unknown record type
+        { new byte[] { 0x07, 0x01, 0x00 }, "Unknown StateReplicationDataBuilder.ReplicationDataType" },
+        // update cut short
+        { new byte[] { 0x01, 0x28 }, "Tried to read past the end of the stream" },
+        // id longer than the message
+        { new byte[] { 0x00, 0x7F, 0x00, 0x00, 0x00, 0x61 }, "Tried to read past the end of the stream" },
     };
 
     [Theory]
     [MemberData(nameof(BadRecords))]
-    public void Bad_records_are_decoding_errors_after_the_good_ones(string name, byte[] bad, string failure)
+    public void Bad_records_are_decoding_errors_after_the_good_ones(byte[] bad, string failure)
     {
         var parts = new RawSessionParts();
         RawParticipant cd = parts.AddConnected("cd", 40);

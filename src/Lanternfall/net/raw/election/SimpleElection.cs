@@ -252,6 +252,7 @@ public class SimpleElection : LeaderElectionBase
         m_scratchPad.Clear();
         ServerReadyMessage.Write(m_scratchPad);
         m_packetSender.SendMessageToClients(m_scratchPad);
+        m_serverState?.ResendAll();
         SetState(State.Server);
     }
 

@@ -85,6 +85,21 @@ public class ServerState : IDisposable
         }
     }
 
+    /// <summary>
+    /// Forgets what every participant was told, so that the next pass tells everyone everything again.
+    /// Clients accept replication only from the participant they know as the server, which they learn
+    /// from its server-ready message; what the host sent before that was dropped.
+    /// </summary>
+    public void ResendAll()
+    {
+        foreach (ServerParticipantState target in m_participants)
+        {
+            target.Participants.Clear();
+        }
+
+        m_isDirty = true;
+    }
+
     public void Process()
     {
         if (m_isDisposed || !m_isDirty)
