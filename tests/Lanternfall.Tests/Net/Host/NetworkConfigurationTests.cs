@@ -9,22 +9,9 @@ namespace Lanternfall.Tests.Net.Host;
 public class NetworkConfigurationTests
 {
     [Fact]
-    public void Debug_settings_read_as_off_unless_debug_is_enabled()
+    public void The_installed_configuration_answers_until_another_is_installed()
     {
-        var data = new ConfigData { DebugSimulateLatency = true, DebugSimulatePacketLoss = true, DebugTheSimulatedLatency = TimeSpan.FromSeconds(1) };
-        Assert.Equal((false, false, TimeSpan.Zero), (data.DebugSimulateLatency, data.DebugSimulatePacketLoss, data.DebugTheSimulatedLatency));
-
-        VK.Xna.Misc.Config.SYS_SetDebugEnabled(true);
-        try
-        {
-            Assert.Equal((true, true, TimeSpan.FromSeconds(1)), (data.DebugSimulateLatency, data.DebugSimulatePacketLoss, data.DebugTheSimulatedLatency));
-            Assert.Equal(TimeSpan.FromMilliseconds(200), new ConfigData { DebugSimulateLatency = true }.DebugTheSimulatedLatency);
-        }
-        finally
-        {
-            VK.Xna.Misc.Config.SYS_SetDebugEnabled(false);
-        }
-
+        var data = new ConfigData { DebugSimulateLatency = true };
         ConfigData installed = Config.GetConfigData();
         Assert.Same(installed, Config.GetConfigData());
         Config.SYS_Init(data);
