@@ -10,6 +10,7 @@ using static Lanternfall.Tests.Serialization.SimpleDB.Tables;
 
 namespace Lanternfall.Tests.Profile;
 
+[Collection(LogSinkCollection.Name)]
 public class StatsTablesTests
 {
     private const int ME = 2;

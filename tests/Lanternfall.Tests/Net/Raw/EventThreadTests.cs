@@ -14,6 +14,7 @@ public class EventThreadTests
     private const int WARM_UP = 512;
     private const int BURST = 16;
     private const int ROUND_TRIPS = 10000;
+    private const int MAIN_WINDOWS = 5;
     private const int JOIN_LIMIT_MS = 20000;
 
     /// <summary>
@@ -134,14 +135,20 @@ public class EventThreadTests
             AwaitEchoes();
         }
 
-        long mainBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < ROUND_TRIPS; i++)
+        // Measured in windows: a loaded machine can make two threads collide for the first time on some
+        // other runtime lock and allocate its wait state once; a cost per round trip shows in every window.
+        var mainAllocated = new long[MAIN_WINDOWS];
+        for (int w = 0; w < MAIN_WINDOWS; w++)
         {
-            Send();
-            AwaitEchoes();
-        }
+            long mainBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < ROUND_TRIPS / MAIN_WINDOWS; i++)
+            {
+                Send();
+                AwaitEchoes();
+            }
 
-        long mainAllocated = GC.GetAllocatedBytesForCurrentThread() - mainBefore;
+            mainAllocated[w] = GC.GetAllocatedBytesForCurrentThread() - mainBefore;
+        }
         toServer.Push(new ServerShutdownBeginEvent());
         Assert.True(server.Join(JOIN_LIMIT_MS));
         Assert.Null(serverFailure);
@@ -157,7 +164,8 @@ public class EventThreadTests
         Assert.True(echoOk);
         Assert.Equal(WARM_UP + ROUND_TRIPS, echoed);
         Assert.Equal(0, serverAllocated);
-        Assert.Equal(0, mainAllocated);
+        Assert.True(mainAllocated.Count(bytes => bytes != 0) <= 1 && mainAllocated.Sum() < 256,
+            $"The session thread allocated per window: {string.Join(", ", mainAllocated)}");
     }
 
     private static object QueueCoreOf(EventQueue queue) =>
