@@ -63,8 +63,9 @@ internal sealed class SocialRequest
             var state = (GoogleGameCenterAdapter.RequestState)(word & STATE_MASK);
             if (state != GoogleGameCenterAdapter.RequestState.Waiting)
             {
-                // Only the main thread leaves a result state, so nothing can slip in between.
-                Interlocked.Exchange(ref m_word, Pack(Ticket(word), GoogleGameCenterAdapter.RequestState.Waiting));
+                // Only the main thread leaves a result state, so nothing can slip in between; the new
+                // ticket turns away a second answer to the same request.
+                Interlocked.Exchange(ref m_word, Pack(NextTicket(word), GoogleGameCenterAdapter.RequestState.Waiting));
                 m_bOutstanding = false;
                 return state;
             }

@@ -272,6 +272,55 @@ public class GoogleGameCenterTests
     }
 
     [Fact]
+    public void A_sign_in_unanswered_for_five_minutes_fails_and_a_second_answer_to_a_report_is_not_taken_twice()
+    {
+        var clock = new ManualTimeProvider(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero));
+        using IDisposable scope = ControlledDateTime.UseTimeProvider(clock);
+        var centre = new GoogleGameCenter(m_profile, AchievementName, LeaderboardName, new GoogleGameCenterAdapter(m_service));
+        int failures = 0;
+        centre.OnPlayerFailedToAuthenticate += () => failures++;
+        centre.AuthenticateLocalPlayer();
+
+        clock.Advance(GoogleGameCenterAdapter.SIGN_IN_TIMEOUT - TimeSpan.FromSeconds(1));
+        centre.Update();
+        Assert.Equal(GoogleGameCenter.State.WaitingForAuthentication, centre.CurrentState);
+        clock.Advance(TimeSpan.FromSeconds(1));
+        centre.Update();
+        Assert.Equal((1, GoogleGameCenter.State.Idle), (failures, centre.CurrentState));
+        m_service.AnswerSignIn(true);
+        centre.Update();
+        Assert.Equal(GoogleGameCenter.State.Idle, centre.CurrentState);
+
+        Assert.True(centre.AuthenticateLocalPlayer());
+        m_service.AnswerSignIn(true);
+        centre.Update();
+        centre.ReportAchievement(AWARD, 100, false);
+        centre.Update();
+        FNSocialCompletion answer = m_service.TakeReport();
+        FakeSocialPlatform.OnOtherThread(answer, false);
+        centre.Update();
+        centre.ReportAchievement(OTHER_AWARD, 100, false);
+        centre.Update();
+        FakeSocialPlatform.OnOtherThread(answer, true);
+        centre.Update();
+
+        Assert.Equal(GoogleGameCenter.QueueState.Waiting, centre.AchievementQueueState);
+        Assert.Equal(0, GoogleCache(m_profile).GetAchievementProgress(OTHER_AWARD));
+    }
+
+    [Fact]
+    public void A_signed_in_front_allocates_nothing_per_frame()
+    {
+        GoogleGameCenter centre = SignedIn(m_service, m_profile);
+
+        Assert.Equal(0, Lanternfall.Tests.Base.Allocations.Of(() =>
+        {
+            centre.Update();
+            centre.IsPlayerAuthenticated();
+        }));
+    }
+
+    [Fact]
     public void An_award_without_a_service_identifier_goes_nowhere()
     {
         var centre = new GoogleGameCenter(m_profile, id => id == AWARD ? string.Empty : AchievementName(id), LeaderboardName, new GoogleGameCenterAdapter(m_service));

@@ -74,6 +74,20 @@ public class UnifiedGameCenterTests
     }
 
     [Fact]
+    public void Once_checked_a_frame_of_the_front_allocates_nothing()
+    {
+        UnifiedGameCenter front = NewFront();
+        SignIn(front);
+        SendAll(front);
+
+        Assert.Equal(0, Lanternfall.Tests.Base.Allocations.Of(() =>
+        {
+            front.Update();
+            front.IsPlayerAuthenticated();
+        }));
+    }
+
+    [Fact]
     public void A_profile_without_an_awards_table_ends_the_check_quietly()
     {
         var bare = new DBTableManager(new DBTableManagerImpl(new DBTableRegistry(), "bare"));
