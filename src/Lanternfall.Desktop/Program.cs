@@ -11,6 +11,7 @@ using VK.Platform.Analytics;
 using VK.Stagerig;
 using VK.Stagerig.SafeBoot;
 using VK.Stagerig.SafeStart;
+using VK.Xna.Extras;
 
 namespace Lanternfall.Desktop;
 
@@ -52,6 +53,7 @@ public static class Program
             ReportNativeWindow(runtime, loggerFactory.CreateLogger("Lanternfall.Desktop"));
             using JsonLinesAnalyticsSdk? analytics = OpenAnalytics(runtime.PersistentDataPath);
             AnalyticsSdk.Configure(analytics);
+            VKExtras.SYS_SetUrlOpener(runtime.OpenUrl);
 
             // The desktop cannot send the app to the background, so the back key quits during start-up.
             // The main scene's app object is the plain one until the graphics layer brings its own.
@@ -60,6 +62,7 @@ public static class Program
             Run(runtime, platform, options.Frames);
             SafeBootModuleAvailability.Reset();
             AnalyticsSdk.Configure(null);
+            VKExtras.SYS_SetUrlOpener(null);
             if (options.ScreenshotPath is not null && !platform.WriteScreenshot())
             {
                 Console.Error.WriteLine("The screenshot could not be written: " + options.ScreenshotPath);
