@@ -2,6 +2,7 @@ using CardEngine.Game.Server.Model.AI;
 using CardEngine.Game.Server.Model.AI.Partner;
 using CardEngine.Game.Server.Model.Rules.Headless;
 using CardEngine.Game.Shared.Facade;
+using Lanternfall.Tests.Base;
 
 namespace Lanternfall.Tests.CardEngine.AI;
 
@@ -55,18 +56,7 @@ public class RatingAllocationTests
             }
         }
 
-        for (int i = 0; i < 5; i++)
-        {
-            Decide();
-        }
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
-        {
-            Decide();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Allocations.AssertNoneInSteadyState(Decide);
         Assert.NotEmpty(view.RemainingCards);
     }
 }
