@@ -297,14 +297,25 @@ public sealed class SessionTests : IDisposable
         var fillers = new List<Socket>();
         try
         {
-            for (int i = 0; i < 8; i++)
+            bool unanswered = false;
+            for (int i = 0; i < 8 && !unanswered; i++)
             {
                 var filler = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
                 fillers.Add(filler);
-                if (!filler.ConnectAsync(endPoint).Wait(300))
+                try
                 {
-                    break;
+                    unanswered = !filler.ConnectAsync(endPoint).Wait(300);
                 }
+                catch (AggregateException)
+                {
+                    // A system that refuses on a full backlog instead of staying silent cannot show a hang.
+                    return;
+                }
+            }
+
+            if (!unanswered)
+            {
+                return;
             }
 
             var watch = Stopwatch.StartNew();
