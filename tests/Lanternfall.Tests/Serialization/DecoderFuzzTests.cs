@@ -18,7 +18,7 @@ public class DecoderFuzzTests
 {
     private const int CASES = 3000;
 
-    private static byte[] Mutate(Random rng, byte[] valid)
+    internal static byte[] Mutate(Random rng, byte[] valid)
     {
         byte[] b = (byte[])valid.Clone();
         switch (rng.Next(5))

@@ -1,0 +1,14 @@
+namespace VK.NetRoom.Shared;
+
+/// <summary>The room server's 64-bit number for a room; 0 is never valid.</summary>
+public readonly record struct RoomId(ulong Value)
+{
+    public const ulong INVALID_HANDLE = 0;
+    public const int BYTE_SIZE = 8;
+
+    public static RoomId Invalid => new(INVALID_HANDLE);
+
+    public bool IsValid => Value != INVALID_HANDLE;
+
+    public override string ToString() => Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
