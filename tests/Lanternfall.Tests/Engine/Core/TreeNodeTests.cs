@@ -3,6 +3,7 @@ using VK.Base.Diagnostics;
 using VK.Base.Exceptions;
 using VK.Engine.Core;
 using VK.Engine.Core.Window;
+using VK.Xna.Base.MathEx;
 
 namespace Lanternfall.Tests.Engine.Core;
 
@@ -173,6 +174,22 @@ public class TreeNodeTests
         Assert.True(inner.IsLayoutDirty && outer.IsLayoutDirty);
         Assert.False(leaf.MarkLayoutAsDirty());
         Assert.True(innerNode.IsLayoutRoot);
+    }
+
+    [Fact]
+    public void Screen_rectangles_add_up_the_content_offsets_and_clip_to_every_ancestor()
+    {
+        var tree = new TestTree();
+        TreeNodeEx panel = tree.Add(tree.Root, new TestWindow { ContentRect = new Rect(700, 100, 200, 200) });
+        TreeNodeEx child = tree.Add(panel, new TestWindow { ContentRect = new Rect(50, 10, 100, 20) });
+        Assert.Equal(new Microsoft.Xna.Framework.Vector2(750, 110), child.CalcScreenTopLeftCorner());
+        Assert.Equal(new Rect(750, 110, 100, 20), child.CalcScreenRect());
+        Assert.Equal(new Rect(50, 10, 100, 20), child.CalcScreenRect(panel));
+        child.CalcScreenRects(out Rect winRect, out Rect clip);
+        Assert.Equal((new Rect(750, 110, 100, 20), new Rect(750, 110, 50, 20)), (winRect, clip));
+        var topLeft = Microsoft.Xna.Framework.Vector2.Zero;
+        Assert.Equal(new Rect(750, 110, 50, 20), child.CalcScreenClipRect(ref topLeft));
+        Assert.Equal(new Microsoft.Xna.Framework.Vector2(750, 110), topLeft);
     }
 
     private static string Names(TreeNode node) =>
