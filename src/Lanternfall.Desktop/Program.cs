@@ -8,6 +8,7 @@ using VK.Platform.Analytics;
 using VK.Service.Admob;
 using VK.Service.Admob.Local;
 using VK.Service.Admob.Sdk;
+using VK.Service.RemoteConfig.Sdk;
 using VK.Stagerig;
 using VK.Stagerig.SafeBoot;
 using VK.Stagerig.SafeStart;
@@ -58,6 +59,7 @@ public static class Program
             var runtime = new HostRuntime(platform, options);
             using JsonLinesAnalyticsSdk? analytics = OpenAnalytics(runtime.PersistentDataPath);
             AnalyticsSdk.Configure(analytics);
+            RemoteConfigSdk.Configure(LocalRemoteConfigSdk.FromEnvironment());
             AdSettings adSettings = AdSettings.FromEnvironment();
             using LocalAdSdk? adverts = OpenAdverts(runtime, adSettings);
 
@@ -72,6 +74,7 @@ public static class Program
             SafeBootModuleAvailability.Reset();
             AnalyticsSdk.Configure(null);
             AdSdk.Configure(null);
+            RemoteConfigSdk.Configure(null);
             if (options.ScreenshotPath is not null && !platform.WriteScreenshot())
             {
                 Console.Error.WriteLine("The screenshot could not be written: " + options.ScreenshotPath);

@@ -1,7 +1,5 @@
 using Lanternfall.Tests.Base;
 using VK.Framework.Consumer;
-using VK.Framework.Core;
-using VK.Framework.Core.Queue;
 using VK.Framework.Core.Threading.Host.Provider;
 using VK.Host;
 using VK.Service.Admob;
@@ -187,7 +185,6 @@ internal sealed class AdFixture : IDisposable
 {
     private readonly IAdSdk? m_previousSdk;
     private readonly HostDeviceOrientation m_previousOrientation = HostDevice.Orientation;
-    private readonly BasicMessageQueue m_queue = new(new ServiceGroupId());
 
     public AdFixture()
     {
@@ -201,7 +198,7 @@ internal sealed class AdFixture : IDisposable
 
     public ServiceProviderImpl Provider { get; } = new(false);
 
-    public ServiceContext Context => new(Environment.CurrentManagedThreadId, m_queue.GetGroupId(), m_queue, new ServiceProvider(Provider));
+    public ServiceContext Context => ServiceContexts.OnThisThread(Provider);
 
     public List<VK.Base.Diagnostics.LogEntryType> LoggedTypes => Log.Exceptions.Select(e => e.Type).ToList();
 
