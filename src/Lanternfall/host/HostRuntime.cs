@@ -35,6 +35,7 @@ public sealed class HostRuntime
     private readonly HostWindowState m_window = new();
     private readonly HostRenderList m_renderList = new();
     private readonly int m_ownerThread = Environment.CurrentManagedThreadId;
+    private readonly List<IHostOverlay> m_overlays = new();
     private double m_accumulator;
     private int m_targetFrameRate = 60;
     private bool m_bPaused;
@@ -58,6 +59,7 @@ public sealed class HostRuntime
         platform.Poll(m_window, Input.SYS_BeginFrame());
         Screen.SYS_Update(m_window);
         Input.SYS_SetScreenHeight(Screen.Height);
+        HostDevice.SYS_SetOrientation(Screen.DeviceOrientation);
     }
 
     public IHostPlatform Platform { get; }
@@ -243,6 +245,23 @@ public sealed class HostRuntime
         return new AudioClip(this, Path.GetFileNameWithoutExtension(path), Platform.Audio.LoadClip(path));
     }
 
+    /// <summary>Lays <paramref name="overlay"/> over every following frame, above the overlays added before it.</summary>
+    public void AddOverlay(IHostOverlay overlay)
+    {
+        ArgumentNullException.ThrowIfNull(overlay);
+        CheckThread();
+        if (!m_overlays.Contains(overlay))
+        {
+            m_overlays.Add(overlay);
+        }
+    }
+
+    public void RemoveOverlay(IHostOverlay overlay)
+    {
+        CheckThread();
+        m_overlays.Remove(overlay);
+    }
+
     /// <summary>Asks the host to quit at the end of the current frame.</summary>
     public void Quit() => m_bQuitRequested = true;
 
@@ -276,6 +295,8 @@ public sealed class HostRuntime
         Platform.Poll(m_window, Input.SYS_BeginFrame());
         Screen.SYS_Update(m_window);
         Input.SYS_SetScreenHeight(Screen.Height);
+        HostDevice.SYS_SetOrientation(Screen.DeviceOrientation);
+        OverlaysTakeInput();
         if (m_window.CloseRequested)
         {
             m_bQuitRequested = true;
@@ -442,6 +463,11 @@ public sealed class HostRuntime
     private void BuildRenderList(Camera? camera)
     {
         m_renderList.SYS_Begin(camera, Screen.Width, Screen.Height);
+        for (int i = 0; i < m_overlays.Count; i++)
+        {
+            m_overlays[i].AddBoxes(Screen, m_renderList.SYS_OverlayBoxes);
+        }
+
         if (camera is null)
         {
             return;
@@ -449,5 +475,20 @@ public sealed class HostRuntime
 
         m_lifecycle.CollectRenderers(m_renderList);
         m_renderList.SYS_Sort();
+    }
+
+    /// <summary>Every overlay sees the input; when one covers the app, the components see none of it.</summary>
+    private void OverlaysTakeInput()
+    {
+        bool bCovered = false;
+        for (int i = 0; i < m_overlays.Count; i++)
+        {
+            bCovered |= m_overlays[i].TakeInput(Screen, Input);
+        }
+
+        if (bCovered)
+        {
+            Input.SYS_Suppress();
+        }
     }
 }
