@@ -11,6 +11,7 @@ using VK.Platform.Analytics;
 using VK.Stagerig;
 using VK.Stagerig.SafeBoot;
 using VK.Stagerig.SafeStart;
+using VK.StagerigXNA;
 
 namespace Lanternfall.Desktop;
 
@@ -20,7 +21,7 @@ public static class Program
     private const int DEFAULT_HEIGHT = 720;
 
     private const string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N]";
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene sprites]";
 
     public static int Main(string[] args)
     {
@@ -32,6 +33,13 @@ public static class Program
         catch (InvalidArgumentException ex)
         {
             Console.Error.WriteLine(ex.Message);
+            Console.Error.WriteLine(USAGE);
+            return 2;
+        }
+
+        if (options.TestScene is not null && options.TestScene != SpriteTestGame.SCENE_NAME)
+        {
+            Console.Error.WriteLine("Unknown test scene: " + options.TestScene);
             Console.Error.WriteLine(USAGE);
             return 2;
         }
@@ -54,8 +62,9 @@ public static class Program
             AnalyticsSdk.Configure(analytics);
 
             // The desktop cannot send the app to the background, so the back key quits during start-up.
-            // The main scene's app object is the plain one until the graphics layer brings its own.
-            StartupScenes.Register(runtime, static () => new SafeStart(), SafeBootEscapePolicy.Quit);
+            string contentFolder = Path.Combine(AppContext.BaseDirectory, "Content");
+            Func<Microsoft.Xna.Framework.Game> allocGame = options.TestScene is null ? static () => new EmptyGame() : static () => new SpriteTestGame();
+            StartupScenes.Register(runtime, () => new DesktopGameHost(contentFolder, allocGame), SafeBootEscapePolicy.Quit);
             runtime.LoadScene(StartupScenes.BOOT_SCENE);
             Run(runtime, platform, options.Frames);
             SafeBootModuleAvailability.Reset();
