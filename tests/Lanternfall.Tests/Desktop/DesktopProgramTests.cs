@@ -86,7 +86,7 @@ public sealed class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, "sprites.png");
 
-        (int exitCode, string output) = RunProgram("--frames", "180", "--screenshot", shot, "--size", "1280x720", "--test-scene", "sprites");
+        (int exitCode, string output) = RunProgram("--frames", "240", "--screenshot", shot, "--size", "1280x720", "--test-scene", "sprites");
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         PngImage actual = PngDecoder.Decode(File.ReadAllBytes(shot));

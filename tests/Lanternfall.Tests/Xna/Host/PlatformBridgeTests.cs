@@ -51,6 +51,26 @@ public sealed class PlatformBridgeTests : IDisposable
     }
 
     [Fact]
+    public void TextDrawingAndARunWithoutATextureAreLoggedAndDrawnAsTheHostCan()
+    {
+        using var platform = new PlatformFixture();
+        using var host = new SpriteHost();
+        var batch = new Microsoft.Xna.Framework.Graphics.SpriteBatch(host.Device);
+        host.Manager.FrameReset();
+
+        batch.Begin();
+        batch.DrawString(new Microsoft.Xna.Framework.Graphics.SpriteFont(), "text", Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+        Assert.Equal(0, batch.PendingQuadCount);
+        batch.Draw(new Microsoft.Xna.Framework.Graphics.Texture2D((Texture?)null), new Microsoft.Xna.Framework.Rectangle(0, 0, 4, 4), Microsoft.Xna.Framework.Color.White);
+        batch.End();
+
+        Assert.Null(Assert.Single(host.Render()).Texture);
+        Assert.Contains("DrawString is not supported", platform.Log.Texts(LogLevel.Warning));
+        Assert.Contains("null tex", platform.Log.Texts(LogLevel.Warning));
+        Assert.Contains("null texture supplied", platform.Log.Texts(LogLevel.Information));
+    }
+
+    [Fact]
     public void WithoutAnAndroidActivityTheRateFlowDoesNotStartAndIsReported()
     {
         using var platform = new PlatformFixture();

@@ -69,8 +69,9 @@ public class SpriteBatchMesh : HostComponent
             throw new InvalidOperationException("SpriteBatchMesh not started");
         }
 
-        if (tex is null)
+        if (tex?.SYS_NativeTex is null)
         {
+            // Drawn untextured: a wrapper without a host texture is as missing as no wrapper.
             HostDebugLog.LogWarning("null tex");
         }
 
