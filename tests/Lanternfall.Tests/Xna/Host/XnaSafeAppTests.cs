@@ -145,6 +145,23 @@ public sealed class XnaSafeAppTests
     }
 
     [Fact]
+    public void AGameThatAddsSysGameIsItsOwnLauncherAndExternalEngine()
+    {
+        using var host = new XnaAppHost(() => new LaunchingGame());
+        var game = (LaunchingGame)host.App.Game!;
+
+        var args = new VK.Engine.LaunchArgs(game, game, new Factory(), new GraphicsDeviceManager(game), bForceSecure: false);
+
+        Assert.Same(game, args.Launcher.SYS_Game);
+        Assert.Same(host.App.GraphicsDevice, args.Launcher.GraphicsDevice);
+        Assert.Same(XnaStagerigLink.GetServices(), args.ExternalEngine.Services);
+        args.ExternalEngine.TargetElapsedTime = TimeSpan.FromMilliseconds(16);
+        Assert.Equal(TimeSpan.FromMilliseconds(16), game.TargetElapsedTime);
+        args.Launcher.Exit();
+        Assert.True(game.HasExitRequest);
+    }
+
+    [Fact]
     public void AGameWithoutAPublishedContainerCannotBeBuilt()
     {
         XnaStagerigLink.SetServices(null);
@@ -152,5 +169,18 @@ public sealed class XnaSafeAppTests
         ArgumentNullException error = Assert.Throws<ArgumentNullException>(() => new RecordingGame());
 
         Assert.StartsWith("provider can not be null", error.Message, StringComparison.Ordinal);
+    }
+
+    private sealed class LaunchingGame : Game, VK.Engine.ILauncher, VK.Engine.IExternalEngine
+    {
+        public Game SYS_Game => this;
+
+        public override void SYS_OnApplicationPause(bool pauseStatus)
+        {
+        }
+    }
+
+    private sealed class Factory : VK.Engine.IEngineActivityFactory
+    {
     }
 }
