@@ -27,7 +27,7 @@ public partial class CardListRating : CardListRatingBase
     }
 
     public void RateChanceOfTrick(PlayerWorldViewBase playerWorldView, IGame game, ICardList playerCards)
-        => Rate(playerWorldView, playerCards, game.Rules.TrumpSuit, false);
+        => Rate(playerWorldView, playerCards, game.Rules.TrumpSuit, false, true);
 
     /// <summary>Exactly <see cref="RateChanceOfTrick"/>.</summary>
     public void DEBUG(PlayerWorldViewBase playerWorldView, IGame game, ICardList playerCards) => RateChanceOfTrick(playerWorldView, game, playerCards);
@@ -36,7 +36,14 @@ public partial class CardListRating : CardListRatingBase
         => RateChanceOfTrick2(playerWorldView, game, playerCards, game.Rules.TrumpSuit);
 
     public void RateChanceOfTrick2(PlayerWorldViewBase playerWorldView, IGame game, ICardList playerCards, CardSuit trumpSuit)
-        => Rate(playerWorldView, playerCards, trumpSuit, true);
+        => Rate(playerWorldView, playerCards, trumpSuit, true, true);
+
+    /// <summary>
+    /// The second form over every card of the list when <paramref name="onlySelectable"/> is false: a hand
+    /// weighed before any card of it is marked playable, as when its holder names trumps.
+    /// </summary>
+    public void RateChanceOfTrick2(PlayerWorldViewBase playerWorldView, IGame game, ICardList playerCards, CardSuit trumpSuit, bool onlySelectable)
+        => Rate(playerWorldView, playerCards, trumpSuit, true, onlySelectable);
 
     /// <summary>The first-form chance, 0 to 1000, rounded to nearest with halves to even.</summary>
     public int CalcCardChanceOfTrick(PlayerWorldViewBase playerWorldView, ICard card, CardSuit trumpSuit)
@@ -293,14 +300,14 @@ public partial class CardListRating : CardListRatingBase
         return winner == null || ReferenceEquals(winner, card) || TrickWinner.Beats(m_bJokersBeatAll, winner, card, trumpSuit);
     }
 
-    private void Rate(PlayerWorldViewBase view, ICardList playerCards, CardSuit trumpSuit, bool bSecondForm)
+    private void Rate(PlayerWorldViewBase view, ICardList playerCards, CardSuit trumpSuit, bool bSecondForm, bool onlySelectable)
     {
         Clear();
         m_bJokersBeatAll = view.JokersBeatAll;
         for (int i = 0; i < playerCards.Count; i++)
         {
             ICard card = playerCards[i];
-            if (!card.CanBeSelected)
+            if (onlySelectable && !card.CanBeSelected)
             {
                 continue;
             }
