@@ -34,7 +34,7 @@ internal sealed class LocalGame : IVirtualNetClientCallback, IDisposable
     private readonly DynamicArray<int> m_scratch = new(64);
     private int m_lastAnsweredPacket = -1;
 
-    public LocalGame(ulong seed, RuleSet ruleSet = RuleSet.OhHell)
+    public LocalGame(ulong seed, RuleSet ruleSet = RuleSet.OhHell, Func<IServerFactory, IServerFactory>? wrap = null)
     {
         var players = new AIPlayerConfig[4];
         for (int i = 0; i < players.Length; i++)
@@ -44,7 +44,7 @@ internal sealed class LocalGame : IVirtualNetClientCallback, IDisposable
 
         var config = new ServerConfig(SelectAITests.Info(ruleSet, false), true, new GameDelays(), players, null, false);
         var games = new GameLobbyExFactory(config, (ctx, services, cfg) => new GameLobbyEx(ctx, services, cfg, GameLobbyEx.Config, AIPlayer.Create, null));
-        Factory = new ServerFactory(games, VirtualSessionType.Local, new ServerTestConfig(seed, false, true));
+        Factory = new ServerFactory(wrap != null ? wrap(games) : games, VirtualSessionType.Local, new ServerTestConfig(seed, false, true));
         Network = new RawNetwork(null, NativeNetworkFactory.Allocate(null, 1400), Factory);
         Session = (RawSession)Network.BeginCreateSession(1, 1, 0);
         Client = new VirtualNetClient(new ShadowContext(null));

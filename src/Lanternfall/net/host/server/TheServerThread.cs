@@ -20,12 +20,14 @@ public class TheServerThread : IDisposable
 {
     public const string THREAD_NAME = "Lanternfall game server";
 
-    /// <summary>How long stopping waits for the thread; a tick is far shorter.</summary>
+    /// <summary>How long stopping waits for the thread by default; a tick is far shorter.</summary>
     public const int JOIN_TIMEOUT_MILLISECONDS = 5000;
 
     public const int MAX_PARTICIPANTS = 4;
 
     private const string ERR_SAVE_EXCEPTION = "ERR_GS_Exception";
+
+    private static int g_joinTimeoutMilliseconds = JOIN_TIMEOUT_MILLISECONDS;
 
     private readonly ServerContext m_serverContext;
     private readonly IGameServerFactory m_serverFactory;
@@ -47,6 +49,13 @@ public class TheServerThread : IDisposable
         m_thread = new Thread(Run) { Name = THREAD_NAME, IsBackground = true };
     }
 
+    /// <summary>The bound of every join; a stop that reaches it is logged and given up.</summary>
+    public static int JoinTimeoutMilliseconds
+    {
+        get => Volatile.Read(ref g_joinTimeoutMilliseconds);
+        internal set => Volatile.Write(ref g_joinTimeoutMilliseconds, Math.Max(0, value));
+    }
+
     public bool IsAlive => m_thread.IsAlive;
 
     public void Start()
@@ -57,7 +66,7 @@ public class TheServerThread : IDisposable
         }
     }
 
-    /// <summary>Asks the loop to end and waits for the thread, at most <see cref="JOIN_TIMEOUT_MILLISECONDS"/>.</summary>
+    /// <summary>Waits for the thread, at most <see cref="JoinTimeoutMilliseconds"/>.</summary>
     public bool Join()
     {
         if (m_thread.ThreadState == ThreadState.Unstarted)
@@ -65,7 +74,7 @@ public class TheServerThread : IDisposable
             return true;
         }
 
-        if (m_thread.Join(JOIN_TIMEOUT_MILLISECONDS))
+        if (m_thread.Join(JoinTimeoutMilliseconds))
         {
             return true;
         }
