@@ -83,6 +83,25 @@ public static class StrengthLadder
             Console.WriteLine($"  {name,-34} guard errors {guardErrors,3}  unfinished {unfinished,3}  ({watch.Elapsed.TotalSeconds:F1} s)");
         }
 
+        AIPlayerSkill[] spadesSkills = { AIPlayerSkill.Stars1_0, AIPlayerSkill.Stars2_0, AIPlayerSkill.Stars2_5, AIPlayerSkill.Stars3_5, AIPlayerSkill.Stars5_0 };
+        Console.WriteLine($"Spades: {matches} seeded matches per variant and skill (1, 2, 2.5, 3.5, 5 stars at every seat)");
+        foreach ((string name, IRuleSetInfo info) in SpadesVariants())
+        {
+            var watch = Stopwatch.StartNew();
+            int before = errors.Count;
+            int unfinished = 0;
+            int blind = 0;
+            foreach (AIPlayerSkill skill in spadesSkills)
+            {
+                unfinished += Sweep(info, matches, skill, out int blindBids);
+                blind += blindBids;
+            }
+
+            int guardErrors = errors.Count - before;
+            failures += guardErrors + unfinished + blind;
+            Console.WriteLine($"  {name,-34} guard errors {guardErrors,3}  unfinished {unfinished,3}  blind bids {blind,3}  ({watch.Elapsed.TotalSeconds:F1} s)");
+        }
+
         int pairs = Math.Max(1, matches);
         int beforeLadder = errors.Count;
         Console.WriteLine();
@@ -106,6 +125,21 @@ public static class StrengthLadder
         Print(knockout, knockout3, whistEasy, pairs);
         Print(knockout, knockout3, Side.Random, pairs);
         Print(knockout, whistEasy, Side.Random, pairs);
+
+        IRuleSetInfo spades = Info(RuleSet.Spades, new SpadesHR(), "Spades");
+        var teamHr = new SpadesHR();
+        teamHr.VariantSet(4);
+        IRuleSetInfo teamSpades = Info(RuleSet.Spades, teamHr, "Spades");
+        var spades3 = new Side("AIBrainSpades3", AIPlayerSkill.Stars3_5);
+        var spadesNormal = new Side("AIBrainSpadesNormal", AIPlayerSkill.Stars3_0);
+        var spades2 = new Side("AIBrainSpades2", AIPlayerSkill.Stars2_0);
+        var spades1 = new Side("AIBrainSpades1", AIPlayerSkill.Stars1_0);
+        Print(spades, spades3, spadesNormal, pairs);
+        Print(spades, spadesNormal, spades2, pairs);
+        Print(spades, spades2, spades1, pairs);
+        Print(spades, spades3, Side.Random, pairs);
+        Print(spades, spades1, Side.Random, pairs);
+        Print(teamSpades, new Side("AIBrainSpadesTeam3 pair", AIPlayerSkill.Stars4_0), new Side("AIBrainSpadesNormal pair", AIPlayerSkill.Stars3_0), pairs);
         int ladderErrors = errors.Count - beforeLadder;
         failures += ladderErrors;
         Console.WriteLine($"Guard errors in the ladder: {ladderErrors}");
@@ -147,27 +181,66 @@ public static class StrengthLadder
     }
 
     /// <summary>Plays the matches with skills drawn per seat from the seed; the number that did not end.</summary>
-    public static int Sweep(IRuleSetInfo info, int matches)
+    public static int Sweep(IRuleSetInfo info, int matches) => Sweep(info, matches, null, out _);
+
+    /// <summary>
+    /// Plays the matches, every seat at <paramref name="skill"/> or, without one, at a skill drawn per seat
+    /// from the seed; the number that did not end, and the blind bids made.
+    /// </summary>
+    public static int Sweep(IRuleSetInfo info, int matches, AIPlayerSkill? skill, out int blindBids)
     {
         int unfinished = 0;
+        int blind = 0;
         Parallel.For(0, matches, new ParallelOptions { MaxDegreeOfParallelism = THREADS }, match =>
         {
             var draw = new Random(match);
             var skills = new AIPlayerSkill[4];
             for (int seat = 0; seat < skills.Length; seat++)
             {
-                skills[seat] = g_mixedSkills[draw.Next(g_mixedSkills.Length)];
+                skills[seat] = skill ?? g_mixedSkills[draw.Next(g_mixedSkills.Length)];
             }
 
             var options = new HeadlessOptions { RuleSetInfo = info, CreateComputerPlayer = AIPlayer.Create, Skills = skills };
             var game = new HeadlessGame(info.RuleSet, 10000 + (ulong)match, new FirstLegalAnswerer(), options);
+            IGame world = game.World;
+            world.OnTurnCycleEnd += _ =>
+            {
+                for (int seat = 0; seat < 4; seat++)
+                {
+                    if (world.Players[seat].IsBlindBid)
+                    {
+                        Interlocked.Increment(ref blind);
+                    }
+                }
+            };
             if (!game.PlayMatch(MAX_TICKS))
             {
                 Interlocked.Increment(ref unfinished);
             }
         });
 
+        blindBids = blind;
         return unfinished;
+    }
+
+    /// <summary>The nine Spades variants, sandbagging off and on (a change of rule makes the variant "Custom").</summary>
+    public static IEnumerable<(string Name, IRuleSetInfo Info)> SpadesVariants()
+    {
+        for (int variant = 0; variant < 9; variant++)
+        {
+            foreach (bool bSandbagging in new[] { false, true })
+            {
+                var hr = new SpadesHR();
+                hr.VariantSet(variant);
+                string name = hr.VariantGetUniqueName(variant);
+                if (bSandbagging)
+                {
+                    hr.SetChoiceByIndex(hr.Get((int)SpadesHR.Property.Sandbagging)!, (int)SpadesHR.ValueSandbagging.Bags10);
+                }
+
+                yield return ($"{name}{(bSandbagging ? ", bags cost" : string.Empty)}", Info(RuleSet.Spades, hr, "Spades"));
+            }
+        }
     }
 
     /// <summary>Side A at seats 0 and 2 against side B at 1 and 3, then swapped, on the same seeds; the tallies of A and B.</summary>
@@ -289,7 +362,7 @@ public static class StrengthLadder
         string extra = info.RuleSet switch
         {
             RuleSet.Hearts => $"points per deal {ta.PointsPerDeal:F2} vs {tb.PointsPerDeal:F2}",
-            RuleSet.KnockoutWhist => $"match wins {ta.WinShare:P1} vs {tb.WinShare:P1} of seats",
+            RuleSet.KnockoutWhist or RuleSet.Spades => $"match wins {ta.WinShare:P1} vs {tb.WinShare:P1} of seats",
             _ => $"exact bids {ta.ExactBidRate:P1} vs {tb.ExactBidRate:P1}",
         };
         Console.WriteLine($"  {info.RuleSet,-14} {a.Name,-22} vs {b.Name,-22} mean score {ta.MeanScore,8:F2} vs {tb.MeanScore,8:F2}  {extra}  ({watch.Elapsed.TotalSeconds:F1} s)");

@@ -144,19 +144,7 @@ public class AIBrainRomanianWhist3 : IAIBrain
 
     /// <summary>Tries the demands from <paramref name="start"/> down by <paramref name="step"/> while they reach the minimum; true once a card is added.</summary>
     internal static bool AddLowestRatingAbove(CardListRating rater, DynamicArray<int> selectedCards, int start, int step)
-    {
-        for (int minRating = start; minRating >= GO_FOR_TRICK_MIN_RATING; minRating -= step)
-        {
-            ICard? card = rater.GetCardLowestRatingAbove(minRating).Card;
-            if (card != null)
-            {
-                selectedCards.Add(card.Id);
-                return true;
-            }
-        }
-
-        return false;
-    }
+        => rater.AddCardLowestRatingAbove(selectedCards, start, GO_FOR_TRICK_MIN_RATING, step);
 
     private bool AddLowestRatingAbove(DynamicArray<int> selectedCards, int start, int step) => AddLowestRatingAbove(m_cardListRater, selectedCards, start, step);
 }

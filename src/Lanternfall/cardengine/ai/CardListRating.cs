@@ -185,6 +185,26 @@ public partial class CardListRating : CardListRatingBase
     }
 
     /// <summary>
+    /// Lowers the demand from <paramref name="start"/> by <paramref name="step"/> down to
+    /// <paramref name="floor"/>, and adds the id of the first card <see cref="GetCardLowestRatingAbove"/>
+    /// finds; whether it added one.
+    /// </summary>
+    public bool AddCardLowestRatingAbove(DynamicArray<int> selectedCards, int start, int floor, int step)
+    {
+        for (int minRating = start; minRating >= floor; minRating -= step)
+        {
+            ICard? card = GetCardLowestRatingAbove(minRating).Card;
+            if (card != null)
+            {
+                selectedCards.Add(card.Id);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
     /// A rating of 1000 only for a card no opponent still to play can beat by what the view allows. The
     /// counts treat those opponents as one block of places, so a block that must hold a card of the led
     /// suit looks unable to trump although one of them may be void and trump; such a card gets 999.

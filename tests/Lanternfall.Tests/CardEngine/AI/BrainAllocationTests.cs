@@ -18,6 +18,11 @@ public class BrainAllocationTests
         { RuleSet.Hearts, nameof(AIBrainHearts1) },
         { RuleSet.Hearts, nameof(AIBrainHeartsNormal) },
         { RuleSet.Hearts, nameof(AIBrainHeartsEasy) },
+        { RuleSet.Spades, nameof(AIBrainSpades1) },
+        { RuleSet.Spades, nameof(AIBrainSpades2) },
+        { RuleSet.Spades, nameof(AIBrainSpades3) },
+        { RuleSet.Spades, nameof(AIBrainSpadesNormal) },
+        { RuleSet.Spades, nameof(AIBrainSpadesTeam3) },
     };
 
     private static IAIBrain Create(string name, IRuleSetInfo info) => name switch
@@ -27,6 +32,11 @@ public class BrainAllocationTests
         nameof(AIBrainWhistEasy) => new AIBrainWhistEasy(info),
         nameof(AIBrainHearts1) => new AIBrainHearts1(info),
         nameof(AIBrainHeartsNormal) => new AIBrainHeartsNormal(info),
+        nameof(AIBrainSpades1) => new AIBrainSpades1(info, 0),
+        nameof(AIBrainSpades2) => new AIBrainSpades2(info, 0),
+        nameof(AIBrainSpades3) => new AIBrainSpades3(info, 0),
+        nameof(AIBrainSpadesNormal) => new AIBrainSpadesNormal(info),
+        nameof(AIBrainSpadesTeam3) => new AIBrainSpadesTeam3(info, 0, 0, new Random(1)),
         _ => new AIBrainHeartsEasy(info),
     };
 

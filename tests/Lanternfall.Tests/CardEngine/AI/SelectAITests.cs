@@ -98,7 +98,10 @@ public class SelectAITests
     [InlineData(RuleSet.Hearts, AIPlayerSkill.Stars2_5, typeof(AIBrainHearts1))]
     [InlineData(RuleSet.KnockoutWhist, AIPlayerSkill.Stars3_5, typeof(AIBrainKnockoutWhist3))]
     [InlineData(RuleSet.KnockoutWhist, AIPlayerSkill.Stars3_0, typeof(AIBrainWhistEasy))]
-    [InlineData(RuleSet.Spades, AIPlayerSkill.Stars2_0, typeof(AIBrainRomanianWhist0))]
+    [InlineData(RuleSet.Spades, AIPlayerSkill.Stars2_0, typeof(AIBrainSpades2))]
+    [InlineData(RuleSet.Spades, AIPlayerSkill.Stars1_0, typeof(AIBrainSpades1))]
+    [InlineData(RuleSet.Spades, AIPlayerSkill.Stars3_0, typeof(AIBrainSpadesNormal))]
+    [InlineData(RuleSet.Spades, AIPlayerSkill.Stars3_5, typeof(AIBrainSpades3))]
     [InlineData(RuleSet.Euchre, AIPlayerSkill.Stars1_0, typeof(AIBrainDefault))]
     public void Every_chosen_brain_sits_in_a_guard_around_the_built_brain_or_its_stand_in(RuleSet ruleSet, AIPlayerSkill skill, Type brainType)
     {
@@ -129,6 +132,11 @@ public class SelectAITests
         [K.AIBrainWhistEasy] = typeof(AIBrainWhistEasy),
         [K.AIBrainHearts1] = typeof(AIBrainHearts1),
         [K.AIBrainHeartsNormal] = typeof(AIBrainHeartsNormal),
+        [K.AIBrainSpades1] = typeof(AIBrainSpades1),
+        [K.AIBrainSpades2] = typeof(AIBrainSpades2),
+        [K.AIBrainSpades3] = typeof(AIBrainSpades3),
+        [K.AIBrainSpadesNormal] = typeof(AIBrainSpadesNormal),
+        [K.AIBrainSpadesTeam3] = typeof(AIBrainSpadesTeam3),
     };
 
     [Fact]
@@ -138,10 +146,8 @@ public class SelectAITests
         foreach (AIBrainKind kind in Enum.GetValues<AIBrainKind>())
         {
             IAIBrain brain = AIPlayer.CreateBrain(kind, info, 0, 0, new Random(1));
-            bool bTrickBidding = kind is K.AIBrainSpades1 or K.AIBrainSpades2
-                or K.AIBrainSpades3 or K.AIBrainSpadesNormal or K.AIBrainSpadesTeam3 or K.AIBrainSpadesTeam42;
             Type expected = g_built.TryGetValue(kind, out Type? built) ? built
-                : bTrickBidding ? typeof(AIBrainRomanianWhist0) : typeof(AIBrainDefault);
+                : kind == K.AIBrainSpadesTeam42 ? typeof(AIBrainSpadesTeam3) : typeof(AIBrainDefault);
             Assert.IsType(expected, brain);
         }
     }
