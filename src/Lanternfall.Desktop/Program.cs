@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using VK.Base.Exceptions;
 using VK.Framework;
 using VK.Base.MathEx;
+using VK.Engine;
 using VK.Host;
 using VK.NativeWindow;
 using VK.NativeWindow.Platform;
@@ -26,7 +27,7 @@ public static class Program
     private const int DEFAULT_HEIGHT = 720;
 
     private const string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites]";
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading]";
 
     public static int Main(string[] args)
     {
@@ -42,7 +43,8 @@ public static class Program
             return 2;
         }
 
-        if (options.TestScene is not null && options.TestScene != AdvertTestStart.SCENE_NAME && options.TestScene != SpriteTestGame.SCENE_NAME)
+        if (options.TestScene is not null && options.TestScene != AdvertTestStart.SCENE_NAME && options.TestScene != SpriteTestGame.SCENE_NAME
+            && options.TestScene != LoadingTestGame.SCENE_NAME)
         {
             Console.Error.WriteLine("--test-scene: unknown scene: " + options.TestScene);
             Console.Error.WriteLine(USAGE);
@@ -73,7 +75,12 @@ public static class Program
             // The desktop cannot send the app to the background, so the back key quits during start-up.
             // The main scene's app object is the XNA-style game host; the advert scene shows the banner alone.
             string contentFolder = Path.Combine(AppContext.BaseDirectory, "Content");
-            Func<Microsoft.Xna.Framework.Game> allocGame = options.TestScene == SpriteTestGame.SCENE_NAME ? static () => new SpriteTestGame() : static () => new EmptyGame();
+            Func<Microsoft.Xna.Framework.Game> allocGame = options.TestScene switch
+            {
+                SpriteTestGame.SCENE_NAME => static () => new SpriteTestGame(),
+                LoadingTestGame.SCENE_NAME => static () => new LoadingTestGame(),
+                _ => static () => new EmptyGame(),
+            };
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
                 ? () => new AdvertTestStart(adSettings)
                 : () => new DesktopGameHost(contentFolder, allocGame);

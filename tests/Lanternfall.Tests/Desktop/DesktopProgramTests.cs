@@ -130,11 +130,36 @@ public sealed class DesktopProgramTests : IDisposable
         (int exitCode, string output) = RunProgram("--frames", "240", "--screenshot", shot, "--size", "1280x720", "--test-scene", "sprites");
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
-        PngImage actual = PngDecoder.Decode(File.ReadAllBytes(shot));
-        PngImage expected = PngDecoder.Decode(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Desktop", "Reference", "SpriteScene.png")));
-        Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
+        AssertMatchesReference("SpriteScene.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
+    }
 
-        // Rasterisers may differ a little on edges and filtering; a wrong quad differs by far more.
+    [XServerFact]
+    public void TheLoadingTestSceneShowsLoadingCentredInTheCoreFontWithTheStorageIcons()
+    {
+        string shot = Path.Combine(m_folder, "loading.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "120", "--screenshot", shot, "--size", "1280x720", "--test-scene", "loading");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference("LoadingScene.png", image);
+
+        // Black to the corners; the text's grey in the middle, the icons' white at the lower right.
+        AssertColour(image, 2, 2, 0, 0, 0);
+        AssertColour(image, 1277, 717, 0, 0, 0);
+        Assert.Contains(Enumerable.Range(538, 204), x => image.Rgba[((360 * image.Width) + x) * 4] > 90);
+        Assert.DoesNotContain(Enumerable.Range(0, 500), x => image.Rgba[((360 * image.Width) + x) * 4] > 8);
+        Assert.Contains(Enumerable.Range(1060, 88), x => image.Rgba[((620 * image.Width) + x) * 4] > 240);
+    }
+
+    /// <summary>
+    /// The picture against a committed reference frame. Rasterisers may differ a little on edges and
+    /// filtering; a wrong quad differs by far more.
+    /// </summary>
+    private static void AssertMatchesReference(string referenceName, PngImage actual)
+    {
+        PngImage expected = PngDecoder.Decode(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Desktop", "Reference", referenceName)));
+        Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
         int outliers = 0;
         int worst = 0;
         for (int i = 0; i < expected.Rgba.Length; i += 4)

@@ -61,22 +61,22 @@ public partial class SpriteBatch : IDisposable
 
     public void Begin() => Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend);
 
-    public void Begin(SpriteSortMode sortMode, BlendState blendState)
+    public virtual void Begin(SpriteSortMode sortMode, BlendState blendState)
     {
         m_blendState = blendState;
         m_bInBeginSection = true;
     }
 
-    public void Begin(SpriteSortMode sortMode, BlendState blendState, SamplerState? samplerState, DepthStencilState? depthStencilState, RasterizerState? rasterizerState) =>
+    public virtual void Begin(SpriteSortMode sortMode, BlendState blendState, SamplerState? samplerState, DepthStencilState? depthStencilState, RasterizerState? rasterizerState) =>
         Begin(sortMode, blendState);
 
-    public void Begin(SpriteSortMode sortMode, BlendState blendState, SamplerState? samplerState, DepthStencilState? depthStencilState, RasterizerState? rasterizerState, Effect? effect) =>
+    public virtual void Begin(SpriteSortMode sortMode, BlendState blendState, SamplerState? samplerState, DepthStencilState? depthStencilState, RasterizerState? rasterizerState, Effect? effect) =>
         Begin(sortMode, blendState);
 
-    public void Begin(SpriteSortMode sortMode, BlendState blendState, SamplerState? samplerState, DepthStencilState? depthStencilState, RasterizerState? rasterizerState, Effect? effect, Matrix transformMatrix) =>
+    public virtual void Begin(SpriteSortMode sortMode, BlendState blendState, SamplerState? samplerState, DepthStencilState? depthStencilState, RasterizerState? rasterizerState, Effect? effect, Matrix transformMatrix) =>
         Begin(sortMode, blendState);
 
-    public void End()
+    public virtual void End()
     {
         m_bInBeginSection = false;
         BuildMesh();
@@ -84,7 +84,7 @@ public partial class SpriteBatch : IDisposable
     }
 
     /// <summary>Drops the collected quads; the colour is not used (the host clears the frame).</summary>
-    public void DrawClear(Color color) => m_quadIndex = 0;
+    public virtual void DrawClear(Color color) => m_quadIndex = 0;
 
     /// <summary>Turns the collected quads into a mesh and makes <paramref name="srcTex"/> the current texture.</summary>
     public void NewBatch(Texture2D? srcTex)
@@ -94,10 +94,10 @@ public partial class SpriteBatch : IDisposable
     }
 
     /// <summary>Reserves a depth slot between this batch's meshes for a host object, and returns its depth.</summary>
-    public float SYS_ClaimZOffset() => m_meshPool.ClaimZOffset();
+    public virtual float SYS_ClaimZOffset() => m_meshPool.ClaimZOffset();
 
     /// <summary>Clips to <paramref name="clipRect"/> in screen pixels; the whole screen switches clipping off.</summary>
-    public void SYS_SetClipRect(Rectangle clipRect)
+    public virtual void SYS_SetClipRect(Rectangle clipRect)
     {
         HostScreen screen = m_manager.SYS_Screen;
         if (clipRect.X == 0 && clipRect.Y == 0 && clipRect.Width == screen.Width && clipRect.Height == screen.Height)
@@ -194,10 +194,10 @@ public partial class SpriteBatch : IDisposable
     public void DrawString(SpriteFont spriteFont, StringBuilder text, Vector2 position, Color color, float rotation, Vector2 origin, float scale, SpriteEffects effects, float layerDepth) =>
         DrawStringNotSupported();
 
-    public void DrawString(SpriteFont spriteFont, string text, Vector2 position, Color color, float rotation, Vector2 origin, Vector2 scale, SpriteEffects effects, float layerDepth) =>
+    public virtual void DrawString(SpriteFont spriteFont, string text, Vector2 position, Color color, float rotation, Vector2 origin, Vector2 scale, SpriteEffects effects, float layerDepth) =>
         DrawStringNotSupported();
 
-    public void DrawString(SpriteFont spriteFont, StringBuilder text, Vector2 position, Color color, float rotation, Vector2 origin, Vector2 scale, SpriteEffects effects, float layerDepth) =>
+    public virtual void DrawString(SpriteFont spriteFont, StringBuilder text, Vector2 position, Color color, float rotation, Vector2 origin, Vector2 scale, SpriteEffects effects, float layerDepth) =>
         DrawStringNotSupported();
 
     private static void DrawStringNotSupported() => HostDebugLog.LogWarning("DrawString is not supported");
