@@ -78,22 +78,21 @@ public static class EngineArt
 
     static void Load(SKCanvas c, SKRect r)
     {
-        // A ring of dots that brighten round the circle.
-        float cx = r.MidX, cy = r.MidY, rad = r.Width / 2 - 5;
+        // A ring of dots that brighten round the circle; the ring touches every edge of its picture.
+        const float dot = 4f;
+        float cx = r.MidX, cy = r.MidY, rx = r.Width / 2 - dot, ry = r.Height / 2 - dot;
         for (int i = 0; i < 8; i++)
         {
             float a = -MathF.PI / 2 + i * MathF.PI / 4;
             using var p = Fill(SKColors.White.WithAlpha((byte)(70 + i * 26)));
-            c.DrawCircle(cx + rad * MathF.Cos(a), cy + rad * MathF.Sin(a), 3.2f + i * 0.22f, p);
+            c.DrawCircle(cx + rx * MathF.Cos(a), cy + ry * MathF.Sin(a), dot, p);
         }
-        using var t = Fill(SKColors.White.WithAlpha(200));
-        c.DrawRect(new SKRect(r.Left, r.Bottom - 3, r.Right, r.Bottom), t);
-        c.DrawRect(new SKRect(r.Left, r.Top, r.Right, r.Top + 2), t);
     }
 
     static void Save(SKCanvas c, SKRect r)
     {
-        var body = new SKRect(r.Left + 1, r.Top + 2, r.Right - 1, r.Bottom - 2);
+        // A floppy disk filling its picture.
+        var body = r;
         using var p = Fill(SKColors.White);
         c.DrawRoundRect(body, 5, 5, p);
         using var cut = Fill(SKColors.White.WithAlpha(0));
@@ -102,8 +101,6 @@ public static class EngineArt
         c.DrawRoundRect(new SKRect(body.Left + 8, body.MidY + 2, body.Right - 8, body.Bottom - 4), 3, 3, cut);
         using var bar = Fill(SKColors.White.WithAlpha(160));
         c.DrawRect(new SKRect(body.Right - 17, body.Top + 5, body.Right - 12, body.Top + 14), bar);
-        c.DrawRect(new SKRect(r.Left, r.Top, r.Right, r.Top + 1), bar);
-        c.DrawRect(new SKRect(r.Left, r.Bottom - 1, r.Right, r.Bottom), bar);
     }
 
     static void PadButton(SKCanvas c, SKRect r, string kind)
