@@ -15,21 +15,9 @@ namespace Lanternfall.Tests.Net.Room;
 /// reader reports through the exception log, so these run apart from its other users.
 /// </summary>
 [Collection(LogSinkCollection.Name)]
-public sealed class RoomClientTests : IDisposable
+public sealed class RoomClientTests : RoomServerDoubleTestBase
 {
-    private readonly RecordingLogSink m_sink = new();
     private readonly ConcurrentTestLog m_log = new();
-    private readonly List<IDisposable> m_cleanup = new();
-
-    public void Dispose()
-    {
-        for (int i = m_cleanup.Count - 1; i >= 0; i--)
-        {
-            m_cleanup[i].Dispose();
-        }
-
-        m_sink.Dispose();
-    }
 
     private sealed class Answers
     {
@@ -50,17 +38,9 @@ public sealed class RoomClientTests : IDisposable
         public void OnResponse(int requestId, RoomId room, RoomErrorInformation error, string? log) => Responses.Add((requestId, room, error, log));
     }
 
-    private RoomServerDouble Server(RoomServerDouble.Answer answer = RoomServerDouble.Answer.Grant)
-    {
-        var server = new RoomServerDouble(answer);
-        m_cleanup.Add(server);
-        return server;
-    }
-
     private (TheClient Client, Answers Answers) Client(IPEndPoint endPoint, HeartbeatSettings? heartbeat = null)
     {
-        var client = new TheClient(m_log, new AsyncThreadedSessionProtocolMessageReceiverFactory(), endPoint, heartbeat ?? HeartbeatSettings.Default);
-        m_cleanup.Add(client);
+        TheClient client = Track(new TheClient(m_log, new AsyncThreadedSessionProtocolMessageReceiverFactory(), endPoint, heartbeat ?? HeartbeatSettings.Default));
         var answers = new Answers();
         answers.Listen(client);
         return (client, answers);

@@ -5,6 +5,7 @@ using VK.Base.Container;
 using ProtocolPacketType = VK.Net.Raw.Protocol.ProtocolPacketType;
 using ProtocolPacketUtil = VK.Net.Raw.Protocol.ProtocolPacketUtil;
 using StateReplicationDataMessage = VK.Net.Raw.Protocol.StateReplicationDataMessage;
+using Lanternfall.Tests.Base;
 using VK.NetRoom.Shared;
 using VK.NetRoom.Shared.Protocol;
 
@@ -355,4 +356,34 @@ internal static class Wait
 
     public static void Until(Func<bool> condition, string what, Action? pump = null) =>
         Until(() => condition() ? string.Empty : null, what, pump);
+}
+
+/// <summary>
+/// What the tests against the room-server double share: the recorded exception log, and everything they
+/// open, closed in reverse order after each test.
+/// </summary>
+public abstract class RoomServerDoubleTestBase : IDisposable
+{
+    protected readonly RecordingLogSink m_sink = new();
+    private readonly List<IDisposable> m_cleanup = new();
+
+    public void Dispose()
+    {
+        for (int i = m_cleanup.Count - 1; i >= 0; i--)
+        {
+            m_cleanup[i].Dispose();
+        }
+
+        m_sink.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    protected T Track<T>(T disposable)
+        where T : IDisposable
+    {
+        m_cleanup.Add(disposable);
+        return disposable;
+    }
+
+    protected RoomServerDouble Server(RoomServerDouble.Answer answer = RoomServerDouble.Answer.Grant) => Track(new RoomServerDouble(answer));
 }
