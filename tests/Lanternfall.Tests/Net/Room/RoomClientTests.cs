@@ -242,6 +242,30 @@ public sealed class RoomClientTests : RoomServerDoubleTestBase
     }
 
     [Fact]
+    public void A_clock_synchronisation_of_the_server_is_measured_answered_and_raised()
+    {
+        RoomServerDouble server = Server();
+        var (client, answers) = Client(server.EndPoint);
+        var syncs = new List<(long Offset, long Latency)>();
+        client.OnTimeSyncronization += (offset, latency) => syncs.Add((offset, latency));
+        Request(client, answers);
+        AwaitResponse(client, answers);
+        RoomServerDouble.Connection connection = server.WaitForConnection(0);
+
+        connection.Send(new ProtocolServerSyncTimeRequest(new ProtocolServerSyncTimeRequest.Content(5, 3, true)));
+        Wait.Until(() => syncs.Count == 1, "the synchronisation", client.Process);
+        Assert.Equal(3, connection.Count(ProtocolMessageType.SynchronizeTimeRequest));
+        (long offset, long latency) = syncs[0];
+        Assert.InRange(latency, 0, 5 * TimeSpan.TicksPerSecond);
+        Assert.InRange(offset, TimeSpan.TicksPerSecond - (5 * TimeSpan.TicksPerSecond), TimeSpan.TicksPerSecond + (5 * TimeSpan.TicksPerSecond));
+
+        Wait.Until(() => connection.Count(ProtocolMessageType.ServerSynchronizeTimeResponse) == 1, "the answer to the server");
+        byte[] answer = connection.Received.First(r => r.Type == ProtocolMessageType.ServerSynchronizeTimeResponse).Content;
+        var content = ProtocolServerSyncTimeResponse.DeserializeContent(new VK.Base.Container.FixedSerializedArray(answer, answer.Length), answer.Length);
+        Assert.Equal((5u, ProtocolServerSyncTimeResponse.Result.OK), (content.RequestId, content.TheResult));
+    }
+
+    [Fact]
     public void A_handler_that_disposes_the_client_ends_the_drain_quietly()
     {
         RoomServerDouble server = Server();

@@ -312,6 +312,13 @@ public sealed class RoomServerDouble : IDisposable
                     int length = BitConverter.ToInt32(header, 1);
                     byte[] content = LoopbackPair.ReadExactly(m_socket, length - ProtocolMessage.HEADER_BYTE_SIZE);
                     Received.Enqueue((type, content));
+                    if (type == ProtocolMessageType.SynchronizeTimeRequest)
+                    {
+                        // The server's clock runs a fixed second ahead of the client's.
+                        var request = ProtocolSyncTimeRequest.DeserializeContent(new FixedSerializedArray(content, content.Length), content.Length);
+                        Send(new ProtocolSyncTimeResponse(request.RequestId, DateTime.UtcNow.Ticks + TimeSpan.TicksPerSecond));
+                    }
+
                     if (type == ProtocolMessageType.ClientRoomRequest)
                     {
                         var buffer = new FixedSerializedArray(content, content.Length);
