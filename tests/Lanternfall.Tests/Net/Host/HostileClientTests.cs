@@ -1,4 +1,5 @@
 using CardEngine.CommItf.Shared;
+using CardEngine.Game.Server.Model;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.GameApp.Server;
@@ -23,6 +24,7 @@ public class HostileClientTests
         public readonly RawMemoryManagementContext Memory = new(null);
         public readonly ScriptedClient Host = new(true);
         public readonly ScriptedClient Remote = new(false);
+        private readonly DCreateComputerPlayer? m_previousComputerPlayers = GameWorld.g_createComputerPlayer;
 
         public Room()
         {
@@ -58,6 +60,8 @@ public class HostileClientTests
             {
                 session.Dispose();
             }
+
+            GameWorld.g_createComputerPlayer = m_previousComputerPlayers;
         }
     }
 

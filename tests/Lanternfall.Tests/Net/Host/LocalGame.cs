@@ -20,6 +20,9 @@ namespace Lanternfall.Tests.Net.Host;
 /// </summary>
 internal sealed class LocalGame : IDisposable
 {
+    // The server factory installs the computer players process-wide; the game puts back what was there.
+    private readonly DCreateComputerPlayer? m_previousComputerPlayers = GameWorld.g_createComputerPlayer;
+
     public LocalGame(ulong seed, RuleSet ruleSet = RuleSet.OhHell, Func<IServerFactory, IServerFactory>? wrap = null)
     {
         IServerFactory games = Games(ruleSet, true);
@@ -85,5 +88,6 @@ internal sealed class LocalGame : IDisposable
     {
         Seat.Dispose();
         Network.Dispose();
+        GameWorld.g_createComputerPlayer = m_previousComputerPlayers;
     }
 }
