@@ -15,8 +15,9 @@ internal sealed class PackageSession : IRawNetworkSession, IVirtualConnection
     private readonly Queue<(byte From, byte[] Bytes, int Length)> m_incoming = new();
     private readonly byte[] m_lastSent = new byte[40960];
 
-    public PackageSession(byte serverHandle = 1, byte connId = 2)
+    public PackageSession(byte serverHandle = 1, byte connId = 2, IRawParticipantManager? participants = null)
     {
+        Participants = participants ?? new NoParticipants();
         ServerHandle = serverHandle;
         ConnId = connId;
     }
@@ -40,7 +41,7 @@ internal sealed class PackageSession : IRawNetworkSession, IVirtualConnection
 
     public RawRoomConnectionState RoomState { get; set; } = RawRoomConnectionState.Connected;
 
-    public IRawParticipantManager Participants { get; } = new NoParticipants();
+    public IRawParticipantManager Participants { get; }
 
     public bool IsConnected => RoomState == RawRoomConnectionState.Connected;
 
