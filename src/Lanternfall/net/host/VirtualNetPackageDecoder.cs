@@ -97,55 +97,53 @@ public abstract class VirtualNetPackageDecoder
         }
 
         string? failure = null;
+        while (packageLength - buffer.Position >= ShadowSystemConfig.CMD_HEADER_SIZE)
         {
-            while (packageLength - buffer.Position >= ShadowSystemConfig.CMD_HEADER_SIZE)
+            int start = buffer.Position;
+            var cmd = (NetCommand)buffer.ReadByte();
+            int length = buffer.ReadUInt16();
+            if (length < ShadowSystemConfig.CMD_HEADER_SIZE || length > packageLength - start)
             {
-                int start = buffer.Position;
-                var cmd = (NetCommand)buffer.ReadByte();
-                int length = buffer.ReadUInt16();
-                if (length < ShadowSystemConfig.CMD_HEADER_SIZE || length > packageLength - start)
-                {
-                    failure = string.Format("Invalid package stream package header. Packet length {0} CmdStartOffset {1} CmdLength {2}, Target {3} Cmd {4}",
-                        packageLength, start, length, target, (int)cmd);
-                    break;
-                }
-
-                int end = start + length;
-                buffer.SetLength(end);
-                bool readPastEnd = false;
-                try
-                {
-                    if (target == NetCommandTarget.SERVER)
-                    {
-                        ProcessToServerCommands(sender, cmd, length - ShadowSystemConfig.CMD_HEADER_SIZE, buffer, tag, verbose, logDescription);
-                    }
-                    else
-                    {
-                        ProcessToClientCommands(sender, cmd, length - ShadowSystemConfig.CMD_HEADER_SIZE, buffer, tag, verbose, logDescription);
-                    }
-                }
-                catch (OutOfBoundsException)
-                {
-                    readPastEnd = true;
-                }
-                finally
-                {
-                    buffer.SetLength(packageLength);
-                }
-
-                if (readPastEnd || buffer.Position != end)
-                {
-                    failure ??= string.Format("Invalid package stream. Packet length {0} CmdStartOffset {1} CmdLength {2} Diff {3} Target {4} Cmd {5}",
-                        packageLength, start, length, readPastEnd ? length : buffer.Position - end, target, cmd);
-                    buffer.Position = end;
-                }
+                failure = string.Format("Invalid package stream package header. Packet length {0} CmdStartOffset {1} CmdLength {2}, Target {3} Cmd {4}",
+                    packageLength, start, length, target, (int)cmd);
+                break;
             }
 
-            int leftOver = packageLength - buffer.Position;
-            if (leftOver > 0 && failure == null)
+            int end = start + length;
+            buffer.SetLength(end);
+            bool readPastEnd = false;
+            try
             {
-                m_threadSafeLog?.WriteLine(string.Format("WARNING: The packet contained {0} unknown bytes", leftOver));
+                if (target == NetCommandTarget.SERVER)
+                {
+                    ProcessToServerCommands(sender, cmd, length - ShadowSystemConfig.CMD_HEADER_SIZE, buffer, tag, verbose, logDescription);
+                }
+                else
+                {
+                    ProcessToClientCommands(sender, cmd, length - ShadowSystemConfig.CMD_HEADER_SIZE, buffer, tag, verbose, logDescription);
+                }
             }
+            catch (OutOfBoundsException)
+            {
+                readPastEnd = true;
+            }
+            finally
+            {
+                buffer.SetLength(packageLength);
+            }
+
+            if (readPastEnd || buffer.Position != end)
+            {
+                failure ??= string.Format("Invalid package stream. Packet length {0} CmdStartOffset {1} CmdLength {2} Diff {3} Target {4} Cmd {5}",
+                    packageLength, start, length, readPastEnd ? length : buffer.Position - end, target, cmd);
+                buffer.Position = end;
+            }
+        }
+
+        int leftOver = packageLength - buffer.Position;
+        if (leftOver > 0 && failure == null)
+        {
+            m_threadSafeLog?.WriteLine(string.Format("WARNING: The packet contained {0} unknown bytes", leftOver));
         }
 
         if (target == NetCommandTarget.CLIENT)

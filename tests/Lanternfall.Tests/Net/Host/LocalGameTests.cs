@@ -3,6 +3,7 @@ using CardEngine.Host.Server;
 
 namespace Lanternfall.Tests.Net.Host;
 
+[Collection(ServerThreadCollection.NAME)]
 public class LocalGameTests
 {
     [Fact]

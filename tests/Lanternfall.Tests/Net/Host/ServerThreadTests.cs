@@ -1,4 +1,7 @@
 using CardEngine.CommItf.Shared;
+using CardEngine.Game.Server.Model;
+using CardEngine.Game.Server.Model.AI;
+using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.Host.Server;
 using VK.Base.Threading;
@@ -97,6 +100,27 @@ public class ServerThreadTests : IDisposable
         finally
         {
             TheServerThread.JoinTimeoutMilliseconds = previous;
+        }
+    }
+
+    [Fact]
+    public void The_server_factory_installs_the_computer_players_unless_the_host_has_its_own()
+    {
+        DCreateComputerPlayer? previous = GameWorld.g_createComputerPlayer;
+        try
+        {
+            GameWorld.g_createComputerPlayer = null;
+            _ = new ServerFactory(LocalGame.Games(RuleSet.OhHell, true), VirtualSessionType.Local, null);
+            Assert.Equal((DCreateComputerPlayer)AIPlayer.Create, GameWorld.g_createComputerPlayer);
+
+            DCreateComputerPlayer own = (game, seat, config, test) => AIPlayer.Create(game, seat, config, test);
+            GameWorld.g_createComputerPlayer = own;
+            _ = new ServerFactory(LocalGame.Games(RuleSet.OhHell, true), VirtualSessionType.Local, null);
+            Assert.Same(own, GameWorld.g_createComputerPlayer);
+        }
+        finally
+        {
+            GameWorld.g_createComputerPlayer = previous;
         }
     }
 

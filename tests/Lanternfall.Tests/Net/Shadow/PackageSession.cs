@@ -12,10 +12,12 @@ namespace Lanternfall.Tests.Net.Shadow;
 /// </summary>
 internal sealed class PackageSession : IRawNetworkSession, IVirtualConnection
 {
-    private readonly Queue<(byte From, byte[] Bytes)> m_incoming = new();
+    private readonly Queue<(byte From, byte[] Bytes, int Length)> m_incoming = new();
+    private readonly byte[] m_lastSent = new byte[40960];
 
-    public PackageSession(byte serverHandle = 1, byte connId = 2)
+    public PackageSession(byte serverHandle = 1, byte connId = 2, IRawParticipantManager? participants = null)
     {
+        Participants = participants ?? new NoParticipants();
         ServerHandle = serverHandle;
         ConnId = connId;
     }
@@ -28,18 +30,28 @@ internal sealed class PackageSession : IRawNetworkSession, IVirtualConnection
 
     public List<(byte To, byte[] Bytes)> Sent { get; } = new();
 
+    /// <summary>When set, a sent package is only kept as <see cref="LastSent"/>, without allocating.</summary>
+    public bool KeepLastOnly { get; set; }
+
+    public byte[] LastSent => m_lastSent;
+
+    public int LastSentLength { get; private set; }
+
     public List<(byte ConnId, string Reason)> Disconnects { get; } = new();
 
     public RawRoomConnectionState RoomState { get; set; } = RawRoomConnectionState.Connected;
 
-    public IRawParticipantManager Participants { get; } = new NoParticipants();
+    public IRawParticipantManager Participants { get; }
 
     public bool IsConnected => RoomState == RawRoomConnectionState.Connected;
 
     public bool HasPendingMessage => m_incoming.Count > 0;
 
     /// <summary>Queues a package as if <paramref name="from"/> had sent it.</summary>
-    public void Deliver(byte from, byte[] bytes) => m_incoming.Enqueue((from, bytes));
+    public void Deliver(byte from, byte[] bytes) => m_incoming.Enqueue((from, bytes, bytes.Length));
+
+    /// <summary>Queues the first <paramref name="length"/> bytes without copying them.</summary>
+    public void Deliver(byte from, byte[] bytes, int length) => m_incoming.Enqueue((from, bytes, length));
 
     /// <summary>The packages sent to <paramref name="to"/>, taken out of <see cref="Sent"/>.</summary>
     public List<byte[]> Take(byte to)
@@ -66,7 +78,7 @@ internal sealed class PackageSession : IRawNetworkSession, IVirtualConnection
         }
 
         dstArray.Clear();
-        dstArray.Write(next.Bytes, 0, next.Bytes.Length);
+        dstArray.Write(next.Bytes, 0, next.Length);
         dstArray.Position = 0;
         rHandle = new RawParticipantNetHandle(next.From);
         return true;
@@ -74,6 +86,13 @@ internal sealed class PackageSession : IRawNetworkSession, IVirtualConnection
 
     public bool SendMessage(RawParticipantNetHandle participantHandle, byte[] content, int startIndex, int length)
     {
+        if (KeepLastOnly)
+        {
+            Buffer.BlockCopy(content, startIndex, m_lastSent, 0, length);
+            LastSentLength = length;
+            return true;
+        }
+
         Sent.Add((participantHandle.Value, content.AsSpan(startIndex, length).ToArray()));
         return true;
     }

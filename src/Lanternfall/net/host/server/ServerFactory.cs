@@ -1,4 +1,6 @@
 using CardEngine.CommItf.Shared;
+using CardEngine.Game.Server.Model;
+using CardEngine.Game.Server.Model.AI;
 using CardEngine.GameApp.Server;
 using CardEngine.Shadow.Shared;
 using VK.Net.Server;
@@ -17,6 +19,9 @@ public class ServerFactory : VK.Net.Server.IServerFactory
     public ServerFactory(IGameServerFactory serverFactory, VirtualSessionType sessionType, ServerTestConfig? serverTestConfig)
     {
         m_serverFactory = serverFactory ?? throw new ArgumentNullException(nameof(serverFactory));
+
+        // Seats without a player are played by computer players; a host that installed its own keeps it.
+        GameWorld.g_createComputerPlayer ??= AIPlayer.Create;
         m_sessionType = sessionType;
         m_serverTestConfig = serverTestConfig;
     }

@@ -24,6 +24,8 @@ public class ShadowClientObjectManager : IShadowReader, IShadowObjectManager
     private readonly FixedSerializedArray m_objectContent2 = new(CONTENT_BUFFER_SIZE);
     private readonly Shadowable?[] m_updatedObjects = new Shadowable?[ShadowSystemConfig.MAX_OBJECT_CAPACITY];
     private readonly Shadowable?[] m_deletedObjects = new Shadowable?[ShadowSystemConfig.MAX_OBJECT_CAPACITY];
+    private readonly Shadowable?[] m_lastRefreshed = new Shadowable?[ShadowSystemConfig.MAX_OBJECT_CAPACITY];
+    private int m_lastRefreshedCount;
     private int m_updatedObjectCount;
     private int m_deletedObjectCount;
     private int m_statCreatedObjectCount;
@@ -60,6 +62,11 @@ public class ShadowClientObjectManager : IShadowReader, IShadowObjectManager
     public int PacketNumber => m_statPacketNumber;
 
     public bool InUpdate => m_bInUpdate;
+
+    /// <summary>The shadows that read their image at the end of the last package.</summary>
+    public int LastRefreshedCount => m_lastRefreshedCount;
+
+    public Shadowable GetLastRefreshed(int index) => m_lastRefreshed[index]!;
 
     /// <summary>The shadows in creation order.</summary>
     public IReadOnlyList<Shadowable> Objects => m_objectList;
@@ -214,6 +221,9 @@ public class ShadowClientObjectManager : IShadowReader, IShadowObjectManager
     {
         m_statUpdatedObjectCount = m_updatedObjectCount;
         int updated = m_updatedObjectCount;
+        Array.Clear(m_lastRefreshed, 0, m_lastRefreshedCount);
+        Array.Copy(m_updatedObjects, m_lastRefreshed, updated);
+        m_lastRefreshedCount = updated;
         try
         {
             for (int i = 0; i < m_updatedObjectCount; i++)

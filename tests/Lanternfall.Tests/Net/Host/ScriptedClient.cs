@@ -1,0 +1,184 @@
+using CardEngine.CommItf.Client;
+using CardEngine.CommItf.Shared;
+using CardEngine.Game.Client.Model;
+using CardEngine.Game.Client.ModelBasic.Util;
+using CardEngine.Game.Server.Model.Rules.Headless;
+using CardEngine.Game.Shared.Facade;
+using CardEngine.Game.Shared.FacadeBasic;
+using CardEngine.Host.Client;
+using CardEngine.Host.Client.OldItf;
+using CardEngine.Host.Client.Tmp;
+using CardEngine.Shadow.Client;
+using CardEngine.ShadowApp.Shared;
+using Lanternfall.Tests.Net.Shadow;
+using VK.Base.Container;
+using VK.Net.Raw;
+
+namespace Lanternfall.Tests.Net.Host;
+
+/// <summary>
+/// A game view's stand-in: a virtual network client with one seat that answers every request with the
+/// first legal choice, once per package, and starts the match when it hosts.
+/// </summary>
+internal sealed class ScriptedClient : IVirtualNetClientCallback, IDisposable
+{
+    private readonly DynamicArray<int> m_scratch = new(64);
+    private readonly bool m_bStarts;
+    private int m_lastAnsweredPacket = -1;
+
+    // Requests the seat answered: their shadows mark themselves answered before the server says so.
+    private readonly HashSet<Shadowable> m_answered = new(ReferenceEqualityComparer.Instance);
+
+    public ScriptedClient(bool starts)
+    {
+        m_bStarts = starts;
+        Client = new VirtualNetClient(new ShadowContext(null));
+        var classes = new ShadowClassFactory();
+        Client.Configure(new ShadowConfig(classes, classes, classes));
+    }
+
+    public VirtualNetClient Client { get; }
+
+    public GameLobbyShadow? Lobby { get; private set; }
+
+    public List<NetDisconnectReason> Disconnects { get; } = new();
+
+    public ShadowManagerClient? Manager => Client.LocalConnectionCount > 0 ? Client.Connections[0].ShadowMgr : null;
+
+    public int PacketNumber => Manager?.PacketNumber ?? 0;
+
+    public bool Started { get; private set; }
+
+    /// <summary>Packages checked against the shadows so far.</summary>
+    public int CheckedPackets { get; private set; }
+
+    public void Connect(IRawNetworkSession session)
+    {
+        Client.SetSession(new QRawNetworkFactory(session), new QRawNetworkSession(session));
+        Client.NewConnection(new LocalPlayerId(1), this);
+    }
+
+    /// <summary>
+    /// The client's frame, then the seat. After a new package, before the seat answers, the shadows are
+    /// checked when <paramref name="check"/> is set.
+    /// </summary>
+    public void Frame(bool check = false)
+    {
+        Client.Update();
+        ShadowManagerClient? mgr = Manager;
+        if (mgr == null || mgr.PacketNumber == m_lastAnsweredPacket)
+        {
+            return;
+        }
+
+        if (check)
+        {
+            AssertShadowsMatchImages();
+            CheckedPackets++;
+        }
+
+        m_lastAnsweredPacket = mgr.PacketNumber;
+        if (Lobby == null)
+        {
+            return;
+        }
+
+        if (m_bStarts && Lobby.State == GameState.Lobby && !Started)
+        {
+            Lobby.ServerStartGame();
+            Started = true;
+        }
+
+        IReadOnlyList<Shadowable> objects = mgr.ObjectManager.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (objects[i] is not PlayerShadow player || !GenericPlayerUtil.IsLocal(Client.NotificationMgr, player))
+            {
+                continue;
+            }
+
+            ICommand? pending = player.GetPendingCommand();
+            if (pending is Shadowable shadow)
+            {
+                m_answered.Add(shadow);
+            }
+
+            switch (pending)
+            {
+                case ICommandPlayerSelectCards cards:
+                    LegalAnswers.AnswerCards(cards, player, _ => 0, m_scratch);
+                    break;
+                case ICommandPlayerSelectSuit suit:
+                    LegalAnswers.AnswerSuit(suit, _ => 0);
+                    break;
+                case ICommandPlayerSelectBid bid:
+                    LegalAnswers.AnswerBid(bid, _ => 0);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Every shadow's fields, written again, give the image the server sent for it.</summary>
+    public void AssertShadowsMatchImages()
+    {
+        ShadowClientObjectManager objects = Manager!.ObjectManager;
+        var ids = new Dictionary<Shadowable, ushort>(ReferenceEqualityComparer.Instance);
+        foreach (Shadowable obj in objects.Objects)
+        {
+            ids[obj] = obj.SYS_Tag!.ObjectId;
+        }
+
+        for (int i = 0; i < objects.LastRefreshedCount; i++)
+        {
+            m_answered.Remove(objects.GetLastRefreshed(i));
+        }
+
+        byte[] content = objects.Content.AsBytes;
+        foreach (Shadowable obj in objects.Objects)
+        {
+            if (m_answered.Contains(obj))
+            {
+                continue;
+            }
+
+            var writer = new ImageWriter(ids);
+            obj.Serialize(writer, false);
+            ShadowTag tag = obj.SYS_Tag!;
+
+            // A list's slots past its count are passed over by the shadow, and a view may sort what it holds
+            // (a hand), so a list is compared by its size and the set of its elements.
+            byte[] shadowImage = writer.Bytes;
+            Assert.Equal(tag.Length, shadowImage.Length);
+            if (obj is ShadowableEx)
+            {
+                int count = content[tag.StartOffset + 1];
+                Assert.Equal(content[tag.StartOffset], shadowImage[0]);
+                Assert.Equal(count, shadowImage[1]);
+                Assert.Equal(Elements(content, tag.StartOffset, count), Elements(shadowImage, 0, count));
+            }
+            else
+            {
+                Assert.True(shadowImage.AsSpan().SequenceEqual(content.AsSpan(tag.StartOffset, tag.Length)),
+                    $"{obj.GetType().Name} {tag.ObjectId} differs from its server image: sent {Convert.ToHexString(content, tag.StartOffset, tag.Length)}, shadow {Convert.ToHexString(shadowImage)}");
+            }
+        }
+    }
+
+    public void OnConnectionReady(IVirtualConnection conn, object obj) => Lobby = (GameLobbyShadow)obj;
+
+    public void OnForceDisconnect(NetDisconnectReason reason) => Disconnects.Add(reason);
+
+    public void Dispose() => Client.Dispose();
+
+    private static List<int> Elements(byte[] image, int start, int count)
+    {
+        var ids = new List<int>(count);
+        for (int i = 0; i < count; i++)
+        {
+            ids.Add(image[start + 2 + (2 * i)] | (image[start + 3 + (2 * i)] << 8));
+        }
+
+        ids.Sort();
+        return ids;
+    }
+}
