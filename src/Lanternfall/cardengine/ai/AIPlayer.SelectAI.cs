@@ -96,6 +96,9 @@ public partial class AIPlayer
         return StandInFor(kind) switch
         {
             AIBrainKind.AIBrainRomanianWhist0 => new AIBrainRomanianWhist0(ruleSetInfo),
+            AIBrainKind.AIBrainEuchre0 => new AIBrainEuchre0(ruleSetInfo),
+            AIBrainKind.AIBrainEuchre2 => new AIBrainEuchre2(ruleSetInfo),
+            AIBrainKind.AIBrainEuchre3 => new AIBrainEuchre3(ruleSetInfo),
             _ => new AIBrainDefault(ruleSetInfo),
         };
     }
@@ -105,13 +108,14 @@ public partial class AIPlayer
     /// in their place. The skilled Oh Hell and Romanian Whist brain and the six Spades brains play as the
     /// basic Oh Hell brain, which bids the tricks it expects and plays to make them (with the default brain's
     /// first offered bid every Spades seat would bid nil, and a match without a negative limit would never
-    /// end); the Hearts, Knockout Whist and Euchre brains play as the default brain, the brain of games
+    /// end); the Hearts and Knockout Whist brains play as the default brain, the brain of games
     /// without one. Each brain that is built takes its line out of here and its case into
     /// <see cref="CreateBrain"/>.
     /// </summary>
     internal static AIBrainKind StandInFor(AIBrainKind kind) => kind switch
     {
         AIBrainKind.AIBrainRomanianWhist0 => kind,
+        AIBrainKind.AIBrainEuchre0 or AIBrainKind.AIBrainEuchre2 or AIBrainKind.AIBrainEuchre3 => kind,
         AIBrainKind.AIBrainRomanianWhist3 => AIBrainKind.AIBrainRomanianWhist0,
         AIBrainKind.AIBrainSpades1 or AIBrainKind.AIBrainSpades2 or AIBrainKind.AIBrainSpades3 or AIBrainKind.AIBrainSpadesNormal
             or AIBrainKind.AIBrainSpadesTeam3 or AIBrainKind.AIBrainSpadesTeam42 => AIBrainKind.AIBrainRomanianWhist0,

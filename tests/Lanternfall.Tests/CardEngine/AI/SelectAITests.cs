@@ -94,7 +94,9 @@ public class SelectAITests
     [InlineData(RuleSet.OhHell, AIPlayerSkill.Stars5_0, typeof(AIBrainRomanianWhist0))] // the skilled brain's stand-in
     [InlineData(RuleSet.Hearts, AIPlayerSkill.Stars5_0, typeof(AIBrainDefault))]
     [InlineData(RuleSet.Spades, AIPlayerSkill.Stars2_0, typeof(AIBrainRomanianWhist0))]
-    [InlineData(RuleSet.Euchre, AIPlayerSkill.Stars1_0, typeof(AIBrainDefault))]
+    [InlineData(RuleSet.Euchre, AIPlayerSkill.Stars1_0, typeof(AIBrainEuchre0))]
+    [InlineData(RuleSet.Euchre, AIPlayerSkill.Stars4_0, typeof(AIBrainEuchre2))]
+    [InlineData(RuleSet.Euchre, AIPlayerSkill.Stars4_5, typeof(AIBrainEuchre3))]
     public void Every_chosen_brain_sits_in_a_guard_around_the_built_brain_or_its_stand_in(RuleSet ruleSet, AIPlayerSkill skill, Type brainType)
     {
         var given = new AIBrainDefault(Info(ruleSet, false));
@@ -124,7 +126,13 @@ public class SelectAITests
             IAIBrain brain = AIPlayer.CreateBrain(kind, info, 0, 0, new Random(1));
             bool bTrickBidding = kind is K.AIBrainRomanianWhist0 or K.AIBrainRomanianWhist3 or K.AIBrainSpades1 or K.AIBrainSpades2
                 or K.AIBrainSpades3 or K.AIBrainSpadesNormal or K.AIBrainSpadesTeam3 or K.AIBrainSpadesTeam42;
-            Type expected = bTrickBidding ? typeof(AIBrainRomanianWhist0) : typeof(AIBrainDefault);
+            Type expected = kind switch
+            {
+                K.AIBrainEuchre0 => typeof(AIBrainEuchre0),
+                K.AIBrainEuchre2 => typeof(AIBrainEuchre2),
+                K.AIBrainEuchre3 => typeof(AIBrainEuchre3),
+                _ => bTrickBidding ? typeof(AIBrainRomanianWhist0) : typeof(AIBrainDefault),
+            };
             Assert.IsType(expected, brain);
         }
     }

@@ -48,7 +48,7 @@ internal sealed class FakeCardsRequest : FakeRequest, ICommandPlayerSelectCards
 
     public int MaxCards { get; }
 
-    public CardSelectReason Reason => CardSelectReason.Play;
+    public CardSelectReason Reason { get; init; } = CardSelectReason.Play;
 
     public CardTarget Target => CardTarget.Pile;
 
@@ -94,7 +94,7 @@ internal sealed class FakeBidRequest : FakeRequest, ICommandPlayerSelectBid
 
     public BidToggleType ToggleType { get; }
 
-    public BidReason Reason => BidReason.Normal;
+    public BidReason Reason { get; init; } = BidReason.Normal;
 
     public IConstArray<BidType> PossibleBids => m_bids;
 
