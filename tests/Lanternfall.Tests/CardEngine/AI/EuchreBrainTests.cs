@@ -347,4 +347,22 @@ public class EuchreBrainTests
         Brain("0").SelectCards(table.World, 3, request, new DynamicArray<int>(8));
         Assert.Equal(1, AITable.Position(Assert.Single(request.Ids)));
     }
+
+    /// <summary>Partner led a side suit and an opponent trumped: the rated brains overtrump with the trump least sure to hold.</summary>
+    [Theory]
+    [InlineData("2")]
+    [InlineData("3")]
+    [InlineData("4")]
+    public void Over_an_opponents_trump_the_rated_brains_play_the_cheapest_card_that_can_win(string brainName)
+    {
+        AITable table = Table(CardSuit.Hearts);
+        table.Seats[1].TeamBid = BidType.Three;
+        table.Seats[3].TeamBid = BidType.Three;
+        EuchreCards.Played(table, 0, "S9", 900, CardSuit.Hearts);
+        EuchreCards.Played(table, 1, "H9", 901, CardSuit.Hearts);
+        EuchreCards.Hand(table, 2, "HA* H10* C9*", CardSuit.Hearts);
+        var request = new FakeCardsRequest(table.Seats[2], 1, 1, false);
+        Brain(brainName).SelectCards(table.World, 2, request, new DynamicArray<int>(8));
+        Assert.Equal(1, AITable.Position(Assert.Single(request.Ids)));
+    }
 }

@@ -143,4 +143,24 @@ public class EuchreComputerMatchTests
         Assert.True(level2 >= 0.40, $"level 2 won {level2:P1} of its matches against level 0");
         Assert.DoesNotContain(sink.Exceptions, e => e.Type == LogEntryType.Error);
     }
+
+    /// <summary>The twin rates once more before each card, to no effect: the same seeds give the same matches.</summary>
+    [Fact]
+    public void The_twin_of_the_revised_brain_plays_the_same_matches()
+    {
+        for (ulong seed = 1; seed <= 20; seed++)
+        {
+            foreach (string config in new[] { "variant=0", "variant=1" })
+            {
+                EuchreHR hr = Rules(config);
+                IConstArray<IPlayer> revised = Play(hr, seed, (info, seat) => new AIBrainEuchre3(info)).World.Players;
+                IConstArray<IPlayer> twin = Play(hr, seed, (info, seat) => new AIBrainEuchre4(info)).World.Players;
+                for (int seat = 0; seat < 4; seat++)
+                {
+                    Assert.Equal(revised[seat].GetPoints(PointType.Round), twin[seat].GetPoints(PointType.Round));
+                    Assert.Equal(revised[seat].Tricks!.Count, twin[seat].Tricks!.Count);
+                }
+            }
+        }
+    }
 }
