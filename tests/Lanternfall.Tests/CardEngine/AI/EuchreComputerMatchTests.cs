@@ -29,18 +29,21 @@ public class EuchreComputerMatchTests
         info => new AIBrainEuchre4(info),
     };
 
-    /// <summary>The house rules of one configuration: a variant, or the British defaults with one rule changed.</summary>
+    /// <summary>The house rules of one configuration: a variant, or the defaults with the rules named ("Rule=choice", comma-separated) changed.</summary>
     internal static EuchreHR Rules(string config)
     {
         var hr = new EuchreHR();
-        string[] parts = config.Split('=');
-        if (parts[0] == "variant")
+        foreach (string setting in config.Split(','))
         {
-            hr.VariantSet(int.Parse(parts[1]));
-        }
-        else
-        {
-            hr.SetChoiceByIndex(hr.Get((int)Enum.Parse<Property>(parts[0]))!, int.Parse(parts[1]));
+            string[] parts = setting.Split('=');
+            if (parts[0] == "variant")
+            {
+                hr.VariantSet(int.Parse(parts[1]));
+            }
+            else
+            {
+                hr.SetChoiceByIndex(hr.Get((int)Enum.Parse<Property>(parts[0]))!, int.Parse(parts[1]));
+            }
         }
 
         return hr;
@@ -81,6 +84,7 @@ public class EuchreComputerMatchTests
         "variant=0", "variant=1", "variant=2", "variant=3", "variant=4",
         "GoingAlone=0", "GoingAlone=1", "GoingAlone=2",
         "MakingTrumpEnd=1", "MakingTrumpEnd=2",
+        "MakingTrumpEnd=2,MakingTrumpRound2=2", // a stuck dealer may be offered no suit he would name
         "Jokers=1", "Jokers=2",
     };
 
@@ -95,13 +99,23 @@ public class EuchreComputerMatchTests
         using var sink = new RecordingLogSink();
         EuchreHR hr = Rules(config);
         const int matches = 1000;
+        int hands = 0;
         Parallel.For(0, matches, new ParallelOptions { MaxDegreeOfParallelism = 4 }, match =>
         {
             EuchreMatchCheck? check = match < 4 ? new EuchreMatchCheck(hr) : null;
-            Play(hr, 5000 + (ulong)match, (info, seat) => g_allBrains[(match + seat) % g_allBrains.Length](info), check);
+            HeadlessGame game = Play(hr, 5000 + (ulong)match, (info, seat) => g_allBrains[(match + seat) % g_allBrains.Length](info), check);
+            IConstArray<IPlayer> players = game.World.Players;
+            int target = EuchreHR.TARGET_POINTS_MIN + hr.RuleGet((int)Property.Target);
+            Assert.True(Math.Max(players[0].GetPoints(PointType.Round), players[1].GetPoints(PointType.Round)) >= target, $"match {match} ended short of the target");
+            if (check != null)
+            {
+                Assert.True(check.HandsScored >= 3 && check.CardsPlayed >= 3 * 12, $"match {match}: {check.HandsScored} hands, {check.CardsPlayed} cards");
+                Interlocked.Add(ref hands, check.HandsScored);
+            }
         });
 
         Assert.DoesNotContain(sink.Exceptions, e => e.Type == LogEntryType.Error);
+        Assert.True(hands >= 4 * 3);
     }
 
     /// <summary>
