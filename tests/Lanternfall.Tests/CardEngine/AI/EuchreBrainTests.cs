@@ -365,4 +365,47 @@ public class EuchreBrainTests
         Brain(brainName).SelectCards(table.World, 2, request, new DynamicArray<int>(8));
         Assert.Equal(1, AITable.Position(Assert.Single(request.Ids)));
     }
+
+    /// <summary>
+    /// Leads of the revised brain by role, trump hearts. The other hands hold no trump and higher side cards
+    /// than the seat's low ones, so the seat's bowers, its top trumps and its ace of spades are sure (1000).
+    /// </summary>
+    [Theory]
+    [InlineData("defender", "HJ* SA* C9* D9* S10*", 1)] // trump is set aside first: the sure side ace
+    [InlineData("defender", "HJ* C9* D9*", 0)] // three cards left: the sure trump
+    [InlineData("defender", "HJ* C9* D9* S9*", -1)] // four: no trump
+    [InlineData("maker", "HJ* SA* C9* D9* S10*", 1)] // two sure cards: trump set aside
+    [InlineData("maker", "HJ* HA* HK* C9* D9*", 2)] // three sure trumps: the lowest of them
+    [InlineData("maker", "HJ* HA* C9* D9* S9*", -1)] // two sure trumps and five cards: no trump
+    [InlineData("alone", "HJ* C9* D9* S9* S10*", 0)] // alone, one sure card is enough to draw trump
+    public void The_revised_brain_leads_by_its_role(string role, string hand, int expectedPosition)
+    {
+        AITable table = new AITable(true).Trump(CardSuit.Hearts);
+        for (int seat = 1; seat < 4; seat++)
+        {
+            EuchreCards.Hand(table, seat, "SK CA DA SQ CK", CardSuit.Hearts);
+        }
+
+        EuchreCards.Hand(table, 0, hand, CardSuit.Hearts);
+        int maker = role == "defender" ? 1 : 0;
+        table.Rules.TrumpPlayerId = maker;
+        table.Seats[maker].TeamBid = BidType.Three;
+        table.Seats[maker + 2].TeamBid = BidType.Three;
+        if (role == "alone")
+        {
+            table.Seats[2].MCardsInHand.Clear();
+        }
+
+        var request = new FakeCardsRequest(table.Seats[0], 1, 1, false);
+        new AIBrainEuchre3(Info).SelectCards(table.World, 0, request, new DynamicArray<int>(8));
+        int played = AITable.Position(Assert.Single(request.Ids));
+        if (expectedPosition >= 0)
+        {
+            Assert.Equal(expectedPosition, played);
+        }
+        else
+        {
+            Assert.NotEqual(CardSuit.Hearts, table.Seats[0].CardsInHand[played].RuleBasedSuit);
+        }
+    }
 }
