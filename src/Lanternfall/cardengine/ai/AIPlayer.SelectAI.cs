@@ -106,20 +106,23 @@ public partial class AIPlayer
             AIBrainKind.AIBrainSpades3 => new AIBrainSpades3(ruleSetInfo, aiTestId),
             AIBrainKind.AIBrainSpadesNormal => new AIBrainSpadesNormal(ruleSetInfo),
             AIBrainKind.AIBrainSpadesTeam3 => new AIBrainSpadesTeam3(ruleSetInfo, aiId, aiTestId, random ?? new Random(aiId)),
+            AIBrainKind.AIBrainEuchre0 => new AIBrainEuchre0(ruleSetInfo),
+            AIBrainKind.AIBrainEuchre2 => new AIBrainEuchre2(ruleSetInfo),
+            AIBrainKind.AIBrainEuchre3 => new AIBrainEuchre3(ruleSetInfo),
             _ => new AIBrainDefault(ruleSetInfo),
         };
     }
 
     /// <summary>
     /// STAND-IN SEAM. The brains the choice names that are not built yet, and the built brain that plays
-    /// in their place. The partner Spades brain plays as the team Spades brain it refines; the Euchre
-    /// brains play as the default brain, the brain of games without one. Each brain that is built takes its line out of here and its case into
+    /// in their place. The partner Spades brain plays as the team Spades brain it refines. Each brain that is built takes its line out of here and its case into
     /// <see cref="CreateBrain"/>.
     /// </summary>
     internal static AIBrainKind StandInFor(AIBrainKind kind) => kind switch
     {
         AIBrainKind.AIBrainRomanianWhist0 or AIBrainKind.AIBrainRomanianWhist3 => kind,
         AIBrainKind.AIBrainKnockoutWhist3 or AIBrainKind.AIBrainWhistEasy or AIBrainKind.AIBrainHearts1 or AIBrainKind.AIBrainHeartsNormal => kind,
+        AIBrainKind.AIBrainEuchre0 or AIBrainKind.AIBrainEuchre2 or AIBrainKind.AIBrainEuchre3 => kind,
         AIBrainKind.AIBrainSpades1 or AIBrainKind.AIBrainSpades2 or AIBrainKind.AIBrainSpades3 or AIBrainKind.AIBrainSpadesNormal
             or AIBrainKind.AIBrainSpadesTeam3 => kind,
         AIBrainKind.AIBrainSpadesTeam42 => AIBrainKind.AIBrainSpadesTeam3,

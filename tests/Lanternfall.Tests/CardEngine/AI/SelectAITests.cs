@@ -102,7 +102,9 @@ public class SelectAITests
     [InlineData(RuleSet.Spades, AIPlayerSkill.Stars1_0, typeof(AIBrainSpades1))]
     [InlineData(RuleSet.Spades, AIPlayerSkill.Stars3_0, typeof(AIBrainSpadesNormal))]
     [InlineData(RuleSet.Spades, AIPlayerSkill.Stars3_5, typeof(AIBrainSpades3))]
-    [InlineData(RuleSet.Euchre, AIPlayerSkill.Stars1_0, typeof(AIBrainDefault))]
+    [InlineData(RuleSet.Euchre, AIPlayerSkill.Stars1_0, typeof(AIBrainEuchre0))]
+    [InlineData(RuleSet.Euchre, AIPlayerSkill.Stars4_0, typeof(AIBrainEuchre2))]
+    [InlineData(RuleSet.Euchre, AIPlayerSkill.Stars4_5, typeof(AIBrainEuchre3))]
     public void Every_chosen_brain_sits_in_a_guard_around_the_built_brain_or_its_stand_in(RuleSet ruleSet, AIPlayerSkill skill, Type brainType)
     {
         var given = new AIBrainDefault(Info(ruleSet, false));
@@ -137,6 +139,9 @@ public class SelectAITests
         [K.AIBrainSpades3] = typeof(AIBrainSpades3),
         [K.AIBrainSpadesNormal] = typeof(AIBrainSpadesNormal),
         [K.AIBrainSpadesTeam3] = typeof(AIBrainSpadesTeam3),
+        [K.AIBrainEuchre0] = typeof(AIBrainEuchre0),
+        [K.AIBrainEuchre2] = typeof(AIBrainEuchre2),
+        [K.AIBrainEuchre3] = typeof(AIBrainEuchre3),
     };
 
     [Fact]

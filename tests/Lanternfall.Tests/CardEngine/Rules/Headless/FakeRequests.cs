@@ -103,7 +103,7 @@ internal sealed class FakeBidRequest : FakeRequest, ICommandPlayerSelectBid
 
     public BidToggleType ToggleType { get; }
 
-    public BidReason Reason => BidReason.Normal;
+    public BidReason Reason { get; init; } = BidReason.Normal;
 
     public IConstArray<BidType> PossibleBids => m_bids;
 
