@@ -262,19 +262,22 @@ public sealed class RoomServer : IDisposable
     {
         try
         {
+            long nextTick = NowMs() + TICK_MILLISECONDS;
             while (true)
             {
-                Message? message = m_inbox.Pop(TICK_MILLISECONDS);
-                if (message != null)
+                Message? message = m_inbox.Pop((int)Math.Clamp(nextTick - NowMs(), 0, TICK_MILLISECONDS));
+                if (message != null && Dispatch(message))
                 {
-                    if (Dispatch(message))
-                    {
-                        break;
-                    }
+                    break;
                 }
 
+                // The time-outs walk every connection: a few times a second, not once per message.
                 long now = NowMs();
-                Tick(now);
+                if (now >= nextTick)
+                {
+                    Tick(now);
+                    nextTick = now + TICK_MILLISECONDS;
+                }
             }
         }
         catch (Exception ex)
