@@ -15,7 +15,8 @@ using VK.Service.RemoteConfig.Sdk;
 using VK.Stagerig;
 using VK.Stagerig.SafeBoot;
 using VK.Stagerig.SafeStart;
-using VK.Xna.Extras;
+using VK.Stagerig.Plugin.Android;
+using VK.StagerigXNA;
 
 namespace Lanternfall.Desktop;
 
@@ -25,7 +26,7 @@ public static class Program
     private const int DEFAULT_HEIGHT = 720;
 
     private const string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts]";
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites]";
 
     public static int Main(string[] args)
     {
@@ -41,7 +42,7 @@ public static class Program
             return 2;
         }
 
-        if (options.TestScene is not null && options.TestScene != AdvertTestStart.SCENE_NAME)
+        if (options.TestScene is not null && options.TestScene != AdvertTestStart.SCENE_NAME && options.TestScene != SpriteTestGame.SCENE_NAME)
         {
             Console.Error.WriteLine("--test-scene: unknown scene: " + options.TestScene);
             Console.Error.WriteLine(USAGE);
@@ -70,10 +71,12 @@ public static class Program
             using LocalAdSdk? adverts = OpenAdverts(runtime, adSettings);
 
             // The desktop cannot send the app to the background, so the back key quits during start-up.
-            // The main scene's app object is the plain one until the graphics layer brings its own.
+            // The main scene's app object is the XNA-style game host; the advert scene shows the banner alone.
+            string contentFolder = Path.Combine(AppContext.BaseDirectory, "Content");
+            Func<Microsoft.Xna.Framework.Game> allocGame = options.TestScene == SpriteTestGame.SCENE_NAME ? static () => new SpriteTestGame() : static () => new EmptyGame();
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
                 ? () => new AdvertTestStart(adSettings)
-                : static () => new SafeStart();
+                : () => new DesktopGameHost(contentFolder, allocGame);
             StartupScenes.Register(runtime, start, SafeBootEscapePolicy.Quit);
             runtime.LoadScene(StartupScenes.BOOT_SCENE);
             Run(runtime, platform, options.Frames);

@@ -183,7 +183,11 @@ public sealed class HostRuntime
     }
 
     /// <summary>A texture from straight-alpha pixels, top row first (as pictures are stored).</summary>
-    public Texture CreateTexture(string name, int width, int height, ReadOnlySpan<Color32> pixels)
+    public Texture CreateTexture(string name, int width, int height, ReadOnlySpan<Color32> pixels) =>
+        CreateTexture(name, width, height, pixels, TextureAlpha.Straight);
+
+    /// <summary>A texture from pixels, top row first, whose alpha is as <paramref name="alpha"/> says.</summary>
+    public Texture CreateTexture(string name, int width, int height, ReadOnlySpan<Color32> pixels, TextureAlpha alpha)
     {
         CheckThread();
         if (width < 1 || height < 1 || width > PngDecoder.MAX_SIDE || height > PngDecoder.MAX_SIDE || (long)width * height != pixels.Length)
@@ -191,6 +195,7 @@ public sealed class HostRuntime
             throw new InvalidArgumentException("Texture size does not match its pixels");
         }
 
+        bool bPremultiply = alpha == TextureAlpha.Straight;
         var rgba = new byte[pixels.Length * 4];
         for (int y = 0; y < height; y++)
         {
@@ -198,9 +203,9 @@ public sealed class HostRuntime
             int dst = (height - 1 - y) * width * 4;
             foreach (Color32 p in row)
             {
-                rgba[dst] = Premultiply(p.R, p.A);
-                rgba[dst + 1] = Premultiply(p.G, p.A);
-                rgba[dst + 2] = Premultiply(p.B, p.A);
+                rgba[dst] = bPremultiply ? Premultiply(p.R, p.A) : p.R;
+                rgba[dst + 1] = bPremultiply ? Premultiply(p.G, p.A) : p.G;
+                rgba[dst + 2] = bPremultiply ? Premultiply(p.B, p.A) : p.B;
                 rgba[dst + 3] = p.A;
                 dst += 4;
             }
@@ -209,8 +214,14 @@ public sealed class HostRuntime
         return new Texture(this, name, width, height, Platform.CreateTexture(width, height, rgba));
     }
 
-    /// <summary>Loads a PNG file as a texture (flipped so that v = 0 is its bottom row, alpha premultiplied).</summary>
-    public Texture LoadTexture(string path)
+    /// <summary>Loads a straight-alpha PNG file as a texture (flipped so that v = 0 is its bottom row, alpha premultiplied).</summary>
+    public Texture LoadTexture(string path) => LoadTexture(path, TextureAlpha.Straight);
+
+    /// <summary>
+    /// Loads a PNG file as a texture, flipped so that v = 0 is its bottom row. A file whose colours
+    /// already hold premultiplied alpha (<see cref="TextureAlpha.Premultiplied"/>) is taken as it is.
+    /// </summary>
+    public Texture LoadTexture(string path, TextureAlpha alpha)
     {
         var info = new FileInfo(path);
         if (!info.Exists)
@@ -230,7 +241,7 @@ public sealed class HostRuntime
             pixels[i] = new Color32(image.Rgba[4 * i], image.Rgba[4 * i + 1], image.Rgba[4 * i + 2], image.Rgba[4 * i + 3]);
         }
 
-        return CreateTexture(Path.GetFileNameWithoutExtension(path), image.Width, image.Height, pixels);
+        return CreateTexture(Path.GetFileNameWithoutExtension(path), image.Width, image.Height, pixels, alpha);
     }
 
     /// <summary>Loads a sound file; without an audio device the clip is silent.</summary>

@@ -7,6 +7,9 @@ namespace Lanternfall.Tests.Desktop;
 /// <summary>Starts the real program in a real window and looks at what it drew.</summary>
 public sealed class DesktopProgramTests : IDisposable
 {
+    private const int PIXEL_TOLERANCE = 12;
+    private const int MAX_OUTLIER_PIXELS = 500;
+
     private static readonly TimeSpan g_runLimit = TimeSpan.FromSeconds(60);
 
     private readonly string m_folder = Path.Combine(Path.GetTempPath(), "lanternfall-window-" + Guid.NewGuid().ToString("N"));
@@ -117,6 +120,34 @@ public sealed class DesktopProgramTests : IDisposable
                 AssertColour(image, x, y, 24, 28, 40);
             }
         }
+    }
+
+    [XServerFact]
+    public void TheSpriteTestSceneMatchesItsReferencePicture()
+    {
+        string shot = Path.Combine(m_folder, "sprites.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "240", "--screenshot", shot, "--size", "1280x720", "--test-scene", "sprites");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage actual = PngDecoder.Decode(File.ReadAllBytes(shot));
+        PngImage expected = PngDecoder.Decode(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Desktop", "Reference", "SpriteScene.png")));
+        Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
+
+        // Rasterisers may differ a little on edges and filtering; a wrong quad differs by far more.
+        int outliers = 0;
+        int worst = 0;
+        for (int i = 0; i < expected.Rgba.Length; i += 4)
+        {
+            int d = Math.Max(Math.Abs(expected.Rgba[i] - actual.Rgba[i]), Math.Max(Math.Abs(expected.Rgba[i + 1] - actual.Rgba[i + 1]), Math.Abs(expected.Rgba[i + 2] - actual.Rgba[i + 2])));
+            worst = Math.Max(worst, d);
+            if (d > PIXEL_TOLERANCE)
+            {
+                outliers++;
+            }
+        }
+
+        Assert.True(outliers <= MAX_OUTLIER_PIXELS, $"{outliers} pixels differ by more than {PIXEL_TOLERANCE} (worst {worst})");
     }
 
     [Fact]
