@@ -28,6 +28,7 @@ public static class Program
         var log = new ConsoleRoomLog(settings.Verbose, Console.Error);
         using var server = new RoomServer(settings, new RelayRoomGameHost.Factory(), log);
         server.Start();
+        Console.Error.WriteLine("Room server listening on " + server.LocalEndPoint);
         using var stop = new ManualResetEventSlim(false);
         Console.CancelKeyPress += (_, e) =>
         {
@@ -39,6 +40,7 @@ public static class Program
         commands.Start();
         stop.Wait();
         server.Stop(AdminShutdownReason.Restart, "The room server is stopping");
+        Console.Error.WriteLine("Room server stopped");
         return 0;
     }
 

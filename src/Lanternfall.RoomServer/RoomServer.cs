@@ -93,7 +93,7 @@ public sealed class RoomServer : IDisposable
         m_acceptThread = new Thread(AcceptLoop) { IsBackground = true, Name = "RoomServerAccept" };
         m_dispatchThread.Start();
         m_acceptThread.Start();
-        m_log?.WriteWarning(string.Format(CultureInfo.InvariantCulture, "Room server listening on {0}", listener.LocalEndPoint));
+        m_log?.WriteLine(string.Format(CultureInfo.InvariantCulture, "Room server listening on {0}", listener.LocalEndPoint));
     }
 
     /// <summary>Sends an administrator's notice to every connected player.</summary>
@@ -548,6 +548,11 @@ public sealed class RoomServer : IDisposable
     /// <summary>Calls the room's dedicated participant; one that fails ends its own room and no other.</summary>
     private bool CallHost(Room room, Action<IRoomGameHost> call)
     {
+        if (room.IsDisposed)
+        {
+            return false;
+        }
+
         try
         {
             call(room.Host);
@@ -675,7 +680,7 @@ public sealed class RoomServer : IDisposable
         }
 
         CloseEverything();
-        m_log?.WriteWarning("Room server stopped");
+        m_log?.WriteLine("Room server stopped");
     }
 
     private void CloseEverything()

@@ -392,6 +392,68 @@ public sealed class RoomServerTests : IDisposable
         Assert.Equal(late.Room, late.Expect(ProtocolMessageType.ServerRoomDisposed, ProtocolServerRoomDisposed.DeserializeContent).TheRoomId);
     }
 
+    [Fact]
+    public void A_dedicated_participant_that_fails_as_the_last_player_joins_ends_its_room_and_is_never_told_the_room_is_ready()
+    {
+        var factory = new FailingOnSecondJoinFactory();
+        var server = StartServer(hosts: factory);
+        TestPlayer first = Connect(server);
+        first.Join(Request(VARIANT, 2, 2));
+        TestPlayer second = Connect(server);
+        second.Join(Request(VARIANT, 2, 2));
+
+        foreach (TestPlayer player in new[] { first, second })
+        {
+            ProtocolServerRoomDisposed.Content disposed;
+            while (true)
+            {
+                ReceivedFrame frame = player.NextFrame();
+                if (frame.FrameType == ProtocolMessageType.ServerRoomDisposed)
+                {
+                    Assert.Equal(player.Room.Value, BitConverter.ToUInt64(frame.ContentBytes));
+                    break;
+                }
+            }
+        }
+
+        Assert.True(SpinWait.SpinUntil(() => server.RoomCount == 0, LoopbackPair.WAIT_MILLISECONDS));
+        Assert.False(factory.ToldReady);
+        Assert.True(factory.Disposed);
+    }
+
+    private sealed class FailingOnSecondJoinFactory : IRoomGameHostFactory, IRoomGameHost
+    {
+        private int m_joined;
+
+        public bool ToldReady { get; private set; }
+
+        public bool Disposed { get; private set; }
+
+        public bool AcceptsLateJoin => false;
+
+        public IRoomGameHost Create(IRoomContext room) => this;
+
+        public void OnParticipantJoined(RoomParticipantInfo participant)
+        {
+            if (++m_joined == 2)
+            {
+                throw new InvalidOperationException("no seat");
+            }
+        }
+
+        public void OnRoomReady() => ToldReady = true;
+
+        public void OnContent(ParticipantId from, ReadOnlySpan<byte> content)
+        {
+        }
+
+        public void OnParticipantLeft(ParticipantId participant)
+        {
+        }
+
+        public void Dispose() => Disposed = true;
+    }
+
     private sealed class FailingOnContentFactory : IRoomGameHostFactory
     {
         public IRoomGameHost Create(IRoomContext room) => new Failing(room);
