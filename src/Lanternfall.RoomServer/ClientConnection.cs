@@ -1,0 +1,227 @@
+using System.Buffers;
+using VK.Base.Diagnostics;
+using VK.NetRoom.Shared;
+using VK.NetRoom.Shared.Comm;
+using VK.NetRoom.Shared.Protocol;
+
+namespace VK.NetRoom.Server;
+
+/// <summary>
+/// One player's connection. Frames to it wait in a bounded queue that a thread-pool worker drains, so no
+/// thread of the server ever waits on a peer that stopped reading: once the queue is over its budget the
+/// connection is dropped, which also frees a worker blocked in its send.
+/// </summary>
+internal sealed class ClientConnection
+{
+    private readonly Session m_session;
+    private readonly int m_sendQueueBytes;
+    private readonly Lock m_sendLock = new();
+    private readonly Queue<OutFrame> m_outgoing = new();
+    private int m_queuedBytes;
+    private bool m_pumping;
+    private bool m_closed;
+    private long m_lastReceivedMs;
+    private int m_pendingReceived;
+
+    public ClientConnection(Session session, int sendQueueBytes, long nowMs)
+    {
+        m_session = session;
+        m_sendQueueBytes = sendQueueBytes;
+        ConnectedMs = nowMs;
+        m_lastReceivedMs = nowMs;
+        LastSentMs = nowMs;
+    }
+
+    public Session Session => m_session;
+
+    public string LogDescription => m_session.LogDescription;
+
+    public long ConnectedMs { get; }
+
+    /// <summary>Dispatch thread only.</summary>
+    public long LastSentMs { get; set; }
+
+    /// <summary>Dispatch thread only: the room this connection's player is in.</summary>
+    public Room? Room { get; set; }
+
+    /// <summary>Dispatch thread only: the player's id once it asked for a room.</summary>
+    public ParticipantId Participant { get; set; }
+
+    /// <summary>Dispatch thread only: one room request per connection.</summary>
+    public bool HasRequested { get; set; }
+
+    /// <summary>Dispatch thread only: the avatar and name the player asked with.</summary>
+    public uint AvatarType { get; set; }
+
+    public string? Name { get; set; }
+
+    /// <summary>Dispatch thread only: when a connection whose room ended is closed, if the player has not left by then.</summary>
+    public long CloseAtMs { get; set; } = long.MaxValue;
+
+    public long LastReceivedMs => Volatile.Read(ref m_lastReceivedMs);
+
+    public void MarkReceived(long nowMs) => Volatile.Write(ref m_lastReceivedMs, nowMs);
+
+    /// <summary>Reader thread: one more frame on its way to the dispatcher; false when the connection floods.</summary>
+    public bool TryAddPendingReceived(int limit) => Interlocked.Increment(ref m_pendingReceived) <= limit;
+
+    public void RemovePendingReceived() => Interlocked.Decrement(ref m_pendingReceived);
+
+    // What a message counts against the send budget: its frame, a name or notice included, is never longer.
+    private const int MESSAGE_BUDGET = 256;
+
+    public bool Send(ProtocolMessage message) => Enqueue(new OutFrame(message, null, 0, false), MESSAGE_BUDGET);
+
+    public bool SendHeartbeat() => Enqueue(new OutFrame(null, null, 0, false), ProtocolMessage.HEADER_BYTE_SIZE);
+
+    public bool SendContent(ReadOnlySpan<byte> content)
+    {
+        if (content.Length > ProtocolConfig.RoomUserContentMaxPacketSize)
+        {
+            return false;
+        }
+
+        byte[] copy = ArrayPool<byte>.Shared.Rent(content.Length);
+        content.CopyTo(copy);
+        if (!Enqueue(new OutFrame(null, copy, content.Length, false), content.Length + ProtocolMessage.HEADER_BYTE_SIZE))
+        {
+            ArrayPool<byte>.Shared.Return(copy);
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>The frame leaves after everything queued before it; then the connection closes.</summary>
+    public void SendAndClose(ProtocolMessage message) => Enqueue(new OutFrame(message, null, 0, true), MESSAGE_BUDGET);
+
+    public void Close(string reason)
+    {
+        lock (m_sendLock)
+        {
+            m_closed = true;
+        }
+
+        m_session.Dispose(reason);
+    }
+
+    /// <summary>Bytes waiting to leave (tests).</summary>
+    internal int QueuedBytes
+    {
+        get
+        {
+            lock (m_sendLock)
+            {
+                return m_queuedBytes;
+            }
+        }
+    }
+
+    private bool Enqueue(OutFrame frame, int size)
+    {
+        bool overflow = false;
+        lock (m_sendLock)
+        {
+            if (m_closed || m_session.IsDisposed)
+            {
+                return false;
+            }
+
+            if (m_queuedBytes + size > m_sendQueueBytes)
+            {
+                m_closed = true;
+                overflow = true;
+            }
+            else
+            {
+                m_outgoing.Enqueue(frame with { Size = size });
+                m_queuedBytes += size;
+                if (!m_pumping)
+                {
+                    m_pumping = true;
+                    ThreadPool.UnsafeQueueUserWorkItem(static c => c.Pump(), this, preferLocal: false);
+                }
+            }
+        }
+
+        if (overflow)
+        {
+            // Closing the socket also wakes a worker blocked in a send to this peer.
+            m_session.Dispose("Send queue full");
+        }
+
+        return !overflow;
+    }
+
+    private void Pump()
+    {
+        while (true)
+        {
+            OutFrame frame;
+            lock (m_sendLock)
+            {
+                if (!m_outgoing.TryDequeue(out frame))
+                {
+                    m_pumping = false;
+                    return;
+                }
+
+                m_queuedBytes -= frame.Size;
+            }
+
+            bool sent;
+            try
+            {
+                sent = frame.Content != null ? m_session.TrySendRoomUserContent(frame.Content, 0, frame.Length)
+                    : frame.Message != null ? m_session.TrySend(frame.Message)
+                    : m_session.TrySendHeartbeat();
+            }
+            catch (Exception ex)
+            {
+                ExceptionLog.Add(LogEntryType.Warning, ex, m_session.LogDescription);
+                sent = false;
+            }
+            finally
+            {
+                if (frame.Content != null)
+                {
+                    ArrayPool<byte>.Shared.Return(frame.Content);
+                }
+            }
+
+            if (!sent || frame.CloseAfter)
+            {
+                if (frame.CloseAfter)
+                {
+                    m_session.Dispose("Closed by the server");
+                }
+
+                DropQueued();
+                return;
+            }
+        }
+    }
+
+    private void DropQueued()
+    {
+        lock (m_sendLock)
+        {
+            m_closed = true;
+            while (m_outgoing.TryDequeue(out OutFrame frame))
+            {
+                if (frame.Content != null)
+                {
+                    ArrayPool<byte>.Shared.Return(frame.Content);
+                }
+            }
+
+            m_queuedBytes = 0;
+            m_pumping = false;
+        }
+    }
+
+    private readonly record struct OutFrame(ProtocolMessage? Message, byte[]? Content, int Length, bool CloseAfter)
+    {
+        public int Size { get; init; }
+    }
+}

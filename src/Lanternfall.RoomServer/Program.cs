@@ -1,0 +1,77 @@
+using System.Globalization;
+using VK.NetRoom.Shared.Protocol;
+
+namespace VK.NetRoom.Server;
+
+/// <summary>
+/// The room server program. Settings come from LANTERNFALL_ROOMSERVER_* and the command line. While it runs,
+/// lines on standard input are administrator commands: "notice TEXT" (or "notice CHANNEL TEXT") tells every
+/// player, "stop" stops. Ctrl+C and SIGTERM stop it too, always with the shutdown notice; without a console (input at
+/// its end at once) it simply runs until then.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        RoomServerSettings settings;
+        try
+        {
+            settings = RoomServerSettings.Read(args, Environment.GetEnvironmentVariable);
+        }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            Console.Error.WriteLine("Options: " + string.Join(' ', RoomServerSettings.Names.Select(n => "--" + n.ToLowerInvariant().Replace('_', '-'))));
+            return 2;
+        }
+
+        var log = new ConsoleRoomLog(settings.Verbose, Console.Error);
+        using var server = new RoomServer(settings, new RelayRoomGameHost.Factory(), log);
+        server.Start();
+        Console.Error.WriteLine("Room server listening on " + server.LocalEndPoint);
+        using var stop = new ManualResetEventSlim(false);
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Set();
+        };
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => server.Stop(AdminShutdownReason.Restart, "The room server is stopping");
+        var commands = new Thread(() => ReadCommands(server, stop)) { IsBackground = true, Name = "RoomServerCommands" };
+        commands.Start();
+        stop.Wait();
+        server.Stop(AdminShutdownReason.Restart, "The room server is stopping");
+        Console.Error.WriteLine("Room server stopped");
+        return 0;
+    }
+
+    private static void ReadCommands(RoomServer server, ManualResetEventSlim stop)
+    {
+        while (Console.In.ReadLine() is string line)
+        {
+            line = line.Trim();
+            if (line == "stop")
+            {
+                stop.Set();
+                return;
+            }
+
+            if (line.StartsWith("notice ", StringComparison.Ordinal))
+            {
+                string text = line[7..].Trim();
+                int channel = 0;
+                int space = text.IndexOf(' ');
+                if (space > 0 && int.TryParse(text[..space], NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed))
+                {
+                    channel = parsed;
+                    text = text[(space + 1)..];
+                }
+
+                server.PostNotice(channel, text);
+            }
+            else if (line.Length > 0)
+            {
+                Console.Error.WriteLine("Commands: notice [CHANNEL] TEXT, stop");
+            }
+        }
+    }
+}

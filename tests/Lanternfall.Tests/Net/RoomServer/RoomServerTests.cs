@@ -1,0 +1,503 @@
+using System.Net;
+using Lanternfall.Tests.Base;
+using Lanternfall.Tests.Net.Room;
+using VK.Base.Clock;
+using VK.Base.Container;
+using VK.NetRoom.Server;
+using VK.NetRoom.Shared;
+using VK.NetRoom.Shared.Protocol;
+using static Lanternfall.Tests.Net.RoomServer.TestPlayer;
+
+namespace Lanternfall.Tests.Net.RoomServer;
+
+/// <summary>
+/// The room server on loopback with the library's own session as its players. Readers report dropped
+/// connections through the exception log, so these run apart from its other users.
+/// </summary>
+[Collection(LogSinkCollection.Name)]
+public sealed class RoomServerTests : IDisposable
+{
+    private readonly RecordingLogSink m_sink = new();
+    private readonly List<IDisposable> m_cleanup = new();
+
+    public void Dispose()
+    {
+        for (int i = m_cleanup.Count - 1; i >= 0; i--)
+        {
+            m_cleanup[i].Dispose();
+        }
+
+        m_sink.Dispose();
+    }
+
+    private VK.NetRoom.Server.RoomServer StartServer(Action<RoomServerSettings>? configure = null, IRoomGameHostFactory? hosts = null)
+    {
+        var settings = new RoomServerSettings { Address = IPAddress.Loopback, Port = 0, ClockSyncCount = 0 };
+        configure?.Invoke(settings);
+        var server = new VK.NetRoom.Server.RoomServer(settings, hosts ?? new RelayRoomGameHost.Factory(), new ConcurrentTestLog());
+        m_cleanup.Add(server);
+        server.Start();
+        return server;
+    }
+
+    private TestPlayer Connect(VK.NetRoom.Server.RoomServer server, bool startReader = true)
+    {
+        var player = new TestPlayer(server.LocalEndPoint, startReader);
+        m_cleanup.Add(player);
+        return player;
+    }
+
+    /// <summary>Four players join one room; each gets the ready notice once the fourth is in.</summary>
+    private List<TestPlayer> FillRoom(VK.NetRoom.Server.RoomServer server, int variant = VARIANT, int count = 4)
+    {
+        var players = new List<TestPlayer>();
+        for (int i = 0; i < count; i++)
+        {
+            TestPlayer player = Connect(server);
+            List<ProtocolServerRoomParticipantConnected.Content> seen = player.Join(Request(variant, count, count, name: "p" + i));
+            Assert.Equal(i + 1, seen.Count);
+            Assert.Single(seen, c => c.IsLocal);
+            Assert.Equal("p" + i, seen[^1].Name);
+            foreach (TestPlayer earlier in players)
+            {
+                var announced = earlier.Expect(ProtocolMessageType.ServerRoomParticipantConnected, ProtocolServerRoomParticipantConnected.DeserializeContent);
+                Assert.Equal(player.Id, announced.TheParticipantId);
+                Assert.False(announced.IsLocal);
+            }
+
+            players.Add(player);
+        }
+
+        foreach (TestPlayer player in players)
+        {
+            player.ExpectEmpty(ProtocolMessageType.ServerRoomReadyToReceive);
+        }
+
+        return players;
+    }
+
+    [Fact]
+    public void Four_players_share_one_room_get_ready_once_it_is_full_and_reach_each_other_through_the_dedicated_participant()
+    {
+        var server = StartServer();
+        List<TestPlayer> players = FillRoom(server);
+        Assert.Single(players.Select(p => p.Room).Distinct());
+        Assert.Equal(4, players.Select(p => p.Id).Distinct().Count());
+
+        byte[] packet = Enumerable.Range(0, ProtocolConfig.RoomUserContentMaxPacketSize).Select(i => (byte)i).ToArray();
+        players[0].Send(packet);
+        foreach (TestPlayer other in players.Skip(1))
+        {
+            Assert.Equal(packet, other.ExpectContent());
+        }
+
+        players[1].Dispose();
+        foreach (TestPlayer other in new[] { players[0], players[2], players[3] })
+        {
+            var left = other.Expect(ProtocolMessageType.ServerRoomParticipantDisconnected, ProtocolServerRoomParticipantDisconnected.DeserializeContent);
+            Assert.Equal(players[1].Id, left.TheParticipantId);
+        }
+
+        players[2].Send(new byte[] { 9 });
+        Assert.Equal(new byte[] { 9 }, players[0].ExpectContent());
+        Assert.Equal(new byte[] { 9 }, players[3].ExpectContent());
+    }
+
+    [Fact]
+    public void Players_are_matched_by_variant_and_by_the_room_size_they_accept()
+    {
+        var server = StartServer();
+        TestPlayer a = Connect(server);
+        a.Join(Request(VARIANT, 2, 2));
+        TestPlayer otherVariant = Connect(server);
+        otherVariant.Join(Request(VARIANT + 0x100, 2, 2));
+        TestPlayer otherSize = Connect(server);
+        otherSize.Join(Request(VARIANT, 3, 4));
+        TestPlayer b = Connect(server);
+        List<ProtocolServerRoomParticipantConnected.Content> seen = b.Join(Request(VARIANT, 1, 2));
+
+        Assert.Equal(a.Room, b.Room);
+        Assert.NotEqual(a.Room, otherVariant.Room);
+        Assert.NotEqual(a.Room, otherSize.Room);
+        Assert.Equal(new[] { a.Id, b.Id }, seen.Select(c => c.TheParticipantId));
+        Assert.Equal(3, server.RoomCount);
+        Assert.Equal(b.Id, a.Expect(ProtocolMessageType.ServerRoomParticipantConnected, ProtocolServerRoomParticipantConnected.DeserializeContent).TheParticipantId);
+        a.ExpectEmpty(ProtocolMessageType.ServerRoomReadyToReceive);
+        b.ExpectEmpty(ProtocolMessageType.ServerRoomReadyToReceive);
+    }
+
+    public static TheoryData<int, int> RefusedCounts => new() { { 0, 4 }, { 3, 2 }, { 9, 12 }, { -1, -1 } };
+
+    [Theory]
+    [MemberData(nameof(RefusedCounts))]
+    public void A_request_for_player_counts_no_room_can_have_is_answered_failed(int min, int max)
+    {
+        var server = StartServer();
+        TestPlayer player = Connect(server);
+        player.Ask(Request(VARIANT, min, max, requestId: 31));
+        var response = player.Expect(ProtocolMessageType.ClientRoomResponse, ProtocolClientRoomResponse.DeserializeContent);
+        Assert.Equal(31, response.RequestId);
+        Assert.Equal(ProtocolClientRoomResponse.Result.Failed, response.TheResult);
+        Assert.False(response.RoomId.IsValid);
+        Assert.Equal(0, server.RoomCount);
+    }
+
+    [Fact]
+    public void A_second_request_on_one_connection_and_a_room_beyond_the_limit_are_answered_failed()
+    {
+        var server = StartServer(s => s.MaxRooms = 1);
+        TestPlayer first = Connect(server);
+        first.Join(Request(VARIANT, 2, 2));
+        first.Ask(Request(VARIANT, 2, 2, requestId: 8));
+        Assert.Equal(ProtocolClientRoomResponse.Result.Failed, first.Expect(ProtocolMessageType.ClientRoomResponse, ProtocolClientRoomResponse.DeserializeContent).TheResult);
+
+        TestPlayer second = Connect(server);
+        second.Ask(Request(VARIANT + 0x100, 2, 2));
+        Assert.Equal(ProtocolClientRoomResponse.Result.Failed, second.Expect(ProtocolMessageType.ClientRoomResponse, ProtocolClientRoomResponse.DeserializeContent).TheResult);
+        Assert.Equal(1, server.RoomCount);
+    }
+
+    public static TheoryData<uint, uint> OtherProtocols => new() { { 0x4D44444E, 3 }, { ProtocolClientRoomRequest.PROTOCOL_MAGIC, 4 }, { ProtocolClientRoomRequest.PROTOCOL_MAGIC, 1 } };
+
+    [Theory]
+    [MemberData(nameof(OtherProtocols))]
+    public void A_request_of_another_magic_or_version_gets_unsupported_version_and_the_connection_closes(uint magic, uint version)
+    {
+        var server = StartServer();
+        TestPlayer player = Connect(server);
+        byte[] frame = RoomTestParsers.Frame(b =>
+        {
+            ProtocolMessage.DoSerializeHeader(b, ProtocolMessageType.ClientRoomRequest, ProtocolClientRoomRequest.MINIMUM_BYTE_SIZE);
+            b.Write(magic);
+            b.Write(version);
+            b.Write(new byte[ProtocolClientRoomRequest.MINIMUM_CONTENT_BYTE_SIZE_V3 - 8], 0, ProtocolClientRoomRequest.MINIMUM_CONTENT_BYTE_SIZE_V3 - 8);
+        });
+        player.SendRaw(frame);
+
+        var refusal = player.Expect(ProtocolMessageType.UnsupportedVersion, ProtocolUnsupportedVersion.DeserializeContent);
+        Assert.Equal(ProtocolConfig.CurrentVersion, refusal.ExpectedVersion);
+        Assert.Equal(ProtocolUnsupportedVersion.RecommendedAction.None, refusal.Recommendation);
+        player.ExpectClosed();
+    }
+
+    [Fact]
+    public void A_version_2_request_is_served()
+    {
+        var server = StartServer();
+        TestPlayer player = Connect(server);
+        byte[] frame = RoomTestParsers.Frame(b =>
+        {
+            ProtocolMessage.DoSerializeHeader(b, ProtocolMessageType.ClientRoomRequest, ProtocolMessage.HEADER_BYTE_SIZE + ProtocolClientRoomRequest.MINIMUM_CONTENT_BYTE_SIZE_V2);
+            b.Write(ProtocolClientRoomRequest.PROTOCOL_MAGIC);
+            b.Write(ProtocolConfig.Version2);
+            b.Write(5);
+            b.Write(VARIANT);
+            b.Write(1);
+            b.Write(1);
+            b.Write(true);
+            b.Write(0u);
+            b.Write(0u);
+            b.Write((string?)null);
+        });
+        player.SendRaw(frame);
+
+        var response = player.Expect(ProtocolMessageType.ClientRoomResponse, ProtocolClientRoomResponse.DeserializeContent);
+        Assert.Equal(ProtocolClientRoomResponse.Result.OK, response.TheResult);
+        Assert.True(player.Expect(ProtocolMessageType.ServerRoomParticipantConnected, ProtocolServerRoomParticipantConnected.DeserializeContent).IsLocal);
+        player.ExpectEmpty(ProtocolMessageType.ServerRoomReadyToReceive);
+    }
+
+    [Fact]
+    public void The_server_answers_time_requests_with_its_clock_and_asks_each_ready_player_for_a_clock_sync()
+    {
+        var server = StartServer(s => s.ClockSyncCount = 3);
+        TestPlayer player = Connect(server);
+        long before = ControlledDateTime.UtcNow.Ticks;
+        Assert.True(player.Session.TrySend(new ProtocolSyncTimeRequest(new ProtocolSyncTimeRequest.Content(77, before))));
+        var answer = player.Expect(ProtocolMessageType.SynchronizeTimeResponse, ProtocolSyncTimeResponse.DeserializeContent);
+        Assert.Equal(77u, answer.RequestId);
+        Assert.Equal(ProtocolSyncTimeResponse.Result.OK, answer.TheResult);
+        Assert.InRange(answer.CurrentTimeTicks, before, ControlledDateTime.UtcNow.Ticks);
+
+        player.Join(Request(VARIANT, 1, 1));
+        player.ExpectEmpty(ProtocolMessageType.ServerRoomReadyToReceive);
+        var ask = player.Expect(ProtocolMessageType.ServerSynchronizeTimeRequest, ProtocolServerSyncTimeRequest.DeserializeContent);
+        Assert.Equal(3u, ask.ClockSyncCount);
+    }
+
+    [Fact]
+    public void The_server_sends_heartbeats_and_closes_connections_that_stay_silent_or_never_ask_for_a_room()
+    {
+        var server = StartServer(s =>
+        {
+            s.HeartbeatSeconds = 1;
+            s.IdleTimeoutSeconds = 2;
+            s.RequestTimeoutSeconds = 1;
+        });
+        TestPlayer talker = Connect(server);
+        talker.Join(Request(VARIANT, 1, 1));
+        talker.ExpectEmpty(ProtocolMessageType.ServerRoomReadyToReceive);
+        talker.ExpectEmpty(ProtocolMessageType.Heartbeat);
+
+        TestPlayer mute = Connect(server);
+        mute.ExpectClosed();
+        talker.ExpectClosed();
+        Assert.True(SpinWait.SpinUntil(() => server.RoomCount == 0, LoopbackPair.WAIT_MILLISECONDS));
+    }
+
+    [Fact]
+    public void Administrator_notices_reach_every_player_and_stopping_sends_the_shutdown_notice_and_ends_every_room()
+    {
+        var server = StartServer();
+        TestPlayer inRoom = Connect(server);
+        inRoom.Join(Request(VARIANT, 1, 1));
+        inRoom.ExpectEmpty(ProtocolMessageType.ServerRoomReadyToReceive);
+        TestPlayer waiting = Connect(server);
+        waiting.Join(Request(VARIANT, 2, 2));
+
+        server.PostNotice(4, "Maintenance at noon");
+        foreach (TestPlayer player in new[] { inRoom, waiting })
+        {
+            var notice = player.Expect(ProtocolMessageType.AdminNotification, ProtocolAdminNotification.DeserializeContent);
+            Assert.Equal(4, notice.Channel);
+            Assert.Equal("Maintenance at noon", notice.Message);
+        }
+
+        server.Stop(AdminShutdownReason.Update, "Updating");
+        Assert.True(server.IsStopped);
+        foreach (TestPlayer player in new[] { inRoom, waiting })
+        {
+            var shutdown = player.Expect(ProtocolMessageType.AdminShutdownNotification, ProtocolAdminShutdownNotification.DeserializeContent);
+            Assert.Equal(AdminShutdownReason.Update, shutdown.Reason);
+            Assert.Equal("Updating", shutdown.Description);
+            Assert.Equal(player.Room, player.Expect(ProtocolMessageType.ServerRoomDisposed, ProtocolServerRoomDisposed.DeserializeContent).TheRoomId);
+            player.ExpectClosed();
+        }
+    }
+
+    public static TheoryData<string, byte[]> BadFrames => new()
+    {
+        { "unknown type", new byte[] { 99, 5, 0, 0, 0 } },
+        { "length below the header", new byte[] { 4, 4, 0, 0, 0 } },
+        { "length beyond the largest frame", new byte[] { 64, 0xDD, 0x05, 0, 0 } },
+        { "heartbeat with content", new byte[] { 4, 6, 0, 0, 0, 1 } },
+        { "content longer than a client may send", RoomTestParsers.Frame(b => ProtocolRoomUserContent.Serialize(b, new byte[1401], 0, 1401)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFrames))]
+    public void A_bad_frame_drops_its_connection_and_its_room_goes_on_without_it_while_other_rooms_are_untouched(string what, byte[] frame)
+    {
+        Assert.NotEmpty(what);
+        var server = StartServer();
+        List<TestPlayer> room = FillRoom(server, count: 2);
+        List<TestPlayer> other = FillRoom(server, VARIANT + 0x100, 2);
+
+        try
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                room[0].SendRaw(frame);
+            }
+        }
+        catch (Exception ex) when (ex is System.Net.Sockets.SocketException or ObjectDisposedException)
+        {
+            // The server closed the connection at the first bad frame.
+        }
+
+        room[0].ExpectClosed();
+        Assert.Equal(room[0].Id, room[1].Expect(ProtocolMessageType.ServerRoomParticipantDisconnected, ProtocolServerRoomParticipantDisconnected.DeserializeContent).TheParticipantId);
+        other[0].Send(new byte[] { 1, 2, 3 });
+        Assert.Equal(new byte[] { 1, 2, 3 }, other[1].ExpectContent());
+    }
+
+    [Fact]
+    public void A_player_that_stops_reading_is_dropped_without_holding_up_its_room_or_another()
+    {
+        var server = StartServer(s =>
+        {
+            s.SocketSendBufferBytes = 4096;
+            s.SendQueueBytes = 16 * 1024;
+        });
+        List<TestPlayer> room = FillRoom(server, count: 3);
+        List<TestPlayer> other = FillRoom(server, VARIANT + 0x100, 2);
+
+        room[2].StopReading();
+        byte[] packet = new byte[1000];
+        bool dropped = false;
+        for (int i = 0; i < 2000 && !dropped; i++)
+        {
+            packet[0] = (byte)i;
+            room[0].Send(packet);
+            ReceivedFrame frame;
+            do
+            {
+                frame = room[1].NextFrame();
+                if (frame.FrameType == ProtocolMessageType.ServerRoomParticipantDisconnected)
+                {
+                    Assert.Equal(room[2].Id.Value, BitConverter.ToUInt64(frame.ContentBytes));
+                    dropped = true;
+                }
+            }
+            while (frame.FrameType != ProtocolMessageType.RoomUserContent);
+            Assert.Equal(packet, frame.ContentBytes);
+        }
+
+        Assert.True(dropped, "the stalled player was never dropped");
+        other[1].Send(new byte[] { 5 });
+        Assert.Equal(new byte[] { 5 }, other[0].ExpectContent());
+    }
+
+    [Fact]
+    public void A_failing_dedicated_participant_ends_its_own_room_only()
+    {
+        var server = StartServer(hosts: new FailingOnContentFactory());
+        List<TestPlayer> doomed = FillRoom(server, count: 2);
+        List<TestPlayer> fine = FillRoom(server, VARIANT + 0x100, 2);
+
+        doomed[0].Send(new byte[] { 0xFF });
+        foreach (TestPlayer player in doomed)
+        {
+            Assert.Equal(player.Room, player.Expect(ProtocolMessageType.ServerRoomDisposed, ProtocolServerRoomDisposed.DeserializeContent).TheRoomId);
+        }
+
+        fine[0].Send(new byte[] { 1 });
+        Assert.Equal(new byte[] { 1 }, fine[1].ExpectContent());
+        Assert.True(SpinWait.SpinUntil(() => server.RoomCount == 1, LoopbackPair.WAIT_MILLISECONDS));
+    }
+
+    [Fact]
+    public void A_room_its_dedicated_participant_ends_is_disposed_for_every_player_and_a_late_joiner_gets_ready_at_once()
+    {
+        var factory = new RecordingFactory();
+        var server = StartServer(hosts: factory);
+        TestPlayer first = Connect(server);
+        first.Join(Request(VARIANT, 1, 2, newGamesOnly: false));
+        first.ExpectEmpty(ProtocolMessageType.ServerRoomReadyToReceive);
+        TestPlayer late = Connect(server);
+        late.Join(Request(VARIANT, 1, 2, newGamesOnly: false));
+        late.ExpectEmpty(ProtocolMessageType.ServerRoomReadyToReceive);
+        Assert.Equal(first.Room, late.Room);
+
+        IRoomContext room = factory.Rooms.Single();
+        Assert.True(room.SendTo(late.Id, new byte[] { 4, 2 }));
+        Assert.Equal(new byte[] { 4, 2 }, late.ExpectContent());
+        Assert.Equal(2, room.SendToAll(new byte[] { 7 }));
+        late.ExpectContent();
+        first.Expect(ProtocolMessageType.ServerRoomParticipantConnected, ProtocolServerRoomParticipantConnected.DeserializeContent);
+        Assert.Equal(new byte[] { 7 }, first.ExpectContent());
+
+        room.EndRoom("Match over");
+        Assert.Equal(first.Room, first.Expect(ProtocolMessageType.ServerRoomDisposed, ProtocolServerRoomDisposed.DeserializeContent).TheRoomId);
+        Assert.Equal(late.Room, late.Expect(ProtocolMessageType.ServerRoomDisposed, ProtocolServerRoomDisposed.DeserializeContent).TheRoomId);
+    }
+
+    [Fact]
+    public void A_dedicated_participant_that_fails_as_the_last_player_joins_ends_its_room_and_is_never_told_the_room_is_ready()
+    {
+        var factory = new FailingOnSecondJoinFactory();
+        var server = StartServer(hosts: factory);
+        TestPlayer first = Connect(server);
+        first.Join(Request(VARIANT, 2, 2));
+        TestPlayer second = Connect(server);
+        second.Join(Request(VARIANT, 2, 2));
+
+        foreach (TestPlayer player in new[] { first, second })
+        {
+            ProtocolServerRoomDisposed.Content disposed;
+            while (true)
+            {
+                ReceivedFrame frame = player.NextFrame();
+                if (frame.FrameType == ProtocolMessageType.ServerRoomDisposed)
+                {
+                    Assert.Equal(player.Room.Value, BitConverter.ToUInt64(frame.ContentBytes));
+                    break;
+                }
+            }
+        }
+
+        Assert.True(SpinWait.SpinUntil(() => server.RoomCount == 0, LoopbackPair.WAIT_MILLISECONDS));
+        Assert.False(factory.ToldReady);
+        Assert.True(factory.Disposed);
+    }
+
+    private sealed class FailingOnSecondJoinFactory : IRoomGameHostFactory, IRoomGameHost
+    {
+        private int m_joined;
+
+        public bool ToldReady { get; private set; }
+
+        public bool Disposed { get; private set; }
+
+        public bool AcceptsLateJoin => false;
+
+        public IRoomGameHost Create(IRoomContext room) => this;
+
+        public void OnParticipantJoined(RoomParticipantInfo participant)
+        {
+            if (++m_joined == 2)
+            {
+                throw new InvalidOperationException("no seat");
+            }
+        }
+
+        public void OnRoomReady() => ToldReady = true;
+
+        public void OnContent(ParticipantId from, ReadOnlySpan<byte> content)
+        {
+        }
+
+        public void OnParticipantLeft(ParticipantId participant)
+        {
+        }
+
+        public void Dispose() => Disposed = true;
+    }
+
+    private sealed class FailingOnContentFactory : IRoomGameHostFactory
+    {
+        public IRoomGameHost Create(IRoomContext room) => new Failing(room);
+
+        private sealed class Failing : IRoomGameHost
+        {
+            private readonly RelayRoomGameHost m_relay;
+
+            public Failing(IRoomContext room) => m_relay = new RelayRoomGameHost(room);
+
+            public bool AcceptsLateJoin => false;
+
+            public void OnParticipantJoined(RoomParticipantInfo participant) => m_relay.OnParticipantJoined(participant);
+
+            public void OnRoomReady()
+            {
+            }
+
+            public void OnContent(ParticipantId from, ReadOnlySpan<byte> content)
+            {
+                if (content[0] == 0xFF)
+                {
+                    throw new InvalidOperationException("broken game");
+                }
+
+                m_relay.OnContent(from, content);
+            }
+
+            public void OnParticipantLeft(ParticipantId participant) => m_relay.OnParticipantLeft(participant);
+
+            public void Dispose()
+            {
+            }
+        }
+    }
+
+    private sealed class RecordingFactory : IRoomGameHostFactory
+    {
+        public List<IRoomContext> Rooms { get; } = new();
+
+        public IRoomGameHost Create(IRoomContext room)
+        {
+            Rooms.Add(room);
+            return new RelayRoomGameHost(room);
+        }
+    }
+}

@@ -1,0 +1,125 @@
+using System.Net;
+using System.Net.Sockets;
+using Lanternfall.Tests.Net.Room;
+using VK.Base.Container;
+using VK.NetRoom.Client.Comm;
+using VK.NetRoom.Shared;
+using VK.NetRoom.Shared.Comm;
+using VK.NetRoom.Shared.Comm.ThreadedReceiver;
+using VK.NetRoom.Shared.Protocol;
+using VK.Platform;
+
+namespace Lanternfall.Tests.Net.RoomServer;
+
+/// <summary>A player on loopback speaking through the library's own session; every wait has a time limit.</summary>
+public sealed class TestPlayer : IDisposable
+{
+    public const int VARIANT = 0x0101;
+
+    private readonly MessageQueue m_owner = new(new MessagePool());
+    private readonly ManualResetEventSlim m_reading = new(true);
+
+    public TestPlayer(IPEndPoint server, bool startReader = true)
+    {
+        Session = SessionCreator.CreateClientSessionRequest(null, new IPEndPoint(IPAddress.Loopback, server.Port), m_owner);
+        if (startReader)
+        {
+            new AsyncThreadedSessionProtocolMessageReceiverFactory().CreateReceiver(null, Parse, null, Session, null);
+        }
+    }
+
+    public Session Session { get; }
+
+    /// <summary>The reader stops taking bytes from the socket after the frame it is on, as a player whose app hangs.</summary>
+    public void StopReading() => m_reading.Reset();
+
+    public RoomId Room { get; private set; }
+
+    public ParticipantId Id { get; private set; }
+
+    public static ProtocolClientRoomRequest.Content Request(int variant = VARIANT, int min = 4, int max = 4, bool newGamesOnly = true, string? name = "p", int requestId = 7) =>
+        new(requestId, variant, min, max, newGamesOnly, 3, name, OperatingSystemType.Android, new VersionRecord(1, 0, 0), new VersionRecord(2, 1, 0));
+
+    public void Ask(ProtocolClientRoomRequest.Content request) => Assert.True(Session.TrySend(new ProtocolClientRoomRequest(request)));
+
+    /// <summary>Asks and takes the answer, its own announcement and those of the players before it.</summary>
+    public List<ProtocolServerRoomParticipantConnected.Content> Join(ProtocolClientRoomRequest.Content request)
+    {
+        Ask(request);
+        ProtocolClientRoomResponse.Content response = Expect(ProtocolMessageType.ClientRoomResponse, ProtocolClientRoomResponse.DeserializeContent);
+        Assert.Equal(request.RequestId, response.RequestId);
+        Assert.Equal(ProtocolClientRoomResponse.Result.OK, response.TheResult);
+        Assert.True(response.RoomId.IsValid);
+        Room = response.RoomId;
+        var seen = new List<ProtocolServerRoomParticipantConnected.Content>();
+        while (true)
+        {
+            ProtocolServerRoomParticipantConnected.Content c = Expect(ProtocolMessageType.ServerRoomParticipantConnected, ProtocolServerRoomParticipantConnected.DeserializeContent);
+            seen.Add(c);
+            if (c.IsLocal)
+            {
+                Id = c.TheParticipantId;
+                return seen;
+            }
+        }
+    }
+
+    public ReceivedFrame NextFrame()
+    {
+        Message message = RoomTestParsers.Next(m_owner);
+        return message as ReceivedFrame ?? throw new InvalidOperationException("the session ended: " + (message as SessionDisposedMessage)?.Reason);
+    }
+
+    /// <summary>The next frame, which must be of this type; heartbeats in between are passed over.</summary>
+    public T Expect<T>(ProtocolMessageType type, Func<FixedSerializedArray, int, T> read)
+    {
+        while (true)
+        {
+            ReceivedFrame frame = NextFrame();
+            if (frame.FrameType == ProtocolMessageType.Heartbeat && type != ProtocolMessageType.Heartbeat)
+            {
+                continue;
+            }
+
+            Assert.Equal(type, frame.FrameType);
+            var buffer = new FixedSerializedArray(frame.ContentBytes.Length + 1);
+            buffer.Write(frame.ContentBytes, 0, frame.ContentBytes.Length);
+            buffer.Position = 0;
+            return read(buffer, frame.ContentBytes.Length);
+        }
+    }
+
+    public void ExpectEmpty(ProtocolMessageType type) => Assert.Equal(0, Expect(type, (_, length) => length));
+
+    public byte[] ExpectContent() => Expect(ProtocolMessageType.RoomUserContent, (b, n) => b.AsBytes[..n]);
+
+    /// <summary>Waits until the server closed this connection (the reader ends the session).</summary>
+    public void ExpectClosed()
+    {
+        while (true)
+        {
+            Message message = RoomTestParsers.Next(m_owner);
+            if (message is SessionDisposedMessage)
+            {
+                return;
+            }
+        }
+    }
+
+    public void Send(byte[] content) => Assert.True(Session.TrySendRoomUserContent(content, 0, content.Length));
+
+    /// <summary>Writes raw bytes past the session, as a broken or hostile client would.</summary>
+    public void SendRaw(byte[] bytes) => Session.SYS_GetSocket().Send(bytes, SocketFlags.None);
+
+    public void Dispose()
+    {
+        Session.Dispose();
+        m_reading.Set();
+    }
+
+    private void Parse(Session session, Session.QueuePoster poster, ProtocolMessageType type, int contentLength, FixedSerializedArray array, object? state)
+    {
+        RoomTestParsers.CopyToOwner(session, poster, type, contentLength, array, state);
+        m_reading.Wait();
+    }
+}
