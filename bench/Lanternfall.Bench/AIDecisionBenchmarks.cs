@@ -11,7 +11,7 @@ using VK.Base.Container;
 namespace Lanternfall.Bench;
 
 /// <summary>
-/// Decisions of the guarded basic Oh Hell brain on positions taken from real seeded matches of computer
+/// Decisions of a guarded Oh Hell brain on positions taken from real seeded matches of computer
 /// players: each operation is one decision, so Op/s is decisions per second, the percentiles are times per
 /// decision and Allocated is bytes per decision (it should be 0).
 /// </summary>
@@ -51,11 +51,15 @@ public class AIDecisionBenchmarks
         public ProbeRequest Probe { get; }
     }
 
+    /// <summary>The guarded Oh Hell brain: the basic one, or the skilled one that builds a world view and rates the hand.</summary>
+    [Params(nameof(AIBrainRomanianWhist0), nameof(AIBrainRomanianWhist3))]
+    public string Brain { get; set; } = nameof(AIBrainRomanianWhist0);
+
     [GlobalSetup]
     public void Setup()
     {
         IRuleSetInfo info = new RuleSetInfo(RuleSet.OhHell, "Oh Hell", new OhHellHR());
-        m_guard = new AIBrainFirewall(new AIBrainRomanianWhist0(info));
+        m_guard = new AIBrainFirewall(Brain == nameof(AIBrainRomanianWhist3) ? new AIBrainRomanianWhist3(info) : new AIBrainRomanianWhist0(info));
         for (int i = 0; i < POSITIONS; i++)
         {
             m_cards[i] = PauseAt<ICommandPlayerSelectCards>(info, 100 + (ulong)i, 40 + (i * 29));

@@ -3,15 +3,21 @@ using Microsoft.Extensions.Logging;
 using VK.Base.Exceptions;
 using VK.Framework;
 using VK.Base.MathEx;
+using VK.Engine;
 using VK.Host;
 using VK.NativeWindow;
 using VK.NativeWindow.Platform;
 using VK.Platform;
 using VK.Platform.Analytics;
+using VK.Service.Admob;
+using VK.Service.Admob.Local;
+using VK.Service.Admob.Sdk;
+using VK.Service.RemoteConfig.Sdk;
 using VK.Stagerig;
 using VK.Stagerig.SafeBoot;
 using VK.Stagerig.SafeStart;
-using VK.Xna.Extras;
+using VK.Stagerig.Plugin.Android;
+using VK.StagerigXNA;
 
 namespace Lanternfall.Desktop;
 
@@ -21,7 +27,7 @@ public static class Program
     private const int DEFAULT_HEIGHT = 720;
 
     private const string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N]";
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading]";
 
     public static int Main(string[] args)
     {
@@ -33,6 +39,14 @@ public static class Program
         catch (InvalidArgumentException ex)
         {
             Console.Error.WriteLine(ex.Message);
+            Console.Error.WriteLine(USAGE);
+            return 2;
+        }
+
+        if (options.TestScene is not null && options.TestScene != AdvertTestStart.SCENE_NAME && options.TestScene != SpriteTestGame.SCENE_NAME
+            && options.TestScene != LoadingTestGame.SCENE_NAME)
+        {
+            Console.Error.WriteLine("--test-scene: unknown scene: " + options.TestScene);
             Console.Error.WriteLine(USAGE);
             return 2;
         }
@@ -54,15 +68,30 @@ public static class Program
             using JsonLinesAnalyticsSdk? analytics = OpenAnalytics(runtime.PersistentDataPath);
             AnalyticsSdk.Configure(analytics);
             VKExtras.SYS_SetUrlOpener(runtime.OpenUrl);
+            RemoteConfigSdk.Configure(LocalRemoteConfigSdk.FromEnvironment());
+            AdSettings adSettings = AdSettings.FromEnvironment();
+            using LocalAdSdk? adverts = OpenAdverts(runtime, adSettings);
 
             // The desktop cannot send the app to the background, so the back key quits during start-up.
-            // The main scene's app object is the plain one until the graphics layer brings its own.
-            StartupScenes.Register(runtime, static () => new SafeStart(), SafeBootEscapePolicy.Quit);
+            // The main scene's app object is the XNA-style game host; the advert scene shows the banner alone.
+            string contentFolder = Path.Combine(AppContext.BaseDirectory, "Content");
+            Func<Microsoft.Xna.Framework.Game> allocGame = options.TestScene switch
+            {
+                SpriteTestGame.SCENE_NAME => static () => new SpriteTestGame(),
+                LoadingTestGame.SCENE_NAME => static () => new LoadingTestGame(),
+                _ => static () => new EmptyGame(),
+            };
+            Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
+                ? () => new AdvertTestStart(adSettings)
+                : () => new DesktopGameHost(contentFolder, allocGame);
+            StartupScenes.Register(runtime, start, SafeBootEscapePolicy.Quit);
             runtime.LoadScene(StartupScenes.BOOT_SCENE);
             Run(runtime, platform, options.Frames);
             SafeBootModuleAvailability.Reset();
             AnalyticsSdk.Configure(null);
             VKExtras.SYS_SetUrlOpener(null);
+            AdSdk.Configure(null);
+            RemoteConfigSdk.Configure(null);
             if (options.ScreenshotPath is not null && !platform.WriteScreenshot())
             {
                 Console.Error.WriteLine("The screenshot could not be written: " + options.ScreenshotPath);
@@ -99,6 +128,20 @@ public static class Program
             PlatformExceptionLog.LogException(PlatformExceptionLog.EntryType.Warning, ex, "analytics file");
             return null;
         }
+    }
+
+    /// <summary>The local advert SDK over the frame when the settings name an advert account, else none.</summary>
+    private static LocalAdSdk? OpenAdverts(HostRuntime runtime, AdSettings settings)
+    {
+        if (!settings.IsEnabled)
+        {
+            return null;
+        }
+
+        var sdk = new LocalAdSdk(runtime.Screen);
+        runtime.AddOverlay(sdk);
+        AdSdk.Configure(sdk);
+        return sdk;
     }
 
     private static void Run(HostRuntime runtime, RaylibPlatform platform, int? frames)

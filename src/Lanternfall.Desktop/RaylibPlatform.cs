@@ -22,9 +22,12 @@ internal sealed class RaylibPlatform : IHostPlatform
     /// <summary>Indices drawn per batch flush (a multiple of 3, far below rlgl's vertex buffer of 32768).</summary>
     private const int CHUNK_INDICES = 3 * 1024;
 
+    private const float OVERLAY_EDGE = 2f;
+
     private static readonly (HostKey Host, KeyboardKey Raylib)[] g_keys = BuildKeyTable();
 
     private readonly RaylibAudio m_audio;
+    private readonly Dictionary<string, byte[]> m_labels = new();
     private readonly string? m_screenshotPath;
     private bool m_bCaptureEveryFrame;
     private bool m_bCaptureNext;
@@ -78,6 +81,8 @@ internal sealed class RaylibPlatform : IHostPlatform
         {
             DrawItems(frame);
         }
+
+        DrawOverlay(frame.Overlay);
 
         if (m_screenshotPath is not null && (m_bCaptureNext || m_bCaptureEveryFrame))
         {
@@ -204,10 +209,48 @@ internal sealed class RaylibPlatform : IHostPlatform
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(RL_CULL_FACE_BACK);
         Rlgl.SetTexture(0);
+
+        // rlgl keeps one matrix stack for both modes: pop in the reverse order of the pushes, or each
+        // mode gets the other's matrix back and later 2D drawing lands in the wrong place.
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
+    }
+
+    /// <summary>Placeholder boxes over the frame: a fill, a two-pixel frame and the label centred in the default font.</summary>
+    private unsafe void DrawOverlay(IReadOnlyList<HostOverlayBox> boxes)
+    {
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            HostOverlayBox box = boxes[i];
+            var rect = new Rectangle(box.X, box.Y, box.Width, box.Height);
+            Raylib.DrawRectangleRec(rect, ToColor(box.Fill));
+            Raylib.DrawRectangleLinesEx(rect, OVERLAY_EDGE, ToColor(box.Edge));
+            if (!string.IsNullOrEmpty(box.Label))
+            {
+                int size = (int)Math.Clamp(box.Height * 0.4f, 10f, 40f);
+                fixed (byte* text = Utf8Label(box.Label))
+                {
+                    int width = Raylib.MeasureText((sbyte*)text, size);
+                    Raylib.DrawText((sbyte*)text, (int)(box.X + ((box.Width - width) / 2f)), (int)(box.Y + ((box.Height - size) / 2f)), size, ToColor(box.Edge));
+                }
+            }
+        }
+    }
+
+    /// <summary>The label as a terminated UTF-8 string, made once per label so that drawing it allocates nothing.</summary>
+    private byte[] Utf8Label(string label)
+    {
+        if (!m_labels.TryGetValue(label, out byte[]? bytes))
+        {
+            bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(label) + 1];
+            System.Text.Encoding.UTF8.GetBytes(label, bytes);
+            m_labels.Add(label, bytes);
+        }
+
+        return bytes;
     }
 
     private static void ApplyState(Material material)

@@ -34,4 +34,11 @@ public sealed class HostInput
     }
 
     internal void SYS_SetScreenHeight(int screenHeight) => m_screenHeight = screenHeight;
+
+    /// <summary>Hides this frame's button and keys (an overlay covers the app); the pointer keeps its place.</summary>
+    internal void SYS_Suppress()
+    {
+        m_current.PrimaryHeld = false;
+        Array.Clear(m_current.KeysHeld);
+    }
 }

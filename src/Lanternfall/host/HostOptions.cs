@@ -5,7 +5,7 @@ namespace VK.Host;
 
 /// <summary>
 /// The program's command-line options: <c>--frames N</c>, <c>--screenshot FILE</c>, <c>--size WxH</c>,
-/// <c>--seed N</c>, <c>--fast</c>, <c>--dpi N</c> (the setting <c>LANTERNFALL_DPI</c> gives the DPI when the
+/// <c>--seed N</c>, <c>--fast</c>, <c>--dpi N</c>, <c>--test-scene NAME</c> (the setting <c>LANTERNFALL_DPI</c> gives the DPI when the
 /// option is absent).
 /// </summary>
 public sealed record HostOptions
@@ -29,6 +29,9 @@ public sealed record HostOptions
 
     /// <summary>The DPI the screen reports in place of the one computed from the window height.</summary>
     public float? Dpi { get; init; }
+
+    /// <summary>A scene that shows one part of the app alone, for tests and reviews, in place of the app; null for the app.</summary>
+    public string? TestScene { get; init; }
 
     /// <summary>Parses <paramref name="args"/>; <paramref name="environmentDpi"/> is the value of LANTERNFALL_DPI, if set.</summary>
     /// <exception cref="InvalidArgumentException">An unknown option or a bad value; the message says which.</exception>
@@ -69,6 +72,15 @@ public sealed record HostOptions
                     break;
                 case "--dpi":
                     options = options with { Dpi = ParseDpi(Value(args, ref i, arg), arg) };
+                    break;
+                case "--test-scene":
+                    string scene = Value(args, ref i, arg);
+                    if (scene.Length == 0)
+                    {
+                        throw new InvalidArgumentException("--test-scene needs a scene name");
+                    }
+
+                    options = options with { TestScene = scene };
                     break;
                 default:
                     throw new InvalidArgumentException("Unknown option: " + arg);

@@ -14,8 +14,12 @@ public sealed class HostRenderList
     };
 
     private readonly List<RenderItem> m_items = new();
+    private readonly List<HostOverlayBox> m_overlay = new();
 
     public IReadOnlyList<RenderItem> Items => m_items;
+
+    /// <summary>Placeholder boxes drawn over the meshes (also without a camera), in this order.</summary>
+    public IReadOnlyList<HostOverlayBox> Overlay => m_overlay;
 
     /// <summary>False when there is no active camera: the frame is cleared to black and nothing is drawn.</summary>
     public bool HasCamera { get; private set; }
@@ -38,6 +42,7 @@ public sealed class HostRenderList
     internal void SYS_Begin(Camera? camera, int width, int height)
     {
         m_items.Clear();
+        m_overlay.Clear();
         Width = width;
         Height = height;
         HasCamera = camera is not null;
@@ -56,6 +61,8 @@ public sealed class HostRenderList
     }
 
     internal void SYS_Add(in RenderItem item) => m_items.Add(item);
+
+    internal List<HostOverlayBox> SYS_OverlayBoxes => m_overlay;
 
     internal void SYS_Sort() => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_items).Sort(g_farFirst);
 }

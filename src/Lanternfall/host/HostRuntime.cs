@@ -35,6 +35,7 @@ public sealed class HostRuntime
     private readonly HostWindowState m_window = new();
     private readonly HostRenderList m_renderList = new();
     private readonly int m_ownerThread = Environment.CurrentManagedThreadId;
+    private readonly List<IHostOverlay> m_overlays = new();
     private double m_accumulator;
     private int m_targetFrameRate = 60;
     private bool m_bPaused;
@@ -58,6 +59,7 @@ public sealed class HostRuntime
         platform.Poll(m_window, Input.SYS_BeginFrame());
         Screen.SYS_Update(m_window);
         Input.SYS_SetScreenHeight(Screen.Height);
+        HostDevice.SYS_SetOrientation(Screen.DeviceOrientation);
     }
 
     public IHostPlatform Platform { get; }
@@ -181,7 +183,11 @@ public sealed class HostRuntime
     }
 
     /// <summary>A texture from straight-alpha pixels, top row first (as pictures are stored).</summary>
-    public Texture CreateTexture(string name, int width, int height, ReadOnlySpan<Color32> pixels)
+    public Texture CreateTexture(string name, int width, int height, ReadOnlySpan<Color32> pixels) =>
+        CreateTexture(name, width, height, pixels, TextureAlpha.Straight);
+
+    /// <summary>A texture from pixels, top row first, whose alpha is as <paramref name="alpha"/> says.</summary>
+    public Texture CreateTexture(string name, int width, int height, ReadOnlySpan<Color32> pixels, TextureAlpha alpha)
     {
         CheckThread();
         if (width < 1 || height < 1 || width > PngDecoder.MAX_SIDE || height > PngDecoder.MAX_SIDE || (long)width * height != pixels.Length)
@@ -189,6 +195,7 @@ public sealed class HostRuntime
             throw new InvalidArgumentException("Texture size does not match its pixels");
         }
 
+        bool bPremultiply = alpha == TextureAlpha.Straight;
         var rgba = new byte[pixels.Length * 4];
         for (int y = 0; y < height; y++)
         {
@@ -196,9 +203,9 @@ public sealed class HostRuntime
             int dst = (height - 1 - y) * width * 4;
             foreach (Color32 p in row)
             {
-                rgba[dst] = Premultiply(p.R, p.A);
-                rgba[dst + 1] = Premultiply(p.G, p.A);
-                rgba[dst + 2] = Premultiply(p.B, p.A);
+                rgba[dst] = bPremultiply ? Premultiply(p.R, p.A) : p.R;
+                rgba[dst + 1] = bPremultiply ? Premultiply(p.G, p.A) : p.G;
+                rgba[dst + 2] = bPremultiply ? Premultiply(p.B, p.A) : p.B;
                 rgba[dst + 3] = p.A;
                 dst += 4;
             }
@@ -207,8 +214,14 @@ public sealed class HostRuntime
         return new Texture(this, name, width, height, Platform.CreateTexture(width, height, rgba));
     }
 
-    /// <summary>Loads a PNG file as a texture (flipped so that v = 0 is its bottom row, alpha premultiplied).</summary>
-    public Texture LoadTexture(string path)
+    /// <summary>Loads a straight-alpha PNG file as a texture (flipped so that v = 0 is its bottom row, alpha premultiplied).</summary>
+    public Texture LoadTexture(string path) => LoadTexture(path, TextureAlpha.Straight);
+
+    /// <summary>
+    /// Loads a PNG file as a texture, flipped so that v = 0 is its bottom row. A file whose colours
+    /// already hold premultiplied alpha (<see cref="TextureAlpha.Premultiplied"/>) is taken as it is.
+    /// </summary>
+    public Texture LoadTexture(string path, TextureAlpha alpha)
     {
         var info = new FileInfo(path);
         if (!info.Exists)
@@ -228,7 +241,7 @@ public sealed class HostRuntime
             pixels[i] = new Color32(image.Rgba[4 * i], image.Rgba[4 * i + 1], image.Rgba[4 * i + 2], image.Rgba[4 * i + 3]);
         }
 
-        return CreateTexture(Path.GetFileNameWithoutExtension(path), image.Width, image.Height, pixels);
+        return CreateTexture(Path.GetFileNameWithoutExtension(path), image.Width, image.Height, pixels, alpha);
     }
 
     /// <summary>Loads a sound file; without an audio device the clip is silent.</summary>
@@ -241,6 +254,23 @@ public sealed class HostRuntime
         }
 
         return new AudioClip(this, Path.GetFileNameWithoutExtension(path), Platform.Audio.LoadClip(path));
+    }
+
+    /// <summary>Lays <paramref name="overlay"/> over every following frame, above the overlays added before it.</summary>
+    public void AddOverlay(IHostOverlay overlay)
+    {
+        ArgumentNullException.ThrowIfNull(overlay);
+        CheckThread();
+        if (!m_overlays.Contains(overlay))
+        {
+            m_overlays.Add(overlay);
+        }
+    }
+
+    public void RemoveOverlay(IHostOverlay overlay)
+    {
+        CheckThread();
+        m_overlays.Remove(overlay);
     }
 
     /// <summary>Asks the host to quit at the end of the current frame.</summary>
@@ -276,6 +306,8 @@ public sealed class HostRuntime
         Platform.Poll(m_window, Input.SYS_BeginFrame());
         Screen.SYS_Update(m_window);
         Input.SYS_SetScreenHeight(Screen.Height);
+        HostDevice.SYS_SetOrientation(Screen.DeviceOrientation);
+        OverlaysTakeInput();
         if (m_window.CloseRequested)
         {
             m_bQuitRequested = true;
@@ -442,6 +474,11 @@ public sealed class HostRuntime
     private void BuildRenderList(Camera? camera)
     {
         m_renderList.SYS_Begin(camera, Screen.Width, Screen.Height);
+        for (int i = 0; i < m_overlays.Count; i++)
+        {
+            m_overlays[i].AddBoxes(Screen, m_renderList.SYS_OverlayBoxes);
+        }
+
         if (camera is null)
         {
             return;
@@ -449,5 +486,20 @@ public sealed class HostRuntime
 
         m_lifecycle.CollectRenderers(m_renderList);
         m_renderList.SYS_Sort();
+    }
+
+    /// <summary>Every overlay sees the input; when one covers the app, the components see none of it.</summary>
+    private void OverlaysTakeInput()
+    {
+        bool bCovered = false;
+        for (int i = 0; i < m_overlays.Count; i++)
+        {
+            bCovered |= m_overlays[i].TakeInput(Screen, Input);
+        }
+
+        if (bCovered)
+        {
+            Input.SYS_Suppress();
+        }
     }
 }

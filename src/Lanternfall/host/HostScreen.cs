@@ -29,6 +29,9 @@ public sealed class HostScreen
 
     public HostRect SafeArea => new(0f, 0f, Width, Height);
 
+    /// <summary>The window stands for a phone held in landscape while it is wider than tall, else upright.</summary>
+    public HostDeviceOrientation DeviceOrientation => Width > Height ? HostDeviceOrientation.LandscapeLeft : HostDeviceOrientation.Portrait;
+
     public static float DpiForHeight(int height) => Math.Clamp(height / PHONE_SHORT_SIDE_INCHES, MIN_DPI, MAX_DPI);
 
     /// <summary>Takes the frame's window state; a size below 1 x 1 counts as unchanged.</summary>

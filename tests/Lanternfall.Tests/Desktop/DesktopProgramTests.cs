@@ -1,11 +1,15 @@
 using System.Diagnostics;
 using VK.Host;
+using VK.Service.Admob;
 
 namespace Lanternfall.Tests.Desktop;
 
 /// <summary>Starts the real program in a real window and looks at what it drew.</summary>
 public sealed class DesktopProgramTests : IDisposable
 {
+    private const int PIXEL_TOLERANCE = 12;
+    private const int MAX_OUTLIER_PIXELS = 500;
+
     private static readonly TimeSpan g_runLimit = TimeSpan.FromSeconds(60);
 
     private readonly string m_folder = Path.Combine(Path.GetTempPath(), "lanternfall-window-" + Guid.NewGuid().ToString("N"));
@@ -72,10 +76,112 @@ public sealed class DesktopProgramTests : IDisposable
             args.Add(dpiOption);
         }
 
-        (int exitCode, string output) = RunProgram(dpiSetting, args.ToArray());
+        (int exitCode, string output) = RunProgram(new Dictionary<string, string?> { ["LANTERNFALL_DPI"] = dpiSetting }, args.ToArray());
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         Assert.Contains(expected, output);
+    }
+
+    [XServerFact]
+    public void WithTheAdvertSettingsTheAdvertSceneShowsThePlaceholderBannerAtTheTopEdge()
+    {
+        string shot = Path.Combine(m_folder, "adverts.png");
+
+        (int exitCode, string output) = RunProgram(
+            AdvertSettings("app-test", "banner-test"),
+            "--frames", "150", "--screenshot", shot, "--size", "640x360", "--test-scene", "adverts");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        PngImage reference = PngDecoder.Decode(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Desktop", "Reference", "advert-banner-640x360.png")));
+        AssertLooksLike(reference, image);
+
+        // At 160 DPI the banner is 50 pixels high and spans the width; below it the window's background.
+        AssertColour(image, 20, 25, 38, 98, 168);
+        AssertColour(image, 620, 25, 38, 98, 168);
+        AssertColour(image, 320, 60, 24, 28, 40);
+    }
+
+    [XServerFact]
+    public void WithoutTheAdvertSettingsTheAdvertSceneDrawsNothing()
+    {
+        string shot = Path.Combine(m_folder, "no-adverts.png");
+
+        (int exitCode, string output) = RunProgram(
+            AdvertSettings(string.Empty, "banner-test"),
+            "--frames", "150", "--screenshot", shot, "--size", "640x360", "--test-scene", "adverts");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        for (int y = 0; y < image.Height; y += 5)
+        {
+            for (int x = 0; x < image.Width; x += 5)
+            {
+                AssertColour(image, x, y, 24, 28, 40);
+            }
+        }
+    }
+
+    [XServerFact]
+    public void TheSpriteTestSceneMatchesItsReferencePicture()
+    {
+        string shot = Path.Combine(m_folder, "sprites.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "240", "--screenshot", shot, "--size", "1280x720", "--test-scene", "sprites");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        AssertMatchesReference("SpriteScene.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
+    }
+
+    [XServerFact]
+    public void TheLoadingTestSceneShowsLoadingCentredInTheCoreFontWithTheStorageIcons()
+    {
+        string shot = Path.Combine(m_folder, "loading.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "120", "--screenshot", shot, "--size", "1280x720", "--test-scene", "loading");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference("LoadingScene.png", image);
+
+        // Black to the corners; the text's grey in the middle, the icons' white at the lower right.
+        AssertColour(image, 2, 2, 0, 0, 0);
+        AssertColour(image, 1277, 717, 0, 0, 0);
+        Assert.Contains(Enumerable.Range(538, 204), x => image.Rgba[((360 * image.Width) + x) * 4] > 90);
+        Assert.DoesNotContain(Enumerable.Range(0, 500), x => image.Rgba[((360 * image.Width) + x) * 4] > 8);
+        Assert.Contains(Enumerable.Range(1060, 88), x => image.Rgba[((620 * image.Width) + x) * 4] > 240);
+    }
+
+    /// <summary>
+    /// The picture against a committed reference frame. Rasterisers may differ a little on edges and
+    /// filtering; a wrong quad differs by far more.
+    /// </summary>
+    private static void AssertMatchesReference(string referenceName, PngImage actual)
+    {
+        PngImage expected = PngDecoder.Decode(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Desktop", "Reference", referenceName)));
+        Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
+        int outliers = 0;
+        int worst = 0;
+        for (int i = 0; i < expected.Rgba.Length; i += 4)
+        {
+            int d = Math.Max(Math.Abs(expected.Rgba[i] - actual.Rgba[i]), Math.Max(Math.Abs(expected.Rgba[i + 1] - actual.Rgba[i + 1]), Math.Abs(expected.Rgba[i + 2] - actual.Rgba[i + 2])));
+            worst = Math.Max(worst, d);
+            if (d > PIXEL_TOLERANCE)
+            {
+                outliers++;
+            }
+        }
+
+        Assert.True(outliers <= MAX_OUTLIER_PIXELS, $"{outliers} pixels differ by more than {PIXEL_TOLERANCE} (worst {worst})");
+    }
+
+    [Fact]
+    public void AnUnknownTestSceneEndsWithUsageAndExitCodeTwo()
+    {
+        (int exitCode, string output) = RunProgram("--test-scene", "nothing");
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains("unknown scene", output);
     }
 
     [Fact]
@@ -97,10 +203,39 @@ public sealed class DesktopProgramTests : IDisposable
             $"pixel ({x}, {y}) is {actual}, expected ({r}, {g}, {b})");
     }
 
-    private (int ExitCode, string Output) RunProgram(params string[] args) => RunProgram(null, args);
+    private static Dictionary<string, string?> AdvertSettings(string appId, string bannerUnit) => new()
+    {
+        [AdSettings.APP_ID_SETTING] = appId,
+        [AdSettings.BANNER_UNIT_SETTING] = bannerUnit,
+        [AdSettings.INTERSTITIAL_UNIT_SETTING] = string.Empty,
+        [AdSettings.TEST_DEVICES_SETTING] = string.Empty,
+    };
 
-    /// <summary>Runs the program; <paramref name="dpiSetting"/> is the value of LANTERNFALL_DPI, or none.</summary>
-    private (int ExitCode, string Output) RunProgram(string? dpiSetting, string[] args)
+    /// <summary>The same picture but for what drivers may shade differently: at most 1 pixel in 200 more than 16 off in a channel.</summary>
+    private static void AssertLooksLike(PngImage expected, PngImage actual)
+    {
+        Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
+        int off = 0;
+        for (int i = 0; i < expected.Rgba.Length; i += 4)
+        {
+            for (int c = 0; c < 3; c++)
+            {
+                if (Math.Abs(expected.Rgba[i + c] - actual.Rgba[i + c]) > 16)
+                {
+                    off++;
+                    break;
+                }
+            }
+        }
+
+        int pixels = expected.Width * expected.Height;
+        Assert.True(off <= pixels / 200, $"{off} of {pixels} pixels differ from the reference");
+    }
+
+    private (int ExitCode, string Output) RunProgram(params string[] args) => RunProgram(new Dictionary<string, string?>(), args);
+
+    /// <summary>Runs the program with these settings; a null value removes the setting (LANTERNFALL_DPI is removed unless given).</summary>
+    private (int ExitCode, string Output) RunProgram(Dictionary<string, string?> environment, params string[] args)
     {
         var info = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         if (XServer.XvfbRun is { } xvfbRun)
@@ -123,14 +258,19 @@ public sealed class DesktopProgramTests : IDisposable
         }
 
         info.Environment["LANTERNFALL_DATA"] = m_folder;
-        if (dpiSetting is null)
+        info.Environment.Remove("LANTERNFALL_DPI");
+        foreach ((string name, string? value) in environment)
         {
-            info.Environment.Remove("LANTERNFALL_DPI");
+            if (value is null)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
         }
-        else
-        {
-            info.Environment["LANTERNFALL_DPI"] = dpiSetting;
-        }
+
         using Process process = Process.Start(info)!;
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();

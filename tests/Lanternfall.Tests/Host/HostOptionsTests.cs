@@ -8,7 +8,7 @@ public sealed class HostOptionsTests
     [Fact]
     public void EveryOptionIsRead()
     {
-        HostOptions o = HostOptions.Parse(["--frames", "30", "--screenshot", "out/shot.png", "--size", "1280x720", "--seed", "-42", "--fast", "--dpi", "320"]);
+        HostOptions o = HostOptions.Parse(["--frames", "30", "--screenshot", "out/shot.png", "--size", "1280x720", "--seed", "-42", "--fast", "--dpi", "320", "--test-scene", "adverts"]);
 
         Assert.Equal(new HostOptions
         {
@@ -19,6 +19,7 @@ public sealed class HostOptionsTests
             Seed = -42,
             Fast = true,
             Dpi = 320f,
+            TestScene = "adverts",
         }, o);
     }
 
@@ -50,6 +51,8 @@ public sealed class HostOptionsTests
     [InlineData("--dpi", "NaN")]
     [InlineData("--seed", "99999999999")]
     [InlineData("--screenshot", "")]
+    [InlineData("--test-scene")]
+    [InlineData("--test-scene", "")]
     [InlineData("--bogus")]
     public void BadOptionsAreRefusedWithTheirName(params string[] args)
     {

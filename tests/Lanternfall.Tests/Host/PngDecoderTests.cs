@@ -44,9 +44,13 @@ public sealed class PngDecoderTests
             using var host = new HostFixture();
             Texture texture = host.Runtime.LoadTexture(path);
             var stored = (HeadlessTexture)texture.PlatformHandle!;
+            var asIs = (HeadlessTexture)host.Runtime.LoadTexture(path, TextureAlpha.Premultiplied).PlatformHandle!;
 
             // Bottom row first: blue, transparent white (premultiplied to 0), then red, green at half (0, 128, 0, 128).
             Assert.Equal(new byte[] { 0, 0, 255, 255, 0, 0, 0, 0, 255, 0, 0, 255, 0, 128, 0, 128 }, stored.Rgba);
+
+            // A file that already holds premultiplied colours is only flipped.
+            Assert.Equal(new byte[] { 0, 0, 255, 255, 255, 255, 255, 0, 255, 0, 0, 255, 0, 255, 0, 128 }, asIs.Rgba);
             texture.Destroy();
             Assert.True(stored.IsDestroyed);
         }

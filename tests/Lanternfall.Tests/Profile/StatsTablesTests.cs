@@ -10,6 +10,7 @@ using static Lanternfall.Tests.Serialization.SimpleDB.Tables;
 
 namespace Lanternfall.Tests.Profile;
 
+// Some cases swap the process-wide log sink: they must not catch what other tests log meanwhile.
 [Collection(LogSinkCollection.Name)]
 public class StatsTablesTests
 {

@@ -46,16 +46,7 @@ public class AIBrainRomanianWhist0 : IAIBrain
     /// <summary>Bids the number of aces, kings, queens, jacks and jokers in hand, brought to an admitted bid.</summary>
     public void SelectBid(IGame game, int playerIdx, ICommandPlayerSelectBid cmd)
     {
-        ICardList hand = game.Players[playerIdx].CardsInHand;
-        int honours = 0;
-        for (int i = 0; i < hand.Count; i++)
-        {
-            if (IsHonour(hand[i].RuleBasedTypeId))
-            {
-                honours++;
-            }
-        }
-
+        int honours = CountHonours(game.Players[playerIdx].CardsInHand);
         BidType bid = m_brainHelper.MakeSafeBet(ScoreUtil.GetBidType(honours), cmd.PossibleBids);
         cmd.SelectBid(bid, false);
     }
@@ -127,6 +118,21 @@ public class AIBrainRomanianWhist0 : IAIBrain
         }
 
         m_brainHelper.SelectHighestCards(player, count, selectedCards, trumpSuit);
+    }
+
+    /// <summary>The aces, kings, queens, jacks and jokers of the hand, by their rule-based type.</summary>
+    internal static int CountHonours(ICardList hand)
+    {
+        int honours = 0;
+        for (int i = 0; i < hand.Count; i++)
+        {
+            if (IsHonour(hand[i].RuleBasedTypeId))
+            {
+                honours++;
+            }
+        }
+
+        return honours;
     }
 
     private static bool IsHonour(CardTypeId type) => type is CardTypeId.Ace or CardTypeId.King or CardTypeId.Queen or CardTypeId.Jack or CardTypeId.Joker;

@@ -96,25 +96,33 @@ public partial class AIPlayer
         return StandInFor(kind) switch
         {
             AIBrainKind.AIBrainRomanianWhist0 => new AIBrainRomanianWhist0(ruleSetInfo),
+            AIBrainKind.AIBrainRomanianWhist3 => new AIBrainRomanianWhist3(ruleSetInfo),
+            AIBrainKind.AIBrainKnockoutWhist3 => new AIBrainKnockoutWhist3(ruleSetInfo),
+            AIBrainKind.AIBrainWhistEasy => new AIBrainWhistEasy(ruleSetInfo),
+            AIBrainKind.AIBrainHearts1 => new AIBrainHearts1(ruleSetInfo),
+            AIBrainKind.AIBrainHeartsNormal => new AIBrainHeartsNormal(ruleSetInfo),
+            AIBrainKind.AIBrainSpades1 => new AIBrainSpades1(ruleSetInfo, aiTestId),
+            AIBrainKind.AIBrainSpades2 => new AIBrainSpades2(ruleSetInfo, aiTestId),
+            AIBrainKind.AIBrainSpades3 => new AIBrainSpades3(ruleSetInfo, aiTestId),
+            AIBrainKind.AIBrainSpadesNormal => new AIBrainSpadesNormal(ruleSetInfo),
+            AIBrainKind.AIBrainSpadesTeam3 => new AIBrainSpadesTeam3(ruleSetInfo, aiId, aiTestId, random ?? new Random(aiId)),
             _ => new AIBrainDefault(ruleSetInfo),
         };
     }
 
     /// <summary>
     /// STAND-IN SEAM. The brains the choice names that are not built yet, and the built brain that plays
-    /// in their place. The skilled Oh Hell and Romanian Whist brain and the six Spades brains play as the
-    /// basic Oh Hell brain, which bids the tricks it expects and plays to make them (with the default brain's
-    /// first offered bid every Spades seat would bid nil, and a match without a negative limit would never
-    /// end); the Hearts, Knockout Whist and Euchre brains play as the default brain, the brain of games
-    /// without one. Each brain that is built takes its line out of here and its case into
+    /// in their place. The partner Spades brain plays as the team Spades brain it refines; the Euchre
+    /// brains play as the default brain, the brain of games without one. Each brain that is built takes its line out of here and its case into
     /// <see cref="CreateBrain"/>.
     /// </summary>
     internal static AIBrainKind StandInFor(AIBrainKind kind) => kind switch
     {
-        AIBrainKind.AIBrainRomanianWhist0 => kind,
-        AIBrainKind.AIBrainRomanianWhist3 => AIBrainKind.AIBrainRomanianWhist0,
+        AIBrainKind.AIBrainRomanianWhist0 or AIBrainKind.AIBrainRomanianWhist3 => kind,
+        AIBrainKind.AIBrainKnockoutWhist3 or AIBrainKind.AIBrainWhistEasy or AIBrainKind.AIBrainHearts1 or AIBrainKind.AIBrainHeartsNormal => kind,
         AIBrainKind.AIBrainSpades1 or AIBrainKind.AIBrainSpades2 or AIBrainKind.AIBrainSpades3 or AIBrainKind.AIBrainSpadesNormal
-            or AIBrainKind.AIBrainSpadesTeam3 or AIBrainKind.AIBrainSpadesTeam42 => AIBrainKind.AIBrainRomanianWhist0,
+            or AIBrainKind.AIBrainSpadesTeam3 => kind,
+        AIBrainKind.AIBrainSpadesTeam42 => AIBrainKind.AIBrainSpadesTeam3,
         _ => AIBrainKind.AIBrainDefault,
     };
 }

@@ -27,7 +27,7 @@ public partial class CardListRating : CardListRatingBase
     }
 
     public void RateChanceOfTrick(PlayerWorldViewBase playerWorldView, IGame game, ICardList playerCards)
-        => Rate(playerWorldView, playerCards, game.Rules.TrumpSuit, false);
+        => Rate(playerWorldView, playerCards, game.Rules.TrumpSuit, false, true);
 
     /// <summary>Exactly <see cref="RateChanceOfTrick"/>.</summary>
     public void DEBUG(PlayerWorldViewBase playerWorldView, IGame game, ICardList playerCards) => RateChanceOfTrick(playerWorldView, game, playerCards);
@@ -36,7 +36,14 @@ public partial class CardListRating : CardListRatingBase
         => RateChanceOfTrick2(playerWorldView, game, playerCards, game.Rules.TrumpSuit);
 
     public void RateChanceOfTrick2(PlayerWorldViewBase playerWorldView, IGame game, ICardList playerCards, CardSuit trumpSuit)
-        => Rate(playerWorldView, playerCards, trumpSuit, true);
+        => Rate(playerWorldView, playerCards, trumpSuit, true, true);
+
+    /// <summary>
+    /// The second form over every card of the list when <paramref name="onlySelectable"/> is false: a hand
+    /// weighed before any card of it is marked playable, as when its holder names trumps.
+    /// </summary>
+    public void RateChanceOfTrick2(PlayerWorldViewBase playerWorldView, IGame game, ICardList playerCards, CardSuit trumpSuit, bool onlySelectable)
+        => Rate(playerWorldView, playerCards, trumpSuit, true, onlySelectable);
 
     /// <summary>The first-form chance, 0 to 1000, rounded to nearest with halves to even.</summary>
     public int CalcCardChanceOfTrick(PlayerWorldViewBase playerWorldView, ICard card, CardSuit trumpSuit)
@@ -178,6 +185,26 @@ public partial class CardListRating : CardListRatingBase
     }
 
     /// <summary>
+    /// Lowers the demand from <paramref name="start"/> by <paramref name="step"/> down to
+    /// <paramref name="floor"/>, and adds the id of the first card <see cref="GetCardLowestRatingAbove"/>
+    /// finds; whether it added one.
+    /// </summary>
+    public bool AddCardLowestRatingAbove(DynamicArray<int> selectedCards, int start, int floor, int step)
+    {
+        for (int minRating = start; minRating >= floor; minRating -= step)
+        {
+            ICard? card = GetCardLowestRatingAbove(minRating).Card;
+            if (card != null)
+            {
+                selectedCards.Add(card.Id);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
     /// A rating of 1000 only for a card no opponent still to play can beat by what the view allows. The
     /// counts treat those opponents as one block of places, so a block that must hold a card of the led
     /// suit looks unable to trump although one of them may be void and trump; such a card gets 999.
@@ -293,14 +320,14 @@ public partial class CardListRating : CardListRatingBase
         return winner == null || ReferenceEquals(winner, card) || TrickWinner.Beats(m_bJokersBeatAll, winner, card, trumpSuit);
     }
 
-    private void Rate(PlayerWorldViewBase view, ICardList playerCards, CardSuit trumpSuit, bool bSecondForm)
+    private void Rate(PlayerWorldViewBase view, ICardList playerCards, CardSuit trumpSuit, bool bSecondForm, bool onlySelectable)
     {
         Clear();
         m_bJokersBeatAll = view.JokersBeatAll;
         for (int i = 0; i < playerCards.Count; i++)
         {
             ICard card = playerCards[i];
-            if (!card.CanBeSelected)
+            if (onlySelectable && !card.CanBeSelected)
             {
                 continue;
             }

@@ -35,6 +35,9 @@ public sealed class HeadlessPlatform : IHostPlatform
     /// <summary>The draws of the last rendered frame.</summary>
     public List<RecordedDraw> LastFrame { get; private set; } = new();
 
+    /// <summary>The overlay boxes of the last rendered frame.</summary>
+    public List<HostOverlayBox> LastOverlay { get; private set; } = new();
+
     public int RenderedFrames { get; private set; }
 
     public int TargetFrameRate { get; private set; }
@@ -66,6 +69,7 @@ public sealed class HeadlessPlatform : IHostPlatform
             return;
         }
 
+        LastOverlay = new List<HostOverlayBox>(frame.Overlay);
         var draws = new List<RecordedDraw>(frame.Items.Count);
         foreach (RenderItem item in frame.Items)
         {

@@ -88,6 +88,8 @@ public class RawSession : IRawNetworkSession, IDisposable
             m_subscribedToRoom = true;
             m_eventSystem.OnServerSendData += OnServerSendData;
             m_eventSystem.OnSaveResponseEvent += OnSaveResponse;
+            m_eventSystem.OnServerShutdown += OnServerShutdown;
+            m_eventSystem.OnServerDisconnectRequest += OnServerDisconnectRequest;
             m_subscribedToEvents = true;
         }
         catch (Exception ex)
@@ -105,6 +107,9 @@ public class RawSession : IRawNetworkSession, IDisposable
         add => RoomConnectionStateChangedEvent += value;
         remove => RoomConnectionStateChangedEvent -= value;
     }
+
+    /// <summary>A save request has ended: its user id and whether the server wrote the save.</summary>
+    public event Action<uint, bool>? SaveCompletedEvent;
 
     public RawSessionState SessionState => m_sessionState;
 
@@ -329,6 +334,8 @@ public class RawSession : IRawNetworkSession, IDisposable
             {
                 m_eventSystem.OnSaveResponseEvent -= OnSaveResponse;
                 m_eventSystem.OnServerSendData -= OnServerSendData;
+                m_eventSystem.OnServerShutdown -= OnServerShutdown;
+                m_eventSystem.OnServerDisconnectRequest -= OnServerDisconnectRequest;
             }
         }
 
@@ -459,9 +466,31 @@ public class RawSession : IRawNetworkSession, IDisposable
                 WaitCondition wait = m_savesInProgress[i].WaitCondition;
                 m_savesInProgress.RemoveAt(i);
                 wait.Wake();
-                return;
+                break;
             }
         }
+
+        SaveCompletedEvent?.Invoke(theEvent.UserId, theEvent.Succeeded);
+    }
+
+    /// <summary>
+    /// A game server that ends while the session goes on leaves its clients with nobody to answer them, so
+    /// the session ends in an error that says why.
+    /// </summary>
+    private void OnServerShutdown(ServerShutdownEvent theEvent)
+    {
+        if (IsEnded)
+        {
+            return;
+        }
+
+        string reason = theEvent.Result != null ? "The game server failed: " + theEvent.Result.Message : "The game server ended";
+        Fail(reason, theEvent.Result ?? new InvalidOperationException(reason));
+    }
+
+    private void OnServerDisconnectRequest(ServerDisconnectRequestEvent theEvent)
+    {
+        TryDisconnect(theEvent.TargetHandle, theEvent.Reason);
     }
 
     private void WakeAllSaves()

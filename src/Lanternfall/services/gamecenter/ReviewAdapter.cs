@@ -1,5 +1,5 @@
 using VK.Base.Diagnostics;
-using VK.Xna.Extras;
+using VK.Stagerig.Plugin.Android;
 
 namespace VK.Services.Review;
 

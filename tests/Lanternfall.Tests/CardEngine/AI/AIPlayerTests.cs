@@ -197,7 +197,7 @@ public class AIPlayerTests
         ai.SetEnableAI(false, AIPlayerSkill.Max);
         IAIBrain maxSkill = ai.CurrentBrain;
         Assert.NotSame(configured, maxSkill);
-        Assert.IsType<AIBrainRomanianWhist0>(((AIBrainFirewall)maxSkill).Brain);
+        Assert.IsType<AIBrainRomanianWhist3>(((AIBrainFirewall)maxSkill).Brain);
         ai.SetEnableAI(true, AIPlayerSkill.Stars3_0);
         Assert.Same(configured, ai.CurrentBrain);
 

@@ -15,10 +15,10 @@ public sealed class AITable
 {
     private int m_nextPileId = 900;
 
-    public AITable(bool bPartners = false)
+    public AITable(bool bPartners = false, RuleSet ruleSet = RuleSet.OhHell)
     {
         World = new GameWorldBase(Ctx, new StandInPool(Ctx), new StandInRoomState(Ctx), 4);
-        Rules = new RulesBase(Ctx, RuleSet.OhHell) { TrumpSuit = CardSuit.Invalid };
+        Rules = new RulesBase(Ctx, ruleSet) { TrumpSuit = CardSuit.Invalid };
         Pile = new PileBase(Ctx);
         TeamMgr = new TeamMgrBase(Ctx);
         Deck = new DeckBase(Ctx);
@@ -125,6 +125,17 @@ public sealed class AITable
     {
         Seats[seat].Bid = bid;
         Seats[seat].WinTricks(tricksWon);
+        return this;
+    }
+
+    /// <summary>Lays the trick so far, "seat:code" per card in playing order.</summary>
+    public AITable Trick(string trick)
+    {
+        foreach (string played in trick.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Played(played[0] - '0', played[2..]);
+        }
+
         return this;
     }
 

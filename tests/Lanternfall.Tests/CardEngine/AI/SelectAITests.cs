@@ -91,9 +91,17 @@ public class SelectAITests
     [Theory]
     [InlineData(RuleSet.OhHell, AIPlayerSkill.Stars3_0, typeof(AIBrainRomanianWhist0))]
     [InlineData(RuleSet.RomanianWhist, AIPlayerSkill.Stars0_0, typeof(AIBrainRomanianWhist0))]
-    [InlineData(RuleSet.OhHell, AIPlayerSkill.Stars5_0, typeof(AIBrainRomanianWhist0))] // the skilled brain's stand-in
-    [InlineData(RuleSet.Hearts, AIPlayerSkill.Stars5_0, typeof(AIBrainDefault))]
-    [InlineData(RuleSet.Spades, AIPlayerSkill.Stars2_0, typeof(AIBrainRomanianWhist0))]
+    [InlineData(RuleSet.OhHell, AIPlayerSkill.Stars5_0, typeof(AIBrainRomanianWhist3))]
+    [InlineData(RuleSet.RomanianWhist, AIPlayerSkill.Stars3_5, typeof(AIBrainRomanianWhist3))]
+    [InlineData(RuleSet.Hearts, AIPlayerSkill.Stars5_0, typeof(AIBrainHeartsNormal))]
+    [InlineData(RuleSet.Hearts, AIPlayerSkill.Stars3_0, typeof(AIBrainHeartsNormal))]
+    [InlineData(RuleSet.Hearts, AIPlayerSkill.Stars2_5, typeof(AIBrainHearts1))]
+    [InlineData(RuleSet.KnockoutWhist, AIPlayerSkill.Stars3_5, typeof(AIBrainKnockoutWhist3))]
+    [InlineData(RuleSet.KnockoutWhist, AIPlayerSkill.Stars3_0, typeof(AIBrainWhistEasy))]
+    [InlineData(RuleSet.Spades, AIPlayerSkill.Stars2_0, typeof(AIBrainSpades2))]
+    [InlineData(RuleSet.Spades, AIPlayerSkill.Stars1_0, typeof(AIBrainSpades1))]
+    [InlineData(RuleSet.Spades, AIPlayerSkill.Stars3_0, typeof(AIBrainSpadesNormal))]
+    [InlineData(RuleSet.Spades, AIPlayerSkill.Stars3_5, typeof(AIBrainSpades3))]
     [InlineData(RuleSet.Euchre, AIPlayerSkill.Stars1_0, typeof(AIBrainDefault))]
     public void Every_chosen_brain_sits_in_a_guard_around_the_built_brain_or_its_stand_in(RuleSet ruleSet, AIPlayerSkill skill, Type brainType)
     {
@@ -115,6 +123,22 @@ public class SelectAITests
         Assert.Same(given, guard.Brain);
     }
 
+    /// <summary>The brains built so far: each is made as itself.</summary>
+    private static readonly Dictionary<K, Type> g_built = new()
+    {
+        [K.AIBrainRomanianWhist0] = typeof(AIBrainRomanianWhist0),
+        [K.AIBrainRomanianWhist3] = typeof(AIBrainRomanianWhist3),
+        [K.AIBrainKnockoutWhist3] = typeof(AIBrainKnockoutWhist3),
+        [K.AIBrainWhistEasy] = typeof(AIBrainWhistEasy),
+        [K.AIBrainHearts1] = typeof(AIBrainHearts1),
+        [K.AIBrainHeartsNormal] = typeof(AIBrainHeartsNormal),
+        [K.AIBrainSpades1] = typeof(AIBrainSpades1),
+        [K.AIBrainSpades2] = typeof(AIBrainSpades2),
+        [K.AIBrainSpades3] = typeof(AIBrainSpades3),
+        [K.AIBrainSpadesNormal] = typeof(AIBrainSpadesNormal),
+        [K.AIBrainSpadesTeam3] = typeof(AIBrainSpadesTeam3),
+    };
+
     [Fact]
     public void Brains_not_built_yet_play_as_their_stand_ins()
     {
@@ -122,9 +146,8 @@ public class SelectAITests
         foreach (AIBrainKind kind in Enum.GetValues<AIBrainKind>())
         {
             IAIBrain brain = AIPlayer.CreateBrain(kind, info, 0, 0, new Random(1));
-            bool bTrickBidding = kind is K.AIBrainRomanianWhist0 or K.AIBrainRomanianWhist3 or K.AIBrainSpades1 or K.AIBrainSpades2
-                or K.AIBrainSpades3 or K.AIBrainSpadesNormal or K.AIBrainSpadesTeam3 or K.AIBrainSpadesTeam42;
-            Type expected = bTrickBidding ? typeof(AIBrainRomanianWhist0) : typeof(AIBrainDefault);
+            Type expected = g_built.TryGetValue(kind, out Type? built) ? built
+                : kind == K.AIBrainSpadesTeam42 ? typeof(AIBrainSpadesTeam3) : typeof(AIBrainDefault);
             Assert.IsType(expected, brain);
         }
     }

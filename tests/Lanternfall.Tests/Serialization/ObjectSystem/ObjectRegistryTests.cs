@@ -85,3 +85,85 @@ public class ObjectRegistryTests
         Assert.Equal("Tried to release a unused object id", Assert.Throws<UsageErrorException>(() => ids.Release(new PersistentObjectId(99))).Message);
     }
 }
+
+/// <summary>Damaged graphs whose every record decodes: they must still end in the archive's decoding errors.</summary>
+public class DamagedGraphTests
+{
+    private interface IMarker
+    {
+    }
+
+    /// <summary>Exists once per graph, like a game's world: filled in place, never made by the loader.</summary>
+    private sealed class RootOnly : ISerializable
+    {
+        public RootOnly()
+        {
+        }
+
+        public RootOnly(ObjectSystemConstructorOnly reason)
+        {
+            if (reason == ObjectSystemConstructorOnly.Creation)
+            {
+                throw new NotSupportedException("This object can not be dynamically allocated by the object system");
+            }
+        }
+
+        public void ProcessArchive(IArchive archive)
+        {
+        }
+    }
+
+    /// <summary>Keeps a reference as one of its own interfaces, as the model's lists keep their listeners.</summary>
+    private sealed class Holder : ISerializable
+    {
+        public ISerializable? Stored;
+        public IMarker? Marker;
+
+        public Holder()
+        {
+        }
+
+        public Holder(ObjectSystemConstructorOnly reason)
+        {
+        }
+
+        public void ProcessArchive(IArchive archive)
+        {
+            ISerializable? value = Marker as ISerializable ?? Stored;
+            archive.Do(ref value, "marker");
+            if (archive.Mode == ArchiveMode.Deserialize)
+            {
+                Marker = (IMarker?)value;
+            }
+        }
+    }
+
+    private static TypeRegistry Registry()
+    {
+        var registry = new TypeRegistry();
+        registry.Register<Holder>("Lanternfall.Tests.Holder", static r => new Holder(r));
+        registry.Register<RootOnly>("Lanternfall.Tests.RootOnly", static r => new RootOnly(r));
+        registry.Register<Leaf>(GraphFixture.LEAF, static r => new Leaf(r));
+        return registry;
+    }
+
+    [Fact]
+    public void An_archive_that_asks_for_another_object_of_a_type_only_filled_in_place_is_refused()
+    {
+        // Saved with the root-only object as a second root; loaded with the holder alone, so it must be made.
+        var holder = new Holder { Stored = new RootOnly() };
+        byte[] bytes = GraphFixture.Save(Registry(), holder);
+
+        var error = Assert.ThrowsAny<DecodingErrorException>(() => GraphFixture.Load(bytes, Registry(), new Holder()));
+        Assert.IsType<InvalidArchiveException>(error);
+    }
+
+    [Fact]
+    public void A_reference_to_an_object_without_the_interface_its_holder_takes_is_refused()
+    {
+        byte[] bytes = GraphFixture.Save(Registry(), new Holder { Stored = new Leaf(1, "leaf") });
+
+        var error = Assert.ThrowsAny<DecodingErrorException>(() => GraphFixture.Load(bytes, Registry(), new Holder()));
+        Assert.IsType<InvalidArchiveException>(error);
+    }
+}

@@ -3,7 +3,7 @@ using System.Text.Json;
 using Lanternfall.Tests.Host;
 using TrickloreGameUI.GameCenter;
 using VK.Serialization.SimpleDB;
-using VK.Xna.Extras;
+using VK.Stagerig.Plugin.Android;
 using static Lanternfall.Tests.Services.GameCenter.GameCenterFixture;
 
 namespace Lanternfall.Tests.Services.GameCenter;

@@ -231,6 +231,8 @@ public partial class Euchre : IRuleSet, ISerializable, SimpleBidding.ICallback, 
         check.RequirePresent(m_selectCard, "the discard request");
         check.RequirePresent(m_selectSuit, "the trump request");
         check.RequirePresent(m_dynamicBidArrayNormal, "the bid choices");
+        check.RequireTrick(m_state == State.TurnCycleEnd, m_state == State.TurnCycle, m_doTurnCycle);
+        check.Require(!m_bidding!.IsActive || Enum.IsDefined((SimpleBiddingCallbackReason)m_bidding.CallbackReason), "bidding for " + m_bidding.CallbackReason);
         check.Require(m_goAlone != null && m_goAlone.Length == check.Seats, "going-alone decisions");
         check.RequireSeatOrNone(m_activePlayerIdx, "the active seat");
         check.RequireSeatOrNone(m_dealerIdx, "the dealer");

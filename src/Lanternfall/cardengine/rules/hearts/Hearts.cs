@@ -228,8 +228,9 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback, IS
                 m_passingCycle = PassingCycle(m_hrPassing).ToArray();
             }
 
-            // A seat outside the table would index past the players.
-            int seats = World.PlayerListEx.Count;
+            // A seat outside the table would index past the players. The world's seats may not be read
+            // back yet, so the table is the game's four seats.
+            int seats = GameWorld.NUM_SEATS;
             if (m_activePlayerIdx < 0 || m_activePlayerIdx >= seats || m_dealerIdx < 0 || m_dealerIdx >= seats)
             {
                 throw new DecodingErrorException($"The saved seats {m_activePlayerIdx} and {m_dealerIdx} do not fit a table of {seats}");
@@ -450,6 +451,7 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback, IS
         check.RequirePresent(m_syncWait, "the wait");
         check.RequirePresent(m_doTurnCycle, "the trick");
         check.RequirePresent(m_passCards, "the passing");
+        check.RequireTrick(m_state == State.EndTurnCycle, m_state == State.TurnCycle, m_doTurnCycle);
         check.Require(m_targets != null && m_targets.Length == check.Seats, "pass targets");
         check.Require(m_passingCycle != null && (m_passingCycle.Length == 0 ? m_passingIdx == 0 : m_passingIdx >= 0 && m_passingIdx < m_passingCycle.Length), "passing round " + m_passingIdx);
         check.RequireSeatOrNone(m_activePlayerIdx, "the active seat");

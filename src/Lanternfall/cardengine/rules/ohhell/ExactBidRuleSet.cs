@@ -389,5 +389,6 @@ public abstract class ExactBidRuleSet : IRuleSet, ISerializable, DoTurnCycle.ICa
         check.RequireSeatOrNone(m_dealingPlayerIdx, "the dealer");
         check.RequireSeatOrNone(m_turnWinnerPlayerIdx, "the trick winner");
         check.RequireSeatOrNone(m_activePlayerIdx, "the active seat");
+        check.RequireTrick(m_state == OhHell.State.EndTurnCycle, m_state == OhHell.State.BeginTurnCycle, m_doTurnCycle);
     }
 }

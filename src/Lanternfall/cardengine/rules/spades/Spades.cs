@@ -551,5 +551,6 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
         check.RequirePresent(m_syncWait, "the wait");
         check.RequirePresent(m_bidding, "the bidding");
         check.RequirePresent(m_doTurnCycle, "the trick");
+        check.RequireTrick(m_state == State.TurnCycleEnd, m_state == State.TurnCycle, m_doTurnCycle);
     }
 }

@@ -413,7 +413,13 @@ public partial class KnockoutWhist : IRuleSet, ISerializable, DoTurnCycle.ICallb
             check.Require(Enum.IsDefined((PlayerActiveState)standing), "seat standing " + standing);
         }
 
-        // After a trick the state machine scores the pile, so it must hold the trick just played.
-        check.Require(m_state != State.EndTurnCycle || World.PileEx.CardsEx.Count > 0, "a trick to score with an empty pile");
+        // Hands shrink by one card a round, so a round past the one-card round deals nothing to play.
+        check.Require(Enum.IsDefined(m_hrNumberCards), "hand size rule " + (int)m_hrNumberCards);
+        int round = World.Round;
+        check.Require(round <= FirstHandSize(m_hrNumberCards), "round " + round);
+        check.Require(m_state is State.BeginGame or State.EndRound or State.EndRoundCycleInit or State.EndGame || CardsPerPlayer(m_hrNumberCards, round) > 0, "round " + round + " deals no cards");
+        check.Require(m_turnCyclesLeft >= 0 && m_turnCyclesLeft <= FirstHandSize(m_hrNumberCards), "tricks left " + m_turnCyclesLeft);
+
+        check.RequireTrick(m_state == State.EndTurnCycle, m_state == State.BeginTurnCycle, m_doTurnCycle);
     }
 }

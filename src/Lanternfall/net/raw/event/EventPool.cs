@@ -58,10 +58,12 @@ public class EventPool
         return e;
     }
 
-    public SaveResponseEvent AcquireSaveResponseEvent(uint internalId, uint userId)
+    public SaveResponseEvent AcquireSaveResponseEvent(uint internalId, uint userId) => AcquireSaveResponseEvent(internalId, userId, true);
+
+    public SaveResponseEvent AcquireSaveResponseEvent(uint internalId, uint userId, bool succeeded)
     {
         SaveResponseEvent e = Take(m_saveResponseEvents);
-        e.SYS_Construct(internalId, userId);
+        e.SYS_Construct(internalId, userId, succeeded);
         return e;
     }
 
@@ -142,6 +144,7 @@ public class EventPool
                 ReleaseReceiveDataEvent((ReceiveDataEvent)m);
                 break;
             case EventType.ServerShutdownBegin:
+            case EventType.ServerDisconnectRequest:
             case EventType.ServerStartResponse:
             case EventType.ServerShutdown:
                 break;

@@ -41,6 +41,12 @@ public class EventSystem : IUserDataSender
 
     public event DOnSaveResponseEvent? OnSaveResponseEvent;
 
+    /// <summary>The server thread has ended; the session learns of it here, whether the end was asked for or not.</summary>
+    public event Action<ServerShutdownEvent>? OnServerShutdown;
+
+    /// <summary>The game server asks for a participant to be disconnected.</summary>
+    public event Action<ServerDisconnectRequestEvent>? OnServerDisconnectRequest;
+
     public EventPool TheEventPool => m_eventPool;
 
     public bool HasPendingData => m_receiveDataQueue.HasPendingData;
@@ -241,6 +247,10 @@ public class EventSystem : IUserDataSender
                 OnServerStartedResponse?.Invoke((ServerStartResponseEvent)e);
                 break;
             case EventType.ServerShutdown:
+                OnServerShutdown?.Invoke((ServerShutdownEvent)e);
+                break;
+            case EventType.ServerDisconnectRequest:
+                OnServerDisconnectRequest?.Invoke((ServerDisconnectRequestEvent)e);
                 break;
             case EventType.ServerSendData:
                 OnServerSendData?.Invoke((ServerSendDataEvent)e);

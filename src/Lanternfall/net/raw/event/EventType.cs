@@ -12,5 +12,6 @@ public enum EventType
     ServerShutdown = 4097,
     ServerSendData = 4098,
     SaveResponse = 4099,
+    ServerDisconnectRequest = 4100,
     ReceiveDataEvent = 8192,
 }

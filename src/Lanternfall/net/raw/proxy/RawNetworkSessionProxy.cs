@@ -87,7 +87,17 @@ public class RawNetworkSessionProxy : IRawNetworkSession, IDisposable
         return true;
     }
 
-    public virtual bool TryDisconnect(RawParticipantNetHandle participantHandle, string reason) => false;
+    /// <summary>The session disconnects the participant when the request reaches it; only participants the server knows can be named.</summary>
+    public virtual bool TryDisconnect(RawParticipantNetHandle participantHandle, string reason)
+    {
+        if (m_isDisposed || m_participants == null || !participantHandle.IsValid || !m_participants.IsConnected(participantHandle))
+        {
+            return false;
+        }
+
+        m_fromServerQueue.Push(new ServerDisconnectRequestEvent(participantHandle, reason ?? string.Empty));
+        return true;
+    }
 
     public virtual RawHeartbeatStatus GetHeartbeatStatus() => default;
 

@@ -112,6 +112,20 @@ public class ServerCmdWriter : CmdWriter
         EndCommand();
     }
 
+    /// <summary>Appends the commands queued in a server proxy and empties the proxy.</summary>
+    public void SendSpecial(ShadowProxy shadowProxy)
+    {
+        if (!shadowProxy.ContainsMessage)
+        {
+            return;
+        }
+
+        FixedSerializedArray queued = shadowProxy.Content;
+        m_array.Write(queued.AsBytes, HEADER_SIZE, queued.Length - HEADER_SIZE);
+        shadowProxy.InUpdate = false;
+        shadowProxy.Reset();
+    }
+
     public void SanityCheckRLE(byte[] encoded, int encodedOffset, int encodedLength, byte[] source, int sourceOffset, int sourceLength)
     {
     }

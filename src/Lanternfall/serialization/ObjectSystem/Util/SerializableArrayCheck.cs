@@ -11,4 +11,10 @@ internal static class SerializableArrayCheck
             throw new InvalidArchiveException("The stored count does not fit the stored array");
         }
     }
+
+    /// <summary>
+    /// The list's own copy of its stored backing array. A damaged archive may name one array as the
+    /// storage of two lists, which would then overwrite each other's items; a writer never shares one.
+    /// </summary>
+    public static T[] OwnCopy<T>(T[] array) => array.Length == 0 ? array : (T[])array.Clone();
 }

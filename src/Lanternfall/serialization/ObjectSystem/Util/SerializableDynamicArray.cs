@@ -30,7 +30,7 @@ public class SerializableDynamicArray<T> : DynamicArray<T>, ISerializable
         if (archive.Mode == ArchiveMode.Deserialize)
         {
             SerializableArrayCheck.CheckCount(count, array);
-            m_array = array!;
+            m_array = SerializableArrayCheck.OwnCopy(array!);
             m_count = count;
         }
     }

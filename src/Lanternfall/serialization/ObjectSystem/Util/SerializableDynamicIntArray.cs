@@ -30,7 +30,7 @@ public class SerializableDynamicIntArray : DynamicArray<int>, ISerializable
         if (archive.Mode == ArchiveMode.Deserialize)
         {
             SerializableArrayCheck.CheckCount(count, array);
-            m_array = array!;
+            m_array = SerializableArrayCheck.OwnCopy(array!);
             m_count = count;
         }
     }

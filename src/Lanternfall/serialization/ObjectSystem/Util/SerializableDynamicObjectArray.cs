@@ -31,7 +31,7 @@ public class SerializableDynamicObjectArray<T> : DynamicArray<T>, ISerializable
         if (archive.Mode == ArchiveMode.Deserialize)
         {
             SerializableArrayCheck.CheckCount(count, array);
-            m_array = array!;
+            m_array = SerializableArrayCheck.OwnCopy(array!)!;
             m_count = count;
         }
     }

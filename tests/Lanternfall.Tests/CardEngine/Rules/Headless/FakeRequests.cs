@@ -48,7 +48,7 @@ internal sealed class FakeCardsRequest : FakeRequest, ICommandPlayerSelectCards
 
     public int MaxCards { get; }
 
-    public CardSelectReason Reason => CardSelectReason.Play;
+    public CardSelectReason Reason { get; init; } = CardSelectReason.Play;
 
     public CardTarget Target => CardTarget.Pile;
 
@@ -56,7 +56,16 @@ internal sealed class FakeCardsRequest : FakeRequest, ICommandPlayerSelectCards
 
     public bool Passed { get; private set; }
 
-    public List<int> Ids { get; } = new();
+    // Room for a hand, so that answering allocates nothing.
+    public List<int> Ids { get; } = new(16);
+
+    /// <summary>Unanswered again, for another decision on the same request.</summary>
+    public void Reset()
+    {
+        Ids.Clear();
+        Passed = false;
+        IsAnswered = false;
+    }
 
     public void Pass()
     {
@@ -114,7 +123,7 @@ internal sealed class FakeSuitRequest : FakeRequest, ICommandPlayerSelectSuit
 {
     public IPlayer Player => null!;
 
-    public SuitSelectReason Reason => SuitSelectReason.Trump;
+    public SuitSelectReason Reason { get; init; } = SuitSelectReason.Trump;
 
     public CardSuit Suit { get; private set; } = CardSuit.Invalid;
 

@@ -2,6 +2,8 @@ using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Async;
 using CardEngine.Game.Shared.Facade;
 using Lanternfall.Tests.CardEngine.Server;
+using Lanternfall.Tests.Base.Clock;
+using VK.Base.Clock;
 using VK.Base.Exceptions;
 using Xunit.Abstractions;
 
@@ -33,6 +35,8 @@ public abstract class SaveMutation(ITestOutputHelper output)
 
     protected void Run(RuleSet ruleSet, SavePoint point, int seed)
     {
+        // Commands keep their times as offsets from the save: a still clock makes every archive the same.
+        using IDisposable clock = ControlledDateTime.UseTimeProvider(new ManualTimeProvider(new DateTimeOffset(2026, 12, 27, 12, 0, 0, TimeSpan.Zero)));
         GameLobbyEx original = LobbyFixture.NewLobby(ruleSet);
         original.World.StartGame();
         Assert.True(LobbyFixture.TickUntil(original, l => Reached(l, point)), "the save point is reached");

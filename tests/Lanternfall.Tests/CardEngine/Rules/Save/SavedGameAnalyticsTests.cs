@@ -64,4 +64,19 @@ public sealed class SavedGameAnalyticsTests : IDisposable
         Assert.True(SavedGameFile.Save(FilePath, new byte[] { 4, 5, 6 }, false));
         Assert.Equal(["WARN_GS_SaveFileOverwrite"], m_fixture.Sdk.EventNames);
     }
+
+    [Fact]
+    public void A_save_moved_aside_is_reported_with_its_reason_and_keeps_only_the_latest_damaged_copy()
+    {
+        string aside = FilePath + SavedGameFile.DAMAGED_SUFFIX;
+        File.WriteAllBytes(FilePath, new byte[] { 1 });
+        SavedGameFile.MoveAside(FilePath, "seat 1 has another seat's command");
+        File.WriteAllBytes(FilePath, new byte[] { 2 });
+        SavedGameFile.MoveAside(FilePath, "a card lies in two places");
+
+        Assert.False(File.Exists(FilePath));
+        Assert.Equal(new byte[] { 2 }, File.ReadAllBytes(aside));
+        Assert.Equal(["ERR_GL_DamagedSaveMovedAside", "ERR_GL_DamagedSaveMovedAside"], m_fixture.Sdk.EventNames);
+        Assert.Equal("a card lies in two places", m_fixture.Sdk.Events[1].Parameters!.Single(p => p.Key == "MSG").Value);
+    }
 }

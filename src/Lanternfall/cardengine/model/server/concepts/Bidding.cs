@@ -225,5 +225,9 @@ public class Bidding : IAsyncCommandSender, ISerializable, ISavedStateCheck
     {
         check.RequireWorld(m_world, "Bidding");
         check.RequireBidding(m_bidTypes, m_bidsSoFar, m_dynamicBidArray, IsActive, m_activePlayerIdx, m_numPlayersAsked);
+        for (int i = 0; i < m_bidsSoFar!.Count; i++)
+        {
+            check.RequirePlayer(m_bidsSoFar[i], "a bidder so far");
+        }
     }
 }

@@ -169,6 +169,14 @@ public class DoTurnCycle : ISerializable, ISavedStateCheck
         {
             check.RequireSeat(m_activePlayerIdx, "the seat to play");
             check.Require(m_turnCyclePlayerIdx >= 0 && m_turnCyclePlayerIdx <= check.Seats, "seats played " + m_turnCyclePlayerIdx);
+
+            // Each seat gone round adds at most its one card, the seat now playing included; a trick that
+            // went all the way round is done, and one that is done went all the way round with a card led.
+            int played = check.World.PileEx.CardsEx.Count;
+            int round = m_state == State.TurnCycleNextPlayer ? m_turnCyclePlayerIdx + 1 : m_turnCyclePlayerIdx;
+            check.Require(played <= round, played + " cards in a trick that went round " + m_turnCyclePlayerIdx + " seats");
+            check.Require((m_turnCyclePlayerIdx == check.Seats) == (m_state == State.TurnCycleDone), "a trick done after " + m_turnCyclePlayerIdx + " seats");
+            check.Require(m_state != State.TurnCycleDone || played > 0, "a trick done without a card");
         }
     }
 }

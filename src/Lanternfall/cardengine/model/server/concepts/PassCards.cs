@@ -132,6 +132,20 @@ public class PassCards : IAsyncCommandSender, ISerializable, ISavedStateCheck
     public void CheckSavedState(SavedStateCheck check)
     {
         check.RequireWorld(m_game, "PassCards");
+        check.RequireOwn(m_result.m_result, "the passes");
+        foreach (CommandPlayerSelectCardsResult answer in m_result.m_result ?? Array.Empty<CommandPlayerSelectCardsResult>())
+        {
+            check.RequireOwnAnswer(answer, "a pass");
+        }
+
+        if (m_state == State.SelectPassCardsPlayersDone)
+        {
+            for (int i = 0; i < m_result.Count; i++)
+            {
+                check.RequireAnswer(m_result.GetResult(i), "a pass");
+            }
+        }
+
         check.Require(m_activeMinCards >= 0 && m_activeMinCards <= m_activeMaxCards && m_activeMaxCards <= CardEngine.Game.Shared.Model.CardListBase.MAX_CARDS, "cards to pass " + m_activeMinCards + ".." + m_activeMaxCards);
     }
 }

@@ -114,5 +114,11 @@ public class SelectCard : IAsyncCommandSender, ISerializable, ISavedStateCheck
         {
             check.RequireSeat(m_activePlayerIdx, "the seat asked for a card");
         }
+
+        check.RequireOwnAnswer(m_playerSelection, "the card chosen");
+        if (m_state == State.SelectCardPlayerDone)
+        {
+            check.RequireAnswer(m_playerSelection, "the card chosen");
+        }
     }
 }

@@ -107,5 +107,11 @@ public class SelectCardAndThrowInPile : IAsyncCommandSender, ISerializable, ISav
         {
             check.RequireSeat(m_activePlayerIdx, "the seat asked for a card");
         }
+
+        check.RequireOwnAnswer(m_playerSelection, "the card played");
+        if (m_state == State.SelectCardPlayerDone)
+        {
+            check.RequireAnswer(m_playerSelection, "the card played");
+        }
     }
 }

@@ -63,6 +63,9 @@ public class SimpleBidding : IAsyncCommandSender, ISerializable, ISavedStateChec
 
     public bool IsActive => m_state != State.BiddingCycleEnded;
 
+    /// <summary>What the running bidding tells its callback it is for; the rule set's own number.</summary>
+    public int CallbackReason => m_callbackReason;
+
     public State CurrentState => m_state;
 
     /// <summary>The answers in asking order; read after the step has ended.</summary>
@@ -180,5 +183,9 @@ public class SimpleBidding : IAsyncCommandSender, ISerializable, ISavedStateChec
     {
         check.RequireWorld(m_world, "SimpleBidding");
         check.RequireBidding(m_bidTypes, m_bidsSoFar, m_dynamicBidArray, IsActive, m_activePlayerIdx, m_numPlayersAsked);
+        for (int i = 0; i < m_bidsSoFar!.Count; i++)
+        {
+            check.RequirePlayer(m_bidsSoFar[i].Player, "a bidder so far");
+        }
     }
 }

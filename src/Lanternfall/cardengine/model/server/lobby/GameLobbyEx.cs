@@ -112,6 +112,9 @@ public partial class GameLobbyEx : GenericLobbyEx<IGame>
     /// <summary>The world this lobby runs.</summary>
     public GameWorld World => m_game ?? throw new InvalidOperationException("The lobby has no game world");
 
+    /// <summary>The world, or none in a lobby whose saved game named none.</summary>
+    internal GameWorld? SavedWorld => m_game;
+
     public override void EnableShadowEventSystem(IShadowEventSystem shadowEventSystem)
     {
         m_eventHandler ??= new EventHandler(shadowEventSystem, Game);

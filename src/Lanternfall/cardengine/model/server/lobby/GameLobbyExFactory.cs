@@ -10,7 +10,7 @@ namespace CardEngine.Game.Server.Model;
 /// Creates the game server for one configuration and resumes the saved game it names. A save that does
 /// not load whole never leaves a half-filled game behind: the server is built again from scratch.
 /// </summary>
-public class GameLobbyExFactory
+public class GameLobbyExFactory : IServerFactory
 {
     private const string ERR_LOAD_EXCEPTION = "ERR_GL_Exception";
 

@@ -1,6 +1,9 @@
+using CardEngine.Game.Server.Model.Async;
+using CardEngine.Game.Server.ModelBasic.ASync;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.Game.Shared.Model;
+using CardEngine.Game.Shared.ModelBasic;
 using VK.Base.Container;
 
 namespace CardEngine.Game.Server.Model;
@@ -18,13 +21,22 @@ public static class SavedWorldValidator
     {
         ArgumentNullException.ThrowIfNull(lobby);
         ArgumentNullException.ThrowIfNull(loadedObjects);
-        GameWorld world = lobby.World;
+        // The parts everything else is reached through come first, so that no check below meets a hole.
+        GameWorld world = lobby.SavedWorld ?? throw new SavedWorldDamagedException("The saved game is damaged: the lobby has no game world");
+        string? missing = ReferenceEquals(world.RuleSetObject, null) ? "rule set" : world.FindMissingSavedPart();
+        if (missing != null)
+        {
+            throw new SavedWorldDamagedException("The saved game is damaged: the world has no " + missing + " of its own");
+        }
+
         var check = new SavedStateCheck(world);
         check.Require(Enum.IsDefined(lobby.State), "lobby state " + (int)lobby.State);
         check.Require(Enum.IsDefined(world.MatchState), "match state " + (int)world.MatchState);
-        check.Require(world.Round >= 0 && world.TurnCycle >= 0, "round " + world.Round + "." + world.TurnCycle);
+        check.Require(world.Round >= 0 && world.TurnCycle >= 0 && world.TurnCycle <= CardListBase.MAX_CARDS, "round " + world.Round + "." + world.TurnCycle);
         CheckSeats(world, check);
         CheckCards(world, loadedObjects, check);
+        CheckCapacities(world, loadedObjects, check);
+        CheckCommands(world, check);
         foreach (object loaded in loadedObjects)
         {
             if (loaded is ISavedStateCheck part)
@@ -43,12 +55,94 @@ public static class SavedWorldValidator
         {
             IPlayerEx player = players[i];
             check.Require(player is Player && player.Id == i, "seat " + i + " holds another seat's player");
+
+            // The seats' own lists first: the checks of every other part may look into the hands.
+            ((Player)player).CheckSavedState(check);
             check.Require(ReferenceEquals(world.Players[i], player) && ReferenceEquals(world.PlayersBase[i], player), "the views of seat " + i + " differ");
             for (int j = 0; j < i; j++)
             {
                 check.Require(!ReferenceEquals(players[j], player), "one player sits in two seats");
             }
         }
+    }
+
+    /// <summary>
+    /// The lists that grow in play hold what the model builds them for, so that no later addition
+    /// overflows one: the seats' pending questions, the teams and their members, the pool's free lists.
+    /// </summary>
+    private static void CheckCapacities(GameWorld world, IEnumerable<object> loadedObjects, SavedStateCheck check)
+    {
+        check.Require(world.PlayerArrayEx.Capacity == GameWorld.NUM_SEATS, "the seat list holds " + world.PlayerArrayEx.Capacity);
+        for (int seat = 0; seat < check.Seats; seat++)
+        {
+            var pending = (DynamicArrayEx<ICommand>)((PlayerBase)world.PlayerListEx[seat]).PendingCommands;
+            check.Require(pending.Capacity == PlayerBase.MAX_COMMANDS, "seat " + seat + "'s pending list holds " + pending.Capacity);
+        }
+
+        foreach (object loaded in loadedObjects)
+        {
+            switch (loaded)
+            {
+                case TeamBase team:
+                    check.Require(team.MMembers.Capacity == TeamBase.MAX_PLAYERS, "a team holds " + team.MMembers.Capacity + " members");
+                    break;
+                case TeamMgrBase teams:
+                    check.Require(teams.MTeams.Capacity == TeamMgrBase.MAX_TEAMS && teams.MTeamCacheOrg.Capacity == TeamMgrBase.MAX_TEAMS, "the team lists hold another number of teams");
+                    break;
+                case ScoreBoardBase board:
+                    check.Require(board.MTeams.Capacity == TeamMgrBase.MAX_TEAMS, "the score board holds " + board.MTeams.Capacity + " teams");
+                    break;
+                case TheCommandPoolBase pool:
+                    check.Require(
+                        pool.FreeListCommandPlayerSelectBid.Capacity == TheCommandPoolBase.FREE_LIST_CAPACITY
+                        && pool.FreeListCommandPlayerSelectCards.Capacity == TheCommandPoolBase.FREE_LIST_CAPACITY
+                        && pool.FreeListCommandPlayerSelectSuit.Capacity == TheCommandPoolBase.FREE_LIST_CAPACITY,
+                        "the command pool's free lists hold another number of commands");
+                    break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Every question a seat has pending is asked of that seat, in this world's manager, and listed there;
+    /// every question the manager lists for a seat is pending at that seat.
+    /// </summary>
+    private static void CheckCommands(GameWorld world, SavedStateCheck check)
+    {
+        AsyncManagerCmdList outstanding = world.CommandManager.List;
+        int listedForSeats = 0;
+        for (int i = 0; i < outstanding.Count; i++)
+        {
+            IAsyncCommand? command = outstanding[i].cmd;
+            check.RequirePresent(command, "an outstanding command");
+            if (command is ICommand)
+            {
+                listedForSeats++;
+            }
+        }
+
+        int pending = 0;
+        for (int seat = 0; seat < check.Seats; seat++)
+        {
+            IConstArray<ICommand> commands = ((PlayerBase)world.PlayerListEx[seat]).PendingCommands;
+            for (int i = 0; i < commands.Count; i++)
+            {
+                ICommand command = commands[i];
+                pending++;
+                check.Require(command is IAsyncCommand asked && outstanding.IndexOf(asked) >= 0, "seat " + seat + " has a command no one waits for");
+                check.Require(command is PlayerCommandBase { DebugIsInitialized: true } question && ReferenceEquals(question.AskedPlayer, world.PlayerListEx[seat]), "seat " + seat + " has another seat's command");
+                IAsyncManager? manager = command switch
+                {
+                    CommandPlayerSelectCards cards => ReferenceEquals(cards.PlayerEx, world.PlayerListEx[seat]) ? cards.Manager : null,
+                    CommandPlayerSelectBid bid => bid.Manager,
+                    CommandPlayerSelectSuit suit => suit.Manager,
+                    _ => null,
+                };
+                check.Require(ReferenceEquals(manager, world.CommandManager), "seat " + seat + "'s command completes nowhere");
+            }
+        }
+
+        check.Require(pending == listedForSeats, "the seats' commands and the outstanding ones differ");
     }
 
     /// <summary>
@@ -96,6 +190,13 @@ public static class SavedWorldValidator
         foreach (int count in places.Values)
         {
             check.Require(count == 1, "a card of the deck lies nowhere");
+        }
+
+        // A card on the pile was played by a seat of this game; the trick goes to one of them.
+        ICardList pile = world.Pile.Cards;
+        for (int i = 0; i < pile.Count; i++)
+        {
+            check.RequirePlayer(pile[i].LastPlayer, "the player of a card on the pile");
         }
     }
 }

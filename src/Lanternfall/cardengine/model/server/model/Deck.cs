@@ -14,7 +14,7 @@ namespace CardEngine.Game.Server.Model;
 /// with a generator of its own and raises the deck's events. A shuffle depends only on which cards the
 /// deck holds and on the generator, never on the order in which the cards came back.
 /// </summary>
-public partial class Deck : DeckBase, IDeckEx, ISerializable
+public partial class Deck : DeckBase, IDeckEx, ISerializable, ISavedStateCheck
 {
     public const int MIN_NORMAL_CARD_ID = 1;
     public const int MAX_NORMAL_CARD_ID = 14;
@@ -82,6 +82,12 @@ public partial class Deck : DeckBase, IDeckEx, ISerializable
 
     /// <summary>The value of a printed rank under a value system (index 0 is no rank, 14 the joker).</summary>
     public static int CardValue(CardValueSystem system, int printedType) => g_cardValues[(int)system][printedType];
+
+    public void CheckSavedState(SavedStateCheck check)
+    {
+        check.RequireWraps(m_cardsEx, MCards, "the deck");
+        check.RequireWraps(m_allCardsEx, MAllCards, "the deck's list of all cards");
+    }
 
     // A joker's printed rank is its joker number, which says nothing of its value: every joker is worth
     // the table's joker value, above the ace.

@@ -199,6 +199,38 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
 
     public IRuleSet? RuleSetObject => m_ruleSet;
 
+    /// <summary>
+    /// The first of the world's own parts that a loaded world lacks or holds another object for, or none:
+    /// every part the saved game fills in place must still be the one this world was built with.
+    /// </summary>
+    public string? FindMissingSavedPart()
+    {
+        string? missing = FindMissingPart();
+        if (missing != null)
+        {
+            return missing;
+        }
+
+        if (m_players == null || !m_players.Wraps(PlayerArrayEx) || m_playersEx == null || !m_playersEx.Wraps(PlayerArrayEx)
+            || m_playersWrapper3 == null || !m_playersWrapper3.Wraps(PlayerArrayEx))
+        {
+            return "server view of the seats";
+        }
+
+        return m_commandPool == null || !ReferenceEquals(CommandPool, m_commandPool) ? "command pool"
+            : m_asyncMgr == null ? "command manager"
+            : m_cardMonitor == null ? "card monitor"
+            : m_deckEx_ == null || !ReferenceEquals(Deck, m_deckEx_) ? "deck"
+            : m_pileEx_ == null || !ReferenceEquals(Pile, m_pileEx_) ? "pile"
+            : m_rulesEx == null || !ReferenceEquals(Rules, m_rulesEx) ? "rules"
+            : m_teamMgrEx == null || !ReferenceEquals(TeamMgr, m_teamMgrEx) ? "team manager"
+            : m_scoreBoard == null || !ReferenceEquals(ScoreBoard, m_scoreBoard) ? "score board"
+            : null;
+    }
+
+    /// <summary>The manager of the world's outstanding commands.</summary>
+    public AsyncManager CommandManager => m_asyncMgr ?? throw new InvalidOperationException("The world has no command manager");
+
     public bool IsRulesetSleeping => m_bRulesetSleep;
 
     /// <summary>Stopwatch milliseconds at which the current sleep ends.</summary>

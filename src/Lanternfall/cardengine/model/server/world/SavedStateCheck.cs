@@ -1,10 +1,15 @@
+using CardEngine.Game.Server.Model.Async;
 using CardEngine.Game.Shared.Facade;
+using CardEngine.Game.Shared.Model;
+using VK.Base.Container;
 
 namespace CardEngine.Game.Server.Model;
 
 /// <summary>What a loaded object is checked against: the world it was loaded into.</summary>
 public sealed class SavedStateCheck
 {
+    private readonly HashSet<object> m_owned = new(ReferenceEqualityComparer.Instance);
+
     public SavedStateCheck(IGameWorld world)
     {
         World = world ?? throw new ArgumentNullException(nameof(world));
@@ -46,6 +51,69 @@ public sealed class SavedStateCheck
             Require(seatsAsked >= 0 && seatsAsked <= Seats, "seats asked " + seatsAsked);
         }
     }
+
+    /// <summary>
+    /// A seat's answer that a step is about to carry out: it names a seat of the game and only cards of
+    /// that seat's hand, so moving them out of the hand puts no card in two places.
+    /// </summary>
+    public void RequireAnswer(in CommandPlayerSelectCardsResult answer, string strWhat)
+    {
+        if (answer.PlayerPassed || answer.PlayerEx == null)
+        {
+            return;
+        }
+
+        RequirePlayer(answer.PlayerEx, strWhat + "'s seat");
+        IConstArray<ICardEx> cards = answer.CardsEx;
+        ICardListEx hand = answer.PlayerEx.CardsInHandEx;
+        for (int i = 0; i < cards.Count; i++)
+        {
+            Require(cards[i] != null && hand.Contains(cards[i]), strWhat + " plays a card its seat does not hold");
+        }
+    }
+
+    /// <summary>
+    /// The trick a rule set is about to score lies whole on the pile: the trick step has ended and left at
+    /// least the card led. A trick being played needs cards to play: on the pile or in some hand.
+    /// </summary>
+    public void RequireTrick(bool bScoringTrick, bool bPlayingTrick, Rules.Concepts.DoTurnCycle? trick)
+    {
+        int onPile = World.PileEx.CardsEx.Count;
+        if (bScoringTrick)
+        {
+            Require(onPile > 0 && trick is { IsActive: false }, "a trick to score that is not on the pile");
+        }
+
+        if (bPlayingTrick && onPile == 0)
+        {
+            bool bAnyCard = false;
+            for (int i = 0; i < Seats; i++)
+            {
+                bAnyCard |= World.PlayerListEx[i].CardsInHandEx.Count > 0;
+            }
+
+            Require(bAnyCard, "a trick to play without a card in any hand");
+        }
+    }
+
+    /// <summary>
+    /// The list or holder a part keeps as its own, which nothing else may keep: a list that two parts
+    /// share would change under one of them while the other writes it.
+    /// </summary>
+    public void RequireOwn(object? part, string strWhat)
+    {
+        if (part != null)
+        {
+            Require(m_owned.Add(part), strWhat + " is shared with another part");
+        }
+    }
+
+    /// <summary>A kept copy of an answer owns its card list.</summary>
+    public void RequireOwnAnswer(in CommandPlayerSelectCardsResult answer, string strWhat) => RequireOwn(answer.m_cardList, strWhat);
+
+    /// <summary>A card list wrapper of a seat, the deck or the pile must wrap that object's own list.</summary>
+    public void RequireWraps(CardListWrapper? wrapper, CardListBase list, string strWhat) =>
+        Require(wrapper != null && ReferenceEquals(wrapper.CardList, list), strWhat + " wraps another list");
 
     /// <summary>A player a loaded object names must be one of the world's seats.</summary>
     public void RequirePlayer(IPlayer? player, string strWhat)

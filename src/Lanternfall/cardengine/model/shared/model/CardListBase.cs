@@ -134,6 +134,9 @@ public class CardListBase : Shadowable, ICardList, IDynamicArray<ICard>, IGameSt
     /// <summary>Told before every change of the real cards.</summary>
     public void SetEventListener(IDynamicArrayCallback? callback) => m_cards.SetEventListener(callback);
 
+    /// <summary>Who is told of every change of the cards, or none.</summary>
+    public IDynamicArrayCallback? EventListener => m_cards.EventListener;
+
     public void InFlightAdd(ICard card)
     {
         m_inFlight ??= new InFlightData();

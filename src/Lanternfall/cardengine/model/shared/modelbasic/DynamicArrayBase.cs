@@ -168,6 +168,9 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         OnDirty();
     }
 
+    /// <summary>Who is told of every change, or none.</summary>
+    public IDynamicArrayCallback? EventListener => m_onChange;
+
     public void SetEventListener(IDynamicArrayCallback? listener)
     {
         m_onChange = listener;

@@ -52,6 +52,9 @@ public class DynamicArrayExWrapper<TTO, TFROM> : IDynamicArray<TTO>, IConstArray
 
     public virtual bool Contains(TTO obj) => Wrapped.Contains((obj as TFROM)!);
 
+    /// <summary>True when this view shows exactly <paramref name="list"/>.</summary>
+    public bool Wraps(object? list) => m_array != null && ReferenceEquals(m_array, list);
+
     public void Wrap(DynamicArrayEx<TFROM>? array)
     {
         m_array = array;

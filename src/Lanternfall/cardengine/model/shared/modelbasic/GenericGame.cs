@@ -30,6 +30,9 @@ public class GenericGame : Shadowable, IGenericGame
     public DynamicArrayEx<IGenericPlayer> PlayerArrayEx =>
         m_playerArray ?? throw new InvalidOperationException("The game has no player list yet");
 
+    /// <summary>False for a game whose player list is missing, as a damaged saved game may leave it.</summary>
+    protected bool HasPlayerArray => m_playerArray != null;
+
     public virtual int StateChangeId => GameStateObject.StateChangeId;
 
     public virtual GameState State => GameStateObject.State;

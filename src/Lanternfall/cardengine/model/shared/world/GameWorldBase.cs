@@ -293,6 +293,31 @@ public class GameWorldBase : GenericGame, IGame
         archive.Do(ref m_playersWrapper, "playersWrapper");
     }
 
+    /// <summary>
+    /// The first part a loaded game lacks (its player list, both views of the seats over that list, rules,
+    /// deck, pile, team manager, score board, command pool), or none.
+    /// </summary>
+    protected string? FindMissingPart()
+    {
+        if (!HasPlayerArray)
+        {
+            return "player list";
+        }
+
+        if (m_players == null || !m_players.Wraps(PlayerArrayEx) || m_playersWrapper == null || !m_playersWrapper.Wraps(PlayerArrayEx))
+        {
+            return "view of the seats";
+        }
+
+        return m_rules == null ? "rules"
+            : m_deck == null ? "deck"
+            : m_pile == null ? "pile"
+            : m_teamMgr == null ? "team manager"
+            : m_scoreBoard == null ? "score board"
+            : m_theCommandPool == null ? "command pool"
+            : null;
+    }
+
     protected void MarkDirty() => m_shadowContext.MarkDirty(SYS_Tag);
 
     private void Set<T>(ref T field, T value)

@@ -15,6 +15,9 @@ namespace CardEngine.Game.Server.Model.Async;
 public class CommandPlayerSelectBid : CommandPlayerSelectBidBase, IAsyncCommand, ICommandPlayerSelectBidResult
 {
     private IAsyncManager? m_mgr;
+
+    /// <summary>The manager the command completes in while it is asked; none when idle in the pool.</summary>
+    internal IAsyncManager? Manager => m_mgr;
     private IPlayerEx? m_playerEx;
     private BidType m_bidType;
     private bool m_toggleValue;

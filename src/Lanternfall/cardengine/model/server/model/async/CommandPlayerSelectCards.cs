@@ -14,11 +14,14 @@ namespace CardEngine.Game.Server.Model.Async;
 /// judging to the validated wrapper behind it: an id that names no hand card becomes an empty entry,
 /// which the wrapper refuses.
 /// </summary>
-public class CommandPlayerSelectCards : CommandPlayerSelectCardsBase, IAsyncCommand, ICommandPlayerSelectCardsResult
+public class CommandPlayerSelectCards : CommandPlayerSelectCardsBase, IAsyncCommand, ICommandPlayerSelectCardsResult, ISavedStateCheck
 {
     public const int MAX_CARDS = 128;
 
     private IAsyncManager? m_mgr;
+
+    /// <summary>The manager the command completes in while it is asked; none when idle in the pool.</summary>
+    internal IAsyncManager? Manager => m_mgr;
     private IPlayerEx? m_playerEx;
     private SerializableDynamicObjectArray<ICardEx> m_cardList = new(MAX_CARDS);
     private bool m_bPassed;
@@ -128,4 +131,6 @@ public class CommandPlayerSelectCards : CommandPlayerSelectCardsBase, IAsyncComm
             m_cardList = cardList ?? throw new StreamCorruptException("Select-cards command without its answer list");
         }
     }
+
+    public void CheckSavedState(SavedStateCheck check) => check.RequireOwn(m_cardList, "a select-cards answer");
 }

@@ -4,7 +4,7 @@ using VK.Serialization.ObjectSystem;
 namespace CardEngine.Game.Server.Model.Async;
 
 /// <summary>A heap holder of one select-cards answer: the element of a group request's answer list.</summary>
-public class CommandPlayerSelectCardsResult2 : ICommandPlayerSelectCardsResult, ISerializable
+public class CommandPlayerSelectCardsResult2 : ICommandPlayerSelectCardsResult, ISerializable, ISavedStateCheck
 {
     private CommandPlayerSelectCardsResult m_content;
 
@@ -30,4 +30,6 @@ public class CommandPlayerSelectCardsResult2 : ICommandPlayerSelectCardsResult, 
     public void Copy(ICommandPlayerSelectCardsResult src) => m_content.Copy(src);
 
     public virtual void ProcessArchive(IArchive archive) => m_content.ProcessArchive(archive);
+
+    public void CheckSavedState(SavedStateCheck check) => check.RequireOwnAnswer(m_content, "a group answer");
 }

@@ -10,6 +10,9 @@ namespace CardEngine.Game.Server.Model.Async;
 public class CommandPlayerSelectSuit : CommandPlayerSelectSuitBase, IAsyncCommand, ICommandPlayerSelectSuitResult
 {
     private IAsyncManager? m_mgr;
+
+    /// <summary>The manager the command completes in while it is asked; none when idle in the pool.</summary>
+    internal IAsyncManager? Manager => m_mgr;
     private IPlayerEx? m_playerEx;
     private CardSuit m_suit = CardSuit.Invalid;
 

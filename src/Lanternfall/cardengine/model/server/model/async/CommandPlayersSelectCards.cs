@@ -11,7 +11,7 @@ namespace CardEngine.Game.Server.Model.Async;
 /// Asks every listed player for cards at once, through one validated request per player, and completes
 /// once every player has given an acceptable answer. Answers are kept in the order they came in.
 /// </summary>
-public class CommandPlayersSelectCards : IAsyncCommand, IAsyncCommandSender, ICommandPlayersSelectCardsResult, ISerializable
+public class CommandPlayersSelectCards : IAsyncCommand, IAsyncCommandSender, ICommandPlayersSelectCardsResult, ISerializable, ISavedStateCheck
 {
     private int m_commandVersion;
     private IAsyncManager? m_mgr;
@@ -124,4 +124,6 @@ public class CommandPlayersSelectCards : IAsyncCommand, IAsyncCommandSender, ICo
             m_result = result;
         }
     }
+
+    public void CheckSavedState(SavedStateCheck check) => check.RequireOwn(m_result, "a group request's answers");
 }

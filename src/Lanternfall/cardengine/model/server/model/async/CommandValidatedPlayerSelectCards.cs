@@ -12,7 +12,7 @@ namespace CardEngine.Game.Server.Model.Async;
 /// where passing is allowed, as many cards as asked for, each a selectable card of that player's own
 /// hand and none twice. The whole answer is judged before anything is kept.
 /// </summary>
-public class CommandValidatedPlayerSelectCards : CommandValidatedBase, ICommandPlayerSelectCardsResult, ISerializable
+public class CommandValidatedPlayerSelectCards : CommandValidatedBase, ICommandPlayerSelectCardsResult, ISerializable, ISavedStateCheck
 {
     private int m_minCards;
     private int m_maxCards;
@@ -141,4 +141,6 @@ public class CommandValidatedPlayerSelectCards : CommandValidatedBase, ICommandP
         m_realAnswer.ProcessArchive(archive);
         archive.Do(ref m_bIsInitialized, "isInitialized");
     }
+
+    public void CheckSavedState(SavedStateCheck check) => check.RequireOwnAnswer(m_realAnswer, "a checked select-cards answer");
 }

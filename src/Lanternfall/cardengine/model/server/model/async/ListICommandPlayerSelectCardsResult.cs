@@ -5,7 +5,7 @@ using VK.Serialization.ObjectSystem;
 namespace CardEngine.Game.Server.Model.Async;
 
 /// <summary>The answers a group request has collected: one holder per seat, made once and reused.</summary>
-public class ListICommandPlayerSelectCardsResult : ISerializable
+public class ListICommandPlayerSelectCardsResult : ISerializable, ISavedStateCheck
 {
     public const int CAPACITY = 4;
 
@@ -85,5 +85,14 @@ public class ListICommandPlayerSelectCardsResult : ISerializable
         }
 
         m_content = content;
+    }
+
+    public void CheckSavedState(SavedStateCheck check)
+    {
+        check.RequireOwn(m_content, "the group answers");
+        foreach (CommandPlayerSelectCardsResult2? holder in m_content)
+        {
+            check.RequireOwn(holder, "a group answer's holder");
+        }
     }
 }

@@ -5,7 +5,7 @@ using VK.Serialization.ObjectSystem;
 namespace CardEngine.Game.Server.Model;
 
 /// <summary>The trick being played, with the server's wrapper over its cards.</summary>
-public class Pile : PileBase, IPileEx
+public class Pile : PileBase, IPileEx, ISavedStateCheck
 {
     private CardListWrapper? m_cardsEx;
 
@@ -44,4 +44,6 @@ public class Pile : PileBase, IPileEx
         base.ProcessArchive(archive);
         archive.Do(ref m_cardsEx, "cardsEx");
     }
+
+    public void CheckSavedState(SavedStateCheck check) => check.RequireWraps(m_cardsEx, MCards, "the pile");
 }

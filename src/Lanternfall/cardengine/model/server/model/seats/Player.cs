@@ -13,7 +13,7 @@ namespace CardEngine.Game.Server.Model;
 /// One seat of the server's game world. Every card entering the hand records this player as its last
 /// player, so on the pile a card tells who played it.
 /// </summary>
-public class Player : PlayerBase, IPlayerEx, IDynamicArrayCallback, ISerializable
+public class Player : PlayerBase, IPlayerEx, IDynamicArrayCallback, ISerializable, ISavedStateCheck
 {
     private static readonly PointType[] g_pointsResetByDefaults =
     {
@@ -153,6 +153,20 @@ public class Player : PlayerBase, IPlayerEx, IDynamicArrayCallback, ISerializabl
         base.ProcessArchive(archive);
         archive.Do(ref m_cardsInHandEx, "cardsInhandEx");
         archive.Do(ref m_tricksEx, "tricksEx");
+    }
+
+    public void CheckSavedState(SavedStateCheck check)
+    {
+        check.RequireWraps(m_cardsInHandEx, MCardsInHand, "seat " + Id + "'s hand");
+
+        // The seat hears of every card entering its hand and marks itself the card's last player, which
+        // is how a trick knows who played each card; every card in the hand has been so marked.
+        check.Require(ReferenceEquals(MCardsInHand.EventListener, this), "seat " + Id + " does not hear of its hand");
+        for (int i = 0; i < MCardsInHand.Count; i++)
+        {
+            check.Require(ReferenceEquals(MCardsInHand[i]?.LastPlayer, this), "seat " + Id + " holds a card marked as another seat's");
+        }
+        check.Require(m_tricksEx != null && ReferenceEquals(m_tricksEx, Tricks), "seat " + Id + "'s tricks are another list");
     }
 
     private void MarkLastPlayer(ICard? card)

@@ -1,12 +1,13 @@
 using VK.Base.Diagnostics;
 using VK.Host;
+using VK.Platform;
 
-namespace VK.Xna.Extras;
+namespace VK.Stagerig.Plugin.Android;
 
 /// <summary>
-/// The platform extras the app needs beyond the engine: the marketplace's rate-this-app flow. The
-/// desktop has no marketplace; the flow opens the store page named by the setting
-/// <see cref="STORE_URL_SETTING"/> (an http or https address) through the host's URL opener.
+/// The store's rate-this-app flow. The desktop has no marketplace activity; the flow opens the store page
+/// named by the setting <see cref="STORE_URL_SETTING"/> (an http or https address) through the host's URL
+/// opener, and without one it never starts.
 /// </summary>
 public static class VKExtras
 {
@@ -24,8 +25,29 @@ public static class VKExtras
     /// <summary>The host's URL opener, installed by the program that runs the host.</summary>
     public static void SYS_SetUrlOpener(Func<string, bool>? opener) => Volatile.Write(ref g_urlOpener, opener);
 
-    /// <summary>Opens the store page; false when there is none, no host, or the host could not open it (logged).</summary>
-    public static bool TryLaunchRateApp() => TryLaunchRateApp(g_storeUrl, Volatile.Read(ref g_urlOpener));
+    /// <summary>
+    /// Whether the flow started: the store page opened. Without a store page or a host it reports
+    /// "TryLaunchRateAppAndroid" and returns false.
+    /// </summary>
+    public static bool TryLaunchRateApp()
+    {
+        Func<string, bool>? opener = Volatile.Read(ref g_urlOpener);
+        if (g_storeUrl.Length == 0 || opener == null)
+        {
+            try
+            {
+                PlatformAnalytics.LogWarning("TryLaunchRateAppAndroid", null);
+            }
+            catch (Exception ex)
+            {
+                PlatformExceptionLog.LogException(PlatformExceptionLog.EntryType.Error, ex, null);
+            }
+
+            return false;
+        }
+
+        return TryLaunchRateApp(g_storeUrl, opener);
+    }
 
     internal static bool TryLaunchRateApp(string storeUrl, Func<string, bool>? opener)
     {

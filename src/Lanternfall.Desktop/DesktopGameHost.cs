@@ -1,0 +1,38 @@
+using Microsoft.Xna.Framework;
+using VK.Engine;
+using VK.Stagerig.SafeStart;
+using VK.StagerigXNA;
+
+namespace Lanternfall.Desktop;
+
+/// <summary>
+/// The main scene's host component on the desktop: the XNA-style app object over the program's content
+/// folder, with the engine's services registered. Until the engine application exists the game draws
+/// nothing, unless a test scene is asked for.
+/// </summary>
+public sealed class DesktopGameHost : XnaGameHost2
+{
+    private readonly string m_contentFolder;
+    private readonly Func<Game> m_allocGame;
+
+    public DesktopGameHost(string contentFolder, Func<Game> allocGame)
+    {
+        m_contentFolder = contentFolder;
+        m_allocGame = allocGame;
+    }
+
+    public override SafeStartConfig GetSafeStartConfig() => new(
+        context =>
+        {
+            var app = new XnaSafeAppGeneric(context, GetXnaResources(), new EngineCoreSystemContext(context.ServiceHostLooper, context.Provider), _ => m_allocGame());
+            app.Content.ContentFolder = m_contentFolder;
+            return app;
+        },
+        registry => EngineServiceRegistrationConfig.RegisterServices(registry, "VK"));
+
+    protected internal override void OnCreate()
+    {
+        CreateDefaultResources();
+        base.OnCreate();
+    }
+}

@@ -1,0 +1,78 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using VK.Graphics.Font;
+using VK.Xna.Base.MathEx;
+using VK.Xna.Graphics.Batch;
+using VK.Xna.Graphics.Screen;
+
+namespace VK.Engine;
+
+/// <summary>
+/// The engine's loading picture on its own, for looking at the atlas, the GUI batch and the core font
+/// together (the program's <c>--test-scene loading</c>): "Loading..." centred in the core font over black,
+/// with the load and save icons shown fully, on a 640 x 360 virtual screen scaled to the window.
+/// </summary>
+public class LoadingTestGame : Game
+{
+    public const string SCENE_NAME = "loading";
+    public const string TEXT_LOADING = "Loading...";
+    public const int VIRTUAL_WIDTH = 640;
+    public const int VIRTUAL_HEIGHT = 360;
+
+    private GUIBatch? m_batch;
+    private TextureAtlasManager? m_atlas;
+    private AtlasTexture? m_texLoad;
+    private AtlasTexture? m_texSave;
+    private AtlasTexture? m_texFill;
+    private UIFont? m_coreFont;
+
+    public GUIBatch? Batch => m_batch;
+
+    public override void SYS_OnApplicationPause(bool pauseStatus)
+    {
+    }
+
+    protected override void LoadContent()
+    {
+        m_atlas = new TextureAtlasManager(new EngineTextureAtlas(), Content);
+        m_texLoad = m_atlas.Load("CoreTextures/Load");
+        m_texSave = m_atlas.Load("CoreTextures/Save");
+        m_texFill = m_atlas.Load("Fill");
+        m_coreFont = new UIFont(new CoreFont_SimpleKerning(new TextureAtlasCharExtractor(m_atlas)), m_atlas.MainTexture);
+        Viewport viewport = GraphicsDevice!.Viewport;
+        var screen = new VirtualScreen(
+            new ScreenResolution(viewport.Width, viewport.Height),
+            new ScreenResolution(VIRTUAL_WIDTH, VIRTUAL_HEIGHT),
+            VirtualScreen.BASE_DPI,
+            bEnableSafeArea: false,
+            bForceAspectRatio: false);
+        m_batch = new GUIBatch(new SpriteBatch(GraphicsDevice), screen, new RasterizerState { ScissorTestEnable = true });
+    }
+
+    protected override void UnloadContent()
+    {
+        m_batch?.Dispose();
+        m_batch = null;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        GUIBatch batch = m_batch!;
+        Viewport viewport = GraphicsDevice!.Viewport;
+        batch.VirtualScreen.OnResolutionChanged(new ScreenResolution(viewport.Width, viewport.Height), VirtualScreen.BASE_DPI, default);
+        int w = VIRTUAL_WIDTH;
+        int h = VIRTUAL_HEIGHT;
+        using var scope = new GUIBatch.Scope(batch);
+        // The fill's centre texel stretched over the screen: the whole entry would blur its edges into the background.
+        batch.Draw(m_texFill!, new Rect(0f, 0f, w, h), new Rectangle(m_texFill!.Width / 2, m_texFill.Height / 2, 1, 1), Color.Black);
+
+        float anchorX = w * 0.9f;
+        float anchorY = h * 0.9f;
+        var full = new Color(1f, 1f, 1f, 1f);
+        batch.Draw(m_texLoad!, new Vector2(anchorX - m_texSave!.Width - m_texLoad!.Width, anchorY - m_texLoad.Height), full);
+        batch.Draw(m_texSave, new Vector2(anchorX - m_texSave.Width, anchorY - m_texSave.Height), full);
+
+        Point size = m_coreFont!.MeasureString(TEXT_LOADING);
+        UIFontRender.DrawString(batch, m_coreFont, TEXT_LOADING, new Vector2((w - size.X) / 2, (h - size.Y) / 2), new Color(0.5f, 0.5f, 0.5f, 0.5f));
+    }
+}

@@ -1,0 +1,6 @@
+namespace VK.Engine;
+
+public interface IApplicationStateListener
+{
+    void OnApplicationPause(bool paused);
+}

@@ -1,0 +1,3 @@
+namespace CardEngine.CommItf.Client;
+
+public delegate void DVirtualGamerOnSessionEnded();

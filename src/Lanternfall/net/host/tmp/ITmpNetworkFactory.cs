@@ -1,0 +1,6 @@
+namespace CardEngine.Host.Client.Tmp;
+
+public interface ITmpNetworkFactory
+{
+    ITmpNetwork Create(ITmpNetworkSession session);
+}

@@ -1,0 +1,4 @@
+namespace VK.Service.RemoteConfig;
+
+/// <summary>The remote values changed (the one fetch has ended).</summary>
+public delegate void FNRemoteConfigContentChanged();

@@ -1,0 +1,6 @@
+namespace Microsoft.Xna.Framework;
+
+public interface IGameComponent
+{
+    void Initialize();
+}

@@ -1,0 +1,6 @@
+namespace Microsoft.Xna.Framework.Graphics;
+
+/// <summary>Accepted and ignored; sprite meshes use the host's materials.</summary>
+public class Effect
+{
+}

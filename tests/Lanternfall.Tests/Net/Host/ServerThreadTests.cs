@@ -1,0 +1,119 @@
+using CardEngine.CommItf.Shared;
+using CardEngine.Game.Shared.FacadeBasic;
+using CardEngine.Host.Server;
+using VK.Base.Threading;
+using VK.Net.Raw;
+
+namespace Lanternfall.Tests.Net.Host;
+
+[Collection(ServerThreadCollection.NAME)]
+public class ServerThreadTests : IDisposable
+{
+    private readonly string m_folder = Directory.CreateTempSubdirectory("lanternfall-save").FullName;
+
+    public void Dispose() => Directory.Delete(m_folder, true);
+
+    [Fact]
+    public void A_game_server_that_fails_ends_the_session_with_the_reason_and_the_client_is_told()
+    {
+        using var game = new LocalGame(3, wrap: inner => new FaultyServers(inner) { FailAtTick = 40 });
+        game.Connect();
+
+        RunUntil(game, () => game.Disconnects.Count > 0, 20);
+
+        Assert.Equal(new[] { NetDisconnectReason.ConnectionLost }, game.Disconnects);
+        Assert.Equal(RawSessionState.Error, game.Session.SessionState);
+        Assert.Contains("The rules broke", game.Session.ErrorReason);
+        Assert.False(game.Factory.LastServer!.Thread!.IsAlive);
+    }
+
+    public static TheoryData<bool> SaveOutcomes => new() { true, false };
+
+    [Theory]
+    [MemberData(nameof(SaveOutcomes))]
+    public void A_pause_save_wakes_its_waiter_and_its_response_tells_whether_it_was_written(bool fails)
+    {
+        using var game = new LocalGame(5, wrap: inner => new FaultyServers(inner) { FailSaves = fails });
+        game.Connect();
+        RunUntil(game, () => game.Lobby != null && game.Started && game.Lobby.State == GameState.Playing, 20);
+        var results = new List<(uint, bool)>();
+        game.Session.SaveCompletedEvent += (id, ok) => results.Add((id, ok));
+        string file = Path.Combine(m_folder, "GameState.sav");
+        var wait = new WaitCondition();
+
+        Assert.True(game.Session.TrySendSaveRequest(file, wait, 7));
+        game.Network.Process();
+        Assert.True(wait.TryWait(3000), "the save did not wake its waiter");
+        RunUntil(game, () => results.Count > 0, 5);
+
+        Assert.Equal(new[] { (7u, !fails) }, results);
+        Assert.Equal(!fails, File.Exists(file));
+
+        // The server goes on after a failed save.
+        int packets = game.Manager!.PacketNumber;
+        RunUntil(game, () => game.Manager.PacketNumber > packets + 3, 10);
+        Assert.True(game.Factory.LastServer!.Thread!.IsAlive);
+    }
+
+    [Fact]
+    public void Fifty_starts_and_stops_leave_no_server_thread_behind()
+    {
+        var threads = new List<TheServerThread>();
+        for (int i = 0; i < 50; i++)
+        {
+            var game = new LocalGame((ulong)i);
+            game.Connect();
+            threads.Add(game.Factory.LastServer!.Thread!);
+            game.Dispose();
+        }
+
+        Assert.All(threads, t => Assert.False(t.IsAlive));
+    }
+
+    [Fact]
+    public void Stopping_a_server_whose_tick_hangs_returns_after_the_join_limit()
+    {
+        using var hang = new ManualResetEventSlim(false);
+        var game = new LocalGame(9, wrap: inner => new FaultyServers(inner) { Hang = hang });
+        game.Connect();
+        for (int i = 0; i < 20; i++)
+        {
+            game.Frame();
+            Thread.Sleep(5);
+        }
+
+        int previous = TheServerThread.JoinTimeoutMilliseconds;
+        TheServerThread.JoinTimeoutMilliseconds = 300;
+        try
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            TheServerThread thread = game.Factory.LastServer!.Thread!;
+            game.Dispose();
+            Assert.InRange(clock.ElapsedMilliseconds, 250, 3000);
+            Assert.True(thread.IsAlive);
+            hang.Set();
+            Assert.True(SpinWait.SpinUntil(() => !thread.IsAlive, 5000));
+        }
+        finally
+        {
+            TheServerThread.JoinTimeoutMilliseconds = previous;
+        }
+    }
+
+    private static void RunUntil(LocalGame game, Func<bool> done, int seconds)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(seconds), "timed out");
+            game.Frame();
+            Thread.Sleep(2);
+        }
+    }
+}
+
+[CollectionDefinition(NAME, DisableParallelization = true)]
+public sealed class ServerThreadCollection
+{
+    public const string NAME = "Game server threads";
+}
