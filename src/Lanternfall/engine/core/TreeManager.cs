@@ -11,6 +11,7 @@ using VK.Engine.Core.Util;
 using VK.Engine.Core.Window;
 using VK.Engine.Core.Window.DebugEx;
 using VK.Xna.Base.MathEx;
+using VK.Xna.Graphics.Batch;
 using VK.Xna.Graphics.Screen;
 
 namespace VK.Engine.Core;
@@ -78,6 +79,35 @@ public partial class TreeManager :
         TreeContextManager treeContextManager,
         bool bAllowClipOptimization,
         IUserActivityFocusManager? userActivityManager = null)
+        : this(windowEventPool, bIntegrityGuardEnabled, screen, device, null, engine, notificationQueue, treeContextManager, bAllowClipOptimization, userActivityManager)
+    {
+    }
+
+    /// <summary>The tree over the engine services: it draws through their device with a GUI batch of its own.</summary>
+    public TreeManager(
+        WindowEventPool windowEventPool,
+        bool bIntegrityGuardEnabled,
+        IBaseServices baseServices,
+        IEngine? engine,
+        NotificationQueue notificationQueue,
+        TreeContextManager treeContextManager,
+        bool bAllowClipOptimization,
+        IUserActivityFocusManager? userActivityManager = null)
+        : this(windowEventPool, bIntegrityGuardEnabled, baseServices.Screen, null, baseServices, engine, notificationQueue, treeContextManager, bAllowClipOptimization, userActivityManager)
+    {
+    }
+
+    private TreeManager(
+        WindowEventPool windowEventPool,
+        bool bIntegrityGuardEnabled,
+        VirtualScreen screen,
+        ITreeDrawDevice? device,
+        IBaseServices? baseServices,
+        IEngine? engine,
+        NotificationQueue notificationQueue,
+        TreeContextManager treeContextManager,
+        bool bAllowClipOptimization,
+        IUserActivityFocusManager? userActivityManager)
     {
         m_windowDict = new Dictionary<IWindowId, TreeNodeEx>(ReferenceEqualityComparer.Instance);
         m_newWindows = new List<TreeNodeEx>();
@@ -91,14 +121,26 @@ public partial class TreeManager :
         m_bAllowClipOptimization = bAllowClipOptimization;
         m_windowEventPool = windowEventPool;
         m_screen = screen;
-        m_device = device;
         m_debugServices = new DebugServices(this);
-        m_drawServices = new DrawServices(m_debugServices);
+        GraphicsDevice? graphicsDevice = baseServices?.Device;
+        if (graphicsDevice != null)
+        {
+            var drawContext = new DrawContextEx();
+            RasterizerState scissorOn = baseServices!.DefaultRasterizerState;
+            m_drawServices = new DrawServices(graphicsDevice, screen, m_debugServices, drawContext, scissorOn);
+            m_device = new DeviceTreeDrawDevice(graphicsDevice, m_drawServices.GUIBatch!, drawContext, scissorOn);
+        }
+        else
+        {
+            m_drawServices = new DrawServices(m_debugServices);
+            m_device = device;
+        }
+
         m_virtualScreenRect = screen.Rect;
         m_bIntegrityGuardEnabled = bIntegrityGuardEnabled;
         m_notificationQueue = notificationQueue;
         m_treeContextManager = treeContextManager;
-        m_rootActivityStack = new RootActivityStack(device, m_virtualScreenRect);
+        m_rootActivityStack = new RootActivityStack(m_device, m_virtualScreenRect);
         UpdateScreenInfo();
         m_rootActivityStackNode = new TreeNodeEx(true, null, m_rootActivityStack, true, true);
         m_windowDict.Add(m_rootActivityStack, m_rootActivityStackNode);

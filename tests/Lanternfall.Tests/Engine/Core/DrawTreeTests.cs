@@ -96,5 +96,11 @@ public class DrawTreeTests
     private sealed class TestDrawServices : VK.Engine.Core.Window.IDrawServices
     {
         public IDebugServices DebugServices => throw new NotSupportedException();
+
+        public Microsoft.Xna.Framework.Graphics.GraphicsDevice? Device => null;
+
+        public VK.Xna.Graphics.Batch.DrawContext? DrawContext => null;
+
+        public VK.Xna.Graphics.Batch.GUIBatch? GUIBatch => null;
     }
 }
