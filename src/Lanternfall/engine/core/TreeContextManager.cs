@@ -1,4 +1,5 @@
 using VK.Engine.Core.Window;
+using VK.Xna.Base.MathEx;
 
 namespace VK.Engine.Core;
 
@@ -17,7 +18,7 @@ public class TreeContextManager : ITreeContext
     public TreeContextManager()
     {
         m_ownerThreadId = Environment.CurrentManagedThreadId;
-        m_noContext = new TreeNodeEx(false, null, new NoContextWindow(), false, false);
+        m_noContext = new TreeNodeEx(false, null, new RootActivityStack(null, Rect.Empty), false, false);
         m_currentContext = m_noContext;
         m_step = Step.None;
     }

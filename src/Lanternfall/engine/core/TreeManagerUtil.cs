@@ -22,4 +22,32 @@ public static class TreeManagerUtil
             throw new UsageErrorException("Method called from a invalid context.");
         }
     }
+
+    /// <exception cref="UsageErrorException">The manager has been disposed.</exception>
+    public static void CheckDisposed(TreeManager obj)
+    {
+        if (obj.IsDisposed)
+        {
+            throw new UsageErrorException("Disposed object utilized!");
+        }
+    }
+
+    public static TreeNodeEx GetEventTargetNode(TreeManager manager, TreeNode? target) => GetEventTargetNode(manager, target, true);
+
+    /// <exception cref="UsageErrorException">No target, or (when required) a target that is not running.</exception>
+    public static TreeNodeEx GetEventTargetNode(TreeManager manager, TreeNode? target, bool bRequireRunning)
+    {
+        _ = manager;
+        if (target is not TreeNodeEx node)
+        {
+            throw new UsageErrorException("Can not send a event to a null window.");
+        }
+
+        if (bRequireRunning && !node.IsConsideredRunning)
+        {
+            throw new UsageErrorException("Can not send a event to a window that isn't in the running state.");
+        }
+
+        return node;
+    }
 }

@@ -4,6 +4,7 @@ using VK.Engine.Core.Events;
 using VK.Engine.Core.Events.Notifications;
 using VK.Engine.Core.Modules;
 using VK.Engine.Core.Window;
+using VK.Engine.Core.Window.DebugEx;
 using VK.Xna.Base.MathEx;
 
 namespace Lanternfall.Tests.Engine.Core;
@@ -35,10 +36,14 @@ internal class TestWindow : CoreWindow
 
     public Action? OnDispose { get; set; }
 
+    /// <summary>The services of the latest update or event.</summary>
+    public IWindowServices? Services { get; private set; }
+
     public override string ToString() => Name;
 
     public override void WinHandleEvent(IWindowServices services, RoutedEvent routedEvent)
     {
+        Services = services;
         OnEvent?.Invoke(this, routedEvent);
         base.WinHandleEvent(services, routedEvent);
     }
@@ -60,6 +65,7 @@ internal class TestWindow : CoreWindow
     protected override void Update(IWindowServices services)
     {
         UpdateCount++;
+        Services = services;
         OnUpdate?.Invoke(this);
     }
 
@@ -104,6 +110,12 @@ internal sealed class TestRootActivity : TestActivity, ICapabilityFirewall
 internal sealed class TestServices : IWindowServices
 {
     public static readonly TestServices Instance = new();
+
+    public IDebugServices DebugServices => throw new NotSupportedException();
+
+    public IEngine? Engine => null;
+
+    public IFocusManager FocusManager => throw new NotSupportedException();
 
     public IWindowManager WindowManager => throw new NotSupportedException();
 }

@@ -1,10 +1,17 @@
+using Microsoft.Xna.Framework.Graphics;
+using VK.Engine.Core.Window.DebugEx;
+using VK.Xna.Graphics.Batch;
+
 namespace VK.Engine.Core.Window;
 
-/// <summary>
-/// What a window's draw hooks receive from the tree. Its members (the debug services, the graphics device,
-/// the draw context and the GUI batch) join it with the graphics layer's device and batch; until then the
-/// tree only passes it through.
-/// </summary>
+/// <summary>What a window's draw hooks receive from the tree; without a device there are no batches.</summary>
 public interface IDrawServices
 {
+    IDebugServices DebugServices { get; }
+
+    GraphicsDevice? Device { get; }
+
+    DrawContext? DrawContext { get; }
+
+    GUIBatch? GUIBatch { get; }
 }

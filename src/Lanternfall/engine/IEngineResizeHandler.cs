@@ -1,0 +1,8 @@
+using VK.Xna.Graphics.Screen;
+
+namespace VK.Engine;
+
+public interface IEngineResizeHandler
+{
+    void OnResize(VirtualScreen screen);
+}
