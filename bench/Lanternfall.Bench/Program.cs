@@ -5,9 +5,14 @@ namespace Lanternfall.Bench;
 public static class Program
 {
     // Run with: dotnet run -c Release --project bench/Lanternfall.Bench -- --filter '*'
-    // The computer players' figures: dotnet run -c Release --project bench/Lanternfall.Bench -- ladder [matches]
+    // The computer players' figures: dotnet run -c Release --project bench/Lanternfall.Bench -- ladder [matches [game]] (a game, such as ohhell or spades, runs only its ladder lines)
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "calibration")
+        {
+            return RatingCalibration.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "ladder")
         {
             return StrengthLadder.Run(args[1..]);
