@@ -5,10 +5,15 @@ namespace Lanternfall.Bench;
 public static class Program
 {
     // Run with: dotnet run -c Release --project bench/Lanternfall.Bench -- --filter '*'
-    // The computer players' figures: dotnet run -c Release --project bench/Lanternfall.Bench -- ladder [matches]
+    // The computer players' figures: dotnet run -c Release --project bench/Lanternfall.Bench -- ladder [matches [game]] (a game, such as ohhell or spades, runs only its ladder lines)
     // The room server's load test: ... -- room-load --rooms 500 [--soak-seconds 180] [--parallel 32]
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "calibration")
+        {
+            return RatingCalibration.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "ladder")
         {
             return StrengthLadder.Run(args[1..]);

@@ -69,37 +69,42 @@ public static class StrengthLadder
     public static int Run(string[] args)
     {
         int matches = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1000;
+
+        // A game named after the count runs only that game's ladder lines, without the sweeps.
+        string? only = args.Length > 1 ? args[1] : null;
         using var errors = new ErrorCounter();
         int failures = 0;
-
-        Console.WriteLine($"Sweep: {matches} seeded matches per variant, skills drawn per seat from 1 to 5 stars");
-        foreach ((string name, IRuleSetInfo info) in SweepVariants())
+        if (only == null)
         {
-            var watch = Stopwatch.StartNew();
-            int before = errors.Count;
-            int unfinished = Sweep(info, matches);
-            int guardErrors = errors.Count - before;
-            failures += guardErrors + unfinished;
-            Console.WriteLine($"  {name,-34} guard errors {guardErrors,3}  unfinished {unfinished,3}  ({watch.Elapsed.TotalSeconds:F1} s)");
-        }
-
-        AIPlayerSkill[] spadesSkills = { AIPlayerSkill.Stars1_0, AIPlayerSkill.Stars2_0, AIPlayerSkill.Stars2_5, AIPlayerSkill.Stars3_5, AIPlayerSkill.Stars5_0 };
-        Console.WriteLine($"Spades: {matches} seeded matches per variant and skill (1, 2, 2.5, 3.5, 5 stars at every seat)");
-        foreach ((string name, IRuleSetInfo info) in SpadesVariants())
-        {
-            var watch = Stopwatch.StartNew();
-            int before = errors.Count;
-            int unfinished = 0;
-            int blind = 0;
-            foreach (AIPlayerSkill skill in spadesSkills)
+            Console.WriteLine($"Sweep: {matches} seeded matches per variant, skills drawn per seat from 1 to 5 stars");
+            foreach ((string name, IRuleSetInfo info) in SweepVariants())
             {
-                unfinished += Sweep(info, matches, skill, out int blindBids);
-                blind += blindBids;
+                var watch = Stopwatch.StartNew();
+                int before = errors.Count;
+                int unfinished = Sweep(info, matches);
+                int guardErrors = errors.Count - before;
+                failures += guardErrors + unfinished;
+                Console.WriteLine($"  {name,-34} guard errors {guardErrors,3}  unfinished {unfinished,3}  ({watch.Elapsed.TotalSeconds:F1} s)");
             }
 
-            int guardErrors = errors.Count - before;
-            failures += guardErrors + unfinished + blind;
-            Console.WriteLine($"  {name,-34} guard errors {guardErrors,3}  unfinished {unfinished,3}  blind bids {blind,3}  ({watch.Elapsed.TotalSeconds:F1} s)");
+            AIPlayerSkill[] spadesSkills = { AIPlayerSkill.Stars1_0, AIPlayerSkill.Stars2_0, AIPlayerSkill.Stars2_5, AIPlayerSkill.Stars3_5, AIPlayerSkill.Stars5_0 };
+            Console.WriteLine($"Spades: {matches} seeded matches per variant and skill (1, 2, 2.5, 3.5, 5 stars at every seat)");
+            foreach ((string name, IRuleSetInfo info) in SpadesVariants())
+            {
+                var watch = Stopwatch.StartNew();
+                int before = errors.Count;
+                int unfinished = 0;
+                int blind = 0;
+                foreach (AIPlayerSkill skill in spadesSkills)
+                {
+                    unfinished += Sweep(info, matches, skill, out int blindBids);
+                    blind += blindBids;
+                }
+
+                int guardErrors = errors.Count - before;
+                failures += guardErrors + unfinished + blind;
+                Console.WriteLine($"  {name,-34} guard errors {guardErrors,3}  unfinished {unfinished,3}  blind bids {blind,3}  ({watch.Elapsed.TotalSeconds:F1} s)");
+            }
         }
 
         int pairs = Math.Max(1, matches);
@@ -116,15 +121,15 @@ public static class StrengthLadder
         var knockout3 = new Side("AIBrainKnockoutWhist3", AIPlayerSkill.Stars5_0);
         var whistEasy = new Side("AIBrainWhistEasy", AIPlayerSkill.Stars1_0);
 
-        Print(ohHell, skilledOhHell, basicOhHell, pairs);
-        Print(ohHell, skilledOhHell, Side.Random, pairs);
-        Print(ohHell, basicOhHell, Side.Random, pairs);
-        Print(hearts, heartsNormal, hearts1, pairs);
-        Print(hearts, heartsNormal, Side.Random, pairs);
-        Print(hearts, hearts1, Side.Random, pairs);
-        Print(knockout, knockout3, whistEasy, pairs);
-        Print(knockout, knockout3, Side.Random, pairs);
-        Print(knockout, whistEasy, Side.Random, pairs);
+        Print(ohHell, skilledOhHell, basicOhHell, pairs, only);
+        Print(ohHell, skilledOhHell, Side.Random, pairs, only);
+        Print(ohHell, basicOhHell, Side.Random, pairs, only);
+        Print(hearts, heartsNormal, hearts1, pairs, only);
+        Print(hearts, heartsNormal, Side.Random, pairs, only);
+        Print(hearts, hearts1, Side.Random, pairs, only);
+        Print(knockout, knockout3, whistEasy, pairs, only);
+        Print(knockout, knockout3, Side.Random, pairs, only);
+        Print(knockout, whistEasy, Side.Random, pairs, only);
 
         IRuleSetInfo spades = Info(RuleSet.Spades, new SpadesHR(), "Spades");
         var teamHr = new SpadesHR();
@@ -134,12 +139,12 @@ public static class StrengthLadder
         var spadesNormal = new Side("AIBrainSpadesNormal", AIPlayerSkill.Stars3_0);
         var spades2 = new Side("AIBrainSpades2", AIPlayerSkill.Stars2_0);
         var spades1 = new Side("AIBrainSpades1", AIPlayerSkill.Stars1_0);
-        Print(spades, spades3, spadesNormal, pairs);
-        Print(spades, spadesNormal, spades2, pairs);
-        Print(spades, spades2, spades1, pairs);
-        Print(spades, spades3, Side.Random, pairs);
-        Print(spades, spades1, Side.Random, pairs);
-        Print(teamSpades, new Side("AIBrainSpadesTeam3 pair", AIPlayerSkill.Stars4_0), new Side("AIBrainSpadesNormal pair", AIPlayerSkill.Stars3_0), pairs);
+        Print(spades, spades3, spadesNormal, pairs, only);
+        Print(spades, spadesNormal, spades2, pairs, only);
+        Print(spades, spades2, spades1, pairs, only);
+        Print(spades, spades3, Side.Random, pairs, only);
+        Print(spades, spades1, Side.Random, pairs, only);
+        Print(teamSpades, new Side("AIBrainSpadesTeam3 pair", AIPlayerSkill.Stars4_0), new Side("AIBrainSpadesNormal pair", AIPlayerSkill.Stars3_0), pairs, only);
         int ladderErrors = errors.Count - beforeLadder;
         failures += ladderErrors;
         Console.WriteLine($"Guard errors in the ladder: {ladderErrors}");
@@ -355,8 +360,13 @@ public static class StrengthLadder
         return tallies;
     }
 
-    private static void Print(IRuleSetInfo info, Side a, Side b, int pairs)
+    private static void Print(IRuleSetInfo info, Side a, Side b, int pairs, string? only)
     {
+        if (only != null && !string.Equals(only, info.RuleSet.ToString(), StringComparison.OrdinalIgnoreCase))
+        {
+            return;
+        }
+
         var watch = Stopwatch.StartNew();
         (Tally ta, Tally tb) = Duplicate(info, a, b, pairs);
         string extra = info.RuleSet switch
