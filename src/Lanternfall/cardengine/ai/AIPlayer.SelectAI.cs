@@ -1,3 +1,4 @@
+using CardEngine.Game.Server.Model.AI.Partner;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
@@ -106,13 +107,14 @@ public partial class AIPlayer
             AIBrainKind.AIBrainSpades3 => new AIBrainSpades3(ruleSetInfo, aiTestId),
             AIBrainKind.AIBrainSpadesNormal => new AIBrainSpadesNormal(ruleSetInfo),
             AIBrainKind.AIBrainSpadesTeam3 => new AIBrainSpadesTeam3(ruleSetInfo, aiId, aiTestId, random ?? new Random(aiId)),
+            AIBrainKind.AIBrainSpadesTeam42 => new AIBrainSpadesTeam42(ruleSetInfo, aiId, aiTestId, random ?? new Random(aiId)),
             _ => new AIBrainDefault(ruleSetInfo),
         };
     }
 
     /// <summary>
     /// STAND-IN SEAM. The brains the choice names that are not built yet, and the built brain that plays
-    /// in their place. The partner Spades brain plays as the team Spades brain it refines; the Euchre
+    /// in their place. The Euchre
     /// brains play as the default brain, the brain of games without one. Each brain that is built takes its line out of here and its case into
     /// <see cref="CreateBrain"/>.
     /// </summary>
@@ -121,8 +123,7 @@ public partial class AIPlayer
         AIBrainKind.AIBrainRomanianWhist0 or AIBrainKind.AIBrainRomanianWhist3 => kind,
         AIBrainKind.AIBrainKnockoutWhist3 or AIBrainKind.AIBrainWhistEasy or AIBrainKind.AIBrainHearts1 or AIBrainKind.AIBrainHeartsNormal => kind,
         AIBrainKind.AIBrainSpades1 or AIBrainKind.AIBrainSpades2 or AIBrainKind.AIBrainSpades3 or AIBrainKind.AIBrainSpadesNormal
-            or AIBrainKind.AIBrainSpadesTeam3 => kind,
-        AIBrainKind.AIBrainSpadesTeam42 => AIBrainKind.AIBrainSpadesTeam3,
+            or AIBrainKind.AIBrainSpadesTeam3 or AIBrainKind.AIBrainSpadesTeam42 => kind,
         _ => AIBrainKind.AIBrainDefault,
     };
 }

@@ -1,4 +1,5 @@
 using CardEngine.Game.Server.Model.AI;
+using CardEngine.Game.Server.Model.AI.Partner;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
@@ -137,6 +138,7 @@ public class SelectAITests
         [K.AIBrainSpades3] = typeof(AIBrainSpades3),
         [K.AIBrainSpadesNormal] = typeof(AIBrainSpadesNormal),
         [K.AIBrainSpadesTeam3] = typeof(AIBrainSpadesTeam3),
+        [K.AIBrainSpadesTeam42] = typeof(AIBrainSpadesTeam42),
     };
 
     [Fact]
@@ -146,8 +148,7 @@ public class SelectAITests
         foreach (AIBrainKind kind in Enum.GetValues<AIBrainKind>())
         {
             IAIBrain brain = AIPlayer.CreateBrain(kind, info, 0, 0, new Random(1));
-            Type expected = g_built.TryGetValue(kind, out Type? built) ? built
-                : kind == K.AIBrainSpadesTeam42 ? typeof(AIBrainSpadesTeam3) : typeof(AIBrainDefault);
+            Type expected = g_built.TryGetValue(kind, out Type? built) ? built : typeof(AIBrainDefault);
             Assert.IsType(expected, brain);
         }
     }
