@@ -1,3 +1,4 @@
+using CardEngine.Game.Server.Model.AI.Partner;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
@@ -93,7 +94,7 @@ public partial class AIPlayer
     /// </summary>
     public static IAIBrain CreateBrain(AIBrainKind kind, IRuleSetInfo ruleSetInfo, int aiId, int aiTestId, Random? random)
     {
-        return StandInFor(kind) switch
+        return kind switch
         {
             AIBrainKind.AIBrainRomanianWhist0 => new AIBrainRomanianWhist0(ruleSetInfo),
             AIBrainKind.AIBrainRomanianWhist3 => new AIBrainRomanianWhist3(ruleSetInfo),
@@ -106,26 +107,11 @@ public partial class AIPlayer
             AIBrainKind.AIBrainSpades3 => new AIBrainSpades3(ruleSetInfo, aiTestId),
             AIBrainKind.AIBrainSpadesNormal => new AIBrainSpadesNormal(ruleSetInfo),
             AIBrainKind.AIBrainSpadesTeam3 => new AIBrainSpadesTeam3(ruleSetInfo, aiId, aiTestId, random ?? new Random(aiId)),
+            AIBrainKind.AIBrainSpadesTeam42 => new AIBrainSpadesTeam42(ruleSetInfo, aiId, aiTestId, random ?? new Random(aiId)),
             AIBrainKind.AIBrainEuchre0 => new AIBrainEuchre0(ruleSetInfo),
             AIBrainKind.AIBrainEuchre2 => new AIBrainEuchre2(ruleSetInfo),
             AIBrainKind.AIBrainEuchre3 => new AIBrainEuchre3(ruleSetInfo),
             _ => new AIBrainDefault(ruleSetInfo),
         };
     }
-
-    /// <summary>
-    /// STAND-IN SEAM. The brains the choice names that are not built yet, and the built brain that plays
-    /// in their place. The partner Spades brain plays as the team Spades brain it refines. Each brain that is built takes its line out of here and its case into
-    /// <see cref="CreateBrain"/>.
-    /// </summary>
-    internal static AIBrainKind StandInFor(AIBrainKind kind) => kind switch
-    {
-        AIBrainKind.AIBrainRomanianWhist0 or AIBrainKind.AIBrainRomanianWhist3 => kind,
-        AIBrainKind.AIBrainKnockoutWhist3 or AIBrainKind.AIBrainWhistEasy or AIBrainKind.AIBrainHearts1 or AIBrainKind.AIBrainHeartsNormal => kind,
-        AIBrainKind.AIBrainEuchre0 or AIBrainKind.AIBrainEuchre2 or AIBrainKind.AIBrainEuchre3 => kind,
-        AIBrainKind.AIBrainSpades1 or AIBrainKind.AIBrainSpades2 or AIBrainKind.AIBrainSpades3 or AIBrainKind.AIBrainSpadesNormal
-            or AIBrainKind.AIBrainSpadesTeam3 => kind,
-        AIBrainKind.AIBrainSpadesTeam42 => AIBrainKind.AIBrainSpadesTeam3,
-        _ => AIBrainKind.AIBrainDefault,
-    };
 }

@@ -1,4 +1,5 @@
 using CardEngine.Game.Server.Model.AI;
+using CardEngine.Game.Server.Model.AI.Partner;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.Model.Rules.Headless;
 using CardEngine.Game.Shared.Facade;
@@ -23,6 +24,7 @@ public class BrainAllocationTests
         { RuleSet.Spades, nameof(AIBrainSpades3) },
         { RuleSet.Spades, nameof(AIBrainSpadesNormal) },
         { RuleSet.Spades, nameof(AIBrainSpadesTeam3) },
+        { RuleSet.Spades, nameof(AIBrainSpadesTeam42) },
     };
 
     private static IAIBrain Create(string name, IRuleSetInfo info) => name switch
@@ -37,6 +39,7 @@ public class BrainAllocationTests
         nameof(AIBrainSpades3) => new AIBrainSpades3(info, 0),
         nameof(AIBrainSpadesNormal) => new AIBrainSpadesNormal(info),
         nameof(AIBrainSpadesTeam3) => new AIBrainSpadesTeam3(info, 0, 0, new Random(1)),
+        nameof(AIBrainSpadesTeam42) => new AIBrainSpadesTeam42(info, 0, 0, new Random(1)),
         _ => new AIBrainHeartsEasy(info),
     };
 

@@ -1,4 +1,5 @@
 using CardEngine.Game.Server.Model.AI;
+using CardEngine.Game.Server.Model.AI.Partner;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
@@ -105,7 +106,7 @@ public class SelectAITests
     [InlineData(RuleSet.Euchre, AIPlayerSkill.Stars1_0, typeof(AIBrainEuchre0))]
     [InlineData(RuleSet.Euchre, AIPlayerSkill.Stars4_0, typeof(AIBrainEuchre2))]
     [InlineData(RuleSet.Euchre, AIPlayerSkill.Stars4_5, typeof(AIBrainEuchre3))]
-    public void Every_chosen_brain_sits_in_a_guard_around_the_built_brain_or_its_stand_in(RuleSet ruleSet, AIPlayerSkill skill, Type brainType)
+    public void Every_chosen_brain_sits_in_a_guard_around_its_brain(RuleSet ruleSet, AIPlayerSkill skill, Type brainType)
     {
         var given = new AIBrainDefault(Info(ruleSet, false));
         IAIBrain brain = AIPlayer.SelectAI(Info(ruleSet, false), skill, 0, 0, new Random(1), given, true, 0);
@@ -125,7 +126,7 @@ public class SelectAITests
         Assert.Same(given, guard.Brain);
     }
 
-    /// <summary>The brains built so far: each is made as itself.</summary>
+    /// <summary>Every brain the choice can name: each is made as itself.</summary>
     private static readonly Dictionary<K, Type> g_built = new()
     {
         [K.AIBrainRomanianWhist0] = typeof(AIBrainRomanianWhist0),
@@ -139,20 +140,20 @@ public class SelectAITests
         [K.AIBrainSpades3] = typeof(AIBrainSpades3),
         [K.AIBrainSpadesNormal] = typeof(AIBrainSpadesNormal),
         [K.AIBrainSpadesTeam3] = typeof(AIBrainSpadesTeam3),
+        [K.AIBrainSpadesTeam42] = typeof(AIBrainSpadesTeam42),
         [K.AIBrainEuchre0] = typeof(AIBrainEuchre0),
         [K.AIBrainEuchre2] = typeof(AIBrainEuchre2),
         [K.AIBrainEuchre3] = typeof(AIBrainEuchre3),
     };
 
     [Fact]
-    public void Brains_not_built_yet_play_as_their_stand_ins()
+    public void Every_brain_kind_is_made_as_itself_and_the_default_kind_as_the_default_brain()
     {
         IRuleSetInfo info = Info(RuleSet.OhHell, false);
         foreach (AIBrainKind kind in Enum.GetValues<AIBrainKind>())
         {
             IAIBrain brain = AIPlayer.CreateBrain(kind, info, 0, 0, new Random(1));
-            Type expected = g_built.TryGetValue(kind, out Type? built) ? built
-                : kind == K.AIBrainSpadesTeam42 ? typeof(AIBrainSpadesTeam3) : typeof(AIBrainDefault);
+            Type expected = g_built.TryGetValue(kind, out Type? built) ? built : typeof(AIBrainDefault);
             Assert.IsType(expected, brain);
         }
     }
