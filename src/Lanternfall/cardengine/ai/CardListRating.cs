@@ -141,70 +141,7 @@ public partial class CardListRating : CardListRatingBase
         }
 
         float p = m_professor.CalcChanceOfOpponentHavingBetterCard(opp, f, s, sb, t, tb, fs, os, ft, ot);
-        p = WithEachOpponentAlone(playerWorldView, opp + f, card, trumpSuit, p, s, sb, t, tb);
         return Certified(playerWorldView, card, trumpSuit, RoundBounded(p));
-    }
-
-    /// <summary>
-    /// The block count above sees the opponents still to play as one hand: with two or more of them, the
-    /// block nearly always holds a card of the reference suit, so it hardly ever lets a trump win, although
-    /// any one of them may be void (known or not) and trump in. Each opponent is therefore counted alone as
-    /// well, against every other unseen place, with only its own known voids; the chance that one of them
-    /// beats the card is taken as at least the chance that any of them does if they held their cards
-    /// independently. Holding a given card makes another's holding it less likely, so that product errs low,
-    /// and the block count, exact for the better cards of the suit, stays the floor.
-    /// </summary>
-    private float WithEachOpponentAlone(PlayerWorldViewBase view, int unseen, ICard card, CardSuit trumpSuit, float blockChance, int s, int sb, int t, int tb)
-    {
-        GenericList<IPlayer> opponents = view.Players.OpponentsRemaining;
-        if (opponents.Count < 2 || blockChance >= 1f)
-        {
-            return blockChance;
-        }
-
-        bool bJokers = JokersAboveTrumps(trumpSuit);
-        ICard? led = view.PileFirstCard;
-        CardSuit suit = card.RuleBasedSuit;
-        CardSuit reference;
-        CardSuit? over;
-        if (bJokers && suit == CardSuit.Joker)
-        {
-            reference = CardSuit.Joker;
-            over = null;
-        }
-        else if ((led == null && suit == trumpSuit) || (led != null && led.RuleBasedSuit == trumpSuit))
-        {
-            reference = trumpSuit;
-            over = bJokers ? CardSuit.Joker : null;
-        }
-        else
-        {
-            reference = led?.RuleBasedSuit ?? suit;
-            over = trumpSuit;
-        }
-
-        double none = 1.0;
-        for (int i = 0; i < opponents.Count; i++)
-        {
-            IPlayer opponent = opponents[i];
-            int held = opponent.CardsInHand.Count;
-            if (held < 1)
-            {
-                continue;
-            }
-
-            int os = view.IsVoidInSuit(opponent, reference) ? held : 0;
-            int ot = over == null
-                ? 0
-                : over == trumpSuit
-                    ? (view.IsVoidInSuit(opponent, trumpSuit) && (!bJokers || view.IsVoidInSuit(opponent, CardSuit.Joker)) ? held : 0)
-                    : (view.IsVoidInSuit(opponent, over.Value) ? held : 0);
-            float alone = m_professor.CalcChanceOfOpponentHavingBetterCard(held, unseen - held, s, sb, t, tb, 0, os, 0, ot);
-            none *= 1.0 - alone;
-        }
-
-        float any = (float)(1.0 - none);
-        return any > blockChance ? any : blockChance;
     }
 
     /// <summary>The entries from the first up to the first rated below <paramref name="minValue"/>.</summary>
