@@ -53,4 +53,18 @@ public sealed class DeviceTreeDrawDevice : ITreeDrawDevice
     public void SetDrawContext(Vector2 position, Color color) => m_drawContext.SetCurrent(position, ref color);
 
     public void Clear(Color color) => m_device.Clear(color);
+
+    /// <summary>The host renders sprite batches as meshes and has no render targets.</summary>
+    public bool SupportsRenderTargets => false;
+
+    public Texture2D CreateRenderTarget(int width, int height) => throw new NotSupportedException("Render targets are not supported on this device");
+
+    /// <summary>Only drawing to the screen is possible, so that is all this does.</summary>
+    public void SetRenderTarget(Texture2D? target)
+    {
+        if (target != null)
+        {
+            throw new NotSupportedException("Render targets are not supported on this device");
+        }
+    }
 }

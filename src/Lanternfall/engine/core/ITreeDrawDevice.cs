@@ -34,4 +34,13 @@ public interface ITreeDrawDevice
     void SetDrawContext(Vector2 position, Color color);
 
     void Clear(Color color);
+
+    /// <summary>Whether window effects can render into targets here; without, attached effects stay inert.</summary>
+    bool SupportsRenderTargets { get; }
+
+    /// <exception cref="NotSupportedException">Render targets are not supported.</exception>
+    Texture2D CreateRenderTarget(int width, int height);
+
+    /// <summary>Draws into <paramref name="target"/>, or to the screen again with null.</summary>
+    void SetRenderTarget(Texture2D? target);
 }

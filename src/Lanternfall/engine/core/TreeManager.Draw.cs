@@ -29,6 +29,7 @@ public partial class TreeManager
         try
         {
             PredrawVisibleWindows(device);
+            DrawEffectWindows(device);
             DrawWindows(device);
         }
         finally
@@ -77,6 +78,75 @@ public partial class TreeManager
         }
     }
 
+    /// <summary>Renders every window with an effect into its effect's target, inner effects before the ones that contain them.</summary>
+    private void DrawEffectWindows(ITreeDrawDevice device)
+    {
+        if (m_effectTree.Count == 0)
+        {
+            return;
+        }
+
+        if (m_bAllowClipOptimization)
+        {
+            device.CacheBegin();
+        }
+
+        try
+        {
+            RecursiveDrawEffectWindows(device, m_effectTree.Root);
+        }
+        finally
+        {
+            if (m_bAllowClipOptimization)
+            {
+                device.CacheEnd();
+            }
+        }
+    }
+
+    private void RecursiveDrawEffectWindows(ITreeDrawDevice device, EffectTreeNode effectNode)
+    {
+        if (!effectNode.IsValidState)
+        {
+            return;
+        }
+
+        int count = effectNode.ChildCount;
+        for (int i = 0; i < count; i++)
+        {
+            RecursiveDrawEffectWindows(device, effectNode.ChildAt(i));
+        }
+
+        TreeNodeEx? node = effectNode.Node;
+        if (node == null)
+        {
+            return;
+        }
+
+        Viewport savedViewport = m_orgViewport;
+        effectNode.Begin();
+        try
+        {
+            if (!effectNode.IsValidState)
+            {
+                return;
+            }
+
+            m_orgViewport = device.Viewport;
+            device.Clear(node.CachedWindowFlags.IsTransparent ? Color.Transparent : Color.Black);
+            Rect target = effectNode.TargetRect;
+            Vector2 parentTopLeft = target.TopLeft - node.SecureWinContentTopLeft;
+            m_drawVirtualRoot = node;
+            RecursiveDraw(device, node, parentTopLeft, target, Color.White);
+        }
+        finally
+        {
+            m_drawVirtualRoot = null;
+            m_orgViewport = savedViewport;
+            effectNode.End();
+        }
+    }
+
     private void DrawWindows(ITreeDrawDevice device)
     {
         if (m_bAllowClipOptimization)
@@ -111,7 +181,29 @@ public partial class TreeManager
                 return;
             }
 
-            node.SecureWinContentRects(out Vector2 topLeft, out Rect clip);
+            Vector2 topLeft;
+            Rect clip;
+            EffectTreeNode? effectNode = null;
+            if (node.HasEffect && !(m_drawVirtualRoot != null && m_recursionDepth == 1))
+            {
+                effectNode = m_effectTree.Get(node);
+                if (effectNode != null && !effectNode.IsValidState)
+                {
+                    effectNode = null;
+                }
+            }
+
+            if (effectNode != null)
+            {
+                clip = effectNode.Rect;
+                topLeft = clip.TopLeft;
+            }
+            else
+            {
+                node.SecureWinContentRects(out topLeft, out clip);
+            }
+
+            Vector2 windowTopLeft = node.SecureWinContentTopLeft + parentTopLeft;
             topLeft += parentTopLeft;
             clip = new Rect(clip.X + parentTopLeft.X, clip.Y + parentTopLeft.Y, clip.Width, clip.Height);
             Rect.Intersect(ref clip, ref parentClipRect, out Rect visible);
@@ -129,6 +221,12 @@ public partial class TreeManager
 
             try
             {
+                if (effectNode != null)
+                {
+                    effectNode.Draw(m_drawServices, ref windowTopLeft);
+                    return;
+                }
+
                 using (new TreeContextManager.ScopedContext(m_treeContextManager, node))
                 {
                     if (flags.AffectDrawColor)

@@ -25,6 +25,7 @@ public partial class TreeManager
         ModulesResolveNow();
         RecursiveCloseMarkedWindows(m_rootActivityStackNode);
         ModulesResolveNow();
+        m_effectTree.Update();
     }
 
     /// <summary>The layout pass over the layout roots, in the order they were added.</summary>
@@ -133,6 +134,7 @@ public partial class TreeManager
         m_predrawWindows.Remove(node);
         m_newWindows.Remove(node);
         m_deliveredResults.Remove(node);
+        m_effectTree.Remove(node);
     }
 
     /// <summary>Nothing while the device is missing; the root follows the virtual screen whatever the device does.</summary>

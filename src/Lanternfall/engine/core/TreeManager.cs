@@ -49,6 +49,7 @@ public partial class TreeManager :
     private readonly List<ActivtyResultRecord> m_activityResults;
     private readonly Dictionary<TreeNode, ActivityConfig> m_activityConfig;
     private readonly HashSet<TreeNode> m_deliveredResults;
+    private readonly EffectTree m_effectTree;
     private readonly List<IModuleWindowSpy> m_modules;
     private readonly VirtualScreen m_screen;
     private readonly ITreeDrawDevice? m_device;
@@ -60,6 +61,7 @@ public partial class TreeManager :
     private Rect m_virtualScreenRect;
     private Viewport m_orgViewport;
     private int m_recursionDepth;
+    private TreeNode? m_drawVirtualRoot;
     private readonly bool m_bAllowClipOptimization;
     private readonly SimpleStack<Rectangle> m_scissorRectStack;
     private Rectangle m_currentClipRect;
@@ -143,6 +145,7 @@ public partial class TreeManager :
         m_rootActivityStack = new RootActivityStack(m_device, m_virtualScreenRect);
         UpdateScreenInfo();
         m_rootActivityStackNode = new TreeNodeEx(true, null, m_rootActivityStack, true, true);
+        m_effectTree = new EffectTree(bIntegrityGuardEnabled, screen, m_device);
         m_windowDict.Add(m_rootActivityStack, m_rootActivityStackNode);
         m_userActivityManager = userActivityManager ?? new NullUserActivityFocusManager();
         m_userActivityManager.Add(m_rootActivityStackNode, default);
@@ -241,21 +244,11 @@ public partial class TreeManager :
     /// <exception cref="UsageErrorException">The window lies outside the calling window's subtree.</exception>
     public void ScheduleClose(IWindow? window)
     {
-        TreeManagerUtil.CheckDisposed(this);
-        TreeManagerUtil.CheckRequirementInTreeContext(m_treeContextManager);
-        TreeNodeEx? node = FindWindowNode(window);
-        if (node == null)
+        TreeNodeEx? node = FindMemberOfContextTree(window, "Can not close the internal null window (the pointer to this should never 'leak' to the user).");
+        if (node != null)
         {
-            return;
+            RecursiveMarkAsClosing(node);
         }
-
-        if (node == m_rootActivityStackNode)
-        {
-            throw new UnexpectedException("Can not close the internal null window (the pointer to this should never 'leak' to the user).");
-        }
-
-        CheckMemberOfContextTree(node);
-        RecursiveMarkAsClosing(node);
     }
 
     /// <summary>Closes every child subtree of the window (null: the calling window), leaving the window open.</summary>
@@ -275,6 +268,18 @@ public partial class TreeManager :
         for (int i = 0; i < count; i++)
         {
             RecursiveMarkAsClosing(children[i]);
+        }
+    }
+
+    /// <summary>Attaches, replaces or (with null) removes the effect of the window (null: the calling window).</summary>
+    /// <exception cref="UnexpectedException">The window is the root, or the effect is attached elsewhere.</exception>
+    /// <exception cref="UsageErrorException">The window lies outside the calling window's subtree.</exception>
+    public void SetEffect(IWindow? window, IWindowEffect? effect)
+    {
+        TreeNodeEx? node = FindMemberOfContextTree(window, "Can not set a effect on the internal null window (the pointer to this should never 'leak' to the user).");
+        if (node != null)
+        {
+            m_effectTree.Set(node, effect);
         }
     }
 
@@ -552,6 +557,28 @@ public partial class TreeManager :
         {
             node.TheParent!.Lower(node);
         }
+    }
+
+    /// <summary>The window's node (null: not in the tree) after the checks of closing and effects.</summary>
+    /// <exception cref="UnexpectedException">The window is the root; <paramref name="rootMessage"/> says what was refused.</exception>
+    /// <exception cref="UsageErrorException">The window lies outside the calling window's subtree.</exception>
+    private TreeNodeEx? FindMemberOfContextTree(IWindow? window, string rootMessage)
+    {
+        TreeManagerUtil.CheckDisposed(this);
+        TreeManagerUtil.CheckRequirementInTreeContext(m_treeContextManager);
+        TreeNodeEx? node = FindWindowNode(window);
+        if (node == null)
+        {
+            return null;
+        }
+
+        if (node == m_rootActivityStackNode)
+        {
+            throw new UnexpectedException(rootMessage);
+        }
+
+        CheckMemberOfContextTree(node);
+        return node;
     }
 
     private void CheckMemberOfContextTree(TreeNode node)

@@ -229,6 +229,8 @@ internal sealed class RecordingEventSender : IModuleEventSender, IModuleTreeNode
     public void ScheduleClose(IWindow window) => throw new NotSupportedException();
 
     public void ScheduleCloseAllChildren(IWindow? parentWindow) => throw new NotSupportedException();
+
+    public void SetEffect(IWindow window, IWindowEffect? effect) => throw new NotSupportedException();
 }
 
 /// <summary>Window coordinates as offsets from the screen, and layout marks counted, for code that goes through the global helper.</summary>

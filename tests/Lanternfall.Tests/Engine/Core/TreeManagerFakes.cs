@@ -76,6 +76,12 @@ internal sealed class RecordingDrawDevice : ITreeDrawDevice
 
     public void Clear(Color color) => Log.Add("clear");
 
+    public bool SupportsRenderTargets => false;
+
+    public Texture2D CreateRenderTarget(int width, int height) => throw new NotSupportedException();
+
+    public void SetRenderTarget(Texture2D? target) => Log.Add(target == null ? "screen" : "target");
+
     public static string Format(Rectangle r) => $"{r.X},{r.Y},{r.Width},{r.Height}";
 }
 

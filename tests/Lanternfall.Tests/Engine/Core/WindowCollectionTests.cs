@@ -38,6 +38,8 @@ public class WindowCollectionTests
         public void ScheduleClose(IWindow window) => Calls.Add("close " + window);
 
         public void ScheduleCloseAllChildren(IWindow? parentWindow) => Calls.Add("close all");
+
+        public void SetEffect(IWindow window, IWindowEffect? effect) => Calls.Add("effect " + window);
     }
 
     private static string Order(WindowCollection<TestWindow> c) => string.Join(" ", Enumerable.Range(0, c.Count).Select(i => c[i].Name));

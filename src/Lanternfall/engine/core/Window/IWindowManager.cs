@@ -1,9 +1,6 @@
 namespace VK.Engine.Core.Window;
 
-/// <summary>
-/// The tree's operations for windows; they act relative to the window whose hook is running. Attaching a
-/// window effect joins this interface with the effects themselves.
-/// </summary>
+/// <summary>The tree's operations for windows; they act relative to the window whose hook is running.</summary>
 public interface IWindowManager
 {
     void AddChild(IWindow window);
@@ -24,4 +21,7 @@ public interface IWindowManager
     void ScheduleClose(IWindow window);
 
     void ScheduleCloseAllChildren(IWindow? parentWindow);
+
+    /// <summary>Attaches, replaces or (with null) removes the window's effect.</summary>
+    void SetEffect(IWindow window, IWindowEffect? effect);
 }
