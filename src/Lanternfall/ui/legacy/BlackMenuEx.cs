@@ -15,16 +15,10 @@ public class BlackMenuEx : NineSlicePanelBase, IDisposable
     private readonly int m_screenHeight;
 
     public BlackMenuEx(GraphicsDevice device, Texture2D texMenu)
-        : this(device, texMenu, new SpriteBatch(device))
-    {
-    }
-
-    /// <summary>For a caller that hands over the batch to draw on; the panel owns it from then on.</summary>
-    public BlackMenuEx(GraphicsDevice device, Texture2D texMenu, SpriteBatch spriteBatch)
     {
         m_device = device;
         m_texMenu = texMenu;
-        m_spriteBatch = spriteBatch;
+        m_spriteBatch = new SpriteBatch(device);
         m_screenWidth = device.Viewport.Width;
         m_screenHeight = device.Viewport.Height;
     }

@@ -86,4 +86,16 @@ public sealed class PanelTests : IDisposable
         Assert.Equal(new Vector2(556f, 326f), d[8].Position);
         Assert.Equal(Color.White, d[8].Color);
     }
+
+    [Fact]
+    public void ThePlainTexturePanelStandsInScreenPixelsAndTakesADirectlyWrittenRectangleUntilTheNextChange()
+    {
+        using var menu = new BlackMenuEx(m_fx.Host.Device, m_fx.Host.TexA) { Position = new Point(10, 20), Width = 10, Height = 100 };
+        Assert.Equal(new Rectangle(10, 20, 32, 100), menu.ScreenSpaceRect);
+
+        menu.ScreenSpaceRect = new Rectangle(1, 2, 3, 4);
+        Assert.Equal(new Rectangle(1, 2, 3, 4), menu.ScreenSpaceRect);
+        menu.Height = 50;
+        Assert.Equal(new Rectangle(10, 20, 32, 50), menu.ScreenSpaceRect);
+    }
 }
