@@ -1,3 +1,4 @@
+using VK.Base.Legacy.Render;
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using VK.Base.Exceptions;
@@ -27,7 +28,7 @@ public static class Program
     private const int DEFAULT_HEIGHT = 720;
 
     private const string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading]";
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy]";
 
     public static int Main(string[] args)
     {
@@ -44,7 +45,7 @@ public static class Program
         }
 
         if (options.TestScene is not null && options.TestScene != AdvertTestStart.SCENE_NAME && options.TestScene != SpriteTestGame.SCENE_NAME
-            && options.TestScene != LoadingTestGame.SCENE_NAME)
+            && options.TestScene != LoadingTestGame.SCENE_NAME && options.TestScene != LegacyTestGame.SCENE_NAME)
         {
             Console.Error.WriteLine("--test-scene: unknown scene: " + options.TestScene);
             Console.Error.WriteLine(USAGE);
@@ -79,6 +80,7 @@ public static class Program
             {
                 SpriteTestGame.SCENE_NAME => static () => new SpriteTestGame(),
                 LoadingTestGame.SCENE_NAME => static () => new LoadingTestGame(),
+                LegacyTestGame.SCENE_NAME => static () => new LegacyTestGame(),
                 _ => static () => new EmptyGame(),
             };
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME

@@ -134,6 +134,22 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [XServerFact]
+    public void TheLegacyTestSceneMatchesItsReferencePicture()
+    {
+        string shot = Path.Combine(m_folder, "legacy.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "90", "--screenshot", shot, "--size", "1280x720", "--test-scene", "legacy");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference("LegacyScene.png", image);
+
+        // The bars' light edge lines at the rows their centred placement gives, and the dark body between.
+        AssertColour(image, 5, 140, 163, 169, 166);
+        AssertColour(image, 5, 160, 10, 16, 13);
+    }
+
+    [XServerFact]
     public void TheLoadingTestSceneShowsLoadingCentredInTheCoreFontWithTheStorageIcons()
     {
         string shot = Path.Combine(m_folder, "loading.png");
