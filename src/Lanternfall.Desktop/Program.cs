@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using VK.Base.Exceptions;
+using TrickloreGameUI.EngineBridge;
 using VK.Framework;
+using VK.Graphics.PS.Simple2D;
 using VK.Base.MathEx;
 using VK.Engine;
 using VK.Host;
@@ -27,7 +29,7 @@ public static class Program
     private const int DEFAULT_HEIGHT = 720;
 
     private const string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading]";
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|particles]";
 
     public static int Main(string[] args)
     {
@@ -44,7 +46,7 @@ public static class Program
         }
 
         if (options.TestScene is not null && options.TestScene != AdvertTestStart.SCENE_NAME && options.TestScene != SpriteTestGame.SCENE_NAME
-            && options.TestScene != LoadingTestGame.SCENE_NAME)
+            && options.TestScene != LoadingTestGame.SCENE_NAME && options.TestScene != ParticleTestGame.SCENE_NAME)
         {
             Console.Error.WriteLine("--test-scene: unknown scene: " + options.TestScene);
             Console.Error.WriteLine(USAGE);
@@ -79,6 +81,7 @@ public static class Program
             {
                 SpriteTestGame.SCENE_NAME => static () => new SpriteTestGame(),
                 LoadingTestGame.SCENE_NAME => static () => new LoadingTestGame(),
+                ParticleTestGame.SCENE_NAME => static () => new ParticleTestGame(ParticleTestGame.AtlasFromRows(AtlasTextureAtlasRows.Rows)),
                 _ => static () => new EmptyGame(),
             };
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
