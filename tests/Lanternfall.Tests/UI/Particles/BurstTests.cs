@@ -52,8 +52,10 @@ public sealed class BurstTests
 
         var delays = new List<int>();
         var counts = new List<int>();
+        var active = new List<bool>();
         for (int i = 0; i < 7; i++)
         {
+            active.Add(emitter.IsBurstingActive);
             counts.AddRange(m_sink.Run(emitter, 1));
             delays.Add(emitter.Bursts.Count > 0 ? emitter.Bursts.Entries![0].BurstDelay : int.MinValue);
         }
@@ -61,6 +63,7 @@ public sealed class BurstTests
         Assert.Equal(new[] { 24, 8, -8 }, delays.Take(3));
         Assert.False(emitter.IsBursting);
         Assert.Equal(new[] { 0, 0, 0, 16, 16, 16, 0 }, counts);
+        Assert.Equal(new[] { false, false, false, true, true, true, true }, active);
     }
 
     [Fact]

@@ -165,6 +165,8 @@ public sealed class ParticleDrawTests : IDisposable
         Assert.Equal("A particle system must employ the same texture atlas", Assert.Throws<UsageErrorException>(() => new SimpleParticleDraw(new[] { Square, other })).Message);
         Assert.Equal("Texture should be a valid size", Assert.Throws<UsageErrorException>(() => new SimpleParticleDraw(m_atlas.Load("Empty"))).Message);
         Assert.Equal(2, new ParticleDraw(new List<AtlasTexture> { Square, other }).TextureCount);
+        Particle[] live = { new(new ParticleData(Vector2.Zero, Vector2.Zero, 0f, 0f, 1f, 1f, Color.White, Color.White, 0, 5)) };
+        Assert.Throws<UsageErrorException>(() => new ParticleDraw(Array.Empty<AtlasTexture>()).Draw(Batch(m_recording), live, 1));
     }
 
     [Fact]
