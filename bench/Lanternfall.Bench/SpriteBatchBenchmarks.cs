@@ -1,10 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using VK.Host;
-using VK.Host.Headless;
-using VK.StagerigAdapter.SBMeshPool;
-using VK.StagerigXNA;
 
 namespace Lanternfall.Bench;
 
@@ -17,8 +13,7 @@ public class SpriteBatchBenchmarks
 {
     private const int QUADS = 10_000;
 
-    private readonly string m_folder = Path.Combine(Path.GetTempPath(), "lanternfall-bench-" + Guid.NewGuid().ToString("N"));
-    private HostRuntime m_runtime = null!;
+    private HeadlessSprites m_host = null!;
     private SpriteBatchManager m_manager = null!;
     private SpriteBatch m_batch = null!;
     private Texture2D m_texA = null!;
@@ -27,28 +22,15 @@ public class SpriteBatchBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        m_runtime = new HostRuntime(new HeadlessPlatform(1280, 720), new HostOptions(), m_folder);
-        SceneObject? root = null;
-        m_runtime.RegisterScene("Main", scene => root = scene.CreateObject("Xna"));
-        m_runtime.LoadScene("Main");
-        XnaResources r = XnaResources.CreateDefault(root!);
-        m_manager = new SpriteBatchManager(root!, r.SpriteBatchMesh, new BlendStateMaterials(r.SpriteBatchMaterial, r.SpriteBatchMaterialAdd, r.SpriteBatchMaterialOpaque, r.SpriteBatchMaterialOpaqueWhite));
-        m_batch = new SpriteBatch(new GraphicsDevice(m_manager));
-        Color32[] pixels = Enumerable.Repeat(Color32.White, 64).ToArray();
-        m_texA = new Texture2D(m_runtime.CreateTexture("A", 8, 8, pixels));
-        m_texB = new Texture2D(m_runtime.CreateTexture("B", 8, 8, pixels));
+        m_host = new HeadlessSprites();
+        m_manager = m_host.Manager;
+        m_batch = new SpriteBatch(m_host.Device);
+        m_texA = m_host.WhiteTexture("A", 8, 8);
+        m_texB = m_host.WhiteTexture("B", 8, 8);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        m_manager.Dispose();
-        m_runtime.Shutdown();
-        if (Directory.Exists(m_folder))
-        {
-            Directory.Delete(m_folder, recursive: true);
-        }
-    }
+    public void Cleanup() => m_host.Dispose();
 
     [Benchmark(Baseline = true)]
     public int OneTexture() => DrawFrame(false);

@@ -2,7 +2,9 @@ using VK.Base.Legacy.Render;
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using VK.Base.Exceptions;
+using TrickloreGameUI.EngineBridge;
 using VK.Framework;
+using VK.Graphics.PS.Simple2D;
 using VK.Base.MathEx;
 using VK.Engine;
 using VK.Host;
@@ -28,7 +30,7 @@ public static class Program
     private const int DEFAULT_HEIGHT = 720;
 
     private const string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy]";
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles]";
 
     public static int Main(string[] args)
     {
@@ -45,7 +47,8 @@ public static class Program
         }
 
         if (options.TestScene is not null && options.TestScene != AdvertTestStart.SCENE_NAME && options.TestScene != SpriteTestGame.SCENE_NAME
-            && options.TestScene != LoadingTestGame.SCENE_NAME && options.TestScene != LegacyTestGame.SCENE_NAME)
+            && options.TestScene != LoadingTestGame.SCENE_NAME && options.TestScene != LegacyTestGame.SCENE_NAME
+            && options.TestScene != ParticleTestGame.SCENE_NAME)
         {
             Console.Error.WriteLine("--test-scene: unknown scene: " + options.TestScene);
             Console.Error.WriteLine(USAGE);
@@ -81,6 +84,7 @@ public static class Program
                 SpriteTestGame.SCENE_NAME => static () => new SpriteTestGame(),
                 LoadingTestGame.SCENE_NAME => static () => new LoadingTestGame(),
                 LegacyTestGame.SCENE_NAME => static () => new LegacyTestGame(),
+                ParticleTestGame.SCENE_NAME => static () => new ParticleTestGame(ParticleTestGame.AtlasFromRows(AtlasTextureAtlasRows.Rows)),
                 _ => static () => new EmptyGame(),
             };
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME

@@ -39,14 +39,27 @@ public class LoadingTestGame : Game
         m_texSave = m_atlas.Load("CoreTextures/Save");
         m_texFill = m_atlas.Load("Fill");
         m_coreFont = new UIFont(new CoreFont_SimpleKerning(new TextureAtlasCharExtractor(m_atlas)), m_atlas.MainTexture);
-        Viewport viewport = GraphicsDevice!.Viewport;
+        m_batch = NewWindowBatch(GraphicsDevice!, VIRTUAL_WIDTH, VIRTUAL_HEIGHT);
+    }
+
+    /// <summary>A GUI batch of its own over a virtual screen of that size, scaled to the window without safe margins.</summary>
+    public static GUIBatch NewWindowBatch(GraphicsDevice device, int virtualWidth, int virtualHeight)
+    {
+        Viewport viewport = device.Viewport;
         var screen = new VirtualScreen(
             new ScreenResolution(viewport.Width, viewport.Height),
-            new ScreenResolution(VIRTUAL_WIDTH, VIRTUAL_HEIGHT),
+            new ScreenResolution(virtualWidth, virtualHeight),
             VirtualScreen.BASE_DPI,
             bEnableSafeArea: false,
             bForceAspectRatio: false);
-        m_batch = new GUIBatch(new SpriteBatch(GraphicsDevice), screen, new RasterizerState { ScissorTestEnable = true });
+        return new GUIBatch(new SpriteBatch(device), screen, new RasterizerState { ScissorTestEnable = true });
+    }
+
+    /// <summary>Follows a resized window before a frame is drawn.</summary>
+    public static void FollowWindow(GUIBatch batch, GraphicsDevice device)
+    {
+        Viewport viewport = device.Viewport;
+        batch.VirtualScreen.OnResolutionChanged(new ScreenResolution(viewport.Width, viewport.Height), VirtualScreen.BASE_DPI, default);
     }
 
     protected override void UnloadContent()
@@ -58,8 +71,7 @@ public class LoadingTestGame : Game
     protected override void Draw(GameTime gameTime)
     {
         GUIBatch batch = m_batch!;
-        Viewport viewport = GraphicsDevice!.Viewport;
-        batch.VirtualScreen.OnResolutionChanged(new ScreenResolution(viewport.Width, viewport.Height), VirtualScreen.BASE_DPI, default);
+        FollowWindow(batch, GraphicsDevice!);
         int w = VIRTUAL_WIDTH;
         int h = VIRTUAL_HEIGHT;
         using var scope = new GUIBatch.Scope(batch);

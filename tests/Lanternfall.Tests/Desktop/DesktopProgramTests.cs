@@ -168,6 +168,17 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Contains(Enumerable.Range(1060, 88), x => image.Rgba[((620 * image.Width) + x) * 4] > 240);
     }
 
+    [XServerFact]
+    public void TheParticleTestSceneHoldsItsSeededBurstAndMatchesItsReferencePicture()
+    {
+        string shot = Path.Combine(m_folder, "particles.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "150", "--screenshot", shot, "--size", "1280x720", "--test-scene", "particles");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        AssertMatchesReference("ParticleScene.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
+    }
+
     /// <summary>
     /// The picture against a committed reference frame. Rasterisers may differ a little on edges and
     /// filtering; a wrong quad differs by far more.
