@@ -26,7 +26,7 @@ public static class Program
         }
 
         var log = new ConsoleRoomLog(settings.Verbose, Console.Error);
-        using var server = new RoomServer(settings, new RelayRoomGameHost.Factory(), log);
+        using var server = new RoomServer(settings, new RawSessionRoomGameHost.Factory(log, RawSessionRoomGameHost.Settings.Default), log);
         server.Start();
         Console.Error.WriteLine("Room server listening on " + server.LocalEndPoint);
         using var stop = new ManualResetEventSlim(false);

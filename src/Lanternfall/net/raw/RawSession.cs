@@ -77,9 +77,11 @@ public class RawSession : IRawNetworkSession, IDisposable
             m_eventStateCache.SetParticipantManager(m_participantManager);
             m_packetSender = new RawProtocolMessageSender(threadSafeLog, rawMemoryManagementContext, m_participantManager, nativeRoom);
             m_packetReceiver = new RawProtocolMessageReceiver(threadSafeLog, rawMemoryManagementContext, m_protocolMessageEvents, m_eventSystem, m_participantManager, nativeRoom.GetMessageQueue());
-            m_election = serverFactory != null
-                ? new SimpleElection(threadSafeLog, m_eventSystem, m_participantManager, m_packetSender, m_protocolMessageEvents, serverFactory)
-                : new NoElection(m_participantManager, m_packetSender, isServerSession);
+            m_election = serverFactory == null
+                ? new NoElection(m_participantManager, m_packetSender, isServerSession)
+                : isServerSession
+                    ? new DedicatedServerElection(threadSafeLog, m_eventSystem, m_participantManager, m_packetSender, serverFactory)
+                    : new SimpleElection(threadSafeLog, m_eventSystem, m_participantManager, m_packetSender, m_protocolMessageEvents, serverFactory);
             m_eventSystem.SendSessionStateEvent(m_sessionState);
 
             nativeRoom.RoomStateEvent += OnRoomState;

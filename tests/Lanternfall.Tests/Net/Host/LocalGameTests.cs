@@ -9,6 +9,8 @@ public class LocalGameTests
     [Fact]
     public void A_local_match_plays_to_its_end_on_the_server_thread_with_every_shadow_true_to_its_image()
     {
+        // The delays are already none; the server's tick sets the pace, and a short one plays the same match in seconds.
+        using var fast = FastServerTicks.Begin();
         using var game = new LocalGame(7);
         game.Connect();
         var clock = System.Diagnostics.Stopwatch.StartNew();

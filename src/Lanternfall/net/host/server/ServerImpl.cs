@@ -17,6 +17,8 @@ public class ServerImpl : IDisposable
     public const long ExpectedFrameTime = 64;
     public const long TickTimeInMilliseconds = 64;
 
+    private static long g_tickMilliseconds = TickTimeInMilliseconds;
+
     private readonly IThreadSafeLog? m_threadSafeLog;
     private readonly VirtualSessionType m_sessionType;
     private readonly ServerContainer? m_server;
@@ -26,6 +28,7 @@ public class ServerImpl : IDisposable
     private long m_accumulatedTime;
     private bool m_isDisposed;
     private readonly Action? m_tick;
+    private readonly long m_tickMilliseconds = TickTimeInMilliseconds;
 
     public ServerImpl(IThreadSafeLog? threadSafeLog, IRawNetworkSession networkSession, IGameServerFactory gameFactory, ServerServices serverServices,
         VirtualSessionType sessionType, ShadowServerMemoryManagementContext memoryContext)
@@ -33,6 +36,7 @@ public class ServerImpl : IDisposable
         m_threadSafeLog = threadSafeLog;
         m_sessionType = sessionType;
         threadSafeLog?.WriteLine("Running card engine server on threadId: " + Environment.CurrentManagedThreadId);
+        m_tickMilliseconds = TickMilliseconds;
         m_stopwatch = new ControlledStopwatch();
         m_stopwatch.Start();
         m_server = new ServerContainer(threadSafeLog, networkSession, gameFactory, serverServices, sessionType, memoryContext);
@@ -44,6 +48,16 @@ public class ServerImpl : IDisposable
         m_tick = tick;
         m_stopwatch = new ControlledStopwatch();
         m_stopwatch.Start();
+    }
+
+    /// <summary>
+    /// The length of a tick for servers started from now on. Tests shorten it to play a match in seconds:
+    /// the game's own delays are measured in time, so only the pace changes.
+    /// </summary>
+    internal static long TickMilliseconds
+    {
+        get => Volatile.Read(ref g_tickMilliseconds);
+        set => Volatile.Write(ref g_tickMilliseconds, Math.Max(1, value));
     }
 
     public bool HasParticipants => m_server?.HasParticipants ?? false;
@@ -58,8 +72,8 @@ public class ServerImpl : IDisposable
         long now = Now;
         long delta = now - m_timeThen;
         m_timeThen = now;
-        m_accumulatedTime += delta < m_maxFrameTime ? delta : ExpectedFrameTime;
-        while (m_accumulatedTime >= TickTimeInMilliseconds)
+        m_accumulatedTime += delta < m_maxFrameTime ? delta : m_tickMilliseconds;
+        while (m_accumulatedTime >= m_tickMilliseconds)
         {
             if (m_tick != null)
             {
@@ -70,10 +84,10 @@ public class ServerImpl : IDisposable
                 m_server?.Update();
             }
 
-            m_accumulatedTime -= TickTimeInMilliseconds;
+            m_accumulatedTime -= m_tickMilliseconds;
         }
 
-        return Math.Max(0, TickTimeInMilliseconds - m_accumulatedTime - (Now - m_timeThen));
+        return Math.Max(0, m_tickMilliseconds - m_accumulatedTime - (Now - m_timeThen));
     }
 
     /// <summary>Time spent waiting for a first participant is no game time.</summary>

@@ -58,6 +58,9 @@ public class TheServerThread : IDisposable
 
     public bool IsAlive => m_thread.IsAlive;
 
+    /// <summary>Where the game stands, from any thread; Disposed before the server runs and after it ended.</summary>
+    public ServerGameState GameState => Volatile.Read(ref m_server)?.GetServerGameState() ?? ServerGameState.Disposed;
+
     public void Start()
     {
         if (!m_isDisposed)
@@ -142,7 +145,8 @@ public class TheServerThread : IDisposable
         {
             m_eventHandler = new RawEventHandler(m_serverContext.TheEventPool, m_eventQueueToServer);
             m_eventHandler.SaveRequestEvent += OnSaveRequestEvent;
-            var proxy = new RawNetworkSessionProxy(m_serverContext, m_eventHandler, MAX_PARTICIPANTS);
+            // On the room server the session's own dedicated participant is listed besides the four players.
+            var proxy = new RawNetworkSessionProxy(m_serverContext, m_eventHandler, MAX_PARTICIPANTS + 1);
             var memoryContext = new ShadowServerMemoryManagementContext();
             server = new ServerImpl(m_serverContext.ThreadSafeLog, proxy, m_serverFactory, new ServerServices(null, null, testConfig), m_sessionType, memoryContext);
             m_serverContext.EventQueueFromServer.Push(new ServerStartResponseEvent(m_eventQueueToServer));
