@@ -416,18 +416,21 @@ public sealed class RoomServerTests : IDisposable
             }
         }
 
-        Assert.True(SpinWait.SpinUntil(() => server.RoomCount == 0, LoopbackPair.WAIT_MILLISECONDS));
+        // The room leaves the table before its host is disposed, so wait for both.
+        Assert.True(SpinWait.SpinUntil(() => server.RoomCount == 0 && factory.Disposed, LoopbackPair.WAIT_MILLISECONDS));
         Assert.False(factory.ToldReady);
-        Assert.True(factory.Disposed);
     }
 
     private sealed class FailingOnSecondJoinFactory : IRoomGameHostFactory, IRoomGameHost
     {
         private int m_joined;
 
-        public bool ToldReady { get; private set; }
+        private volatile bool m_toldReady;
+        private volatile bool m_disposed;
 
-        public bool Disposed { get; private set; }
+        public bool ToldReady => m_toldReady;
+
+        public bool Disposed => m_disposed;
 
         public bool AcceptsLateJoin => false;
 
@@ -441,7 +444,7 @@ public sealed class RoomServerTests : IDisposable
             }
         }
 
-        public void OnRoomReady() => ToldReady = true;
+        public void OnRoomReady() => m_toldReady = true;
 
         public void OnContent(ParticipantId from, ReadOnlySpan<byte> content)
         {
@@ -451,7 +454,7 @@ public sealed class RoomServerTests : IDisposable
         {
         }
 
-        public void Dispose() => Disposed = true;
+        public void Dispose() => m_disposed = true;
     }
 
     private sealed class FailingOnContentFactory : IRoomGameHostFactory
