@@ -71,6 +71,43 @@ internal sealed class RaylibPlatform : IHostPlatform
         {
             input.KeysHeld[(int)host] = Raylib.IsKeyDown(key);
         }
+
+        // A key pressed and released between two frames is only in Raylib's queue of presses; it counts
+        // as held for this frame, so quick taps are not lost.
+        for (KeyboardKey pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            foreach ((HostKey host, KeyboardKey key) in g_keys)
+            {
+                if (key == pressed)
+                {
+                    input.KeysHeld[(int)host] = true;
+                }
+            }
+        }
+
+        // Raylib queues typed characters as code points; each frame takes the whole queue.
+        input.TypedCount = 0;
+        for (int codePoint = Raylib.GetCharPressed(); codePoint > 0; codePoint = Raylib.GetCharPressed())
+        {
+            if (codePoint <= 0x10FFFF && (codePoint < 0xD800 || codePoint > 0xDFFF))
+            {
+                AddCodePoint(input, codePoint);
+            }
+        }
+    }
+
+    private static void AddCodePoint(HostInputState input, int codePoint)
+    {
+        if (codePoint < 0x10000)
+        {
+            input.AddTypedChar((char)codePoint);
+        }
+        else if (input.TypedCount + 2 <= HostInputState.MAX_TYPED_CHARS)
+        {
+            string pair = char.ConvertFromUtf32(codePoint);
+            input.AddTypedChar(pair[0]);
+            input.AddTypedChar(pair[1]);
+        }
     }
 
     public void Render(HostRenderList frame)
