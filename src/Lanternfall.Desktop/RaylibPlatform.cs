@@ -24,6 +24,8 @@ internal sealed class RaylibPlatform : IHostPlatform
 
     private const float OVERLAY_EDGE = 2f;
 
+    private const int MAX_CACHED_LABELS = 64;
+
     private static readonly (HostKey Host, KeyboardKey Raylib)[] g_keys = BuildKeyTable();
 
     private readonly RaylibAudio m_audio;
@@ -282,6 +284,12 @@ internal sealed class RaylibPlatform : IHostPlatform
     {
         if (!m_labels.TryGetValue(label, out byte[]? bytes))
         {
+            // The keyboard's entry line makes a new label with every edit: the cache is bounded, not kept for the run.
+            if (m_labels.Count >= MAX_CACHED_LABELS)
+            {
+                m_labels.Clear();
+            }
+
             bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(label) + 1];
             System.Text.Encoding.UTF8.GetBytes(label, bytes);
             m_labels.Add(label, bytes);
