@@ -19,7 +19,8 @@ fi
 lanternfall_needed=(liblzf1 libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1
   libxinerama1 libxext6 libxrender1 "libasound2t64|libasound2")
 if [ -z "${DISPLAY:-}" ]; then
-  lanternfall_needed+=(xvfb xauth)
+  # xdotool types into the window in the window tests.
+  lanternfall_needed+=(xvfb xauth xdotool)
 fi
 
 lanternfall_installed() {

@@ -13,9 +13,9 @@ namespace Lanternfall.Desktop;
 public sealed class DesktopGameHost : XnaGameHost2
 {
     private readonly string m_contentFolder;
-    private readonly Func<Game> m_allocGame;
+    private readonly Func<IEngineSystemContext, Game> m_allocGame;
 
-    public DesktopGameHost(string contentFolder, Func<Game> allocGame)
+    public DesktopGameHost(string contentFolder, Func<IEngineSystemContext, Game> allocGame)
     {
         m_contentFolder = contentFolder;
         m_allocGame = allocGame;
@@ -24,7 +24,7 @@ public sealed class DesktopGameHost : XnaGameHost2
     public override SafeStartConfig GetSafeStartConfig() => new(
         context =>
         {
-            var app = new XnaSafeAppGeneric(context, GetXnaResources(), new EngineCoreSystemContext(context.ServiceHostLooper, context.Provider), _ => m_allocGame());
+            var app = new XnaSafeAppGeneric(context, GetXnaResources(), new EngineCoreSystemContext(context.ServiceHostLooper, context.Provider), m_allocGame);
             app.Content.ContentFolder = m_contentFolder;
             return app;
         },

@@ -13,6 +13,8 @@ using VK.NativeWindow.Platform;
 using VK.Platform;
 using VK.Platform.Analytics;
 using VK.Service.Admob;
+using VK.Service.Email.Adapter;
+using VK.Service.Keyboard;
 using VK.Service.Admob.Local;
 using VK.Service.Admob.Sdk;
 using VK.Service.RemoteConfig.Sdk;
@@ -30,7 +32,7 @@ public static class Program
     private const int DEFAULT_HEIGHT = 720;
 
     private const string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles]";
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard]";
 
     public static int Main(string[] args)
     {
@@ -48,7 +50,7 @@ public static class Program
 
         if (options.TestScene is not null && options.TestScene != AdvertTestStart.SCENE_NAME && options.TestScene != SpriteTestGame.SCENE_NAME
             && options.TestScene != LoadingTestGame.SCENE_NAME && options.TestScene != LegacyTestGame.SCENE_NAME
-            && options.TestScene != ParticleTestGame.SCENE_NAME)
+            && options.TestScene != ParticleTestGame.SCENE_NAME && options.TestScene != KeyboardTestGame.SCENE_NAME)
         {
             Console.Error.WriteLine("--test-scene: unknown scene: " + options.TestScene);
             Console.Error.WriteLine(USAGE);
@@ -72,20 +74,27 @@ public static class Program
             using JsonLinesAnalyticsSdk? analytics = OpenAnalytics(runtime.PersistentDataPath);
             AnalyticsSdk.Configure(analytics);
             VKExtras.SYS_SetUrlOpener(runtime.OpenUrl);
+            EmailServiceAdapter.SYS_SetUrlOpener(runtime.OpenUrl);
             RemoteConfigSdk.Configure(LocalRemoteConfigSdk.FromEnvironment());
             AdSettings adSettings = AdSettings.FromEnvironment();
             using LocalAdSdk? adverts = OpenAdverts(runtime, adSettings);
 
+            // The on-screen keyboard lies over everything else, the adverts too.
+            var keyboard = new HostTextEntry();
+            runtime.AddOverlay(keyboard);
+            KeyboardAdapter.SYS_SetEngineKeyboard(keyboard);
+
             // The desktop cannot send the app to the background, so the back key quits during start-up.
             // The main scene's app object is the XNA-style game host; the advert scene shows the banner alone.
             string contentFolder = Path.Combine(AppContext.BaseDirectory, "Content");
-            Func<Microsoft.Xna.Framework.Game> allocGame = options.TestScene switch
+            Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> allocGame = options.TestScene switch
             {
-                SpriteTestGame.SCENE_NAME => static () => new SpriteTestGame(),
-                LoadingTestGame.SCENE_NAME => static () => new LoadingTestGame(),
-                LegacyTestGame.SCENE_NAME => static () => new LegacyTestGame(),
-                ParticleTestGame.SCENE_NAME => static () => new ParticleTestGame(ParticleTestGame.AtlasFromRows(AtlasTextureAtlasRows.Rows)),
-                _ => static () => new EmptyGame(),
+                SpriteTestGame.SCENE_NAME => static _ => new SpriteTestGame(),
+                LoadingTestGame.SCENE_NAME => static _ => new LoadingTestGame(),
+                LegacyTestGame.SCENE_NAME => static _ => new LegacyTestGame(),
+                ParticleTestGame.SCENE_NAME => static _ => new ParticleTestGame(ParticleTestGame.AtlasFromRows(AtlasTextureAtlasRows.Rows)),
+                KeyboardTestGame.SCENE_NAME => static context => new KeyboardTestGame(context),
+                _ => static _ => new EmptyGame(),
             };
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
                 ? () => new AdvertTestStart(adSettings)
@@ -96,6 +105,8 @@ public static class Program
             SafeBootModuleAvailability.Reset();
             AnalyticsSdk.Configure(null);
             VKExtras.SYS_SetUrlOpener(null);
+            EmailServiceAdapter.SYS_SetUrlOpener(null);
+            KeyboardAdapter.SYS_SetEngineKeyboard(null);
             AdSdk.Configure(null);
             RemoteConfigSdk.Configure(null);
             if (options.ScreenshotPath is not null && !platform.WriteScreenshot())

@@ -24,6 +24,8 @@ internal sealed class RaylibPlatform : IHostPlatform
 
     private const float OVERLAY_EDGE = 2f;
 
+    private const int MAX_CACHED_LABELS = 64;
+
     private static readonly (HostKey Host, KeyboardKey Raylib)[] g_keys = BuildKeyTable();
 
     private readonly RaylibAudio m_audio;
@@ -70,6 +72,43 @@ internal sealed class RaylibPlatform : IHostPlatform
         foreach ((HostKey host, KeyboardKey key) in g_keys)
         {
             input.KeysHeld[(int)host] = Raylib.IsKeyDown(key);
+        }
+
+        // A key pressed and released between two frames is only in Raylib's queue of presses; it counts
+        // as held for this frame, so quick taps are not lost.
+        for (KeyboardKey pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            foreach ((HostKey host, KeyboardKey key) in g_keys)
+            {
+                if (key == pressed)
+                {
+                    input.KeysHeld[(int)host] = true;
+                }
+            }
+        }
+
+        // Raylib queues typed characters as code points; each frame takes the whole queue.
+        input.TypedCount = 0;
+        for (int codePoint = Raylib.GetCharPressed(); codePoint > 0; codePoint = Raylib.GetCharPressed())
+        {
+            if (codePoint <= 0x10FFFF && (codePoint < 0xD800 || codePoint > 0xDFFF))
+            {
+                AddCodePoint(input, codePoint);
+            }
+        }
+    }
+
+    private static void AddCodePoint(HostInputState input, int codePoint)
+    {
+        if (codePoint < 0x10000)
+        {
+            input.AddTypedChar((char)codePoint);
+        }
+        else if (input.TypedCount + 2 <= HostInputState.MAX_TYPED_CHARS)
+        {
+            string pair = char.ConvertFromUtf32(codePoint);
+            input.AddTypedChar(pair[0]);
+            input.AddTypedChar(pair[1]);
         }
     }
 
@@ -245,6 +284,12 @@ internal sealed class RaylibPlatform : IHostPlatform
     {
         if (!m_labels.TryGetValue(label, out byte[]? bytes))
         {
+            // The keyboard's entry line makes a new label with every edit: the cache is bounded, not kept for the run.
+            if (m_labels.Count >= MAX_CACHED_LABELS)
+            {
+                m_labels.Clear();
+            }
+
             bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(label) + 1];
             System.Text.Encoding.UTF8.GetBytes(label, bytes);
             m_labels.Add(label, bytes);

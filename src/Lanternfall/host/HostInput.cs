@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace VK.Host;
 
-/// <summary>Input of the current frame: the pointer (mouse or first touch) and the keyboard. Escape is the back key.</summary>
+/// <summary>Input of the current frame: the pointer (mouse or first touch), the keyboard and typed text. Escape is the back key.</summary>
 public sealed class HostInput
 {
     private readonly HostInputState m_current = new();
@@ -21,6 +21,12 @@ public sealed class HostInput
     /// <summary>The back key (Escape) is held.</summary>
     public bool BackKey => GetKey(HostKey.Escape);
 
+    /// <summary>The characters typed since the previous frame, in order (empty while an overlay covers the app).</summary>
+    public ReadOnlySpan<char> TypedChars => m_current.TypedChars.AsSpan(0, Math.Clamp(m_current.TypedCount, 0, HostInputState.MAX_TYPED_CHARS));
+
+    /// <summary>The window has the keyboard focus.</summary>
+    public bool WindowFocused { get; private set; } = true;
+
     public bool GetKey(HostKey key) => (uint)key < (uint)HostKey.Count && m_current.KeysHeld[(int)key];
 
     /// <summary>The key went down this frame.</summary>
@@ -35,10 +41,13 @@ public sealed class HostInput
 
     internal void SYS_SetScreenHeight(int screenHeight) => m_screenHeight = screenHeight;
 
+    internal void SYS_SetFocused(bool bFocused) => WindowFocused = bFocused;
+
     /// <summary>Hides this frame's button and keys (an overlay covers the app); the pointer keeps its place.</summary>
     internal void SYS_Suppress()
     {
         m_current.PrimaryHeld = false;
         Array.Clear(m_current.KeysHeld);
+        m_current.TypedCount = 0;
     }
 }

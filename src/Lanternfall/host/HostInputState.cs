@@ -8,7 +8,11 @@ public sealed class HostInputState
     public HostInputState()
     {
         KeysHeld = new bool[(int)HostKey.Count];
+        TypedChars = new char[MAX_TYPED_CHARS];
     }
+
+    /// <summary>Characters kept per frame; more typed within one frame are dropped.</summary>
+    public const int MAX_TYPED_CHARS = 64;
 
     /// <summary>Pointer position in pixels from the window's top-left corner, y down (as window systems report it).</summary>
     public Vector2 PointerTopLeft { get; set; }
@@ -19,8 +23,27 @@ public sealed class HostInputState
     /// <summary>Indexed by <see cref="HostKey"/>.</summary>
     public bool[] KeysHeld { get; }
 
+    /// <summary>The characters typed since the previous frame, in order; the first <see cref="TypedCount"/> count.</summary>
+    public char[] TypedChars { get; }
+
+    public int TypedCount { get; set; }
+
+    /// <summary>Appends a typed character; false when this frame's buffer is full.</summary>
+    public bool AddTypedChar(char ch)
+    {
+        if (TypedCount >= TypedChars.Length)
+        {
+            return false;
+        }
+
+        TypedChars[TypedCount++] = ch;
+        return true;
+    }
+
     public void CopyTo(HostInputState other)
     {
+        other.TypedCount = Math.Clamp(TypedCount, 0, MAX_TYPED_CHARS);
+        TypedChars.AsSpan(0, other.TypedCount).CopyTo(other.TypedChars);
         other.PointerTopLeft = PointerTopLeft;
         other.PrimaryHeld = PrimaryHeld;
         KeysHeld.AsSpan().CopyTo(other.KeysHeld);

@@ -307,6 +307,7 @@ public sealed class HostRuntime
         Screen.SYS_Update(m_window);
         Input.SYS_SetScreenHeight(Screen.Height);
         HostDevice.SYS_SetOrientation(Screen.DeviceOrientation);
+        Input.SYS_SetFocused(m_window.Focused);
         OverlaysTakeInput();
         if (m_window.CloseRequested)
         {

@@ -179,6 +179,109 @@ public sealed class DesktopProgramTests : IDisposable
         AssertMatchesReference("ParticleScene.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
     }
 
+    [XTypingFact]
+    public void TextTypedIntoTheWindowEndsAsTheKeyboardRequestsResultAndShowsInTheEntryLine()
+    {
+        string shot = Path.Combine(m_folder, "keyboard.png");
+        using XDisplay display = XDisplay.Start();
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in new[] { ProgramPath(), "--test-scene", "keyboard", "--screenshot", shot, "--size", "640x360" })
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.Environment["DISPLAY"] = display.Name;
+        info.Environment["LANTERNFALL_DATA"] = m_folder;
+        info.Environment.Remove("LANTERNFALL_DPI");
+        using Process program = Process.Start(info)!;
+        var output = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        using var opened = new ManualResetEventSlim();
+        program.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line)
+            {
+                output.Enqueue(line);
+                if (line == "Keyboard open")
+                {
+                    opened.Set();
+                }
+            }
+        };
+        program.ErrorDataReceived += (_, e) => { };
+        program.BeginOutputReadLine();
+        program.BeginErrorReadLine();
+        try
+        {
+            // Typing waits for the open request: characters typed before it would reach no entry.
+            Assert.True(opened.Wait(g_runLimit), "The keyboard request did not open:\n" + string.Join("\n", output));
+            // Three calls: chained after the window search, xdotool would send the keys as synthetic
+            // events to that window, which the window's toolkit ignores; alone they go through the test extension.
+            RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$", "windowfocus", "--sync");
+            RunXdotool(display.Name, "type", "--delay", "20", "Hello lanterns");
+            RunXdotool(display.Name, "key", "BackSpace", "Return");
+            Assert.True(program.WaitForExit(g_runLimit), "The program did not end within " + g_runLimit.TotalSeconds + " s");
+            program.WaitForExit();
+        }
+        finally
+        {
+            if (!program.HasExited)
+            {
+                program.Kill(entireProcessTree: true);
+            }
+        }
+
+        Assert.True(program.ExitCode == 0, "exit code " + program.ExitCode + ":\n" + string.Join("\n", output));
+        Assert.Contains("Keyboard result: 1 True 'Hello lantern'", output);
+
+        // The scene opens its next request with the result, so the last frame shows it in the entry line.
+        // Only the line is compared: below it the start-up's busy quad turns while the app shuts down.
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        PngImage reference = PngDecoder.Decode(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Desktop", "Reference", "KeyboardEntryLine.png")));
+        Assert.Equal((reference.Width, reference.Height), (image.Width, image.Height));
+        AssertRowsMatch(reference, image, 0, (int)HostTextEntry.FIELD_HEIGHT + 4);
+        AssertColour(image, 20, 20, 16, 18, 26);
+        AssertColour(image, 20, 100, 24, 28, 40);
+    }
+
+    /// <summary>Rows <paramref name="top"/> up to <paramref name="bottom"/> of both pictures, with the tolerance of <see cref="AssertMatchesReference"/>.</summary>
+    private static void AssertRowsMatch(PngImage expected, PngImage actual, int top, int bottom)
+    {
+        int outliers = 0;
+        int worst = 0;
+        for (int i = top * expected.Width * 4; i < bottom * expected.Width * 4; i += 4)
+        {
+            int d = Math.Max(Math.Abs(expected.Rgba[i] - actual.Rgba[i]), Math.Max(Math.Abs(expected.Rgba[i + 1] - actual.Rgba[i + 1]), Math.Abs(expected.Rgba[i + 2] - actual.Rgba[i + 2])));
+            worst = Math.Max(worst, d);
+            if (d > PIXEL_TOLERANCE)
+            {
+                outliers++;
+            }
+        }
+
+        Assert.True(outliers <= MAX_OUTLIER_PIXELS / 10, $"{outliers} pixels of the entry line differ by more than {PIXEL_TOLERANCE} (worst {worst})");
+    }
+
+    private static void RunXdotool(string display, params string[] args)
+    {
+        var info = new ProcessStartInfo(XServer.Xdotool!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.Environment["DISPLAY"] = display;
+        using Process process = Process.Start(info)!;
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(g_runLimit))
+        {
+            process.Kill();
+            Assert.Fail("xdotool did not end within " + g_runLimit.TotalSeconds + " s");
+        }
+
+        Assert.True(process.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed: " + stdout.Result + stderr.Result);
+    }
+
     /// <summary>
     /// The picture against a committed reference frame. Rasterisers may differ a little on edges and
     /// filtering; a wrong quad differs by far more.

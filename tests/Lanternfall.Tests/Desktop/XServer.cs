@@ -7,6 +7,17 @@ public static class XServer
     public static string? XvfbRun { get; } =
         FindOnPath("xvfb-run") is { } run && FindOnPath("Xvfb") is not null && FindOnPath("xauth") is not null ? run : null;
 
+    /// <summary>Xvfb itself, for tests that start their own server to type into it.</summary>
+    public static string? Xvfb { get; } = FindOnPath("Xvfb");
+
+    /// <summary>xdotool, which types into a window through the X server's test extension.</summary>
+    public static string? Xdotool { get; } = FindOnPath("xdotool");
+
+    /// <summary>Null when text can be typed into a window, else why not.</summary>
+    public static string? TypingUnavailable => Xdotool is null
+        ? "No xdotool: scripts/setup.sh installs it with xvfb"
+        : Xvfb is not null || HasDisplay ? null : "No X server: neither Xvfb nor DISPLAY is available";
+
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Null when a server can be had, else why not.</summary>

@@ -15,6 +15,12 @@ public sealed class HeadlessAudio : IHostAudio
 
     public int LiveVoices { get; private set; }
 
+    /// <summary>When false plays are counted but not recorded (for allocation checks).</summary>
+    public bool RecordPlays { get; set; } = true;
+
+    /// <summary>Plays heard on the device, recorded or not.</summary>
+    public int PlayCount { get; private set; }
+
     public object LoadClip(string path) => new Clip(path);
 
     public void DestroyClip(object clip)
@@ -35,7 +41,11 @@ public sealed class HeadlessAudio : IHostAudio
         {
             var v = (Voice)voice;
             v.Playing = true;
-            Plays.Add((v.Clip.Path, volume));
+            PlayCount++;
+            if (RecordPlays)
+            {
+                Plays.Add((v.Clip.Path, volume));
+            }
         }
     }
 
