@@ -22,6 +22,8 @@ public class CardListWrapper : ICardListEx, ISerializable
     private int m_virtualGroupCount;
     private readonly ConstArrayWrapper<ICard, ICardEx> m_paramWrapper = new(null);
     private int[] m_groupScratchpad;
+    private int[] m_groupStamps = Array.Empty<int>();
+    private int m_stamp;
 
     public CardListWrapper(CardListBase list)
     {
@@ -78,7 +80,7 @@ public class CardListWrapper : ICardListEx, ISerializable
     public virtual void Clear()
     {
         m_cardList.Clear();
-        ReapplyGroupPolicy();
+        ReapplyGroupPolicy(false);
     }
 
     /// <summary>The card takes the index it is about to get for the show policy and forms a group of its own.</summary>
@@ -237,15 +239,7 @@ public class CardListWrapper : ICardListEx, ISerializable
         }
     }
 
-    private void AfterRemove()
-    {
-        if (((int)m_cardShowPolicy & (int)CardShowPolicy.SYS_FORCED) != 0)
-        {
-            ApplyShowPolicyToAll();
-        }
-
-        ReapplyGroupPolicy();
-    }
+    private void AfterRemove() => ReapplyGroupPolicy(((int)m_cardShowPolicy & (int)CardShowPolicy.SYS_FORCED) != 0);
 
     private void ApplyShowPolicyToAll()
     {
@@ -309,35 +303,65 @@ public class CardListWrapper : ICardListEx, ISerializable
     }
 
     /// <summary>
-    /// Renumbers the virtual groups without gaps, keeping the order of each group's first card. A group
-    /// index outside the scratchpad (only from a damaged saved game) gets a number of its own.
+    /// Renumbers the virtual groups without gaps, keeping the order of each group's first card, and
+    /// enforces the group policy; with <paramref name="bApplyShow"/> the show policy too. One walk over
+    /// the cards does all three, since each card's result depends on that card alone. A group index
+    /// outside the scratchpad (only from a damaged saved game) gets a number of its own.
     /// </summary>
-    private void ReapplyGroupPolicy()
+    private void ReapplyGroupPolicy(bool bApplyShow)
     {
+        // A slot of the scratchpad holds a new number only when its stamp is this pass's, so the
+        // scratchpad is not cleared on every removal.
         int[] newNumber = m_groupScratchpad;
-        Array.Fill(newNumber, -1);
-        int next = 0;
-        for (int i = 0; i < m_cardList.Count; i++)
+        if (m_groupStamps.Length != newNumber.Length)
         {
-            var card = (Card)m_cardList[i];
+            m_groupStamps = new int[newNumber.Length];
+            m_stamp = 0;
+        }
+
+        if (++m_stamp == int.MaxValue)
+        {
+            Array.Clear(m_groupStamps);
+            m_stamp = 1;
+        }
+
+        int stamp = m_stamp;
+        int[] stamps = m_groupStamps;
+        bool bOne = m_cardGroupPolicy == CardGroupPolicy.One;
+        CardListBase list = m_cardList;
+        int count = list.Count;
+        int next = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var card = (Card)list[i];
+            if (bApplyShow)
+            {
+                ApplyShowPolicy(card, i);
+            }
+
             int old = card.VirtualGroupIdx;
+            int group;
             if ((uint)old < (uint)newNumber.Length)
             {
-                if (newNumber[old] < 0)
+                if (stamps[old] != stamp)
                 {
+                    stamps[old] = stamp;
                     newNumber[old] = next++;
                 }
 
-                card.SetVirtualGroupIdx(newNumber[old]);
+                group = newNumber[old];
             }
             else
             {
-                card.SetVirtualGroupIdx(next++);
+                group = next++;
             }
+
+            card.SetVirtualGroupIdx(group);
+            card.GroupIdx = bOne ? 0 : group;
         }
 
         m_virtualGroupCount = next;
-        EnforceGroupPolicy();
+        list.GroupCountEx = bOne ? 1 : next;
     }
 
     private void EnforceGroupPolicy()

@@ -41,6 +41,7 @@ public partial class Deck : DeckBase, IDeckEx, ISerializable, ISavedStateCheck
     private CardListWrapper m_allCardsEx;
     private CardValueSystem m_cardValueSystem;
     private List<ICardEx>? m_cardScratchpadList;
+    private readonly ICardEx?[] m_idSlots = new ICardEx?[CardListBase.MAX_CARDS];
     private AllCardMonitor? m_cardMonitor;
 
     public Deck(ShadowContext shadowContext, AllCardMonitor cardMonitor, ServerTestConfig? testConfig)
@@ -231,7 +232,11 @@ public partial class Deck : DeckBase, IDeckEx, ISerializable, ISavedStateCheck
     {
         int n = m_cardsEx.Count;
         List<ICardEx> scratch = Scratchpad();
-        SortListInto(scratch, m_cardsEx);
+        if (!PlaceByIdInto(scratch, m_cardsEx))
+        {
+            SortListInto(scratch, m_cardsEx);
+        }
+
         CopyListInto(m_cardsEx, scratch);
         scratch.Clear();
         while (n >= 2)
@@ -340,6 +345,47 @@ public partial class Deck : DeckBase, IDeckEx, ISerializable, ISavedStateCheck
         CopyListInto(MAllCards, scratch);
         scratch.Clear();
         SetRuleBasedChanges(m_cardValueSystem);
+    }
+
+    /// <summary>
+    /// The id order without a sort: each card goes to the slot of its id. Only for distinct ids below the
+    /// slot count, where the result equals the sort's; false (and the list empty) otherwise.
+    /// </summary>
+    private bool PlaceByIdInto(List<ICardEx> list, CardListWrapper cards)
+    {
+        ICardEx?[] slots = m_idSlots;
+        list.Clear();
+        int count = cards.Count;
+        int highest = -1;
+        bool bPlaced = true;
+        for (int i = 0; i < count; i++)
+        {
+            ICardEx card = cards[i];
+            int id = card.Id;
+            if ((uint)id >= (uint)slots.Length || slots[id] != null)
+            {
+                bPlaced = false;
+                break;
+            }
+
+            slots[id] = card;
+            highest = Math.Max(highest, id);
+        }
+
+        for (int id = 0; id <= highest; id++)
+        {
+            ICardEx? card = slots[id];
+            if (card != null)
+            {
+                slots[id] = null;
+                if (bPlaced)
+                {
+                    list.Add(card);
+                }
+            }
+        }
+
+        return bPlaced;
     }
 
     private List<ICardEx> Scratchpad() => m_cardScratchpadList ??= new List<ICardEx>(m_cardsEx.Capacity);
