@@ -1,0 +1,3 @@
+namespace VK.Base.Legacy.UI.Widgets;
+
+public delegate void DOnWidgetEvent(object sender, WidgetEvent widgetEvent);
