@@ -16,7 +16,6 @@ public static class EngineServiceRegistrationConfig
     /// </summary>
     public static void RegisterServices(ServiceRegistry serviceRegistry, string uniqueSaveAreaPathPostfix)
     {
-        ArgumentNullException.ThrowIfNull(serviceRegistry);
         serviceRegistry.Register(new StorageConfigServiceFactory(uniqueSaveAreaPathPostfix), ServiceLaunchPriority.Max, null);
         var normal = new ServiceLaunchPriority(0);
         serviceRegistry.Register(new EmailServiceFactory(), normal, null);
