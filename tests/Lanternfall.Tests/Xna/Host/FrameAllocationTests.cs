@@ -1,3 +1,4 @@
+using Lanternfall.Tests.Base;
 using VK.StagerigXNA;
 
 namespace Lanternfall.Tests.Xna.Host;
@@ -10,20 +11,10 @@ public sealed class FrameAllocationTests
     {
         using var host = new XnaAppHost(() => new SpriteTestGame(), 1280, 720);
         host.Sprites.Platform.RecordDraws = false;
-        for (int i = 0; i < 60; i++)
-        {
-            host.Frame(i % 3);
-        }
+        int frame = 0;
+        Allocations.AssertNoneInSteadyState(() => host.Frame(frame++ % 3), warmUps: 60, runsPerWindow: 120, windows: 5);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++)
-        {
-            host.Frame(i % 3);
-        }
-
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var game = (SpriteTestGame)host.App.Game!;
-        Assert.Equal(0, allocated);
         Assert.Equal(660, game.Draws);
         Assert.Equal(660, game.Updates);
     }
