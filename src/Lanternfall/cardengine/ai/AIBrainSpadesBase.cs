@@ -369,4 +369,24 @@ public abstract class AIBrainSpadesBase : IAIBrain
             selectedCards.Add(card.Id);
         }
     }
+
+    /// <summary>
+    /// The cheapest card that takes a trick from a nil partner once no card is likely to win it: the lowest
+    /// card of the winner's suit above it, else, over a side card, the lowest spade (any spade beats a card
+    /// of another suit). Adds nothing when the hand holds neither.
+    /// </summary>
+    protected static void AddLowestCardOverNilPartner(IPlayer player, ICard winner, DynamicArray<int> selectedCards)
+    {
+        ICardList hand = player.CardsInHand;
+        ICard? card = CardListUtil.FindLowestCard(hand, true, winner.RuleBasedSuit, winner.RuleBasedValue);
+        if (card == null && winner.RuleBasedSuit != TRUMP)
+        {
+            card = CardListUtil.FindLowestCard(hand, true, TRUMP, int.MinValue);
+        }
+
+        if (card != null)
+        {
+            selectedCards.Add(card.Id);
+        }
+    }
 }

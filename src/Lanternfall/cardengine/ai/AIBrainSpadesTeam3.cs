@@ -198,17 +198,7 @@ public class AIBrainSpadesTeam3 : AIBrainSpadesBase
             return;
         }
 
-        ICardList hand = player.CardsInHand;
-        ICard? card = CardListUtil.FindLowestCard(hand, true, winner.RuleBasedSuit, winner.RuleBasedValue);
-        if (card == null && winner.RuleBasedSuit != TRUMP)
-        {
-            card = CardListUtil.FindLowestCard(hand, true, TRUMP, int.MinValue);
-        }
-
-        if (card != null)
-        {
-            selectedCards.Add(card.Id);
-        }
+        AddLowestCardOverNilPartner(player, winner, selectedCards);
     }
 
     /// <summary>

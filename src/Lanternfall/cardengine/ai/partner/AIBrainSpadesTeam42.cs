@@ -173,17 +173,7 @@ public class AIBrainSpadesTeam42 : AIBrainSpadesBase
             return;
         }
 
-        ICardList hand = player.CardsInHand;
-        ICard? card = CardListUtil.FindLowestCard(hand, true, winner.RuleBasedSuit, winner.RuleBasedValue);
-        if (card == null && winner.RuleBasedSuit != TRUMP)
-        {
-            card = CardListUtil.FindLowestCard(hand, true, TRUMP, int.MinValue);
-        }
-
-        if (card != null)
-        {
-            selectedCards.Add(card.Id);
-        }
+        AddLowestCardOverNilPartner(player, winner, selectedCards);
     }
 
     /// <summary>The weakest sure card, spades too when long in them or once the hand is short, then lower demands down to 550; else the ditch.</summary>
