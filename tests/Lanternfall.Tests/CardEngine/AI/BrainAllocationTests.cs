@@ -3,6 +3,7 @@ using CardEngine.Game.Server.Model.AI.Partner;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.Model.Rules.Headless;
 using CardEngine.Game.Shared.Facade;
+using Lanternfall.Tests.Base;
 using Lanternfall.Tests.CardEngine.Rules.Headless;
 using VK.Base.Container;
 
@@ -79,18 +80,7 @@ public class BrainAllocationTests
             brain.SelectBid(world, player.Id, bid);
         }
 
-        for (int i = 0; i < 5; i++)
-        {
-            Decide();
-        }
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
-        {
-            Decide();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Allocations.AssertNoneInSteadyState(Decide);
         Assert.Single(cards.Ids);
     }
 }
