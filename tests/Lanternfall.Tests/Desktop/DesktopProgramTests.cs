@@ -179,6 +179,25 @@ public sealed class DesktopProgramTests : IDisposable
         AssertMatchesReference("ParticleScene.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
     }
 
+    [XServerFact]
+    public void TheLayoutTestSceneShowsTheRunTimeChangesAndMatchesItsReferencePicture()
+    {
+        string shot = Path.Combine(m_folder, "layouts.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "90", "--screenshot", shot, "--size", "1280x720", "--test-scene", "layouts");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference("LayoutScene.png", image);
+
+        // The turned stack's three boxes side by side on one line, and the yellow box centred in the cell below its first one.
+        AssertColour(image, 530, 75, 160, 100, 220);
+        AssertColour(image, 628, 75, 230, 230, 230);
+        AssertColour(image, 706, 75, 60, 200, 200);
+        AssertColour(image, 1004, 412, 250, 220, 90);
+        AssertColour(image, 1004, 75, 54, 44, 56);
+    }
+
     [XTypingFact]
     public void TextTypedIntoTheWindowEndsAsTheKeyboardRequestsResultAndShowsInTheEntryLine()
     {
