@@ -15,6 +15,7 @@ public class Canvas : Layout
     public Canvas(IBaseServices baseServices)
         : base(baseServices)
     {
+        m_layout = default;
     }
 
     protected override Vector2 MeasureOverride(Vector2 availableSize) => m_layout.Measure(LayoutChildren, availableSize);

@@ -99,16 +99,23 @@ internal sealed class FixedFont : ISimpleFont
     }
 }
 
-/// <summary>A texture manager that only has fonts.</summary>
+/// <summary>A texture manager that has fonts and, when given one, a window frame.</summary>
 internal sealed class FontOnlyTextureManager : ITextureManager
 {
+    private readonly AtlasWindowBackground? m_background;
+
+    public FontOnlyTextureManager(AtlasWindowBackground? background = null)
+    {
+        m_background = background;
+    }
+
     public UIFont Font { get; } = new(new FixedFont(), new Texture2D((VK.Host.Texture?)null));
 
     public UIFont FontSmall { get; } = new(new FixedFont(), new Texture2D((VK.Host.Texture?)null));
 
     public UIFont FontBig => Font;
 
-    public AtlasWindowBackground AtlasWinBackground => throw new NotSupportedException();
+    public AtlasWindowBackground AtlasWinBackground => m_background ?? throw new NotSupportedException();
 
     public AtlasTexture MenuArrow => throw new NotSupportedException();
 
