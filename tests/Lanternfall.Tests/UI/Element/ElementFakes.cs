@@ -217,7 +217,7 @@ internal sealed class MarkingWindowSystem : IGlobalWindowSystem, IWindowInfo, IW
     }
 }
 
-/// <summary>Window services with a window manager that records effects.</summary>
+/// <summary>Window services with a window manager that records effects and takes tree edits without a tree.</summary>
 internal sealed class EffectServices : IWindowServices, IWindowManager
 {
     public List<(IWindow Window, IWindowEffect? Effect)> Effects { get; } = new();
@@ -230,9 +230,13 @@ internal sealed class EffectServices : IWindowServices, IWindowManager
 
     public IWindowManager WindowManager => this;
 
-    public void AddChild(IWindow window) => throw new NotSupportedException();
+    public List<IWindow> Added { get; } = new();
 
-    public void AddChild(IWindow? parentWindow, IWindow window) => throw new NotSupportedException();
+    public List<IWindow> Closed { get; } = new();
+
+    public void AddChild(IWindow window) => Added.Add(window);
+
+    public void AddChild(IWindow? parentWindow, IWindow window) => Added.Add(window);
 
     public bool Exists(IWindow window) => false;
 
@@ -240,11 +244,15 @@ internal sealed class EffectServices : IWindowServices, IWindowManager
 
     public bool IsMemberOfTree(IWindowId? tree, IWindowId window, bool bConsiderTreeRootAMember) => false;
 
-    public void Lower(IWindow window) => throw new NotSupportedException();
+    public void Lower(IWindow window)
+    {
+    }
 
-    public void Raise(IWindow window) => throw new NotSupportedException();
+    public void Raise(IWindow window)
+    {
+    }
 
-    public void ScheduleClose(IWindow window) => throw new NotSupportedException();
+    public void ScheduleClose(IWindow window) => Closed.Add(window);
 
     public void ScheduleCloseAllChildren(IWindow? parentWindow) => throw new NotSupportedException();
 
