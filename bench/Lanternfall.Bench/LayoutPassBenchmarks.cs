@@ -19,8 +19,9 @@ namespace Lanternfall.Bench;
 /// <summary>
 /// The UI toolkit's frame over a 300-element tree in a running window tree without a device: a grid of
 /// twelve panels (stacks, wraps and largest panels) holding 24 boxes each. <see cref="CleanFrame"/> is the
-/// tree's layout step when nothing changed (the root answers from its caches); <see cref="FullRelayout"/>
-/// marks every element dirty and lays the whole tree out again. Aim: 0 bytes a pass either way.
+/// tree's update and layout step when nothing changed (the root answers from its caches);
+/// <see cref="FullRelayout"/> marks every element dirty and lays the whole tree out again. Aim: 0 bytes a
+/// frame either way.
 /// </summary>
 [MemoryDiagnoser]
 public class LayoutPassBenchmarks
@@ -42,7 +43,7 @@ public class LayoutPassBenchmarks
     public void Cleanup() => m_tree.Dispose();
 
     [Benchmark]
-    public void CleanFrame() => m_tree.Tree.LateUpdate();
+    public void CleanFrame() => m_tree.Frame();
 
     [Benchmark]
     public void FullRelayout()
@@ -52,46 +53,35 @@ public class LayoutPassBenchmarks
     }
 }
 
-/// <summary>The benchmark's tree, published through the global helper while it lives.</summary>
+/// <summary>The benchmark's tree in a standalone window tree without a device.</summary>
 internal sealed class LayoutBenchTree : IDisposable
 {
     public const int PANELS = 12;
     public const int BOXES_PER_PANEL = 24;
 
     private readonly List<UIElement> m_elements = new();
+    private readonly StandaloneTree m_host;
 
     public LayoutBenchTree()
     {
-        var pool = new WindowEventPool();
-        var contexts = new TreeContextManager();
-        var shared = new SharedEventQueue(contexts);
-        var notifications = new NotificationQueue(pool, shared, contexts);
-        shared.HookSendMethod(EventSendMethod.InternalBroadcast, notifications);
         var screen = new VirtualScreen(new ScreenResolution(1280, 720), new ScreenResolution(640, 360), VirtualScreen.BASE_DPI, false, false);
-        Tree = new TreeManager(pool, true, screen, null, null, notifications, contexts, true);
-        GlobalHelperInternal.Set(new BenchWindowSystem(Tree));
-        var services = new BenchServices(screen);
+        var services = new StandaloneTree.SceneServices(null, screen, null, null);
         Root = BuildGrid(services);
-        var activity = new BenchActivity(Root, screen);
-        ((ISystemActivityStack)Tree).AddStack(activity);
+        m_host = new StandaloneTree(services, Root);
         for (int i = 0; i < 4; i++)
         {
             Frame();
         }
     }
 
-    public TreeManager Tree { get; }
+    public TreeManager Tree => m_host.Tree;
 
     public Grid Root { get; }
 
     /// <summary>Every element of the tree, the root grid included.</summary>
     public int ElementCount => m_elements.Count;
 
-    public void Frame()
-    {
-        Tree.FixedUpdate();
-        Tree.LateUpdate();
-    }
+    public void Frame() => m_host.Update();
 
     public void MarkAllDirty()
     {
@@ -102,11 +92,7 @@ internal sealed class LayoutBenchTree : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        Tree.Dispose();
-        GlobalHelperInternal.Set(null);
-    }
+    public void Dispose() => m_host.Dispose();
 
     private Grid BuildGrid(IBaseServices services)
     {
@@ -155,81 +141,5 @@ internal sealed class LayoutBenchTree : IDisposable
         }
 
         protected override Vector2 MeasureOverride(Vector2 availableSize) => m_size;
-    }
-
-    private sealed class BenchActivity : CoreWindow, IActivity, ICapabilityFirewall
-    {
-        private readonly Grid m_root;
-        private readonly VirtualScreen m_screen;
-
-        public BenchActivity(Grid root, VirtualScreen screen)
-        {
-            m_root = root;
-            m_screen = screen;
-        }
-
-        public Type? WinPromisedResultType => null;
-
-        public void WinFirewall()
-        {
-        }
-
-        protected override void Init(IWindowServices services)
-        {
-            ContentRect = new Rect(0f, 0f, m_screen.Width, m_screen.Height);
-            services.WindowManager.AddChild(m_root);
-        }
-    }
-
-    private sealed class BenchWindowSystem : IGlobalWindowSystem
-    {
-        private readonly TreeManager m_tree;
-
-        public BenchWindowSystem(TreeManager tree)
-        {
-            m_tree = tree;
-        }
-
-        public IEventQueue EventQueue => throw new NotSupportedException();
-
-        public IWindowInfo WindowInfo => m_tree;
-
-        public IWindowMod WindowMod => m_tree;
-    }
-
-    private sealed class BenchServices : IBaseServices
-    {
-        public BenchServices(VirtualScreen screen)
-        {
-            Screen = screen;
-        }
-
-        public IWindowEventPool WindowEventPool { get; } = new WindowEventPool();
-
-        public ITextureManager? UITexMgr => null;
-
-        public VK.Framework.Consumer.ServiceProvider? ServiceProvider => null;
-
-        public EngineConfig? EngineConfig => null;
-
-        public DateTime LaunchTimestamp => default;
-
-        public VK.Xna.Graphics.Batch.TextureAtlasManager? EngineTextureAtlas => null;
-
-        public System.IServiceProvider? Services => null;
-
-        public Microsoft.Xna.Framework.Graphics.GraphicsDevice? Device => null;
-
-        public Microsoft.Xna.Framework.Content.ContentManager? ContentMgr => null;
-
-        public VirtualScreen Screen { get; }
-
-        public Microsoft.Xna.Framework.Graphics.RasterizerState DefaultRasterizerState { get; } = new();
-
-        public VK.Engine.Input.IGamePadEx GamePad { get; } = new VK.Engine.Input.GamePadEx();
-
-        public VK.NativeWindow.MouseState MouseState => default;
-
-        public IApplicationState AppState { get; } = new ApplicationState();
     }
 }

@@ -41,8 +41,7 @@ public class LayoutTestGame : Game
         new Color(160, 100, 220, 255), new Color(230, 230, 230, 255), new Color(60, 200, 200, 255),
     ];
 
-    private SceneWindowSystem? m_system;
-    private SceneActivity? m_activity;
+    private StandaloneTree? m_tree;
     private Grid? m_grid;
     private Stack? m_turning;
     private FillBox? m_moving;
@@ -56,7 +55,6 @@ public class LayoutTestGame : Game
     {
         GraphicsDevice device = GraphicsDevice!;
         var atlas = new TextureAtlasManager(new EngineTextureAtlas(), Content);
-        AtlasTexture fill = atlas.Load("Fill");
         Viewport viewport = device.Viewport;
         var screen = new VirtualScreen(
             new ScreenResolution(viewport.Width, viewport.Height),
@@ -64,22 +62,15 @@ public class LayoutTestGame : Game
             VirtualScreen.BASE_DPI,
             bEnableSafeArea: false,
             bForceAspectRatio: false);
-        var services = new SceneServices(device, screen);
-        m_system = new SceneWindowSystem(services);
-        GlobalHelperInternal.Set(m_system);
-        m_grid = BuildGrid(services, fill);
-        m_activity = new SceneActivity(fill, m_grid, screen);
-        ((ISystemActivityStack)m_system.Tree).AddStack(m_activity);
+        var services = new StandaloneTree.SceneServices(device, screen, atlas, null);
+        m_grid = BuildGrid(services, atlas.Load("Fill"));
+        m_tree = new StandaloneTree(services, m_grid);
     }
 
     protected override void UnloadContent()
     {
-        if (m_system != null)
-        {
-            m_system.Tree.Dispose();
-            GlobalHelperInternal.Set(null);
-            m_system = null;
-        }
+        m_tree?.Dispose();
+        m_tree = null;
     }
 
     protected override void Update(GameTime gameTime)
@@ -90,17 +81,10 @@ public class LayoutTestGame : Game
             m_grid!.Set(2, 1, m_moving!);
         }
 
-        TreeManager tree = m_system!.Tree;
-        tree.FixedUpdate();
-        tree.LateUpdate();
+        m_tree!.Update();
     }
 
-    protected override void Draw(GameTime gameTime)
-    {
-        Viewport viewport = GraphicsDevice!.Viewport;
-        m_activity!.Screen.OnResolutionChanged(new ScreenResolution(viewport.Width, viewport.Height), VirtualScreen.BASE_DPI, default);
-        m_system!.Tree.Draw();
-    }
+    protected override void Draw(GameTime gameTime) => m_tree!.Draw();
 
     private Grid BuildGrid(IBaseServices services, AtlasTexture fill)
     {
@@ -181,106 +165,5 @@ public class LayoutTestGame : Game
             using var scope = new GUIBatch.Scope(batch);
             batch.Draw(m_fill, new Rect(0f, 0f, size.X, size.Y), new Rectangle(m_fill.Width / 2, m_fill.Height / 2, 1, 1), ContentColor);
         }
-    }
-
-    /// <summary>The scene's only activity: a dark ground over the screen and the grid as its layout root.</summary>
-    private sealed class SceneActivity : CoreWindow, IActivity, ICapabilityFirewall
-    {
-        private readonly AtlasTexture m_fill;
-        private readonly Grid m_grid;
-
-        public SceneActivity(AtlasTexture fill, Grid grid, VirtualScreen screen)
-        {
-            m_fill = fill;
-            m_grid = grid;
-            Screen = screen;
-            IsTransparent = false;
-            EnableDraw();
-        }
-
-        public VirtualScreen Screen { get; }
-
-        public Type? WinPromisedResultType => null;
-
-        public void WinFirewall()
-        {
-        }
-
-        protected override void Init(IWindowServices services) => services.WindowManager.AddChild(m_grid);
-
-        protected override void Update(IWindowServices services)
-        {
-            var rect = new Rect(0f, 0f, Screen.Width, Screen.Height);
-            ContentRect = rect;
-            ClippedContentRect = rect;
-        }
-
-        protected override void Draw(IDrawServices services)
-        {
-            GUIBatch batch = services.GUIBatch!;
-            using var scope = new GUIBatch.Scope(batch);
-            batch.Draw(m_fill, new Rect(0f, 0f, Screen.Width, Screen.Height), new Rectangle(m_fill.Width / 2, m_fill.Height / 2, 1, 1), new Color(18, 20, 26, 255));
-        }
-    }
-
-    /// <summary>The tree with its queues, published so that elements reach it through the global helper.</summary>
-    private sealed class SceneWindowSystem : IGlobalWindowSystem
-    {
-        public SceneWindowSystem(IBaseServices services)
-        {
-            var pool = new WindowEventPool();
-            var contexts = new TreeContextManager();
-            var shared = new SharedEventQueue(contexts);
-            var notifications = new NotificationQueue(pool, shared, contexts);
-            shared.HookSendMethod(EventSendMethod.InternalBroadcast, notifications);
-            Tree = new TreeManager(pool, true, services, null, notifications, contexts, true);
-        }
-
-        public TreeManager Tree { get; }
-
-        /// <summary>Nothing in the scene sends events.</summary>
-        public IEventQueue EventQueue => throw new NotSupportedException("The layout scene routes no events");
-
-        public IWindowInfo WindowInfo => Tree;
-
-        public IWindowMod WindowMod => Tree;
-    }
-
-    /// <summary>What the tree and the controls read of the engine's bundle: the device and the virtual screen.</summary>
-    private sealed class SceneServices : IBaseServices
-    {
-        public SceneServices(GraphicsDevice device, VirtualScreen screen)
-        {
-            Device = device;
-            Screen = screen;
-        }
-
-        public IWindowEventPool WindowEventPool { get; } = new WindowEventPool();
-
-        public ITextureManager? UITexMgr => null;
-
-        public ServiceProvider? ServiceProvider => null;
-
-        public EngineConfig? EngineConfig => null;
-
-        public DateTime LaunchTimestamp => default;
-
-        public TextureAtlasManager? EngineTextureAtlas => null;
-
-        public System.IServiceProvider? Services => null;
-
-        public GraphicsDevice? Device { get; }
-
-        public ContentManager? ContentMgr => null;
-
-        public VirtualScreen Screen { get; }
-
-        public RasterizerState DefaultRasterizerState { get; } = new RasterizerState { ScissorTestEnable = true };
-
-        public IGamePadEx GamePad { get; } = new GamePadEx();
-
-        public MouseState MouseState => default;
-
-        public IApplicationState AppState { get; } = new ApplicationState();
     }
 }

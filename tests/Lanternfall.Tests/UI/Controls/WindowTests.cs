@@ -151,6 +151,26 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(new Vector2(50, 40), framed.RenderSize);
     }
 
+    [Fact]
+    public void ANineSliceImageButtonDrawsFrameAndImageTogetherOrNothing()
+    {
+        var button = new AtlasNineSliceImageButton(m_services) { Background = m_fixture.Icon, BackgroundNineSlice = new NineSlice(4, 4, 4, 4) };
+        button.Measure(new Vector2(100, 60));
+        button.Arrange(new Rect(0, 0, 100, 60));
+        var services = new BatchServices(m_fixture.Batch);
+
+        button.WinDraw(services);
+        Assert.Empty(m_fixture.Sprites.Draws);
+        button.Image = m_fixture.Icon;
+        button.ShowFrame = false;
+        button.WinDraw(services);
+        Assert.Empty(m_fixture.Sprites.Draws);
+        button.ShowFrame = true;
+        button.WinDraw(services);
+
+        Assert.Equal(10, m_fixture.Sprites.Draws.Count);
+    }
+
     private sealed class HintLayout : Canvas
     {
         public HintLayout(VK.Engine.IBaseServices services)

@@ -111,20 +111,23 @@ public sealed class LayoutTreeTests : IDisposable
     }
 
     [Fact]
-    public void TheLayoutStepAllocatesNothingOnceWarmForACleanTreeOrAFullRelayout()
+    public void AFrameAllocatesNothingOnceWarmForACleanTreeOrAFullRelayout()
     {
         VK.UI.UIElement[] all = [m_grid, m_cell, m_stack, .. m_stacked];
         VK.Engine.Core.TreeManager tree = m_harness.Tree;
+        m_harness.Device!.IsRecording = false;
 
         Lanternfall.Tests.Base.Allocations.AssertNoneInSteadyState(
             () =>
             {
+                tree.FixedUpdate();
                 tree.LateUpdate();
                 foreach (VK.UI.UIElement element in all)
                 {
                     element.SetLayoutDirty(true);
                 }
 
+                tree.FixedUpdate();
                 tree.LateUpdate();
             },
             warmUps: 200);
