@@ -15,6 +15,7 @@ using VK.Platform.Analytics;
 using VK.Service.Admob;
 using VK.Service.Email.Adapter;
 using VK.Service.Keyboard;
+using VK.UI.Controls;
 using VK.UI.Layouts;
 using VK.Service.Admob.Local;
 using VK.Service.Admob.Sdk;
@@ -33,7 +34,7 @@ public static class Program
     private const int DEFAULT_HEIGHT = 720;
 
     private const string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|layouts]";
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|layouts|controls]";
 
     public static int Main(string[] args)
     {
@@ -52,7 +53,7 @@ public static class Program
         if (options.TestScene is not null && options.TestScene != AdvertTestStart.SCENE_NAME && options.TestScene != SpriteTestGame.SCENE_NAME
             && options.TestScene != LoadingTestGame.SCENE_NAME && options.TestScene != LegacyTestGame.SCENE_NAME
             && options.TestScene != ParticleTestGame.SCENE_NAME && options.TestScene != KeyboardTestGame.SCENE_NAME
-            && options.TestScene != LayoutTestGame.SCENE_NAME)
+            && options.TestScene != LayoutTestGame.SCENE_NAME && options.TestScene != ControlsTestGame.SCENE_NAME)
         {
             Console.Error.WriteLine("--test-scene: unknown scene: " + options.TestScene);
             Console.Error.WriteLine(USAGE);
@@ -97,6 +98,7 @@ public static class Program
                 ParticleTestGame.SCENE_NAME => static _ => new ParticleTestGame(ParticleTestGame.AtlasFromRows(AtlasTextureAtlasRows.Rows)),
                 KeyboardTestGame.SCENE_NAME => static context => new KeyboardTestGame(context),
                 LayoutTestGame.SCENE_NAME => static _ => new LayoutTestGame(),
+                ControlsTestGame.SCENE_NAME => static _ => new ControlsTestGame(),
                 _ => static _ => new EmptyGame(),
             };
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME

@@ -198,6 +198,23 @@ public sealed class DesktopProgramTests : IDisposable
         AssertColour(image, 1004, 75, 54, 44, 56);
     }
 
+    [XServerFact]
+    public void TheControlsTestSceneMatchesItsReferencePicture()
+    {
+        string shot = Path.Combine(m_folder, "controls.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "90", "--screenshot", shot, "--size", "1280x720", "--test-scene", "controls");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference("ControlsScene.png", image);
+
+        // The nine-slice button's tinted centre, and the tiles clipped to their own rectangle inside the margin.
+        AssertColour(image, 820, 180, 119, 165, 212);
+        AssertColour(image, 90, 590, 85, 180, 104);
+        AssertColour(image, 20, 590, 18, 20, 26);
+    }
+
     [XTypingFact]
     public void TextTypedIntoTheWindowEndsAsTheKeyboardRequestsResultAndShowsInTheEntryLine()
     {

@@ -55,16 +55,7 @@ public class AtlasImage : Control, IScrollable
     public FillPolicy FillPolicy
     {
         get => m_fillPolicy;
-        set
-        {
-            if (m_fillPolicy == value)
-            {
-                return;
-            }
-
-            m_fillPolicy = value;
-            PropertyUpdated(PropertyId.FillPolicy);
-        }
+        set => SetProperty(ref m_fillPolicy, value, PropertyId.FillPolicy);
     }
 
     public BlendState BlendState

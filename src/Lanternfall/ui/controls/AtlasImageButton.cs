@@ -33,53 +33,44 @@ public class AtlasImageButton : SimpleButton
     public ItemAlignment ContentAlignmentX
     {
         get => m_contentAlignmentX;
-        set => SetAlignment(ref m_contentAlignmentX, value);
+        set => SetProperty(ref m_contentAlignmentX, value, PropertyId.Alignment);
     }
 
     public ItemAlignment ContentAlignmentY
     {
         get => m_contentAlignmentY;
-        set => SetAlignment(ref m_contentAlignmentY, value);
+        set => SetProperty(ref m_contentAlignmentY, value, PropertyId.Alignment);
     }
 
     public ItemAlignment ContentOverlayAlignmentX
     {
         get => m_contentOverlayAlignmentX;
-        set => SetAlignment(ref m_contentOverlayAlignmentX, value);
+        set => SetProperty(ref m_contentOverlayAlignmentX, value, PropertyId.Alignment);
     }
 
     public ItemAlignment ContentOverlayAlignmentY
     {
         get => m_contentOverlayAlignmentY;
-        set => SetAlignment(ref m_contentOverlayAlignmentY, value);
+        set => SetProperty(ref m_contentOverlayAlignmentY, value, PropertyId.Alignment);
     }
 
     public AtlasTexture? Image
     {
         get => m_tex;
-        set => SetImage(ref m_tex, value);
+        set => SetReference(ref m_tex, value, PropertyId.Content);
     }
 
     public AtlasTexture? ImageOverlay
     {
         get => m_texOverlay;
-        set => SetImage(ref m_texOverlay, value);
+        set => SetReference(ref m_texOverlay, value, PropertyId.Content);
     }
 
     /// <summary>Stored as given.</summary>
     public Thickness Padding
     {
         get => m_padding;
-        set
-        {
-            if (m_padding == value)
-            {
-                return;
-            }
-
-            m_padding = value;
-            PropertyUpdated(PropertyId.Padding);
-        }
+        set => SetProperty(ref m_padding, value, PropertyId.Padding);
     }
 
     /// <summary>The image's size under the scale policy inside the padding; without an image, the padding alone.</summary>
@@ -100,27 +91,5 @@ public class AtlasImageButton : SimpleButton
         {
             ButtonImage.Draw(batch, m_texOverlay, RenderSize, m_padding, ScalePolicy, m_contentOverlayAlignmentX, m_contentOverlayAlignmentY, ContentColor);
         }
-    }
-
-    private void SetAlignment(ref ItemAlignment field, ItemAlignment value)
-    {
-        if (field == value)
-        {
-            return;
-        }
-
-        field = value;
-        PropertyUpdated(PropertyId.Alignment);
-    }
-
-    private void SetImage(ref AtlasTexture? field, AtlasTexture? value)
-    {
-        if (ReferenceEquals(field, value))
-        {
-            return;
-        }
-
-        field = value;
-        PropertyUpdated(PropertyId.Content);
     }
 }

@@ -42,107 +42,44 @@ public class AtlasNineSliceImageButton : SimpleButton
     public AtlasTexture? Background
     {
         get => m_texBackground;
-        set
-        {
-            if (ReferenceEquals(m_texBackground, value))
-            {
-                return;
-            }
-
-            m_texBackground = value;
-            PropertyUpdated(PropertyId.Content);
-        }
+        set => SetReference(ref m_texBackground, value, PropertyId.Content);
     }
 
     public NineSlice BackgroundNineSlice
     {
         get => m_nineSlice;
-        set
-        {
-            if (m_nineSlice == value)
-            {
-                return;
-            }
-
-            m_nineSlice = value;
-            PropertyUpdated(PropertyId.Content);
-        }
+        set => SetProperty(ref m_nineSlice, value, PropertyId.Content);
     }
 
     public Color BackgroundColor
     {
         get => m_backgroundColor;
-        set
-        {
-            if (m_backgroundColor.PackedValue == value.PackedValue)
-            {
-                return;
-            }
-
-            m_backgroundColor = value;
-            PropertyUpdated(PropertyId.ContentColor);
-        }
+        set => SetProperty(ref m_backgroundColor, value, PropertyId.ContentColor);
     }
 
     public ItemAlignment ContentAlignmentX
     {
         get => m_contentAlignmentX;
-        set
-        {
-            if (m_contentAlignmentX == value)
-            {
-                return;
-            }
-
-            m_contentAlignmentX = value;
-            PropertyUpdated(PropertyId.Alignment);
-        }
+        set => SetProperty(ref m_contentAlignmentX, value, PropertyId.Alignment);
     }
 
     public ItemAlignment ContentAlignmentY
     {
         get => m_contentAlignmentY;
-        set
-        {
-            if (m_contentAlignmentY == value)
-            {
-                return;
-            }
-
-            m_contentAlignmentY = value;
-            PropertyUpdated(PropertyId.Alignment);
-        }
+        set => SetProperty(ref m_contentAlignmentY, value, PropertyId.Alignment);
     }
 
     public AtlasTexture? Image
     {
         get => m_tex;
-        set
-        {
-            if (ReferenceEquals(m_tex, value))
-            {
-                return;
-            }
-
-            m_tex = value;
-            PropertyUpdated(PropertyId.Content);
-        }
+        set => SetReference(ref m_tex, value, PropertyId.Content);
     }
 
     /// <summary>Stored as given.</summary>
     public Thickness Padding
     {
         get => m_padding;
-        set
-        {
-            if (m_padding == value)
-            {
-                return;
-            }
-
-            m_padding = value;
-            PropertyUpdated(PropertyId.Padding);
-        }
+        set => SetProperty(ref m_padding, value, PropertyId.Padding);
     }
 
     protected override Vector2 MeasureOverride(Vector2 availableSize) => ButtonImage.Measure(m_tex, availableSize, m_padding, ScalePolicy);

@@ -39,46 +39,19 @@ public class AtlasNineSliceWindow : Window
     public AtlasTexture? Background
     {
         get => m_texBackground;
-        set
-        {
-            if (ReferenceEquals(m_texBackground, value))
-            {
-                return;
-            }
-
-            m_texBackground = value;
-            PropertyUpdated(PropertyId.Content);
-        }
+        set => SetReference(ref m_texBackground, value, PropertyId.Content);
     }
 
     public NineSlice BackgroundNineSlice
     {
         get => m_nineSlice;
-        set
-        {
-            if (m_nineSlice == value)
-            {
-                return;
-            }
-
-            m_nineSlice = value;
-            PropertyUpdated(PropertyId.Content);
-        }
+        set => SetProperty(ref m_nineSlice, value, PropertyId.Content);
     }
 
     public Color BackgroundColor
     {
         get => m_backgroundColor;
-        set
-        {
-            if (m_backgroundColor.PackedValue == value.PackedValue)
-            {
-                return;
-            }
-
-            m_backgroundColor = value;
-            PropertyUpdated(PropertyId.ContentColor);
-        }
+        set => SetProperty(ref m_backgroundColor, value, PropertyId.ContentColor);
     }
 
     public bool ShowFrame

@@ -71,31 +71,13 @@ public class ContentControl : Control
     public ItemAlignment ContentAlignmentX
     {
         get => m_contentAlignmentX;
-        set
-        {
-            if (m_contentAlignmentX == value)
-            {
-                return;
-            }
-
-            m_contentAlignmentX = value;
-            PropertyUpdated(PropertyId.Alignment);
-        }
+        set => SetProperty(ref m_contentAlignmentX, value, PropertyId.Alignment);
     }
 
     public ItemAlignment ContentAlignmentY
     {
         get => m_contentAlignmentY;
-        set
-        {
-            if (m_contentAlignmentY == value)
-            {
-                return;
-            }
-
-            m_contentAlignmentY = value;
-            PropertyUpdated(PropertyId.Alignment);
-        }
+        set => SetProperty(ref m_contentAlignmentY, value, PropertyId.Alignment);
     }
 
     /// <summary>The inner margin; a negative side counts as 0.</summary>

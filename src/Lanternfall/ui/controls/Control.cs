@@ -32,62 +32,26 @@ public class Control : UIElement
     public UIFont? Font
     {
         get => m_font;
-        set
-        {
-            if (ReferenceEquals(m_font, value))
-            {
-                return;
-            }
-
-            m_font = value;
-            PropertyUpdated(PropertyId.Font);
-        }
+        set => SetReference(ref m_font, value, PropertyId.Font);
     }
 
     public Color FontColor
     {
         get => m_fontColor;
-        set
-        {
-            if (m_fontColor.PackedValue == value.PackedValue)
-            {
-                return;
-            }
-
-            m_fontColor = value;
-            PropertyUpdated(PropertyId.FontColor);
-        }
+        set => SetProperty(ref m_fontColor, value, PropertyId.FontColor);
     }
 
     /// <summary>The tint of the control's images and child content.</summary>
     public Color ContentColor
     {
         get => m_colorContent;
-        set
-        {
-            if (m_colorContent.PackedValue == value.PackedValue)
-            {
-                return;
-            }
-
-            m_colorContent = value;
-            PropertyUpdated(PropertyId.ContentColor);
-        }
+        set => SetProperty(ref m_colorContent, value, PropertyId.ContentColor);
     }
 
     public ScalePolicy ScalePolicy
     {
         get => m_scalePolicy;
-        set
-        {
-            if (m_scalePolicy == value)
-            {
-                return;
-            }
-
-            m_scalePolicy = value;
-            PropertyUpdated(PropertyId.ScalePolicy);
-        }
+        set => SetProperty(ref m_scalePolicy, value, PropertyId.ScalePolicy);
     }
 
     /// <summary>

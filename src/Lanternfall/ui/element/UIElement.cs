@@ -78,31 +78,13 @@ public abstract partial class UIElement : Visual, ILayoutElement, ICapabilityLay
     public ItemAlignment AlignmentX
     {
         get => m_alignmentX;
-        set
-        {
-            if (m_alignmentX == value)
-            {
-                return;
-            }
-
-            m_alignmentX = value;
-            PropertyUpdated(PropertyId.Alignment);
-        }
+        set => SetProperty(ref m_alignmentX, value, PropertyId.Alignment);
     }
 
     public ItemAlignment AlignmentY
     {
         get => m_alignmentY;
-        set
-        {
-            if (m_alignmentY == value)
-            {
-                return;
-            }
-
-            m_alignmentY = value;
-            PropertyUpdated(PropertyId.Alignment);
-        }
+        set => SetProperty(ref m_alignmentY, value, PropertyId.Alignment);
     }
 
     /// <summary>NaN (the default) lets the content decide; a negative width counts as 0.</summary>

@@ -62,6 +62,32 @@ public abstract partial class Visual : CoreWindow
         OnPropertiesUpdated(flagsPropertyUpdated);
     }
 
+    /// <summary>Stores a value that differs from the field's and reports <paramref name="hint"/>; an equal value changes and reports nothing.</summary>
+    protected void SetProperty<T>(ref T field, T value, uint hint)
+        where T : struct
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        PropertyUpdated(hint);
+    }
+
+    /// <summary>As <see cref="SetProperty{T}"/> for references, which compare by identity.</summary>
+    protected void SetReference<T>(ref T? field, T? value, uint hint)
+        where T : class
+    {
+        if (ReferenceEquals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        PropertyUpdated(hint);
+    }
+
     /// <summary>The reported hints, combined when they were batched.</summary>
     protected virtual void OnPropertiesUpdated(uint propertyIdHints)
     {
