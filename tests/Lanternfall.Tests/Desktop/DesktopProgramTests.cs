@@ -179,6 +179,23 @@ public sealed class DesktopProgramTests : IDisposable
         AssertMatchesReference("ParticleScene.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
     }
 
+    [XServerFact]
+    public void TheGameFontSceneDrawsALineInEachFontAndTheFillSquareAsItsReference()
+    {
+        string shot = Path.Combine(m_folder, "fonts.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "90", "--screenshot", shot, "--size", "1280x720", "--test-scene", "fonts");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference("GameFontScene.png", image);
+
+        // The fill square is white to its edges at its own 32 pixels, and the background shows beside it.
+        AssertColour(image, 41, 343, 255, 255, 255);
+        AssertColour(image, 70, 372, 255, 255, 255);
+        AssertColour(image, 80, 358, 24, 40, 32);
+    }
+
     [XTypingFact]
     public void TextTypedIntoTheWindowEndsAsTheKeyboardRequestsResultAndShowsInTheEntryLine()
     {
