@@ -196,6 +196,17 @@ public sealed class DesktopProgramTests : IDisposable
         AssertColour(image, 80, 358, 24, 40, 32);
     }
 
+    [XServerFact]
+    public void TheSeatTextSceneShowsEachPointOfTheCrossFadeAsItsReference()
+    {
+        string shot = Path.Combine(m_folder, "seattext.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "90", "--screenshot", shot, "--size", "1280x720", "--test-scene", "seattext");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        AssertMatchesReference("SeatTextScene.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
+    }
+
     [XTypingFact]
     public void TextTypedIntoTheWindowEndsAsTheKeyboardRequestsResultAndShowsInTheEntryLine()
     {

@@ -68,7 +68,7 @@ public class GameFontTestGame : Game
         AtlasTexture fill = m_fill!;
         Viewport viewport = GraphicsDevice!.Viewport;
         using var scope = new GUIBatch.Scope(batch);
-        batch.Draw(fill, new Rect(0f, 0f, viewport.Width, viewport.Height), new Rectangle(fill.Width / 2, fill.Height / 2, 1, 1), new Color(24, 40, 32, 255));
+        LoadingTestGame.FillWindow(batch, fill, viewport, new Color(24, 40, 32, 255));
 
         float y = 24f;
         for (int i = 0; i < m_fonts.Length; i++)
