@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using VK.Engine.Core.Events.Notifications;
 using VK.Engine.Core.Modules.Input;
 using VK.Engine.Core.SystemEx;
@@ -25,6 +26,16 @@ public sealed class ModuleManager : IDisposable
     public ISystemInputReceiver? SystemInputReceiver => m_moduleInput;
 
     public ActivityFocusManager? ActivityFocus => m_moduleActivityFocus;
+
+    /// <summary>
+    /// Once per game update, after the tree's own update: the per-update work of the modules. Only the
+    /// gestures have any; until they are hosted here this does nothing.
+    /// </summary>
+    public void FixedUpdate(ICoreServices coreServices, GameTime gameTime)
+    {
+        _ = coreServices;
+        _ = gameTime;
+    }
 
     public void ModuleOnNotification(Notification notification)
     {
