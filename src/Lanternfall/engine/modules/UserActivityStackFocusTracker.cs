@@ -1,0 +1,121 @@
+using VK.Base.Exceptions;
+
+namespace VK.Engine.Core.Modules;
+
+/// <summary>
+/// The users allowed to drive each activity of one activity stack. An activity given no users inherits
+/// those of the activity below it; the first activity of a stack inherits the stack's.
+/// </summary>
+public sealed class UserActivityStackFocusTracker : IDisposable
+{
+    private Dictionary<TreeNode, Record>? m_nodeDict = new(ReferenceEqualityComparer.Instance);
+    private UserActivityStackFocusTracker? m_parent;
+
+    /// <param name="parent">The tracker of the enclosing stack, or none for the outermost stack.</param>
+    public UserActivityStackFocusTracker(UserActivityStackFocusTracker? parent)
+    {
+        m_parent = parent;
+    }
+
+    public bool IsDisposed => m_nodeDict == null;
+
+    /// <summary>Records the node's users; with none given it takes those it inherits.</summary>
+    public void Push(TreeNode node, UserIdPriorityList flags)
+    {
+        Dictionary<TreeNode, Record> dict = Checked();
+        if (flags.UserIdBits == 0)
+        {
+            flags = GetParentFlags(node);
+        }
+
+        dict[node] = new Record(flags);
+    }
+
+    public void Pop(TreeNode node) => Checked().Remove(node);
+
+    /// <exception cref="UsageErrorException">The activity has no user.</exception>
+    public void SetFilter(TreeNode context, bool bEnabled)
+    {
+        UserIdPriorityList list = FlagsOf(context);
+        if (list.Count == 0)
+        {
+            throw new UsageErrorException("No player has focus on this window");
+        }
+
+        list.Set(bEnabled);
+        Checked()[context] = new Record(list);
+    }
+
+    /// <exception cref="InvalidArgumentException">No user is given.</exception>
+    public void AddFilter(TreeNode context, UserId? playerId)
+    {
+        if (playerId == null)
+        {
+            throw new InvalidArgumentException("playerId can not be null");
+        }
+
+        UserIdPriorityList list = FlagsOf(context);
+        list.Add(playerId);
+        Checked()[context] = new Record(list);
+    }
+
+    /// <exception cref="InvalidArgumentException">The activity has no user.</exception>
+    public UserId GetPrimaryFilter(TreeNode context) => GetPrimaryFilterEx(context);
+
+    public bool IsOnFilterList(TreeNode context, UserId playerId) => FlagsOf(context).IsEnabled(playerId);
+
+    public void Dispose()
+    {
+        m_nodeDict?.Clear();
+        m_nodeDict = null;
+        m_parent = null;
+    }
+
+    private UserId GetPrimaryFilterEx(TreeNode context) => FlagsOf(context).At(0);
+
+    /// <summary>
+    /// What a node without users of its own inherits: a stack takes what its place in the enclosing stack
+    /// gives, all users for the outermost; any other node takes the list of its nearest recorded ancestor.
+    /// </summary>
+    private UserIdPriorityList GetParentFlags(TreeNode node)
+    {
+        Dictionary<TreeNode, Record> dict = Checked();
+        if (node.IsActivityStack)
+        {
+            return m_parent == null || node.Parent == null ? new UserIdPriorityList(true) : m_parent.GetParentFlags(node.Parent);
+        }
+
+        // Windows between activities have no record; the walk passes them.
+        for (TreeNode? walk = node.Parent; walk != null; walk = walk.Parent)
+        {
+            if (dict.TryGetValue(walk, out Record record))
+            {
+                return record.PlayerFlags;
+            }
+
+            if (walk.IsActivityStack)
+            {
+                break;
+            }
+        }
+
+        return new UserIdPriorityList(true);
+    }
+
+    private UserIdPriorityList FlagsOf(TreeNode context) => Checked().TryGetValue(context, out Record record) ? record.PlayerFlags : default;
+
+    private Dictionary<TreeNode, Record> Checked() => m_nodeDict ?? throw new UnexpectedException("Internal error, method called on a disposed object");
+
+    /// <summary>The users of one activity, first user first.</summary>
+    public readonly struct Record
+    {
+        private readonly UserIdPriorityList m_flags;
+
+        public Record(UserIdPriorityList flags)
+        {
+            m_flags = flags;
+        }
+
+        public UserIdPriorityList PlayerFlags => m_flags;
+    }
+}
