@@ -59,9 +59,6 @@ public sealed class GestureDetection
 
     public bool IsGestureAvailable => m_gestureQueue.Count > 0;
 
-    /// <summary>The squared distance from the press within which a press may still be a tap.</summary>
-    public float TapDistThresholdSqr => m_tapDistThresholdSqr;
-
     public GestureRecord ReadGesture() => m_gestureQueue.Dequeue();
 
     public void Update(ICoreServices coreServices)

@@ -23,8 +23,6 @@ public sealed class GestureManager
         m_touchPanel.EnabledGestures = ENABLED_GESTURES;
     }
 
-    public bool IsDragging => m_dragInfo.IsDragging;
-
     public void FixedUpdate(ICoreServices coreServices)
     {
         m_touchPanel.Update(coreServices);

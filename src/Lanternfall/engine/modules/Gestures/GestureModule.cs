@@ -46,8 +46,6 @@ public sealed class GestureModule : IGestureReceiver, IDisposable
 
     public State CurrentState => m_state;
 
-    public ManipulationManager Manipulations => m_manipulationManager;
-
     /// <summary>Once per game update: running inertia first, then the pointer's new gestures.</summary>
     public void FixedUpdate(ICoreServices coreServices, GameTime gameTime)
     {
@@ -138,11 +136,20 @@ public sealed class GestureModule : IGestureReceiver, IDisposable
 
             m_manipulationManager.Stop(window);
             m_manipulationManager.Start(window, startPosition, out bool bWasHandled);
-            if (bWasHandled)
+            if (bWasHandled && m_spies.Count > 0)
             {
-                for (int i = 0; i < m_spies.Count; i++)
+                // One event for all spies: a spy that handles it keeps it from the others.
+                WindowGestureSpyEvent spyEvent = m_windowEventPool.AcquireWindowGestureSpyEvent(0, 0);
+                try
                 {
-                    m_eventRouter.Send(m_windowEventPool.AcquireWindowGestureSpyEvent(0, 0), m_spies[i], true);
+                    for (int i = 0; i < m_spies.Count; i++)
+                    {
+                        m_eventRouter.Send(spyEvent, m_spies[i], false);
+                    }
+                }
+                finally
+                {
+                    m_windowEventPool.ReleaseEvent(spyEvent);
                 }
             }
 

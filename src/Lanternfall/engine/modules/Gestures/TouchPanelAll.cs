@@ -16,8 +16,6 @@ public sealed class TouchPanelAll : ITouchPanel
 
     public bool IsGestureAvailable => m_gestureDetection.IsGestureAvailable;
 
-    public GestureDetection Detection => m_gestureDetection;
-
     public GestureSample ReadGesture()
     {
         GestureDetection.GestureRecord record = m_gestureDetection.ReadGesture();

@@ -36,9 +36,6 @@ public sealed class ManipulationManager
 
     public bool IsIdle => m_treeNodeToRecord.Count == 0;
 
-    /// <summary>The record of a manipulated window, for inspection; null when the window has none.</summary>
-    public ManipulationRecord? Find(TreeNode window) => m_treeNodeToRecord.TryGetValue(window, out ManipulationRecord? record) ? record : null;
-
     /// <summary>
     /// Asks a running window for its axes and starts its manipulation; a window that already has one keeps
     /// it. Returns whether the window asked to prevent taps, and in <paramref name="rbWasHandled"/> whether it
