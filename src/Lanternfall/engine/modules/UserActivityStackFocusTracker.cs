@@ -74,25 +74,31 @@ public sealed class UserActivityStackFocusTracker : IDisposable
     private UserId GetPrimaryFilterEx(TreeNode context) => FlagsOf(context).At(0);
 
     /// <summary>
-    /// What a node without users of its own inherits: a stack takes what its place in the enclosing stack
-    /// gives, all users for the outermost; any other node takes the list of its nearest recorded ancestor.
+    /// What a node without users of its own inherits: a stack takes the users of the activity it was started
+    /// from (all users for the outermost stack); any other node those of the activity below it.
     /// </summary>
     private UserIdPriorityList GetParentFlags(TreeNode node)
     {
-        Dictionary<TreeNode, Record> dict = Checked();
         if (node.IsActivityStack)
         {
-            return m_parent == null || node.Parent == null ? new UserIdPriorityList(true) : m_parent.GetParentFlags(node.Parent);
+            return m_parent == null || node.Parent == null ? new UserIdPriorityList(true) : m_parent.NearestFlags(node.Parent);
         }
 
-        // Windows between activities have no record; the walk passes them.
-        for (TreeNode? walk = node.Parent; walk != null; walk = walk.Parent)
+        return node.Parent == null ? new UserIdPriorityList(true) : NearestFlags(node.Parent);
+    }
+
+    /// <summary>The list of <paramref name="from"/> or of its nearest recorded ancestor in this stack; windows between activities have none of their own.</summary>
+    private UserIdPriorityList NearestFlags(TreeNode from)
+    {
+        Dictionary<TreeNode, Record> dict = Checked();
+        for (TreeNode? walk = from; walk != null; walk = walk.Parent)
         {
             if (dict.TryGetValue(walk, out Record record))
             {
                 return record.PlayerFlags;
             }
 
+            // Beyond its own stack node lies another tracker's domain.
             if (walk.IsActivityStack)
             {
                 break;

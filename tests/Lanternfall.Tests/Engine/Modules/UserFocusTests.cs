@@ -137,6 +137,21 @@ public class UserFocusTests
         Assert.True(manager.DEBUG_IsFocusValid());
     }
 
+    [Fact]
+    public void A_stack_started_from_an_activity_inherits_that_activitys_users()
+    {
+        var f = new Fixture();
+        var a = new TestActivity("A");
+        var nested = new TestStackActivity("N");
+        var c = new TestActivity("C");
+        f.Do(f.S, s => TreeHarness.Stack(s).Push(a, new ActivityConfig(null) { Users = new UserIdPriorityList(UserId.Four) }));
+        f.Do(a, s => TreeHarness.Stack(s).AddStack(nested));
+        f.Do(nested, s => TreeHarness.Stack(s).Push(c));
+
+        Assert.Equal(UserId.Four, f.Ask(nested, m => m.GetPrimaryUser()));
+        Assert.Equal((UserId.Four, false), f.Ask(c, m => (m.GetPrimaryUser(), m.IsOnList(UserId.One))));
+    }
+
     public static TheoryData<string, (WindowFocusType Type, UserId? User, bool Gained)[], InputType, uint, bool> Records => new()
     {
         { "A user's loss that leaves another user keeps the type held", new (WindowFocusType, UserId?, bool)[] { (WindowFocusType.Gamepad, UserId.One, true), (WindowFocusType.Gamepad, UserId.Two, true), (WindowFocusType.Gamepad, UserId.One, false) }, InputType.Gamepad, 0u, true },
