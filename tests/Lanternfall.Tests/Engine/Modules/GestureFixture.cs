@@ -33,6 +33,7 @@ internal sealed class GestureFixture : IModuleNotifier, IDisposable
     public const int FRAME_MS = 20;
 
     private readonly ManualTimeProvider m_clock = new(new DateTimeOffset(2030, 1, 2, 3, 4, 5, TimeSpan.Zero));
+    private readonly TimeSpan m_wallClockJump;
     private readonly IDisposable m_clockScope;
     private readonly FakeCoreServices m_core = new();
     private readonly Dictionary<string, TreeNodeEx> m_byName = new();
@@ -40,8 +41,10 @@ internal sealed class GestureFixture : IModuleNotifier, IDisposable
     private bool m_bWasDown;
     private Point m_last;
 
-    public GestureFixture()
+    /// <param name="wallClockJump">How far the wall clock jumps at every frame besides the frame's own time (the monotonic timestamps do not jump).</param>
+    public GestureFixture(TimeSpan wallClockJump = default)
     {
+        m_wallClockJump = wallClockJump;
         m_clockScope = ControlledDateTime.UseTimeProvider(m_clock);
         Tree = new TestTree();
         Sender = new RecordingEventSender(Tree);
@@ -143,6 +146,7 @@ internal sealed class GestureFixture : IModuleNotifier, IDisposable
     public void Frame(bool bDown, int x, int y, int elapsedMs = FRAME_MS)
     {
         m_clock.Advance(TimeSpan.FromMilliseconds(elapsedMs));
+        m_clock.JumpWallClock(m_wallClockJump);
         m_core.MouseState = new MouseState(x, y, 0, bDown, false, false, false, false);
         var at = new Point(x, y);
         if (bDown != m_bWasDown)

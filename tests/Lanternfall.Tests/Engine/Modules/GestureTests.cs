@@ -157,6 +157,14 @@ public class GestureTests
     }
 
     [Fact]
+    public void A_jump_of_the_wall_clock_does_not_age_a_press()
+    {
+        using var f = new GestureFixture(wallClockJump: TimeSpan.FromHours(1));
+        f.Play("D 150,150; U 150,150");
+        Assert.Equal("A:press P:press A:release P:release A:tap150,150", f.Seen);
+    }
+
+    [Fact]
     public void A_drag_cannot_begin_while_another_runs()
     {
         using var f = new GestureFixture();
