@@ -102,7 +102,11 @@ internal sealed class FakeStorage : IStorageMgr, IBasicService
         return Last;
     }
 
-    public uint GetChangeId(StorageState state) => 0;
+    public uint LoadId { get; set; }
+
+    public uint SaveId { get; set; }
+
+    public uint GetChangeId(StorageState state) => state == StorageState.Saving ? SaveId : state == StorageState.Loading ? LoadId : 0;
 
     /// <summary>One sleep of the system context passed.</summary>
     public void Slept() => Last?.Tick();
@@ -194,6 +198,9 @@ internal sealed class RecordingActivity : CoreWindow, IActivity, IEngineActivity
         EnableInput(InputType.Gamepad, true);
         EnableFocusScope(InputType.Gamepad, true);
         RequestFocus(InputType.Gamepad);
+        EnableInput(InputType.Keyboard, true);
+        EnableFocusScope(InputType.Keyboard, true);
+        RequestFocus(InputType.Keyboard);
     }
 
     public List<string> Log { get; } = new();
@@ -223,6 +230,9 @@ internal sealed class RecordingActivity : CoreWindow, IActivity, IEngineActivity
                 break;
             case WindowInputGamepadEvent gamepad:
                 Log.Add(gamepad.Button + ":" + gamepad.State);
+                break;
+            case WindowInputKeyEvent key:
+                Log.Add(key.Key + ":" + key.State);
                 break;
         }
     }

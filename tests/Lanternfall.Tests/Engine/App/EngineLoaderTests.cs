@@ -188,6 +188,85 @@ public sealed class EngineLoaderTests
     }
 
     [Fact]
+    public void TypedCharactersAndTheEditingKeysReachTheWindowWithTheKeyboardFocus()
+    {
+        RecordingActivity? activity = null;
+        using var f = new EngineFixture((services, _) => activity = new RecordingActivity(services));
+        f.Boot();
+
+        f.Platform.Input.AddTypedChar('h');
+        f.Platform.Input.AddTypedChar('i');
+        f.Frame();
+        f.Platform.Input.TypedCount = 0;
+        f.Key(HostKey.Backspace, true);
+        f.Frame();
+        f.Frame();
+        f.Key(HostKey.Backspace, false);
+        f.Frame();
+        f.Key(HostKey.Enter, true);
+        f.Frame();
+
+        Assert.Equal(
+            "104:Begin 104:End 105:Begin 105:End Backspace:Begin Backspace:End Return:Begin",
+            string.Join(" ", activity!.Log));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void TheNextUpdateSwitchesTheFixedTimeStepToTheOppositeOfFastPlay(bool bFastPlay, bool bFixedTimeStep)
+    {
+        using var f = new EngineFixture();
+        f.Boot();
+        VK.Xna.Misc.Config.SYS_DevMode = true;
+        VK.Xna.Misc.Config.SYS_FastPlayEnabled = bFastPlay;
+        f.Game.IsFixedTimeStep = !bFixedTimeStep;
+
+        f.Frame();
+
+        Assert.Equal(bFixedTimeStep, f.Game.IsFixedTimeStep);
+    }
+
+    [Theory]
+    [InlineData(2436, "Textures/iPhoneXOverlay")]
+    [InlineData(2437, "Textures/iPhoneXSMaxOverlay")]
+    public void TheDeviceFrameFollowsTheSimulatedWidth(int width, string expected) => Assert.Equal(expected, EngineLoader.OverlayName(width));
+
+    [Fact]
+    public void TheWindowSystemRefusesAButtonOfAPlayerWithoutAUser()
+    {
+        using var f = new EngineFixture();
+        f.Boot();
+
+        var error = Assert.Throws<VK.Base.Exceptions.UnexpectedException>(() =>
+            f.Loader.WindowSystem!.OnButton((Microsoft.Xna.Framework.PlayerIndex)7, VK.Xna.Misc.Legacy.Input.VirtualButtons.Back, true, false));
+        Assert.Equal("Unknown player index supplied", error.Message);
+    }
+
+    [Fact]
+    public void TheSaveIconFadesInWhenTheSaveIdMovesAndOutOnceItStandsStill()
+    {
+        using var f = new EngineFixture();
+        f.Boot();
+        int quiet = f.VisibleQuads();
+
+        f.Storage.SaveId = 1;
+        var shown = new List<int>();
+        for (int i = 0; i < 60; i++)
+        {
+            f.Frame();
+            shown.Add(f.VisibleQuads() - quiet);
+        }
+
+        // In over one 20-step fade (invisible while below 0.01), then out over another: one run of one quad more.
+        string trace = string.Join(",", shown);
+        Assert.Equal(1, shown[19]);
+        Assert.Equal(0, shown[59]);
+        Assert.True(shown.SkipWhile(n => n == 0).SkipWhile(n => n == 1).All(n => n == 0), trace);
+        Assert.InRange(shown.Count(n => n == 1), 21, 40);
+    }
+
+    [Fact]
     public void ASteadyEngineFrameAllocatesNothing()
     {
         using var f = new EngineFixture();
