@@ -71,7 +71,6 @@ public sealed partial class EngineLoader : IEngine, IDisposable
     private readonly ValueString m_engineWindows;
     private readonly ForcedProfileSave m_forcedSave;
     private readonly int m_currentThreadId;
-    private IWindow? m_winVisualizeTree;
     private DebugPlayer m_debugPlayer;
     private MouseState m_lastMouseState;
     private bool m_bOneDrawRecieved;
@@ -232,7 +231,6 @@ public sealed partial class EngineLoader : IEngine, IDisposable
         }
 
         SendInput(windowSystem, services);
-        HandleVisualizeTree();
         m_engineGameTime = gameTime;
         m_bEngineResetElapsedTimeRequested = false;
         services.Update();
@@ -352,15 +350,6 @@ public sealed partial class EngineLoader : IEngine, IDisposable
         {
             m_windowSystem = null;
             m_storageMgr = null;
-        }
-    }
-
-    private void HandleVisualizeTree()
-    {
-        if (!(m_config.DebugEnabled && m_config.VisualizeWindowTree) && m_winVisualizeTree is not null)
-        {
-            m_windowSystem?.SystemWindowManager.ScheduleClose(m_winVisualizeTree);
-            m_winVisualizeTree = null;
         }
     }
 
