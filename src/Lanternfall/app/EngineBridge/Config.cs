@@ -15,7 +15,7 @@ public class Config : EngineConfig
     public Config(NativeWindowSystem nativeWindowSystem, Point2 nativeDisplaySize)
         : base(nativeDisplaySize)
     {
-        ArgumentNullException.ThrowIfNull(nativeWindowSystem, "nativeWindowSystem can not be null");
+        _ = nativeWindowSystem ?? throw new ArgumentNullException(nameof(nativeWindowSystem), "nativeWindowSystem can not be null");
         TEMP_ForceOneProfile = true;
         VisualizeWindowTree = false;
         DebugEnabled = false;
