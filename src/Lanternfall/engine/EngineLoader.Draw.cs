@@ -29,7 +29,7 @@ public sealed partial class EngineLoader
         {
             m_launchStep = 1;
             m_launchToFirstDrawTime = Base.Clock.ControlledDateTime.UtcNow;
-            g_logger.Logger.LogInformation("Engine first draw {Milliseconds} ms after launch", (int)(m_launchToFirstDrawTime - m_launchTime).TotalMilliseconds);
+            g_logger.Logger.LogInformation("Engine first draw in frame {Frame}, {Milliseconds} ms after launch", HostFrame, (int)(m_launchToFirstDrawTime - m_launchTime).TotalMilliseconds);
         }
 
         m_bOneDrawRecieved = true;

@@ -80,6 +80,7 @@ public sealed partial class EngineLoader : IEngine, IDisposable
     private DateTime m_launchToGameAllocTime;
     private bool m_wasBackPressed;
     private HostInput? m_hostInput;
+    private HostRuntime? m_hostRuntime;
     private readonly bool[] m_keysHeld = new bool[KEY_MAP.Length];
 
     /// <exception cref="NotSupportedException">The resolution follows the display, whose size cannot be read.</exception>
@@ -145,6 +146,9 @@ public sealed partial class EngineLoader : IEngine, IDisposable
 
     public bool IsDisposed => m_bIsDisposed;
 
+    /// <summary>The host's count of frames run so far, this one included, for the launch log.</summary>
+    private long HostFrame => m_hostRuntime?.FrameCount ?? 0;
+
     /// <summary>UTC times of construction, the first draw and the game's allocation (the latter two unset until then).</summary>
     public (DateTime Launch, DateTime FirstDraw, DateTime GameAlloc) LaunchTimes => (m_launchTime, m_launchToFirstDrawTime, m_launchToGameAllocTime);
 
@@ -186,7 +190,8 @@ public sealed partial class EngineLoader : IEngine, IDisposable
         m_baseServices = new EngineBaseServices(m_serviceProvider, m_nativeWindowSystem, eventPool, m_config, atlas, provider, device, m_virtualScreen, m_applicationState);
         m_console.Setup(device, m_baseServices.GUIBatch!, m_coreFont, m_texFill);
         m_windowSystem = new WindowSystem(eventPool, !m_config.DebugEnabled, m_baseServices, this, m_baseServices.GetGamePad(), m_config.IsWindowManagerClipOptimizationEnabled);
-        m_hostInput = device.SYS_SpriteBatchManager.SYS_Runtime.Input;
+        m_hostRuntime = device.SYS_SpriteBatchManager.SYS_Runtime;
+        m_hostInput = m_hostRuntime.Input;
         m_baseServices.PreUpdate();
         m_lastMouseState = m_baseServices.MouseState;
         m_wasBackPressed = m_hostInput.BackKey;
@@ -227,7 +232,7 @@ public sealed partial class EngineLoader : IEngine, IDisposable
             m_bEngineResetElapsedTimeRequested = true;
             m_launchStep++;
             m_launchToGameAllocTime = ControlledDateTime.UtcNow;
-            g_logger.Logger.LogInformation("Game activity allocated {Milliseconds} ms after launch", (int)(m_launchToGameAllocTime - m_launchTime).TotalMilliseconds);
+            g_logger.Logger.LogInformation("Game activity allocated in frame {Frame}, {Milliseconds} ms after launch", HostFrame, (int)(m_launchToGameAllocTime - m_launchTime).TotalMilliseconds);
         }
 
         SendInput(windowSystem, services);

@@ -51,18 +51,57 @@ public sealed class DesktopProgramTests : IDisposable
         (int exitCode, string output) = RunProgram("--frames", "120", "--screenshot", shot, "--size", "640x360");
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
-        int firstDraw = output.IndexOf(ENGINE_FIRST_DRAW, StringComparison.Ordinal);
-        Assert.True(firstDraw >= 0 && output.IndexOf(GAME_ALLOCATED, StringComparison.Ordinal) > firstDraw, output);
+        int firstDraw = FrameOf(output, ENGINE_FIRST_DRAW);
+        Assert.Equal(firstDraw + 1, FrameOf(output, GAME_ALLOCATED));
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
         AssertMatchesReference("EngineTestActivity.png", image);
         AssertColour(image, 5, 5, EngineTestActivity.BACKGROUND.R, EngineTestActivity.BACKGROUND.G, EngineTestActivity.BACKGROUND.B);
         AssertColour(image, 320, 180, EngineTestButton.IDLE.R, EngineTestButton.IDLE.G, EngineTestButton.IDLE.B);
 
         string[] analytics = File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl"));
+        AssertTheFirstEngineFrameShowsLoading(firstDraw);
         Assert.Contains(analytics, l => l.Contains("\"name\":\"OnCreate\"", StringComparison.Ordinal));
         Assert.Contains(analytics, l => l.Contains("\"name\":\"OnQuit\"", StringComparison.Ordinal));
         Assert.DoesNotContain(analytics, l => l.Contains("CoreQuit", StringComparison.Ordinal));
         Assert.DoesNotContain(analytics, l => l.Contains("\"kind\":\"exception\"", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The engine's first frame, photographed by a run that ends there: "Loading..." alone on the window's
+    /// background. Start-up takes the same number of frames run after run unless a service thread is held up;
+    /// then the run says where it drew first, and the picture is taken again there.
+    /// </summary>
+    private void AssertTheFirstEngineFrameShowsLoading(int frame)
+    {
+        string shot = Path.Combine(m_folder, "loading-frame.png");
+        for (int attempt = 0; ; attempt++)
+        {
+            (int exitCode, string output) = RunProgram("--frames", frame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--size", "640x360");
+            Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+            int seen = output.Contains(ENGINE_FIRST_DRAW, StringComparison.Ordinal) ? FrameOf(output, ENGINE_FIRST_DRAW) : -1;
+            if (seen == frame)
+            {
+                break;
+            }
+
+            Assert.True(attempt < 2 && seen > 0, "The engine did not draw first in frame " + frame + ":\n" + output);
+            frame = seen;
+        }
+
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference("EngineLoading.png", image);
+        AssertColour(image, 5, 5, 24, 28, 40);
+        Assert.Contains(Enumerable.Range(280, 80), x => image.Rgba[((181 * image.Width) + x) * 4] > 80);
+    }
+
+    /// <summary>The host frame that a launch line of the engine names ("... in frame N, ...").</summary>
+    private static int FrameOf(string output, string line)
+    {
+        int at = output.IndexOf(line + " in frame ", StringComparison.Ordinal);
+        Assert.True(at >= 0, "No \"" + line + "\" in:\n" + output);
+        int start = at + line.Length + " in frame ".Length;
+        int end = output.IndexOf(',', start);
+        return int.Parse(output.AsSpan(start, end - start), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     [XServerTheory]
