@@ -25,6 +25,7 @@ using VK.Stagerig.SafeBoot;
 using VK.Stagerig.SafeStart;
 using VK.Stagerig.Plugin.Android;
 using VK.StagerigXNA;
+using TrickloreMobile;
 
 namespace Lanternfall.Desktop;
 
@@ -88,7 +89,8 @@ public static class Program
             KeyboardAdapter.SYS_SetEngineKeyboard(keyboard);
 
             // The desktop cannot send the app to the background, so the back key quits during start-up.
-            // The main scene's app object is the XNA-style game host; the advert scene shows the banner alone.
+            // The main scene's app object is the XNA-style game host running the engine app; the advert scene
+            // shows the banner alone.
             string contentFolder = Path.Combine(AppContext.BaseDirectory, "Content");
             Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> allocGame = options.TestScene switch
             {
@@ -99,7 +101,7 @@ public static class Program
                 KeyboardTestGame.SCENE_NAME => static context => new KeyboardTestGame(context),
                 GameFontTestGame.SCENE_NAME => static _ => new GameFontTestGame(),
                 SeatTextTestGame.SCENE_NAME => static _ => new SeatTextTestGame(),
-                _ => static _ => new EmptyGame(),
+                _ => context => new Game1(context, NewNativeWindowSystem(runtime)),
             };
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
                 ? () => new AdvertTestStart(adSettings)
@@ -131,12 +133,15 @@ public static class Program
     /// <summary>The window as the engine reads it through its native window system, so that a run's log shows what it laid out for.</summary>
     private static void ReportNativeWindow(HostRuntime runtime, ILogger logger)
     {
-        var window = new NativeWindowSystem(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)));
+        NativeWindowSystem window = NewNativeWindowSystem(runtime);
         Point2 size = default;
         window.TryGetWindowSize(ref size);
         Float2 dpi = window.GetWindowDPI();
         logger.LogInformation("Native window {Width}x{Height}, {Dpi} DPI", size.X, size.Y, dpi.X);
     }
+
+    private static NativeWindowSystem NewNativeWindowSystem(HostRuntime runtime) =>
+        new(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)));
 
     /// <summary>The local analytics file, or none when it cannot be opened (the SDK then counts as unavailable).</summary>
     private static JsonLinesAnalyticsSdk? OpenAnalytics(string persistentDataPath)
