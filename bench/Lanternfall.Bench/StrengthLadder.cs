@@ -44,10 +44,18 @@ public static class StrengthLadder
         public long Deals;
         public long Wins;
         public long Matches;
+        public long Short;
+        public long Over;
 
         public double MeanScore => Seats == 0 ? 0 : (double)Score / Seats;
 
         public double ExactBidRate => Rounds == 0 ? 0 : (double)ExactBids / Rounds;
+
+        /// <summary>Rounds that ended with fewer tricks than bid.</summary>
+        public double ShortRate => Rounds == 0 ? 0 : (double)Short / Rounds;
+
+        /// <summary>Rounds that ended with more tricks than bid.</summary>
+        public double OverRate => Rounds == 0 ? 0 : (double)Over / Rounds;
 
         public double PointsPerDeal => Deals == 0 ? 0 : (double)DealPoints / Deals;
 
@@ -63,6 +71,8 @@ public static class StrengthLadder
             Deals += other.Deals;
             Wins += other.Wins;
             Matches += other.Matches;
+            Short += other.Short;
+            Over += other.Over;
         }
     }
 
@@ -278,7 +288,17 @@ public static class StrengthLadder
     {
         var skills = new[] { even.Skill, odd.Skill, even.Skill, odd.Skill };
         int answered = (even.IsRandom ? 0b0101 : 0) | (odd.IsRandom ? 0b1010 : 0);
-        var options = new HeadlessOptions { RuleSetInfo = info, CreateComputerPlayer = AIPlayer.Create, Skills = skills, AnsweredSeats = answered };
+        // Played as a multiplayer game: a computer-only single-player game would seat the partner brain, which
+        // reads the real hands, wherever a team Spades side has five stars in seat 2.
+        var options = new HeadlessOptions
+        {
+            RuleSetInfo = info,
+            CreateComputerPlayer = AIPlayer.Create,
+            Skills = skills,
+            AnsweredSeats = answered,
+            IsSinglePlayer = false,
+            IsAIBattle = false,
+        };
         var game = new HeadlessGame(info.RuleSet, seed, new RandomLegalAnswerer(seed), options);
         IGame world = game.World;
         var tallies = new Tally[4];
@@ -316,6 +336,8 @@ public static class StrengthLadder
                 Tally t = tallies[seat];
                 t.Rounds++;
                 t.ExactBids += tricks[seat] == bids[seat] ? 1 : 0;
+                t.Short += tricks[seat] < bids[seat] ? 1 : 0;
+                t.Over += tricks[seat] > bids[seat] ? 1 : 0;
                 t.Deals++;
                 tricks[seat] = 0;
             }
@@ -373,7 +395,7 @@ public static class StrengthLadder
         {
             RuleSet.Hearts => $"points per deal {ta.PointsPerDeal:F2} vs {tb.PointsPerDeal:F2}",
             RuleSet.KnockoutWhist or RuleSet.Spades => $"match wins {ta.WinShare:P1} vs {tb.WinShare:P1} of seats",
-            _ => $"exact bids {ta.ExactBidRate:P1} vs {tb.ExactBidRate:P1}",
+            _ => $"exact bids {ta.ExactBidRate:P1} vs {tb.ExactBidRate:P1}, short {ta.ShortRate:P1} vs {tb.ShortRate:P1}, over {ta.OverRate:P1} vs {tb.OverRate:P1}",
         };
         Console.WriteLine($"  {info.RuleSet,-14} {a.Name,-22} vs {b.Name,-22} mean score {ta.MeanScore,8:F2} vs {tb.MeanScore,8:F2}  {extra}  ({watch.Elapsed.TotalSeconds:F1} s)");
     }
