@@ -132,6 +132,7 @@ public static class StrengthLadder
         var whistEasy = new Side("AIBrainWhistEasy", AIPlayerSkill.Stars1_0);
 
         Print(ohHell, skilledOhHell, basicOhHell, pairs, only);
+        Print(Info(RuleSet.RomanianWhist, new RomanianWhistHR(), "Romanian Whist"), skilledOhHell, basicOhHell, pairs, only);
         Print(ohHell, skilledOhHell, Side.Random, pairs, only);
         Print(ohHell, basicOhHell, Side.Random, pairs, only);
         Print(hearts, heartsNormal, hearts1, pairs, only);
@@ -155,6 +156,11 @@ public static class StrengthLadder
         Print(spades, spades3, Side.Random, pairs, only);
         Print(spades, spades1, Side.Random, pairs, only);
         Print(teamSpades, new Side("AIBrainSpadesTeam3 pair", AIPlayerSkill.Stars4_0), new Side("AIBrainSpadesNormal pair", AIPlayerSkill.Stars3_0), pairs, only);
+
+        IRuleSetInfo euchre = GameWorld.GetSupportedRuleSets().Get(RuleSet.Euchre)!;
+        var euchre0 = new Side("AIBrainEuchre0 pair", AIPlayerSkill.Stars3_0);
+        Print(euchre, new Side("AIBrainEuchre3 pair", AIPlayerSkill.Stars5_0), euchre0, pairs, only);
+        Print(euchre, new Side("AIBrainEuchre2 pair", AIPlayerSkill.Stars4_0), euchre0, pairs, only);
         int ladderErrors = errors.Count - beforeLadder;
         failures += ladderErrors;
         Console.WriteLine($"Guard errors in the ladder: {ladderErrors}");
@@ -394,7 +400,7 @@ public static class StrengthLadder
         string extra = info.RuleSet switch
         {
             RuleSet.Hearts => $"points per deal {ta.PointsPerDeal:F2} vs {tb.PointsPerDeal:F2}",
-            RuleSet.KnockoutWhist or RuleSet.Spades => $"match wins {ta.WinShare:P1} vs {tb.WinShare:P1} of seats",
+            RuleSet.KnockoutWhist or RuleSet.Spades or RuleSet.Euchre => $"match wins {ta.WinShare:P1} vs {tb.WinShare:P1} of seats",
             _ => $"exact bids {ta.ExactBidRate:P1} vs {tb.ExactBidRate:P1}, short {ta.ShortRate:P1} vs {tb.ShortRate:P1}, over {ta.OverRate:P1} vs {tb.OverRate:P1}",
         };
         Console.WriteLine($"  {info.RuleSet,-14} {a.Name,-22} vs {b.Name,-22} mean score {ta.MeanScore,8:F2} vs {tb.MeanScore,8:F2}  {extra}  ({watch.Elapsed.TotalSeconds:F1} s)");
