@@ -56,6 +56,14 @@ public class HandReadTests
         "Hearts", "Spades", "Spades (Team)", "Suicide (Team)", "Knockout Whist", "Romanian Whist", "Oh Hell", "Euchre", "Euchre without joker",
     };
 
+    /// <summary>The complete brains that no skill chooses, played as well.</summary>
+    private static Func<IRuleSetInfo, IAIBrain>[] Unlisted(string game) => game switch
+    {
+        "Hearts" => new Func<IRuleSetInfo, IAIBrain>[] { info => new AIBrainHeartsEasy(info) },
+        "Euchre" or "Euchre without joker" => new Func<IRuleSetInfo, IAIBrain>[] { info => new AIBrainEuchre1(info), info => new AIBrainEuchre4(info) },
+        _ => Array.Empty<Func<IRuleSetInfo, IAIBrain>>(),
+    };
+
     private static (IRuleSetInfo Info, AIBrainKind[] Brains) Table(string game) => game switch
     {
         "Hearts" => (Default(RuleSet.Hearts), new[] { AIBrainKind.AIBrainHearts1, AIBrainKind.AIBrainHeartsNormal }),
@@ -74,9 +82,16 @@ public class HandReadTests
     {
         (IRuleSetInfo info, AIBrainKind[] brains) = Table(game);
         var log = new ReadLog();
-        Play(info, brains.Length, (run, seat) =>
+        Func<IRuleSetInfo, IAIBrain>[] unlisted = Unlisted(game);
+        Play(info, brains.Length + unlisted.Length, (run, seat) =>
         {
-            AIBrainKind kind = brains[run / MATCHES];
+            int brain = run / MATCHES;
+            if (brain >= brains.Length)
+            {
+                return new RecordingBrain(unlisted[brain - brains.Length](info), log, game);
+            }
+
+            AIBrainKind kind = brains[brain];
             AIBrainKind seatKind = kind == AIBrainKind.AIBrainSpadesTeam42 && seat != 2 ? AIBrainKind.AIBrainSpadesTeam3 : kind;
             return new RecordingBrain(AIPlayer.CreateBrain(seatKind, info, seat, 0, new Random(run * 4 + seat)), log, game);
         });
