@@ -54,7 +54,7 @@ public class ParticleTestGame : Game
         {
             if (Array.IndexOf(SPRITES, row.Name) >= 0)
             {
-                atlas.AddTexture(row.Name, new AtlasTextureInfo(new Rectangle(row.X, row.Y, row.Width, row.Height), new Rectangle(row.TrimX, row.TrimY, row.TrimWidth, row.TrimHeight)));
+                atlas.AddTexture(row.Name, AtlasTextureInfo.FromRow(row.X, row.Y, row.Width, row.Height, row.TrimX, row.TrimY, row.TrimWidth, row.TrimHeight));
             }
         }
 
