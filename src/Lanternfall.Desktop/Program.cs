@@ -1,4 +1,5 @@
 using VK.Base.Legacy.Render;
+using VK.Base.Legacy.UI.Widgets;
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using VK.Base.Exceptions;
@@ -23,6 +24,7 @@ using VK.Stagerig.SafeBoot;
 using VK.Stagerig.SafeStart;
 using VK.Stagerig.Plugin.Android;
 using VK.StagerigXNA;
+using VK.Xna.Graphics.Batch;
 
 namespace Lanternfall.Desktop;
 
@@ -32,7 +34,7 @@ public static class Program
     private const int DEFAULT_HEIGHT = 720;
 
     private const string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard]";
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|widgets]";
 
     public static int Main(string[] args)
     {
@@ -50,7 +52,8 @@ public static class Program
 
         if (options.TestScene is not null && options.TestScene != AdvertTestStart.SCENE_NAME && options.TestScene != SpriteTestGame.SCENE_NAME
             && options.TestScene != LoadingTestGame.SCENE_NAME && options.TestScene != LegacyTestGame.SCENE_NAME
-            && options.TestScene != ParticleTestGame.SCENE_NAME && options.TestScene != KeyboardTestGame.SCENE_NAME)
+            && options.TestScene != ParticleTestGame.SCENE_NAME && options.TestScene != KeyboardTestGame.SCENE_NAME
+            && options.TestScene != WidgetTestGame.SCENE_NAME)
         {
             Console.Error.WriteLine("--test-scene: unknown scene: " + options.TestScene);
             Console.Error.WriteLine(USAGE);
@@ -94,6 +97,9 @@ public static class Program
                 LegacyTestGame.SCENE_NAME => static _ => new LegacyTestGame(),
                 ParticleTestGame.SCENE_NAME => static _ => new ParticleTestGame(ParticleTestGame.AtlasFromRows(AtlasTextureAtlasRows.Rows)),
                 KeyboardTestGame.SCENE_NAME => static context => new KeyboardTestGame(context),
+                WidgetTestGame.SCENE_NAME => static _ => new WidgetTestGame(
+                    TextureAtlas.FromRows(WidgetTestGame.MAIN_ATLAS_TEXTURE, AtlasTextureAtlasRows.Rows, WidgetTestGame.MAIN_SPRITES),
+                    TextureAtlas.FromRows(WidgetTestGame.AWARDS_ATLAS_TEXTURE, AtlasAwardsTextureAtlasRows.Rows, WidgetTestGame.AWARD_SPRITES)),
                 _ => static _ => new EmptyGame(),
             };
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME

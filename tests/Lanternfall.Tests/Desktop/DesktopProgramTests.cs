@@ -150,6 +150,24 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [XServerFact]
+    public void TheWidgetTestSceneShowsTwoAwardNoticesAndThreeInformationLinesLikeItsReferencePicture()
+    {
+        string shot = Path.Combine(m_folder, "widgets.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "240", "--screenshot", shot, "--size", "1280x720", "--test-scene", "widgets");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference("WidgetScene.png", image);
+
+        // The same spot of the award frame, shown fully and half faded in: the half-faded frame lies between
+        // the background and the full one. A straight white through the premultiplied blend drew it brighter.
+        AssertColour(image, 520, 660, 139, 119, 55);
+        AssertColour(image, 520, 582, 80, 78, 43);
+        AssertColour(image, 5, 5, 24, 40, 32);
+    }
+
+    [XServerFact]
     public void TheLoadingTestSceneShowsLoadingCentredInTheCoreFontWithTheStorageIcons()
     {
         string shot = Path.Combine(m_folder, "loading.png");
