@@ -8,6 +8,7 @@ using VK.Framework;
 using VK.Graphics.PS.Simple2D;
 using VK.Base.MathEx;
 using VK.Engine;
+using VK.Engine.ClipTest;
 using VK.Host;
 using VK.NativeWindow;
 using VK.NativeWindow.Platform;
@@ -34,7 +35,7 @@ public static class Program
     private const int DEFAULT_HEIGHT = 720;
 
     private const string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|widgets]";
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|widgets|clip]";
 
     public static int Main(string[] args)
     {
@@ -53,7 +54,7 @@ public static class Program
         if (options.TestScene is not null && options.TestScene != AdvertTestStart.SCENE_NAME && options.TestScene != SpriteTestGame.SCENE_NAME
             && options.TestScene != LoadingTestGame.SCENE_NAME && options.TestScene != LegacyTestGame.SCENE_NAME
             && options.TestScene != ParticleTestGame.SCENE_NAME && options.TestScene != KeyboardTestGame.SCENE_NAME
-            && options.TestScene != WidgetTestGame.SCENE_NAME)
+            && options.TestScene != WidgetTestGame.SCENE_NAME && options.TestScene != ClipTestActivity.SCENE_NAME)
         {
             Console.Error.WriteLine("--test-scene: unknown scene: " + options.TestScene);
             Console.Error.WriteLine(USAGE);
@@ -100,6 +101,7 @@ public static class Program
                 WidgetTestGame.SCENE_NAME => static _ => new WidgetTestGame(
                     TextureAtlas.FromRows(WidgetTestGame.MAIN_ATLAS_TEXTURE, AtlasTextureAtlasRows.Rows, WidgetTestGame.MAIN_SPRITES),
                     TextureAtlas.FromRows(WidgetTestGame.AWARDS_ATLAS_TEXTURE, AtlasAwardsTextureAtlasRows.Rows, WidgetTestGame.AWARD_SPRITES)),
+                ClipTestActivity.SCENE_NAME => _ => new ClipTestGame(new NativeWindowSystem(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)))),
                 _ => static _ => new EmptyGame(),
             };
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
