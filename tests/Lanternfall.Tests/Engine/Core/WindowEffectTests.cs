@@ -129,6 +129,25 @@ public sealed class WindowEffectTests : IDisposable
     }
 
     [Fact]
+    public void Updating_and_drawing_both_effects_every_frame_allocates_nothing()
+    {
+        var effects = new WindowEffectBase[] { new WindowEffectNull(null!, new SpriteBatch(m_host.Device)), new WindowEffectScale(new SpriteBatch(m_host.Device), true) };
+        Texture2D target = Target(128, 64);
+        var window = new Rect(10, 10, 100, 50);
+
+        Allocations.AssertNoneInSteadyState(() =>
+        {
+            m_host.Manager.FrameReset();
+            var offset = new Vector2(20, 20);
+            foreach (WindowEffectBase effect in effects)
+            {
+                effect.Update(window, window);
+                effect.Draw(null!, ref offset, target);
+            }
+        });
+    }
+
+    [Fact]
     public void Effects_need_a_device_for_their_own_sprite_batch()
     {
         var services = new EngineBaseServices(null, new NativeWindowSystem(default, new FakeWindowBackend()), new WindowEventPool(), false, new ApplicationState());
