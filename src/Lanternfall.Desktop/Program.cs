@@ -3,6 +3,8 @@ using VK.Base.Legacy.UI.Widgets;
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using VK.Base.Exceptions;
+using TrickloreGameUI.Client;
+using TrickloreGameUI.Client.Compatibility.Render;
 using TrickloreGameUI.EngineBridge;
 using VK.Framework;
 using VK.Graphics.PS.Simple2D;
@@ -26,6 +28,7 @@ using VK.Stagerig.SafeStart;
 using VK.Stagerig.Plugin.Android;
 using VK.StagerigXNA;
 using VK.Xna.Graphics.Batch;
+using TrickloreMobile;
 
 namespace Lanternfall.Desktop;
 
@@ -35,7 +38,7 @@ public static class Program
     private const int DEFAULT_HEIGHT = 720;
 
     private const string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|widgets|clip]";
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|fonts|seattext|widgets|clip]";
 
     public static int Main(string[] args)
     {
@@ -54,6 +57,7 @@ public static class Program
         if (options.TestScene is not null && options.TestScene != AdvertTestStart.SCENE_NAME && options.TestScene != SpriteTestGame.SCENE_NAME
             && options.TestScene != LoadingTestGame.SCENE_NAME && options.TestScene != LegacyTestGame.SCENE_NAME
             && options.TestScene != ParticleTestGame.SCENE_NAME && options.TestScene != KeyboardTestGame.SCENE_NAME
+            && options.TestScene != GameFontTestGame.SCENE_NAME && options.TestScene != SeatTextTestGame.SCENE_NAME
             && options.TestScene != WidgetTestGame.SCENE_NAME && options.TestScene != ClipTestActivity.SCENE_NAME)
         {
             Console.Error.WriteLine("--test-scene: unknown scene: " + options.TestScene);
@@ -89,7 +93,8 @@ public static class Program
             KeyboardAdapter.SYS_SetEngineKeyboard(keyboard);
 
             // The desktop cannot send the app to the background, so the back key quits during start-up.
-            // The main scene's app object is the XNA-style game host; the advert scene shows the banner alone.
+            // The main scene's app object is the XNA-style game host running the engine app; the advert scene
+            // shows the banner alone.
             string contentFolder = Path.Combine(AppContext.BaseDirectory, "Content");
             Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> allocGame = options.TestScene switch
             {
@@ -98,11 +103,13 @@ public static class Program
                 LegacyTestGame.SCENE_NAME => static _ => new LegacyTestGame(),
                 ParticleTestGame.SCENE_NAME => static _ => new ParticleTestGame(ParticleTestGame.AtlasFromRows(AtlasTextureAtlasRows.Rows)),
                 KeyboardTestGame.SCENE_NAME => static context => new KeyboardTestGame(context),
+                GameFontTestGame.SCENE_NAME => static _ => new GameFontTestGame(),
+                SeatTextTestGame.SCENE_NAME => static _ => new SeatTextTestGame(),
                 WidgetTestGame.SCENE_NAME => static _ => new WidgetTestGame(
                     TextureAtlas.FromRows(WidgetTestGame.MAIN_ATLAS_TEXTURE, AtlasTextureAtlasRows.Rows, WidgetTestGame.MAIN_SPRITES),
                     TextureAtlas.FromRows(WidgetTestGame.AWARDS_ATLAS_TEXTURE, AtlasAwardsTextureAtlasRows.Rows, WidgetTestGame.AWARD_SPRITES)),
                 ClipTestActivity.SCENE_NAME => _ => new ClipTestGame(new NativeWindowSystem(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)))),
-                _ => static _ => new EmptyGame(),
+                _ => context => new Game1(context, NewNativeWindowSystem(runtime)),
             };
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
                 ? () => new AdvertTestStart(adSettings)
@@ -134,12 +141,15 @@ public static class Program
     /// <summary>The window as the engine reads it through its native window system, so that a run's log shows what it laid out for.</summary>
     private static void ReportNativeWindow(HostRuntime runtime, ILogger logger)
     {
-        var window = new NativeWindowSystem(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)));
+        NativeWindowSystem window = NewNativeWindowSystem(runtime);
         Point2 size = default;
         window.TryGetWindowSize(ref size);
         Float2 dpi = window.GetWindowDPI();
         logger.LogInformation("Native window {Width}x{Height}, {Dpi} DPI", size.X, size.Y, dpi.X);
     }
+
+    private static NativeWindowSystem NewNativeWindowSystem(HostRuntime runtime) =>
+        new(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)));
 
     /// <summary>The local analytics file, or none when it cannot be opened (the SDK then counts as unavailable).</summary>
     private static JsonLinesAnalyticsSdk? OpenAnalytics(string persistentDataPath)

@@ -14,23 +14,11 @@ public class CoreFont_SimpleKerning : SimpleFontKerning
 
     private static readonly string g_charPathFormat = "FontChars_CoreFont/{0:X}";
     private static readonly RangeEntry[] g_ranges = [new RangeEntry(32, 96, 32)];
-    private static readonly CharInfo[] g_charInfo = BuildCharInfo();
+    private static readonly CharInfo[] g_charInfo = CharInfoFromRows(CoreFontGlyphRows.CharRows);
 
     /// <summary>The extractor must read the engine atlas's manager.</summary>
     public CoreFont_SimpleKerning(TextureAtlasCharExtractor extractor)
         : base(extractor, g_charPathFormat, g_ranges, g_charInfo, LINE_SPACING, Point.Zero, Point.Zero, BASELINE)
     {
-    }
-
-    private static CharInfo[] BuildCharInfo()
-    {
-        var rows = CoreFontGlyphRows.CharRows;
-        var info = new CharInfo[rows.Length];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            info[i] = new CharInfo(rows[i].X, rows[i].Y, rows[i].LayoutWidth);
-        }
-
-        return info;
     }
 }

@@ -1,4 +1,3 @@
-using Microsoft.Xna.Framework;
 using VK.Xna.Graphics.Batch;
 
 namespace VK.Engine;
@@ -11,22 +10,9 @@ public class EngineTextureAtlas : ITextureAtlasInfo
 {
     public const string TheTextureName = "Textures/EngineAtlas";
 
-    public static readonly Dictionary<string, AtlasTextureInfo> TheTextureInfo = Build();
+    public static readonly Dictionary<string, AtlasTextureInfo> TheTextureInfo = AtlasTextureInfo.TableFromRows(EngineTextureAtlasRows.Rows);
 
     public virtual string TextureName => TheTextureName;
 
     public virtual Dictionary<string, AtlasTextureInfo> TextureInfo => TheTextureInfo;
-
-    private static Dictionary<string, AtlasTextureInfo> Build()
-    {
-        var info = new Dictionary<string, AtlasTextureInfo>(EngineTextureAtlasRows.Rows.Length);
-        foreach (var row in EngineTextureAtlasRows.Rows)
-        {
-            var frame = new Rectangle(row.X, row.Y, row.Width, row.Height);
-            var trimmed = new Rectangle(row.TrimX, row.TrimY, row.TrimWidth, row.TrimHeight);
-            info.Add(row.Name, new AtlasTextureInfo(frame, trimmed));
-        }
-
-        return info;
-    }
 }

@@ -55,6 +55,13 @@ public class LoadingTestGame : Game
         return new GUIBatch(new SpriteBatch(device), screen, new RasterizerState { ScissorTestEnable = true });
     }
 
+    /// <summary>
+    /// Covers the window in one colour from the centre texel of an atlas's fill square: the whole entry
+    /// would blur its edges into whatever lies beside it on the page.
+    /// </summary>
+    public static void FillWindow(GUIBatch batch, AtlasTexture fill, Viewport viewport, Color color) =>
+        batch.Draw(fill, new Rect(0f, 0f, viewport.Width, viewport.Height), new Rectangle(fill.Width / 2, fill.Height / 2, 1, 1), color);
+
     /// <summary>Follows a resized window before a frame is drawn.</summary>
     public static void FollowWindow(GUIBatch batch, GraphicsDevice device)
     {

@@ -57,6 +57,7 @@ public partial class TreeManager :
     private readonly DrawServices m_drawServices;
     private readonly WindowServices m_windowServices;
     private readonly IUserActivityFocusManager m_userActivityManager;
+    private readonly bool m_bOwnsUserActivityManager;
     private Rect m_actualScreenRect;
     private Rect m_virtualScreenRect;
     private Viewport m_orgViewport;
@@ -68,8 +69,8 @@ public partial class TreeManager :
 
     /// <summary>
     /// Builds the root (a crash firewall whatever <paramref name="bIntegrityGuardEnabled"/> says) and announces
-    /// it. Without <paramref name="device"/> nothing is drawn; without <paramref name="userActivityManager"/> no
-    /// focus is kept.
+    /// it. Without <paramref name="device"/> nothing is drawn; without <paramref name="userActivityManager"/> the
+    /// tree keeps the users' focus itself.
     /// </summary>
     public TreeManager(
         WindowEventPool windowEventPool,
@@ -147,8 +148,17 @@ public partial class TreeManager :
         m_rootActivityStackNode = new TreeNodeEx(true, null, m_rootActivityStack, true, true);
         m_effectTree = new EffectTree(bIntegrityGuardEnabled, screen, m_device);
         m_windowDict.Add(m_rootActivityStack, m_rootActivityStackNode);
-        m_userActivityManager = userActivityManager ?? new NullUserActivityFocusManager();
-        m_userActivityManager.Add(m_rootActivityStackNode, default);
+        if (userActivityManager != null)
+        {
+            m_userActivityManager = userActivityManager;
+            m_userActivityManager.Add(m_rootActivityStackNode, default);
+        }
+        else
+        {
+            // The tree's own focus manager registers the root itself.
+            m_userActivityManager = new UserActivityFocusManager(treeContextManager, this, m_rootActivityStackNode);
+            m_bOwnsUserActivityManager = true;
+        }
         m_windowServices = new WindowServices(engine, this, m_debugServices, m_userActivityManager, this);
         ModulesOnConstruct();
     }
@@ -416,6 +426,11 @@ public partial class TreeManager :
         m_activityResults.Clear();
         m_activityConfig.Clear();
         m_deliveredResults.Clear();
+        if (m_bOwnsUserActivityManager && m_userActivityManager is IDisposable owned)
+        {
+            owned.Dispose();
+        }
+
         GC.SuppressFinalize(this);
     }
 

@@ -13,6 +13,9 @@ public sealed class HeadlessAudio : IHostAudio
     /// <summary>Each play as (clip path, volume), only when a device is available.</summary>
     public List<(string ClipPath, float Volume)> Plays { get; } = new();
 
+    /// <summary>The voice of each recorded play, so that tests can tell a group's sources apart.</summary>
+    public List<object> PlayedVoices { get; } = new();
+
     public int LiveVoices { get; private set; }
 
     /// <summary>When false plays are counted but not recorded (for allocation checks).</summary>
@@ -45,6 +48,7 @@ public sealed class HeadlessAudio : IHostAudio
             if (RecordPlays)
             {
                 Plays.Add((v.Clip.Path, volume));
+                PlayedVoices.Add(v);
             }
         }
     }

@@ -46,6 +46,18 @@ public class SimpleFontKerning : ISimpleFont
 
     public int Baseline => m_baseline;
 
+    /// <summary>Glyph records from a table's constant metric rows, in code order, their rectangles left empty for the atlas to fill.</summary>
+    public static CharInfo[] CharInfoFromRows(ReadOnlySpan<(short X, short Y, short LayoutWidth)> rows)
+    {
+        var info = new CharInfo[rows.Length];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            info[i] = new CharInfo(rows[i].X, rows[i].Y, rows[i].LayoutWidth);
+        }
+
+        return info;
+    }
+
     public int LineSpacing => m_linespacing;
 
     public Point MeasureString(string str, int startIndex, int length, bool includeLeadingCharacters) =>

@@ -20,6 +20,23 @@ public struct AtlasTextureInfo
     public int TrimmedBottom;
     public Thickness TrimMargin;
 
+    /// <summary>The record of one generated atlas row: its frame and its stored, trimmed rectangle.</summary>
+    public static AtlasTextureInfo FromRow(int x, int y, int width, int height, int trimX, int trimY, int trimWidth, int trimHeight) =>
+        new(new Rectangle(x, y, width, height), new Rectangle(trimX, trimY, trimWidth, trimHeight));
+
+    /// <summary>An atlas table from generated rows, by name; a name given twice throws.</summary>
+    public static Dictionary<string, AtlasTextureInfo> TableFromRows(
+        ReadOnlySpan<(string Name, int X, int Y, int Width, int Height, int TrimX, int TrimY, int TrimWidth, int TrimHeight)> rows)
+    {
+        var table = new Dictionary<string, AtlasTextureInfo>(rows.Length, StringComparer.Ordinal);
+        foreach (var row in rows)
+        {
+            table.Add(row.Name, FromRow(row.X, row.Y, row.Width, row.Height, row.TrimX, row.TrimY, row.TrimWidth, row.TrimHeight));
+        }
+
+        return table;
+    }
+
     public AtlasTextureInfo(Rectangle srcRect, Rectangle trimmedRect)
     {
         OffsetX = srcRect.X;

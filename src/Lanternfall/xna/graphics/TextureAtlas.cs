@@ -1,5 +1,3 @@
-using Microsoft.Xna.Framework;
-
 namespace VK.Xna.Graphics.Batch;
 
 /// <summary>An atlas description put together at run time.</summary>
@@ -29,7 +27,7 @@ public class TextureAtlas : ITextureAtlasInfo
         {
             if (names.Contains(row.Name))
             {
-                atlas.AddTexture(row.Name, new AtlasTextureInfo(new Rectangle(row.X, row.Y, row.Width, row.Height), new Rectangle(row.TrimX, row.TrimY, row.TrimWidth, row.TrimHeight)));
+                atlas.AddTexture(row.Name, AtlasTextureInfo.FromRow(row.X, row.Y, row.Width, row.Height, row.TrimX, row.TrimY, row.TrimWidth, row.TrimHeight));
             }
         }
 

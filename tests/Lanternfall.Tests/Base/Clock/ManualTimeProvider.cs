@@ -17,6 +17,9 @@ public sealed class ManualTimeProvider : TimeProvider
 
     public override long GetTimestamp() => m_timestamp;
 
+    /// <summary>Moves the wall clock alone, as a user or a time server sets it; the timestamps keep their pace.</summary>
+    public void JumpWallClock(TimeSpan by) => m_now += by;
+
     public void Advance(TimeSpan by)
     {
         m_now += by;

@@ -142,9 +142,10 @@ public class FocusSenderTests
         f.Change(f.X, w => { w.CancelFocusRequest(InputType.Gamepad); w.EnableInput(InputType.Gamepad, false); });
         Assert.Same(f.S, f.Input.Gamepad!.FocusedElement);
 
-        // X no longer takes gamepad input, so its loss reaches nobody, yet it closes the focus transaction.
+        // X is told of its loss although it no longer takes gamepad input; the loss closes the focus transaction.
+        Assert.Equal("X:-", f.Seen);
         f.Change(f.Y, w => w.RequestFocus(InputType.Gamepad));
-        Assert.Equal("Y:+", f.Seen);
+        Assert.Equal("X:- Y:+", f.Seen);
     }
 
     [Fact]

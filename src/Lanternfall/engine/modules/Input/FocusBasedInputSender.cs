@@ -23,6 +23,7 @@ public abstract class FocusBasedInputSender : IStateEventCreator, IDisposable
     private readonly CachedWindowFlags.DirectAccess m_flagsInputType;
     private readonly CachedWindowFlags.DirectAccess m_flagsFocusRequestType;
     private readonly CachedWindowFlags.DirectAccess m_flagsFocusScopeType;
+    private const CachedWindowFlags.DirectAccess NO_REQUIRED_FLAGS = 0;
     private readonly WindowEventPool m_windowEventPool;
     private readonly ISharedEventQueue? m_eventQueue;
     private readonly IStateEventSenderGroup m_stateEventGroup;
@@ -44,7 +45,11 @@ public abstract class FocusBasedInputSender : IStateEventCreator, IDisposable
         m_eventQueue = eventQueue;
         m_rootNode = moduleHost.GetTreeRoot();
         m_stateEventGroup = moduleHost.CreateStateEventSender(m_flagsInputType, maxConcurrentClicks, this);
-        m_focusEventSender = moduleHost.CreateStateEventSender(m_flagsInputType, this);
+
+        // Focus events go to the focused element whatever its input bit: a window that switches its input off
+        // loses the focus by that very change, and its loss must still reach it, or the window and the tree's
+        // focus records would go on believing it holds the focus.
+        m_focusEventSender = moduleHost.CreateStateEventSender(NO_REQUIRED_FLAGS, this);
     }
 
     public UserId UserId { get; }

@@ -11,6 +11,7 @@ public sealed class NetEndPointFactory : INetEndPointFactory
     public const int DEFAULT_DNS_MILLISECONDS_TIMEOUT = 10000;
 
     private readonly int m_dnsMillisecondsTimeout;
+    private readonly Func<string, CancellationToken, Task<IPAddress[]>> m_resolve;
 
     public NetEndPointFactory()
         : this(DEFAULT_DNS_MILLISECONDS_TIMEOUT)
@@ -18,8 +19,15 @@ public sealed class NetEndPointFactory : INetEndPointFactory
     }
 
     internal NetEndPointFactory(int dnsMillisecondsTimeout)
+        : this(dnsMillisecondsTimeout, static (name, token) => Dns.GetHostAddressesAsync(name, token))
+    {
+    }
+
+    /// <summary>Test seam: a resolver in place of the system's.</summary>
+    internal NetEndPointFactory(int dnsMillisecondsTimeout, Func<string, CancellationToken, Task<IPAddress[]>> resolve)
     {
         m_dnsMillisecondsTimeout = dnsMillisecondsTimeout;
+        m_resolve = resolve;
     }
 
     public INetEndPoint AllocateByIP(byte[]? address, int port)
@@ -53,9 +61,28 @@ public sealed class NetEndPointFactory : INetEndPointFactory
         IPAddress[] addresses;
         using (var timeout = new CancellationTokenSource(m_dnsMillisecondsTimeout))
         {
+            Task<IPAddress[]> lookup = m_resolve(strDnsName, timeout.Token);
+
+            // The wait itself is bounded too: a resolver that does not honour the cancellation (the system's
+            // blocking lookup on some platforms) must not hold the caller beyond the limit.
+            bool finished;
             try
             {
-                addresses = Dns.GetHostAddressesAsync(strDnsName, timeout.Token).GetAwaiter().GetResult();
+                finished = lookup.Wait(m_dnsMillisecondsTimeout);
+            }
+            catch (AggregateException)
+            {
+                finished = true;
+            }
+
+            try
+            {
+                if (!finished)
+                {
+                    throw new OperationCanceledException();
+                }
+
+                addresses = lookup.GetAwaiter().GetResult();
             }
             catch (OperationCanceledException)
             {
