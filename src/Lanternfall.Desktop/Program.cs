@@ -108,7 +108,7 @@ public static class Program
                 WidgetTestGame.SCENE_NAME => static _ => new WidgetTestGame(
                     TextureAtlas.FromRows(WidgetTestGame.MAIN_ATLAS_TEXTURE, AtlasTextureAtlasRows.Rows, WidgetTestGame.MAIN_SPRITES),
                     TextureAtlas.FromRows(WidgetTestGame.AWARDS_ATLAS_TEXTURE, AtlasAwardsTextureAtlasRows.Rows, WidgetTestGame.AWARD_SPRITES)),
-                ClipTestActivity.SCENE_NAME => _ => new ClipTestGame(new NativeWindowSystem(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)))),
+                ClipTestActivity.SCENE_NAME => context => new Game1(context, NewNativeWindowSystem(runtime), static (services, _) => new ClipTestActivity(services)),
                 _ => context => new Game1(context, NewNativeWindowSystem(runtime)),
             };
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME

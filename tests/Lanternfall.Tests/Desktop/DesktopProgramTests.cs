@@ -210,28 +210,29 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [XServerFact]
-    public void TheClipTestSceneCutsScrolledChildrenAtTheEdgesOfEveryNestedClipWindowLikeItsReferencePicture()
+    public void UnderTheEngineTheClipTestActivityCutsScrolledChildrenAtTheEdgesOfEveryNestedClipWindowLikeItsReferencePicture()
     {
         string shot = Path.Combine(m_folder, "clip.png");
 
         (int exitCode, string output) = RunProgram("--frames", "240", "--screenshot", shot, "--size", "1280x720", "--test-scene", "clip");
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains(GAME_ALLOCATED, output);
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
         AssertMatchesReference("ClipScene.png", image);
 
         // The second row scrolled past the list's top and the last past its bottom: on the left the list cuts
         // them (panel and background show), on the right they are drawn whole.
-        AssertColour(image, 300, 140, 64, 74, 96);
-        AssertColour(image, 900, 140, 60, 120, 96);
-        AssertColour(image, 300, 660, 20, 24, 36);
-        AssertColour(image, 900, 660, 60, 120, 96);
+        AssertColour(image, 429, 195, 64, 74, 96);
+        AssertColour(image, 879, 195, 60, 120, 96);
+        AssertColour(image, 429, 585, 20, 24, 36);
+        AssertColour(image, 879, 585, 60, 120, 96);
 
         // The chips scrolled past the strip's ends: cut at the strip inside the row on the left, over the row on the right.
-        AssertColour(image, 270, 270, 150, 92, 44);
-        AssertColour(image, 870, 270, 200, 190, 90);
-        AssertColour(image, 560, 270, 150, 92, 44);
-        AssertColour(image, 1170, 270, 200, 190, 210);
+        AssertColour(image, 340, 297, 150, 92, 44);
+        AssertColour(image, 790, 297, 200, 190, 90);
+        AssertColour(image, 590, 297, 150, 92, 44);
+        AssertColour(image, 1040, 297, 200, 190, 210);
     }
 
     [XServerFact]

@@ -1,8 +1,9 @@
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using VK.Base.Exceptions;
 using VK.Engine.Core.Window;
 using VK.Graphics.Font;
 using VK.Xna.Base.MathEx;
-using VK.Xna.Graphics.Batch;
 
 namespace VK.Engine.ClipTest;
 
@@ -11,13 +12,14 @@ namespace VK.Engine.ClipTest;
 /// holding a list of rows that scrolls up past both its edges, one row holding a strip of chips that scrolls
 /// left past both of its edges. On the left every panel, list and strip is a clip window, so each level cuts
 /// its children at its own edges; on the right none is, so children that stick out are drawn whole, and only
-/// those wholly outside their parent are left out. Virtual units on a 640 x 360 screen.
+/// those wholly outside their parent are left out. The engine runs it as its game activity; the scene is laid
+/// out on 640 x 360 virtual units centred on the engine's virtual screen.
 /// </summary>
-public class ClipTestActivity : ClipTestPanel, IActivity, ICapabilityFirewall
+public class ClipTestActivity : ClipTestPanel, IActivity, IEngineActivity, ICapabilityFirewall
 {
     public const string SCENE_NAME = "clip";
-    public const int VIRTUAL_WIDTH = 640;
-    public const int VIRTUAL_HEIGHT = 360;
+    public const int SCENE_WIDTH = 640;
+    public const int SCENE_HEIGHT = 360;
 
     /// <summary>Updates the lists and strips scroll for, one unit a step upwards and half a unit leftwards.</summary>
     public const int SCROLL_UPDATES = 90;
@@ -27,14 +29,25 @@ public class ClipTestActivity : ClipTestPanel, IActivity, ICapabilityFirewall
 
     private readonly List<(IWindow Parent, IWindow Child)> m_children = new();
 
-    public ClipTestActivity(AtlasTexture texFill, UIFont font)
-        : base(texFill, null, null, new Rect(0f, 0f, VIRTUAL_WIDTH, VIRTUAL_HEIGHT), new Color(20, 24, 36, 255), false)
+    /// <exception cref="InvalidArgumentException">The services have no texture manager.</exception>
+    public ClipTestActivity(IBaseServices services)
+        : this(TexturesOf(services), services.Screen.Rect)
     {
-        BuildPanel(texFill, font, "Clipped", 30f, true);
-        BuildPanel(texFill, font, "Not clipped", 330f, false);
+    }
+
+    private ClipTestActivity(ITextureManager textures, Rect screen)
+        : base(textures.Fill, null, null, screen, new Color(20, 24, 36, 255), false)
+    {
+        var origin = new Vector2(MathF.Floor((screen.Width - SCENE_WIDTH) / 2f), MathF.Floor((screen.Height - SCENE_HEIGHT) / 2f));
+        BuildPanel(textures.Fill, textures.Font, "Clipped", origin + new Vector2(30f, 40f), true);
+        BuildPanel(textures.Fill, textures.Font, "Not clipped", origin + new Vector2(330f, 40f), false);
     }
 
     public Type? WinPromisedResultType => null;
+
+    public GameTime? GameTime { get; set; }
+
+    public bool ResetElapsedTime { get; set; }
 
     public void WinFirewall()
     {
@@ -48,9 +61,12 @@ public class ClipTestActivity : ClipTestPanel, IActivity, ICapabilityFirewall
         }
     }
 
-    private void BuildPanel(AtlasTexture texFill, UIFont font, string title, float x, bool bClip)
+    private static ITextureManager TexturesOf(IBaseServices services) =>
+        services.UITexMgr ?? throw new InvalidArgumentException("The clip test scene needs the engine's texture manager.");
+
+    private void BuildPanel(Texture2D texFill, UIFont font, string title, Vector2 topLeft, bool bClip)
     {
-        var panel = new ClipTestPanel(texFill, font, title, new Rect(x, 40f, 280f, 280f), new Color(64, 74, 96, 255), bClip);
+        var panel = new ClipTestPanel(texFill, font, title, new Rect(topLeft.X, topLeft.Y, 280f, 280f), new Color(64, 74, 96, 255), bClip);
         m_children.Add((this, panel));
         var list = new ClipTestScrollPanel(texFill, null, null, new Rect(10f, 34f, 260f, 236f), new Color(36, 44, 60, 255), bClip, new Vector2(0f, -1f), SCROLL_UPDATES);
         m_children.Add((panel, list));

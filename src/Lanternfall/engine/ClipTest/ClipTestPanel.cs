@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 using VK.Engine.Core.Window;
 using VK.Graphics.Font;
 using VK.Xna.Base.MathEx;
@@ -9,12 +10,12 @@ namespace VK.Engine.ClipTest;
 /// <summary>A window of the clip test scene: its rectangle filled with one colour, and a label at its top left when it has one.</summary>
 public class ClipTestPanel : CoreWindow
 {
-    private readonly AtlasTexture m_texFill;
+    private readonly Texture2D m_texFill;
     private readonly UIFont? m_font;
     private readonly string? m_label;
     private readonly Color m_color;
 
-    public ClipTestPanel(AtlasTexture texFill, UIFont? font, string? label, Rect rect, Color color, bool bClipToWindow)
+    public ClipTestPanel(Texture2D texFill, UIFont? font, string? label, Rect rect, Color color, bool bClipToWindow)
     {
         m_texFill = texFill;
         m_font = font;
@@ -41,8 +42,7 @@ public class ClipTestPanel : CoreWindow
 
         Rect rect = ContentRect;
         batch.Begin();
-        // The fill's centre texel stretched: the whole entry would blur its edges into what lies below.
-        batch.Draw(m_texFill, new Rect(0f, 0f, rect.Width, rect.Height), new Rectangle(m_texFill.Width / 2, m_texFill.Height / 2, 1, 1), m_color);
+        batch.Draw(m_texFill, new Rect(0f, 0f, rect.Width, rect.Height), m_color);
         if (m_font != null && m_label != null)
         {
             UIFontRender.DrawString(batch, m_font, m_label, new Vector2(6f, 4f), Color.White);

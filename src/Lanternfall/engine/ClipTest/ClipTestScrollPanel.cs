@@ -1,8 +1,8 @@
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 using VK.Engine.Core.Window;
 using VK.Graphics.Font;
 using VK.Xna.Base.MathEx;
-using VK.Xna.Graphics.Batch;
 
 namespace VK.Engine.ClipTest;
 
@@ -16,7 +16,7 @@ public class ClipTestScrollPanel : ClipTestPanel
     private readonly int m_scrollUpdates;
     private int m_updates;
 
-    public ClipTestScrollPanel(AtlasTexture texFill, UIFont? font, string? label, Rect rect, Color color, bool bClipToWindow, Vector2 step, int scrollUpdates)
+    public ClipTestScrollPanel(Texture2D texFill, UIFont? font, string? label, Rect rect, Color color, bool bClipToWindow, Vector2 step, int scrollUpdates)
         : base(texFill, font, label, rect, color, bClipToWindow)
     {
         Step = step;
