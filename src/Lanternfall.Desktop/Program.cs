@@ -7,6 +7,7 @@ using TrickloreGameUI.Client;
 using TrickloreGameUI.Client.Compatibility.Render;
 using TrickloreGameUI.EngineBridge;
 using VK.Framework;
+using VK.Graphics.Font;
 using VK.Graphics.PS.Simple2D;
 using VK.Base.MathEx;
 using VK.Engine;
@@ -106,8 +107,9 @@ public static class Program
                 GameFontTestGame.SCENE_NAME => static _ => new GameFontTestGame(),
                 SeatTextTestGame.SCENE_NAME => static _ => new SeatTextTestGame(),
                 WidgetTestGame.SCENE_NAME => static _ => new WidgetTestGame(
-                    TextureAtlas.FromRows(WidgetTestGame.MAIN_ATLAS_TEXTURE, AtlasTextureAtlasRows.Rows, WidgetTestGame.MAIN_SPRITES),
-                    TextureAtlas.FromRows(WidgetTestGame.AWARDS_ATLAS_TEXTURE, AtlasAwardsTextureAtlasRows.Rows, WidgetTestGame.AWARD_SPRITES)),
+                    new AtlasTextureAtlas(),
+                    TextureAtlas.FromRows(WidgetTestGame.AWARDS_ATLAS_TEXTURE, AtlasAwardsTextureAtlasRows.Rows, WidgetTestGame.AWARD_SPRITES),
+                    static atlas => new UIFont(new MenuFont_SimpleKerning(new TextureAtlasCharExtractor(atlas)), atlas.MainTexture)),
                 ClipTestActivity.SCENE_NAME => context => new Game1(context, NewNativeWindowSystem(runtime), static (services, _) => new ClipTestActivity(services)),
                 _ => context => new Game1(context, NewNativeWindowSystem(runtime)),
             };

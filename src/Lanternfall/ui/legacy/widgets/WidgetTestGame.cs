@@ -11,13 +11,13 @@ namespace VK.Base.Legacy.UI.Widgets;
 /// <summary>
 /// The table view's notices on their own (the program's <c>--test-scene widgets</c>): two award notices stacked
 /// from the bottom of their displayer and three information lines above the screen's middle, on the award
-/// frame, in screen pixels over a dark background; the newest of each is caught half faded in. The displayers advance one step per drawn frame for
+/// frame, in the font the caller gives (the table view's is the game's menu font), in screen pixels over a dark
+/// background; the newest of each is caught half faded in. The displayers advance one step per drawn frame for
 /// <see cref="TICKS"/> frames and then hold, so every later frame shows the same picture whatever the start-up took.
 /// </summary>
 public class WidgetTestGame : Game
 {
     public const string SCENE_NAME = "widgets";
-    public const string MAIN_ATLAS_TEXTURE = "Textures/Atlas";
     public const string AWARDS_ATLAS_TEXTURE = "Textures/AtlasAwards";
     public const int TICKS = 130;
 
@@ -27,14 +27,12 @@ public class WidgetTestGame : Game
     public const int TRANSITION_STEPS = 20;
     public const int INFO_LINE_HEIGHT = 55;
 
-    /// <summary>The main atlas entries the scene draws.</summary>
-    public static readonly string[] MAIN_SPRITES = ["Fill", "UI_AwardsBackground", "Icons/BidIconGoAlone"];
-
     /// <summary>The award atlas entries the scene draws.</summary>
     public static readonly string[] AWARD_SPRITES = ["Awards/Goodstart", "Awards/FlawlessVictory"];
 
     private readonly ITextureAtlasInfo m_mainAtlasInfo;
     private readonly ITextureAtlasInfo m_awardsAtlasInfo;
+    private readonly Func<TextureAtlasManager, UIFont> m_newFont;
     private GUIBatch? m_batch;
     private AtlasTexture? m_texFill;
     private AwardDisplayer? m_awards;
@@ -42,12 +40,14 @@ public class WidgetTestGame : Game
     private AtlasTexture? m_texSecondAward;
     private int m_ticks;
 
-    /// <param name="mainAtlasInfo">The main atlas's table, holding at least <see cref="MAIN_SPRITES"/>.</param>
+    /// <param name="mainAtlasInfo">The main atlas's table, holding "Fill", "UI_AwardsBackground" and "Icons/BidIconGoAlone".</param>
     /// <param name="awardsAtlasInfo">The award atlas's table, holding at least <see cref="AWARD_SPRITES"/>.</param>
-    public WidgetTestGame(ITextureAtlasInfo mainAtlasInfo, ITextureAtlasInfo awardsAtlasInfo)
+    /// <param name="newFont">Makes the notices' font over the main atlas.</param>
+    public WidgetTestGame(ITextureAtlasInfo mainAtlasInfo, ITextureAtlasInfo awardsAtlasInfo, Func<TextureAtlasManager, UIFont> newFont)
     {
         m_mainAtlasInfo = mainAtlasInfo;
         m_awardsAtlasInfo = awardsAtlasInfo;
+        m_newFont = newFont;
     }
 
     public int Ticks => m_ticks;
@@ -60,9 +60,7 @@ public class WidgetTestGame : Game
     {
         var main = new TextureAtlasManager(m_mainAtlasInfo, Content);
         var awards = new TextureAtlasManager(m_awardsAtlasInfo, Content);
-        var engine = new TextureAtlasManager(new EngineTextureAtlas(), Content);
-        var font = new UIFont(new CoreFont_SimpleKerning(new TextureAtlasCharExtractor(engine)), engine.MainTexture);
-        var services = new WindowBaseServices(GraphicsDevice!, font, Content, TRANSITION_STEPS);
+        var services = new WindowBaseServices(GraphicsDevice!, m_newFont(main), Content, TRANSITION_STEPS);
         AtlasTexture frame = main.Load("UI_AwardsBackground");
         m_texFill = main.Load("Fill");
         Viewport viewport = GraphicsDevice!.Viewport;
@@ -122,7 +120,7 @@ public class WidgetTestGame : Game
         GUIBatch batch = m_batch!;
         Viewport viewport = GraphicsDevice!.Viewport;
         using var scope = new GUIBatch.Scope(batch);
-        batch.Draw(m_texFill!, new Rect(0f, 0f, viewport.Width, viewport.Height), new Rectangle(m_texFill!.Width / 2, m_texFill.Height / 2, 1, 1), new Color(24, 40, 32, 255));
+        LoadingTestGame.FillWindow(batch, m_texFill!, viewport, new Color(24, 40, 32, 255));
         m_lines!.Draw(batch, true);
         m_awards!.Draw(batch, true);
     }
