@@ -1,4 +1,5 @@
 using VK.Base.Legacy.Render;
+using VK.Base.Legacy.UI.Widgets;
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using VK.Base.Exceptions;
@@ -6,9 +7,11 @@ using TrickloreGameUI.Client;
 using TrickloreGameUI.Client.Compatibility.Render;
 using TrickloreGameUI.EngineBridge;
 using VK.Framework;
+using VK.Graphics.Font;
 using VK.Graphics.PS.Simple2D;
 using VK.Base.MathEx;
 using VK.Engine;
+using VK.Engine.ClipTest;
 using VK.Host;
 using VK.NativeWindow;
 using VK.NativeWindow.Platform;
@@ -27,6 +30,7 @@ using VK.Stagerig.SafeBoot;
 using VK.Stagerig.SafeStart;
 using VK.Stagerig.Plugin.Android;
 using VK.StagerigXNA;
+using VK.Xna.Graphics.Batch;
 using TrickloreMobile;
 
 namespace Lanternfall.Desktop;
@@ -37,7 +41,7 @@ public static class Program
     private const int DEFAULT_HEIGHT = 720;
 
     private const string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|fonts|seattext|layouts|controls]";
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|fonts|seattext|layouts|controls|widgets|clip]";
 
     public static int Main(string[] args)
     {
@@ -57,7 +61,8 @@ public static class Program
             && options.TestScene != LoadingTestGame.SCENE_NAME && options.TestScene != LegacyTestGame.SCENE_NAME
             && options.TestScene != ParticleTestGame.SCENE_NAME && options.TestScene != KeyboardTestGame.SCENE_NAME
             && options.TestScene != GameFontTestGame.SCENE_NAME && options.TestScene != SeatTextTestGame.SCENE_NAME
-            && options.TestScene != LayoutTestGame.SCENE_NAME && options.TestScene != ControlsTestGame.SCENE_NAME)
+            && options.TestScene != LayoutTestGame.SCENE_NAME && options.TestScene != ControlsTestGame.SCENE_NAME
+            && options.TestScene != WidgetTestGame.SCENE_NAME && options.TestScene != ClipTestActivity.SCENE_NAME)
         {
             Console.Error.WriteLine("--test-scene: unknown scene: " + options.TestScene);
             Console.Error.WriteLine(USAGE);
@@ -106,6 +111,11 @@ public static class Program
                 SeatTextTestGame.SCENE_NAME => static _ => new SeatTextTestGame(),
                 LayoutTestGame.SCENE_NAME => static _ => new LayoutTestGame(),
                 ControlsTestGame.SCENE_NAME => static _ => new ControlsTestGame(),
+                WidgetTestGame.SCENE_NAME => static _ => new WidgetTestGame(
+                    new AtlasTextureAtlas(),
+                    TextureAtlas.FromRows(WidgetTestGame.AWARDS_ATLAS_TEXTURE, AtlasAwardsTextureAtlasRows.Rows, WidgetTestGame.AWARD_SPRITES),
+                    static atlas => new UIFont(new MenuFont_SimpleKerning(new TextureAtlasCharExtractor(atlas)), atlas.MainTexture)),
+                ClipTestActivity.SCENE_NAME => context => new Game1(context, NewNativeWindowSystem(runtime), static (services, _) => new ClipTestActivity(services)),
                 _ => context => new Game1(context, NewNativeWindowSystem(runtime)),
             };
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME

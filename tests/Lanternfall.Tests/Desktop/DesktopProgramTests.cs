@@ -192,6 +192,50 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [XServerFact]
+    public void TheWidgetTestSceneShowsTwoAwardNoticesAndThreeInformationLinesLikeItsReferencePicture()
+    {
+        string shot = Path.Combine(m_folder, "widgets.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "240", "--screenshot", shot, "--size", "1280x720", "--test-scene", "widgets");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference("WidgetScene.png", image);
+
+        // The same spot of the award frame, shown fully and half faded in: the half-faded frame lies between
+        // the background and the full one. A straight white through the premultiplied blend drew it brighter.
+        AssertColour(image, 520, 660, 139, 119, 55);
+        AssertColour(image, 520, 582, 80, 78, 43);
+        AssertColour(image, 5, 5, 24, 40, 32);
+    }
+
+    [XServerFact]
+    public void UnderTheEngineTheClipTestActivityCutsScrolledChildrenAtTheEdgesOfEveryNestedClipWindowLikeItsReferencePicture()
+    {
+        string shot = Path.Combine(m_folder, "clip.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "240", "--screenshot", shot, "--size", "1280x720", "--test-scene", "clip");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains(GAME_ALLOCATED, output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference("ClipScene.png", image);
+
+        // The second row scrolled past the list's top and the last past its bottom: on the left the list cuts
+        // them (panel and background show), on the right they are drawn whole.
+        AssertColour(image, 429, 195, 64, 74, 96);
+        AssertColour(image, 879, 195, 60, 120, 96);
+        AssertColour(image, 429, 585, 20, 24, 36);
+        AssertColour(image, 879, 585, 60, 120, 96);
+
+        // The chips scrolled past the strip's ends: cut at the strip inside the row on the left, over the row on the right.
+        AssertColour(image, 340, 297, 150, 92, 44);
+        AssertColour(image, 790, 297, 200, 190, 90);
+        AssertColour(image, 590, 297, 150, 92, 44);
+        AssertColour(image, 1040, 297, 200, 190, 210);
+    }
+
+    [XServerFact]
     public void TheLoadingTestSceneShowsLoadingCentredInTheCoreFontWithTheStorageIcons()
     {
         string shot = Path.Combine(m_folder, "loading.png");

@@ -123,4 +123,33 @@ public sealed class EngineServicesTests : IDisposable
         Assert.Equal(new Rectangle(0, 0, 640, 360), m_host.Device.ScissorRectangle);
         Assert.Same(before, m_host.Device.RasterizerState);
     }
+
+    [Fact]
+    public void A_ready_made_effect_on_the_engine_services_device_is_logged_once_removed_and_its_window_draws_on()
+    {
+        using var log = new RecordingLogSink();
+        EngineBaseServices services = Services();
+        var pool = new WindowEventPool();
+        var contexts = new TreeContextManager();
+        var shared = new SharedEventQueue(contexts);
+        var notifications = new NotificationQueue(pool, shared, contexts);
+        shared.HookSendMethod(EventSendMethod.InternalBroadcast, notifications);
+        var tree = new TreeManager(pool, true, services, null, notifications, contexts, true);
+        int batches = m_host.Manager.RegisteredBatchCount;
+        var effect = new VK.Engine.Core.Window.Effects.WindowEffectScale(services, true);
+        var window = new DrawingWindow(new RecordingDrawDevice(1, 1), "window", new Rect(10, 10, 50, 40));
+        TreeHarness.Once(window, s => s.WindowManager.SetEffect(null!, effect));
+        ((VK.Engine.Core.SystemEx.ISystemWindowManager)tree).AddChild(window);
+
+        for (int i = 0; i < 3; i++)
+        {
+            tree.FixedUpdate();
+            tree.Draw();
+        }
+
+        Assert.Equal(3, window.Draws.Count);
+        Assert.True(effect.IsDisposed);
+        Assert.Equal(batches, m_host.Manager.RegisteredBatchCount);
+        Assert.Single(log.Exceptions, e => e.Exception is NotSupportedException && e.Comment == "AssociatedNode: window");
+    }
 }

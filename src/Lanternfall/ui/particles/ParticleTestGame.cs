@@ -47,19 +47,8 @@ public class ParticleTestGame : Game
     public int Ticks => m_ticks;
 
     /// <summary>A table of the scene's sprites taken from an atlas's generated rows.</summary>
-    public static TextureAtlas AtlasFromRows(IEnumerable<(string Name, int X, int Y, int Width, int Height, int TrimX, int TrimY, int TrimWidth, int TrimHeight)> rows)
-    {
-        var atlas = new TextureAtlas(ATLAS_TEXTURE);
-        foreach (var row in rows)
-        {
-            if (Array.IndexOf(SPRITES, row.Name) >= 0)
-            {
-                atlas.AddTexture(row.Name, AtlasTextureInfo.FromRow(row.X, row.Y, row.Width, row.Height, row.TrimX, row.TrimY, row.TrimWidth, row.TrimHeight));
-            }
-        }
-
-        return atlas;
-    }
+    public static TextureAtlas AtlasFromRows(IEnumerable<(string Name, int X, int Y, int Width, int Height, int TrimX, int TrimY, int TrimWidth, int TrimHeight)> rows) =>
+        TextureAtlas.FromRows(ATLAS_TEXTURE, rows, SPRITES);
 
     public override void SYS_OnApplicationPause(bool pauseStatus)
     {

@@ -76,9 +76,12 @@ internal sealed class RecordingDrawDevice : ITreeDrawDevice
 
     public void Clear(Color color) => Log.Add("clear");
 
-    public bool SupportsRenderTargets => false;
+    /// <summary>Makes the targets of window effects when set; without, the device has none, like the host's.</summary>
+    public Func<int, int, Texture2D>? RenderTargets { get; set; }
 
-    public Texture2D CreateRenderTarget(int width, int height) => throw new NotSupportedException();
+    public bool SupportsRenderTargets => RenderTargets != null;
+
+    public Texture2D CreateRenderTarget(int width, int height) => RenderTargets?.Invoke(width, height) ?? throw new NotSupportedException();
 
     public void SetRenderTarget(Texture2D? target) => Log.Add(target == null ? "screen" : "target");
 

@@ -85,7 +85,8 @@ public class Award : FramedWidget
             return;
         }
 
-        var color = new Color(1f, 1f, 1f, alpha);
+        // Premultiplied, as the batch blends: a straight white would show a fading notice at full brightness.
+        var color = new Color(alpha, alpha, alpha, alpha);
         Point p = ScreenSpacePosition;
         int b = Border;
         int innerW = Math.Max(Width - (2 * b), 0);

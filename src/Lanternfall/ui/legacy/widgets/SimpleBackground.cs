@@ -64,7 +64,9 @@ public class SimpleBackground : AWidget
             right = rr;
         }
 
-        var color = new Color(1f, 1f, 1f, 0.8f * BaseAlpha);
+        // Premultiplied white, as the batch blends: a straight white would draw a fading frame at full brightness.
+        float a = 0.8f * BaseAlpha;
+        var color = new Color(a, a, a, a);
         if (!bInBeginEndScope)
         {
             spriteBatch.Begin();

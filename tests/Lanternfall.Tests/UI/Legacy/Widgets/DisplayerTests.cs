@@ -198,6 +198,26 @@ public sealed class DisplayerTests : IDisposable
         Assert.Single(Fx.Icons);
     }
 
+    [Theory]
+    [InlineData(1f, 204, 255)]
+    [InlineData(0.5f, 102, 127)]
+    [InlineData(0.1f, 20, 25)]
+    public void AFadingNoticeIsDrawnInPremultipliedWhiteSoItDimsWithItsOpacity(float alpha, int frame, int content)
+    {
+        // The batch blends premultiplied: a straight white at low opacity would show the notice at full brightness.
+        var award = new Award(m_ws.Services) { BackgroundTexture = Fx.Atlas.Load("Panel64"), TextTop = "A", TextBottom = "B", IconTexture = Fx.Icon };
+        award.ActualScreenSpaceRect = new Rectangle(0, 0, 308, 78);
+        award.BaseAlpha = alpha;
+        award.Update();
+
+        award.Draw(Fx.Batch);
+
+        Assert.All(Frames, d => Assert.Equal(new Color(frame, frame, frame, frame), d.Color));
+        Assert.Equal(3, Frames.Count);
+        Assert.All(Fx.Glyphs.Concat(Fx.Icons), d => Assert.Equal(new Color(content, content, content, content), d.Color));
+        Assert.Equal(3, Fx.Glyphs.Count + Fx.Icons.Count);
+    }
+
     [Fact]
     public void ANarrowDisplayerCentresWiderNoticesOverItsEdges()
     {

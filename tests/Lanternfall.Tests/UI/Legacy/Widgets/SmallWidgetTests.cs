@@ -69,7 +69,7 @@ public sealed class SmallWidgetTests : IDisposable
         var frame = Frame(100, 32, 32);
         frame.BaseAlpha = 0f;
         frame.Draw(Fx.Batch);
-        Assert.All(Fx.Sprites.Draws, d => Assert.Equal(new Color(255, 255, 255, 0), d.Color));
+        Assert.All(Fx.Sprites.Draws, d => Assert.Equal(new Color(0, 0, 0, 0), d.Color));
         Assert.Equal(3, Fx.Sprites.Draws.Count);
 
         Fx.Sprites.Clear();
