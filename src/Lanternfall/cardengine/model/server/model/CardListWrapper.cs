@@ -142,6 +142,17 @@ public class CardListWrapper : ICardListEx, ISerializable
         AfterRemove();
     }
 
+    /// <summary>
+    /// Removes the first <paramref name="count"/> cards and then applies the policies once. The groups are
+    /// renumbered by the order of their first cards, so one renumbering after the whole removal leaves
+    /// what one renumbering after each card would.
+    /// </summary>
+    public void RemoveFirst(int count)
+    {
+        m_cardList.RemoveFirst(count);
+        AfterRemove();
+    }
+
     public virtual void RemoveFast(ICardEx card)
     {
         m_cardList.RemoveFast(card);

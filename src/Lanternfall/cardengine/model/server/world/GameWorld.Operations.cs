@@ -139,14 +139,27 @@ public partial class GameWorld
         AfterDeal();
     }
 
-    // A whole hand at a time from the top of the deck: seat 0 gets its cards before seat 1 gets any.
+    // A whole hand at a time from the top of the deck: seat 0 gets its cards before seat 1 gets any. Each
+    // card enters the hand on its own (its own group, the seat marked as its last player), in deck order;
+    // the deck then gives up its front in one removal instead of shifting and regrouping once per card.
     private void DealHand(IPlayerEx player, int count)
     {
-        IConstArray<ICardEx> deck = m_deckEx_!.CardsEx;
-        for (int c = 0; c < count && deck.Count > 0; c++)
+        CardListWrapper deck = (CardListWrapper)m_deckEx_!.CardsEx;
+        ICardListEx hand = player.CardsInHandEx;
+        int dealt = Math.Min(count, deck.Count);
+        if (dealt <= 0 || ReferenceEquals(hand, deck))
         {
-            MoveCard(player.CardsInHandEx, deck, deck[0]);
+            return;
         }
+
+        for (int c = 0; c < dealt; c++)
+        {
+            ICardEx card = deck[c];
+            card.CustomValueEx = 0;
+            hand.Add(card);
+        }
+
+        deck.RemoveFirst(dealt);
     }
 
     private void AfterDeal()

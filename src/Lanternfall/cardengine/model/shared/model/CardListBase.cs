@@ -124,6 +124,9 @@ public class CardListBase : Shadowable, ICardList, IDynamicArray<ICard>, IGameSt
 
     public virtual void Remove(IConstArray<ICard> cards) => m_cards.Remove(cards);
 
+    /// <summary>Removes the first real cards in one move, as removing each front card in turn would.</summary>
+    public void RemoveFirst(int count) => m_cards.RemoveFirst(count);
+
     public virtual void RemoveFast(ICard card) => m_cards.RemoveFast(card);
 
     public virtual void RemoveFast(IConstArray<ICard> cards) => m_cards.RemoveFast(cards);

@@ -107,6 +107,37 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         OnDirty();
     }
 
+    /// <summary>
+    /// Removes the first <paramref name="count"/> elements (at most all of them), keeping the order of the
+    /// rest: what removing each front element in turn would leave, in one move. A listener still hears of
+    /// every element, each before its own removal.
+    /// </summary>
+    public void RemoveFirst(int count)
+    {
+        count = Math.Min(count, m_count);
+        if (count <= 0)
+        {
+            return;
+        }
+
+        if (m_onChange != null)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                Remove(Storage[0]!);
+            }
+
+            return;
+        }
+
+        T?[] storage = Storage;
+        int rest = m_count - count;
+        Array.Copy(storage, count, storage, 0, rest);
+        Array.Clear(storage, rest, count);
+        m_count = rest;
+        OnDirty();
+    }
+
     /// <summary>Moves the last element into the hole; the order is not kept.</summary>
     public virtual void RemoveFast(T obj)
     {
