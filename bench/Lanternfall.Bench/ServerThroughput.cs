@@ -79,6 +79,7 @@ public static class ServerThroughput
 
         int decisions0 = Decisions();
         int deals0 = deals;
+        int ticks0 = headless.Ticks;
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         int matches = 0;
@@ -91,7 +92,8 @@ public static class ServerThroughput
         double elapsed = clock.Elapsed.TotalSeconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         int decisions = Decisions() - decisions0;
-        Console.WriteLine($"  {game,-8} {decisions / elapsed,12:N0} decisions/s {(deals - deals0) / elapsed,10:N0} deals/s {(double)bytes / decisions,8:N2} B/decision ({matches} matches)");
+        double ticksPerDecision = (double)(headless.Ticks - ticks0) / decisions;
+        Console.WriteLine($"  {game,-8} {decisions / elapsed,12:N0} decisions/s {(deals - deals0) / elapsed,10:N0} deals/s {(double)bytes / decisions,8:N2} B/decision {ticksPerDecision,6:N2} ticks/decision ({matches} matches)");
     }
 
     private static void Computer(RuleSet game, double seconds)

@@ -144,6 +144,7 @@ public class CardListWrapperTests
     [InlineData(CardGroupPolicy.FormOnAdd, CardShowPolicy.ForcedHideAllExceptTop, 4)]
     [InlineData(CardGroupPolicy.FormOnAdd, CardShowPolicy.Hide, 7)]
     [InlineData(CardGroupPolicy.One, CardShowPolicy.Show, 9)]
+    [InlineData(CardGroupPolicy.FormOnAdd, CardShowPolicy.ForcedHideAllExceptTop, 0)]
     public void Removing_the_front_at_once_leaves_what_removing_each_front_card_leaves(CardGroupPolicy groups, CardShowPolicy show, int count)
     {
         string Removed(bool bAtOnce)

@@ -143,12 +143,17 @@ public class CardListWrapper : ICardListEx, ISerializable
     }
 
     /// <summary>
-    /// Removes the first <paramref name="count"/> cards and then applies the policies once. The groups are
-    /// renumbered by the order of their first cards, so one renumbering after the whole removal leaves
-    /// what one renumbering after each card would.
+    /// Removes the first <paramref name="count"/> cards (at most all) and then applies the policies once:
+    /// the groups are renumbered by the order of their first cards, so one renumbering after the whole
+    /// removal leaves what one renumbering after each card would. Removing none changes nothing at all.
     /// </summary>
     public void RemoveFirst(int count)
     {
+        if (Math.Min(count, m_cardList.Count) <= 0)
+        {
+            return;
+        }
+
         m_cardList.RemoveFirst(count);
         AfterRemove();
     }

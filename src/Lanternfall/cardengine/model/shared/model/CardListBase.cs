@@ -124,6 +124,32 @@ public class CardListBase : Shadowable, ICardList, IDynamicArray<ICard>, IGameSt
 
     public virtual void Remove(IConstArray<ICard> cards) => m_cards.Remove(cards);
 
+    /// <summary>
+    /// The first card with the id, searched in the storage directly; only where the list shows its real
+    /// cards alone (no in-flight overlay), else false and the caller searches what the list shows.
+    /// </summary>
+    public bool TryFindRealCardById(int cardId, out ICard? card)
+    {
+        card = null;
+        if (m_inFlight != null && (m_inFlight.IsFaking || m_inFlight.Cards.Count > 0))
+        {
+            return false;
+        }
+
+        ReadOnlySpan<ICard?> cards = m_cards.Items;
+        for (int i = 0; i < cards.Length; i++)
+        {
+            ICard? candidate = cards[i];
+            if (candidate != null && candidate.Id == cardId)
+            {
+                card = candidate;
+                break;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>Removes the first real cards in one move, as removing each front card in turn would.</summary>
     public void RemoveFirst(int count) => m_cards.RemoveFirst(count);
 

@@ -15,6 +15,9 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
     protected int m_count;
     protected IDynamicArrayCallback? m_onChange;
 
+    /// <summary>Counts the changes (and attempted changes) of the list; not replicated nor saved.</summary>
+    protected int m_changeCount;
+
     /// <summary>No storage yet: a client list or one the object system fills.</summary>
     protected DynamicArrayBase(ShadowContext shadowContext)
         : base(shadowContext)
@@ -37,9 +40,12 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         set
         {
             Storage[index] = value;
-            OnDirty();
+            Changed();
         }
     }
+
+    /// <summary>The used slots, for searches that need no virtual call per element.</summary>
+    public ReadOnlySpan<T?> Items => m_array == null ? ReadOnlySpan<T?>.Empty : new ReadOnlySpan<T?>(m_array, 0, m_count);
 
     public virtual int Capacity => m_array?.Length ?? 0;
 
@@ -56,7 +62,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         Notify(DynamicArrayEventType.RemoveBegin, this);
         Array.Clear(Storage, 0, m_count);
         m_count = 0;
-        OnDirty();
+        Changed();
     }
 
     /// <summary>A full list raises the index error after the listener was told, and stays unchanged.</summary>
@@ -65,7 +71,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         Notify(DynamicArrayEventType.AddBegin, obj);
         Storage[m_count] = obj;
         m_count++;
-        OnDirty();
+        Changed();
     }
 
     /// <summary>Appends in order; when the list fills up, the elements that fitted stay.</summary>
@@ -79,7 +85,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
             m_count++;
         }
 
-        OnDirty();
+        Changed();
     }
 
     /// <summary>Keeps the order; an absent element still reaches the listener and <see cref="OnDirty"/>.</summary>
@@ -92,7 +98,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
             FixedListOps.CloseSlot(Storage, ref m_count, idx, true);
         }
 
-        OnDirty();
+        Changed();
     }
 
     /// <summary>Removes the source's elements from its last to its first.</summary>
@@ -104,7 +110,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
             Remove(array[i]);
         }
 
-        OnDirty();
+        Changed();
     }
 
     /// <summary>
@@ -135,7 +141,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         Array.Copy(storage, count, storage, 0, rest);
         Array.Clear(storage, rest, count);
         m_count = rest;
-        OnDirty();
+        Changed();
     }
 
     /// <summary>Moves the last element into the hole; the order is not kept.</summary>
@@ -148,7 +154,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
             FixedListOps.FillSlotFromEnd(Storage, ref m_count, idx, true);
         }
 
-        OnDirty();
+        Changed();
     }
 
     public virtual void RemoveFast(IConstArray<T> array)
@@ -159,7 +165,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
             RemoveFast(array[i]);
         }
 
-        OnDirty();
+        Changed();
     }
 
     public virtual bool Contains(T obj) => IndexOf(obj) >= 0;
@@ -178,7 +184,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
 
         storage[idx] = obj;
         m_count++;
-        OnDirty();
+        Changed();
     }
 
     /// <summary>The caller keeps 0 &lt;= index &lt; <see cref="Count"/>.</summary>
@@ -188,7 +194,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         T? obj = storage[index];
         Notify(DynamicArrayEventType.RemoveBegin, obj);
         FixedListOps.CloseSlot(storage, ref m_count, index, true);
-        OnDirty();
+        Changed();
         return obj!;
     }
 
@@ -196,7 +202,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
     public void Sort(IComparer<T> comp)
     {
         Array.Sort(Storage, 0, m_count, comp!);
-        OnDirty();
+        Changed();
     }
 
     /// <summary>Who is told of every change, or none.</summary>
@@ -207,17 +213,51 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         m_onChange = listener;
     }
 
+    /// <summary>
+    /// Moves on with every change, attempted change and load of the list, so a reader that keeps the
+    /// value knows the list is as it was while the value is the same.
+    /// </summary>
+    public int ChangeCount => m_changeCount;
+
     /// <summary>Called after every change.</summary>
     protected virtual void OnDirty()
     {
     }
 
+    private void Changed()
+    {
+        m_changeCount++;
+        OnDirty();
+    }
+
     private T?[] Storage => m_array ?? throw new InvalidOperationException("The list has no storage yet");
 
-    private int IndexOf(T? obj) => m_array == null ? -1 : Array.IndexOf(m_array, obj, 0, m_count);
+    // By reference: the list holds references, and none of its element types defines an equality of
+    // its own, so this finds what an equality search would, without a virtual call per element.
+    private int IndexOf(T? obj)
+    {
+        T?[]? array = m_array;
+        if (array == null)
+        {
+            return -1;
+        }
+
+        int count = Math.Min(m_count, array.Length);
+        for (int i = 0; i < count; i++)
+        {
+            if (ReferenceEquals(array[i], obj))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 
     private void Notify(DynamicArrayEventType eventType, object? obj)
     {
+        // Counted before the change too, so a change that stops half way (a full list) still counts.
+        m_changeCount++;
         m_onChange?.OnArrayChange(eventType, obj);
     }
 }
