@@ -80,6 +80,7 @@ public static class ServerThroughput
         int decisions0 = Decisions();
         int deals0 = deals;
         int ticks0 = headless.Ticks;
+        long cpu0 = ThreadCpuNanoseconds();
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         int matches = 0;
@@ -91,9 +92,30 @@ public static class ServerThroughput
 
         double elapsed = clock.Elapsed.TotalSeconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        long cpu = ThreadCpuNanoseconds() - cpu0;
         int decisions = Decisions() - decisions0;
         double ticksPerDecision = (double)(headless.Ticks - ticks0) / decisions;
-        Console.WriteLine($"  {game,-8} {decisions / elapsed,12:N0} decisions/s {(deals - deals0) / elapsed,10:N0} deals/s {(double)bytes / decisions,8:N2} B/decision {ticksPerDecision,6:N2} ticks/decision ({matches} matches)");
+        string perCpu = cpu > 0 ? $" {decisions / (cpu / 1e9),12:N0} per CPU second" : string.Empty;
+        Console.WriteLine($"  {game,-8} {decisions / elapsed,12:N0} decisions/s {(deals - deals0) / elapsed,10:N0} deals/s {(double)bytes / decisions,8:N2} B/decision {ticksPerDecision,6:N2} ticks/decision ({matches} matches){perCpu}");
+    }
+
+    /// <summary>
+    /// The time this thread has run on a processor, where the system tells it (Linux), else 0. On a machine
+    /// shared with other work the wall clock also counts the time the thread waited for a processor; this
+    /// does not, so figures from a loaded machine compare better by it.
+    /// </summary>
+    private static long ThreadCpuNanoseconds()
+    {
+        try
+        {
+            string stat = File.ReadAllText("/proc/thread-self/schedstat");
+            int end = stat.IndexOf(' ');
+            return long.Parse(end > 0 ? stat[..end] : stat, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return 0;
+        }
     }
 
     private static void Computer(RuleSet game, double seconds)

@@ -126,6 +126,9 @@ public class ReplicatedArrayTests
         yield return Case("add of a list tells once", "a", f => f.List.Add(new Source(f["b"], f["c"])), "abc", "AddBegin:source", 1);
         yield return Case("remove at keeps the order", "abc", f => Assert.Same(f["b"], f.List.RemoveAt(1)), "ac", "RemoveBegin:b", 1);
         yield return Case("writing a slot marks without telling", "ab", f => f.List[1] = f["c"], "ac", "", 1);
+        yield return Case("swapping two slots marks without telling", "abc", f => f.List.Swap(0, 2), "cba", "", 1);
+        yield return Case("swapping past the count changes nothing", "ab",
+            f => Assert.Throws<IndexOutOfRangeException>(() => f.List.Swap(0, 2)), "ab", "", 0);
         yield return Case("sorting marks without telling", "cab",
             f => f.List.Sort(Comparer<Item>.Create((l, r) => string.CompareOrdinal(l.Name, r.Name))), "abc", "", 1);
     }

@@ -54,7 +54,13 @@ public class CardListWrapper : ICardListEx, ISerializable
     /// <summary>Reads and writes the slot directly; no policy applies.</summary>
     public virtual ICardEx this[int index]
     {
-        get => (ICardEx)m_cardList[index];
+        // The server's own card first: a check of its exact type is cheaper than one of the interface.
+        get
+        {
+            ICard card = m_cardList[index];
+            return card as Card ?? (ICardEx)card;
+        }
+
         set => ((IDynamicArray<ICard>)m_cardList)[index] = value;
     }
 

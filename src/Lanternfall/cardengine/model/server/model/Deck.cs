@@ -239,12 +239,11 @@ public partial class Deck : DeckBase, IDeckEx, ISerializable, ISavedStateCheck
 
         CopyListInto(m_cardsEx, scratch);
         scratch.Clear();
+        CardListBase cards = m_cardsEx.CardList;
         while (n >= 2)
         {
             int j = m_random.Next(n);
-            ICardEx last = m_cardsEx[n - 1];
-            m_cardsEx[n - 1] = m_cardsEx[j];
-            m_cardsEx[j] = last;
+            cards.Swap(n - 1, j);
             n--;
         }
 

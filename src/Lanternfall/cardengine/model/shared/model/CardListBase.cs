@@ -124,19 +124,25 @@ public class CardListBase : Shadowable, ICardList, IDynamicArray<ICard>, IGameSt
 
     public virtual void Remove(IConstArray<ICard> cards) => m_cards.Remove(cards);
 
+    /// <summary>True when the list shows its real cards alone, in their order (no in-flight overlay shows).</summary>
+    public bool ShowsRealCardsOnly => m_inFlight == null || (!m_inFlight.IsFaking && m_inFlight.Cards.Count == 0);
+
+    /// <summary>The real cards in order, for searches that need no virtual call per card.</summary>
+    public ReadOnlySpan<ICard?> RealCards => m_cards.Items;
+
     /// <summary>
     /// The first card with the id, searched in the storage directly; only where the list shows its real
-    /// cards alone (no in-flight overlay), else false and the caller searches what the list shows.
+    /// cards alone, else false and the caller searches what the list shows.
     /// </summary>
     public bool TryFindRealCardById(int cardId, out ICard? card)
     {
         card = null;
-        if (m_inFlight != null && (m_inFlight.IsFaking || m_inFlight.Cards.Count > 0))
+        if (!ShowsRealCardsOnly)
         {
             return false;
         }
 
-        ReadOnlySpan<ICard?> cards = m_cards.Items;
+        ReadOnlySpan<ICard?> cards = RealCards;
         for (int i = 0; i < cards.Length; i++)
         {
             ICard? candidate = cards[i];
@@ -156,6 +162,9 @@ public class CardListBase : Shadowable, ICardList, IDynamicArray<ICard>, IGameSt
     public virtual void RemoveFast(ICard card) => m_cards.RemoveFast(card);
 
     public virtual void RemoveFast(IConstArray<ICard> cards) => m_cards.RemoveFast(cards);
+
+    /// <summary>Exchanges two real cards in place.</summary>
+    public void Swap(int a, int b) => m_cards.Swap(a, b);
 
     /// <summary>Sorts the real cards in place.</summary>
     public void Sort(IComparer<ICard> comparer) => m_cards.Sort(comparer);

@@ -198,6 +198,19 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         return obj!;
     }
 
+    /// <summary>Exchanges two used slots, as writing each through the indexer would; the listener is not told.</summary>
+    public void Swap(int a, int b)
+    {
+        T?[] storage = Storage;
+        if ((uint)a >= (uint)m_count || (uint)b >= (uint)m_count)
+        {
+            throw new IndexOutOfRangeException();
+        }
+
+        (storage[a], storage[b]) = (storage[b], storage[a]);
+        Changed();
+    }
+
     /// <summary>Unstable in-place sort of the used slots; the listener is not told.</summary>
     public void Sort(IComparer<T> comp)
     {
