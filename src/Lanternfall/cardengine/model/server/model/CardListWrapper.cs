@@ -47,12 +47,12 @@ public class CardListWrapper : ICardListEx, ISerializable
 
     public int VirtualGroupCount => m_virtualGroupCount;
 
-    public virtual int Count => m_cardList.Count;
+    public int Count => m_cardList.Count;
 
-    public virtual int Capacity => m_cardList.Capacity;
+    public int Capacity => m_cardList.Capacity;
 
     /// <summary>Reads and writes the slot directly; no policy applies.</summary>
-    public virtual ICardEx this[int index]
+    public ICardEx this[int index]
     {
         // The server's own card first: a check of its exact type is cheaper than one of the interface.
         get
@@ -64,7 +64,7 @@ public class CardListWrapper : ICardListEx, ISerializable
         set => ((IDynamicArray<ICard>)m_cardList)[index] = value;
     }
 
-    public virtual bool Contains(ICardEx card) => m_cardList.Contains(card);
+    public bool Contains(ICardEx card) => m_cardList.Contains(card);
 
     public void SetEventListener(IDynamicArrayCallback? listener) => m_cardList.SetEventListener(listener);
 

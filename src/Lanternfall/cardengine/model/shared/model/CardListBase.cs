@@ -67,8 +67,10 @@ public class CardListBase : Shadowable, ICardList, IDynamicArray<ICard>, IGameSt
         }
     }
 
+    // The reads are not virtual, as the card array's: the rules read the lists in loops.
+
     /// <summary>The visible count: the real cards, replaced or followed by the in-flight ones.</summary>
-    public virtual int Count
+    public int Count
     {
         get
         {
@@ -82,7 +84,7 @@ public class CardListBase : Shadowable, ICardList, IDynamicArray<ICard>, IGameSt
     }
 
     /// <summary>The visible card; in-flight cards show after the real ones unless the list is faking.</summary>
-    public virtual ICard this[int index]
+    public ICard this[int index]
     {
         get
         {
@@ -107,12 +109,12 @@ public class CardListBase : Shadowable, ICardList, IDynamicArray<ICard>, IGameSt
         set => m_cards[index] = value;
     }
 
-    public virtual int Capacity => m_cards.Capacity;
+    public int Capacity => m_cards.Capacity;
 
     /// <summary>The real card array, which replication carries as an object of its own.</summary>
     public DynamicArrayEx<ICard> CardArray => m_cards;
 
-    public virtual bool Contains(ICard card) => m_cards.Contains(card);
+    public bool Contains(ICard card) => m_cards.Contains(card);
 
     public virtual void Clear() => m_cards.Clear();
 

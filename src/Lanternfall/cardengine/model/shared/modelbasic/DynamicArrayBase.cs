@@ -30,11 +30,13 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         m_array = new T?[maxCapacity];
     }
 
+    // The reads are not virtual: the rules and requests read the lists in loops, and nothing reads differently.
+
     /// <summary>
     /// The slot's content; the index is checked against the storage only, so a slot past
     /// <see cref="Count"/> reads as no element.
     /// </summary>
-    public virtual T this[int index]
+    public T this[int index]
     {
         get => Storage[index]!;
         set
@@ -47,9 +49,9 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
     /// <summary>The used slots, for searches that need no virtual call per element.</summary>
     public ReadOnlySpan<T?> Items => m_array == null ? ReadOnlySpan<T?>.Empty : new ReadOnlySpan<T?>(m_array, 0, m_count);
 
-    public virtual int Capacity => m_array?.Length ?? 0;
+    public int Capacity => m_array?.Length ?? 0;
 
-    public virtual int Count => m_count;
+    public int Count => m_count;
 
     /// <summary>Does nothing on an empty list; otherwise the listener is handed the list itself.</summary>
     public virtual void Clear()
@@ -168,7 +170,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         Changed();
     }
 
-    public virtual bool Contains(T obj) => IndexOf(obj) >= 0;
+    public bool Contains(T obj) => IndexOf(obj) >= 0;
 
     /// <summary>An index outside 0..<see cref="Count"/> changes nothing and tells no one.</summary>
     public void Insert(int idx, T obj)
