@@ -360,8 +360,9 @@ public partial class GameWorld
         }
     }
 
+    // The world's own lists are card-list views: checking for that class first is cheaper than the interface.
     private static IDynamicArray<ICardEx> AsDynamic(IConstArray<ICardEx> cards)
-        => cards as IDynamicArray<ICardEx> ?? throw new UsageErrorException("A card list of the game world is required");
+        => cards as CardListWrapper ?? cards as IDynamicArray<ICardEx> ?? throw new UsageErrorException("A card list of the game world is required");
 
     // ---- Player requests.
 
