@@ -6,8 +6,11 @@ using CardEngine.Game.Server.Model.Rules.Headless;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.Game.Shared.Model;
+using CardEngine.Game.Shared.ModelBasic;
 using CardEngine.GameApp.Server;
 using VK.Base;
+using VK.Base.Container;
+using VK.Serialization.ObjectSystem;
 
 namespace Lanternfall.Bench;
 
@@ -16,7 +19,8 @@ namespace Lanternfall.Bench;
 /// matches of Oh Hell (four seats), Hearts, Spades and Euchre with random legal answers, reported as
 /// decisions and deals a second and bytes allocated per decision after warm-up; then the same games
 /// with four computer players at delay 0, reporting the time of each decision at p50 and p99.
-/// Run with: dotnet run -c Release --project bench/Lanternfall.Bench -- throughput [seconds per game]
+/// Run with: dotnet run -c Release --project bench/Lanternfall.Bench -- throughput [seconds per game] [random|computer|both] [game]
+/// (a game, such as ohhell, runs that game alone).
 /// </summary>
 public static class ServerThroughput
 {
@@ -25,17 +29,21 @@ public static class ServerThroughput
     public static int Run(string[] args)
     {
         double seconds = args.Length > 0 ? double.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 3;
-        bool bComputer = !(args.Length > 1 && args[1] == "random");
-        Console.WriteLine("Random legal answers, one thread:");
-        foreach (RuleSet game in Games)
+        string mode = args.Length > 1 ? args[1] : "both";
+        RuleSet[] games = args.Length > 2 ? Games.Where(g => string.Equals(g.ToString(), args[2], StringComparison.OrdinalIgnoreCase)).ToArray() : Games;
+        if (mode != "computer")
         {
-            Random(game, seconds);
+            Console.WriteLine("Random legal answers, one thread:");
+            foreach (RuleSet game in games)
+            {
+                Random(game, seconds);
+            }
         }
 
-        if (bComputer)
+        if (mode != "random")
         {
             Console.WriteLine("Four computer players at delay 0:");
-            foreach (RuleSet game in Games)
+            foreach (RuleSet game in games)
             {
                 Computer(game, seconds);
             }
@@ -71,6 +79,8 @@ public static class ServerThroughput
 
         int decisions0 = Decisions();
         int deals0 = deals;
+        int ticks0 = headless.Ticks;
+        long cpu0 = ThreadCpuNanoseconds();
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         int matches = 0;
@@ -82,8 +92,30 @@ public static class ServerThroughput
 
         double elapsed = clock.Elapsed.TotalSeconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        long cpu = ThreadCpuNanoseconds() - cpu0;
         int decisions = Decisions() - decisions0;
-        Console.WriteLine($"  {game,-8} {decisions / elapsed,12:N0} decisions/s {(deals - deals0) / elapsed,10:N0} deals/s {(double)bytes / decisions,8:N2} B/decision ({matches} matches)");
+        double ticksPerDecision = (double)(headless.Ticks - ticks0) / decisions;
+        string perCpu = cpu > 0 ? $" {decisions / (cpu / 1e9),12:N0} per CPU second" : string.Empty;
+        Console.WriteLine($"  {game,-8} {decisions / elapsed,12:N0} decisions/s {(deals - deals0) / elapsed,10:N0} deals/s {(double)bytes / decisions,8:N2} B/decision {ticksPerDecision,6:N2} ticks/decision ({matches} matches){perCpu}");
+    }
+
+    /// <summary>
+    /// The time this thread has run on a processor, where the system tells it (Linux), else 0. On a machine
+    /// shared with other work the wall clock also counts the time the thread waited for a processor; this
+    /// does not, so figures from a loaded machine compare better by it.
+    /// </summary>
+    private static long ThreadCpuNanoseconds()
+    {
+        try
+        {
+            string stat = File.ReadAllText("/proc/thread-self/schedstat");
+            int end = stat.IndexOf(' ');
+            return long.Parse(end > 0 ? stat[..end] : stat, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return 0;
+        }
     }
 
     private static void Computer(RuleSet game, double seconds)
@@ -98,20 +130,31 @@ public static class ServerThroughput
             headless.PlayMatch(1_000_000);
         }
 
+        double elapsed = clock.Elapsed.TotalSeconds;
         times.Sort();
         double p50 = times.Count > 0 ? times[times.Count / 2] * 1e6 / Stopwatch.Frequency : 0;
         double p99 = times.Count > 0 ? times[Math.Min(times.Count - 1, times.Count * 99 / 100)] * 1e6 / Stopwatch.Frequency : 0;
-        Console.WriteLine($"  {game,-8} {times.Count / clock.Elapsed.TotalSeconds,12:N0} decisions/s  p50 {p50,8:N1} us  p99 {p99,8:N1} us");
+        Console.WriteLine($"  {game,-8} {times.Count / elapsed,12:N0} decisions/s  p50 {p50,8:N1} us  p99 {p99,8:N1} us ({times.Count} decisions)");
     }
 
-    /// <summary>A computer player whose updates that answer the seat's request are timed.</summary>
-    private sealed class TimedPlayer : IComputerPlayer
+    /// <summary>
+    /// A computer player whose decisions are timed: from the start of the update that finds its seat's
+    /// request open to the moment the answer takes the request off the seat. The answer's own consequences
+    /// (the rule set playing the card, the next request) run after that moment and are not counted, and
+    /// a decision that spans several updates sums the updates. The seat's pending-command list tells when
+    /// the request leaves it; nothing else listens to that list in a headless game.
+    /// </summary>
+    private sealed class TimedPlayer : IComputerPlayer, IDynamicArrayCallback
     {
         private readonly IGame m_game;
         private readonly int m_seat;
         private readonly IComputerPlayer m_inner;
         private readonly List<long> m_times;
+        private ICommand? m_open;
+        private int m_openVersion;
         private long m_spent;
+        private long m_answeredAt;
+        private bool m_bListening;
 
         public TimedPlayer(IGame game, int seat, IComputerPlayer inner, List<long> times)
         {
@@ -131,23 +174,56 @@ public static class ServerThroughput
 
         public void Update(bool bForceInstant)
         {
-            ICommand? command = m_game.Players[m_seat].GetPendingCommand();
-            bool bOpen = command != null && !command.IsAnswered;
-            long start = Stopwatch.GetTimestamp();
-            m_inner.Update(bForceInstant);
-            if (!bOpen)
+            IPlayer player = m_game.Players[m_seat];
+            if (!m_bListening)
             {
+                ((DynamicArrayEx<ICommand>)((PlayerBase)player).PendingCommands).SetEventListener(this);
+                m_bListening = true;
+            }
+
+            ICommand? command = player.GetPendingCommand();
+            if (command == null || command.IsAnswered)
+            {
+                m_inner.Update(bForceInstant);
+                m_open = null;
                 m_spent = 0;
                 return;
             }
 
-            // A decision may take several updates (the think time starts at the first sight of the request).
-            m_spent += Stopwatch.GetTimestamp() - start;
-            if (command!.IsAnswered || m_game.Players[m_seat].GetPendingCommand() != command)
+            if (!ReferenceEquals(command, m_open) || command.CommandVersion != m_openVersion)
             {
-                m_times.Add(m_spent);
+                // A new request (a pooled command object comes back with a new version).
+                m_open = command;
+                m_openVersion = command.CommandVersion;
                 m_spent = 0;
             }
+
+            m_answeredAt = 0;
+            long start = Stopwatch.GetTimestamp();
+            m_inner.Update(bForceInstant);
+            if (m_answeredAt != 0)
+            {
+                m_times.Add(m_spent + (m_answeredAt - start));
+                m_open = null;
+                m_spent = 0;
+            }
+            else
+            {
+                m_spent += Stopwatch.GetTimestamp() - start;
+            }
+        }
+
+        public void OnArrayChange(DynamicArrayEventType eventType, object? obj)
+        {
+            if (eventType == DynamicArrayEventType.RemoveBegin && m_open != null && ReferenceEquals(obj, m_open) && m_answeredAt == 0)
+            {
+                m_answeredAt = Stopwatch.GetTimestamp();
+            }
+        }
+
+        public void ProcessArchive(IArchive archive)
+        {
+            // Only a benchmark listens this way, and a benchmark's game is never saved.
         }
     }
 }

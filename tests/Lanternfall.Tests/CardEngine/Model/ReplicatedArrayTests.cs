@@ -116,9 +116,19 @@ public class ReplicatedArrayTests
             "RemoveBegin:source,RemoveBegin:b,RemoveBegin:a", 3);
         yield return Case("remove fast of a list goes last first", "abcd", f => f.List.RemoveFast(new Source(f["a"], f["b"])), "cd",
             "RemoveBegin:source,RemoveBegin:b,RemoveBegin:a", 3);
+        yield return Case("remove first tells of each front element in turn", "abcd", f => f.List.RemoveFirst(2), "cd",
+            "RemoveBegin:a,RemoveBegin:b", 2);
+        yield return Case("remove first without a listener moves the rest once", "abcd",
+            f => { f.List.SetEventListener(null); f.List.RemoveFirst(3); }, "d", "", 1);
+        yield return Case("remove first of more than the count empties the list", "ab",
+            f => { f.List.SetEventListener(null); f.List.RemoveFirst(5); }, "", "", 1);
+        yield return Case("remove first of none changes nothing", "ab", f => f.List.RemoveFirst(0), "ab", "", 0);
         yield return Case("add of a list tells once", "a", f => f.List.Add(new Source(f["b"], f["c"])), "abc", "AddBegin:source", 1);
         yield return Case("remove at keeps the order", "abc", f => Assert.Same(f["b"], f.List.RemoveAt(1)), "ac", "RemoveBegin:b", 1);
         yield return Case("writing a slot marks without telling", "ab", f => f.List[1] = f["c"], "ac", "", 1);
+        yield return Case("swapping two slots marks without telling", "abc", f => f.List.Swap(0, 2), "cba", "", 1);
+        yield return Case("swapping past the count changes nothing", "ab",
+            f => Assert.Throws<IndexOutOfRangeException>(() => f.List.Swap(0, 2)), "ab", "", 0);
         yield return Case("sorting marks without telling", "cab",
             f => f.List.Sort(Comparer<Item>.Create((l, r) => string.CompareOrdinal(l.Name, r.Name))), "abc", "", 1);
     }

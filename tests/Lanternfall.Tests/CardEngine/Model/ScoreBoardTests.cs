@@ -1,5 +1,6 @@
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules;
+using CardEngine.Game.Server.Model.Rules.Headless;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
 using CardEngine.ShadowApp.Shared;
@@ -96,6 +97,54 @@ public class ScoreBoardTests
         Assert.Equal(new byte[] { 0, 1, 2, 3 }, Ranking());
         Assert.NotEqual(before, m_ctx.DirtyCount);
         Assert.False(m_board.RequireRepopulate);
+    }
+
+    public static TheoryData<string, Action<GameWorld>> ChangesAfterASteadyRanking => new()
+    {
+        { "a member's counter", w => w.PlayerListEx[2].SetPoints(PointType.Round, 50) },
+        { "a member's counter added to", w => w.PlayerListEx[3].AddPoints(PointType.Round, 70) },
+        { "another counter than the one ranked", w => w.PlayerListEx[0].AddPoints(PointType.Turn, 70) },
+        { "a seat reset", w => ((Player)w.PlayerListEx[1]).SetToDefaults() },
+        { "the team template", w => w.TeamMgrEx.SetTeamTemplate(TeamTemplate.NorthSouth_Vs_EastWest) },
+        { "a seat moved to another team", w => w.TeamMgrEx.SetPlayerTeam(0, 3) },
+        { "the score hint", w => w.RulesEx.SetPointsDisplayHints(DisplayPointsType.Score, DisplayPointsHints.Match) },
+        { "a score hint read live", w => w.RulesEx.SetPointsDisplayHints(DisplayPointsType.Score, DisplayPointsHints.Tricks) },
+        { "the point system", w => w.RulesEx.PointSystemEx = PointSystem.LOWEST_IS_BEST },
+        { "the board's own list", w => ((ScoreBoard)w.ScoreBoard!).MTeams.Clear() },
+    };
+
+    /// <summary>
+    /// The board skips ranking while nothing it reads has changed: after any change it ranks as a board that
+    /// never skipped, on the server's own seats and teams.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ChangesAfterASteadyRanking))]
+    public void After_a_steady_ranking_every_change_it_reads_ranks_again(string change, Action<GameWorld> apply)
+    {
+        var game = new HeadlessGame(RuleSet.OhHell, 5, new FirstLegalAnswerer());
+        GameWorld world = game.World;
+        world.TeamMgrEx.SetTeamTemplate(TeamTemplate.Individuals);
+        world.RulesEx.SetPointsDisplayHints(DisplayPointsType.Score, DisplayPointsHints.Round);
+        for (int i = 0; i < 4; i++)
+        {
+            world.PlayerListEx[i].SetPoints(PointType.Round, 10 * (i + 1));
+            world.PlayerListEx[i].SetPoints(PointType.Match, 40 - (10 * i));
+        }
+
+        var board = new ScoreBoard(game.ShadowContext);
+        for (int tick = 0; tick < 3; tick++)
+        {
+            board.UpdateScore(world.Rules, world.TeamMgr);
+        }
+
+        apply(world);
+        board.UpdateScore(world.Rules, world.TeamMgr);
+        var fresh = new ScoreBoard(game.ShadowContext);
+        fresh.UpdateScore(world.Rules, world.TeamMgr);
+
+        string Ranks(ScoreBoard b) => string.Join(" ", Enumerable.Range(0, b.TeamScores.Count).Select(i => b.TeamScores[i].Team.Id + ":" + b.TeamScores[i].Score))
+            + " | " + string.Join(" ", Enumerable.Range(0, b.Teams.Count).Select(i => b.Teams[i].Id));
+        Assert.True(Ranks(fresh) == Ranks(board), $"{change}: {Ranks(board)} instead of {Ranks(fresh)}");
     }
 
     [Fact]

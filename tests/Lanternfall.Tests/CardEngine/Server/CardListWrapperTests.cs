@@ -139,6 +139,48 @@ public class CardListWrapperTests
         Assert.Equal(3, m_list.GroupCountEx);
     }
 
+    [Theory]
+    [InlineData(CardGroupPolicy.One, CardShowPolicy.ForcedHideAllExceptTop, 3)]
+    [InlineData(CardGroupPolicy.FormOnAdd, CardShowPolicy.ForcedHideAllExceptTop, 4)]
+    [InlineData(CardGroupPolicy.FormOnAdd, CardShowPolicy.Hide, 7)]
+    [InlineData(CardGroupPolicy.One, CardShowPolicy.Show, 9)]
+    [InlineData(CardGroupPolicy.FormOnAdd, CardShowPolicy.ForcedHideAllExceptTop, 0)]
+    public void Removing_the_front_at_once_leaves_what_removing_each_front_card_leaves(CardGroupPolicy groups, CardShowPolicy show, int count)
+    {
+        string Removed(bool bAtOnce)
+        {
+            var list = new CardListBase(m_ctx);
+            var wrapper = new CardListWrapper(list);
+            wrapper.SetCardGroupPolicy(groups);
+            wrapper.SetCardShowPolicy(show, true);
+            Card[] c = Cards(8);
+            // Singles and batches, so groups of several cards straddle the cut.
+            wrapper.Add(c[0]);
+            wrapper.Add(Batch(c[1], c[2], c[3]));
+            wrapper.Add(c[4]);
+            wrapper.Add(Batch(c[5], c[6]));
+            wrapper.Add(c[7]);
+            if (bAtOnce)
+            {
+                wrapper.RemoveFirst(count);
+            }
+            else
+            {
+                for (int i = 0; i < count && wrapper.Count > 0; i++)
+                {
+                    wrapper.Remove(wrapper[0]);
+                }
+            }
+
+            int n = wrapper.Count;
+            IEnumerable<string> cards = Enumerable.Range(0, n).Select(i => $"{wrapper[i].Id}:{wrapper[i].GroupIdx}/{((Card)wrapper[i]).VirtualGroupIdx}{(wrapper[i].Show ? "+" : "")}");
+            int stale = Enumerable.Range(n, list.Capacity - n).Count(i => list.CardArray[i] != null);
+            return $"{string.Join(" ", cards)} | {wrapper.VirtualGroupCount} {list.GroupCount} {stale}";
+        }
+
+        Assert.Equal(Removed(false), Removed(true));
+    }
+
     [Fact]
     public void With_one_group_every_card_has_group_zero_while_virtual_groups_stay_apart()
     {

@@ -156,6 +156,25 @@ public class DeckTests
         Assert.NotEqual(Ids(a.CardsEx), Ids(other.CardsEx));
     }
 
+    [Fact]
+    public void A_deck_holding_one_card_twice_still_shuffles_from_id_order()
+    {
+        // Only a damaged saved game holds a card twice; the order then comes from the sort.
+        Deck deck = NewDeck();
+        deck.Populate(0);
+        ICardEx first = deck.CardsEx[0];
+        deck.CardsEx[1] = deck.CardsEx[51];
+        deck.CardsEx[51] = first;
+        deck.CardsEx[7] = first;
+
+        deck.Shuffle();
+
+        var random = new Xoshiro256StarStar(SEED);
+        int[] ids = Enumerable.Range(0, 52).Select(i => i switch { 1 => 51, 7 => 0, 51 => 0, _ => i }).ToArray();
+        Assert.Equal(ExpectedShuffle(ref random, ids), Ids(deck.CardsEx));
+        Assert.Equal(3, Enumerable.Range(0, 52).Count(i => ReferenceEquals(deck.CardsEx[i], first)));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

@@ -1,4 +1,5 @@
 using CardEngine.Game.Shared.Facade;
+using CardEngine.Game.Shared.Model;
 using VK.Base.Container;
 
 namespace CardEngine.Game.Server.Model.Rules.Headless;
@@ -20,11 +21,26 @@ public static class LegalAnswers
     {
         ICardList hand = player.CardsInHand;
         scratch.Clear();
-        for (int i = 0; i < hand.Count; i++)
+        if (hand is CardListBase list && list.ShowsRealCardsOnly)
         {
-            if (hand[i].CanBeSelected)
+            // The model's own list: its storage, without a virtual call per card.
+            ReadOnlySpan<ICard?> cards = list.RealCards;
+            for (int i = 0; i < cards.Length; i++)
             {
-                scratch.Add(hand[i].Id);
+                if (cards[i]!.CanBeSelected)
+                {
+                    scratch.Add(cards[i]!.Id);
+                }
+            }
+        }
+        else
+        {
+            for (int i = 0; i < hand.Count; i++)
+            {
+                if (hand[i].CanBeSelected)
+                {
+                    scratch.Add(hand[i].Id);
+                }
             }
         }
 

@@ -77,8 +77,11 @@ public abstract class ExactBidRuleSet : IRuleSet, ISerializable, DoTurnCycle.ICa
     /// <summary>Where the deck lies before the first deal.</summary>
     protected abstract PreferedLocation BeginGameDeckLocation { get; }
 
-    /// <summary>The match's table; sets whatever else the game derives from the round sequence.</summary>
-    protected abstract int[] NewDealArray();
+    /// <summary>
+    /// The match's table, one of the shared ones (only read: the match copies it into its own); sets
+    /// whatever else the game derives from the round sequence.
+    /// </summary>
+    protected abstract IReadOnlyList<int> DealTable();
 
     /// <summary>Scores one seat into its round points and sends its score events.</summary>
     protected abstract void ScoreSeat(IRulesEx rules, IPlayerEx player, int bid, int tricks);
@@ -184,8 +187,23 @@ public abstract class ExactBidRuleSet : IRuleSet, ISerializable, DoTurnCycle.ICa
         world.DeckEx.PreferedLocationEx = BeginGameDeckLocation;
         world.DeckEx.CardsEx.SetCardShowPolicy(CardShowPolicy.ForcedHideAllExceptTop, true);
         m_roundNumber = 0;
-        m_dealArray = NewDealArray();
+        CopyDealTable(DealTable());
         m_state = OhHell.State.BeginRound;
+    }
+
+    // Into the match's own array, renewed only when the length changes, so a new match allocates nothing;
+    // a saved game reads its values back into this array, which is never a shared table.
+    private void CopyDealTable(IReadOnlyList<int> table)
+    {
+        if (m_dealArray.Length != table.Count)
+        {
+            m_dealArray = new int[table.Count];
+        }
+
+        for (int i = 0; i < table.Count; i++)
+        {
+            m_dealArray[i] = table[i];
+        }
     }
 
     private void DoRoundDealCards(IGameWorld world)

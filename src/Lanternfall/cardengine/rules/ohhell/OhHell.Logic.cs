@@ -39,16 +39,19 @@ public partial class OhHell
     /// The deal table of a match, as a copy of its own: a saved game reads its values back into the
     /// match's table, which must never be one of the shared ones.
     /// </summary>
-    internal static int[] NewDealArray(OhHellHR.ValueRounds rounds, out int nonTrumpRound)
+    internal static int[] NewDealArray(OhHellHR.ValueRounds rounds, out int nonTrumpRound) => DealTable(rounds, out nonTrumpRound).ToArray();
+
+    /// <summary>The shared deal table of the round sequence, only to be read, and its round without trump.</summary>
+    internal static IReadOnlyList<int> DealTable(OhHellHR.ValueRounds rounds, out int nonTrumpRound)
     {
         if (rounds == OhHellHR.ValueRounds.Reverse)
         {
             nonTrumpRound = NON_TRUMP_ROUND_LOW_HIGH;
-            return (int[])m_dealArrayLowHigh.Clone();
+            return m_dealArrayLowHigh;
         }
 
         nonTrumpRound = NON_TRUMP_ROUND_NORMAL;
-        return (int[])m_dealArrayNormal.Clone();
+        return m_dealArrayNormal;
     }
 
     /// <summary>

@@ -43,7 +43,7 @@ public partial class OhHell : ExactBidRuleSet
 
     protected override void PopulateDeck(IGameWorld world) => world.PopulateDeck(m_hrNumJokers);
 
-    protected override int[] NewDealArray() => NewDealArray(m_rounds, out m_nonTrumpRound);
+    protected override IReadOnlyList<int> DealTable() => DealTable(m_rounds, out m_nonTrumpRound);
 
     protected override void ScoreSeat(IRulesEx rules, IPlayerEx player, int bid, int tricks)
     {

@@ -74,6 +74,9 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
     private int m_hrValueSandbagging;
     private SpadesHR.ValueJokers m_hrJokers;
 
+    // Built again only when a scoring choice differs from it (see CurrentScoreRules); not saved.
+    private ScoreRules? m_scoreRules;
+
     public Spades(GameSetup gameSetup)
     {
         IGameWorld world = gameSetup.World;
@@ -281,24 +284,55 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
         }
     }
 
-    /// <summary>The scoring choices as the hand's scoring reads them.</summary>
-    internal ScoreRules CurrentScoreRules => new ScoreRules
+    /// <summary>
+    /// The scoring choices as the hand's scoring reads them. The record is kept while the choices stay
+    /// as they are, so scoring a hand allocates nothing.
+    /// </summary>
+    internal ScoreRules CurrentScoreRules
     {
-        ValueContractedTricks = m_hrValueContractedTricks,
-        ValueBlindContractedTricks = m_hrValueBlindContractedTricks,
-        ValueNIL = m_hrValueNIL,
-        ValueBlindNIL = m_hrValueBlindNIL,
-        ValueDoubleNIL = m_hrValueDoubleNIL,
-        ValueDoubleBlindNIL = m_hrValueDoubleBlindNIL,
-        ValueFailedDoubleNIL = m_hrValueFailedDoubleNIL,
-        ValueFailedDoubleBlindNIL = m_hrValueFailedDoubleBlindNIL,
-        BagsValue = m_hrScoringBagsValue,
-        Sandbagging = m_hrScoringSandbagging != SpadesHR.ValueSandbagging.Disabled,
-        SandbaggingCount = m_hrScoringSandbaggingCount,
-        ValueSandbagging = m_hrValueSandbagging,
-        Moon = m_hrMoon,
-        BlindMoon = m_hrBlindMoon,
-    };
+        get
+        {
+            ScoreRules? rules = m_scoreRules;
+            bool bSandbagging = m_hrScoringSandbagging != SpadesHR.ValueSandbagging.Disabled;
+            if (rules == null
+                || rules.ValueContractedTricks != m_hrValueContractedTricks
+                || rules.ValueBlindContractedTricks != m_hrValueBlindContractedTricks
+                || rules.ValueNIL != m_hrValueNIL
+                || rules.ValueBlindNIL != m_hrValueBlindNIL
+                || rules.ValueDoubleNIL != m_hrValueDoubleNIL
+                || rules.ValueDoubleBlindNIL != m_hrValueDoubleBlindNIL
+                || rules.ValueFailedDoubleNIL != m_hrValueFailedDoubleNIL
+                || rules.ValueFailedDoubleBlindNIL != m_hrValueFailedDoubleBlindNIL
+                || rules.BagsValue != m_hrScoringBagsValue
+                || rules.Sandbagging != bSandbagging
+                || rules.SandbaggingCount != m_hrScoringSandbaggingCount
+                || rules.ValueSandbagging != m_hrValueSandbagging
+                || rules.Moon != m_hrMoon
+                || rules.BlindMoon != m_hrBlindMoon)
+            {
+                rules = new ScoreRules
+                {
+                    ValueContractedTricks = m_hrValueContractedTricks,
+                    ValueBlindContractedTricks = m_hrValueBlindContractedTricks,
+                    ValueNIL = m_hrValueNIL,
+                    ValueBlindNIL = m_hrValueBlindNIL,
+                    ValueDoubleNIL = m_hrValueDoubleNIL,
+                    ValueDoubleBlindNIL = m_hrValueDoubleBlindNIL,
+                    ValueFailedDoubleNIL = m_hrValueFailedDoubleNIL,
+                    ValueFailedDoubleBlindNIL = m_hrValueFailedDoubleBlindNIL,
+                    BagsValue = m_hrScoringBagsValue,
+                    Sandbagging = bSandbagging,
+                    SandbaggingCount = m_hrScoringSandbaggingCount,
+                    ValueSandbagging = m_hrValueSandbagging,
+                    Moon = m_hrMoon,
+                    BlindMoon = m_hrBlindMoon,
+                };
+                m_scoreRules = rules;
+            }
+
+            return rules;
+        }
+    }
 
     private void CreateSteps(IGameWorld world)
     {

@@ -26,8 +26,11 @@ public partial class RomanianWhist
     internal static IReadOnlyList<int> DealArrayHighLow => m_dealArrayHighLow;
 
     /// <summary>The match's own copy of its deal table (see <see cref="OhHell.NewDealArray"/> for why a copy).</summary>
-    internal static int[] NewDealArray(RomanianWhistHR.ValueRounds rounds) =>
-        (int[])(rounds == RomanianWhistHR.ValueRounds.Reverse ? m_dealArrayHighLow : m_dealArrayNormal).Clone();
+    internal static int[] NewDealArray(RomanianWhistHR.ValueRounds rounds) => DealTable(rounds).ToArray();
+
+    /// <summary>The shared deal table of the round sequence, only to be read.</summary>
+    internal static IReadOnlyList<int> DealTable(RomanianWhistHR.ValueRounds rounds) =>
+        rounds == RomanianWhistHR.ValueRounds.Reverse ? m_dealArrayHighLow : m_dealArrayNormal;
 
     /// <summary>The printed ranks of the pack, Seven to Ace, in that order; a new list on every call.</summary>
     public static List<CardTypeId> PrepareCardTypes() => new List<CardTypeId>

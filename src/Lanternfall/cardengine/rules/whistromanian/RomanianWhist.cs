@@ -37,7 +37,7 @@ public partial class RomanianWhist : ExactBidRuleSet
 
     protected override void PopulateDeck(IGameWorld world) => world.PopulateDeck(PrepareCardTypes(), m_hrNumJokers);
 
-    protected override int[] NewDealArray() => NewDealArray((RomanianWhistHR.ValueRounds)(int)m_rounds);
+    protected override IReadOnlyList<int> DealTable() => DealTable((RomanianWhistHR.ValueRounds)(int)m_rounds);
 
     protected override void ScoreSeat(IRulesEx rules, IPlayerEx player, int bid, int tricks)
     {

@@ -47,18 +47,24 @@ public class CardListWrapper : ICardListEx, ISerializable
 
     public int VirtualGroupCount => m_virtualGroupCount;
 
-    public virtual int Count => m_cardList.Count;
+    public int Count => m_cardList.Count;
 
-    public virtual int Capacity => m_cardList.Capacity;
+    public int Capacity => m_cardList.Capacity;
 
     /// <summary>Reads and writes the slot directly; no policy applies.</summary>
-    public virtual ICardEx this[int index]
+    public ICardEx this[int index]
     {
-        get => (ICardEx)m_cardList[index];
+        // The server's own card first: a check of its exact type is cheaper than one of the interface.
+        get
+        {
+            ICard card = m_cardList[index];
+            return card as Card ?? (ICardEx)card;
+        }
+
         set => ((IDynamicArray<ICard>)m_cardList)[index] = value;
     }
 
-    public virtual bool Contains(ICardEx card) => m_cardList.Contains(card);
+    public bool Contains(ICardEx card) => m_cardList.Contains(card);
 
     public void SetEventListener(IDynamicArrayCallback? listener) => m_cardList.SetEventListener(listener);
 
@@ -139,6 +145,22 @@ public class CardListWrapper : ICardListEx, ISerializable
             m_paramWrapper.SetArray(null);
         }
 
+        AfterRemove();
+    }
+
+    /// <summary>
+    /// Removes the first <paramref name="count"/> cards (at most all) and then applies the policies once:
+    /// the groups are renumbered by the order of their first cards, so one renumbering after the whole
+    /// removal leaves what one renumbering after each card would. Removing none changes nothing at all.
+    /// </summary>
+    public void RemoveFirst(int count)
+    {
+        if (Math.Min(count, m_cardList.Count) <= 0)
+        {
+            return;
+        }
+
+        m_cardList.RemoveFirst(count);
         AfterRemove();
     }
 

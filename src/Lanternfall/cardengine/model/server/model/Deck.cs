@@ -231,20 +231,18 @@ public partial class Deck : DeckBase, IDeckEx, ISerializable, ISavedStateCheck
     public void Shuffle()
     {
         int n = m_cardsEx.Count;
-        List<ICardEx> scratch = Scratchpad();
-        if (!PlaceByIdInto(scratch, m_cardsEx))
+        if (!RefillInIdOrder())
         {
+            List<ICardEx> scratch = Scratchpad();
             SortListInto(scratch, m_cardsEx);
+            CopyListInto(m_cardsEx, scratch);
+            scratch.Clear();
         }
-
-        CopyListInto(m_cardsEx, scratch);
-        scratch.Clear();
+        CardListBase cards = m_cardsEx.CardList;
         while (n >= 2)
         {
             int j = m_random.Next(n);
-            ICardEx last = m_cardsEx[n - 1];
-            m_cardsEx[n - 1] = m_cardsEx[j];
-            m_cardsEx[j] = last;
+            cards.Swap(n - 1, j);
             n--;
         }
 
@@ -348,13 +346,14 @@ public partial class Deck : DeckBase, IDeckEx, ISerializable, ISavedStateCheck
     }
 
     /// <summary>
-    /// The id order without a sort: each card goes to the slot of its id. Only for distinct ids below the
-    /// slot count, where the result equals the sort's; false (and the list empty) otherwise.
+    /// Empties the deck and adds its cards back in id order, without a sort: each card goes to the slot of
+    /// its id first. Only for distinct ids below the slot count, where the order equals the sort's; false
+    /// (and the deck untouched) otherwise.
     /// </summary>
-    private bool PlaceByIdInto(List<ICardEx> list, CardListWrapper cards)
+    private bool RefillInIdOrder()
     {
         ICardEx?[] slots = m_idSlots;
-        list.Clear();
+        CardListWrapper cards = m_cardsEx;
         int count = cards.Count;
         int highest = -1;
         bool bPlaced = true;
@@ -372,6 +371,11 @@ public partial class Deck : DeckBase, IDeckEx, ISerializable, ISavedStateCheck
             highest = Math.Max(highest, id);
         }
 
+        if (bPlaced)
+        {
+            cards.Clear();
+        }
+
         for (int id = 0; id <= highest; id++)
         {
             ICardEx? card = slots[id];
@@ -380,7 +384,7 @@ public partial class Deck : DeckBase, IDeckEx, ISerializable, ISavedStateCheck
                 slots[id] = null;
                 if (bPlaced)
                 {
-                    list.Add(card);
+                    cards.Add(card);
                 }
             }
         }

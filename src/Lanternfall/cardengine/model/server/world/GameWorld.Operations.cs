@@ -120,33 +120,56 @@ public partial class GameWorld
     public virtual void DealHandToEachPlayer(int numCards)
     {
         IConstArray<IPlayerEx> players = PlayerListEx;
+        int dealt = 0;
         for (int i = 0; i < players.Count; i++)
         {
-            DealHand(players[i], numCards);
+            dealt = DealHand(players[i], dealt, numCards);
         }
 
-        AfterDeal();
+        FinishDeal(dealt);
     }
 
     public virtual void DealHandToEachPlayer(IConstArray<int> numCardsPerPlayer)
     {
         IConstArray<IPlayerEx> players = PlayerListEx;
+        int dealt = 0;
         for (int i = 0; i < players.Count && i < numCardsPerPlayer.Count; i++)
         {
-            DealHand(players[i], numCardsPerPlayer[i]);
+            dealt = DealHand(players[i], dealt, numCardsPerPlayer[i]);
         }
 
-        AfterDeal();
+        FinishDeal(dealt);
     }
 
-    // A whole hand at a time from the top of the deck: seat 0 gets its cards before seat 1 gets any.
-    private void DealHand(IPlayerEx player, int count)
+    // A whole hand at a time from the top of the deck: seat 0 gets its cards before seat 1 gets any. Each
+    // card enters the hand on its own (its own group, the seat marked as its last player), in deck order.
+    // The dealt cards stay in the deck until every hand is dealt, and then leave its front in one removal
+    // and one regrouping, instead of the deck shifting and regrouping once per card: nothing reads the
+    // deck in between, so it ends as dealing card by card leaves it. Returns the cards dealt so far.
+    private int DealHand(IPlayerEx player, int dealtBefore, int count)
     {
-        IConstArray<ICardEx> deck = m_deckEx_!.CardsEx;
-        for (int c = 0; c < count && deck.Count > 0; c++)
+        CardListWrapper deck = (CardListWrapper)m_deckEx_!.CardsEx;
+        ICardListEx hand = player.CardsInHandEx;
+        int dealt = Math.Min(Math.Max(count, 0), deck.Count - dealtBefore);
+        if (dealt <= 0 || ReferenceEquals(hand, deck))
         {
-            MoveCard(player.CardsInHandEx, deck, deck[0]);
+            return dealtBefore;
         }
+
+        for (int c = dealtBefore; c < dealtBefore + dealt; c++)
+        {
+            ICardEx card = deck[c];
+            card.CustomValueEx = 0;
+            hand.Add(card);
+        }
+
+        return dealtBefore + dealt;
+    }
+
+    private void FinishDeal(int dealt)
+    {
+        ((CardListWrapper)m_deckEx_!.CardsEx).RemoveFirst(dealt);
+        AfterDeal();
     }
 
     private void AfterDeal()
@@ -337,8 +360,9 @@ public partial class GameWorld
         }
     }
 
+    // The world's own lists are card-list views: checking for that class first is cheaper than the interface.
     private static IDynamicArray<ICardEx> AsDynamic(IConstArray<ICardEx> cards)
-        => cards as IDynamicArray<ICardEx> ?? throw new UsageErrorException("A card list of the game world is required");
+        => cards as CardListWrapper ?? cards as IDynamicArray<ICardEx> ?? throw new UsageErrorException("A card list of the game world is required");
 
     // ---- Player requests.
 

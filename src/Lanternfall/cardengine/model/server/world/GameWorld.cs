@@ -304,11 +304,14 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
 
         MillisecondTimeSpan thinkDelay = config.GetDelay(DelayTypes.AIThinkDelay);
         AIPlayerConfig[] aiConfigs = config.AIPlayers;
-        IConstArray<IPlayer> players = m_players!;
+
+        // The seats through their own type: a tick polls every seat, and the interface view would check
+        // the type of each on every read.
+        DynamicArrayExWrapper<Player, IGenericPlayer> players = m_playersWrapper3!;
         for (int i = 0; i < m_aiPlayers.Length; i++)
         {
             IComputerPlayer ai = m_aiPlayers[i];
-            IPlayer player = players[i];
+            Player player = players[i];
             ai.SetAIThinkDelay(thinkDelay);
             bool bEnable = player.IsAIControlled;
             ai.SetEnableAI(bEnable, aiConfigs[i].Skill);
@@ -348,7 +351,7 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
         m_scratchpad.Clear();
         for (int i = 0; i < players.Count; i++)
         {
-            IPlayer player = players[i];
+            Player player = players[i];
             if (!player.IsAIControlled && player.Conn != null)
             {
                 m_scratchpad.Add(player.Conn.ConnId);

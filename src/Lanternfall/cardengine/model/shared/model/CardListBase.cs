@@ -67,8 +67,10 @@ public class CardListBase : Shadowable, ICardList, IDynamicArray<ICard>, IGameSt
         }
     }
 
+    // The reads are not virtual, as the card array's: the rules read the lists in loops.
+
     /// <summary>The visible count: the real cards, replaced or followed by the in-flight ones.</summary>
-    public virtual int Count
+    public int Count
     {
         get
         {
@@ -82,7 +84,7 @@ public class CardListBase : Shadowable, ICardList, IDynamicArray<ICard>, IGameSt
     }
 
     /// <summary>The visible card; in-flight cards show after the real ones unless the list is faking.</summary>
-    public virtual ICard this[int index]
+    public ICard this[int index]
     {
         get
         {
@@ -107,12 +109,12 @@ public class CardListBase : Shadowable, ICardList, IDynamicArray<ICard>, IGameSt
         set => m_cards[index] = value;
     }
 
-    public virtual int Capacity => m_cards.Capacity;
+    public int Capacity => m_cards.Capacity;
 
     /// <summary>The real card array, which replication carries as an object of its own.</summary>
     public DynamicArrayEx<ICard> CardArray => m_cards;
 
-    public virtual bool Contains(ICard card) => m_cards.Contains(card);
+    public bool Contains(ICard card) => m_cards.Contains(card);
 
     public virtual void Clear() => m_cards.Clear();
 
@@ -124,9 +126,47 @@ public class CardListBase : Shadowable, ICardList, IDynamicArray<ICard>, IGameSt
 
     public virtual void Remove(IConstArray<ICard> cards) => m_cards.Remove(cards);
 
+    /// <summary>True when the list shows its real cards alone, in their order (no in-flight overlay shows).</summary>
+    public bool ShowsRealCardsOnly => m_inFlight == null || (!m_inFlight.IsFaking && m_inFlight.Cards.Count == 0);
+
+    /// <summary>The real cards in order, for searches that need no virtual call per card.</summary>
+    public ReadOnlySpan<ICard?> RealCards => m_cards.Items;
+
+    /// <summary>
+    /// The first card with the id, searched in the storage directly; only where the list shows its real
+    /// cards alone, else false and the caller searches what the list shows.
+    /// </summary>
+    public bool TryFindRealCardById(int cardId, out ICard? card)
+    {
+        card = null;
+        if (!ShowsRealCardsOnly)
+        {
+            return false;
+        }
+
+        ReadOnlySpan<ICard?> cards = RealCards;
+        for (int i = 0; i < cards.Length; i++)
+        {
+            ICard? candidate = cards[i];
+            if (candidate != null && candidate.Id == cardId)
+            {
+                card = candidate;
+                break;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Removes the first real cards in one move, as removing each front card in turn would.</summary>
+    public void RemoveFirst(int count) => m_cards.RemoveFirst(count);
+
     public virtual void RemoveFast(ICard card) => m_cards.RemoveFast(card);
 
     public virtual void RemoveFast(IConstArray<ICard> cards) => m_cards.RemoveFast(cards);
+
+    /// <summary>Exchanges two real cards in place.</summary>
+    public void Swap(int a, int b) => m_cards.Swap(a, b);
 
     /// <summary>Sorts the real cards in place.</summary>
     public void Sort(IComparer<ICard> comparer) => m_cards.Sort(comparer);

@@ -30,6 +30,9 @@ public abstract class PlayerBase : GenericPlayer, IPlayer, IGameState
     private int m_pointsReserved3;
     private int m_pointsReserved4;
     private int m_pointsReserved5;
+
+    // One per point type, moving on with every write of that type's counter; not replicated nor saved.
+    private readonly int[] m_pointsRevisions = new int[(int)PointType.TeamBid + 1];
     private AIPlayerId m_uniqueAIPlayerId;
     private CardListBase m_cardsInHand;
     private TricksBase? m_tricks;
@@ -173,6 +176,7 @@ public abstract class PlayerBase : GenericPlayer, IPlayer, IGameState
     {
         int scratch = 0;
         PointCounter(type, ref scratch) = points;
+        CounterWritten(type);
         MarkDirty();
     }
 
@@ -181,8 +185,16 @@ public abstract class PlayerBase : GenericPlayer, IPlayer, IGameState
     {
         int scratch = 0;
         PointCounter(type, ref scratch) += points;
+        CounterWritten(type);
         MarkDirty();
     }
+
+    /// <summary>
+    /// Moves on with every write of the type's counter (set, add, reset, load), so a reader that keeps the
+    /// value knows the counter is as it was while the value is the same. Types without a counter of their
+    /// own (tricks, team tricks, team bid) never move: their points are read live.
+    /// </summary>
+    public int PointsRevision(PointType type) => (uint)type < (uint)m_pointsRevisions.Length ? m_pointsRevisions[(int)type] : 0;
 
     /// <summary>
     /// The nine counters as stored; <see cref="PointType.Tricks"/> counts tricks won (not cards);
@@ -267,6 +279,7 @@ public abstract class PlayerBase : GenericPlayer, IPlayer, IGameState
         m_pointsReserved3 = 0;
         m_pointsReserved4 = 0;
         m_pointsReserved5 = 0;
+        AllCountersWritten();
         m_bid = BidType.None;
         m_teamBid = BidType.None;
         m_bIsBlindBid = false;
@@ -291,6 +304,7 @@ public abstract class PlayerBase : GenericPlayer, IPlayer, IGameState
         ExtendIArchive.DoEx(archive, ref m_bid, "bid");
         ExtendIArchive.DoEx(archive, ref m_teamBid, "teamBid");
         archive.Do(ref m_bIsBlindBid, "isBlindBid");
+        AllCountersWritten();
         archive.Do(ref m_points, "points");
         archive.Do(ref m_pointsTurn, "pointsTurn");
         archive.Do(ref m_pointsMatch, "pointsMatch");
@@ -354,6 +368,7 @@ public abstract class PlayerBase : GenericPlayer, IPlayer, IGameState
         reader.Read(ref bid);
         reader.Read(ref teamBid);
         reader.Read(ref m_bIsBlindBid);
+        AllCountersWritten();
         reader.Read(ref m_points);
         reader.Read(ref m_pointsTurn);
         reader.Read(ref m_pointsMatch);
@@ -407,6 +422,22 @@ public abstract class PlayerBase : GenericPlayer, IPlayer, IGameState
     }
 
     private int OwnTricks() => m_tricks?.Count ?? 0;
+
+    private void CounterWritten(PointType type)
+    {
+        if ((uint)type < (uint)m_pointsRevisions.Length)
+        {
+            m_pointsRevisions[(int)type]++;
+        }
+    }
+
+    private void AllCountersWritten()
+    {
+        for (int i = 0; i < m_pointsRevisions.Length; i++)
+        {
+            m_pointsRevisions[i]++;
+        }
+    }
 
     private ref int PointCounter(PointType type, ref int scratch)
     {

@@ -15,6 +15,9 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
     protected int m_count;
     protected IDynamicArrayCallback? m_onChange;
 
+    /// <summary>Counts the changes (and attempted changes) of the list; not replicated nor saved.</summary>
+    protected int m_changeCount;
+
     /// <summary>No storage yet: a client list or one the object system fills.</summary>
     protected DynamicArrayBase(ShadowContext shadowContext)
         : base(shadowContext)
@@ -27,23 +30,28 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         m_array = new T?[maxCapacity];
     }
 
+    // The reads are not virtual: the rules and requests read the lists in loops, and nothing reads differently.
+
     /// <summary>
     /// The slot's content; the index is checked against the storage only, so a slot past
     /// <see cref="Count"/> reads as no element.
     /// </summary>
-    public virtual T this[int index]
+    public T this[int index]
     {
         get => Storage[index]!;
         set
         {
             Storage[index] = value;
-            OnDirty();
+            Changed();
         }
     }
 
-    public virtual int Capacity => m_array?.Length ?? 0;
+    /// <summary>The used slots, for searches that need no virtual call per element.</summary>
+    public ReadOnlySpan<T?> Items => m_array == null ? ReadOnlySpan<T?>.Empty : new ReadOnlySpan<T?>(m_array, 0, m_count);
 
-    public virtual int Count => m_count;
+    public int Capacity => m_array?.Length ?? 0;
+
+    public int Count => m_count;
 
     /// <summary>Does nothing on an empty list; otherwise the listener is handed the list itself.</summary>
     public virtual void Clear()
@@ -56,7 +64,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         Notify(DynamicArrayEventType.RemoveBegin, this);
         Array.Clear(Storage, 0, m_count);
         m_count = 0;
-        OnDirty();
+        Changed();
     }
 
     /// <summary>A full list raises the index error after the listener was told, and stays unchanged.</summary>
@@ -65,7 +73,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         Notify(DynamicArrayEventType.AddBegin, obj);
         Storage[m_count] = obj;
         m_count++;
-        OnDirty();
+        Changed();
     }
 
     /// <summary>Appends in order; when the list fills up, the elements that fitted stay.</summary>
@@ -79,7 +87,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
             m_count++;
         }
 
-        OnDirty();
+        Changed();
     }
 
     /// <summary>Keeps the order; an absent element still reaches the listener and <see cref="OnDirty"/>.</summary>
@@ -92,7 +100,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
             FixedListOps.CloseSlot(Storage, ref m_count, idx, true);
         }
 
-        OnDirty();
+        Changed();
     }
 
     /// <summary>Removes the source's elements from its last to its first.</summary>
@@ -104,7 +112,38 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
             Remove(array[i]);
         }
 
-        OnDirty();
+        Changed();
+    }
+
+    /// <summary>
+    /// Removes the first <paramref name="count"/> elements (at most all of them), keeping the order of the
+    /// rest: what removing each front element in turn would leave, in one move. A listener still hears of
+    /// every element, each before its own removal.
+    /// </summary>
+    public void RemoveFirst(int count)
+    {
+        count = Math.Min(count, m_count);
+        if (count <= 0)
+        {
+            return;
+        }
+
+        if (m_onChange != null)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                Remove(Storage[0]!);
+            }
+
+            return;
+        }
+
+        T?[] storage = Storage;
+        int rest = m_count - count;
+        Array.Copy(storage, count, storage, 0, rest);
+        Array.Clear(storage, rest, count);
+        m_count = rest;
+        Changed();
     }
 
     /// <summary>Moves the last element into the hole; the order is not kept.</summary>
@@ -117,7 +156,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
             FixedListOps.FillSlotFromEnd(Storage, ref m_count, idx, true);
         }
 
-        OnDirty();
+        Changed();
     }
 
     public virtual void RemoveFast(IConstArray<T> array)
@@ -128,10 +167,10 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
             RemoveFast(array[i]);
         }
 
-        OnDirty();
+        Changed();
     }
 
-    public virtual bool Contains(T obj) => IndexOf(obj) >= 0;
+    public bool Contains(T obj) => IndexOf(obj) >= 0;
 
     /// <summary>An index outside 0..<see cref="Count"/> changes nothing and tells no one.</summary>
     public void Insert(int idx, T obj)
@@ -147,7 +186,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
 
         storage[idx] = obj;
         m_count++;
-        OnDirty();
+        Changed();
     }
 
     /// <summary>The caller keeps 0 &lt;= index &lt; <see cref="Count"/>.</summary>
@@ -157,15 +196,28 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         T? obj = storage[index];
         Notify(DynamicArrayEventType.RemoveBegin, obj);
         FixedListOps.CloseSlot(storage, ref m_count, index, true);
-        OnDirty();
+        Changed();
         return obj!;
+    }
+
+    /// <summary>Exchanges two used slots, as writing each through the indexer would; the listener is not told.</summary>
+    public void Swap(int a, int b)
+    {
+        T?[] storage = Storage;
+        if ((uint)a >= (uint)m_count || (uint)b >= (uint)m_count)
+        {
+            throw new IndexOutOfRangeException();
+        }
+
+        (storage[a], storage[b]) = (storage[b], storage[a]);
+        Changed();
     }
 
     /// <summary>Unstable in-place sort of the used slots; the listener is not told.</summary>
     public void Sort(IComparer<T> comp)
     {
         Array.Sort(Storage, 0, m_count, comp!);
-        OnDirty();
+        Changed();
     }
 
     /// <summary>Who is told of every change, or none.</summary>
@@ -176,17 +228,51 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         m_onChange = listener;
     }
 
+    /// <summary>
+    /// Moves on with every change, attempted change and load of the list, so a reader that keeps the
+    /// value knows the list is as it was while the value is the same.
+    /// </summary>
+    public int ChangeCount => m_changeCount;
+
     /// <summary>Called after every change.</summary>
     protected virtual void OnDirty()
     {
     }
 
+    private void Changed()
+    {
+        m_changeCount++;
+        OnDirty();
+    }
+
     private T?[] Storage => m_array ?? throw new InvalidOperationException("The list has no storage yet");
 
-    private int IndexOf(T? obj) => m_array == null ? -1 : Array.IndexOf(m_array, obj, 0, m_count);
+    // By reference: the list holds references, and none of its element types defines an equality of
+    // its own, so this finds what an equality search would, without a virtual call per element.
+    private int IndexOf(T? obj)
+    {
+        T?[]? array = m_array;
+        if (array == null)
+        {
+            return -1;
+        }
+
+        int count = Math.Min(m_count, array.Length);
+        for (int i = 0; i < count; i++)
+        {
+            if (ReferenceEquals(array[i], obj))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 
     private void Notify(DynamicArrayEventType eventType, object? obj)
     {
+        // Counted before the change too, so a change that stops half way (a full list) still counts.
+        m_changeCount++;
         m_onChange?.OnArrayChange(eventType, obj);
     }
 }

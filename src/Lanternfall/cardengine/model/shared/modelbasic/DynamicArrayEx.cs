@@ -58,6 +58,7 @@ public class DynamicArrayEx<T> : DynamicArrayBase<T>, ISerializable
 
     public override void Deserialize(IShadowReader reader)
     {
+        m_changeCount++;
         byte capacity = 0;
         byte count = 0;
         reader.Read(ref capacity);
@@ -114,6 +115,11 @@ public class DynamicArrayEx<T> : DynamicArrayBase<T>, ISerializable
     public virtual void ProcessArchive(IArchive archive)
     {
         bool bReading = archive.Mode == ArchiveMode.Deserialize;
+        if (bReading)
+        {
+            m_changeCount++;
+        }
+
         int capacity = m_array?.Length ?? -1;
         archive.Do(ref m_contentClassId, "contentClassId");
         archive.Do(ref m_bResizeOnDeserialize, "resizeOnDeserialize");

@@ -26,15 +26,15 @@ public class DynamicArrayExWrapper<TTO, TFROM> : IDynamicArray<TTO>, IConstArray
         m_array = array;
     }
 
-    public virtual TTO this[int index]
+    public TTO this[int index]
     {
         get => (Wrapped[index] as TTO)!;
         set => Wrapped[index] = (value as TFROM)!;
     }
 
-    public virtual int Capacity => Wrapped.Capacity;
+    public int Capacity => Wrapped.Capacity;
 
-    public virtual int Count => Wrapped.Count;
+    public int Count => Wrapped.Count;
 
     public virtual void Clear() => Wrapped.Clear();
 
@@ -50,7 +50,7 @@ public class DynamicArrayExWrapper<TTO, TFROM> : IDynamicArray<TTO>, IConstArray
 
     public virtual void RemoveFast(IConstArray<TTO> array) => WithView(array, static (list, view) => list.RemoveFast(view));
 
-    public virtual bool Contains(TTO obj) => Wrapped.Contains((obj as TFROM)!);
+    public bool Contains(TTO obj) => Wrapped.Contains((obj as TFROM)!);
 
     /// <summary>True when this view shows exactly <paramref name="list"/>.</summary>
     public bool Wraps(object? list) => m_array != null && ReferenceEquals(m_array, list);

@@ -20,7 +20,6 @@ public class CommandValidatedPlayerSelectCards : CommandValidatedBase, ICommandP
     private CardTarget m_target = CardTarget.Invalid;
     private bool m_bAllowPass;
     private CommandPlayerSelectCardsResult m_realAnswer;
-    private readonly Dictionary<int, bool> m_validationUniqueCardScratchpadDict = new(CommandPlayerSelectCards.MAX_CARDS);
 
     public CommandValidatedPlayerSelectCards()
     {
@@ -67,7 +66,6 @@ public class CommandValidatedPlayerSelectCards : CommandValidatedBase, ICommandP
         m_target = CardTarget.Invalid;
         m_bAllowPass = false;
         m_realAnswer.Clear();
-        m_validationUniqueCardScratchpadDict.Clear();
         base.SYS_Destruct();
     }
 
@@ -109,25 +107,30 @@ public class CommandValidatedPlayerSelectCards : CommandValidatedBase, ICommandP
         }
 
         ICardList hand = player.CardsInHand;
-        Dictionary<int, bool> seen = m_validationUniqueCardScratchpadDict;
-        seen.Clear();
-        try
+        for (int i = 0; i < cards.Count; i++)
         {
-            for (int i = 0; i < cards.Count; i++)
+            ICardEx card = cards[i];
+            if (card == null || !hand.Contains(card) || !card.CanBeSelected || IdAppearsBefore(cards, i, card.Id))
             {
-                ICardEx card = cards[i];
-                if (card == null || !hand.Contains(card) || !card.CanBeSelected || !seen.TryAdd(card.Id, true))
-                {
-                    return false;
-                }
+                return false;
             }
+        }
 
-            return true;
-        }
-        finally
+        return true;
+    }
+
+    // An answer holds a few cards, so comparing with the earlier ones is cheaper than any set.
+    private static bool IdAppearsBefore(IConstArray<ICardEx> cards, int index, int id)
+    {
+        for (int j = 0; j < index; j++)
         {
-            seen.Clear();
+            if (cards[j].Id == id)
+            {
+                return true;
+            }
         }
+
+        return false;
     }
 
     public virtual void ProcessArchive(IArchive archive)

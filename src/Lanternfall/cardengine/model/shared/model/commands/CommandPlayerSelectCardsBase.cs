@@ -86,6 +86,11 @@ public abstract class CommandPlayerSelectCardsBase : PlayerCommandBase, ICommand
             return null;
         }
 
+        if (hand is CardListBase list && list.TryFindRealCardById(cardId, out ICard? found))
+        {
+            return found;
+        }
+
         for (int i = 0; i < hand.Count; i++)
         {
             ICard card = hand[i];
