@@ -162,9 +162,10 @@ public partial class GameTextureMgr : TextureManager, IGameTextureManager
     /// <summary>The main atlas's page, which every game font draws from.</summary>
     public Texture2D AtlasTex { get; set; }
 
-    public IBaseServices BaseServices => m_baseServices;
+    /// <summary>For a subclass that loads textures of its own.</summary>
+    protected IBaseServices BaseServices => m_baseServices;
 
-    public GraphicsDevice? Device => m_device;
+    protected GraphicsDevice? Device => m_device;
 
     /// <summary>Empty, half and full.</summary>
     public AtlasTexture[] StarRating => m_starRating;
