@@ -44,10 +44,18 @@ public static class StrengthLadder
         public long Deals;
         public long Wins;
         public long Matches;
+        public long Short;
+        public long Over;
 
         public double MeanScore => Seats == 0 ? 0 : (double)Score / Seats;
 
         public double ExactBidRate => Rounds == 0 ? 0 : (double)ExactBids / Rounds;
+
+        /// <summary>Rounds that ended with fewer tricks than bid.</summary>
+        public double ShortRate => Rounds == 0 ? 0 : (double)Short / Rounds;
+
+        /// <summary>Rounds that ended with more tricks than bid.</summary>
+        public double OverRate => Rounds == 0 ? 0 : (double)Over / Rounds;
 
         public double PointsPerDeal => Deals == 0 ? 0 : (double)DealPoints / Deals;
 
@@ -63,6 +71,8 @@ public static class StrengthLadder
             Deals += other.Deals;
             Wins += other.Wins;
             Matches += other.Matches;
+            Short += other.Short;
+            Over += other.Over;
         }
     }
 
@@ -122,6 +132,7 @@ public static class StrengthLadder
         var whistEasy = new Side("AIBrainWhistEasy", AIPlayerSkill.Stars1_0);
 
         Print(ohHell, skilledOhHell, basicOhHell, pairs, only);
+        Print(Info(RuleSet.RomanianWhist, new RomanianWhistHR(), "Romanian Whist"), skilledOhHell, basicOhHell, pairs, only);
         Print(ohHell, skilledOhHell, Side.Random, pairs, only);
         Print(ohHell, basicOhHell, Side.Random, pairs, only);
         Print(hearts, heartsNormal, hearts1, pairs, only);
@@ -145,6 +156,11 @@ public static class StrengthLadder
         Print(spades, spades3, Side.Random, pairs, only);
         Print(spades, spades1, Side.Random, pairs, only);
         Print(teamSpades, new Side("AIBrainSpadesTeam3 pair", AIPlayerSkill.Stars4_0), new Side("AIBrainSpadesNormal pair", AIPlayerSkill.Stars3_0), pairs, only);
+
+        IRuleSetInfo euchre = GameWorld.GetSupportedRuleSets().Get(RuleSet.Euchre)!;
+        var euchre0 = new Side("AIBrainEuchre0 pair", AIPlayerSkill.Stars3_0);
+        Print(euchre, new Side("AIBrainEuchre3 pair", AIPlayerSkill.Stars5_0), euchre0, pairs, only);
+        Print(euchre, new Side("AIBrainEuchre2 pair", AIPlayerSkill.Stars4_0), euchre0, pairs, only);
         int ladderErrors = errors.Count - beforeLadder;
         failures += ladderErrors;
         Console.WriteLine($"Guard errors in the ladder: {ladderErrors}");
@@ -278,7 +294,17 @@ public static class StrengthLadder
     {
         var skills = new[] { even.Skill, odd.Skill, even.Skill, odd.Skill };
         int answered = (even.IsRandom ? 0b0101 : 0) | (odd.IsRandom ? 0b1010 : 0);
-        var options = new HeadlessOptions { RuleSetInfo = info, CreateComputerPlayer = AIPlayer.Create, Skills = skills, AnsweredSeats = answered };
+        // Played as a multiplayer game: a computer-only single-player game would seat the partner brain, which
+        // reads the real hands, wherever a team Spades side has five stars in seat 2.
+        var options = new HeadlessOptions
+        {
+            RuleSetInfo = info,
+            CreateComputerPlayer = AIPlayer.Create,
+            Skills = skills,
+            AnsweredSeats = answered,
+            IsSinglePlayer = false,
+            IsAIBattle = false,
+        };
         var game = new HeadlessGame(info.RuleSet, seed, new RandomLegalAnswerer(seed), options);
         IGame world = game.World;
         var tallies = new Tally[4];
@@ -316,6 +342,8 @@ public static class StrengthLadder
                 Tally t = tallies[seat];
                 t.Rounds++;
                 t.ExactBids += tricks[seat] == bids[seat] ? 1 : 0;
+                t.Short += tricks[seat] < bids[seat] ? 1 : 0;
+                t.Over += tricks[seat] > bids[seat] ? 1 : 0;
                 t.Deals++;
                 tricks[seat] = 0;
             }
@@ -372,8 +400,8 @@ public static class StrengthLadder
         string extra = info.RuleSet switch
         {
             RuleSet.Hearts => $"points per deal {ta.PointsPerDeal:F2} vs {tb.PointsPerDeal:F2}",
-            RuleSet.KnockoutWhist or RuleSet.Spades => $"match wins {ta.WinShare:P1} vs {tb.WinShare:P1} of seats",
-            _ => $"exact bids {ta.ExactBidRate:P1} vs {tb.ExactBidRate:P1}",
+            RuleSet.KnockoutWhist or RuleSet.Spades or RuleSet.Euchre => $"match wins {ta.WinShare:P1} vs {tb.WinShare:P1} of seats",
+            _ => $"exact bids {ta.ExactBidRate:P1} vs {tb.ExactBidRate:P1}, short {ta.ShortRate:P1} vs {tb.ShortRate:P1}, over {ta.OverRate:P1} vs {tb.OverRate:P1}",
         };
         Console.WriteLine($"  {info.RuleSet,-14} {a.Name,-22} vs {b.Name,-22} mean score {ta.MeanScore,8:F2} vs {tb.MeanScore,8:F2}  {extra}  ({watch.Elapsed.TotalSeconds:F1} s)");
     }

@@ -7,8 +7,8 @@ namespace Lanternfall.Desktop;
 
 /// <summary>
 /// The main scene's host component on the desktop: the XNA-style app object over the program's content
-/// folder, with the engine's services registered. Until the engine application exists the game draws
-/// nothing, unless a test scene is asked for.
+/// folder, with the engine's services registered, running the game the program chose (the engine app, or a
+/// test scene).
 /// </summary>
 public sealed class DesktopGameHost : XnaGameHost2
 {

@@ -17,6 +17,8 @@ using VK.Platform.Analytics;
 using VK.Service.Admob;
 using VK.Service.Email.Adapter;
 using VK.Service.Keyboard;
+using VK.UI.Controls;
+using VK.UI.Layouts;
 using VK.Service.Admob.Local;
 using VK.Service.Admob.Sdk;
 using VK.Service.RemoteConfig.Sdk;
@@ -25,6 +27,7 @@ using VK.Stagerig.SafeBoot;
 using VK.Stagerig.SafeStart;
 using VK.Stagerig.Plugin.Android;
 using VK.StagerigXNA;
+using TrickloreMobile;
 
 namespace Lanternfall.Desktop;
 
@@ -34,7 +37,7 @@ public static class Program
     private const int DEFAULT_HEIGHT = 720;
 
     private const string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|fonts|textures|seattext]";
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|fonts|textures|seattext|layouts|controls]";
 
     public static int Main(string[] args)
     {
@@ -54,7 +57,8 @@ public static class Program
             && options.TestScene != LoadingTestGame.SCENE_NAME && options.TestScene != LegacyTestGame.SCENE_NAME
             && options.TestScene != ParticleTestGame.SCENE_NAME && options.TestScene != KeyboardTestGame.SCENE_NAME
             && options.TestScene != GameFontTestGame.SCENE_NAME && options.TestScene != GameTextureTestGame.SCENE_NAME
-            && options.TestScene != SeatTextTestGame.SCENE_NAME)
+            && options.TestScene != SeatTextTestGame.SCENE_NAME
+            && options.TestScene != LayoutTestGame.SCENE_NAME && options.TestScene != ControlsTestGame.SCENE_NAME)
         {
             Console.Error.WriteLine("--test-scene: unknown scene: " + options.TestScene);
             Console.Error.WriteLine(USAGE);
@@ -89,7 +93,8 @@ public static class Program
             KeyboardAdapter.SYS_SetEngineKeyboard(keyboard);
 
             // The desktop cannot send the app to the background, so the back key quits during start-up.
-            // The main scene's app object is the XNA-style game host; the advert scene shows the banner alone.
+            // The main scene's app object is the XNA-style game host running the engine app; the advert scene
+            // shows the banner alone.
             string contentFolder = Path.Combine(AppContext.BaseDirectory, "Content");
             Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> allocGame = options.TestScene switch
             {
@@ -101,7 +106,9 @@ public static class Program
                 GameFontTestGame.SCENE_NAME => static _ => new GameFontTestGame(),
                 GameTextureTestGame.SCENE_NAME => static _ => new GameTextureTestGame(),
                 SeatTextTestGame.SCENE_NAME => static _ => new SeatTextTestGame(),
-                _ => static _ => new EmptyGame(),
+                LayoutTestGame.SCENE_NAME => static _ => new LayoutTestGame(),
+                ControlsTestGame.SCENE_NAME => static _ => new ControlsTestGame(),
+                _ => context => new Game1(context, NewNativeWindowSystem(runtime)),
             };
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
                 ? () => new AdvertTestStart(adSettings)
@@ -133,12 +140,15 @@ public static class Program
     /// <summary>The window as the engine reads it through its native window system, so that a run's log shows what it laid out for.</summary>
     private static void ReportNativeWindow(HostRuntime runtime, ILogger logger)
     {
-        var window = new NativeWindowSystem(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)));
+        NativeWindowSystem window = NewNativeWindowSystem(runtime);
         Point2 size = default;
         window.TryGetWindowSize(ref size);
         Float2 dpi = window.GetWindowDPI();
         logger.LogInformation("Native window {Width}x{Height}, {Dpi} DPI", size.X, size.Y, dpi.X);
     }
+
+    private static NativeWindowSystem NewNativeWindowSystem(HostRuntime runtime) =>
+        new(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)));
 
     /// <summary>The local analytics file, or none when it cannot be opened (the SDK then counts as unavailable).</summary>
     private static JsonLinesAnalyticsSdk? OpenAnalytics(string persistentDataPath)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using VK.Host;
+using TrickloreMobile;
 using VK.Service.Admob;
 
 namespace Lanternfall.Tests.Desktop;
@@ -9,6 +10,10 @@ public sealed class DesktopProgramTests : IDisposable
 {
     private const int PIXEL_TOLERANCE = 12;
     private const int MAX_OUTLIER_PIXELS = 500;
+
+    /// <summary>What the engine logs at its first draw and when it has allocated the game activity.</summary>
+    private const string ENGINE_FIRST_DRAW = "Engine first draw";
+    private const string GAME_ALLOCATED = "Game activity allocated";
 
     private static readonly TimeSpan g_runLimit = TimeSpan.FromSeconds(60);
 
@@ -39,27 +44,64 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [XServerFact]
-    public void AfterTheStartUpThePlaceholderAppClearsTheWindowAndTheFastQuitSendsNoCoreQuit()
+    public void AfterTheStartUpTheEngineDrawsLoadingOnceThenRunsTheTestActivityAndTheFastQuitSendsNoCoreQuit()
     {
         string shot = Path.Combine(m_folder, "main.png");
 
         (int exitCode, string output) = RunProgram("--frames", "120", "--screenshot", shot, "--size", "640x360");
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        int firstDraw = FrameOf(output, ENGINE_FIRST_DRAW);
+        Assert.Equal(firstDraw + 1, FrameOf(output, GAME_ALLOCATED));
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
-        for (int y = 0; y < image.Height; y += 10)
-        {
-            for (int x = 0; x < image.Width; x += 10)
-            {
-                AssertColour(image, x, y, 24, 28, 40);
-            }
-        }
+        AssertMatchesReference("EngineTestActivity.png", image);
+        AssertColour(image, 5, 5, EngineTestActivity.BACKGROUND.R, EngineTestActivity.BACKGROUND.G, EngineTestActivity.BACKGROUND.B);
+        AssertColour(image, 320, 180, EngineTestButton.IDLE.R, EngineTestButton.IDLE.G, EngineTestButton.IDLE.B);
 
         string[] analytics = File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl"));
+        AssertTheFirstEngineFrameShowsLoading(firstDraw);
         Assert.Contains(analytics, l => l.Contains("\"name\":\"OnCreate\"", StringComparison.Ordinal));
         Assert.Contains(analytics, l => l.Contains("\"name\":\"OnQuit\"", StringComparison.Ordinal));
         Assert.DoesNotContain(analytics, l => l.Contains("CoreQuit", StringComparison.Ordinal));
         Assert.DoesNotContain(analytics, l => l.Contains("\"kind\":\"exception\"", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The engine's first frame, photographed by a run that ends there: "Loading..." alone on the window's
+    /// background. Start-up takes the same number of frames run after run unless a service thread is held up;
+    /// then the run says where it drew first, and the picture is taken again there.
+    /// </summary>
+    private void AssertTheFirstEngineFrameShowsLoading(int frame)
+    {
+        string shot = Path.Combine(m_folder, "loading-frame.png");
+        for (int attempt = 0; ; attempt++)
+        {
+            (int exitCode, string output) = RunProgram("--frames", frame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--size", "640x360");
+            Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+            int seen = output.Contains(ENGINE_FIRST_DRAW, StringComparison.Ordinal) ? FrameOf(output, ENGINE_FIRST_DRAW) : -1;
+            if (seen == frame)
+            {
+                break;
+            }
+
+            Assert.True(attempt < 2 && seen > 0, "The engine did not draw first in frame " + frame + ":\n" + output);
+            frame = seen;
+        }
+
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference("EngineLoading.png", image);
+        AssertColour(image, 5, 5, 24, 28, 40);
+        Assert.Contains(Enumerable.Range(280, 80), x => image.Rgba[((181 * image.Width) + x) * 4] > 80);
+    }
+
+    /// <summary>The host frame that a launch line of the engine names ("... in frame N, ...").</summary>
+    private static int FrameOf(string output, string line)
+    {
+        int at = output.IndexOf(line + " in frame ", StringComparison.Ordinal);
+        Assert.True(at >= 0, "No \"" + line + "\" in:\n" + output);
+        int start = at + line.Length + " in frame ".Length;
+        int end = output.IndexOf(',', start);
+        return int.Parse(output.AsSpan(start, end - start), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     [XServerTheory]
@@ -180,6 +222,42 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [XServerFact]
+    public void TheLayoutTestSceneShowsTheRunTimeChangesAndMatchesItsReferencePicture()
+    {
+        string shot = Path.Combine(m_folder, "layouts.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "90", "--screenshot", shot, "--size", "1280x720", "--test-scene", "layouts");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference("LayoutScene.png", image);
+
+        // The turned stack's three boxes side by side on one line, and the yellow box centred in the cell below its first one.
+        AssertColour(image, 530, 75, 160, 100, 220);
+        AssertColour(image, 628, 75, 230, 230, 230);
+        AssertColour(image, 706, 75, 60, 200, 200);
+        AssertColour(image, 1004, 412, 250, 220, 90);
+        AssertColour(image, 1004, 75, 54, 44, 56);
+    }
+
+    [XServerFact]
+    public void TheControlsTestSceneMatchesItsReferencePicture()
+    {
+        string shot = Path.Combine(m_folder, "controls.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "90", "--screenshot", shot, "--size", "1280x720", "--test-scene", "controls");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference("ControlsScene.png", image);
+
+        // The nine-slice button's tinted centre, and the tiles clipped to their own rectangle inside the margin.
+        AssertColour(image, 820, 180, 119, 165, 212);
+        AssertColour(image, 90, 590, 85, 180, 104);
+        AssertColour(image, 20, 590, 18, 20, 26);
+    }
+
+    [XServerFact]
     public void TheGameFontSceneDrawsALineInEachFontAndTheFillSquareAsItsReference()
     {
         string shot = Path.Combine(m_folder, "fonts.png");
@@ -228,54 +306,19 @@ public sealed class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, "keyboard.png");
         using XDisplay display = XDisplay.Start();
-        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in new[] { ProgramPath(), "--test-scene", "keyboard", "--screenshot", shot, "--size", "640x360" })
-        {
-            info.ArgumentList.Add(a);
-        }
+        using var program = new WindowedProgram(display, m_folder, "Keyboard open", "--test-scene", "keyboard", "--screenshot", shot, "--size", "640x360");
 
-        info.Environment["DISPLAY"] = display.Name;
-        info.Environment["LANTERNFALL_DATA"] = m_folder;
-        info.Environment.Remove("LANTERNFALL_DPI");
-        using Process program = Process.Start(info)!;
-        var output = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        using var opened = new ManualResetEventSlim();
-        program.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is { } line)
-            {
-                output.Enqueue(line);
-                if (line == "Keyboard open")
-                {
-                    opened.Set();
-                }
-            }
-        };
-        program.ErrorDataReceived += (_, e) => { };
-        program.BeginOutputReadLine();
-        program.BeginErrorReadLine();
-        try
-        {
-            // Typing waits for the open request: characters typed before it would reach no entry.
-            Assert.True(opened.Wait(g_runLimit), "The keyboard request did not open:\n" + string.Join("\n", output));
-            // Three calls: chained after the window search, xdotool would send the keys as synthetic
-            // events to that window, which the window's toolkit ignores; alone they go through the test extension.
-            RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$", "windowfocus", "--sync");
-            RunXdotool(display.Name, "type", "--delay", "20", "Hello lanterns");
-            RunXdotool(display.Name, "key", "BackSpace", "Return");
-            Assert.True(program.WaitForExit(g_runLimit), "The program did not end within " + g_runLimit.TotalSeconds + " s");
-            program.WaitForExit();
-        }
-        finally
-        {
-            if (!program.HasExited)
-            {
-                program.Kill(entireProcessTree: true);
-            }
-        }
+        // Typing waits for the open request: characters typed before it would reach no entry.
+        program.WaitForMarker();
+        // Three calls: chained after the window search, xdotool would send the keys as synthetic
+        // events to that window, which the window's toolkit ignores; alone they go through the test extension.
+        RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$", "windowfocus", "--sync");
+        RunXdotool(display.Name, "type", "--delay", "20", "Hello lanterns");
+        RunXdotool(display.Name, "key", "BackSpace", "Return");
+        int exitCode = program.WaitForExit();
 
-        Assert.True(program.ExitCode == 0, "exit code " + program.ExitCode + ":\n" + string.Join("\n", output));
-        Assert.Contains("Keyboard result: 1 True 'Hello lantern'", output);
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);
+        Assert.Contains("Keyboard result: 1 True 'Hello lantern'", program.Lines);
 
         // The scene opens its next request with the result, so the last frame shows it in the entry line.
         // Only the line is compared: below it the start-up's busy quad turns while the app shuts down.
@@ -285,6 +328,44 @@ public sealed class DesktopProgramTests : IDisposable
         AssertRowsMatch(reference, image, 0, (int)HostTextEntry.FIELD_HEIGHT + 4);
         AssertColour(image, 20, 20, 16, 18, 26);
         AssertColour(image, 20, 100, 24, 28, 40);
+    }
+
+    [XTypingFact]
+    public void AMouseClickIntoTheWindowLightsTheTestActivitysButton()
+    {
+        string shot = Path.Combine(m_folder, "clicked.png");
+        using XDisplay display = XDisplay.Start();
+        // Enough frames (about ten seconds) for the click to land long before the run ends and takes its picture.
+        using var program = new WindowedProgram(display, m_folder, GAME_ALLOCATED, "--frames", "600", "--screenshot", shot, "--size", "640x360");
+
+        program.WaitForMarker();
+        string window = RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$").Trim();
+        RunXdotool(display.Name, "mousemove", "--window", window, "320", "180");
+        // Held for a while: a press and release within one frame would never be seen as held.
+        RunXdotool(display.Name, "mousedown", "1", "sleep", "0.3", "mouseup", "1");
+        int exitCode = program.WaitForExit();
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertColour(image, 320, 180, EngineTestButton.LIT.R, EngineTestButton.LIT.G, EngineTestButton.LIT.B);
+        AssertColour(image, 5, 5, EngineTestActivity.BACKGROUND.R, EngineTestActivity.BACKGROUND.G, EngineTestActivity.BACKGROUND.B);
+    }
+
+    [XTypingFact]
+    public void TheBackKeyClosesTheTestActivityAndTheAppQuitsWithExitCodeZero()
+    {
+        using XDisplay display = XDisplay.Start();
+        using var program = new WindowedProgram(display, m_folder, GAME_ALLOCATED, "--size", "640x360");
+
+        program.WaitForMarker();
+        RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$", "windowfocus", "--sync");
+        RunXdotool(display.Name, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
+        int exitCode = program.WaitForExit();
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);
+        Assert.DoesNotContain("EXCEPTION", program.Output, StringComparison.Ordinal);
+        string[] analytics = File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl"));
+        Assert.DoesNotContain(analytics, l => l.Contains("\"kind\":\"exception\"", StringComparison.Ordinal));
     }
 
     /// <summary>Rows <paramref name="top"/> up to <paramref name="bottom"/> of both pictures, with the tolerance of <see cref="AssertMatchesReference"/>.</summary>
@@ -305,7 +386,7 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.True(outliers <= MAX_OUTLIER_PIXELS / 10, $"{outliers} pixels of the entry line differ by more than {PIXEL_TOLERANCE} (worst {worst})");
     }
 
-    private static void RunXdotool(string display, params string[] args)
+    private static string RunXdotool(string display, params string[] args)
     {
         var info = new ProcessStartInfo(XServer.Xdotool!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string a in args)
@@ -324,6 +405,7 @@ public sealed class DesktopProgramTests : IDisposable
         }
 
         Assert.True(process.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed: " + stdout.Result + stderr.Result);
+        return stdout.Result;
     }
 
     /// <summary>
@@ -458,7 +540,7 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     /// <summary>The program built beside this test assembly's configuration (the test project builds it first).</summary>
-    private static string ProgramPath()
+    internal static string ProgramPath()
     {
         var testDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = testDir.Name;

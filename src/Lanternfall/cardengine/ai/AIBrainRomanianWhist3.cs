@@ -8,8 +8,8 @@ namespace CardEngine.Game.Server.Model.AI;
 /// <summary>
 /// The skilled brain of Oh Hell and Romanian Whist (above three stars, and automatic answers for a human
 /// seat). It bids its honour cards like the basic brain, but plays from what the seat may know of the
-/// other hands: while it needs tricks it plays the card that is just sure enough to win, and once its bid
-/// is made it plays to lose.
+/// other hands: while it needs tricks it plays the card that is just sure enough to win (or, with none sure
+/// enough, its best chance), and once its bid is made it plays to lose.
 /// </summary>
 public class AIBrainRomanianWhist3 : IAIBrain
 {
@@ -18,7 +18,7 @@ public class AIBrainRomanianWhist3 : IAIBrain
     private const int FOLLOW_START_RATING = 1000;
     private const int FOLLOW_RATING_STEP = 20;
 
-    // A card whose chance of the trick is below this is never played to win it.
+    // The stepped search for a card sure enough to win stops at this chance of the trick.
     private const int GO_FOR_TRICK_MIN_RATING = 650;
 
     private readonly BrainHelper m_brainHelper = new();
@@ -80,7 +80,7 @@ public class AIBrainRomanianWhist3 : IAIBrain
         }
     }
 
-    /// <summary>Leads the surest side card it holds, lowering its demand in steps; trumps are not led on their rating.</summary>
+    /// <summary>Leads the surest side card it holds, lowering its demand in steps, else its best side card; trumps are not led on their rating.</summary>
     internal void PlayFirstCardTakeTricks(IGame game, IPlayer player, CardSuit trumpSuit, DynamicArray<int> selectedCards)
     {
         if (selectedCards.Count > 0)
@@ -90,13 +90,13 @@ public class AIBrainRomanianWhist3 : IAIBrain
 
         m_cardListRater.RateChanceOfTrick2(m_playerWorldView, game, player.CardsInHand);
         m_cardListRater.RemoveSuit(trumpSuit);
-        if (!AddLowestRatingAbove(selectedCards, LEAD_START_RATING, LEAD_RATING_STEP))
+        if (!AddLowestRatingAbove(selectedCards, LEAD_START_RATING, LEAD_RATING_STEP) && !AddBestChance(selectedCards))
         {
             PlayCardDitchOverallGoalTricks(game, player, trumpSuit, selectedCards);
         }
     }
 
-    /// <summary>Of the cards surest to take the trick, the one least sure; the ditch card when none is sure enough.</summary>
+    /// <summary>Of the cards surest to take the trick, the one least sure; the best chance when none is sure enough; the ditch card when no card can win.</summary>
     internal void PlayCardTakeTricks(IGame game, IPlayer player, CardSuit trumpSuit, DynamicArray<int> selectedCards)
     {
         if (selectedCards.Count > 0)
@@ -105,7 +105,7 @@ public class AIBrainRomanianWhist3 : IAIBrain
         }
 
         m_cardListRater.RateChanceOfTrick2(m_playerWorldView, game, player.CardsInHand);
-        if (!AddLowestRatingAbove(selectedCards, FOLLOW_START_RATING, FOLLOW_RATING_STEP))
+        if (!AddLowestRatingAbove(selectedCards, FOLLOW_START_RATING, FOLLOW_RATING_STEP) && !AddBestChance(selectedCards))
         {
             PlayCardDitchOverallGoalTricks(game, player, trumpSuit, selectedCards);
         }
@@ -147,4 +147,20 @@ public class AIBrainRomanianWhist3 : IAIBrain
         => rater.AddCardLowestRatingAbove(selectedCards, start, GO_FOR_TRICK_MIN_RATING, step);
 
     private bool AddLowestRatingAbove(DynamicArray<int> selectedCards, int start, int step) => AddLowestRatingAbove(m_cardListRater, selectedCards, start, step);
+
+    /// <summary>
+    /// A seat still short of its bid that holds no card sure enough plays its best chance of the trick: throwing
+    /// the trick away leaves the bid unmade more often than playing the weaker chance does.
+    /// Only when no card can beat the trick at all does the ditch decide.
+    /// </summary>
+    private bool AddBestChance(DynamicArray<int> selectedCards)
+    {
+        if (m_cardListRater.Ratings.Count == 0)
+        {
+            return false;
+        }
+
+        selectedCards.Add(m_cardListRater.Ratings[0].Card!.Id);
+        return true;
+    }
 }

@@ -39,6 +39,36 @@ public class AIBrainRomanianWhist3Tests
         Assert.True(expected == AITable.Position(request.Ids[0]), $"{name}: played {hand.Split(' ')[AITable.Position(request.Ids[0])]}");
     }
 
+    /// <summary>
+    /// Short of its bid with no card sure enough (the unseen hearts and diamonds may lie in the stock), the brain
+    /// plays the card with the best chance of the trick; it used to throw the trick away with the card least
+    /// likely to take any trick.
+    /// </summary>
+    [Theory]
+    [InlineData("", "S14* D2* H12*")]
+    [InlineData("2:H5", "D2 H12* H2*")]
+    public void Short_of_its_bid_with_no_card_sure_enough_it_plays_its_best_chance(string trick, string hand)
+    {
+        var table = new AITable().Trump(CardSuit.Spades)
+            .Hand(0, "H8 D5 C5 H7").Hand(1, "C3 D12 C6 D6").Hand(2, "H6 D11 C7 C9")
+            .Stock("H14 H13 H11 H10 D14 D13 D10 D9 C14 C13 S2 S3")
+            .Hand(SEAT, hand).Bid(SEAT, BidType.Two).Trick(trick);
+
+        var view = new PlayerWorldView(false, true);
+        view.Build(table.World, table.Seats[SEAT]);
+        var rater = new CardListRating();
+        rater.RateChanceOfTrick2(view, table.World, table.Seats[SEAT].CardsInHand, CardSuit.Spades);
+        rater.RemoveSuit(CardSuit.Spades);
+        Rating best = rater.Ratings[0];
+        Assert.InRange(best.Rating, 1, 649);
+        ICard? ditch = AIBrainRomanianWhist3.DitchCard(rater, view, table.World, CardSuit.Spades, true, table.Seats[SEAT].CardsInHand);
+        Assert.NotSame(best.Card, ditch);
+
+        var request = new FakeCardsRequest(table.Seats[SEAT], 1, 1, false);
+        m_brain.SelectCards(table.World, SEAT, request, new DynamicArray<int>(AIPlayer.MAX_SELECTED_CARDS));
+        Assert.Equal(best.Card!.Id, Assert.Single(request.Ids));
+    }
+
     public static TheoryData<string, int[], int, int> Demands() => new()
     {
         // name, ratings best first, step (50 leading, 20 following), expected index or -1 for none

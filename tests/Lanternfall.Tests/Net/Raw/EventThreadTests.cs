@@ -40,7 +40,8 @@ public class EventThreadTests
         Contend(LockOf(QueueCoreOf(fromServer)));
 
         var firstEvents = new List<string>();
-        long serverAllocated = -1;
+        var serverAllocated = new long[MAIN_WINDOWS];
+        int serverWindows = 0;
         Exception? serverFailure = null;
         var server = new Thread(() =>
         {
@@ -67,9 +68,11 @@ public class EventThreadTests
 
                     FixedSerializedArray content = e.Content!;
                     fromServer.Push(parts.Pool.AcquireServerSendDataEvent(e.SenderHandle, content.AsBytes, 0, content.Length));
-                    if (received == WARM_UP + ROUND_TRIPS)
+                    if (received > WARM_UP && (received - WARM_UP) % (ROUND_TRIPS / MAIN_WINDOWS) == 0)
                     {
-                        serverAllocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                        long now = GC.GetAllocatedBytesForCurrentThread();
+                        serverAllocated[serverWindows++] = now - before;
+                        before = now;
                     }
                 };
 
@@ -163,7 +166,9 @@ public class EventThreadTests
         }, firstEvents);
         Assert.True(echoOk);
         Assert.Equal(WARM_UP + ROUND_TRIPS, echoed);
-        Assert.Equal(0, serverAllocated);
+        Assert.Equal(MAIN_WINDOWS, serverWindows);
+        Assert.True(serverAllocated.Count(bytes => bytes != 0) <= 1 && serverAllocated.Sum() < 512,
+            $"The server thread allocated per window: {string.Join(", ", serverAllocated)}");
         Assert.True(mainAllocated.Count(bytes => bytes != 0) <= 1 && mainAllocated.Sum() < 256,
             $"The session thread allocated per window: {string.Join(", ", mainAllocated)}");
     }

@@ -21,9 +21,16 @@ public sealed class XnaLinkCollection
 public sealed class XnaAppHost : IDisposable
 {
     public XnaAppHost(Func<Game> allocGame, int width = 800, int height = 480, Dictionary<string, object>? config = null)
+        : this(_ => allocGame(), width, height, config)
+    {
+    }
+
+    /// <summary>The game is made over the host's runtime, for games that read its screen and input.</summary>
+    public XnaAppHost(Func<HostRuntime, Game> allocGame, int width = 800, int height = 480, Dictionary<string, object>? config = null)
     {
         Sprites = new SpriteHost(width, height);
-        App = new TestApp(Sprites.Resources, allocGame, config);
+        HostRuntime runtime = Sprites.Runtime;
+        App = new TestApp(Sprites.Resources, () => allocGame(runtime), config);
         App.Content.ContentFolder = Path.Combine(AppContext.BaseDirectory, "Content");
         App.PostConstruct();
         Sprites.Root.AddComponent(new Driver(App));

@@ -182,5 +182,8 @@ public sealed class XnaSafeAppTests
 
     private sealed class Factory : VK.Engine.IEngineActivityFactory
     {
+        public VK.Engine.EngineConfig Config { get; } = new(default);
+
+        public VK.Engine.IEngineActivity Alloc(VK.Engine.IBaseServices baseServices, VK.Service.LegacyStorage.IStorageMgr? storageMgr) => throw new NotSupportedException();
     }
 }

@@ -1,0 +1,74 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Lanternfall.Tests.Desktop;
+
+/// <summary>
+/// The real program on an X display of the test's own, with its output collected line by line, for tests that
+/// act on the window while it runs: they wait for a marker line, act, then wait for the end. Disposing kills a
+/// program that is still running.
+/// </summary>
+internal sealed class WindowedProgram : IDisposable
+{
+    public static readonly TimeSpan RUN_LIMIT = TimeSpan.FromSeconds(60);
+
+    private readonly Process m_process;
+    private readonly ConcurrentQueue<string> m_lines = new();
+    private readonly ManualResetEventSlim m_marker = new();
+
+    public WindowedProgram(XDisplay display, string dataFolder, string marker, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add(DesktopProgramTests.ProgramPath());
+        foreach (string a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.Environment["DISPLAY"] = display.Name;
+        info.Environment["LANTERNFALL_DATA"] = dataFolder;
+        info.Environment.Remove("LANTERNFALL_DPI");
+        m_process = Process.Start(info)!;
+        DataReceivedEventHandler take = (_, e) =>
+        {
+            if (e.Data is { } line)
+            {
+                m_lines.Enqueue(line);
+                if (line.Contains(marker, StringComparison.Ordinal))
+                {
+                    m_marker.Set();
+                }
+            }
+        };
+        m_process.OutputDataReceived += take;
+        m_process.ErrorDataReceived += take;
+        m_process.BeginOutputReadLine();
+        m_process.BeginErrorReadLine();
+    }
+
+    public IReadOnlyCollection<string> Lines => m_lines;
+
+    public string Output => string.Join("\n", m_lines);
+
+    /// <summary>Fails the test when the marker line has not come within <see cref="RUN_LIMIT"/>.</summary>
+    public void WaitForMarker() => Assert.True(m_marker.Wait(RUN_LIMIT), "The program did not get there:\n" + Output);
+
+    /// <summary>The exit code; fails the test when the program is still running after <see cref="RUN_LIMIT"/>.</summary>
+    public int WaitForExit()
+    {
+        Assert.True(m_process.WaitForExit(RUN_LIMIT), "The program did not end within " + RUN_LIMIT.TotalSeconds + " s:\n" + Output);
+        m_process.WaitForExit();
+        return m_process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!m_process.HasExited)
+        {
+            m_process.Kill(entireProcessTree: true);
+        }
+
+        m_process.Dispose();
+        m_marker.Dispose();
+    }
+}
