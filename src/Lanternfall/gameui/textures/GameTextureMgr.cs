@@ -9,6 +9,7 @@ using VK.Engine;
 using VK.Graphics.Font;
 using VK.Xna.Graphics.Batch;
 using VK.Xna.Graphics.Screen;
+using NineSlice = VK.Base.MathEx.NineSlice;
 using Thickness = VK.Base.MathEx.Thickness;
 using ThicknessEx = VK.Base.MathEx.ThicknessEx;
 
@@ -125,7 +126,10 @@ public partial class GameTextureMgr : TextureManager, IGameTextureManager
         ConnectionLost = LoadIt("ConnectionLost");
         MenuButtonBG = MetalBarFrame(LoadIt("Textures/Menu/MetalBar"));
         MenuButtonBG2 = new AtlasWindowBackground(LoadIt("Textures/Menu/MetalBar3"), new ThicknessEx(37, 38, 38, 37), new Thickness(37f, 38f, 38f, 37f));
+        MenuButtonBGNineSlice = new AtlasNineSliceBackground(MenuButtonBG.Texture, new NineSlice(95, 93, 101, 94), new Thickness(32f, 24f, 32f, 26f));
+        MenuButtonBG2NineSlice = new AtlasNineSliceBackground(MenuButtonBG2.Texture, new NineSlice(37, 38, 38, 37), new Thickness(37f, 38f, 38f, 37f));
         MenuBack3Background = LoadIt("Textures/Menu/MetalBar3");
+        MenuButtonBG3NineSlice = new AtlasNineSliceBackground(MenuBack3Background, new NineSlice(18, 23, 19, 23), new Thickness(18f, 23f, 18f, 23f));
         MenuBtnReview = LoadIt("Textures/Menu/MenuReview");
     }
 
@@ -237,6 +241,12 @@ public partial class GameTextureMgr : TextureManager, IGameTextureManager
     public AtlasWindowBackground MenuButtonBG { get; private set; }
 
     public AtlasWindowBackground MenuButtonBG2 { get; private set; }
+
+    public AtlasNineSliceBackground MenuButtonBGNineSlice { get; private set; }
+
+    public AtlasNineSliceBackground MenuButtonBG2NineSlice { get; private set; }
+
+    public AtlasNineSliceBackground MenuButtonBG3NineSlice { get; private set; }
 
     /// <summary>An entry of the main atlas; "\" counts as "/" and a leading "Textures/" is cut.</summary>
     /// <exception cref="KeyNotFoundException">No such entry.</exception>
@@ -374,6 +384,9 @@ public partial class GameTextureMgr : TextureManager, IGameTextureManager
         SetFont(MenuFont);
         SetFontBig(MenuFont);
         SetMenuArrow(PassArrow);
+
+        // The engine's frame cut, carried over to the game's own frame picture.
+        SetAtlasWinBackground(new AtlasWindowBackground(LoadIt("Background"), AtlasWinBackground));
     }
 
     private void LoadGamerTagFrames()

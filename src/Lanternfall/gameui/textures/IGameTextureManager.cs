@@ -154,5 +154,11 @@ public interface IGameTextureManager : ITextureManager
     /// <summary>Puts the high and low jokers, or the plain jokers again, at entries 52 and 53 of both styles' tables.</summary>
     void EnableHighLowJokers(bool enabled);
 
+    AtlasNineSliceBackground MenuButtonBGNineSlice { get; }
+
+    AtlasNineSliceBackground MenuButtonBG2NineSlice { get; }
+
+    AtlasNineSliceBackground MenuButtonBG3NineSlice { get; }
+
     PileHistoryTextures PileHistoryTextures { get; }
 }

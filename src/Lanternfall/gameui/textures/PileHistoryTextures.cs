@@ -1,5 +1,7 @@
 using CardEngine.Game.Shared.Facade;
 using Microsoft.Xna.Framework.Content;
+using VK.Base.MathEx;
+using VK.Engine;
 using VK.Xna.Graphics.Batch;
 
 namespace TrickloreGameUI.EngineBridge;
@@ -16,6 +18,9 @@ public class PileHistoryTextures
     public readonly NumbersTextureRecord Numbers2;
     public readonly SymbolRecord Symbols;
 
+    /// <summary>The panel's frame, stretched from the whole "MenuTexture" entry.</summary>
+    public readonly AtlasNineSliceBackground Background;
+
     /// <exception cref="KeyNotFoundException">An entry is missing from the mini-card atlas.</exception>
     public PileHistoryTextures(ContentManager contentMgr)
     {
@@ -25,6 +30,7 @@ public class PileHistoryTextures
         Numbers = new NumbersTextureRecord(atlas, "Numbers");
         Numbers2 = new NumbersTextureRecord(atlas, "Numbers2");
         Symbols = new SymbolRecord(atlas);
+        Background = new AtlasNineSliceBackground(atlas.Load("MenuTexture"), new NineSlice(15, 15, 15, 15), new Thickness(14f, 14f, 14f, 14f));
     }
 
     /// <summary>The suit faces of the mini cards.</summary>

@@ -6,6 +6,7 @@ using TrickloreGameUI.Client;
 using TrickloreGameUI.Client.View.Game;
 using TrickloreGameUI.EngineBridge;
 using VK.Base.MathEx;
+using VK.Engine;
 using VK.Graphics.Font;
 using VK.Xna.Graphics.Batch;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;
@@ -138,6 +139,34 @@ public sealed class GameTextureMgrTests : IDisposable
         Assert.Equal(new Thickness(37f, 38f, 38f, 37f), mgr.MenuButtonBG2.BackgroundMargin);
         Assert.Equal(new Thickness(37f, 38f, 38f, 37f), mgr.MenuButtonBG2.Padding);
         Assert.Same(mgr.LoadIt("Menu/MetalBar"), mgr.BuyButtonBackground);
+
+        (AtlasNineSliceBackground Frame, string Texture, NineSlice Slices, Thickness Padding)[] nineSlices =
+        [
+            (mgr.MenuButtonBGNineSlice, "Menu/MetalBar", new NineSlice(95, 93, 101, 94), new Thickness(32f, 24f, 32f, 26f)),
+            (mgr.MenuButtonBG2NineSlice, "Menu/MetalBar3", new NineSlice(37, 38, 38, 37), new Thickness(37f, 38f, 38f, 37f)),
+            (mgr.MenuButtonBG3NineSlice, "Menu/MetalBar3", new NineSlice(18, 23, 19, 23), new Thickness(18f, 23f, 18f, 23f)),
+        ];
+        foreach ((AtlasNineSliceBackground frame, string texture, NineSlice slices, Thickness padding) in nineSlices)
+        {
+            Assert.Same(mgr.LoadIt(texture), frame.Texture);
+            Assert.Equal((slices, padding), (frame.NineSlice, frame.Padding));
+        }
+    }
+
+    [Fact]
+    public void TheWindowFrameMovesToTheGamesFramePictureAndKeepsTheEnginesCut()
+    {
+        GameTextureTestServices services = m_host.Services(GameTextureHost.Screen(1280, 720, 0));
+        AtlasWindowBackground engine = new TextureManager(services).AtlasWinBackground;
+
+        var mgr = new GameTextureMgr(services, new GameOptions());
+        AtlasWindowBackground frame = mgr.AtlasWinBackground;
+
+        Assert.Same(services.EngineTextureAtlas!.Load("UI/Menu/Background"), engine.Texture);
+        Assert.Same(mgr.LoadIt("Background"), frame.Texture);
+        Assert.Equal(engine.TextureRects, frame.TextureRects);
+        Assert.NotSame(engine.TextureRects, frame.TextureRects);
+        Assert.Equal(engine.Padding, frame.Padding);
     }
 
     [Theory]

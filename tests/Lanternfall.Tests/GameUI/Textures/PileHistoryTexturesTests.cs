@@ -1,6 +1,7 @@
 using CardEngine.Game.Shared.Facade;
 using Lanternfall.Tests.Base;
 using TrickloreGameUI.EngineBridge;
+using VK.Base.MathEx;
 using VK.Xna.Graphics.Batch;
 
 namespace Lanternfall.Tests.GameUI.Textures;
@@ -64,6 +65,9 @@ public sealed class PileHistoryTexturesTests : IDisposable
         AssertEntry("Menu/Cards", m_textures.Menu.ShowCards);
         AssertEntry("Symbols/Joker", m_textures.Symbols.Joker);
         AssertEntry("Symbols/Diamonds", m_textures.Symbols.Diamonds);
+        AssertEntry("MenuTexture", m_textures.Background.Texture!);
+        Assert.Equal(new NineSlice(15, 15, 15, 15), m_textures.Background.NineSlice);
+        Assert.Equal(new Thickness(14f, 14f, 14f, 14f), m_textures.Background.Padding);
     }
 
     [Fact]
