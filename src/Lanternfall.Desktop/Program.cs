@@ -41,7 +41,7 @@ public static class Program
     private const int DEFAULT_HEIGHT = 720;
 
     private const string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|fonts|seattext|layouts|controls|widgets|clip]";
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|fonts|textures|seattext|layouts|controls|widgets|clip]";
 
     public static int Main(string[] args)
     {
@@ -60,7 +60,8 @@ public static class Program
         if (options.TestScene is not null && options.TestScene != AdvertTestStart.SCENE_NAME && options.TestScene != SpriteTestGame.SCENE_NAME
             && options.TestScene != LoadingTestGame.SCENE_NAME && options.TestScene != LegacyTestGame.SCENE_NAME
             && options.TestScene != ParticleTestGame.SCENE_NAME && options.TestScene != KeyboardTestGame.SCENE_NAME
-            && options.TestScene != GameFontTestGame.SCENE_NAME && options.TestScene != SeatTextTestGame.SCENE_NAME
+            && options.TestScene != GameFontTestGame.SCENE_NAME && options.TestScene != GameTextureTestGame.SCENE_NAME
+            && options.TestScene != SeatTextTestGame.SCENE_NAME
             && options.TestScene != LayoutTestGame.SCENE_NAME && options.TestScene != ControlsTestGame.SCENE_NAME
             && options.TestScene != WidgetTestGame.SCENE_NAME && options.TestScene != ClipTestActivity.SCENE_NAME)
         {
@@ -108,6 +109,7 @@ public static class Program
                 ParticleTestGame.SCENE_NAME => static _ => new ParticleTestGame(ParticleTestGame.AtlasFromRows(AtlasTextureAtlasRows.Rows)),
                 KeyboardTestGame.SCENE_NAME => static context => new KeyboardTestGame(context),
                 GameFontTestGame.SCENE_NAME => static _ => new GameFontTestGame(),
+                GameTextureTestGame.SCENE_NAME => static _ => new GameTextureTestGame(),
                 SeatTextTestGame.SCENE_NAME => static _ => new SeatTextTestGame(),
                 LayoutTestGame.SCENE_NAME => static _ => new LayoutTestGame(),
                 ControlsTestGame.SCENE_NAME => static _ => new ControlsTestGame(),
