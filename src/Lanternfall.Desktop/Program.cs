@@ -57,7 +57,7 @@ public static class Program
             && options.TestScene != LoadingTestGame.SCENE_NAME && options.TestScene != LegacyTestGame.SCENE_NAME
             && options.TestScene != ParticleTestGame.SCENE_NAME && options.TestScene != KeyboardTestGame.SCENE_NAME
             && options.TestScene != GameFontTestGame.SCENE_NAME && options.TestScene != SeatTextTestGame.SCENE_NAME
-            && options.TestScene != LayoutTestGame.SCENE_NAME && options.TestScene != ControlsTestGame.SCENE_NAME)
+            && options.TestScene != LayoutTestActivity.SCENE_NAME && options.TestScene != ControlsTestActivity.SCENE_NAME)
         {
             Console.Error.WriteLine("--test-scene: unknown scene: " + options.TestScene);
             Console.Error.WriteLine(USAGE);
@@ -104,8 +104,8 @@ public static class Program
                 KeyboardTestGame.SCENE_NAME => static context => new KeyboardTestGame(context),
                 GameFontTestGame.SCENE_NAME => static _ => new GameFontTestGame(),
                 SeatTextTestGame.SCENE_NAME => static _ => new SeatTextTestGame(),
-                LayoutTestGame.SCENE_NAME => static _ => new LayoutTestGame(),
-                ControlsTestGame.SCENE_NAME => static _ => new ControlsTestGame(),
+                LayoutTestActivity.SCENE_NAME => context => new Game1(context, NewNativeWindowSystem(runtime), static (services, _) => new LayoutTestActivity(services)),
+                ControlsTestActivity.SCENE_NAME => context => new Game1(context, NewNativeWindowSystem(runtime), static (services, _) => new ControlsTestActivity(services)),
                 _ => context => new Game1(context, NewNativeWindowSystem(runtime)),
             };
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
