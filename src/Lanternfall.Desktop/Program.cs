@@ -62,7 +62,7 @@ public static class Program
             && options.TestScene != ParticleTestGame.SCENE_NAME && options.TestScene != KeyboardTestGame.SCENE_NAME
             && options.TestScene != GameFontTestGame.SCENE_NAME && options.TestScene != GameTextureTestGame.SCENE_NAME
             && options.TestScene != SeatTextTestGame.SCENE_NAME
-            && options.TestScene != LayoutTestGame.SCENE_NAME && options.TestScene != ControlsTestGame.SCENE_NAME
+            && options.TestScene != LayoutTestActivity.SCENE_NAME && options.TestScene != ControlsTestActivity.SCENE_NAME
             && options.TestScene != WidgetTestGame.SCENE_NAME && options.TestScene != ClipTestActivity.SCENE_NAME)
         {
             Console.Error.WriteLine("--test-scene: unknown scene: " + options.TestScene);
@@ -111,8 +111,8 @@ public static class Program
                 GameFontTestGame.SCENE_NAME => static _ => new GameFontTestGame(),
                 GameTextureTestGame.SCENE_NAME => static _ => new GameTextureTestGame(),
                 SeatTextTestGame.SCENE_NAME => static _ => new SeatTextTestGame(),
-                LayoutTestGame.SCENE_NAME => static _ => new LayoutTestGame(),
-                ControlsTestGame.SCENE_NAME => static _ => new ControlsTestGame(),
+                LayoutTestActivity.SCENE_NAME => context => new Game1(context, NewNativeWindowSystem(runtime), static (services, _) => new LayoutTestActivity(services)),
+                ControlsTestActivity.SCENE_NAME => context => new Game1(context, NewNativeWindowSystem(runtime), static (services, _) => new ControlsTestActivity(services)),
                 WidgetTestGame.SCENE_NAME => static _ => new WidgetTestGame(
                     new AtlasTextureAtlas(),
                     TextureAtlas.FromRows(WidgetTestGame.AWARDS_ATLAS_TEXTURE, AtlasAwardsTextureAtlasRows.Rows, WidgetTestGame.AWARD_SPRITES),

@@ -1,3 +1,4 @@
+using VK.UI;
 using System.Diagnostics;
 using VK.Host;
 using TrickloreMobile;
@@ -277,11 +278,11 @@ public sealed class DesktopProgramTests : IDisposable
         AssertMatchesReference("LayoutScene.png", image);
 
         // The turned stack's three boxes side by side on one line, and the yellow box centred in the cell below its first one.
-        AssertColour(image, 530, 75, 160, 100, 220);
-        AssertColour(image, 628, 75, 230, 230, 230);
-        AssertColour(image, 706, 75, 60, 200, 200);
-        AssertColour(image, 1004, 412, 250, 220, 90);
-        AssertColour(image, 1004, 75, 54, 44, 56);
+        AssertColour(image, 424, 57, 160, 100, 220);
+        AssertColour(image, 502, 57, 230, 230, 230);
+        AssertColour(image, 565, 57, 60, 200, 200);
+        AssertColour(image, 930, 398, 250, 220, 90);
+        AssertColour(image, 930, 57, 54, 44, 56);
     }
 
     [XServerFact]
@@ -296,9 +297,34 @@ public sealed class DesktopProgramTests : IDisposable
         AssertMatchesReference("ControlsScene.png", image);
 
         // The nine-slice button's tinted centre, and the tiles clipped to their own rectangle inside the margin.
-        AssertColour(image, 820, 180, 119, 165, 212);
-        AssertColour(image, 90, 590, 85, 180, 104);
-        AssertColour(image, 20, 590, 18, 20, 26);
+        AssertColour(image, 860, 230, 119, 165, 211);
+        AssertColour(image, 90, 620, 82, 173, 100);
+        AssertColour(image, 15, 620, 18, 20, 26);
+    }
+
+    [XTypingFact]
+    public void AClickOnTheNineSliceButtonSelectsOnceAndAHeldPressShowsItDarkened()
+    {
+        string shot = Path.Combine(m_folder, "pressed.png");
+        using XDisplay display = XDisplay.Start();
+        // Enough frames (about ten seconds) for the click and the held press to land long before the run ends and takes its picture.
+        using var program = new WindowedProgram(display, m_folder, GAME_ALLOCATED, "--frames", "600", "--screenshot", shot, "--size", "1280x720", "--test-scene", "controls");
+
+        program.WaitForMarker();
+        string window = RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$").Trim();
+        RunXdotool(display.Name, "mousemove", "--window", window, "860", "230");
+        RunXdotool(display.Name, "mousedown", "1", "sleep", "0.3", "mouseup", "1", "sleep", "0.5", "mousedown", "1");
+        int exitCode = program.WaitForExit();
+        RunXdotool(display.Name, "mouseup", "1");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);
+        Assert.Single(program.Lines, l => l.Contains(ElementTestActivity.SELECT_LOG, StringComparison.Ordinal));
+        Assert.Contains(ElementTestActivity.SELECT_LOG + " AtlasNineSliceImageButton (1)", program.Output, StringComparison.Ordinal);
+
+        // Four fifths of the unpressed colour, (119, 165, 211), rounded.
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertColour(image, 860, 230, 95, 132, 169);
+        AssertColour(image, 90, 620, 82, 173, 100);
     }
 
     [XServerFact]

@@ -84,17 +84,7 @@ public class ContentControl : Control
     public Thickness Padding
     {
         get => m_padding;
-        set
-        {
-            var padding = new Thickness(Math.Max(0f, value.Left), Math.Max(0f, value.Top), Math.Max(0f, value.Right), Math.Max(0f, value.Bottom));
-            if (padding == m_padding)
-            {
-                return;
-            }
-
-            m_padding = padding;
-            PropertyUpdated(PropertyId.Padding);
-        }
+        set => SetPadding(ref m_padding, value);
     }
 
     public TheLayoutStrategy LayoutStrategy

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using VK.Base;
+using VK.Base.MathEx;
 using VK.Engine;
 using VK.Graphics.Font;
 
@@ -52,6 +53,19 @@ public class Control : UIElement
     {
         get => m_scalePolicy;
         set => SetProperty(ref m_scalePolicy, value, PropertyId.ScalePolicy);
+    }
+
+    /// <summary>Stores the padding with every side raised to at least 0 and reports <see cref="Visual.PropertyId.Padding"/> when that differs from the field.</summary>
+    protected void SetPadding(ref Thickness field, Thickness value)
+    {
+        var padding = new Thickness(Math.Max(0f, value.Left), Math.Max(0f, value.Top), Math.Max(0f, value.Right), Math.Max(0f, value.Bottom));
+        if (padding == field)
+        {
+            return;
+        }
+
+        field = padding;
+        PropertyUpdated(PropertyId.Padding);
     }
 
     /// <summary>

@@ -18,20 +18,19 @@ using Rectangle = Microsoft.Xna.Framework.Rectangle;
 namespace VK.UI;
 
 /// <summary>
-/// A window tree of its own for a toolkit test scene that runs without the engine's loader: one activity
-/// over a dark ground holds the scene's root element on a virtual screen scaled to the window. The tree is
-/// published through the global helper while it lives. Without a device nothing is drawn, which suits tests.
+/// A window tree of its own for a toolkit scene that runs without the engine's loader (tests and benchmarks):
+/// the scene's activity is its only stack. The tree is published through the global helper while it lives.
+/// Without a device nothing is drawn.
 /// </summary>
 internal sealed class StandaloneTree : IGlobalWindowSystem, IDisposable
 {
-    private readonly SceneActivity m_activity;
-
-    public StandaloneTree(GraphicsDevice? device, VirtualScreen screen, TextureAtlasManager? engineAtlas, ContentManager? content, UIElement root)
-        : this(new SceneServices(device, screen, engineAtlas, content), root)
+    /// <summary>The scene's root element in a plain test activity.</summary>
+    public StandaloneTree(SceneServices services, UIElement root)
+        : this(services, new ElementTestActivity(services, root))
     {
     }
 
-    public StandaloneTree(SceneServices services, UIElement root)
+    public StandaloneTree(SceneServices services, ElementTestActivity activity)
     {
         Services = services;
         var pool = new WindowEventPool();
@@ -43,9 +42,11 @@ internal sealed class StandaloneTree : IGlobalWindowSystem, IDisposable
             ? new TreeManager(pool, true, services, null, notifications, contexts, true)
             : new TreeManager(pool, true, services.Screen, null, null, notifications, contexts, true);
         GlobalHelperInternal.Set(this);
-        m_activity = new SceneActivity(root, services.Screen, services.EngineTextureAtlas?.TryLoad("Fill"));
-        ((ISystemActivityStack)Tree).AddStack(m_activity);
+        Activity = activity;
+        ((ISystemActivityStack)Tree).AddStack(activity);
     }
+
+    public ElementTestActivity Activity { get; }
 
     public SceneServices Services { get; }
 
@@ -82,50 +83,6 @@ internal sealed class StandaloneTree : IGlobalWindowSystem, IDisposable
     {
         Tree.Dispose();
         GlobalHelperInternal.Set(null);
-    }
-
-    /// <summary>The scene's only activity: the ground over the screen and the root element as its layout root.</summary>
-    private sealed class SceneActivity : CoreWindow, IActivity, ICapabilityFirewall
-    {
-        private readonly UIElement m_root;
-        private readonly VirtualScreen m_screen;
-        private readonly AtlasTexture? m_fill;
-
-        public SceneActivity(UIElement root, VirtualScreen screen, AtlasTexture? fill)
-        {
-            m_root = root;
-            m_screen = screen;
-            m_fill = fill;
-            IsTransparent = false;
-            EnableDraw();
-        }
-
-        public Type? WinPromisedResultType => null;
-
-        public void WinFirewall()
-        {
-        }
-
-        protected override void Init(IWindowServices services) => services.WindowManager.AddChild(m_root);
-
-        protected override void Update(IWindowServices services)
-        {
-            var rect = new Rect(0f, 0f, m_screen.Width, m_screen.Height);
-            ContentRect = rect;
-            ClippedContentRect = rect;
-        }
-
-        protected override void Draw(IDrawServices services)
-        {
-            GUIBatch? batch = services.GUIBatch;
-            if (batch == null || m_fill == null)
-            {
-                return;
-            }
-
-            using var scope = new GUIBatch.Scope(batch);
-            batch.Draw(m_fill, new Rect(0f, 0f, m_screen.Width, m_screen.Height), new Rectangle(m_fill.Width / 2, m_fill.Height / 2, 1, 1), new Color(18, 20, 26, 255));
-        }
     }
 
     /// <summary>What the tree and the controls read of the engine's bundle; the texture manager is the engine's when there is an atlas and content.</summary>

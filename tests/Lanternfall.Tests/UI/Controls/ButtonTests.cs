@@ -98,6 +98,24 @@ public sealed class ButtonTests : IDisposable
     }
 
     [Fact]
+    public void DraggingOutAndReleasingOutsideSelectsNothingAndRestoresTheColour()
+    {
+        var button = Place(new SimpleButton(m_services) { BaseColor = new Color(200, 100, 50, 255) });
+        Click(button, TransactionState.Begin, 10, 10);
+        m_services.MouseState = new MouseState { X = 300, Y = 300 };
+        for (int i = 0; i < 5; i++)
+        {
+            button.WinUpdate(m_tree);
+        }
+
+        Click(button, TransactionState.End, 300, 300);
+
+        Assert.Equal(0, Selects());
+        Assert.Equal(new Color(200, 100, 50, 255), button.BaseColor);
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
     public void ARepeatedBeginNeitherRestartsNorSelects()
     {
         var button = Place(new SimpleButton(m_services));

@@ -15,15 +15,16 @@ public sealed class ControlsSceneTests : IDisposable
 {
     private readonly LegacyDrawFixture m_fixture = new();
     private readonly StandaloneTree m_tree;
-    private readonly ControlsTestGame.Scene m_scene;
+    private readonly ControlsTestActivity.Scene m_scene;
 
     public ControlsSceneTests()
     {
         var atlas = new TextureAtlasManager(new EngineTextureAtlas(), m_fixture.Host.TexA);
         var screen = new VirtualScreen(new ScreenResolution(1280, 720), new ScreenResolution(640, 360), VirtualScreen.BASE_DPI, false, false);
         var services = new StandaloneTree.SceneServices(m_fixture.Host.Device, screen, atlas, null);
-        m_scene = ControlsTestGame.Build(services, atlas);
-        m_tree = new StandaloneTree(services, m_scene.Root);
+        var activity = new ControlsTestActivity(services);
+        m_scene = activity.Parts;
+        m_tree = new StandaloneTree(services, activity);
     }
 
     public void Dispose()
@@ -35,12 +36,12 @@ public sealed class ControlsSceneTests : IDisposable
     [Fact]
     public void TheSceneLaysItsControlsOutAndHoldsTheScrollAfterItsUpdates()
     {
-        for (int i = 0; i < ControlsTestGame.SCROLL_UPDATES + 10; i++)
+        for (int i = 0; i < ControlsTestActivity.SCROLL_UPDATES + 10; i++)
         {
             Frame();
         }
 
-        Assert.Equal(ControlsTestGame.SCROLL_STEP * ControlsTestGame.SCROLL_UPDATES, m_scene.Tiles.ScrollOffset);
+        Assert.Equal(ControlsTestActivity.SCROLL_STEP * ControlsTestActivity.SCROLL_UPDATES, m_scene.Tiles.ScrollOffset);
         Assert.Equal(608f, m_scene.Tiles.RenderSize.X);
         Assert.Equal(100f, m_scene.Tiles.RenderSize.Y);
         Assert.True(m_scene.Press.RenderSize.X > 24f);
@@ -69,7 +70,6 @@ public sealed class ControlsSceneTests : IDisposable
 
     private void Frame()
     {
-        m_scene.Step();
         m_tree.Update();
         m_fixture.Host.Manager.FrameReset();
         m_tree.Draw();

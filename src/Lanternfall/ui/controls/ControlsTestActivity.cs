@@ -13,24 +13,32 @@ using VK.Xna.Graphics.Screen;
 namespace VK.UI.Controls;
 
 /// <summary>
-/// The toolkit's controls on their own in a window tree (the program's <c>--test-scene controls</c>): a framed
-/// window with two labels, a nine-slice image button and a text button, and a tiled image below that
-/// scrolls for <see cref="SCROLL_UPDATES"/> updates and then holds, on a 640 x 360 virtual screen.
+/// The toolkit's controls on their own (the program's <c>--test-scene controls</c>, an activity under the
+/// engine loader): a framed window with two labels, a nine-slice image button and a text button, and a
+/// tiled image below that scrolls for <see cref="SCROLL_UPDATES"/> updates and then holds. A click on a
+/// button reaches the activity as one select event.
 /// </summary>
-public class ControlsTestGame : Game
+public sealed class ControlsTestActivity : ElementTestActivity
 {
     public const string SCENE_NAME = "controls";
-    public const int VIRTUAL_WIDTH = 640;
-    public const int VIRTUAL_HEIGHT = 360;
     public const int SCROLL_UPDATES = 40;
     public static readonly Vector2 SCROLL_STEP = new(1.5f, 0.5f);
 
-    private StandaloneTree? m_tree;
-    private Scene? m_scene;
+    private readonly Scene m_scene;
 
-    public override void SYS_OnApplicationPause(bool pauseStatus)
+    /// <exception cref="InvalidOperationException">The services have no engine atlas.</exception>
+    public ControlsTestActivity(IBaseServices services)
+        : this(services, Build(services, services.EngineTextureAtlas ?? throw new InvalidOperationException("The controls scene needs the engine atlas")))
     {
     }
+
+    private ControlsTestActivity(IBaseServices services, Scene scene)
+        : base(services, scene.Root)
+    {
+        m_scene = scene;
+    }
+
+    public Scene Parts => m_scene;
 
     /// <summary>The scene's tree over <paramref name="services"/>, built from the engine atlas and its core font only.</summary>
     public static Scene Build(IBaseServices services, TextureAtlasManager atlas)
@@ -89,35 +97,7 @@ public class ControlsTestGame : Game
         return new Scene(root, tiles, press);
     }
 
-    protected override void LoadContent()
-    {
-        GraphicsDevice device = GraphicsDevice!;
-        var atlas = new TextureAtlasManager(new EngineTextureAtlas(), Content);
-        Viewport viewport = device.Viewport;
-        var screen = new VirtualScreen(
-            new ScreenResolution(viewport.Width, viewport.Height),
-            new ScreenResolution(VIRTUAL_WIDTH, VIRTUAL_HEIGHT),
-            VirtualScreen.BASE_DPI,
-            bEnableSafeArea: false,
-            bForceAspectRatio: false);
-        var services = new StandaloneTree.SceneServices(device, screen, atlas, null);
-        m_scene = Build(services, atlas);
-        m_tree = new StandaloneTree(services, m_scene.Root);
-    }
-
-    protected override void UnloadContent()
-    {
-        m_tree?.Dispose();
-        m_tree = null;
-    }
-
-    protected override void Update(GameTime gameTime)
-    {
-        m_scene!.Step();
-        m_tree!.Update();
-    }
-
-    protected override void Draw(GameTime gameTime) => m_tree!.Draw();
+    protected override void Step(int update) => m_scene.Step();
 
     /// <summary>The scene's root and the controls it animates.</summary>
     public sealed class Scene
