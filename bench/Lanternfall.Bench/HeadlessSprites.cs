@@ -17,12 +17,15 @@ internal sealed class HeadlessSprites : IDisposable
         SceneObject? root = null;
         Runtime.RegisterScene("Main", scene => root = scene.CreateObject("Xna"));
         Runtime.LoadScene("Main");
+        Root = root!;
         XnaResources r = XnaResources.CreateDefault(root!);
         Manager = new SpriteBatchManager(root!, r.SpriteBatchMesh, new BlendStateMaterials(r.SpriteBatchMaterial, r.SpriteBatchMaterialAdd, r.SpriteBatchMaterialOpaque, r.SpriteBatchMaterialOpaqueWhite));
         Device = new GraphicsDevice(Manager);
     }
 
     public HostRuntime Runtime { get; }
+
+    public SceneObject Root { get; }
 
     public SpriteBatchManager Manager { get; }
 

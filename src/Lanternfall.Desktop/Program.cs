@@ -35,7 +35,7 @@ public static class Program
     private const int DEFAULT_HEIGHT = 720;
 
     private const string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|fonts|seattext]";
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|fonts|textures|seattext]";
 
     public static int Main(string[] args)
     {
@@ -54,7 +54,8 @@ public static class Program
         if (options.TestScene is not null && options.TestScene != AdvertTestStart.SCENE_NAME && options.TestScene != SpriteTestGame.SCENE_NAME
             && options.TestScene != LoadingTestGame.SCENE_NAME && options.TestScene != LegacyTestGame.SCENE_NAME
             && options.TestScene != ParticleTestGame.SCENE_NAME && options.TestScene != KeyboardTestGame.SCENE_NAME
-            && options.TestScene != GameFontTestGame.SCENE_NAME && options.TestScene != SeatTextTestGame.SCENE_NAME)
+            && options.TestScene != GameFontTestGame.SCENE_NAME && options.TestScene != GameTextureTestGame.SCENE_NAME
+            && options.TestScene != SeatTextTestGame.SCENE_NAME)
         {
             Console.Error.WriteLine("--test-scene: unknown scene: " + options.TestScene);
             Console.Error.WriteLine(USAGE);
@@ -100,6 +101,7 @@ public static class Program
                 ParticleTestGame.SCENE_NAME => static _ => new ParticleTestGame(ParticleTestGame.AtlasFromRows(AtlasTextureAtlasRows.Rows)),
                 KeyboardTestGame.SCENE_NAME => static context => new KeyboardTestGame(context),
                 GameFontTestGame.SCENE_NAME => static _ => new GameFontTestGame(),
+                GameTextureTestGame.SCENE_NAME => static _ => new GameTextureTestGame(),
                 SeatTextTestGame.SCENE_NAME => static _ => new SeatTextTestGame(),
                 _ => context => new Game1(context, NewNativeWindowSystem(runtime)),
             };

@@ -239,6 +239,22 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [XServerFact]
+    public void TheGameTextureSceneShowsBothDecksTheBackgroundsAndTheFontsAsItsReference()
+    {
+        string shot = Path.Combine(m_folder, "textures.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "90", "--screenshot", shot, "--size", "1280x720", "--test-scene", "textures");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference("GameTextureScene.png", image);
+
+        // Right of the 22 cards of a row and below the last font line only the window's colour shows.
+        AssertColour(image, 1000, 100, 24, 40, 32);
+        AssertColour(image, 640, 700, 24, 40, 32);
+    }
+
+    [XServerFact]
     public void TheSeatTextSceneShowsEachPointOfTheCrossFadeAsItsReference()
     {
         string shot = Path.Combine(m_folder, "seattext.png");
