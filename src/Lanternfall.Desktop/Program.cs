@@ -4,6 +4,7 @@ using Microsoft.Extensions.Logging;
 using VK.Base.Exceptions;
 using TrickloreGameUI.Client;
 using TrickloreGameUI.Client.Compatibility.Render;
+using TrickloreGameUI.Client.View.Game;
 using TrickloreGameUI.EngineBridge;
 using VK.Framework;
 using VK.Graphics.PS.Simple2D;
@@ -35,7 +36,7 @@ public static class Program
     private const int DEFAULT_HEIGHT = 720;
 
     private const string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|fonts|textures|seattext]";
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|fonts|textures|seattext|cards|cardcompare]";
 
     public static int Main(string[] args)
     {
@@ -55,7 +56,8 @@ public static class Program
             && options.TestScene != LoadingTestGame.SCENE_NAME && options.TestScene != LegacyTestGame.SCENE_NAME
             && options.TestScene != ParticleTestGame.SCENE_NAME && options.TestScene != KeyboardTestGame.SCENE_NAME
             && options.TestScene != GameFontTestGame.SCENE_NAME && options.TestScene != GameTextureTestGame.SCENE_NAME
-            && options.TestScene != SeatTextTestGame.SCENE_NAME)
+            && options.TestScene != SeatTextTestGame.SCENE_NAME
+            && options.TestScene != CardTableTestGame.SCENE_NAME && options.TestScene != CardTableTestGame.COMPARE_SCENE_NAME)
         {
             Console.Error.WriteLine("--test-scene: unknown scene: " + options.TestScene);
             Console.Error.WriteLine(USAGE);
@@ -103,6 +105,8 @@ public static class Program
                 GameFontTestGame.SCENE_NAME => static _ => new GameFontTestGame(),
                 GameTextureTestGame.SCENE_NAME => static _ => new GameTextureTestGame(),
                 SeatTextTestGame.SCENE_NAME => static _ => new SeatTextTestGame(),
+                CardTableTestGame.SCENE_NAME => static _ => new CardTableTestGame(false),
+                CardTableTestGame.COMPARE_SCENE_NAME => static _ => new CardTableTestGame(true),
                 _ => context => new Game1(context, NewNativeWindowSystem(runtime)),
             };
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
