@@ -132,4 +132,30 @@ public sealed class CardRenderSBTests : IDisposable
         Assert.Equal(Cell(52), m_render.GetCacheEntry(52).FinalSrcRect);
         Assert.Equal(Cell(53), m_render.GetCacheEntry(53).FinalSrcRect);
     }
+
+    [Fact]
+    public void AFrameOfMovingCardsAllocatesNothing()
+    {
+        var list = new DynamicArray<ICard>(54);
+        for (int i = 0; i < 54; i++)
+        {
+            list.Add(m_table.Card(i, (i % 13 * 40f) - 260f, (i / 13 * 60f) - 120f));
+        }
+
+        using TrickloreGameUI.EngineBridge.GameTextureMgr textures = m_table.BuildTextureManager();
+        CardRenderSB render = m_table.WithCamera(new CardRenderSB(null, null, textures));
+        var polygons = new List<Vector2>(216);
+        int frame = 0;
+        Lanternfall.Tests.Base.Allocations.AssertNoneInSteadyState(() =>
+        {
+            // Every card moves, so every card takes the full path.
+            frame++;
+            for (int i = 0; i < list.Count; i++)
+            {
+                CardTable.State(list[i]).ActualAngle = new Vector3(0f, (frame % 7) * 0.5f, 0f);
+            }
+
+            m_table.Frame(render, list, false, polygons, -1);
+        });
+    }
 }
