@@ -42,6 +42,7 @@ public class CardTableTestGame : Microsoft.Xna.Framework.Game
     private readonly DynamicArray<ICard> m_row = new(TopRow.Length);
     private readonly DynamicArray<ICard> m_fan = new(5);
     private readonly DynamicArray<ICard> m_deck = new(4);
+    // The deck asks for its top card's outline, as the table's deck does.
     private readonly List<Vector2> m_deckPolygons = new(16);
 
     public CardTableTestGame(bool bCompare)
@@ -84,9 +85,6 @@ public class CardTableTestGame : Microsoft.Xna.Framework.Game
 
         m_batch = LoadingTestGame.NewWindowBatch(device, viewport.Width, viewport.Height);
     }
-
-    /// <summary>The cards' outlines of the deck drawn last, lowest first (for tests of the scene).</summary>
-    public List<Vector2> DeckPolygons => m_deckPolygons;
 
     protected override void UnloadContent()
     {
