@@ -2,12 +2,13 @@ using Microsoft.Xna.Framework;
 using VK.Engine;
 using VK.Stagerig.SafeStart;
 using VK.StagerigXNA;
+using TrickloreMobile;
 
 namespace Lanternfall.Desktop;
 
 /// <summary>
 /// The main scene's host component on the desktop: the XNA-style app object over the program's content
-/// folder, with the engine's services registered, running the game the program chose (the engine app, or a
+/// folder, with the engine's services registered and the card mesh's objects in the device's game objects, running the game the program chose (the engine app, or a
 /// test scene).
 /// </summary>
 public sealed class DesktopGameHost : XnaGameHost2
@@ -24,7 +25,8 @@ public sealed class DesktopGameHost : XnaGameHost2
     public override SafeStartConfig GetSafeStartConfig() => new(
         context =>
         {
-            var app = new XnaSafeAppGeneric(context, GetXnaResources(), new EngineCoreSystemContext(context.ServiceHostLooper, context.Provider), m_allocGame);
+            // The card mesh's scene objects, as the host's scene supplies them to the app.
+            var app = new XnaSafeAppGeneric(context, GetXnaResources(), new EngineCoreSystemContext(context.ServiceHostLooper, context.Provider), m_allocGame, () => GameConfig.CreateCardStuff(SceneObject));
             app.Content.ContentFolder = m_contentFolder;
             return app;
         },

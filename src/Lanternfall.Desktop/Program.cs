@@ -5,6 +5,7 @@ using Microsoft.Extensions.Logging;
 using VK.Base.Exceptions;
 using TrickloreGameUI.Client;
 using TrickloreGameUI.Client.Compatibility.Render;
+using TrickloreGameUI.Client.View.Game;
 using TrickloreGameUI.EngineBridge;
 using VK.Framework;
 using VK.Graphics.Font;
@@ -41,7 +42,7 @@ public static class Program
     private const int DEFAULT_HEIGHT = 720;
 
     private const string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|fonts|textures|seattext|layouts|controls|widgets|clip]";
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|fonts|textures|seattext|layouts|controls|widgets|clip|cards|cardcompare]";
 
     public static int Main(string[] args)
     {
@@ -63,7 +64,8 @@ public static class Program
             && options.TestScene != GameFontTestGame.SCENE_NAME && options.TestScene != GameTextureTestGame.SCENE_NAME
             && options.TestScene != SeatTextTestGame.SCENE_NAME
             && options.TestScene != LayoutTestActivity.SCENE_NAME && options.TestScene != ControlsTestActivity.SCENE_NAME
-            && options.TestScene != WidgetTestGame.SCENE_NAME && options.TestScene != ClipTestActivity.SCENE_NAME)
+            && options.TestScene != WidgetTestGame.SCENE_NAME && options.TestScene != ClipTestActivity.SCENE_NAME
+            && options.TestScene != CardTableTestGame.SCENE_NAME && options.TestScene != CardTableTestGame.COMPARE_SCENE_NAME)
         {
             Console.Error.WriteLine("--test-scene: unknown scene: " + options.TestScene);
             Console.Error.WriteLine(USAGE);
@@ -118,6 +120,8 @@ public static class Program
                     TextureAtlas.FromRows(WidgetTestGame.AWARDS_ATLAS_TEXTURE, AtlasAwardsTextureAtlasRows.Rows, WidgetTestGame.AWARD_SPRITES),
                     static atlas => new UIFont(new MenuFont_SimpleKerning(new TextureAtlasCharExtractor(atlas)), atlas.MainTexture)),
                 ClipTestActivity.SCENE_NAME => context => new Game1(context, NewNativeWindowSystem(runtime), static (services, _) => new ClipTestActivity(services)),
+                CardTableTestGame.SCENE_NAME => static _ => new CardTableTestGame(false),
+                CardTableTestGame.COMPARE_SCENE_NAME => static _ => new CardTableTestGame(true),
                 _ => context => new Game1(context, NewNativeWindowSystem(runtime)),
             };
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME

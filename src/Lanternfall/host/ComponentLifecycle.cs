@@ -283,7 +283,7 @@ internal sealed class ComponentLifecycle
                 if (mesh.IsRenderValid)
                 {
                     Matrix4x4 world = renderer.SceneObject.WorldMatrix;
-                    list.SYS_Add(new RenderItem(mesh, material, world, world.Translation.Z, i));
+                    list.SYS_Add(new RenderItem(mesh, material, world, world.Translation.Z + renderer.SortDepthOffset, i));
                 }
             }
         }

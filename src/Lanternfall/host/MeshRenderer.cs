@@ -7,6 +7,12 @@ public sealed class MeshRenderer : HostComponent
 
     public Material? Material { get; set; }
 
+    /// <summary>
+    /// Added to the object's depth where the frame sorts its meshes (not where it draws them), for a mesh whose
+    /// vertices carry their own depth and that must be painted with the meshes at that depth.
+    /// </summary>
+    public float SortDepthOffset { get; set; }
+
     /// <summary>Visibility; the same as <see cref="HostComponent.Enabled"/>.</summary>
     public bool Visible
     {

@@ -371,6 +371,51 @@ public sealed class DesktopProgramTests : IDisposable
         AssertMatchesReference("SeatTextScene.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
     }
 
+    /// <summary>The card mesh alone, and both card renderers drawing the same cards, the sprites over the mesh.</summary>
+    [XServerTheory]
+    [InlineData("cards", "CardScene.png")]
+    [InlineData("cardcompare", "CardCompareScene.png")]
+    public void TheCardScenesMatchTheirReferencesWithTheFaceUpCardUpright(string scene, string reference)
+    {
+        string shot = Path.Combine(m_folder, scene + ".png");
+
+        (int exitCode, string output) = RunProgram("--frames", "30", "--screenshot", shot, "--size", "1280x720", "--test-scene", scene);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference(reference, image);
+        AssertAceOfHeartsUpright(image);
+    }
+
+    /// <summary>
+    /// The face-up ace of hearts (second in the top row, 340 pixels across the window's centre line at 1280 x 720)
+    /// shows its red index at the upper left and none at the upper right, as a card read upright and unmirrored does.
+    /// </summary>
+    private static void AssertAceOfHeartsUpright(PngImage image)
+    {
+        static int RedPixels(PngImage image, int left, int top)
+        {
+            int n = 0;
+            for (int y = top; y < top + 50; y++)
+            {
+                for (int x = left; x < left + 25; x++)
+                {
+                    int i = ((y * image.Width) + x) * 4;
+                    if (image.Rgba[i] > 150 && image.Rgba[i + 1] < 90 && image.Rgba[i + 2] < 90)
+                    {
+                        n++;
+                    }
+                }
+            }
+
+            return n;
+        }
+
+        Assert.True(RedPixels(image, 282, 128) > 60, "no red index at the upper left of the ace of hearts");
+        Assert.True(RedPixels(image, 373, 128) == 0, "a red index at the upper right of the ace of hearts: the face is mirrored");
+        Assert.True(RedPixels(image, 373, 240) > 60, "no upside-down index at the lower right of the ace of hearts");
+    }
+
     [XTypingFact]
     public void TextTypedIntoTheWindowEndsAsTheKeyboardRequestsResultAndShowsInTheEntryLine()
     {

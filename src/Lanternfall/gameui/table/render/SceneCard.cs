@@ -1,0 +1,56 @@
+using CardEngine.Game.Shared.Facade;
+
+namespace TrickloreGameUI.Client.View.Game;
+
+/// <summary>
+/// A card that is only its id (suit and rank follow the card ids: Spades 0 to 12, Hearts 13 to 25, Diamonds
+/// 26 to 38, Clubs 39 to 51, ace first; the jokers 52 and 53) and a tag, for drawing cards outside a game:
+/// the card renderers' test scene and benchmark.
+/// </summary>
+public sealed class SceneCard : ICard
+{
+    private static readonly CardSuit[] g_blocks = [CardSuit.Spades, CardSuit.Hearts, CardSuit.Diamonds, CardSuit.Clubs];
+
+    public SceneCard(int id, object? tag = null)
+    {
+        if (id < 0 || id > 53)
+        {
+            throw new ArgumentOutOfRangeException(nameof(id));
+        }
+
+        Id = id;
+        Tag = tag;
+        Suit = id >= 52 ? CardSuit.Joker : g_blocks[id / 13];
+        Type = id >= 52 ? id - 52 : (id % 13) + 1;
+    }
+
+    public CardSuit Suit { get; }
+
+    public int Type { get; }
+
+    public CardTypeId TypeId => Suit == CardSuit.Joker ? CardTypeId.Invalid : (CardTypeId)Type;
+
+    public CardSuit RuleBasedSuit => Suit;
+
+    public int RuleBasedType => Type;
+
+    public CardTypeId RuleBasedTypeId => TypeId;
+
+    public int RuleBasedValue => Type;
+
+    public int RuleBasedPoints => 0;
+
+    public int Id { get; }
+
+    public int GroupIdx => 0;
+
+    public IPlayer? LastPlayer => null;
+
+    public bool CanBeSelected => false;
+
+    public bool Show => true;
+
+    public byte CustomValue => 0;
+
+    public object? Tag { get; set; }
+}
