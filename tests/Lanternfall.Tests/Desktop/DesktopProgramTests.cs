@@ -354,8 +354,8 @@ public sealed class DesktopProgramTests : IDisposable
         program.WaitForMarker();
         string window = RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$").Trim();
 
-        // The window shows the 800 x 450 virtual screen at 1.6 times: the bar's track runs from x = 36 to 332
-        // at y = 122, eleven parts for the values 0 to 10; the viewer is 330 x 220 at (400, 24).
+        // The window shows the virtual screen at about 1.64 times (its DPI over the base DPI): the bar's track runs
+        // from x = 36 to 332 at y = 122, eleven parts for the values 0 to 10; the viewer is 330 x 220 at (400, 24).
         RunXdotool(display.Name, "mousemove", "--window", window, "80", "195", "mousedown", "1", "sleep", "0.2",
             "mousemove", "--window", window, "200", "195", "sleep", "0.2", "mousemove", "--window", window, "384", "195", "sleep", "0.3", "mouseup", "1");
         RunXdotool(display.Name, "mousemove", "--window", window, "850", "330", "mousedown", "1", "sleep", "0.2",
@@ -367,7 +367,7 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.EndsWith(TextControlsTestActivity.VALUE_LOG + " 7", lastValue.TrimEnd(), StringComparison.Ordinal);
         string lastOffset = program.Lines.Last(l => l.Contains(TextControlsTestActivity.SCROLL_LOG, StringComparison.Ordinal));
         float offset = float.Parse(lastOffset[(lastOffset.IndexOf(TextControlsTestActivity.SCROLL_LOG, StringComparison.Ordinal) + TextControlsTestActivity.SCROLL_LOG.Length)..].Trim(), System.Globalization.CultureInfo.InvariantCulture);
-        // A drag of 150 units up; the gesture's start and the window's scale leave some slack either way.
+        // A drag of 240 window pixels up, about 147 units; the slack allows for the gesture's start.
         Assert.InRange(offset, -175f, -100f);
     }
 

@@ -1,6 +1,10 @@
+using Lanternfall.Tests.Xna.Graphics;
+using Lanternfall.Tests.Xna.Host;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 using VK.Graphics.Font;
 using VK.Xna.Base;
+using VK.Xna.Graphics.Batch;
 
 namespace Lanternfall.Tests.UI.Fonts;
 
@@ -163,6 +167,37 @@ public sealed class StringFaderTests
         }
 
         Assert.Equal(new Vector2(50, 22), fader.Measure(new Vector2(200, 100), false));
+    }
+
+    [Fact]
+    public void HalfWayAChangedCharacterIsDrawnTwiceInShareColoursAndAKeptOneOnceInFull()
+    {
+        using var host = new SpriteHost();
+        var sprites = new RecordingSpriteBatch(host.Device);
+        var font = new UIFont(FontTests.SmallFont(Point.Zero, Point.Zero), new Texture2D((VK.Host.Texture?)null));
+        var fader = default(StringFader);
+        fader.Reset(font);
+        Change(ref fader, "AB");
+        Change(ref fader, "AA");
+        for (int i = 0; i < 20; i++)
+        {
+            fader.Update();
+        }
+
+        using (var batch = new GUIBatch(sprites, GUIBatchTests.Screen(320, 240, 320, 240), null))
+        {
+            batch.Begin();
+            fader.Draw(batch, Vector2.Zero, Color.White, new Vector2(100, 20));
+            batch.End();
+        }
+
+        Assert.Equal(3, sprites.Draws.Count);
+        Assert.Equal(Color.White, sprites.Draws[0].Color);
+        Color oldColour = sprites.Draws[1].Color;
+        Color newColour = sprites.Draws[2].Color;
+        Assert.InRange(oldColour.A + newColour.A, 255, 256);
+        Assert.InRange(newColour.A, 100, 155);
+        Assert.Equal(newColour.A, newColour.R);
     }
 
     [Fact]
