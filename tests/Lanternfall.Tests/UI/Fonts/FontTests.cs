@@ -27,7 +27,7 @@ public sealed class FontTests : IDisposable
     /// A three-glyph font: "A" at (2, 1) advancing 8 with a 6-wide picture, "B" at (-3, 0) advancing 5 with a
     /// 4-wide picture, the space advancing 4 without a picture. Every other code is the space.
     /// </summary>
-    private static SimpleFontKerning SmallFont(Point padding, Point positionAdjust, int baseline = 7)
+    internal static SimpleFontKerning SmallFont(Point padding, Point positionAdjust, int baseline = 7)
     {
         var atlas = new TextureAtlas("Textures/Small");
         atlas.AddTexture("Small/41", new AtlasTextureInfo(new Rectangle(10, 0, 6, 9), new Rectangle(10, 0, 6, 9)));
