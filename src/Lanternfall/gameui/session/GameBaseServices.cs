@@ -171,11 +171,11 @@ public class GameBaseServices : WinBaseServices
         base.Update();
     }
 
-    private static LeaderboardInfo? Leaderboard(int index)
-    {
-        LeaderboardInfo[]? boards = g_leaderboards;
-        return boards != null && (uint)index < (uint)boards.Length ? boards[index] : null;
-    }
+    private static LeaderboardInfo? Leaderboard(int index) => Find(g_leaderboards, index);
+
+    /// <summary>The board at <paramref name="index"/>; none without a table (no hub yet) or outside it.</summary>
+    internal static LeaderboardInfo? Find(LeaderboardInfo[]? boards, int index) =>
+        boards != null && (uint)index < (uint)boards.Length ? boards[index] : null;
 
     private static LeaderboardInfo[] ReadLeaderboards()
     {

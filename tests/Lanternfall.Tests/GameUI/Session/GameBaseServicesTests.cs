@@ -1,5 +1,6 @@
 using CardClient.DB.Profile;
 using CardEngine.Game.Shared.Facade;
+using Lanternfall.Tests.Base;
 using Lanternfall.Tests.GameUI.Textures;
 using Lanternfall.Tests.Services.GameCenter;
 using Lanternfall.Tests.Xna.Misc;
@@ -128,6 +129,14 @@ public sealed class GameBaseServicesTests : IDisposable
     }
 
     [Fact]
+    public void WithoutATableThereIsNoBoardAtAnyIndex()
+    {
+        Assert.Null(GameBaseServices.Find(null, GameBaseServices.EUCHRE_LEADERBOARD_WINS));
+        Assert.Null(GameBaseServices.Find([new LeaderboardInfo("A", "G")], 1));
+        Assert.Equal(new LeaderboardInfo("A", "G"), GameBaseServices.Find([new LeaderboardInfo("A", "G")], 0));
+    }
+
+    [Fact]
     public void LeaderboardIdsComeFromTheSettingsAndABoardWithoutOneIsEmpty()
     {
         const string name = GameBaseServices.LEADERBOARD_SETTING_PREFIX + "OH_HELL_WINS";
@@ -174,5 +183,17 @@ public sealed class GameBaseServicesTests : IDisposable
 
         hub.PreUpdate();
         Assert.True(hub.GameCenter.IsPlayerAuthenticated());
+    }
+
+    [Fact]
+    public void AFrameOfTheHubAllocatesNothing()
+    {
+        GameBaseServices hub = m_host.Build();
+
+        Allocations.AssertNoneInSteadyState(() =>
+        {
+            hub.PreUpdate();
+            hub.Update();
+        });
     }
 }

@@ -1,3 +1,4 @@
+using Lanternfall.Tests.Base;
 using Lanternfall.Tests.Engine.Core;
 using Lanternfall.Tests.GameUI.Textures;
 using Lanternfall.Tests.UI.Element;
@@ -170,6 +171,26 @@ public sealed class UIButtonTests : IDisposable
 
         toggle.CheckBox.WinUpdate(m_tree);
         Assert.Equal(0f, toggle.CheckOpacity);
+    }
+
+    [Fact]
+    public void UpdatingAFlippingToggleAllocatesNothing()
+    {
+        var toggle = new UIToggleButton(Hub(160)) { Text = "Sound", Description = "Effects" };
+        var select = new WindowOnSelectEvent();
+        int updates = 0;
+
+        Allocations.AssertNoneInSteadyState(() =>
+        {
+            if (++updates % 7 == 0)
+            {
+                select.SYS_Construct(0u);
+                select.SYS_SetOriginalSource(toggle);
+                toggle.WinHandleEvent(m_tree, new RoutedEvent(select, false));
+            }
+
+            Update(toggle);
+        });
     }
 
     /// <summary>The toggle updates before its box, as the tree updates a parent before its children.</summary>
