@@ -2,6 +2,7 @@ using Lanternfall.Tests.Base;
 using Lanternfall.Tests.Engine.Core;
 using Lanternfall.Tests.GameUI.Textures;
 using Lanternfall.Tests.UI.Element;
+using Microsoft.Xna.Framework;
 using TrickloreGameUI.Client;
 using TrickloreGameUI.EngineBridge;
 using VK.Base.MathEx;
@@ -89,6 +90,8 @@ public sealed class UIButtonTests : IDisposable
         Assert.Equal(0f, new UIButton(hub).TextLabel.Margin.Top);
         Assert.Equal(0f, new UIButton(hub, true, false).TextLabel.Margin.Top);
         Assert.Same(hub.TexMgr.MenuButtonBG.Texture, new UIButton(hub, true).Frame().BackgroundTexture);
+        var button = new UIButton(hub) { Text = "Play" };
+        Assert.Equal(("Play", Color.White, Color.White), (button.Text, button.TextColor, button.BackgroundColor));
     }
 
     [Fact]
