@@ -417,6 +417,42 @@ public sealed class DesktopProgramTests : IDisposable
         AssertMatchesReference("SeatTextScene.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
     }
 
+    /// <summary>The game's buttons sized for two densities; only the checked toggle's box holds the green check mark.</summary>
+    [XServerTheory]
+    [InlineData("160", "GameButtonsScene160.png", 232, 257, 236, 329)]
+    [InlineData("320", "GameButtonsScene320.png", 243, 445, 246, 571)]
+    public void TheGameButtonsMatchTheirReferencesAtEachDensity(string dpi, string reference, int checkedX, int checkedY, int uncheckedX, int uncheckedY)
+    {
+        string shot = Path.Combine(m_folder, "gamebuttons" + dpi + ".png");
+
+        (int exitCode, string output) = RunProgram("--frames", "60", "--screenshot", shot, "--size", "1280x720", "--dpi", dpi, "--test-scene", "gamebuttons");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference(reference, image);
+        Assert.True(GreenPixels(image, checkedX, checkedY, 44) > 100, "no check mark in the checked toggle");
+        Assert.Equal(0, GreenPixels(image, uncheckedX, uncheckedY, 44));
+    }
+
+    /// <summary>Pixels of a clear green in the square of <paramref name="size"/> at (<paramref name="left"/>, <paramref name="top"/>).</summary>
+    private static int GreenPixels(PngImage image, int left, int top, int size)
+    {
+        int count = 0;
+        for (int y = top; y < top + size; y++)
+        {
+            for (int x = left; x < left + size; x++)
+            {
+                int i = ((y * image.Width) + x) * 4;
+                if (image.Rgba[i + 1] > image.Rgba[i] + 40 && image.Rgba[i + 1] > image.Rgba[i + 2] + 40)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
     /// <summary>The card mesh alone, and both card renderers drawing the same cards, the sprites over the mesh.</summary>
     [XServerTheory]
     [InlineData("cards", "CardScene.png")]

@@ -73,7 +73,7 @@ public sealed class ConfigSwitchTests : IDisposable
     [Fact]
     public void TheDefaultsAreThoseTheGameUIStartsWith()
     {
-        // Only members that no test or start-up path of this process writes.
+        // Only members that no test or start-up path of this process writes, or that the tests of this collection restore.
         Assert.Equal(RuleSet.Any, GameUIConfig.GameRuleSet);
         Assert.Equal("Tricklore Gold", GameUIConfig.GameName);
         Assert.Null(GameUIConfig.GameVersion);
