@@ -141,9 +141,10 @@ internal sealed class FontOnlyTextureManager : ITextureManager
 /// <summary>The engine's bundle as the toolkit reads it, with every reference its own object.</summary>
 internal sealed class FakeBaseServices : IBaseServices
 {
-    public FakeBaseServices(ITextureManager? texMgr = null)
+    public FakeBaseServices(ITextureManager? texMgr = null, VirtualScreen? screen = null)
     {
         UITexMgr = texMgr;
+        Screen = screen ?? new VirtualScreen(true);
     }
 
     public IWindowEventPool WindowEventPool { get; } = new WindowEventPool();
@@ -164,7 +165,7 @@ internal sealed class FakeBaseServices : IBaseServices
 
     public ContentManager? ContentMgr => null;
 
-    public VirtualScreen Screen { get; } = new VirtualScreen(true);
+    public VirtualScreen Screen { get; }
 
     public RasterizerState DefaultRasterizerState { get; } = new RasterizerState();
 
