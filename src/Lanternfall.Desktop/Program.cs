@@ -21,6 +21,7 @@ using VK.Service.Admob;
 using VK.Service.Email.Adapter;
 using VK.Service.Keyboard;
 using VK.UI.Controls;
+using VK.UI.Dialogs;
 using VK.UI.Layouts;
 using VK.Service.Admob.Local;
 using VK.Service.Admob.Sdk;
@@ -41,7 +42,7 @@ public static class Program
     private const int DEFAULT_HEIGHT = 720;
 
     private const string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|fonts|textures|seattext|layouts|controls|widgets|clip]";
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|fonts|textures|seattext|layouts|controls|widgets|clip|busy|confirm|credits]";
 
     public static int Main(string[] args)
     {
@@ -63,7 +64,8 @@ public static class Program
             && options.TestScene != GameFontTestGame.SCENE_NAME && options.TestScene != GameTextureTestGame.SCENE_NAME
             && options.TestScene != SeatTextTestGame.SCENE_NAME
             && options.TestScene != LayoutTestActivity.SCENE_NAME && options.TestScene != ControlsTestActivity.SCENE_NAME
-            && options.TestScene != WidgetTestGame.SCENE_NAME && options.TestScene != ClipTestActivity.SCENE_NAME)
+            && options.TestScene != WidgetTestGame.SCENE_NAME && options.TestScene != ClipTestActivity.SCENE_NAME
+            && !DialogsTestActivity.IsScene(options.TestScene))
         {
             Console.Error.WriteLine("--test-scene: unknown scene: " + options.TestScene);
             Console.Error.WriteLine(USAGE);
@@ -118,6 +120,8 @@ public static class Program
                     TextureAtlas.FromRows(WidgetTestGame.AWARDS_ATLAS_TEXTURE, AtlasAwardsTextureAtlasRows.Rows, WidgetTestGame.AWARD_SPRITES),
                     static atlas => new UIFont(new MenuFont_SimpleKerning(new TextureAtlasCharExtractor(atlas)), atlas.MainTexture)),
                 ClipTestActivity.SCENE_NAME => context => new Game1(context, NewNativeWindowSystem(runtime), static (services, _) => new ClipTestActivity(services)),
+                DialogsTestActivity.SCENE_BUSY or DialogsTestActivity.SCENE_CONFIRM or DialogsTestActivity.SCENE_CREDITS =>
+                    context => new Game1(context, NewNativeWindowSystem(runtime), (services, storage) => new DialogsTestActivity(services, storage, options.TestScene!)),
                 _ => context => new Game1(context, NewNativeWindowSystem(runtime)),
             };
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
