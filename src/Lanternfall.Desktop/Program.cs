@@ -42,7 +42,7 @@ public static class Program
     private const int DEFAULT_HEIGHT = 720;
 
     private const string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|fonts|textures|seattext|layouts|controls|widgets|clip|busy|confirm|credits]";
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|fonts|textures|seattext|layouts|controls|text|widgets|clip|busy|confirm|credits]";
 
     public static int Main(string[] args)
     {
@@ -64,6 +64,7 @@ public static class Program
             && options.TestScene != GameFontTestGame.SCENE_NAME && options.TestScene != GameTextureTestGame.SCENE_NAME
             && options.TestScene != SeatTextTestGame.SCENE_NAME
             && options.TestScene != LayoutTestActivity.SCENE_NAME && options.TestScene != ControlsTestActivity.SCENE_NAME
+            && options.TestScene != TextControlsTestActivity.SCENE_NAME
             && options.TestScene != WidgetTestGame.SCENE_NAME && options.TestScene != ClipTestActivity.SCENE_NAME
             && !DialogsTestActivity.IsScene(options.TestScene))
         {
@@ -115,6 +116,7 @@ public static class Program
                 SeatTextTestGame.SCENE_NAME => static _ => new SeatTextTestGame(),
                 LayoutTestActivity.SCENE_NAME => context => new Game1(context, NewNativeWindowSystem(runtime), static (services, _) => new LayoutTestActivity(services)),
                 ControlsTestActivity.SCENE_NAME => context => new Game1(context, NewNativeWindowSystem(runtime), static (services, _) => new ControlsTestActivity(services)),
+                TextControlsTestActivity.SCENE_NAME => context => new Game1(context, NewNativeWindowSystem(runtime), static (services, _) => new TextControlsTestActivity(services)),
                 WidgetTestGame.SCENE_NAME => static _ => new WidgetTestGame(
                     new AtlasTextureAtlas(),
                     TextureAtlas.FromRows(WidgetTestGame.AWARDS_ATLAS_TEXTURE, AtlasAwardsTextureAtlasRows.Rows, WidgetTestGame.AWARD_SPRITES),

@@ -1,4 +1,5 @@
 using VK.UI;
+using VK.UI.Controls;
 using VK.UI.Dialogs;
 using System.Diagnostics;
 using VK.Host;
@@ -326,6 +327,49 @@ public sealed class DesktopProgramTests : IDisposable
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
         AssertColour(image, 860, 230, 95, 132, 169);
         AssertColour(image, 90, 620, 82, 173, 100);
+    }
+
+    [XServerFact]
+    public void TheTextSceneShowsItsWrappedTextAndTheTitleHalfWayThroughItsChange()
+    {
+        string shot = Path.Combine(m_folder, "text.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "90", "--screenshot", shot, "--size", "1280x720", "--test-scene", "text");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference("TextScene.png", image);
+
+        // The ground below the wrapped text, and below the viewer, which clips its scrolled text at its bottom edge.
+        AssertColour(image, 5, 700, 18, 20, 26);
+        AssertColour(image, 900, 420, 18, 20, 26);
+    }
+
+    [XTypingFact]
+    public void ScriptedDragsMoveTheTrackBarAndTheScrollViewer()
+    {
+        string shot = Path.Combine(m_folder, "dragged.png");
+        using XDisplay display = XDisplay.Start();
+        using var program = new WindowedProgram(display, m_folder, GAME_ALLOCATED, "--frames", "600", "--screenshot", shot, "--size", "1280x720", "--test-scene", "text");
+
+        program.WaitForMarker();
+        string window = RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$").Trim();
+
+        // The window shows the 800 x 450 virtual screen at 1.6 times: the bar's track runs from x = 36 to 332
+        // at y = 122, eleven parts for the values 0 to 10; the viewer is 330 x 220 at (400, 24).
+        RunXdotool(display.Name, "mousemove", "--window", window, "80", "195", "mousedown", "1", "sleep", "0.2",
+            "mousemove", "--window", window, "200", "195", "sleep", "0.2", "mousemove", "--window", window, "384", "195", "sleep", "0.3", "mouseup", "1");
+        RunXdotool(display.Name, "mousemove", "--window", window, "850", "330", "mousedown", "1", "sleep", "0.2",
+            "mousemove", "--window", window, "850", "250", "sleep", "0.2", "mousemove", "--window", window, "850", "90", "sleep", "0.3", "mouseup", "1");
+        int exitCode = program.WaitForExit();
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);
+        string lastValue = program.Lines.Last(l => l.Contains(TextControlsTestActivity.VALUE_LOG, StringComparison.Ordinal));
+        Assert.EndsWith(TextControlsTestActivity.VALUE_LOG + " 7", lastValue.TrimEnd(), StringComparison.Ordinal);
+        string lastOffset = program.Lines.Last(l => l.Contains(TextControlsTestActivity.SCROLL_LOG, StringComparison.Ordinal));
+        float offset = float.Parse(lastOffset[(lastOffset.IndexOf(TextControlsTestActivity.SCROLL_LOG, StringComparison.Ordinal) + TextControlsTestActivity.SCROLL_LOG.Length)..].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        // A drag of 150 units up; the gesture's start and the window's scale leave some slack either way.
+        Assert.InRange(offset, -175f, -100f);
     }
 
     [XServerFact]

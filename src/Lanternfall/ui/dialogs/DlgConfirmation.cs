@@ -32,8 +32,7 @@ public class DlgConfirmation : DlgBase
         "which makes it a handy sample for trying out a font before the real message is set.";
 
     private State m_state;
-    private readonly Label m_textArea;
-    private readonly bool m_bAutoSize;
+    private readonly AutoSizeTextArea m_textArea;
     private Vector2 m_imageSize;
     private bool m_bResult;
     private bool m_bAllowInput;
@@ -58,7 +57,6 @@ public class DlgConfirmation : DlgBase
     {
         _ = bAutoPos;
         m_bAllowInput = true;
-        m_bAutoSize = bAutoSize;
         ITextureManager? texMgr = baseServices.UITexMgr;
         m_buttonYes = new AtlasImage(baseServices);
         m_buttonNo = new AtlasImage(baseServices);
@@ -69,9 +67,12 @@ public class DlgConfirmation : DlgBase
         m_buttonYes.Content = texMgr?.ButtonOK;
         m_buttonNo.Content = texMgr?.ButtonBack;
 
-        m_textArea = CreateTextArea(baseServices);
-        m_textArea.AlignmentX = ItemAlignment.Near;
-        m_textArea.AlignmentY = ItemAlignment.Center;
+        m_textArea = new AutoSizeTextArea(baseServices)
+        {
+            AlignmentX = ItemAlignment.Near,
+            AlignmentY = ItemAlignment.Center,
+            AutoSizeEnabled = bAutoSize,
+        };
 
         Grid grid = GridLayout;
         for (int i = 0; i < 3; i++)
@@ -110,12 +111,9 @@ public class DlgConfirmation : DlgBase
     /// <summary>The message.</summary>
     public string Text
     {
-        get => m_textArea.Content as string ?? string.Empty;
+        get => m_textArea.Content ?? string.Empty;
         set => m_textArea.Content = value;
     }
-
-    /// <summary>Whether the message sizes itself to its text.</summary>
-    public bool AutoSizeText => m_bAutoSize;
 
     /// <summary>The caption of the Yes button; null shows none.</summary>
     public string? TextButtonYes
@@ -186,7 +184,7 @@ public class DlgConfirmation : DlgBase
     public State ChoiceState => m_state;
 
     /// <summary>The message control.</summary>
-    public Control TextArea => m_textArea;
+    public AutoSizeTextArea TextArea => m_textArea;
 
     public Button ButtonYes => m_btnYes;
 
@@ -266,12 +264,6 @@ public class DlgConfirmation : DlgBase
             RequestClose(new DlgActivityResult(m_bResult));
         }
     }
-
-    /// <summary>
-    /// The message is shown by a one-line label until the wrapped text area is available to dialogs; only
-    /// this method and the field's type change then.
-    /// </summary>
-    private static Label CreateTextArea(IBaseServices baseServices) => new(baseServices);
 
     private static Button CreateButton(IBaseServices baseServices, AtlasImage image, Label caption)
     {

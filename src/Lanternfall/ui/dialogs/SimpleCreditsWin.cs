@@ -27,7 +27,7 @@ public class SimpleCreditsWin : Fullscreen
     /// <summary>How far below the bottom edge the text starts.</summary>
     public const int START_BELOW_SCREEN = 20;
 
-    private Label? m_textArea;
+    private TextArea? m_textArea;
     private State m_state;
     private TransitionColor m_colorScroll;
     private readonly int m_scrollStartOffset;
@@ -98,7 +98,7 @@ public class SimpleCreditsWin : Fullscreen
     public int ScrollOffset => m_scrollOffset;
 
     /// <summary>The scrolling text; none once disposed.</summary>
-    public Control? TextArea => m_textArea;
+    public TextArea? TextArea => m_textArea;
 
     /// <summary>The invisible button over the whole screen.</summary>
     public Button BackButton => m_backButton;
@@ -180,15 +180,11 @@ public class SimpleCreditsWin : Fullscreen
         theEvent.Handled();
     }
 
-    /// <summary>
-    /// The text is shown by a label centred across the screen until the wrapped text area is available to
-    /// windows; only this method and the field's type change then.
-    /// </summary>
-    private static Label CreateTextArea(IBaseServices baseServices, float width, UIFont? font, string text) => new(baseServices)
+    private static TextArea CreateTextArea(IBaseServices baseServices, float width, UIFont? font, string text) => new(baseServices)
     {
         Width = width,
         Font = font,
-        ContentAlignmentX = ItemAlignment.Center,
+        ContentHorizontalAlignment = ItemAlignment.Center,
         AlignmentX = ItemAlignment.Near,
         AlignmentY = ItemAlignment.Near,
         Content = text,

@@ -88,6 +88,18 @@ public abstract partial class Visual : CoreWindow
         PropertyUpdated(hint);
     }
 
+    /// <summary>As <see cref="SetProperty{T}"/> for texts, which compare by value.</summary>
+    protected void SetText(ref string? field, string? value, uint hint)
+    {
+        if (string.Equals(field, value, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        field = value;
+        PropertyUpdated(hint);
+    }
+
     /// <summary>The reported hints, combined when they were batched.</summary>
     protected virtual void OnPropertiesUpdated(uint propertyIdHints)
     {

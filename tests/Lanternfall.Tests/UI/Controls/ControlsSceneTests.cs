@@ -1,11 +1,7 @@
 using Lanternfall.Tests.Base;
 using Lanternfall.Tests.Engine.Core;
 using Lanternfall.Tests.UI.Legacy;
-using VK.Engine;
-using VK.UI;
 using VK.UI.Controls;
-using VK.Xna.Graphics.Batch;
-using VK.Xna.Graphics.Screen;
 
 namespace Lanternfall.Tests.UI.Controls;
 
@@ -13,25 +9,17 @@ namespace Lanternfall.Tests.UI.Controls;
 [Collection(GlobalWindowSystemCollection.Name)]
 public sealed class ControlsSceneTests : IDisposable
 {
-    private readonly LegacyDrawFixture m_fixture = new();
-    private readonly StandaloneTree m_tree;
+    private readonly HeadlessScene<ControlsTestActivity> m_host = new(640, 360, services => new ControlsTestActivity(services));
     private readonly ControlsTestActivity.Scene m_scene;
+    private readonly LegacyDrawFixture m_fixture;
 
     public ControlsSceneTests()
     {
-        var atlas = new TextureAtlasManager(new EngineTextureAtlas(), m_fixture.Host.TexA);
-        var screen = new VirtualScreen(new ScreenResolution(1280, 720), new ScreenResolution(640, 360), VirtualScreen.BASE_DPI, false, false);
-        var services = new StandaloneTree.SceneServices(m_fixture.Host.Device, screen, atlas, null);
-        var activity = new ControlsTestActivity(services);
-        m_scene = activity.Parts;
-        m_tree = new StandaloneTree(services, activity);
+        m_scene = m_host.Activity.Parts;
+        m_fixture = m_host.Fixture;
     }
 
-    public void Dispose()
-    {
-        m_tree.Dispose();
-        m_fixture.Dispose();
-    }
+    public void Dispose() => m_host.Dispose();
 
     [Fact]
     public void TheSceneLaysItsControlsOutAndHoldsTheScrollAfterItsUpdates()
@@ -68,10 +56,5 @@ public sealed class ControlsSceneTests : IDisposable
         Assert.True(allocated < 2048, allocated + " bytes over 600 frames");
     }
 
-    private void Frame()
-    {
-        m_tree.Update();
-        m_fixture.Host.Manager.FrameReset();
-        m_tree.Draw();
-    }
+    private void Frame() => m_host.Frame();
 }

@@ -21,16 +21,7 @@ public class BasicLabel : Control
     public string? Content
     {
         get => m_strText;
-        set
-        {
-            if (string.Equals(m_strText, value, StringComparison.Ordinal))
-            {
-                return;
-            }
-
-            m_strText = value;
-            PropertyUpdated(PropertyId.Content);
-        }
+        set => SetText(ref m_strText, value, PropertyId.Content);
     }
 
     /// <summary>The text's size in font pixels when there is a font and a text.</summary>
