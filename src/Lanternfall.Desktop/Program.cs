@@ -22,6 +22,7 @@ using VK.Service.Admob;
 using VK.Service.Email.Adapter;
 using VK.Service.Keyboard;
 using VK.UI.Controls;
+using VK.UI.Dialogs;
 using VK.UI.Layouts;
 using VK.Service.Admob.Local;
 using VK.Service.Admob.Sdk;
@@ -42,7 +43,7 @@ public static class Program
     private const int DEFAULT_HEIGHT = 720;
 
     private const string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|fonts|textures|seattext|layouts|controls|widgets|clip|cards|cardcompare|text|gamebuttons]";
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|fonts|textures|seattext|layouts|controls|widgets|clip|cards|cardcompare|text|gamebuttons|busy|confirm|credits]";
 
     public static int Main(string[] args)
     {
@@ -67,7 +68,8 @@ public static class Program
             && options.TestScene != TextControlsTestActivity.SCENE_NAME
             && options.TestScene != GameButtonsTestActivity.SCENE_NAME
             && options.TestScene != WidgetTestGame.SCENE_NAME && options.TestScene != ClipTestActivity.SCENE_NAME
-            && options.TestScene != CardTableTestGame.SCENE_NAME && options.TestScene != CardTableTestGame.COMPARE_SCENE_NAME)
+            && options.TestScene != CardTableTestGame.SCENE_NAME && options.TestScene != CardTableTestGame.COMPARE_SCENE_NAME
+            && !DialogsTestActivity.IsScene(options.TestScene))
         {
             Console.Error.WriteLine("--test-scene: unknown scene: " + options.TestScene);
             Console.Error.WriteLine(USAGE);
@@ -126,6 +128,8 @@ public static class Program
                 ClipTestActivity.SCENE_NAME => context => new Game1(context, NewNativeWindowSystem(runtime), static (services, _) => new ClipTestActivity(services)),
                 CardTableTestGame.SCENE_NAME => static _ => new CardTableTestGame(false),
                 CardTableTestGame.COMPARE_SCENE_NAME => static _ => new CardTableTestGame(true),
+                DialogsTestActivity.SCENE_BUSY or DialogsTestActivity.SCENE_CONFIRM or DialogsTestActivity.SCENE_CREDITS =>
+                    context => new Game1(context, NewNativeWindowSystem(runtime), (services, storage) => new DialogsTestActivity(services, storage, options.TestScene!)),
                 _ => context => new Game1(context, NewNativeWindowSystem(runtime)),
             };
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME

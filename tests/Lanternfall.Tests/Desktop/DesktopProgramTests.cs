@@ -1,5 +1,6 @@
 using VK.UI;
 using VK.UI.Controls;
+using VK.UI.Dialogs;
 using System.Diagnostics;
 using VK.Host;
 using TrickloreMobile;
@@ -528,6 +529,43 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [XTypingFact]
+    public void ClicksOnTheConfirmationsButtonsEndItCompletedForYesAndCancelledForNo()
+    {
+        using XDisplay display = XDisplay.Start();
+        // Enough frames (about fifteen seconds) for both choices to land long before the run ends.
+        using var program = new WindowedProgram(display, m_folder, DialogsTestActivity.SHOWN_LOG, "--frames", "900", "--size", "1280x720", "--test-scene", "confirm");
+
+        program.WaitForMarker();
+        string window = RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$").Trim();
+        Click(display, window, ButtonCentre(WaitForLine(program, DialogsTestActivity.SHOWN_LOG, 1), "Yes"));
+        Click(display, window, ButtonCentre(WaitForLine(program, DialogsTestActivity.SHOWN_LOG, 2), "No"));
+        WaitForLine(program, DialogsTestActivity.ENDED_LOG, 2);
+        int exitCode = program.WaitForExit();
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);
+        Assert.Equal(
+            new[] { DialogsTestActivity.ENDED_LOG + " Completed", DialogsTestActivity.ENDED_LOG + " Canceled" },
+            program.Lines.Where(l => l.Contains(DialogsTestActivity.ENDED_LOG, StringComparison.Ordinal)).Select(l => l[l.IndexOf(DialogsTestActivity.ENDED_LOG, StringComparison.Ordinal)..]));
+    }
+
+    [XTypingFact]
+    public void EscapeClosesTheCreditsCompleted()
+    {
+        using XDisplay display = XDisplay.Start();
+        using var program = new WindowedProgram(display, m_folder, GAME_ALLOCATED, "--frames", "600", "--size", "1280x720", "--test-scene", "credits");
+
+        program.WaitForMarker();
+        RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$", "windowfocus", "--sync");
+        // Held for a while: a press and release within one frame would never be seen.
+        RunXdotool(display.Name, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
+        WaitForLine(program, DialogsTestActivity.ENDED_LOG, 1);
+        int exitCode = program.WaitForExit();
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);
+        Assert.Single(program.Lines, l => l.EndsWith(DialogsTestActivity.ENDED_LOG + " Completed", StringComparison.Ordinal));
+    }
+
+    [XTypingFact]
     public void AMouseClickIntoTheWindowLightsTheTestActivitysButton()
     {
         string shot = Path.Combine(m_folder, "clicked.png");
@@ -581,6 +619,40 @@ public sealed class DesktopProgramTests : IDisposable
         }
 
         Assert.True(outliers <= MAX_OUTLIER_PIXELS / 10, $"{outliers} pixels of the entry line differ by more than {PIXEL_TOLERANCE} (worst {worst})");
+    }
+
+    /// <summary>The <paramref name="count"/>th line holding <paramref name="text"/>, waited for within the run limit.</summary>
+    private static string WaitForLine(WindowedProgram program, string text, int count)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < g_runLimit)
+        {
+            string[] found = program.Lines.Where(l => l.Contains(text, StringComparison.Ordinal)).ToArray();
+            if (found.Length >= count)
+            {
+                return found[count - 1];
+            }
+
+            Thread.Sleep(50);
+        }
+
+        Assert.Fail("No line " + count + " with '" + text + "':\n" + program.Output);
+        return string.Empty;
+    }
+
+    /// <summary>The window pixel a shown confirmation logged for the button, such as "Yes at 549,374".</summary>
+    private static string[] ButtonCentre(string line, string button)
+    {
+        string rest = line[(line.IndexOf(button + " at ", StringComparison.Ordinal) + button.Length + 4)..];
+        string[] xy = rest.Split(',', 3);
+        return new[] { xy[0].Trim(), xy[1].Trim() };
+    }
+
+    private static void Click(XDisplay display, string window, string[] xy)
+    {
+        RunXdotool(display.Name, "mousemove", "--window", window, xy[0], xy[1]);
+        // Held for a while: a press and release within one frame would never be seen as held.
+        RunXdotool(display.Name, "mousedown", "1", "sleep", "0.3", "mouseup", "1");
     }
 
     private static string RunXdotool(string display, params string[] args)

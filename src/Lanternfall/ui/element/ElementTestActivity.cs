@@ -83,16 +83,19 @@ public class ElementTestActivity : CoreWindow, IActivity, IEngineActivity, ICapa
         Step(++m_updates);
     }
 
-    protected override void Draw(IDrawServices services)
+    protected override void Draw(IDrawServices services) => DrawGround(services, m_fill, new Rect(0f, 0f, m_screen.Width, m_screen.Height));
+
+    /// <summary>The test scenes' dark ground over <paramref name="rect"/>, from the middle pixel of the fill entry; nothing without a batch or fill.</summary>
+    internal static void DrawGround(IDrawServices services, AtlasTexture? fill, Rect rect)
     {
         GUIBatch? batch = services.GUIBatch;
-        if (batch == null || m_fill == null)
+        if (batch == null || fill == null)
         {
             return;
         }
 
         using var scope = new GUIBatch.Scope(batch);
-        batch.Draw(m_fill, new Rect(0f, 0f, m_screen.Width, m_screen.Height), new Rectangle(m_fill.Width / 2, m_fill.Height / 2, 1, 1), GROUND);
+        batch.Draw(fill, rect, new Rectangle(fill.Width / 2, fill.Height / 2, 1, 1), GROUND);
     }
 
     private void FollowScreen()

@@ -1,0 +1,111 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Xna.Framework;
+using VK.Engine;
+using VK.Engine.Core.Events;
+using VK.Engine.Core.Window;
+using VK.Platform;
+using VK.Service.LegacyStorage;
+using VK.UI.Activities;
+using VK.UI.Windows;
+using VK.Xna.Base.MathEx;
+using VK.Xna.Graphics.Batch;
+
+namespace VK.UI.Dialogs;
+
+/// <summary>
+/// The ready-made dialogs on their own (the program's <c>--test-scene busy|confirm|credits</c>, the game
+/// activity under the engine loader) over a dark ground: a busy dialog that stays, a confirmation pushed
+/// again each time it ends, or the credits. Each outcome is logged, and a shown confirmation logs where its
+/// buttons are on the screen, so that a run can click them.
+/// </summary>
+public sealed class DialogsTestActivity : EngineActivity, ICapabilityFirewall
+{
+    public const string SCENE_BUSY = "busy";
+    public const string SCENE_CONFIRM = "confirm";
+    public const string SCENE_CREDITS = "credits";
+    public const string ENDED_LOG = "Dialog ended";
+    public const string SHOWN_LOG = "Confirmation shown";
+    public const string BUSY_TEXT = "Working";
+    public const string CONFIRM_TEXT = "Leave the table?";
+    public const string CREDITS_TEXT = "Lanternfall\n\nA trick-taking card game\n\nMade with care";
+
+    private static readonly EngineLogger g_logger = new(typeof(DialogsTestActivity));
+
+    private readonly string m_scene;
+    private readonly WinBaseServices m_services;
+    private readonly AtlasTexture? m_fill;
+    private DlgConfirmation? m_shown;
+    private bool m_bPushed;
+    private bool m_bLoggedShown;
+
+    public DialogsTestActivity(IBaseServices services, IStorageMgr? storageMgr, string scene)
+        : base(services)
+    {
+        m_scene = scene;
+        m_services = new WinBaseServices(services, storageMgr, services.UITexMgr);
+        m_fill = services.EngineTextureAtlas?.TryLoad("Fill");
+        IsTransparent = false;
+    }
+
+    public static bool IsScene(string? name) => name is SCENE_BUSY or SCENE_CONFIRM or SCENE_CREDITS;
+
+    public void WinFirewall()
+    {
+    }
+
+    protected override void Update(IWindowServices services)
+    {
+        base.Update(services);
+        if (!m_bPushed)
+        {
+            m_bPushed = true;
+            ActivityStack.Push(Create(), new ActivityConfig(OnEnded));
+        }
+
+        if (m_shown is { IsInFade: false, IsClosing: false } shown && !m_bLoggedShown)
+        {
+            m_bLoggedShown = true;
+            g_logger.Logger.LogInformation(SHOWN_LOG + ": Yes at {Yes}, No at {No}", Centre(shown.ButtonYes), Centre(shown.ButtonNo));
+        }
+    }
+
+    protected override void Draw(IDrawServices services)
+    {
+        Vector2 size = RenderSize;
+        ElementTestActivity.DrawGround(services, m_fill, new Rect(0f, 0f, size.X, size.Y));
+    }
+
+    /// <summary>The element's centre in window pixels.</summary>
+    private string Centre(UIElement element)
+    {
+        Rect rect = element.ContentRect;
+        Vector2 centre = BaseServices.Screen.ToActualScreenspace(element.PointToScreen(new Vector2(rect.Width / 2f, rect.Height / 2f)));
+        return FormattableString.Invariant($"{(int)centre.X},{(int)centre.Y}");
+    }
+
+    private IActivity Create()
+    {
+        m_bLoggedShown = false;
+        m_shown = null;
+        switch (m_scene)
+        {
+            case SCENE_BUSY:
+                return new DlgBusy(m_services) { Text = BUSY_TEXT, ShowBusyIcon = true };
+            case SCENE_CREDITS:
+                return new SimpleCreditsWin(m_services, 20, CREDITS_TEXT, m_services.UITexMgr?.Font, null, null, 0, null);
+            default:
+                m_shown = new DlgConfirmation(m_services) { Text = CONFIRM_TEXT };
+                return m_shown;
+        }
+    }
+
+    /// <summary>A confirmation comes back for the next choice; the other dialogs end the scene's work.</summary>
+    private void OnEnded(WindowActivityCompletedEvent completed)
+    {
+        g_logger.Logger.LogInformation(ENDED_LOG + " {Status}", completed.CompletionStatus);
+        if (m_scene == SCENE_CONFIRM)
+        {
+            m_bPushed = false;
+        }
+    }
+}
