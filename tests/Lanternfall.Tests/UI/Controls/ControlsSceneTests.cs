@@ -45,15 +45,8 @@ public sealed class ControlsSceneTests : IDisposable
             Frame();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++)
-        {
-            Frame();
-        }
-
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // 600 frames in five windows: a one-off runtime allocation under load lands in one window, a cost per frame in all.
         Allocations.AssertNoneInSteadyState(Frame, warmUps: 0, runsPerWindow: 120, windows: 5);
-        Assert.True(allocated < 2048, allocated + " bytes over 600 frames");
     }
 
     private void Frame() => m_host.Frame();
