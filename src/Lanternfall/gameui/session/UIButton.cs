@@ -13,7 +13,7 @@ public class UIButton : Button
     /// <summary>The small menu font sits low in its frame; this lifts it, in plain pixels.</summary>
     private const float SMALL_FONT_LIFT = 10f;
 
-    private readonly Label m_label;
+    private readonly SimpleLabel m_label;
     private readonly AtlasFramedWindow m_win;
 
     public UIButton(GameBaseServices baseServices)
@@ -40,7 +40,7 @@ public class UIButton : Button
         : base(baseServices)
     {
         m_win = UIFramedButton.Build(this, baseServices, background, out Largest layout);
-        m_label = new Label(baseServices) { Font = bUseSmallFont ? baseServices.TexMgr.MenuFontSmall : baseServices.TexMgr.MenuFont };
+        m_label = new SimpleLabel(baseServices) { Font = bUseSmallFont ? baseServices.TexMgr.MenuFontSmall : baseServices.TexMgr.MenuFont };
         if (bUseSmallFont && useMagicOffset)
         {
             m_label.Margin = new Thickness(0f, -SMALL_FONT_LIFT, 0f, 0f);
@@ -52,8 +52,8 @@ public class UIButton : Button
 
     public string Text
     {
-        get => m_label.Content as string ?? string.Empty;
-        set => m_label.Content = value;
+        get => m_label.Text;
+        set => m_label.Text = value;
     }
 
     public float TextWidth
@@ -75,7 +75,7 @@ public class UIButton : Button
     }
 
     /// <summary>The label (for tests and the scenes that lay buttons out).</summary>
-    internal Label TextLabel => m_label;
+    internal SimpleLabel TextLabel => m_label;
 
     internal AtlasFramedWindow Frame() => m_win;
 

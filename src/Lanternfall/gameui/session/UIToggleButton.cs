@@ -21,8 +21,8 @@ namespace TrickloreGameUI.Client;
 /// </summary>
 public class UIToggleButton : Button
 {
-    private readonly Label m_label;
-    private readonly Label m_label2;
+    private readonly SimpleLabel m_label;
+    private readonly SimpleLabel m_label2;
     private readonly Overlay m_overlay;
 
     public UIToggleButton(GameBaseServices baseServices)
@@ -30,8 +30,8 @@ public class UIToggleButton : Button
     {
         ArgumentNullException.ThrowIfNull(baseServices);
         AtlasFramedWindow window = UIFramedButton.Build(this, baseServices, baseServices.TexMgr.MenuButtonBG, out Largest layout);
-        m_label = new Label(baseServices) { AlignmentX = ItemAlignment.Near, Font = baseServices.TexMgr.MenuFont };
-        m_label2 = new Label(baseServices) { AlignmentX = ItemAlignment.Near, Font = baseServices.TexMgr.MenuFontSmall };
+        m_label = new SimpleLabel(baseServices) { AlignmentX = ItemAlignment.Near, Font = baseServices.TexMgr.MenuFont };
+        m_label2 = new SimpleLabel(baseServices) { AlignmentX = ItemAlignment.Near, Font = baseServices.TexMgr.MenuFontSmall };
 
         // The box keeps its size at every density.
         m_overlay = new Overlay(baseServices) { Width = 32f, Height = 32f, AlignmentX = ItemAlignment.Far, Margin = new Thickness(0f, 0f, 10f, 0f) };
@@ -45,14 +45,14 @@ public class UIToggleButton : Button
 
     public string Text
     {
-        get => m_label.Content as string ?? string.Empty;
-        set => m_label.Content = value;
+        get => m_label.Text;
+        set => m_label.Text = value;
     }
 
     public string Description
     {
-        get => m_label2.Content as string ?? string.Empty;
-        set => m_label2.Content = value;
+        get => m_label2.Text;
+        set => m_label2.Text = value;
     }
 
     /// <summary>Setting it fires nothing; the check mark follows from the next update.</summary>
@@ -63,9 +63,9 @@ public class UIToggleButton : Button
     /// <summary>The check mark's current opacity.</summary>
     internal float CheckOpacity => m_overlay.Opacity;
 
-    internal Label TitleLabel => m_label;
+    internal SimpleLabel TitleLabel => m_label;
 
-    internal Label DescriptionLabel => m_label2;
+    internal SimpleLabel DescriptionLabel => m_label2;
 
     protected override void Update(IWindowServices services)
     {
