@@ -42,8 +42,43 @@ public static class Program
     private const int DEFAULT_WIDTH = 1280;
     private const int DEFAULT_HEIGHT = 720;
 
-    private const string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene adverts|sprites|loading|legacy|particles|keyboard|fonts|textures|seattext|layouts|controls|widgets|clip|cards|cardcompare|text|gamebuttons|busy|confirm|credits]";
+    /// <summary>Makes a test scene's game; the runtime serves the scenes that run the engine app.</summary>
+    private delegate Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> SceneGame(HostRuntime runtime, string scene);
+
+    /// <summary>
+    /// Every test scene, in the order the usage line names them. The advert scene has no game: it shows the banner
+    /// alone in place of the game host.
+    /// </summary>
+    private static readonly (string Name, SceneGame? Game)[] TEST_SCENES =
+    [
+        (AdvertTestStart.SCENE_NAME, null),
+        (SpriteTestGame.SCENE_NAME, static (_, _) => static _ => new SpriteTestGame()),
+        (LoadingTestGame.SCENE_NAME, static (_, _) => static _ => new LoadingTestGame()),
+        (LegacyTestGame.SCENE_NAME, static (_, _) => static _ => new LegacyTestGame()),
+        (ParticleTestGame.SCENE_NAME, static (_, _) => static _ => new ParticleTestGame(ParticleTestGame.AtlasFromRows(AtlasTextureAtlasRows.Rows))),
+        (KeyboardTestGame.SCENE_NAME, static (_, _) => static context => new KeyboardTestGame(context)),
+        (GameFontTestGame.SCENE_NAME, static (_, _) => static _ => new GameFontTestGame()),
+        (GameTextureTestGame.SCENE_NAME, static (_, _) => static _ => new GameTextureTestGame()),
+        (SeatTextTestGame.SCENE_NAME, static (_, _) => static _ => new SeatTextTestGame()),
+        (LayoutTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new LayoutTestActivity(services))),
+        (ControlsTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new ControlsTestActivity(services))),
+        (WidgetTestGame.SCENE_NAME, static (_, _) => static _ => new WidgetTestGame(
+            new AtlasTextureAtlas(),
+            TextureAtlas.FromRows(WidgetTestGame.AWARDS_ATLAS_TEXTURE, AtlasAwardsTextureAtlasRows.Rows, WidgetTestGame.AWARD_SPRITES),
+            static atlas => new UIFont(new MenuFont_SimpleKerning(new TextureAtlasCharExtractor(atlas)), atlas.MainTexture))),
+        (ClipTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new ClipTestActivity(services))),
+        (CardTableTestGame.SCENE_NAME, static (_, _) => static _ => new CardTableTestGame(false)),
+        (CardTableTestGame.COMPARE_SCENE_NAME, static (_, _) => static _ => new CardTableTestGame(true)),
+        (TextControlsTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new TextControlsTestActivity(services))),
+        (GameButtonsTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new GameButtonsTestActivity(services))),
+        (DialogsTestActivity.SCENE_BUSY, DialogsScene),
+        (DialogsTestActivity.SCENE_CONFIRM, DialogsScene),
+        (DialogsTestActivity.SCENE_CREDITS, DialogsScene),
+    ];
+
+    private static readonly string USAGE =
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene "
+        + string.Join('|', TEST_SCENES.Select(static scene => scene.Name)) + "]";
 
     public static int Main(string[] args)
     {
@@ -59,17 +94,8 @@ public static class Program
             return 2;
         }
 
-        if (options.TestScene is not null && options.TestScene != AdvertTestStart.SCENE_NAME && options.TestScene != SpriteTestGame.SCENE_NAME
-            && options.TestScene != LoadingTestGame.SCENE_NAME && options.TestScene != LegacyTestGame.SCENE_NAME
-            && options.TestScene != ParticleTestGame.SCENE_NAME && options.TestScene != KeyboardTestGame.SCENE_NAME
-            && options.TestScene != GameFontTestGame.SCENE_NAME && options.TestScene != GameTextureTestGame.SCENE_NAME
-            && options.TestScene != SeatTextTestGame.SCENE_NAME
-            && options.TestScene != LayoutTestActivity.SCENE_NAME && options.TestScene != ControlsTestActivity.SCENE_NAME
-            && options.TestScene != TextControlsTestActivity.SCENE_NAME
-            && options.TestScene != GameButtonsTestActivity.SCENE_NAME
-            && options.TestScene != WidgetTestGame.SCENE_NAME && options.TestScene != ClipTestActivity.SCENE_NAME
-            && options.TestScene != CardTableTestGame.SCENE_NAME && options.TestScene != CardTableTestGame.COMPARE_SCENE_NAME
-            && !DialogsTestActivity.IsScene(options.TestScene))
+        int sceneIndex = options.TestScene is null ? -1 : Array.FindIndex(TEST_SCENES, scene => scene.Name == options.TestScene);
+        if (options.TestScene is not null && sceneIndex < 0)
         {
             Console.Error.WriteLine("--test-scene: unknown scene: " + options.TestScene);
             Console.Error.WriteLine(USAGE);
@@ -107,31 +133,10 @@ public static class Program
             // The main scene's app object is the XNA-style game host running the engine app; the advert scene
             // shows the banner alone.
             string contentFolder = Path.Combine(AppContext.BaseDirectory, "Content");
-            Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> allocGame = options.TestScene switch
-            {
-                SpriteTestGame.SCENE_NAME => static _ => new SpriteTestGame(),
-                LoadingTestGame.SCENE_NAME => static _ => new LoadingTestGame(),
-                LegacyTestGame.SCENE_NAME => static _ => new LegacyTestGame(),
-                ParticleTestGame.SCENE_NAME => static _ => new ParticleTestGame(ParticleTestGame.AtlasFromRows(AtlasTextureAtlasRows.Rows)),
-                KeyboardTestGame.SCENE_NAME => static context => new KeyboardTestGame(context),
-                GameFontTestGame.SCENE_NAME => static _ => new GameFontTestGame(),
-                GameTextureTestGame.SCENE_NAME => static _ => new GameTextureTestGame(),
-                SeatTextTestGame.SCENE_NAME => static _ => new SeatTextTestGame(),
-                LayoutTestActivity.SCENE_NAME => context => new Game1(context, NewNativeWindowSystem(runtime), static (services, _) => new LayoutTestActivity(services)),
-                ControlsTestActivity.SCENE_NAME => context => new Game1(context, NewNativeWindowSystem(runtime), static (services, _) => new ControlsTestActivity(services)),
-                TextControlsTestActivity.SCENE_NAME => context => new Game1(context, NewNativeWindowSystem(runtime), static (services, _) => new TextControlsTestActivity(services)),
-                GameButtonsTestActivity.SCENE_NAME => context => new Game1(context, NewNativeWindowSystem(runtime), static (services, _) => new GameButtonsTestActivity(services)),
-                WidgetTestGame.SCENE_NAME => static _ => new WidgetTestGame(
-                    new AtlasTextureAtlas(),
-                    TextureAtlas.FromRows(WidgetTestGame.AWARDS_ATLAS_TEXTURE, AtlasAwardsTextureAtlasRows.Rows, WidgetTestGame.AWARD_SPRITES),
-                    static atlas => new UIFont(new MenuFont_SimpleKerning(new TextureAtlasCharExtractor(atlas)), atlas.MainTexture)),
-                ClipTestActivity.SCENE_NAME => context => new Game1(context, NewNativeWindowSystem(runtime), static (services, _) => new ClipTestActivity(services)),
-                CardTableTestGame.SCENE_NAME => static _ => new CardTableTestGame(false),
-                CardTableTestGame.COMPARE_SCENE_NAME => static _ => new CardTableTestGame(true),
-                DialogsTestActivity.SCENE_BUSY or DialogsTestActivity.SCENE_CONFIRM or DialogsTestActivity.SCENE_CREDITS =>
-                    context => new Game1(context, NewNativeWindowSystem(runtime), (services, storage) => new DialogsTestActivity(services, storage, options.TestScene!)),
-                _ => context => new Game1(context, NewNativeWindowSystem(runtime)),
-            };
+            SceneGame? sceneGame = sceneIndex < 0 ? null : TEST_SCENES[sceneIndex].Game;
+            Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> allocGame = sceneGame is null
+                ? EngineScene(runtime, null)
+                : sceneGame(runtime, options.TestScene!);
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
                 ? () => new AdvertTestStart(adSettings)
                 : () => new DesktopGameHost(contentFolder, allocGame);
@@ -168,6 +173,13 @@ public static class Program
         Float2 dpi = window.GetWindowDPI();
         logger.LogInformation("Native window {Width}x{Height}, {Dpi} DPI", size.X, size.Y, dpi.X);
     }
+
+    /// <summary>The engine app over the window, running <paramref name="allocActivity"/> as its game activity (the app's own when null).</summary>
+    private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> EngineScene(HostRuntime runtime, EngineGameFactory.DAllocActivity? allocActivity) =>
+        context => new Game1(context, NewNativeWindowSystem(runtime), allocActivity);
+
+    private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> DialogsScene(HostRuntime runtime, string scene) =>
+        EngineScene(runtime, (services, storage) => new DialogsTestActivity(services, storage, scene));
 
     private static NativeWindowSystem NewNativeWindowSystem(HostRuntime runtime) =>
         new(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)));

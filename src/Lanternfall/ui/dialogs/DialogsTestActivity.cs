@@ -47,8 +47,6 @@ public sealed class DialogsTestActivity : EngineActivity, ICapabilityFirewall
         IsTransparent = false;
     }
 
-    public static bool IsScene(string? name) => name is SCENE_BUSY or SCENE_CONFIRM or SCENE_CREDITS;
-
     public void WinFirewall()
     {
     }
