@@ -223,8 +223,10 @@ public static class Program
                 platform.CaptureNextFrame();
             }
 
+            // A counted run advances the game by one fixed step a frame, whatever the machine's load, so that the
+            // same frame always shows the same picture; an open-ended run follows the wall clock.
             double now = clock.Elapsed.TotalSeconds;
-            bool bRunning = runtime.RunFrame(now - last);
+            bool bRunning = runtime.RunFrame(frames is null ? now - last : HostRuntime.FIXED_STEP);
             last = now;
             if (!bRunning)
             {
