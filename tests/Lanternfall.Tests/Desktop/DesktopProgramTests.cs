@@ -435,6 +435,20 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Equal(0, GreenPixels(image, uncheckedX, uncheckedY, 44));
     }
 
+    /// <summary>The corner buttons of both styles at two densities; the newer style's frame keeps its padding in atlas pixels, so its icons stay small.</summary>
+    [XServerTheory]
+    [InlineData("160", "BackButtonsScene160.png")]
+    [InlineData("480", "BackButtonsScene480.png")]
+    public void TheBackButtonsOfBothStylesMatchTheirReferencesAtEachDensity(string dpi, string reference)
+    {
+        string shot = Path.Combine(m_folder, "backbuttons" + dpi + ".png");
+
+        (int exitCode, string output) = RunProgram("--frames", "60", "--screenshot", shot, "--size", "1280x720", "--dpi", dpi, "--test-scene", "backbuttons");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        AssertMatchesReference(reference, PngDecoder.Decode(File.ReadAllBytes(shot)));
+    }
+
     /// <summary>Pixels of a clear green in the square of <paramref name="size"/> at (<paramref name="left"/>, <paramref name="top"/>).</summary>
     private static int GreenPixels(PngImage image, int left, int top, int size)
     {
