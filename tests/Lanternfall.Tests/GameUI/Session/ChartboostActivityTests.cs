@@ -208,6 +208,34 @@ public sealed class ChartboostActivityTests : IDisposable
         Assert.Equal(1, m_pacing.Touches);
     }
 
+    [Theory]
+    [InlineData(true, ActivityStatus.Completed)]
+    [InlineData(false, ActivityStatus.Canceled)]
+    public void InARunningTreeTheOwnerHearsWhetherAnAdvertWasShown(bool bShown, ActivityStatus expected)
+    {
+        m_adverts.Loaded = bShown;
+        m_adverts.Accept = true;
+        using var host = new TreeActivityHost();
+        ChartboostActivity activity = Activity(Provider.WithAdverts);
+
+        host.Push(activity);
+        host.Update(5);
+
+        Assert.Equal([(expected, (IActivityResult?)null)], host.Results);
+        Assert.True(activity.IsDisposed);
+    }
+
+    [Fact]
+    public void WaitingForTheAdvertAllocatesNothing()
+    {
+        ChartboostActivity activity = Showing();
+        using var driver = new ActivityDriver(activity);
+
+        Allocations.AssertNoneInSteadyState(() => driver.Update());
+
+        Assert.Equal(ChartboostActivity.State.WaitingForAd, activity.AdState);
+    }
+
     [Fact]
     public void TheCloseButtonIsACentredXAndTheActivityIsACrashFirewall()
     {
