@@ -17,7 +17,6 @@ internal static class BackButtonSize
     /// </summary>
     public static void Apply(UIElement button, AtlasTexture? image, float baseWidth, float baseHeight, float share, VirtualScreen screen, GameBaseServices baseServices)
     {
-        float minimumHeight = UIConfig.GetMinimumButtonHeight(screen);
         if (image == null)
         {
             button.Width = float.NaN;
@@ -25,6 +24,7 @@ internal static class BackButtonSize
             return;
         }
 
+        float minimumHeight = UIConfig.GetMinimumButtonHeight(screen);
         float scale = baseServices.TexMgr.IsSmallButtons ? 1f : LARGE_PICTURE_SCALE;
         float height = scale * baseHeight;
         float width = scale * baseWidth;

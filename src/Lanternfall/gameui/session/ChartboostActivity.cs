@@ -128,7 +128,7 @@ public class ChartboostActivity : EngineActivity, ICapabilityFirewall
                 Close();
                 break;
             case State.WaitingForAd:
-                if (m_mode == Mode.Interstitial && !m_service!.IsShowingInterstitial)
+                if (m_mode == Mode.Interstitial && (m_service == null || !m_service.IsShowingInterstitial))
                 {
                     m_state = State.CloseBegin;
                 }
@@ -137,7 +137,7 @@ public class ChartboostActivity : EngineActivity, ICapabilityFirewall
             case State.WaitingForAdBegin:
                 if (m_mode == Mode.Interstitial)
                 {
-                    if (m_service!.TryShowInterstitialAd())
+                    if (m_service != null && m_service.TryShowInterstitialAd())
                     {
                         m_bAdShown = true;
                         m_state = State.WaitingForAd;
