@@ -548,6 +548,23 @@ public sealed class DesktopProgramTests : IDisposable
             program.Lines.Where(l => l.Contains(DialogsTestActivity.ENDED_LOG, StringComparison.Ordinal)).Select(l => l[l.IndexOf(DialogsTestActivity.ENDED_LOG, StringComparison.Ordinal)..]));
     }
 
+    /// <summary>
+    /// The busy dialog's hourglass turned by its 150 updates, and the credits part way up the screen: a counted run
+    /// steps once a frame, so the same frame shows the same angle and scroll position on any machine.
+    /// </summary>
+    [XServerTheory]
+    [InlineData("busy", "BusyScene.png")]
+    [InlineData("credits", "CreditsScene.png")]
+    public void TheBusyAndCreditsScenesMatchTheirReferencesAtAFixedFrame(string scene, string reference)
+    {
+        string shot = Path.Combine(m_folder, scene + ".png");
+
+        (int exitCode, string output) = RunProgram("--frames", "150", "--screenshot", shot, "--size", "1280x720", "--test-scene", scene);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        AssertMatchesReference(reference, PngDecoder.Decode(File.ReadAllBytes(shot)));
+    }
+
     [XTypingFact]
     public void EscapeClosesTheCreditsCompleted()
     {
