@@ -121,7 +121,7 @@ public class NetGenericPlayerHUD : GenericPlayerHUD
             bool ready = false;
             if (gamer is IVirtualGamerEx ex)
             {
-                ready = state != GameState.Playing && ex.IsReady;
+                ready = (state is GameState.Lobby or GameState.EndOfMatch) && ex.IsReady;
                 ShowVoiceMarks(ex.IsTalking, ex.IsMutedByLocalUser);
             }
             else
