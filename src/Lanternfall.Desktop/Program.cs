@@ -60,6 +60,7 @@ public static class Program
         (GameFontTestGame.SCENE_NAME, static (_, _) => static _ => new GameFontTestGame()),
         (GameTextureTestGame.SCENE_NAME, static (_, _) => static _ => new GameTextureTestGame()),
         (SeatTextTestGame.SCENE_NAME, static (_, _) => static _ => new SeatTextTestGame()),
+        (SeatDisplayTestGame.SCENE_NAME, static (_, _) => static _ => new SeatDisplayTestGame()),
         (LayoutTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new LayoutTestActivity(services))),
         (ControlsTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new ControlsTestActivity(services))),
         (WidgetTestGame.SCENE_NAME, static (_, _) => static _ => new WidgetTestGame(

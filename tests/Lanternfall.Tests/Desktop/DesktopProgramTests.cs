@@ -418,6 +418,22 @@ public sealed class DesktopProgramTests : IDisposable
         AssertMatchesReference("SeatTextScene.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
     }
 
+    /// <summary>Four seat displays at rest; only the local seat with a command pending has the yellow frame.</summary>
+    [XServerFact]
+    public void TheSeatDisplaySceneShowsFourSeatsAsItsReference()
+    {
+        string shot = Path.Combine(m_folder, "seats.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "30", "--screenshot", shot, "--size", "1280x720", "--test-scene", "seats");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference("SeatDisplayScene.png", image);
+        AssertColour(image, 41, 360, 225, 225, 0);
+        AssertColour(image, 1238, 360, 49, 49, 49);
+        AssertColour(image, 640, 360, 30, 70, 50);
+    }
+
     /// <summary>The game's buttons sized for two densities; only the checked toggle's box holds the green check mark.</summary>
     [XServerTheory]
     [InlineData("160", "GameButtonsScene160.png", 232, 257, 236, 329)]
