@@ -125,6 +125,29 @@ public sealed class GameServiceRegistrationTests : IDisposable
     }
 
     [Fact]
+    public void AfterTheEnginesServicesTheLaunchRunsInFourStagesOfPriority()
+    {
+        var registryImpl = new ServiceRegistryImpl(new ServiceGroupId());
+        var registry = new ServiceRegistry(new TypedWeakReference<IServiceRegistry>(registryImpl));
+        VK.Engine.EngineServiceRegistrationConfig.RegisterServices(registry, "VK");
+        GameServiceRegistrationConfig.RegisterServices(registry, new HostPreferences(m_dir), g_adverts, SafeBootModuleAvailability.Status.Available);
+
+        IEnumerable<string> stages = registryImpl.LockAndExtract()
+            .GroupBy(record => record.StartupPriority.Value)
+            .OrderByDescending(stage => stage.Key)
+            .Select(stage => string.Join(' ', stage.Select(record => ((object?)record.Factory ?? record.AsyncServiceFactory!.ImplFactory!).GetType().Name)));
+
+        Assert.Equal(
+            [
+                "StorageConfigServiceFactory",
+                "AsyncDatastoreServiceImplFactory",
+                "AdmobServiceFactory RemoteConfigServiceFactory",
+                "EmailServiceFactory KeyboardServiceFactory AppControlServiceFactory AdmobBasicServiceFactory AdStateServiceFactory LegacyStorageServiceFactory",
+            ],
+            stages);
+    }
+
+    [Fact]
     public void TheDatastoreConfigurationListsTheProfileRecordAloneAndIsNewEachTime()
     {
         DatastoreConfig config = GameDataStoreIds.GetConfiguration();
