@@ -93,6 +93,9 @@ public class Config : EngineConfig
         XLarge = 4,
     }
 
+    /// <summary>A screen to try the classification on, by its pixels and DPI.</summary>
+    public record struct NativeSceenTest(int Width, int Height, int DPI);
+
     /// <summary>Adverts are on exactly when the advert settings name an advert account.</summary>
     public static GameBuildAds GameBuildAdType { get; set; } = AdConfig.Settings.IsEnabled ? GameBuildAds.AdBased : GameBuildAds.Disabled;
 
