@@ -103,6 +103,9 @@ public static class Program
             return 2;
         }
 
+        // A player's window shows no frame-rate or window-count figures, whatever a configuration asks for.
+        NativeDisplaySimulation.DisableStats = true;
+
         // The engine's log and the platform's reports come first, so that nothing of the start-up is lost.
         using ILoggerFactory loggerFactory = LoggerFactory.Create(builder => builder.SetMinimumLevel(LogLevel.Information).AddProvider(new StderrLoggerProvider()));
         FrameworkLogging.Factory = loggerFactory;
