@@ -66,7 +66,7 @@ public sealed class KeyboardDialogTests
     public void An_accepted_text_even_an_empty_one_pops_completed_with_it_and_a_dismissed_keyboard_cancelled_with_none(HostKeyboardStatus status, string typed, bool bCompleted, string? value)
     {
         (KeyboardDialog dialog, ActivityDriver driver) = OpenKeyboard("Bob");
-        using var _ = driver;
+        using ActivityDriver owned = driver;
         Frame(driver, 40);
         Assert.True(dialog.BandOpacity < 0.001f);
         Assert.Equal(1f, dialog.BackButtonOpacity);
@@ -99,7 +99,7 @@ public sealed class KeyboardDialogTests
     public void Back_cancels_the_request_and_an_answer_arriving_in_the_fade_changes_nothing()
     {
         (KeyboardDialog dialog, ActivityDriver driver) = OpenKeyboard("Bob");
-        using var _ = driver;
+        using ActivityDriver owned = driver;
         uint id = dialog.RequestId;
 
         Assert.False(driver.Key(VirtualButtons.Back).IsHandled);
@@ -117,7 +117,7 @@ public sealed class KeyboardDialogTests
     public void An_answer_for_another_request_is_ignored()
     {
         (KeyboardDialog dialog, ActivityDriver driver) = OpenKeyboard("Bob");
-        using var _ = driver;
+        using ActivityDriver owned = driver;
 
         dialog.OnKeyboardRequestCompleted(dialog.RequestId + 1, true, "foreign");
         Frame(driver, 5);
