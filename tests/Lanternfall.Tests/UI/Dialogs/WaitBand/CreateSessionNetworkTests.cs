@@ -39,6 +39,28 @@ public sealed class CreateSessionNetworkTests
         Assert.True(network.IsIdleAndReady());
     }
 
+    [Fact]
+    public void In_a_running_tree_the_owner_receives_the_connected_session_completed()
+    {
+        using var host = new TreeActivityHost();
+        using RawNetwork network = Networks.Emulated();
+        var dialog = new CreateSessionDialog(new SessionDialogConfig(), null, network, new CreateSessionConfig(1, 1, 1), false);
+        host.Push(dialog);
+        for (int frame = 0; frame < 200 && host.Results.Count == 0; frame++)
+        {
+            network.Process();
+            host.Update();
+        }
+
+        (ActivityStatus status, IActivityResult? result) = Assert.Single(host.Results);
+        Assert.Equal(ActivityStatus.Completed, status);
+        IRawNetworkSession session = Assert.IsType<CreateSessionDialog.Result>(result).NetworkSession!;
+        Assert.True(session.IsConnected);
+        Assert.True(dialog.IsDisposed);
+        ((IDisposable)session).Dispose();
+        Assert.True(network.IsIdleAndReady());
+    }
+
     public static TheoryData<bool, bool> Skips => new()
     {
         { true, false },

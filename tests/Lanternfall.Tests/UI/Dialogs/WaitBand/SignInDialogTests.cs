@@ -1,5 +1,6 @@
 using Lanternfall.Tests.Engine.Core;
 using Lanternfall.Tests.Services.GameCenter;
+using TrickloreGameUI.GameCenter;
 using VK.Engine.Core.Window;
 using VK.Services.UnifiedGaming;
 using VK.UI.Dialogs;
@@ -126,6 +127,22 @@ public sealed class SignInDialogTests
         Assert.Equal(GameCenterSignInDialog.State.CloseBegin, dialog.DialogState);
         Assert.Equal(1, FramesUntilPop(driver, m_centre));
         Assert.Equal(new[] { (false, (IActivityResult?)null) }, driver.Pops);
+    }
+
+    [Fact]
+    public void The_game_centre_dialog_follows_the_basic_centres_sign_in_whose_first_attempt_fails_and_second_succeeds()
+    {
+        m_centre.GameCenter = new BasicGameCenter(GameCenterFixture.NewProfile(), GameCenterFixture.AchievementName, GameCenterFixture.LeaderboardName);
+        foreach (bool bCompleted in new[] { false, true })
+        {
+            var dialog = new GameCenterSignInDialog(new SignInConfig(m_centre), null, true);
+            Assert.Equal(GameCenterSignInDialog.State.WaitForAuthenticate, dialog.DialogState);
+            using var driver = new ActivityDriver(dialog);
+
+            Assert.InRange(FramesUntilPop(driver, m_centre), GameCenterAdapter.SIGN_IN_DELAY, GameCenterAdapter.SIGN_IN_DELAY + 35);
+            Assert.Equal(new[] { (bCompleted, (IActivityResult?)null) }, driver.Pops);
+            dialog.Dispose();
+        }
     }
 
     [Fact]
