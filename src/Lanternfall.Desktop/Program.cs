@@ -75,6 +75,7 @@ public static class Program
         (DialogsTestActivity.SCENE_BUSY, DialogsScene),
         (DialogsTestActivity.SCENE_CONFIRM, DialogsScene),
         (DialogsTestActivity.SCENE_CREDITS, DialogsScene),
+        (DialogsTestActivity.SCENE_CREATE_SESSION, DialogsScene),
     ];
 
     private static readonly string USAGE =
@@ -183,7 +184,7 @@ public static class Program
         context => new Game1(context, NewNativeWindowSystem(runtime), allocActivity);
 
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> DialogsScene(HostRuntime runtime, string scene) =>
-        EngineScene(runtime, (services, storage) => new DialogsTestActivity(services, storage, scene));
+        EngineScene(runtime, (services, storage) => new DialogsTestActivity(services, storage, scene, runtime.Options.Seed));
 
     private static NativeWindowSystem NewNativeWindowSystem(HostRuntime runtime) =>
         new(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)));
