@@ -60,6 +60,7 @@ public static class Program
         (GameFontTestGame.SCENE_NAME, static (_, _) => static _ => new GameFontTestGame()),
         (GameTextureTestGame.SCENE_NAME, static (_, _) => static _ => new GameTextureTestGame()),
         (SeatTextTestGame.SCENE_NAME, static (_, _) => static _ => new SeatTextTestGame()),
+        (SeatDisplayTestGame.SCENE_NAME, static (_, _) => static _ => new SeatDisplayTestGame()),
         (LayoutTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new LayoutTestActivity(services))),
         (ControlsTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new ControlsTestActivity(services))),
         (WidgetTestGame.SCENE_NAME, static (_, _) => static _ => new WidgetTestGame(
@@ -75,6 +76,7 @@ public static class Program
         (DialogsTestActivity.SCENE_BUSY, DialogsScene),
         (DialogsTestActivity.SCENE_CONFIRM, DialogsScene),
         (DialogsTestActivity.SCENE_CREDITS, DialogsScene),
+        (DialogsTestActivity.SCENE_CREATE_SESSION, DialogsScene),
     ];
 
     private static readonly string USAGE =
@@ -102,6 +104,9 @@ public static class Program
             Console.Error.WriteLine(USAGE);
             return 2;
         }
+
+        // A player's window shows no frame-rate or window-count figures, whatever a configuration asks for.
+        NativeDisplaySimulation.DisableStats = true;
 
         // The engine's log and the platform's reports come first, so that nothing of the start-up is lost.
         using ILoggerFactory loggerFactory = LoggerFactory.Create(builder => builder.SetMinimumLevel(LogLevel.Information).AddProvider(new StderrLoggerProvider()));
@@ -180,7 +185,7 @@ public static class Program
         context => new Game1(context, NewNativeWindowSystem(runtime), allocActivity);
 
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> DialogsScene(HostRuntime runtime, string scene) =>
-        EngineScene(runtime, (services, storage) => new DialogsTestActivity(services, storage, scene));
+        EngineScene(runtime, (services, storage) => new DialogsTestActivity(services, storage, scene, runtime.Options.Seed));
 
     private static NativeWindowSystem NewNativeWindowSystem(HostRuntime runtime) =>
         new(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)));

@@ -6,9 +6,9 @@ using VK.Service.LegacyStorage;
 namespace TrickloreMobile;
 
 /// <summary>
-/// The engine's game factory: the app's engine configuration and the game activity. Until the app shell's
-/// own activity exists the activity is <see cref="EngineTestActivity"/>; a program or test scene hands in its
-/// own through <see cref="DAllocActivity"/>.
+/// The engine's game factory: the engine configuration and the game activity. Until the app shell's own
+/// activity exists the activity is <see cref="EngineTestActivity"/>, a program or test scene handing in its
+/// own through <see cref="DAllocActivity"/>, and every one of them runs on <see cref="EngineTestConfig"/>.
 /// </summary>
 public class EngineGameFactory : IEngineActivityFactory
 {
@@ -18,7 +18,7 @@ public class EngineGameFactory : IEngineActivityFactory
     /// <exception cref="ArgumentNullException">No native window system.</exception>
     public EngineGameFactory(Point2 nativeDisplaySize, NativeWindowSystem nativeWindowSystem, DAllocActivity? allocActivity = null)
     {
-        m_config = new EngineBridge.Config(nativeWindowSystem, nativeDisplaySize);
+        m_config = new EngineTestConfig(nativeWindowSystem, nativeDisplaySize);
         m_allocActivity = allocActivity ?? (static (services, _) => new EngineTestActivity(services));
     }
 

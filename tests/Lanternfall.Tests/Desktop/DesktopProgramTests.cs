@@ -269,6 +269,25 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [XServerFact]
+    public void TheCreateSessionSceneShowsTheWaitBandWithItsSeededParticlesLikeItsReferencePicture()
+    {
+        string shot = Path.Combine(m_folder, "createsession.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "150", "--screenshot", shot, "--size", "1280x720", "--seed", "7", "--test-scene", DialogsTestActivity.SCENE_CREATE_SESSION);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference("CreateSessionScene.png", image);
+
+        // The ground above, the band's black across the whole width, and its light top line between them.
+        AssertColour(image, 1000, 100, ElementTestActivity.GROUND.R, ElementTestActivity.GROUND.G, ElementTestActivity.GROUND.B);
+        AssertColour(image, 1000, 420, 0, 0, 0);
+        AssertColour(image, 2, 420, 0, 0, 0);
+        Assert.Contains(Enumerable.Range(200, 100), y => image.Rgba[((y * image.Width) + 1000) * 4] > 240);
+        Assert.DoesNotContain(DialogsTestActivity.ENDED_LOG, output);
+    }
+
+    [XServerFact]
     public void TheLayoutTestSceneShowsTheRunTimeChangesAndMatchesItsReferencePicture()
     {
         string shot = Path.Combine(m_folder, "layouts.png");
@@ -418,6 +437,22 @@ public sealed class DesktopProgramTests : IDisposable
         AssertMatchesReference("SeatTextScene.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
     }
 
+    /// <summary>Four seat displays at rest; only the local seat with a command pending has the yellow frame.</summary>
+    [XServerFact]
+    public void TheSeatDisplaySceneShowsFourSeatsAsItsReference()
+    {
+        string shot = Path.Combine(m_folder, "seats.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "30", "--screenshot", shot, "--size", "1280x720", "--test-scene", "seats");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference("SeatDisplayScene.png", image);
+        AssertColour(image, 41, 360, 225, 225, 0);
+        AssertColour(image, 1238, 360, 49, 49, 49);
+        AssertColour(image, 640, 360, 30, 70, 50);
+    }
+
     /// <summary>The game's buttons sized for two densities; only the checked toggle's box holds the green check mark.</summary>
     [XServerTheory]
     [InlineData("160", "GameButtonsScene160.png", 232, 257, 236, 329)]
@@ -562,21 +597,62 @@ public sealed class DesktopProgramTests : IDisposable
             program.Lines.Where(l => l.Contains(DialogsTestActivity.ENDED_LOG, StringComparison.Ordinal)).Select(l => l[l.IndexOf(DialogsTestActivity.ENDED_LOG, StringComparison.Ordinal)..]));
     }
 
+    /// <summary>
+    /// The busy dialog's hourglass turned by its 150 updates, and the credits part way up the screen: a counted run
+    /// steps once a frame, so the same frame shows the same angle and scroll position on any machine.
+    /// </summary>
+    [XServerTheory]
+    [InlineData("busy", "BusyScene.png")]
+    [InlineData("credits", "CreditsScene.png")]
+    public void TheBusyAndCreditsScenesMatchTheirReferencesAtAFixedFrame(string scene, string reference)
+    {
+        string shot = Path.Combine(m_folder, scene + ".png");
+
+        (int exitCode, string output) = RunProgram("--frames", "150", "--screenshot", shot, "--size", "1280x720", "--test-scene", scene);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        AssertMatchesReference(reference, PngDecoder.Decode(File.ReadAllBytes(shot)));
+    }
+
     [XTypingFact]
     public void EscapeClosesTheCreditsCompleted()
     {
         using XDisplay display = XDisplay.Start();
-        using var program = new WindowedProgram(display, m_folder, GAME_ALLOCATED, "--frames", "600", "--size", "1280x720", "--test-scene", "credits");
+        using WindowedProgram program = PressEscapeUntilTheDialogEnds(display, "credits");
 
-        program.WaitForMarker();
-        RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$", "windowfocus", "--sync");
-        // Held for a while: a press and release within one frame would never be seen.
-        RunXdotool(display.Name, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
-        WaitForLine(program, DialogsTestActivity.ENDED_LOG, 1);
-        int exitCode = program.WaitForExit();
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);
         Assert.Single(program.Lines, l => l.EndsWith(DialogsTestActivity.ENDED_LOG + " Completed", StringComparison.Ordinal));
+    }
+
+    /// <summary>Runs a dialog scene, presses Escape once it runs, and waits for the dialog's end and the program's.</summary>
+    private WindowedProgram PressEscapeUntilTheDialogEnds(XDisplay display, string scene)
+    {
+        var program = new WindowedProgram(display, m_folder, GAME_ALLOCATED, "--frames", "600", "--size", "1280x720", "--test-scene", scene);
+        try
+        {
+            program.WaitForMarker();
+            RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$", "windowfocus", "--sync");
+            // Held for a while: a press and release within one frame would never be seen.
+            RunXdotool(display.Name, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
+            WaitForLine(program, DialogsTestActivity.ENDED_LOG, 1);
+            int exitCode = program.WaitForExit();
+            Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);
+            return program;
+        }
+        catch
+        {
+            program.Dispose();
+            throw;
+        }
+    }
+
+    [XTypingFact]
+    public void EscapeGivesUpTheCreateSessionDialogCancelledWithTheBackSound()
+    {
+        using XDisplay display = XDisplay.Start();
+        using WindowedProgram program = PressEscapeUntilTheDialogEnds(display, DialogsTestActivity.SCENE_CREATE_SESSION);
+
+        Assert.Single(program.Lines, l => l.EndsWith(DialogsTestActivity.ENDED_LOG + " Canceled", StringComparison.Ordinal));
+        Assert.Single(program.Lines, l => l.EndsWith(DialogsTestActivity.BACK_SOUND_LOG, StringComparison.Ordinal));
     }
 
     [XTypingFact]

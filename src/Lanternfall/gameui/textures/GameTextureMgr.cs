@@ -424,7 +424,8 @@ public partial class GameTextureMgr : TextureManager, IGameTextureManager
     private static AtlasWindowBackground MetalBarFrame(AtlasTexture metalBar) =>
         new(metalBar, new ThicknessEx(95, 93, 101, 94), new Thickness(32f, 0f, 32f, 0f));
 
-    private static string Cut(string str, string prefix)
+    /// <summary>A name with "\" read as "/" and a leading <paramref name="prefix"/> cut, as every loader here takes it.</summary>
+    protected static string Cut(string str, string prefix)
     {
         string name = str.Replace('\\', '/');
         return name.StartsWith(prefix, StringComparison.Ordinal) ? name[prefix.Length..] : name;

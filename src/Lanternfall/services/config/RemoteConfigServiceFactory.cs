@@ -27,5 +27,10 @@ public class RemoteConfigServiceFactory : ThreadLocalSingletonServiceFactoryBase
         m_defaultValues = defaultValues;
     }
 
+    /// <summary>The adapter the service is built over; none means it answers from the defaults.</summary>
+    internal IRemoteConfigAdapter? Adapter => m_adapter;
+
+    internal IDictionary<string, string> DefaultValues => m_defaultValues;
+
     public override IService? Allocate(ServiceContext context) => new RemoteConfigService(context, m_adapter, m_defaultValues);
 }

@@ -267,13 +267,13 @@ public sealed class EngineLoaderTests
     }
 
     [Fact]
-    public void TheAppsEngineConfigurationAsksForALandscapeScreenWithoutOverlaysAndNeedsTheNativeWindow()
+    public void TheTestActivitiesEngineConfigurationAsksForALandscapeScreenWithoutOverlaysAndNeedsTheNativeWindow()
     {
         using var f = new EngineFixture();
         f.Boot();
 
         VK.Engine.EngineConfig config = VK.Xna.Misc.Config.GetConfigData() as VK.Engine.EngineConfig ?? throw new InvalidOperationException();
-        Assert.IsType<TrickloreMobile.EngineBridge.Config>(config);
+        Assert.IsType<TrickloreMobile.EngineTestConfig>(config);
         Assert.Equal((800f, 480f), (f.Loader.VirtualScreen.Width, f.Loader.VirtualScreen.Height));
         Assert.Equal(new VK.Xna.Graphics.Screen.ScreenResolution(800, 480), f.Loader.VirtualScreen.ActualResolution);
         Assert.False(config.ScreenResolutionRequest.SafeAreaEnabled);
@@ -281,7 +281,7 @@ public sealed class EngineLoaderTests
         Assert.False(config.DebugEnabled);
         Assert.False(config.ShowFPS);
         Assert.Equal(new VK.Base.MathEx.Point2(800, 480), config.NativeDisplaySize);
-        var error = Assert.Throws<ArgumentNullException>(() => new TrickloreMobile.EngineBridge.Config(null!, default));
+        var error = Assert.Throws<ArgumentNullException>(() => new TrickloreMobile.EngineTestConfig(null!, default));
         Assert.StartsWith("nativeWindowSystem can not be null", error.Message, StringComparison.Ordinal);
     }
 

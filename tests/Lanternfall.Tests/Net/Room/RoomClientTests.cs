@@ -236,8 +236,11 @@ public sealed class RoomClientTests : RoomServerDoubleTestBase
         Assert.Equal(TheClient.State.InRoom, client.CurrentState);
         Assert.True(client.TrySend([1], 0, 1));
 
+        // The client's own send wakes its network thread, which then finds the server silent for a whole time-out.
+        // (A heartbeat of the server would not do: it is itself a sign of life, and if it were handled before the
+        // clock was next read the room would rightly stand.)
         Interlocked.Add(ref now, timeout);
-        connection.SendHeartbeat();
+        Assert.True(client.TrySend([2], 0, 1));
         Wait.Until(() => answers.Destroyed.Count == 1, "the time-out once the content stops", client.Process);
     }
 

@@ -241,41 +241,58 @@ public static class SavedGameFile
     /// so is one taken outside a match that has reached <see cref="EXPIRY_AGE"/>. A save taken during a
     /// match never expires. Errors on the way are logged and answer "no save" without deleting anything.
     /// </summary>
-    public static SavedGameState Examine(string? strFilename)
+    public static SavedGameState Examine(string? strFilename) =>
+        TryExamineHeader(strFilename, out SaveHeaderUtil.Header header) ? BuildState(strFilename!, header) : SavedGameState.None;
+
+    /// <summary>
+    /// Reads and checks the header of the save at <paramref name="strFilename"/>: false, with the header all
+    /// zero, when there is no name or no file, when the file is no save (it is then deleted) or when reading
+    /// fails (logged; the file is then left as it is).
+    /// </summary>
+    public static bool TryExamineHeader(string? strFilename, out SaveHeaderUtil.Header rHeader)
     {
+        rHeader = default;
         if (string.IsNullOrEmpty(strFilename) || !File.Exists(strFilename))
         {
-            return SavedGameState.None;
+            return false;
         }
 
         try
         {
             bool bValid;
-            SaveHeaderUtil.Header header;
             using (var file = new FileStream(strFilename, FileMode.Open, FileAccess.Read, FileShare.Read))
             {
-                bValid = SaveHeaderUtil.TryReadHeader(file, out header);
+                bValid = SaveHeaderUtil.TryReadHeader(file, out rHeader);
             }
 
             if (!bValid)
             {
                 FileUtil.SafeDelete(strFilename, DELETE_PAUSE_DAMAGED_MS);
-                return SavedGameState.None;
             }
 
-            if (!header.IsInPlayingState && ControlledDateTime.UtcNow - header.Timestamp >= EXPIRY_AGE)
-            {
-                FileUtil.SafeDelete(strFilename, DELETE_PAUSE_EXPIRED_MS);
-                return SavedGameState.None;
-            }
-
-            return new SavedGameState(true, header.Timestamp, header.IsInPlayingState);
+            return bValid;
         }
         catch (Exception ex)
         {
             ExceptionLog.Add(LogEntryType.Error, ex);
+            rHeader = default;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The state of an accepted header: none, with the file deleted, when the save was taken outside a match
+    /// and has reached <see cref="EXPIRY_AGE"/> by the controlled clock; otherwise the save with its time and state.
+    /// </summary>
+    public static SavedGameState BuildState(string strFilename, SaveHeaderUtil.Header header)
+    {
+        if (!header.IsInPlayingState && ControlledDateTime.UtcNow - header.Timestamp >= EXPIRY_AGE)
+        {
+            FileUtil.SafeDelete(strFilename, DELETE_PAUSE_EXPIRED_MS);
             return SavedGameState.None;
         }
+
+        return new SavedGameState(true, header.Timestamp, header.IsInPlayingState);
     }
 
     /// <summary>Lets the encoder close its output without closing the buffer the header is rewritten in.</summary>
