@@ -49,7 +49,7 @@ public class ChartboostActivity : EngineActivity, ICapabilityFirewall
     /// <param name="admobStateHack">The pacing's own record of the last shown advert.</param>
     /// <exception cref="ArgumentNullException">No services or no pacing record.</exception>
     public ChartboostActivity(GameBaseServices baseServices, PlayerIndex player, Mode mode, IAdmobStateHack admobStateHack)
-        : base(Checked(baseServices), new FillLayout(baseServices))
+        : base(SessionArguments.Checked(baseServices), new FillLayout(baseServices))
     {
         _ = player;
         ArgumentNullException.ThrowIfNull(admobStateHack);
@@ -178,12 +178,6 @@ public class ChartboostActivity : EngineActivity, ICapabilityFirewall
             TryScheduleClose();
             theEvent.Handled();
         }
-    }
-
-    private static GameBaseServices Checked(GameBaseServices baseServices)
-    {
-        ArgumentNullException.ThrowIfNull(baseServices);
-        return baseServices;
     }
 
     private void Close()

@@ -17,7 +17,7 @@ public class GameReviewDialogConfig : ReviewDialogConfigBase
 
     /// <exception cref="ArgumentNullException">No services.</exception>
     public GameReviewDialogConfig(GameBaseServices baseServices, UIFont font, FNNewButton fnNewButton)
-        : base(Checked(baseServices), baseServices.ReviewService, font)
+        : base(SessionArguments.Checked(baseServices), baseServices.ReviewService, font)
     {
         m_baseServices = baseServices;
         m_fnNewButton = fnNewButton;
@@ -32,10 +32,4 @@ public class GameReviewDialogConfig : ReviewDialogConfigBase
     public override void PlayMenuSelect() => m_baseServices.AudioMgr.Play(m_baseServices.SoundEffects.MenuSelectId);
 
     public override void PlayMenuBack() => m_baseServices.AudioMgr.Play(m_baseServices.SoundEffects.MenuBackId);
-
-    private static GameBaseServices Checked(GameBaseServices baseServices)
-    {
-        ArgumentNullException.ThrowIfNull(baseServices);
-        return baseServices;
-    }
 }

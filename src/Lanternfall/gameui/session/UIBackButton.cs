@@ -16,10 +16,8 @@ public class UIBackButton : AtlasImageButton
 
     /// <exception cref="ArgumentNullException">No services.</exception>
     public UIBackButton(GameBaseServices baseServices)
-        : base(baseServices)
+        : base(SessionArguments.Checked(baseServices))
     {
-        ArgumentNullException.ThrowIfNull(baseServices);
-
         // Stored before the pictures: setting one sizes the button at once, and the sizing reads both.
         m_baseServices = baseServices;
         m_screen = baseServices.Screen;

@@ -32,9 +32,8 @@ public class UIBackButton2 : AtlasNineSliceImageButton
 
     /// <exception cref="ArgumentNullException">No services or no image.</exception>
     public UIBackButton2(GameBaseServices baseServices, AtlasTexture image)
-        : base(baseServices)
+        : base(SessionArguments.Checked(baseServices))
     {
-        ArgumentNullException.ThrowIfNull(baseServices);
         m_baseServices = baseServices;
         m_screen = baseServices.Screen;
         AlignmentX = ItemAlignment.Center;
@@ -65,9 +64,5 @@ public class UIBackButton2 : AtlasNineSliceImageButton
         }
     }
 
-    internal static AtlasTexture BackIcon(GameBaseServices baseServices)
-    {
-        ArgumentNullException.ThrowIfNull(baseServices);
-        return baseServices.TexMgr.MenuBackIcon;
-    }
+    internal static AtlasTexture BackIcon(GameBaseServices baseServices) => SessionArguments.Checked(baseServices).TexMgr.MenuBackIcon;
 }

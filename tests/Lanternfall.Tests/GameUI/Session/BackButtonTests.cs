@@ -256,6 +256,18 @@ public sealed class BackButtonTests : IDisposable
         Assert.Same(hub.TexMgr.MenuBackIcon, other.Image);
     }
 
+    [Fact]
+    public void NoServicesIsRefusedBeforeAnythingIsBuilt()
+    {
+        AtlasTexture icon = Picture(90, 67);
+
+        Assert.Equal("baseServices", Assert.Throws<ArgumentNullException>(() => new UIBackButton(null!)).ParamName);
+        Assert.Equal("baseServices", Assert.Throws<ArgumentNullException>(() => new UIBackButton2(null!)).ParamName);
+        Assert.Equal("baseServices", Assert.Throws<ArgumentNullException>(() => new UIBackButton2(null!, icon)).ParamName);
+        Assert.Throws<ArgumentNullException>(() => UIBackButtonFactory.Allocate(null!));
+        Assert.Equal("image", Assert.Throws<ArgumentNullException>(() => new UIBackButton2(Hub(160), null!)).ParamName);
+    }
+
     private static void AssertShowsTrimmed(AtlasTexture expected, UIBackButton2 button)
     {
         AtlasTexture shown = button.Image!;
