@@ -99,19 +99,21 @@ internal sealed class FixedFont : ISimpleFont
     }
 }
 
-/// <summary>A texture manager that has fonts and, when given one, a window frame.</summary>
+/// <summary>A texture manager that has fonts (the fixed ones, or one given for all three) and, when given one, a window frame.</summary>
 internal sealed class FontOnlyTextureManager : ITextureManager
 {
     private readonly AtlasWindowBackground? m_background;
 
-    public FontOnlyTextureManager(AtlasWindowBackground? background = null)
+    public FontOnlyTextureManager(AtlasWindowBackground? background = null, UIFont? font = null)
     {
         m_background = background;
+        Font = font ?? new(new FixedFont(), new Texture2D((VK.Host.Texture?)null));
+        FontSmall = font ?? new(new FixedFont(), new Texture2D((VK.Host.Texture?)null));
     }
 
-    public UIFont Font { get; } = new(new FixedFont(), new Texture2D((VK.Host.Texture?)null));
+    public UIFont Font { get; }
 
-    public UIFont FontSmall { get; } = new(new FixedFont(), new Texture2D((VK.Host.Texture?)null));
+    public UIFont FontSmall { get; }
 
     public UIFont FontBig => Font;
 
