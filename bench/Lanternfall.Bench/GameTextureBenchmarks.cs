@@ -27,7 +27,7 @@ public class GameTextureBenchmarks
     private GameTextureMgr m_mgr = null!;
     private readonly VirtualScreen m_screen = new(new ScreenResolution(1280, 720), new ScreenResolution(1280, 720), 320, false, false);
 
-    private static string ContentFolder()
+    internal static string ContentFolder()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Lanternfall.sln")))

@@ -74,6 +74,8 @@ public static class Program
         (DialogsTestActivity.SCENE_BUSY, DialogsScene),
         (DialogsTestActivity.SCENE_CONFIRM, DialogsScene),
         (DialogsTestActivity.SCENE_CREDITS, DialogsScene),
+        (SessionOverlaysTestActivity.SCENE_NOTICES, static (runtime, scene) => EngineScene(runtime, (services, _) => new SessionOverlaysTestActivity(services, scene))),
+        (SessionOverlaysTestActivity.SCENE_SHADOW_STATS, static (runtime, scene) => EngineScene(runtime, (services, _) => new SessionOverlaysTestActivity(services, scene))),
     ];
 
     private static readonly string USAGE =
