@@ -46,6 +46,13 @@ public sealed class InfoDialogTests : IDisposable
         Assert.Same(hub.TexMgr.MenuFont, dialog.Text.Font);
         Assert.Equal(("OK", InfoDialog.OK_MIN_WIDTH), (dialog.ButtonOK.Text, dialog.ButtonOK.MinWidth));
         Assert.Same(hub.TexMgr.MenuFont, dialog.ButtonOK.TextLabel.Font);
+
+        // Laid out on the screen, the frame wraps its content in the middle and OK keeps its least width.
+        dialog.WinLayout(new Vector2(1280, 720));
+        Assert.True(dialog.ButtonOK.RenderSize.X >= InfoDialog.OK_MIN_WIDTH, "OK is " + dialog.ButtonOK.RenderSize.X + " wide");
+        Assert.InRange(frame.RenderSize.X, dialog.Text.RenderSize.X, 1279);
+        Assert.InRange(frame.ContentRect.X + (frame.RenderSize.X / 2), 639, 641);
+        Assert.InRange(frame.ContentRect.Y + (frame.RenderSize.Y / 2), 359, 361);
     }
 
     [Fact]
