@@ -48,7 +48,7 @@ public sealed class GameButtonsTestActivity : ElementTestActivity
         return column;
     }
 
-    private static GameBaseServices BuildHub(IBaseServices services)
+    internal static GameBaseServices BuildHub(IBaseServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
         var contentMgr = services.ContentMgr ?? throw new InvalidOperationException("The game buttons scene needs the content manager");
