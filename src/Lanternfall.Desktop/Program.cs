@@ -77,6 +77,8 @@ public static class Program
         (DialogsTestActivity.SCENE_CONFIRM, DialogsScene),
         (DialogsTestActivity.SCENE_CREDITS, DialogsScene),
         (DialogsTestActivity.SCENE_CREATE_SESSION, DialogsScene),
+        (SessionOverlaysTestActivity.SCENE_NOTICES, static (runtime, scene) => EngineScene(runtime, (services, _) => new SessionOverlaysTestActivity(services, scene))),
+        (SessionOverlaysTestActivity.SCENE_SHADOW_STATS, static (runtime, scene) => EngineScene(runtime, (services, _) => new SessionOverlaysTestActivity(services, scene))),
     ];
 
     private static readonly string USAGE =
