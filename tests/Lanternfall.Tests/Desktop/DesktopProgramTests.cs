@@ -470,6 +470,40 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Equal(0, GreenPixels(image, uncheckedX, uncheckedY, 44));
     }
 
+    /// <summary>The corner buttons of both styles at two densities; the newer style's frame keeps its padding in atlas pixels, so its icons stay small.</summary>
+    [XServerTheory]
+    [InlineData("160", "BackButtonsScene160.png")]
+    [InlineData("480", "BackButtonsScene480.png")]
+    public void TheBackButtonsOfBothStylesMatchTheirReferencesAtEachDensity(string dpi, string reference)
+    {
+        string shot = Path.Combine(m_folder, "backbuttons" + dpi + ".png");
+
+        (int exitCode, string output) = RunProgram("--frames", "60", "--screenshot", shot, "--size", "1280x720", "--dpi", dpi, "--test-scene", "backbuttons");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        AssertMatchesReference(reference, PngDecoder.Decode(File.ReadAllBytes(shot)));
+    }
+
+    /// <summary>
+    /// The game activity's overlays: three server notices at the bottom left above a screen faded half way to black
+    /// (where no notice lies the dark ground shows at half), and the sample session's replication figures in the
+    /// panel at the top right over the ground as it is.
+    /// </summary>
+    [XServerTheory]
+    [InlineData(TrickloreGameUI.Client.SessionOverlaysTestActivity.SCENE_NOTICES, "150", "NoticesScene.png", 9, 10, 13)]
+    [InlineData(TrickloreGameUI.Client.SessionOverlaysTestActivity.SCENE_SHADOW_STATS, "60", "ShadowStatsScene.png", 18, 20, 26)]
+    public void TheSessionOverlayScenesMatchTheirReferences(string scene, string frames, string reference, int groundR, int groundG, int groundB)
+    {
+        string shot = Path.Combine(m_folder, scene + ".png");
+
+        (int exitCode, string output) = RunProgram("--frames", frames, "--screenshot", shot, "--size", "1280x720", "--test-scene", scene);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference(reference, image);
+        AssertColour(image, 800, 300, groundR, groundG, groundB);
+    }
+
     /// <summary>Pixels of a clear green in the square of <paramref name="size"/> at (<paramref name="left"/>, <paramref name="top"/>).</summary>
     private static int GreenPixels(PngImage image, int left, int top, int size)
     {

@@ -48,7 +48,8 @@ public sealed class GameButtonsTestActivity : ElementTestActivity
         return column;
     }
 
-    private static GameBaseServices BuildHub(IBaseServices services)
+    /// <summary>A services hub over the program's pages and a profile kept in memory, for the game-UI test scenes.</summary>
+    internal static GameBaseServices BuildHub(IBaseServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
         var contentMgr = services.ContentMgr ?? throw new InvalidOperationException("The game buttons scene needs the content manager");

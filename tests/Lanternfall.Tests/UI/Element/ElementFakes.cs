@@ -99,7 +99,7 @@ internal sealed class FixedFont : ISimpleFont
     }
 }
 
-/// <summary>A texture manager that has fonts (one given, or two of its own) and, when given one, a window frame.</summary>
+/// <summary>A texture manager that has fonts (the fixed ones, or one given for all three) and, when given one, a window frame.</summary>
 internal sealed class FontOnlyTextureManager : ITextureManager
 {
     private readonly AtlasWindowBackground? m_background;
