@@ -72,6 +72,7 @@ public static class Program
         (CardTableTestGame.COMPARE_SCENE_NAME, static (_, _) => static _ => new CardTableTestGame(true)),
         (TextControlsTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new TextControlsTestActivity(services))),
         (GameButtonsTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new GameButtonsTestActivity(services))),
+        (BackButtonsTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new BackButtonsTestActivity(services))),
         (DialogsTestActivity.SCENE_BUSY, DialogsScene),
         (DialogsTestActivity.SCENE_CONFIRM, DialogsScene),
         (DialogsTestActivity.SCENE_CREDITS, DialogsScene),

@@ -470,6 +470,20 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Equal(0, GreenPixels(image, uncheckedX, uncheckedY, 44));
     }
 
+    /// <summary>The corner buttons of both styles at two densities; the newer style's frame keeps its padding in atlas pixels, so its icons stay small.</summary>
+    [XServerTheory]
+    [InlineData("160", "BackButtonsScene160.png")]
+    [InlineData("480", "BackButtonsScene480.png")]
+    public void TheBackButtonsOfBothStylesMatchTheirReferencesAtEachDensity(string dpi, string reference)
+    {
+        string shot = Path.Combine(m_folder, "backbuttons" + dpi + ".png");
+
+        (int exitCode, string output) = RunProgram("--frames", "60", "--screenshot", shot, "--size", "1280x720", "--dpi", dpi, "--test-scene", "backbuttons");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        AssertMatchesReference(reference, PngDecoder.Decode(File.ReadAllBytes(shot)));
+    }
+
     /// <summary>
     /// The game activity's overlays: three server notices at the bottom left above a screen faded half way to black
     /// (where no notice lies the dark ground shows at half), and the sample session's replication figures in the

@@ -48,6 +48,7 @@ public sealed class GameButtonsTestActivity : ElementTestActivity
         return column;
     }
 
+    /// <summary>A services hub over the program's pages and a profile kept in memory, for the game-UI test scenes.</summary>
     internal static GameBaseServices BuildHub(IBaseServices services)
     {
         ArgumentNullException.ThrowIfNull(services);

@@ -4,18 +4,28 @@ using Lanternfall.Tests.Framework.Platform;
 using VK.Base.Clock;
 using VK.Base.MathEx;
 using VK.Framework;
+using VK.Framework.Consumer;
 using VK.Service.Admob;
 using VK.Service.AdmobBasic;
 using VK.Services.Chartboost;
 
 namespace Lanternfall.Tests.Services.Ads;
 
-/// <summary>A basic advert service whose interstitial answers what the test sets.</summary>
-internal sealed class FakeBasicAdverts : IAdmobBasicService
+/// <summary>A basic advert service whose interstitial answers what the test sets; it records the loads, the loaded queries and the show requests.</summary>
+internal sealed class FakeBasicAdverts : IAdmobBasicService, IBasicService
 {
     public bool Idle { get; set; } = true;
 
     public bool Loaded { get; set; }
+
+    /// <summary>Whether a show request is accepted.</summary>
+    public bool Accept { get; set; }
+
+    public bool Showing { get; set; }
+
+    public int ShowRequests { get; private set; }
+
+    public List<bool> LoadedQueries { get; } = new();
 
     public List<AdmobAdRequest> Loads { get; } = new();
 
@@ -25,7 +35,7 @@ internal sealed class FakeBasicAdverts : IAdmobBasicService
 
     public bool InterstitialAdCreated => true;
 
-    public bool IsShowingInterstitial => false;
+    public bool IsShowingInterstitial => Showing;
 
     public bool TryCreateSmartBanner(string admobAdUnitId, AdmobAdPosition position, AdmobAdRequest admobAdRequest) => false;
 
@@ -47,7 +57,11 @@ internal sealed class FakeBasicAdverts : IAdmobBasicService
 
     public Point2 GetSmartBannerSizeInPixels() => default;
 
-    public bool IsInterstitialAdLoaded(bool allowCaching) => Loaded;
+    public bool IsInterstitialAdLoaded(bool allowCaching)
+    {
+        LoadedQueries.Add(allowCaching);
+        return Loaded;
+    }
 
     public bool IsInterstitialAdIdle() => Idle;
 
@@ -57,7 +71,11 @@ internal sealed class FakeBasicAdverts : IAdmobBasicService
         return true;
     }
 
-    public bool TryShowInterstitialAd() => false;
+    public bool TryShowInterstitialAd()
+    {
+        ShowRequests++;
+        return Accept;
+    }
 }
 
 [Collection(LogSinkCollection.Name)]
