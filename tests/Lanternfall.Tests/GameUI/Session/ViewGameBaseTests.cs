@@ -70,6 +70,23 @@ public sealed class ViewGameBaseTests : IDisposable
         Assert.Null(activity.AdminNotificationQueue);
     }
 
+    [Fact]
+    public void A_frame_with_the_game_up_and_its_session_live_allocates_nothing_on_the_main_thread()
+    {
+        SessionActivityHost host = Host();
+        SessionTestActivity activity = host.Start(VirtualSessionType.Local);
+        host.RunUntil(() => activity.IsGameRunning, "the game view");
+        host.Frame(60);
+
+        // The pause lets the server's ticks reach the pump between frames.
+        Allocations.AssertNoneInSteadyState(() =>
+        {
+            host.Frame();
+            Thread.Sleep(5);
+        });
+        Assert.True(activity.IsGameRunning);
+    }
+
     public static TheoryData<int, State> Steps => new()
     {
         { 0, State.GetEndPoint },
