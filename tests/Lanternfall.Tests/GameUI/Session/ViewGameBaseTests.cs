@@ -174,6 +174,22 @@ public sealed class ViewGameBaseTests : IDisposable
     }
 
     [Fact]
+    public void A_create_session_dialog_that_crashes_ends_the_game_saved()
+    {
+        SessionActivityHost host = Host();
+
+        // Local play hosts its server by election, which needs the full room from the start.
+        SessionTestActivity activity = host.Start(VirtualSessionType.Local, sessionConfig: new CreateSessionConfig(1, 2, SessionActivityHost.VARIANT));
+        (ActivityStatus status, _) = host.RunUntilPopped();
+
+        Assert.Equal(ActivityStatus.Completed, status);
+        Assert.Contains(m_sink.Exceptions, e => e.Exception is NotSupportedException);
+        Assert.Single(activity.Attempts);
+        Assert.Empty(activity.GameViews);
+        Assert.Equal(1, host.Storage.Saves);
+    }
+
+    [Fact]
     public void Disposed_before_any_attempt_it_disposes_only_the_net_client_and_the_queue()
     {
         SessionActivityHost host = Host();
