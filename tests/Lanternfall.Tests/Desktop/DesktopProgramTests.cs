@@ -470,12 +470,15 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.DoesNotContain(OptionsTestActivity.ENDED_LOG, output);
     }
 
-    /// <summary>A click on the fourth card back chooses it; Escape then closes the options, which save the profile into the data folder.</summary>
+    /// <summary>
+    /// A click on the fourth card back chooses it; Escape then closes the options, which save the profile into the
+    /// data folder, and the scene and the program end with them.
+    /// </summary>
     [XTypingFact]
     public void PickingCardBackThreeAndLeavingTheOptionsStoresItInTheProfile()
     {
         using XDisplay display = XDisplay.Start();
-        using (var program = new WindowedProgram(display, m_folder, OptionsTestActivity.CHOOSER_LOG, "--frames", "900", "--size", "1280x720", "--test-scene", OptionsTestActivity.SCENE_CARD_BACKS))
+        using (var program = new WindowedProgram(display, m_folder, OptionsTestActivity.CHOOSER_LOG, "--frames", "3000", "--size", "1280x720", "--test-scene", OptionsTestActivity.SCENE_CARD_BACKS))
         {
             program.WaitForMarker();
             string line = WaitForLine(program, OptionsTestActivity.CHOOSER_LOG, 1);

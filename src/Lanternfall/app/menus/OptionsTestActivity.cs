@@ -20,7 +20,7 @@ namespace TrickloreMobile.Client.Menu;
 /// The options and their sub-windows on their own (the program's <c>--test-scene options|speed|cardbacks</c>,
 /// the game activity under the engine loader): once the profile is loaded from the program's data folder it
 /// shows the options window, the speed editor, or the options window with its card-back chooser open. The
-/// options window saves the profile when it closes; each window's end is logged.
+/// options window saves the profile when it closes; the window's end is logged and ends the scene.
 /// </summary>
 public sealed class OptionsTestActivity : EngineActivity, ICapabilityFirewall
 {
@@ -97,7 +97,14 @@ public sealed class OptionsTestActivity : EngineActivity, ICapabilityFirewall
         Activity window = m_scene == SCENE_SPEED
             ? new SpeedWin(hub, hub.Options!, false)
             : m_options = new OptionsWin(hub, 0, true);
-        ActivityStack.Push(window, new ActivityConfig(e => g_logger.Logger.LogInformation(ENDED_LOG + " {Status}", e.CompletionStatus)));
+        ActivityStack.Push(window, new ActivityConfig(OnWindowEnded));
+    }
+
+    /// <summary>The scene ends with its window, and with it the program.</summary>
+    private void OnWindowEnded(WindowActivityCompletedEvent e)
+    {
+        g_logger.Logger.LogInformation(ENDED_LOG + " {Status}", e.CompletionStatus);
+        ActivityStack.SchedulePop();
     }
 
     private AppBaseServices BuildHub()
