@@ -81,6 +81,8 @@ public static class Program
         (DialogsTestActivity.SCENE_CREATE_SESSION, DialogsScene),
         (SessionOverlaysTestActivity.SCENE_NOTICES, static (runtime, scene) => EngineScene(runtime, (services, _) => new SessionOverlaysTestActivity(services, scene))),
         (SessionOverlaysTestActivity.SCENE_SHADOW_STATS, static (runtime, scene) => EngineScene(runtime, (services, _) => new SessionOverlaysTestActivity(services, scene))),
+        (TrickloreGameUI.Client.View.Game.Activities.TableOverlaysTestActivity.SCENE_MENU, static (runtime, scene) => EngineScene(runtime, (services, _) => new TrickloreGameUI.Client.View.Game.Activities.TableOverlaysTestActivity(services, scene))),
+        (TrickloreGameUI.Client.View.Game.Activities.TableOverlaysTestActivity.SCENE_RULES, static (runtime, scene) => EngineScene(runtime, (services, _) => new TrickloreGameUI.Client.View.Game.Activities.TableOverlaysTestActivity(services, scene))),
         (OptionsTestActivity.SCENE_OPTIONS, OptionsScene),
         (OptionsTestActivity.SCENE_SPEED, OptionsScene),
         (OptionsTestActivity.SCENE_CARD_BACKS, OptionsScene),

@@ -555,6 +555,20 @@ public sealed class DesktopProgramTests : IDisposable
         AssertColour(image, 800, 300, groundR, groundG, groundB);
     }
 
+    /// <summary>The in-game menu and the Oh Hell rules help over the table background, their fade-ins done.</summary>
+    [XServerTheory]
+    [InlineData("ingamemenu", "IngameMenuScene.png")]
+    [InlineData("ruleshelp", "RulesHelpScene.png")]
+    public void TheTableOverlaysMatchTheirReferencesOverTheTableBackground(string scene, string reference)
+    {
+        string shot = Path.Combine(m_folder, scene + ".png");
+
+        (int exitCode, string output) = RunProgram("--frames", "90", "--screenshot", shot, "--size", "1280x720", "--test-scene", scene);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        AssertMatchesReference(reference, PngDecoder.Decode(File.ReadAllBytes(shot)));
+    }
+
     /// <summary>Pixels of a clear green in the square of <paramref name="size"/> at (<paramref name="left"/>, <paramref name="top"/>).</summary>
     private static int GreenPixels(PngImage image, int left, int top, int size)
     {

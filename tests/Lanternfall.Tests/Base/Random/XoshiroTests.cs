@@ -185,18 +185,17 @@ public class XoshiroTests
     public void Draws_allocate_nothing()
     {
         var rng = new Xoshiro256StarStar(3);
-        ulong sink = rng.Next() + rng.Next(10UL) + (ulong)rng.Next(10) + (ulong)rng.Next(2, 9);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10000; i++)
+        ulong sink = 0;
+        Allocations.AssertNoneInSteadyState(() =>
         {
-            sink += rng.Next();
-            sink += rng.Next(52UL);
-            sink += (ulong)rng.Next(52);
-            sink += (ulong)rng.Next(1, 5);
-        }
-
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
+            for (int i = 0; i < 500; i++)
+            {
+                sink += rng.Next();
+                sink += rng.Next(52UL);
+                sink += (ulong)rng.Next(52);
+                sink += (ulong)rng.Next(1, 5);
+            }
+        });
         Assert.NotEqual(0UL, sink);
     }
 }

@@ -1,5 +1,6 @@
 using Lanternfall.Tests.GameUI.Textures;
 using Lanternfall.Tests.Services.GameCenter;
+using Lanternfall.Tests.UI.Dialogs;
 using TrickloreGameUI;
 using TrickloreGameUI.EngineBridge;
 using TrickloreGameUI.GameCenter;
@@ -38,10 +39,14 @@ public sealed class GameServicesHost : IDisposable
             new GoogleGameCenterAdapter(GamesService), adSettings ?? new AdSettings(null, null, null, []));
     }
 
-    /// <summary>A ready profile storage that never saves.</summary>
+    /// <summary>A ready profile storage whose saves only count; each answers with <see cref="NextSave"/>, completed unless set.</summary>
     public sealed class ProfileStorage(DBTableManager profile) : IStorageMgr, IPlayerProfileMgr
     {
         public int ProfileReads { get; private set; }
+
+        public int Saves { get; private set; }
+
+        public IAsyncStorageStatus? NextSave { get; set; }
 
         public bool IsLoaded => true;
 
@@ -57,7 +62,11 @@ public sealed class GameServicesHost : IDisposable
 
         public IAsyncStorageStatus BeginSaveProfile() => throw new NotSupportedException();
 
-        public IAsyncStorageStatus BeginSaveAll() => throw new NotSupportedException();
+        public IAsyncStorageStatus BeginSaveAll()
+        {
+            Saves++;
+            return NextSave ?? new FakeStorageStatus(AsyncStatus.Completed);
+        }
 
         public bool IsPending(StorageState state) => false;
 
