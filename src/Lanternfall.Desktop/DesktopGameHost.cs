@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using VK.Engine;
+using VK.Framework.Core.Registry;
 using VK.Stagerig.SafeStart;
 using VK.StagerigXNA;
 using TrickloreMobile;
@@ -15,11 +16,14 @@ public sealed class DesktopGameHost : XnaGameHost2
 {
     private readonly string m_contentFolder;
     private readonly Func<IEngineSystemContext, Game> m_allocGame;
+    private readonly Action<ServiceRegistry>? m_registerMore;
 
-    public DesktopGameHost(string contentFolder, Func<IEngineSystemContext, Game> allocGame)
+    /// <param name="registerMore">Services registered after the engine's, or none.</param>
+    public DesktopGameHost(string contentFolder, Func<IEngineSystemContext, Game> allocGame, Action<ServiceRegistry>? registerMore = null)
     {
         m_contentFolder = contentFolder;
         m_allocGame = allocGame;
+        m_registerMore = registerMore;
     }
 
     public override SafeStartConfig GetSafeStartConfig() => new(
@@ -30,7 +34,11 @@ public sealed class DesktopGameHost : XnaGameHost2
             app.Content.ContentFolder = m_contentFolder;
             return app;
         },
-        registry => EngineServiceRegistrationConfig.RegisterServices(registry, "VK"));
+        registry =>
+        {
+            EngineServiceRegistrationConfig.RegisterServices(registry, "VK");
+            m_registerMore?.Invoke(registry);
+        });
 
     protected internal override void OnCreate()
     {

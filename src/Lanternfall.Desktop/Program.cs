@@ -34,6 +34,8 @@ using VK.Stagerig.Plugin.Android;
 using VK.StagerigXNA;
 using VK.Xna.Graphics.Batch;
 using TrickloreMobile;
+using TrickloreMobile.Client.Menu;
+using VK.Framework.Core.Registry;
 
 namespace Lanternfall.Desktop;
 
@@ -81,6 +83,9 @@ public static class Program
         (SessionOverlaysTestActivity.SCENE_SHADOW_STATS, static (runtime, scene) => EngineScene(runtime, (services, _) => new SessionOverlaysTestActivity(services, scene))),
         (TrickloreGameUI.Client.View.Game.Activities.TableOverlaysTestActivity.SCENE_MENU, static (runtime, scene) => EngineScene(runtime, (services, _) => new TrickloreGameUI.Client.View.Game.Activities.TableOverlaysTestActivity(services, scene))),
         (TrickloreGameUI.Client.View.Game.Activities.TableOverlaysTestActivity.SCENE_RULES, static (runtime, scene) => EngineScene(runtime, (services, _) => new TrickloreGameUI.Client.View.Game.Activities.TableOverlaysTestActivity(services, scene))),
+        (OptionsTestActivity.SCENE_OPTIONS, OptionsScene),
+        (OptionsTestActivity.SCENE_SPEED, OptionsScene),
+        (OptionsTestActivity.SCENE_CARD_BACKS, OptionsScene),
     ];
 
     private static readonly string USAGE =
@@ -147,9 +152,13 @@ public static class Program
             Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> allocGame = sceneGame is null
                 ? EngineScene(runtime, null)
                 : sceneGame(runtime, options.TestScene!);
+            // The options scenes keep their profile in the data folder, through the game's own services.
+            Action<ServiceRegistry>? registerGame = OptionsTestActivity.IsScene(options.TestScene)
+                ? registry => GameServiceRegistrationConfig.RegisterServices(registry, runtime.Preferences)
+                : null;
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
                 ? () => new AdvertTestStart(adSettings)
-                : () => new DesktopGameHost(contentFolder, allocGame);
+                : () => new DesktopGameHost(contentFolder, allocGame, registerGame);
             StartupScenes.Register(runtime, start, SafeBootEscapePolicy.Quit);
             runtime.LoadScene(StartupScenes.BOOT_SCENE);
             Run(runtime, platform, options.Frames);
@@ -190,6 +199,9 @@ public static class Program
 
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> DialogsScene(HostRuntime runtime, string scene) =>
         EngineScene(runtime, (services, storage) => new DialogsTestActivity(services, storage, scene, runtime.Options.Seed));
+
+    private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> OptionsScene(HostRuntime runtime, string scene) =>
+        EngineScene(runtime, (services, storage) => new OptionsTestActivity(services, storage, scene));
 
     private static NativeWindowSystem NewNativeWindowSystem(HostRuntime runtime) =>
         new(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)));

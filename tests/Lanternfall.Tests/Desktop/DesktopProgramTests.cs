@@ -4,6 +4,7 @@ using VK.UI.Dialogs;
 using System.Diagnostics;
 using VK.Host;
 using TrickloreMobile;
+using TrickloreMobile.Client.Menu;
 using VK.Service.Admob;
 
 namespace Lanternfall.Tests.Desktop;
@@ -451,6 +452,56 @@ public sealed class DesktopProgramTests : IDisposable
         AssertColour(image, 41, 360, 225, 225, 0);
         AssertColour(image, 1238, 360, 49, 49, 49);
         AssertColour(image, 640, 360, 30, 70, 50);
+    }
+
+    /// <summary>The options window, the speed editor and the card-back chooser above the options, over a fresh profile.</summary>
+    [XServerTheory]
+    [InlineData(OptionsTestActivity.SCENE_OPTIONS, "120", "OptionsScene.png")]
+    [InlineData(OptionsTestActivity.SCENE_SPEED, "120", "SpeedScene.png")]
+    [InlineData(OptionsTestActivity.SCENE_CARD_BACKS, "150", "CardBacksScene.png")]
+    public void TheOptionsScenesMatchTheirReferences(string scene, string frames, string reference)
+    {
+        string shot = Path.Combine(m_folder, scene + ".png");
+
+        (int exitCode, string output) = RunProgram("--frames", frames, "--screenshot", shot, "--size", "1280x720", "--test-scene", scene);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        AssertMatchesReference(reference, PngDecoder.Decode(File.ReadAllBytes(shot)));
+        Assert.DoesNotContain(OptionsTestActivity.ENDED_LOG, output);
+    }
+
+    /// <summary>
+    /// A click on the fourth card back chooses it; Escape then closes the options, which save the profile into the
+    /// data folder, and the scene and the program end with them.
+    /// </summary>
+    [XTypingFact]
+    public void PickingCardBackThreeAndLeavingTheOptionsStoresItInTheProfile()
+    {
+        using XDisplay display = XDisplay.Start();
+        using (var program = new WindowedProgram(display, m_folder, OptionsTestActivity.CHOOSER_LOG, "--frames", "3000", "--size", "1280x720", "--test-scene", OptionsTestActivity.SCENE_CARD_BACKS))
+        {
+            program.WaitForMarker();
+            string line = WaitForLine(program, OptionsTestActivity.CHOOSER_LOG, 1);
+            string window = RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$").Trim();
+            Click(display, window, line[(line.LastIndexOf(' ') + 1)..].Split(','));
+            Thread.Sleep(1500);
+            RunXdotool(display.Name, "windowfocus", "--sync", window);
+            RunXdotool(display.Name, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
+            WaitForLine(program, OptionsTestActivity.ENDED_LOG, 1);
+            int exitCode = program.WaitForExit();
+            Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);
+            Assert.Single(program.Lines, l => l.EndsWith(OptionsTestActivity.ENDED_LOG + " Completed", StringComparison.Ordinal));
+        }
+
+        using var services = new Lanternfall.Tests.Profile.Storage.StorageFramework(m_folder, GameDataStoreIds.GetConfiguration(), registry =>
+            registry.Register(
+                new VK.Service.LegacyStorage.LegacyStorageServiceFactory(Lanternfall.Tests.Profile.ProfileTablesTests.Registry(), GameDataStoreIds.PlayerProfileData, null),
+                new VK.Framework.Core.Service.Launcher.ServiceLaunchPriority(0),
+                null));
+        var storage = services.Provider.Get<VK.Service.LegacyStorage.IStorageMgr>()!;
+        services.Until(() => storage.IsReady() && storage.IsPending(VK.Service.LegacyStorage.StorageState.Idle), "the profile");
+        var profile = ((VK.Service.LegacyStorage.IPlayerProfileMgr)storage).GetPlayerProfile();
+        Assert.Equal(3, profile.Get<CardClient.DB.Profile.IGameOptions>()!.CardNumberBack);
     }
 
     /// <summary>The game's buttons sized for two densities; only the checked toggle's box holds the green check mark.</summary>
