@@ -193,6 +193,21 @@ public sealed class CardSelecterTests : IDisposable
     }
 
     [Fact]
+    public void An_empty_selection_travels_until_the_server_consumes_it()
+    {
+        (CardSelecter selecter, SelectionPlayer player, _) = Serving(SelectionPlayer.AllSelectable(3), 0, 2);
+        Press(selecter, VirtualButtons.X);
+        selecter.Update();
+        selecter.ExtractInFlightInfo(out CardTarget target, out uint id, out List<ICard> cards);
+        Assert.Equal((CardTarget.Pile, 1u, 0), (target, id, cards.Count));
+
+        player.Pending = null;
+        selecter.Update();
+        selecter.ExtractInFlightInfo(out target, out id, out cards);
+        Assert.Equal((CardTarget.Invalid, 1u, 0), (target, id, cards.Count));
+    }
+
+    [Fact]
     public void The_pass_box_acts_as_X_and_the_plain_pass_ends_the_request_without_asking()
     {
         (CardSelecter boxed, _, SelectionRequest boxRequest) = Serving(SelectionPlayer.AllSelectable(3), 1, 1, true);

@@ -123,7 +123,8 @@ public class CardSelecter : IPlayerCardSelectionInfo, IPlayerCmdInfo, IPlayerCar
         ICommandPlayerSelectCards? cmd = m_playerCmd.GetCurrentCommand<ICommandPlayerSelectCards>(true);
         if (cmd == null)
         {
-            if (m_inFlightCards.Count > 0)
+            // An empty selection also leaves a target in flight, which ends here as well.
+            if (m_inFlightCards.Count > 0 || m_inFlightTarget != CardTarget.Invalid)
             {
                 InFlightClear();
             }
