@@ -33,11 +33,7 @@ public class SessionOverlayBenchmarks
     public void Setup()
     {
         m_host = new HeadlessSprites();
-        var content = new GameServiceContainer();
-        content.AddService(typeof(IXnaContent), new XnaContent(m_host.Root) { ContentFolder = GameTextureBenchmarks.ContentFolder() });
-        var contentMgr = new ContentManager(content);
-        var screen = new VirtualScreen(new ScreenResolution(1280, 720), new ScreenResolution(1280, 720), VirtualScreen.BASE_DPI, false, false);
-        var services = new StandaloneTree.SceneServices(m_host.Device, screen, new TextureAtlasManager(new EngineTextureAtlas(), contentMgr), contentMgr);
+        StandaloneTree.SceneServices services = SessionOverlayBenchmarks.ProgramScene(m_host);
         var hub = GameButtonsTestActivity.BuildHub(services);
         m_queue = new AdminNotificationReceiverQueue();
         m_fullscreen = new Fullscreen(hub, m_queue);
@@ -48,6 +44,16 @@ public class SessionOverlayBenchmarks
         {
             Frame();
         }
+    }
+
+    /// <summary>The engine's services over the program's content on a 1280 x 720 screen at the base density.</summary>
+    internal static StandaloneTree.SceneServices ProgramScene(HeadlessSprites host)
+    {
+        var content = new GameServiceContainer();
+        content.AddService(typeof(IXnaContent), new XnaContent(host.Root) { ContentFolder = GameTextureBenchmarks.ContentFolder() });
+        var contentMgr = new ContentManager(content);
+        var screen = new VirtualScreen(new ScreenResolution(1280, 720), new ScreenResolution(1280, 720), VirtualScreen.BASE_DPI, false, false);
+        return new StandaloneTree.SceneServices(host.Device, screen, new TextureAtlasManager(new EngineTextureAtlas(), contentMgr), contentMgr);
     }
 
     [GlobalCleanup]

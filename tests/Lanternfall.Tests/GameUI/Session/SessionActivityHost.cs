@@ -146,6 +146,12 @@ internal sealed class SessionActivityHost : IDisposable
         XnaConfig.SYS_Init(new XnaConfigData { FastPlayUpdates = fastPlayUpdates });
         Hub = m_services.Build();
         m_system = new WindowSystem(new WindowEventPool(), true, Hub, Engine, null, true);
+
+        // The whole screen, so that what it pushes is laid out over it, drawn and reached by touches.
+        var screen = new VK.Xna.Base.MathEx.Rect(0f, 0f, Hub.Screen.Width, Hub.Screen.Height);
+        m_owner.ContentRect = screen;
+        m_owner.ClippedContentRect = screen;
+        m_owner.EnableInput(InputType.Click, true);
         m_system.SystemActivityStack.AddStack(m_owner);
         Frame();
     }
@@ -169,6 +175,24 @@ internal sealed class SessionActivityHost : IDisposable
         return activity;
     }
 
+    /// <summary>Any activity pushed by the owner, in the way <see cref="Start"/> pushes the connect-and-play activity.</summary>
+    public void Push(IActivity activity)
+    {
+        TreeHarness.Once(m_owner, s => TreeHarness.Stack(s).Push(activity, new ActivityConfig(e => Results.Add((e.CompletionStatus, e.Result)))));
+        Frame();
+    }
+
+    /// <summary>The window tree's drawing pass, with its pre-draw.</summary>
+    public void Draw() => m_system.Draw();
+
+    /// <summary>A button's press or release as the gamepad sends it, without a frame.</summary>
+    public void Button(VirtualButtons button, bool bPressed) =>
+        m_system.SystemInputReceiver!.SendGamepadEvent(UserId.One, button, bPressed ? TransactionState.Begin : TransactionState.End, false);
+
+    /// <summary>A touch's press or release at a screen position, without a frame.</summary>
+    public void Touch(Vector2 position, bool bPressed) =>
+        m_system.SystemInputReceiver!.SendClickEvent(0, 0, bPressed ? TransactionState.Begin : TransactionState.End, false, position.X, position.Y);
+
     /// <summary>One frame as the loader runs it: the fixed update with the modules, then the late update.</summary>
     public void Frame(int count = 1)
     {
@@ -185,7 +209,7 @@ internal sealed class SessionActivityHost : IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         for (int frame = 0; !done(); frame++)
         {
-            Assert.True(frame < MAX_FRAMES && clock.Elapsed < TimeSpan.FromSeconds(30), "waited in vain for " + what + " (state " + Activity.CurrentState + ")");
+            Assert.True(frame < MAX_FRAMES && clock.Elapsed < TimeSpan.FromSeconds(30), "waited in vain for " + what + " (state " + Activity?.CurrentState + ")");
             Frame();
             Thread.Sleep(1);
         }
@@ -210,9 +234,9 @@ internal sealed class SessionActivityHost : IDisposable
     /// <summary>The Back key, pressed and released, as the gamepad sends it; it reaches the focused activity.</summary>
     public void Back()
     {
-        m_system.SystemInputReceiver!.SendGamepadEvent(UserId.One, VirtualButtons.Back, TransactionState.Begin, false);
+        Button(VirtualButtons.Back, true);
         Frame();
-        m_system.SystemInputReceiver!.SendGamepadEvent(UserId.One, VirtualButtons.Back, TransactionState.End, false);
+        Button(VirtualButtons.Back, false);
         Frame();
     }
 

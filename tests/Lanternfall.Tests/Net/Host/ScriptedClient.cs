@@ -119,66 +119,11 @@ internal sealed class ScriptedClient : IVirtualNetClientCallback, IDisposable
     }
 
     /// <summary>Every shadow's fields, written again, give the image the server sent for it.</summary>
-    public void AssertShadowsMatchImages()
-    {
-        ShadowClientObjectManager objects = Manager!.ObjectManager;
-        var ids = new Dictionary<Shadowable, ushort>(ReferenceEqualityComparer.Instance);
-        foreach (Shadowable obj in objects.Objects)
-        {
-            ids[obj] = obj.SYS_Tag!.ObjectId;
-        }
-
-        for (int i = 0; i < objects.LastRefreshedCount; i++)
-        {
-            m_answered.Remove(objects.GetLastRefreshed(i));
-        }
-
-        byte[] content = objects.Content.AsBytes;
-        foreach (Shadowable obj in objects.Objects)
-        {
-            if (m_answered.Contains(obj))
-            {
-                continue;
-            }
-
-            var writer = new ImageWriter(ids);
-            obj.Serialize(writer, false);
-            ShadowTag tag = obj.SYS_Tag!;
-
-            // A list's slots past its count are passed over by the shadow, and a view may sort what it holds
-            // (a hand), so a list is compared by its size and the set of its elements.
-            byte[] shadowImage = writer.Bytes;
-            Assert.Equal(tag.Length, shadowImage.Length);
-            if (obj is ShadowableEx)
-            {
-                int count = content[tag.StartOffset + 1];
-                Assert.Equal(content[tag.StartOffset], shadowImage[0]);
-                Assert.Equal(count, shadowImage[1]);
-                Assert.Equal(Elements(content, tag.StartOffset, count), Elements(shadowImage, 0, count));
-            }
-            else
-            {
-                Assert.True(shadowImage.AsSpan().SequenceEqual(content.AsSpan(tag.StartOffset, tag.Length)),
-                    $"{obj.GetType().Name} {tag.ObjectId} differs from its server image: sent {Convert.ToHexString(content, tag.StartOffset, tag.Length)}, shadow {Convert.ToHexString(shadowImage)}");
-            }
-        }
-    }
+    public void AssertShadowsMatchImages() => ShadowImageCheck.AssertMatch(Manager!, m_answered);
 
     public void OnConnectionReady(IVirtualConnection conn, object obj) => Lobby = (GameLobbyShadow)obj;
 
     public void OnForceDisconnect(NetDisconnectReason reason) => Disconnects.Add(reason);
 
     public void Dispose() => Client.Dispose();
-
-    private static List<int> Elements(byte[] image, int start, int count)
-    {
-        var ids = new List<int>(count);
-        for (int i = 0; i < count; i++)
-        {
-            ids.Add(image[start + 2 + (2 * i)] | (image[start + 3 + (2 * i)] << 8));
-        }
-
-        ids.Sort();
-        return ids;
-    }
 }
