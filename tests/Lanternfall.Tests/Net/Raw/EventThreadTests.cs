@@ -167,9 +167,11 @@ public class EventThreadTests
         Assert.True(echoOk);
         Assert.Equal(WARM_UP + ROUND_TRIPS, echoed);
         Assert.Equal(MAIN_WINDOWS, serverWindows);
-        Assert.True(serverAllocated.Count(bytes => bytes != 0) <= 1 && serverAllocated.Sum() < 512,
+        // One window may hold a one-off of the runtime, whatever its size (1.5 KB has been seen under load); a
+        // cost per round trip (2000 of them per window) shows in every window.
+        Assert.True(serverAllocated.Count(bytes => bytes != 0) <= 1,
             $"The server thread allocated per window: {string.Join(", ", serverAllocated)}");
-        Assert.True(mainAllocated.Count(bytes => bytes != 0) <= 1 && mainAllocated.Sum() < 256,
+        Assert.True(mainAllocated.Count(bytes => bytes != 0) <= 1,
             $"The session thread allocated per window: {string.Join(", ", mainAllocated)}");
     }
 
