@@ -36,6 +36,7 @@ using VK.Xna.Graphics.Batch;
 using TrickloreMobile;
 using TrickloreMobile.Client.Menu;
 using VK.Framework.Core.Registry;
+using TableOverlaysTestActivity = TrickloreGameUI.Client.View.Game.Activities.TableOverlaysTestActivity;
 
 namespace Lanternfall.Desktop;
 
@@ -79,10 +80,10 @@ public static class Program
         (DialogsTestActivity.SCENE_CONFIRM, DialogsScene),
         (DialogsTestActivity.SCENE_CREDITS, DialogsScene),
         (DialogsTestActivity.SCENE_CREATE_SESSION, DialogsScene),
-        (SessionOverlaysTestActivity.SCENE_NOTICES, static (runtime, scene) => EngineScene(runtime, (services, _) => new SessionOverlaysTestActivity(services, scene))),
-        (SessionOverlaysTestActivity.SCENE_SHADOW_STATS, static (runtime, scene) => EngineScene(runtime, (services, _) => new SessionOverlaysTestActivity(services, scene))),
-        (TrickloreGameUI.Client.View.Game.Activities.TableOverlaysTestActivity.SCENE_MENU, static (runtime, scene) => EngineScene(runtime, (services, _) => new TrickloreGameUI.Client.View.Game.Activities.TableOverlaysTestActivity(services, scene))),
-        (TrickloreGameUI.Client.View.Game.Activities.TableOverlaysTestActivity.SCENE_RULES, static (runtime, scene) => EngineScene(runtime, (services, _) => new TrickloreGameUI.Client.View.Game.Activities.TableOverlaysTestActivity(services, scene))),
+        (SessionOverlaysTestActivity.SCENE_NOTICES, SessionOverlaysScene),
+        (SessionOverlaysTestActivity.SCENE_SHADOW_STATS, SessionOverlaysScene),
+        (TableOverlaysTestActivity.SCENE_MENU, TableOverlaysScene),
+        (TableOverlaysTestActivity.SCENE_RULES, TableOverlaysScene),
         (OptionsTestActivity.SCENE_OPTIONS, OptionsScene),
         (OptionsTestActivity.SCENE_SPEED, OptionsScene),
         (OptionsTestActivity.SCENE_CARD_BACKS, OptionsScene),
@@ -199,6 +200,12 @@ public static class Program
 
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> DialogsScene(HostRuntime runtime, string scene) =>
         EngineScene(runtime, (services, storage) => new DialogsTestActivity(services, storage, scene, runtime.Options.Seed));
+
+    private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> SessionOverlaysScene(HostRuntime runtime, string scene) =>
+        EngineScene(runtime, (services, _) => new SessionOverlaysTestActivity(services, scene));
+
+    private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> TableOverlaysScene(HostRuntime runtime, string scene) =>
+        EngineScene(runtime, (services, _) => new TableOverlaysTestActivity(services, scene));
 
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> OptionsScene(HostRuntime runtime, string scene) =>
         EngineScene(runtime, (services, storage) => new OptionsTestActivity(services, storage, scene));
