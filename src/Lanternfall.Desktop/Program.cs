@@ -36,6 +36,7 @@ using VK.Xna.Graphics.Batch;
 using TrickloreMobile;
 using TrickloreMobile.Client.Menu;
 using VK.Framework.Core.Registry;
+using TrickloreGameUI.Client.MatchTest;
 using TableOverlaysTestActivity = TrickloreGameUI.Client.View.Game.Activities.TableOverlaysTestActivity;
 
 namespace Lanternfall.Desktop;
@@ -87,7 +88,11 @@ public static class Program
         (OptionsTestActivity.SCENE_OPTIONS, OptionsScene),
         (OptionsTestActivity.SCENE_SPEED, OptionsScene),
         (OptionsTestActivity.SCENE_CARD_BACKS, OptionsScene),
+        (LocalMatchTestActivity.SCENE_NAME, LocalMatchScene),
     ];
+
+    /// <summary>The local match scene's activity once made, so that the exit code can tell whether its match passed.</summary>
+    private static LocalMatchTestActivity? g_localMatch;
 
     private static readonly string USAGE =
         "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene "
@@ -170,6 +175,12 @@ public static class Program
             KeyboardAdapter.SYS_SetEngineKeyboard(null);
             AdSdk.Configure(null);
             RemoteConfigSdk.Configure(null);
+            if (options.TestScene == LocalMatchTestActivity.SCENE_NAME && g_localMatch is not { Passed: true })
+            {
+                Console.Error.WriteLine("The local match did not pass");
+                return 1;
+            }
+
             if (options.ScreenshotPath is not null && !platform.WriteScreenshot())
             {
                 Console.Error.WriteLine("The screenshot could not be written: " + options.ScreenshotPath);
@@ -209,6 +220,9 @@ public static class Program
 
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> OptionsScene(HostRuntime runtime, string scene) =>
         EngineScene(runtime, (services, storage) => new OptionsTestActivity(services, storage, scene));
+
+    private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> LocalMatchScene(HostRuntime runtime, string scene) =>
+        EngineScene(runtime, (services, _) => g_localMatch = new LocalMatchTestActivity(services, runtime.Options.Seed));
 
     private static NativeWindowSystem NewNativeWindowSystem(HostRuntime runtime) =>
         new(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)));

@@ -23,6 +23,12 @@ public sealed partial class EngineLoader
     ];
 
     /// <summary>
+    /// Called each update with the window tree's input, right after the host's pointer has been handed to it and
+    /// before the tree's update: a test scene presses for a scripted player through it. Null for none.
+    /// </summary>
+    public Action<ISystemInputReceiver>? ScriptedInput { get; set; }
+
+    /// <summary>
     /// The pointer's left button edges and moves while held become clicks, the Escape key's edges a Back
     /// for user One, and typed characters and the editing keys key events for the keyboard focus.
     /// </summary>
@@ -43,6 +49,11 @@ public sealed partial class EngineLoader
         }
 
         m_lastMouseState = mouse;
+        if (receiver is not null)
+        {
+            ScriptedInput?.Invoke(receiver);
+        }
+
         HostInput? input = m_hostInput;
         if (input is null)
         {

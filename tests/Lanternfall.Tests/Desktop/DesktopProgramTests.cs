@@ -5,6 +5,7 @@ using System.Diagnostics;
 using VK.Host;
 using TrickloreMobile;
 using TrickloreMobile.Client.Menu;
+using TrickloreGameUI.Client.MatchTest;
 using VK.Service.Admob;
 
 namespace Lanternfall.Tests.Desktop;
@@ -873,6 +874,30 @@ public sealed class DesktopProgramTests : IDisposable
         }
 
         Assert.True(outliers <= MAX_OUTLIER_PIXELS, $"{outliers} pixels differ by more than {PIXEL_TOLERANCE} (worst {worst})");
+    }
+
+    /// <summary>
+    /// The headless local match, played in the desktop window: the scene checks what the headless test checks, logs
+    /// the outcome and ends the program, whose exit code says whether the match passed.
+    /// </summary>
+    [XServerFact]
+    public void TheLocalMatchScenePlaysAWholeMatchThroughTheSelecterAndPasses()
+    {
+        (int exitCode, string output) = RunProgram("--frames", "20000", "--size", "1280x720", "--test-scene", LocalMatchTestActivity.SCENE_NAME);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains(LocalMatchTestActivity.PASSED_LOG + ": ", output);
+        Assert.DoesNotContain(LocalMatchTestActivity.FAILED_LOG, output);
+        Assert.DoesNotContain(File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl")), l => l.Contains("\"kind\":\"exception\"", StringComparison.Ordinal));
+    }
+
+    [XServerFact]
+    public void ALocalMatchCutShortByTheFrameCountEndsWithExitCodeOne()
+    {
+        (int exitCode, string output) = RunProgram("--frames", "60", "--size", "640x360", "--test-scene", LocalMatchTestActivity.SCENE_NAME);
+
+        Assert.True(exitCode == 1, "exit code " + exitCode + ":\n" + output);
+        Assert.DoesNotContain(LocalMatchTestActivity.PASSED_LOG, output);
     }
 
     [Fact]

@@ -49,21 +49,24 @@ public sealed class GameButtonsTestActivity : ElementTestActivity
     }
 
     /// <summary>A services hub over the program's pages and a profile kept in memory, for the game-UI test scenes.</summary>
-    internal static GameBaseServices BuildHub(IBaseServices services)
+    /// <param name="bSaves">Whether the profile's saves are allowed (and counted); else a save fails.</param>
+    internal static GameBaseServices BuildHub(IBaseServices services, bool bSaves = false)
     {
         ArgumentNullException.ThrowIfNull(services);
         var contentMgr = services.ContentMgr ?? throw new InvalidOperationException("The game buttons scene needs the content manager");
         var registry = new DBTableRegistry();
         ProfileTables.Add(registry.Add);
-        var storage = new MemoryProfile(new DBTableManager(new DBTableManagerImpl(registry, "default0")));
+        var storage = new MemoryProfile(new DBTableManager(new DBTableManagerImpl(registry, "default0")), bSaves);
         var texMgr = new GameTextureMgr(services, new GameOptions());
         var soundMgr = new GameSoundMgr(null, contentMgr);
         return new GameBaseServices(services, storage, texMgr, soundMgr, GameQuitPolicy.Quit, GameBaseServices.ReadStoreId());
     }
 
-    /// <summary>A profile that is always ready and never saved.</summary>
-    private sealed class MemoryProfile(DBTableManager profile) : IStorageMgr, IPlayerProfileMgr
+    /// <summary>A profile that is always ready and never written anywhere; its saves, where allowed, only count.</summary>
+    internal sealed class MemoryProfile(DBTableManager profile, bool bSaves) : IStorageMgr, IPlayerProfileMgr
     {
+        public int Saves { get; private set; }
+
         public bool IsLoaded => true;
 
         public StorageState State => StorageState.Idle;
@@ -74,7 +77,16 @@ public sealed class GameButtonsTestActivity : ElementTestActivity
 
         public IAsyncStorageStatus BeginSaveProfile() => throw new NotSupportedException("The test scene saves nothing");
 
-        public IAsyncStorageStatus BeginSaveAll() => throw new NotSupportedException("The test scene saves nothing");
+        public IAsyncStorageStatus BeginSaveAll()
+        {
+            if (!bSaves)
+            {
+                throw new NotSupportedException("The test scene saves nothing");
+            }
+
+            Saves++;
+            return new CompletedAsyncStorageStatus();
+        }
 
         public bool IsPending(StorageState state) => false;
 

@@ -1,3 +1,4 @@
+using CardEngine.Shadow.Shared;
 using CardEngine.Game.Client.Model;
 using CardEngine.Game.Client.Model.Proxy;
 using CardEngine.Game.Client.ModelBasic;
@@ -61,7 +62,7 @@ public class ClassRegistryTests
         IList<ShadowRegistryEntry> entries = m_client.GetClasses();
         for (int i = 0; i < entries.Count; i++)
         {
-            var scan = new ImageWriter();
+            var scan = new ShadowImageWriter();
             entries[i].Object.Serialize(scan, true);
             Assert.True(scan.FieldCount <= 255, $"class {i + 1} writes {scan.FieldCount} fields");
             Assert.Equal(scan.FieldCount, table.DEBUG_GetFieldCount((uint)(i + 1)));

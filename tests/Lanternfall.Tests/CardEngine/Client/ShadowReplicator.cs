@@ -1,3 +1,4 @@
+using CardEngine.Shadow.Shared;
 using CardEngine.Game.Client.Model;
 using CardEngine.Shadow.Server;
 using CardEngine.ShadowApp.Shared;
@@ -52,7 +53,7 @@ public sealed class ShadowReplicator
             }
 
             int known = m_ids.Count;
-            var writer = new ImageWriter(m_ids);
+            var writer = new ShadowImageWriter(m_ids);
             m_serverObjects[id].Serialize(writer, false);
             images[id] = writer.Bytes;
             foreach ((Shadowable obj, ushort childId) in m_ids.Where(p => p.Value > known).ToList())
@@ -135,7 +136,7 @@ public sealed class ShadowReplicator
             ids[(Shadowable)client] = id;
         }
 
-        var writer = new ImageWriter(ids);
+        var writer = new ShadowImageWriter(ids);
         obj.Serialize(writer, false);
         return writer.Bytes;
     }

@@ -1,3 +1,4 @@
+using CardEngine.Shadow.Shared;
 using CardEngine.Game.Client.ModelBasic;
 using CardEngine.Game.Server.ModelBasic;
 using CardEngine.Game.Shared.FacadeBasic;
@@ -140,7 +141,7 @@ public class AwardRecordTests
         server.Add(12290);
         server.UploadCompleted();
 
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         server.Serialize(writer, false);
         var shadow = new AwardInfoShadow(m_ctx, ShadowConstructorOnly.DUMMY);
         ushort listId = writer.IdOf(server.AwardsEx);
@@ -155,7 +156,7 @@ public class AwardRecordTests
     public void The_record_image_is_connection_id_list_reference_and_status()
     {
         var record = new AwardInfo(m_ctx, 0xAB);
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         record.Serialize(writer, false);
         ushort listId = writer.IdOf(record.AwardsEx);
         Assert.Equal(new byte[] { 0xAB, (byte)listId, (byte)(listId >> 8), 1, 0, 0, 0 }, writer.Bytes);

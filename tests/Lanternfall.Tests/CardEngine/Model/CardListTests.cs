@@ -1,3 +1,4 @@
+using CardEngine.Shadow.Shared;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
 using CardEngine.Game.Shared.ModelBasic;
@@ -103,12 +104,12 @@ public class CardListTests
         var server = ListOf(3, 1);
         server.GroupCountEx = 2;
         server.InFlightAdd(m_cards[4]);
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         ushort arrayId = writer.IdOf(server.CardArray);
         server.Serialize(writer, false);
         Assert.Equal(new byte[] { (byte)arrayId, 0, 2, 0, 0, 0 }, writer.Bytes);
 
-        var arrayWriter = new ImageWriter(new Dictionary<Shadowable, ushort>(ReferenceEqualityComparer.Instance)
+        var arrayWriter = new ShadowImageWriter(new Dictionary<Shadowable, ushort>(ReferenceEqualityComparer.Instance)
         {
             [m_cards[3]] = 10,
             [m_cards[1]] = 11,

@@ -1,3 +1,4 @@
+using CardEngine.Shadow.Shared;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
 using CardEngine.ShadowApp.Shared;
@@ -128,7 +129,7 @@ public class CardTests
             Show = true,
             CustomValue = 1,
         };
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         ushort holderId = writer.IdOf(holder);
         card.Serialize(writer, false);
 

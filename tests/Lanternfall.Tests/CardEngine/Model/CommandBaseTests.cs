@@ -1,3 +1,4 @@
+using CardEngine.Shadow.Shared;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
 using CardEngine.Game.Shared.ModelBasic;
@@ -153,7 +154,7 @@ public class CommandBaseTests
         var cmd = new TestCardsCommand(m_ctx) { CommandVersion = 0x0A0B0C0D };
         cmd.SYS_DoConstruct(30, m_player, 2, 3, CardSelectReason.Discard, CardTarget.PassAcross, true);
         cmd.AskAI = true;
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         ushort playerId = writer.IdOf(m_player);
 
         cmd.Serialize(writer, false);
@@ -184,7 +185,7 @@ public class CommandBaseTests
         var cmd = new TestSuitCommand(m_ctx) { CommandVersion = 5 };
         cmd.SYS_DoConstruct(9, m_player, SuitSelectReason.Trump);
         cmd.SYS_HasBeenAskedBefore = true;
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         ushort playerId = writer.IdOf(m_player);
 
         cmd.Serialize(writer, false);
@@ -202,7 +203,7 @@ public class CommandBaseTests
     {
         var cmd = new TestBidCommand(m_ctx) { CommandVersion = 3 };
         cmd.SYS_DoConstruct(15, m_player, Bids(BidType.Pass, BidType.GoAlone), BidToggleType.GoAlone, BidReason.SelectTrump);
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         ushort playerId = writer.IdOf(m_player);
         ushort listId = writer.IdOf(cmd.BidTypes);
 

@@ -1,3 +1,4 @@
+using CardEngine.Shadow.Shared;
 using CardEngine.Game.Client.ModelBasic;
 using CardEngine.Game.Server.ModelBasic;
 using CardEngine.ShadowApp.Shared;
@@ -102,7 +103,7 @@ public class ConnectionRecordTests
             IsInvisibleEx = true,
             WasGivenEventMetPlayerThatMetTheDeveloperEx = true,
         };
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         server.Serialize(writer, false);
 
         // Id, fully connected, computer, away, invisible (as stored), developer, the three events.

@@ -1,3 +1,4 @@
+using CardEngine.Shadow.Shared;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
 using CardEngine.ShadowApp.Shared;
@@ -16,7 +17,7 @@ public class DeckPileTricksTests
         var card = new CardBase(m_ctx, 13, CardSuit.Hearts, CardTypeId.Ace, null);
         deck.MCards.Add(card);
         deck.MAllCards.Add(card);
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         ushort cardsId = writer.IdOf(deck.MCards);
         ushort allId = writer.IdOf(deck.MAllCards);
         deck.Serialize(writer, false);

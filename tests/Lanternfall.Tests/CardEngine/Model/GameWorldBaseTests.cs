@@ -1,3 +1,4 @@
+using CardEngine.Shadow.Shared;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.Game.Shared.Model;
@@ -126,7 +127,7 @@ public class GameWorldBaseTests
         m_world.ToNextRound();
         m_world.ToNextTurnCycle();
         m_world.IncMatch();
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         m_world.Serialize(writer, false);
         byte[] bytes = writer.Bytes;
         Assert.Equal(4 + 1 + 6 + 20 + 10, bytes.Length);

@@ -1,3 +1,4 @@
+using CardEngine.Shadow.Shared;
 using CardEngine.Game.Server.ModelBasic;
 using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.Game.Shared.ModelBasic;
@@ -216,7 +217,7 @@ public class GenericGameTests
         var server = t.Players[1];
         server.SYS_SetConnectionRecord(rec);
         server.PlayerState = PlayerState.GameOver;
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         ushort recId = writer.IdOf(rec);
         ushort nameId = writer.IdOf(new StringImplEx(t.Ctx));
         server.Serialize(writer, false);
@@ -236,7 +237,7 @@ public class GenericGameTests
     public void A_game_replicates_its_player_list_then_its_state_object()
     {
         var t = new Table();
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         t.Game.Serialize(writer, false);
         Assert.Equal(new byte[] { 1, 0, 2, 0 }, writer.Bytes);
     }
@@ -246,7 +247,7 @@ public class GenericGameTests
     {
         var ctx = new ShadowContext(null);
         var game = new GenericGame(ctx, new PlainState(), 4);
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
 
         game.Serialize(writer, false);
 

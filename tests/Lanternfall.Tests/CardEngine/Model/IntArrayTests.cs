@@ -56,7 +56,7 @@ public class IntArrayTests
     public void An_empty_bid_list_travels_as_its_header_and_32_zero_slots()
     {
         var list = new DynamicIntArrayEx(new ShadowContext(null));
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         list.Serialize(writer, false);
 
         Assert.Equal(new byte[] { 0x20, 0x00 }.Concat(new byte[128]).ToArray(), writer.Bytes);
@@ -80,7 +80,7 @@ public class IntArrayTests
         list.Add(-2);
         list.Add(70000);
         Assert.Equal(3u, ctx.DirtyCount);
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         list.Serialize(writer, false);
         Assert.Equal(2 + 4 * 250, writer.Bytes.Length);
 
@@ -93,7 +93,7 @@ public class IntArrayTests
     [Fact]
     public void A_bid_list_image_does_not_fit_an_award_list()
     {
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         new DynamicIntArrayEx(new ShadowContext(null)).Serialize(writer, false);
         var awards = new DynamicIntArrayEx2(new ShadowContext(null), ShadowConstructorOnly.DUMMY);
         Assert.Throws<ShadowException>(() => awards.Deserialize(new ImageReader(writer.Bytes)));

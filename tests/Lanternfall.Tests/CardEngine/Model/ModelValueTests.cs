@@ -1,3 +1,4 @@
+using CardEngine.Shadow.Shared;
 using CardEngine.Game.Client.ModelBasic;
 using CardEngine.Game.Server.ModelBasic;
 using CardEngine.Game.Shared;
@@ -70,7 +71,7 @@ public class ModelValueTests
     {
         var timer = new WaitTimerEx(new ShadowContext(null));
         timer.SYS_SetWaitTimer(1500, 0x0102030405060708);
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         timer.Serialize(writer, false);
         Assert.Equal(new byte[] { 2, 0, 0, 0, 8, 7, 6, 5, 4, 3, 2, 1, 0xDC, 0x05, 0, 0 }, writer.Bytes);
 

@@ -1,3 +1,4 @@
+using CardEngine.Shadow.Shared;
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.FacadeBasic;
@@ -210,7 +211,7 @@ public class PlayerTests
         server.UniqueAIPlayerId = AIPlayerId.Tina;
         server.SetSyncWait(true);
 
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         server.Serialize(writer, false);
         byte[] image = writer.Bytes;
 
@@ -262,7 +263,7 @@ public class PlayerTests
     {
         var server = new TestPlayer(m_ctx, 0);
         server.SetTricks(null);
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         server.Serialize(writer, false);
         var objects = new Dictionary<ushort, object>
         {

@@ -1,3 +1,4 @@
+using CardEngine.Shadow.Shared;
 using CardEngine.Game.Shared.ModelBasic;
 using CardEngine.ShadowApp.Shared;
 using Lanternfall.Tests.Net.Shadow;
@@ -178,11 +179,11 @@ public class ReplicatedArrayTests
     public void A_list_travels_as_capacity_count_and_one_reference_per_slot()
     {
         var f = new Fixture(4, "ab");
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         f.List.Serialize(writer, false);
         Assert.Equal(new byte[] { 4, 2, 1, 0, 2, 0, 0, 0, 0, 0 }, writer.Bytes);
 
-        var scan = new ImageWriter();
+        var scan = new ShadowImageWriter();
         f.List.Serialize(scan, true);
         Assert.Equal(new byte[] { 4, 2 }, scan.Bytes);
 
@@ -226,7 +227,7 @@ public class ReplicatedArrayTests
     public void Only_lists_of_up_to_255_slots_replicate(int capacity, bool replicates)
     {
         var list = new DynamicArrayEx<Item>(new ShadowContext(null), capacity, 8);
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         if (replicates)
         {
             list.Serialize(writer, false);

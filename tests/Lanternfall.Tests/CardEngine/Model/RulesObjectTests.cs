@@ -1,3 +1,4 @@
+using CardEngine.Shadow.Shared;
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Shared.Facade;
@@ -145,14 +146,14 @@ public class RulesObjectTests
     public void The_replicated_images_follow_the_field_orders()
     {
         var rule = new HouseRule(m_ctx, 3, -2);
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         rule.Serialize(writer, false);
         Assert.Equal(new byte[] { 3, 0, 0, 0, 0xFE, 0xFF, 0xFF, 0xFF }, writer.Bytes);
 
         RulesEx rules = NewRules();
         rules.SetTrumpSuit(1, CardSuit.Diamonds);
         rules.SetPointsDisplayHints(DisplayPointsType.Tertiary, DisplayPointsHints.PersonalMatch);
-        writer = new ImageWriter();
+        writer = new ShadowImageWriter();
         rules.Serialize(writer, false);
         ushort settingsId = writer.IdOf((Shadowable)rules.HouseRules);
         byte[] expected =

@@ -1,3 +1,4 @@
+using CardEngine.Shadow.Shared;
 using System.Text;
 using CardEngine.Game.Client.ModelBasic;
 using CardEngine.Game.Server.ModelBasic;
@@ -11,7 +12,7 @@ public class StringImplTests
 {
     private static (byte[] Image, StringImplShadow Shadow) Replicate(StringImplEx server)
     {
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         server.Serialize(writer, false);
         var shadow = new StringImplShadow(new ShadowContext(null));
         var reader = new ImageReader(writer.Bytes);
@@ -109,7 +110,7 @@ public class StringImplTests
     [Fact]
     public void The_field_scan_lists_a_count_and_32_bytes()
     {
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         new StringImplShadow(new ShadowContext(null)).Serialize(writer, true);
         Assert.Equal(33, writer.FieldCount);
         Assert.Equal(36, writer.Bytes.Length);

@@ -1,3 +1,4 @@
+using CardEngine.Shadow.Shared;
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
@@ -145,10 +146,10 @@ public class TeamTests
 
         // One id table for every image, as the server's object manager keeps it.
         var ids = new Dictionary<Shadowable, ushort>(ReferenceEqualityComparer.Instance);
-        ushort Id(Shadowable obj) => new ImageWriter(ids).IdOf(obj);
+        ushort Id(Shadowable obj) => new ShadowImageWriter(ids).IdOf(obj);
         byte[] Image(Shadowable obj)
         {
-            var w = new ImageWriter(ids);
+            var w = new ShadowImageWriter(ids);
             obj.Serialize(w, false);
             return w.Bytes;
         }
@@ -204,7 +205,7 @@ public class TeamTests
     {
         var prototype = new TeamMgrEx(new ShadowContext(null));
         Assert.Equal((4, 0), (prototype.MTeamCacheOrg.Count, prototype.Teams.Count));
-        var writer = new ImageWriter();
+        var writer = new ShadowImageWriter();
         prototype.Serialize(writer, true);
         Assert.Equal(4, writer.FieldCount);
     }

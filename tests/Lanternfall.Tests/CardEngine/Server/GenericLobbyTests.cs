@@ -1,3 +1,4 @@
+using CardEngine.Shadow.Shared;
 using CardEngine.CommItf.Server;
 using CardEngine.CommItf.Shared;
 using CardEngine.Game.Server.ModelBasic;
@@ -352,7 +353,7 @@ public class GenericLobbyTests
 
     private void Replicate(LobbyShadow shadow)
     {
-        var writer = new Lanternfall.Tests.Net.Shadow.ImageWriter();
+        var writer = new ShadowImageWriter();
         m_lobby.Serialize(writer, false);
         var objects = new Dictionary<ushort, object>
         {
@@ -398,7 +399,7 @@ public class GenericLobbyTests
     public void The_replicated_and_saved_forms_follow_their_field_orders()
     {
         m_lobby.SetState(GameState.Playing);
-        var writer = new Lanternfall.Tests.Net.Shadow.ImageWriter();
+        var writer = new ShadowImageWriter();
         m_lobby.Serialize(writer, false);
         byte[] bytes = writer.Bytes;
         Assert.Equal(4 + 2 + 4 + 4 + 1 + 2 + 2 + 2, bytes.Length);

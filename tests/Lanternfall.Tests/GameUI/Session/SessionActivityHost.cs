@@ -14,6 +14,7 @@ using TrickloreGameUI.EngineBridge;
 using VK.Engine;
 using VK.Engine.Core;
 using VK.Engine.Core.Events;
+using VK.Engine.Core.SystemEx;
 using VK.Engine.Core.Window;
 using VK.NetRoom.Client.Address;
 using Microsoft.Xna.Framework;
@@ -185,13 +186,16 @@ internal sealed class SessionActivityHost : IDisposable
     /// <summary>The window tree's drawing pass, with its pre-draw.</summary>
     public void Draw() => m_system.Draw();
 
+    /// <summary>Where the loader would hand the host's input to the window tree.</summary>
+    public ISystemInputReceiver Input => m_system.SystemInputReceiver!;
+
     /// <summary>A button's press or release as the gamepad sends it, without a frame.</summary>
     public void Button(VirtualButtons button, bool bPressed) =>
-        m_system.SystemInputReceiver!.SendGamepadEvent(UserId.One, button, bPressed ? TransactionState.Begin : TransactionState.End, false);
+        Input.SendGamepadEvent(UserId.One, button, bPressed ? TransactionState.Begin : TransactionState.End, false);
 
     /// <summary>A touch's press or release at a screen position, without a frame.</summary>
     public void Touch(Vector2 position, bool bPressed) =>
-        m_system.SystemInputReceiver!.SendClickEvent(0, 0, bPressed ? TransactionState.Begin : TransactionState.End, false, position.X, position.Y);
+        Input.SendClickEvent(0, 0, bPressed ? TransactionState.Begin : TransactionState.End, false, position.X, position.Y);
 
     /// <summary>One frame as the loader runs it: the fixed update with the modules, then the late update.</summary>
     public void Frame(int count = 1)

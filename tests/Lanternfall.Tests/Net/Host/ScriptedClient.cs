@@ -10,7 +10,7 @@ using CardEngine.Host.Client.OldItf;
 using CardEngine.Host.Client.Tmp;
 using CardEngine.Shadow.Client;
 using CardEngine.ShadowApp.Shared;
-using Lanternfall.Tests.Net.Shadow;
+using TrickloreGameUI.Client.MatchTest;
 using VK.Base.Container;
 using VK.Net.Raw;
 
@@ -119,7 +119,7 @@ internal sealed class ScriptedClient : IVirtualNetClientCallback, IDisposable
     }
 
     /// <summary>Every shadow's fields, written again, give the image the server sent for it.</summary>
-    public void AssertShadowsMatchImages() => ShadowImageCheck.AssertMatch(Manager!, m_answered);
+    public void AssertShadowsMatchImages() => Assert.Null(ShadowImageCheck.FirstDifference(Manager!, m_answered));
 
     public void OnConnectionReady(IVirtualConnection conn, object obj) => Lobby = (GameLobbyShadow)obj;
 

@@ -1,9 +1,10 @@
+using CardEngine.Shadow.Shared;
 using CardEngine.ShadowApp.Shared;
 using VK.Base.Exceptions;
 
 namespace Lanternfall.Tests.Net.Shadow;
 
-/// <summary>Reads an image written by <see cref="ImageWriter"/>; ids resolve through the given table.</summary>
+/// <summary>Reads an image written by <see cref="ShadowImageWriter"/>; ids resolve through the given table.</summary>
 public sealed class ImageReader : IShadowReader
 {
     private readonly byte[] m_bytes;

@@ -51,7 +51,8 @@ public class ServerImpl : IDisposable
     }
 
     /// <summary>
-    /// The length of a tick for servers started from now on. Tests shorten it to play a match in seconds:
+    /// The length of a tick for servers started from now on. Tests and the local match test scene shorten it to
+    /// play a match in seconds:
     /// the game's own delays are measured in time, so only the pace changes.
     /// </summary>
     internal static long TickMilliseconds

@@ -1,17 +1,18 @@
 using CardEngine.ShadowApp.Shared;
 
-namespace Lanternfall.Tests.Net.Shadow;
+namespace CardEngine.Shadow.Shared;
 
 /// <summary>
 /// Writes an object's image the way the wire lays it out (little-endian, references as u16 ids) and
-/// hands out object ids on first sight, so model classes can be checked byte by byte.
+/// hands out object ids on first sight, so that an object can be compared byte by byte with the image the
+/// server sent for it.
 /// </summary>
-public sealed class ImageWriter : IShadowWriter
+public sealed class ShadowImageWriter : IShadowWriter
 {
     private readonly List<byte> m_bytes = new();
     private readonly Dictionary<Shadowable, ushort> m_ids;
 
-    public ImageWriter(Dictionary<Shadowable, ushort>? ids = null)
+    public ShadowImageWriter(Dictionary<Shadowable, ushort>? ids = null)
     {
         m_ids = ids ?? new Dictionary<Shadowable, ushort>(ReferenceEqualityComparer.Instance);
     }

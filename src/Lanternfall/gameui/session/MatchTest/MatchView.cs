@@ -5,100 +5,26 @@ using CardEngine.Game.Client.ModelBasic.Util;
 using CardEngine.Game.Server.Model.Rules.Headless;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.FacadeBasic;
-using CardEngine.GameApp.Server;
 using CardEngine.Host.Client;
 using CardEngine.Host.Client.OldItf;
-using CardEngine.Host.Server;
 using CardEngine.Net.Util.Commands;
 using CardEngine.ShadowApp.Shared;
-using Lanternfall.Tests.Net.Host;
 using Microsoft.Xna.Framework;
 using TrickloreGameUI.Client.Compatibility;
 using TrickloreGameUI.Client.Controller;
 using TrickloreGameUI.EngineBridge;
 using VK.Engine.Core.Events;
 using VK.Engine.Core.Window;
-using VK.Net.Raw;
-using VK.Net.Raw.Adapter.Emulated;
-using VK.NetRoom.Client.Address;
-using VK.UI.Net.Dialogs;
 using VK.Xna.Misc.Legacy.Input;
 using static VK.UI.Visual;
-using IGameServerFactory = CardEngine.GameApp.Server.IServerFactory;
 
-namespace Lanternfall.Tests.GameUI.Session;
-
-/// <summary>
-/// The connect-and-play activity of a local single-player Oh Hell match with a seeded server: once connected it
-/// pushes <see cref="MatchHost"/>.
-/// </summary>
-internal sealed class MatchActivity : ViewGameBase<GameBaseServices>
-{
-    // Ready before the base constructor asks for the replication set-up.
-    private readonly ShadowClassFactory m_classes = new();
-    private readonly ulong m_seed;
-
-    public MatchActivity(GameBaseServices services, ulong seed)
-        : base(services, new NetSessionConfig(4, new LocalPlayerId(0), VirtualSessionType.Local, true))
-    {
-        m_seed = seed;
-    }
-
-    public MatchHost? Host { get; private set; }
-
-    public ServerFactory? Server { get; private set; }
-
-    internal new bool ForceExitApp => base.ForceExitApp;
-
-    protected override ShadowConfig TheShadowConfig => new(m_classes, m_classes, m_classes);
-
-    protected override IGameServerFactory NewServerFactory() => LocalGame.Games(RuleSet.OhHell, true);
-
-    protected override IActivity NewGameView(IAdminNotificationQueue adminNotificationQueue) =>
-        Host = new MatchHost(Services, NetClient!, adminNotificationQueue);
-
-    protected override CreateSessionConfig GetSessionConfig() => new(1, 1, SessionActivityHost.VARIANT);
-
-    /// <summary>The emulated room as the activity builds it, with the server's deals fixed by the seed.</summary>
-    internal override NetTest NewNetTest(IGameServerFactory serverFactory, INetEndPoint? endPoint, bool newGamesOnly, uint avatarType, string name)
-    {
-        Server = new ServerFactory(serverFactory, VirtualSessionType.Local, new ServerTestConfig(m_seed, false, true));
-        return new NetTest(new RawNetwork(null, NativeNetworkFactory.Allocate(null, NetTest.EMULATED_MAX_PACKAGE_SIZE), Server), Server);
-    }
-}
-
-/// <summary>The game host of the match: one <see cref="MatchView"/> for player One; it numbers its updates.</summary>
-internal sealed class MatchHost : VirtualViewGameBase<GameBaseServices, MatchView>
-{
-    public MatchHost(GameBaseServices services, IVirtualNet net, IAdminNotificationQueue queue)
-        : base(services, PlayerIndex.One, net, 1, 4, null, null, true, queue)
-    {
-    }
-
-    public int UpdateNumber { get; private set; }
-
-    public MatchView View => m_games[0]!;
-
-    protected override bool DevShowShadowStats => false;
-
-    protected override MatchView NewViewGame(PlayerIndex playerIndex, int idx, object? tag) => new(m_baseServices, m_net);
-
-    protected override void DEBUG_SyncCheck()
-    {
-    }
-
-    protected override void Update(IWindowServices services)
-    {
-        UpdateNumber++;
-        base.Update(services);
-    }
-}
+namespace TrickloreGameUI.Client.MatchTest;
 
 /// <summary>
 /// The least game view: it connects to the session, starts the match, lays the local hand out as a row of card
 /// polygons (80 x 120, 90 apart, centred low on the screen), answers bids and suits through the client's commands,
 /// hands every tap and button to the seat's <see cref="CardSelecter"/>, and asks to close at the match's end. After
-/// every new package it compares the shadows with the server's images.
+/// every new package it compares the shadows with the server's images and keeps the first difference.
 /// </summary>
 internal sealed class MatchView : IGameView, IVirtualNetClientCallback
 {
@@ -109,11 +35,12 @@ internal sealed class MatchView : IGameView, IVirtualNetClientCallback
 
     private readonly GameBaseServices m_services;
     private readonly IVirtualNet m_net;
-    private readonly HashSet<global::CardEngine.ShadowApp.Shared.Shadowable> m_answered = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Shadowable> m_answered = new(ReferenceEqualityComparer.Instance);
     private int m_lastCheckedPacket = -1;
     private ICommand? m_lastServed;
     private int m_lastServedVersion;
     private uint m_lastInFlightId;
+    private bool m_sentSelectable;
 
     public MatchView(GameBaseServices services, IVirtualNet net)
     {
@@ -143,6 +70,9 @@ internal sealed class MatchView : IGameView, IVirtualNetClientCallback
     public List<(uint Id, int Count, bool AllSelectable)> InFlight { get; } = new();
 
     public int CheckedPackets { get; private set; }
+
+    /// <summary>The first package whose shadows differed from the server's images, and how; null while all agreed.</summary>
+    public string? ImageDifference { get; private set; }
 
     public List<NetDisconnectReason> Disconnects { get; } = new();
 
@@ -251,8 +181,6 @@ internal sealed class MatchView : IGameView, IVirtualNetClientCallback
     {
     }
 
-    private bool m_sentSelectable;
-
     /// <summary>Notes the served request as answered here when the input answers it, and whether its cards were legal.</summary>
     private void Answering(Action<CardSelecter> input)
     {
@@ -303,7 +231,7 @@ internal sealed class MatchView : IGameView, IVirtualNetClientCallback
 
     private void MarkAnswered(ICommand command)
     {
-        if (command is global::CardEngine.ShadowApp.Shared.Shadowable shadow)
+        if (command is Shadowable shadow)
         {
             m_answered.Add(shadow);
         }
@@ -359,7 +287,12 @@ internal sealed class MatchView : IGameView, IVirtualNetClientCallback
         }
 
         m_lastCheckedPacket = mgr.PacketNumber;
-        ShadowImageCheck.AssertMatch(mgr, m_answered);
+        string? difference = ShadowImageCheck.FirstDifference(mgr, m_answered);
+        if (difference != null && ImageDifference == null)
+        {
+            ImageDifference = "package " + mgr.PacketNumber + ": " + difference;
+        }
+
         CheckedPackets++;
     }
 }
