@@ -89,6 +89,8 @@ public static class Program
         (OptionsTestActivity.SCENE_SPEED, OptionsScene),
         (OptionsTestActivity.SCENE_CARD_BACKS, OptionsScene),
         (LocalMatchTestActivity.SCENE_NAME, LocalMatchScene),
+        (CustomRulesTestActivity.SCENE_CUSTOM_RULES, CustomRulesScene),
+        (CustomRulesTestActivity.SCENE_CUSTOMIZE, CustomRulesScene),
     ];
 
     /// <summary>The local match scene's activity once made, so that the exit code can tell whether its match passed.</summary>
@@ -158,8 +160,8 @@ public static class Program
             Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> allocGame = sceneGame is null
                 ? EngineScene(runtime, null)
                 : sceneGame(runtime, options.TestScene!);
-            // The options scenes keep their profile in the data folder, through the game's own services.
-            Action<ServiceRegistry>? registerGame = OptionsTestActivity.IsScene(options.TestScene)
+            // The menu scenes keep their profile in the data folder, through the game's own services.
+            Action<ServiceRegistry>? registerGame = OptionsTestActivity.IsScene(options.TestScene) || CustomRulesTestActivity.IsScene(options.TestScene)
                 ? registry => GameServiceRegistrationConfig.RegisterServices(registry, runtime.Preferences)
                 : null;
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
@@ -223,6 +225,8 @@ public static class Program
 
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> LocalMatchScene(HostRuntime runtime, string scene) =>
         EngineScene(runtime, (services, _) => g_localMatch = new LocalMatchTestActivity(services, runtime.Options.Seed));
+    private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> CustomRulesScene(HostRuntime runtime, string scene) =>
+        EngineScene(runtime, (services, storage) => new CustomRulesTestActivity(services, storage, scene));
 
     private static NativeWindowSystem NewNativeWindowSystem(HostRuntime runtime) =>
         new(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)));

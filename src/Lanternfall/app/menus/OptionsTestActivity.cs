@@ -57,13 +57,13 @@ public sealed class OptionsTestActivity : EngineActivity, ICapabilityFirewall
         base.Update(services);
         if (!m_bPushed)
         {
-            if (m_storageMgr == null || !m_storageMgr.IsReady() || !m_storageMgr.IsLoaded || m_storageMgr.IsPending(StorageState.Loading))
+            if (!IsProfileLoaded(m_storageMgr))
             {
                 return;
             }
 
             m_bPushed = true;
-            Push(BuildHub());
+            Push(BuildHub(BaseServices, m_storageMgr));
             return;
         }
 
@@ -85,10 +85,13 @@ public sealed class OptionsTestActivity : EngineActivity, ICapabilityFirewall
         }
     }
 
-    private string Centre(UIElement element)
+    private string Centre(UIElement element) => Centre(BaseServices, element);
+
+    /// <summary>Where the element's middle stands in the program's window, as "x,y", so that a run can click it.</summary>
+    internal static string Centre(IBaseServices services, UIElement element)
     {
         Rect rect = element.ContentRect;
-        Vector2 centre = BaseServices.Screen.ToActualScreenspace(element.PointToScreen(new Vector2(rect.Width / 2f, rect.Height / 2f)));
+        Vector2 centre = services.Screen.ToActualScreenspace(element.PointToScreen(new Vector2(rect.Width / 2f, rect.Height / 2f)));
         return FormattableString.Invariant($"{(int)centre.X},{(int)centre.Y}");
     }
 
@@ -107,11 +110,16 @@ public sealed class OptionsTestActivity : EngineActivity, ICapabilityFirewall
         ActivityStack.SchedulePop();
     }
 
-    private AppBaseServices BuildHub()
+    /// <summary>Whether the program's profile storage has loaded the profile, so a menu scene can start.</summary>
+    internal static bool IsProfileLoaded([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] IStorageMgr? storageMgr) =>
+        storageMgr != null && storageMgr.IsReady() && storageMgr.IsLoaded && !storageMgr.IsPending(StorageState.Loading);
+
+    /// <summary>The app's hub for a menu scene, over the program's services and its loaded profile.</summary>
+    internal static AppBaseServices BuildHub(IBaseServices services, IStorageMgr storageMgr)
     {
-        var contentMgr = BaseServices.ContentMgr ?? throw new InvalidOperationException("The options scene needs the content manager");
-        IGameOptions options = (m_storageMgr as IPlayerProfileMgr)?.GetPlayerProfile().Get<IGameOptions>() ?? new GameOptions();
-        var texMgr = new AppTextureMgr(BaseServices, options);
-        return new AppBaseServices(BaseServices, m_storageMgr!, texMgr, new GameSoundMgr(null, contentMgr), GameQuitPolicy.Quit);
+        var contentMgr = services.ContentMgr ?? throw new InvalidOperationException("A menu scene needs the content manager");
+        IGameOptions options = (storageMgr as IPlayerProfileMgr)?.GetPlayerProfile().Get<IGameOptions>() ?? new GameOptions();
+        var texMgr = new AppTextureMgr(services, options);
+        return new AppBaseServices(services, storageMgr, texMgr, new GameSoundMgr(null, contentMgr), GameQuitPolicy.Quit);
     }
 }

@@ -57,13 +57,16 @@ internal sealed class MenuHost : IDisposable
     private readonly IDisposable m_clockScope;
     private TreeActivityHost? m_tree;
 
-    public MenuHost(MenuTextures textures)
+    /// <param name="sounds">The hub's sounds; by default a silent set over the program's content.</param>
+    /// <param name="storage">The profile storage; by default one over every profile table.</param>
+    public MenuHost(MenuTextures textures, GameSoundMgr? sounds = null, MenuStorage? storage = null)
     {
         m_textures = textures;
         m_clockScope = ControlledDateTime.UseTimeProvider(m_clock);
         GameServicesHost host = textures.Host;
+        Storage = storage ?? new MenuStorage();
         Hub = new AppBaseServices(
-            host.Textures.Services(Screen), Storage, TexMgr, new GameSoundMgr(null, host.Textures.Content), GameQuitPolicy.SendToBackground,
+            host.Textures.Services(Screen), Storage, TexMgr, sounds ?? new GameSoundMgr(null, host.Textures.Content), GameQuitPolicy.SendToBackground,
             new GoogleGameCenterAdapter(host.GamesService), new AdSettings(null, null, null, []));
     }
 
@@ -71,7 +74,7 @@ internal sealed class MenuHost : IDisposable
 
     public AppTextureMgr TexMgr => m_textures.TexMgr;
 
-    public MenuStorage Storage { get; } = new();
+    public MenuStorage Storage { get; }
 
     public AppBaseServices Hub { get; }
 
@@ -153,10 +156,12 @@ internal sealed class MenuHost : IDisposable
     /// <summary>A ready profile storage whose saves stay running until the test ends them; the profile can be read again.</summary>
     internal sealed class MenuStorage : IStorageMgr, IPlayerProfileMgr
     {
-        private readonly DBTableManagerImpl m_impl = new(ProfileTablesTests.Registry(), "default0");
+        private readonly DBTableManagerImpl m_impl;
 
-        public MenuStorage()
+        /// <param name="registry">The profile's tables; by default all of them.</param>
+        public MenuStorage(DBTableRegistry? registry = null)
         {
+            m_impl = new DBTableManagerImpl(registry ?? ProfileTablesTests.Registry(), "default0");
             Profile = new DBTableManager(m_impl);
         }
 
