@@ -91,6 +91,9 @@ public class MainMenuBaseWin : EngineWindow
 
     public bool IsStarWinActive => m_starWin != null;
 
+    /// <summary>The save dialog of the close, once pushed.</summary>
+    public DlgSave? SaveDialog { get; private set; }
+
     /// <summary>The launch count last handed to the interstitial pacing.</summary>
     public int LastChartboostUtilLaunchCount => m_lastChartboostUtilLaunchCount;
 
@@ -235,7 +238,8 @@ public class MainMenuBaseWin : EngineWindow
         {
             case State.ShutdownInit:
                 m_state = State.ShutdownWaitForSave;
-                ActivityStack.Push(new DlgSave(m_baseServices), m_onSaveCompleted);
+                SaveDialog = new DlgSave(m_baseServices);
+                ActivityStack.Push(SaveDialog, m_onSaveCompleted);
                 break;
             case State.Shutdown:
                 m_state = State.ShutdownDone;

@@ -59,6 +59,9 @@ public class GameServiceSigninDialog : ModalDialog, ICapabilityFirewall
 
     public UIGoogleButton ButtonSignin => m_btnSignin;
 
+    /// <summary>The configuration of the shared sign-in dialog pushed last; none before.</summary>
+    public GoogleSignInDialogConfig? SignInConfig { get; private set; }
+
     /// <summary>The shared sign-in dialog while one was pushed; none before.</summary>
     public GoogleSignInDialog? SignInDialog { get; private set; }
 
@@ -81,6 +84,7 @@ public class GameServiceSigninDialog : ModalDialog, ICapabilityFirewall
             BackButtonEndAlpha = 1f,
             BackButtonConfig = SignInBackButtonConfig.Free,
         };
+        SignInConfig = config;
         SignInDialog = new GoogleSignInDialog(config, m_baseServices.TexMgrEx.MenuFont);
         ActivityStack.Push(SignInDialog, m_onSignInCompleted);
     }
