@@ -87,6 +87,7 @@ public static class Program
         (OptionsTestActivity.SCENE_OPTIONS, OptionsScene),
         (OptionsTestActivity.SCENE_SPEED, OptionsScene),
         (OptionsTestActivity.SCENE_CARD_BACKS, OptionsScene),
+        (MainMenuTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, storage) => new MainMenuTestActivity(services, storage))),
     ];
 
     private static readonly string USAGE =
@@ -114,6 +115,9 @@ public static class Program
             Console.Error.WriteLine(USAGE);
             return 2;
         }
+
+        // The menus' decorations repeat from run to run with a fixed seed, and follow the clock without one.
+        DecorativeRandom.Seed = options.Seed;
 
         // A player's window shows no frame-rate or window-count figures, whatever a configuration asks for.
         NativeDisplaySimulation.DisableStats = true;
@@ -154,7 +158,7 @@ public static class Program
                 ? EngineScene(runtime, null)
                 : sceneGame(runtime, options.TestScene!);
             // The options scenes keep their profile in the data folder, through the game's own services.
-            Action<ServiceRegistry>? registerGame = OptionsTestActivity.IsScene(options.TestScene)
+            Action<ServiceRegistry>? registerGame = OptionsTestActivity.IsScene(options.TestScene) || options.TestScene == MainMenuTestActivity.SCENE_NAME
                 ? registry => GameServiceRegistrationConfig.RegisterServices(registry, runtime.Preferences)
                 : null;
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME

@@ -101,6 +101,25 @@ public sealed class StarWinTests : IClassFixture<MenuTextures>, IDisposable
     }
 
     [Fact]
+    public void WithTheProgramsFixedSeedTwoStarWindowsTwinkleAlike()
+    {
+        Assert.Null(TrickloreMobile.DecorativeRandom.Seed);
+        TrickloreMobile.DecorativeRandom.Seed = 7;
+        try
+        {
+            var first = new StarWin(m_host.Hub, Scale);
+            var second = new StarWin(m_host.Hub, Scale);
+            Update(first, 60);
+            Update(second, 60);
+            Assert.Equal(Snapshot(first), Snapshot(second));
+        }
+        finally
+        {
+            TrickloreMobile.DecorativeRandom.Seed = null;
+        }
+    }
+
+    [Fact]
     public void TheLogoTableIsTheGeneratorsRunsEachOnePixelHigh()
     {
         Assert.Equal(
