@@ -91,6 +91,7 @@ public static class Program
         (LocalMatchTestActivity.SCENE_NAME, LocalMatchScene),
         (CustomRulesTestActivity.SCENE_CUSTOM_RULES, CustomRulesScene),
         (CustomRulesTestActivity.SCENE_CUSTOMIZE, CustomRulesScene),
+        (MainMenuTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, storage) => new MainMenuTestActivity(services, storage))),
     ];
 
     /// <summary>The local match scene's activity once made, so that the exit code can tell whether its match passed.</summary>
@@ -121,6 +122,9 @@ public static class Program
             Console.Error.WriteLine(USAGE);
             return 2;
         }
+
+        // The menus' decorations repeat from run to run with a fixed seed, and follow the clock without one.
+        DecorativeRandom.Seed = options.Seed;
 
         // A player's window shows no frame-rate or window-count figures, whatever a configuration asks for.
         NativeDisplaySimulation.DisableStats = true;
@@ -162,6 +166,7 @@ public static class Program
                 : sceneGame(runtime, options.TestScene!);
             // The menu scenes keep their profile in the data folder, through the game's own services.
             Action<ServiceRegistry>? registerGame = OptionsTestActivity.IsScene(options.TestScene) || CustomRulesTestActivity.IsScene(options.TestScene)
+                || options.TestScene == MainMenuTestActivity.SCENE_NAME
                 ? registry => GameServiceRegistrationConfig.RegisterServices(registry, runtime.Preferences)
                 : null;
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
