@@ -37,13 +37,11 @@ public class SeatViewTestGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         GraphicsDevice device = GraphicsDevice!;
-        Viewport viewport = device.Viewport;
-        var res = new ScreenResolution(viewport.Width, viewport.Height);
-        var screen = new VirtualScreen(res, res, 0, false, false);
-        var services = new GameTextureTestServices(new TextureAtlasManager(new EngineTextureAtlas(), Content), Content, device, screen);
+        GameTextureTestServices services = GameTextureTestServices.OfWindow(Content, device);
+        ScreenResolution res = services.Screen.Resolution;
         m_hub = GameButtonsTestActivity.BuildHub(services);
         m_table = new SeatViewTable(services, m_hub, device, res, m_seed);
-        m_batch = LoadingTestGame.NewWindowBatch(device, viewport.Width, viewport.Height);
+        m_batch = LoadingTestGame.NewWindowBatch(device, res.Width, res.Height);
     }
 
     protected override void UnloadContent()
