@@ -74,6 +74,7 @@ public static class Program
         (ClipTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new ClipTestActivity(services))),
         (CardTableTestGame.SCENE_NAME, static (_, _) => static _ => new CardTableTestGame(false)),
         (CardTableTestGame.COMPARE_SCENE_NAME, static (_, _) => static _ => new CardTableTestGame(true)),
+        (SeatViewTestGame.SCENE_NAME, static (_, _) => static _ => new SeatViewTestGame()),
         (TextControlsTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new TextControlsTestActivity(services))),
         (GameButtonsTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new GameButtonsTestActivity(services))),
         (BackButtonsTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new BackButtonsTestActivity(services))),

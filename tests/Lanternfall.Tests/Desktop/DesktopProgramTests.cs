@@ -678,6 +678,31 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     /// <summary>
+    /// The seats of a seeded deal at rest: the tapped spade of the local hand stands risen and tinted blue above its
+    /// neighbours, the cards it may give white and the others gray, a made bid mark of the left seat yellow, and the table
+    /// shows through the middle.
+    /// </summary>
+    [XServerFact]
+    public void TheSeatViewSceneShowsTheSeededDealAsItsReference()
+    {
+        string shot = Path.Combine(m_folder, "seatview.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "90", "--screenshot", shot, "--size", "1280x720", "--test-scene", "seatview");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference("SeatViewScene.png", image);
+        AssertColour(image, 640, 360, 20, 70, 40);
+
+        // The risen king of spades, tinted (0.8, 0.8, 1), above where the other cards' tops reach; a card that may be
+        // given, white; a card that may not, gray.
+        AssertColour(image, 330, 530, 204, 200, 241);
+        AssertColour(image, 60, 700, 251, 245, 231);
+        AssertColour(image, 850, 650, 126, 123, 116);
+        AssertColour(image, 180, 175, 251, 245, 7);
+    }
+
+    /// <summary>
     /// The face-up ace of hearts (second in the top row, 340 pixels across the window's centre line at 1280 x 720)
     /// shows its red index at the upper left and none at the upper right, as a card read upright and unmirrored does.
     /// </summary>

@@ -24,6 +24,15 @@ public sealed class GameTextureTestServices : IBaseServices
         Screen = screen;
     }
 
+    /// <summary>The services of a test scene's window: the program's engine atlas and content, on a screen of the device's viewport at unknown density.</summary>
+    public static GameTextureTestServices OfWindow(ContentManager contentMgr, GraphicsDevice device)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        Viewport viewport = device.Viewport;
+        var res = new ScreenResolution(viewport.Width, viewport.Height);
+        return new GameTextureTestServices(new TextureAtlasManager(new EngineTextureAtlas(), contentMgr), contentMgr, device, new VirtualScreen(res, res, 0, false, false));
+    }
+
     public ServiceProvider? ServiceProvider => null;
 
     public EngineConfig? EngineConfig => null;

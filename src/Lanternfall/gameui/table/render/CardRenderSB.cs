@@ -211,12 +211,7 @@ public class CardRenderSB : ICardRender
         /// <summary>False when position, scale and angle equal the stored ones; else stores them and builds the matrix (scale, x, z, translation).</summary>
         public bool UpdateState(ref Vector3 position, ref Vector3 scale, ref Vector3 angle)
         {
-            IsMatrixDirty = CardStateCache.Store(ref m_position, ref m_scale, ref m_angle, ref position, ref scale, ref angle);
-            if (IsMatrixDirty)
-            {
-                TheMatrix = Matrix.CreateScale(scale) * Matrix.CreateRotationX(angle.X) * Matrix.CreateRotationZ(angle.Z) * Matrix.CreateTranslation(position);
-            }
-
+            IsMatrixDirty = CardStateCache.StoreFlat(ref m_position, ref m_scale, ref m_angle, ref TheMatrix, ref position, ref scale, ref angle);
             return IsMatrixDirty;
         }
     }

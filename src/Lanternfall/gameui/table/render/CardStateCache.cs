@@ -22,4 +22,19 @@ internal static class CardStateCache
         storedAngle = angle;
         return true;
     }
+
+    /// <summary>
+    /// As <see cref="Store"/>, and on a change also builds the world matrix of the sprite renderers (scale, turn about
+    /// x, turn about z, translation): they show a turn about y by narrowing the sprite, so it stays out of the matrix.
+    /// </summary>
+    public static bool StoreFlat(ref Vector3 storedPosition, ref Vector3 storedScale, ref Vector3 storedAngle, ref Matrix matrix, ref Vector3 position, ref Vector3 scale, ref Vector3 angle)
+    {
+        if (!Store(ref storedPosition, ref storedScale, ref storedAngle, ref position, ref scale, ref angle))
+        {
+            return false;
+        }
+
+        matrix = Matrix.CreateScale(scale) * Matrix.CreateRotationX(angle.X) * Matrix.CreateRotationZ(angle.Z) * Matrix.CreateTranslation(position);
+        return true;
+    }
 }

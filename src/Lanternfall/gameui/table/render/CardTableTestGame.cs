@@ -58,9 +58,8 @@ public class CardTableTestGame : Microsoft.Xna.Framework.Game
     {
         GraphicsDevice device = GraphicsDevice!;
         Viewport viewport = device.Viewport;
-        var res = new ScreenResolution(viewport.Width, viewport.Height);
-        var screen = new VirtualScreen(res, res, 0, false, false);
-        var services = new GameTextureTestServices(new TextureAtlasManager(new EngineTextureAtlas(), Content), Content, device, screen);
+        GameTextureTestServices services = GameTextureTestServices.OfWindow(Content, device);
+        ScreenResolution res = services.Screen.Resolution;
         m_textures = new GameTextureMgr(services, new GameOptions { CardNumberFront = 1 });
         m_render = m_bCompare ? new CardRenderTest(device, null, m_textures) : new CardRenderStagerig(device, null, m_textures);
         var projection = new ProjectionInfo { ViewProj = ProjectionInfo.CreateView() * ProjectionInfo.CreateProjection(res), Res = res };

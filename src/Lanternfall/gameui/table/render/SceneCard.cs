@@ -5,7 +5,8 @@ namespace TrickloreGameUI.Client.View.Game;
 /// <summary>
 /// A card that is only its id (suit and rank follow the card ids: Spades 0 to 12, Hearts 13 to 25, Diamonds
 /// 26 to 38, Clubs 39 to 51, ace first; the jokers 52 and 53) and a tag, for drawing cards outside a game:
-/// the card renderers' test scene and benchmark.
+/// the card renderers' test scene and benchmark, and the hands of the seat view's test scene, which set the
+/// group, whether the card may be played now and whether its face may be shown.
 /// </summary>
 public sealed class SceneCard : ICard
 {
@@ -42,13 +43,13 @@ public sealed class SceneCard : ICard
 
     public int Id { get; }
 
-    public int GroupIdx => 0;
+    public int GroupIdx { get; set; }
 
     public IPlayer? LastPlayer => null;
 
-    public bool CanBeSelected => false;
+    public bool CanBeSelected { get; set; }
 
-    public bool Show => true;
+    public bool Show { get; set; } = true;
 
     public byte CustomValue => 0;
 
