@@ -87,6 +87,9 @@ public static class Program
         (OptionsTestActivity.SCENE_OPTIONS, OptionsScene),
         (OptionsTestActivity.SCENE_SPEED, OptionsScene),
         (OptionsTestActivity.SCENE_CARD_BACKS, OptionsScene),
+        (MenuDialogsTestActivity.SCENE_STATS, MenuDialogsScene),
+        (MenuDialogsTestActivity.SCENE_WARNING, MenuDialogsScene),
+        (MenuDialogsTestActivity.SCENE_MULTIPLAYER, MenuDialogsScene),
     ];
 
     private static readonly string USAGE =
@@ -153,8 +156,8 @@ public static class Program
             Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> allocGame = sceneGame is null
                 ? EngineScene(runtime, null)
                 : sceneGame(runtime, options.TestScene!);
-            // The options scenes keep their profile in the data folder, through the game's own services.
-            Action<ServiceRegistry>? registerGame = OptionsTestActivity.IsScene(options.TestScene)
+            // The options and menu-dialog scenes keep their profile in the data folder, through the game's own services.
+            Action<ServiceRegistry>? registerGame = OptionsTestActivity.IsScene(options.TestScene) || MenuDialogsTestActivity.IsScene(options.TestScene)
                 ? registry => GameServiceRegistrationConfig.RegisterServices(registry, runtime.Preferences)
                 : null;
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
@@ -209,6 +212,9 @@ public static class Program
 
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> OptionsScene(HostRuntime runtime, string scene) =>
         EngineScene(runtime, (services, storage) => new OptionsTestActivity(services, storage, scene));
+
+    private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> MenuDialogsScene(HostRuntime runtime, string scene) =>
+        EngineScene(runtime, (services, storage) => new MenuDialogsTestActivity(services, storage, scene, runtime.Options.Seed));
 
     private static NativeWindowSystem NewNativeWindowSystem(HostRuntime runtime) =>
         new(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)));

@@ -107,11 +107,14 @@ public sealed class OptionsTestActivity : EngineActivity, ICapabilityFirewall
         ActivityStack.SchedulePop();
     }
 
-    private AppBaseServices BuildHub()
+    private AppBaseServices BuildHub() => BuildHub(BaseServices, m_storageMgr!);
+
+    /// <summary>The app's hub over a test scene's engine services and the profile storage it was given.</summary>
+    internal static AppBaseServices BuildHub(IBaseServices services, IStorageMgr storageMgr)
     {
-        var contentMgr = BaseServices.ContentMgr ?? throw new InvalidOperationException("The options scene needs the content manager");
-        IGameOptions options = (m_storageMgr as IPlayerProfileMgr)?.GetPlayerProfile().Get<IGameOptions>() ?? new GameOptions();
-        var texMgr = new AppTextureMgr(BaseServices, options);
-        return new AppBaseServices(BaseServices, m_storageMgr!, texMgr, new GameSoundMgr(null, contentMgr), GameQuitPolicy.Quit);
+        var contentMgr = services.ContentMgr ?? throw new InvalidOperationException("The test scene needs the content manager");
+        IGameOptions options = (storageMgr as IPlayerProfileMgr)?.GetPlayerProfile().Get<IGameOptions>() ?? new GameOptions();
+        var texMgr = new AppTextureMgr(services, options);
+        return new AppBaseServices(services, storageMgr, texMgr, new GameSoundMgr(null, contentMgr), GameQuitPolicy.Quit);
     }
 }

@@ -24,7 +24,8 @@ public sealed class GameTextureTestServices : IBaseServices
         Screen = screen;
     }
 
-    public ServiceProvider? ServiceProvider => null;
+    /// <summary>None unless the builder gives one (tests that need the platform services, such as e-mail).</summary>
+    public ServiceProvider? ServiceProvider { get; init; }
 
     public EngineConfig? EngineConfig => null;
 

@@ -57,13 +57,16 @@ internal sealed class MenuHost : IDisposable
     private readonly IDisposable m_clockScope;
     private TreeActivityHost? m_tree;
 
-    public MenuHost(MenuTextures textures)
+    /// <param name="serviceProvider">The platform services the hub offers (such as e-mail); none by default.</param>
+    /// <param name="withoutTable">A profile table the profile lacks (the class of one of the profile's tables); none lacks nothing.</param>
+    public MenuHost(MenuTextures textures, VK.Framework.Consumer.ServiceProvider? serviceProvider = null, Type? withoutTable = null)
     {
         m_textures = textures;
+        Storage = new MenuStorage(withoutTable);
         m_clockScope = ControlledDateTime.UseTimeProvider(m_clock);
         GameServicesHost host = textures.Host;
         Hub = new AppBaseServices(
-            host.Textures.Services(Screen), Storage, TexMgr, new GameSoundMgr(null, host.Textures.Content), GameQuitPolicy.SendToBackground,
+            host.Textures.Services(Screen, serviceProvider), Storage, TexMgr, new GameSoundMgr(null, host.Textures.Content), GameQuitPolicy.SendToBackground,
             new GoogleGameCenterAdapter(host.GamesService), new AdSettings(null, null, null, []));
     }
 
@@ -71,9 +74,12 @@ internal sealed class MenuHost : IDisposable
 
     public AppTextureMgr TexMgr => m_textures.TexMgr;
 
-    public MenuStorage Storage { get; } = new();
+    public MenuStorage Storage { get; }
 
     public AppBaseServices Hub { get; }
+
+    /// <summary>The clock every stored time reads while the host lives.</summary>
+    public ManualTimeProvider Clock => m_clock;
 
     public IGameOptions Options => Storage.Profile.Get<IGameOptions>()!;
 
@@ -153,10 +159,19 @@ internal sealed class MenuHost : IDisposable
     /// <summary>A ready profile storage whose saves stay running until the test ends them; the profile can be read again.</summary>
     internal sealed class MenuStorage : IStorageMgr, IPlayerProfileMgr
     {
-        private readonly DBTableManagerImpl m_impl = new(ProfileTablesTests.Registry(), "default0");
+        private readonly DBTableManagerImpl m_impl;
 
-        public MenuStorage()
+        public MenuStorage(Type? withoutTable = null)
         {
+            var registry = new DBTableRegistry();
+            ProfileTables.Add(factory =>
+            {
+                if (withoutTable == null || factory.Alloc().GetType() != withoutTable)
+                {
+                    registry.Add(factory);
+                }
+            });
+            m_impl = new DBTableManagerImpl(registry, "default0");
             Profile = new DBTableManager(m_impl);
         }
 

@@ -142,6 +142,9 @@ public class PrivacyDialog : ReportingDialog
 
     public bool IsAccepted => m_accepted;
 
+    /// <summary>The require-consent explanation pushed last; none before.</summary>
+    public PrivacyRequiredDialog? Explanation { get; private set; }
+
     /// <summary>The policy's address from its setting; empty when unset.</summary>
     public static string PolicyAddress => Environment.GetEnvironmentVariable(PRIVACY_URL_SETTING)?.Trim() ?? string.Empty;
 
@@ -174,7 +177,8 @@ public class PrivacyDialog : ReportingDialog
             case State.RequireConsentBegin:
                 FadeOut();
                 m_state = State.RequireConsentWait;
-                ActivityStack.Push(new PrivacyRequiredDialog(m_baseServices, m_toggleAnalytics.Checked), m_onCompleted);
+                Explanation = new PrivacyRequiredDialog(m_baseServices, m_toggleAnalytics.Checked);
+                ActivityStack.Push(Explanation, m_onCompleted);
                 break;
             case State.RequireConsentWait:
                 FadeOut();
