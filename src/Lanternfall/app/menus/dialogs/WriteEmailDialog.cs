@@ -237,6 +237,14 @@ public class WriteEmailDialog : EngineActivity
         return true;
     }
 
+    /// <summary>
+    /// The band heads for the content as it is laid out now (its top and height), or for a thin strip across the
+    /// middle while there is none; each draw sets it before drawing the band.
+    /// </summary>
+    public void UpdateBandTarget() => m_renderStuff.Value = m_ui != null
+        ? new Vector2(PointFrom(m_ui, Vector2.Zero).Y, m_ui.RenderSize.Y)
+        : new Vector2(RenderSize.Y / 2f, EMPTY_BAND_HEIGHT);
+
     protected override void Update(IWindowServices services)
     {
         base.Update(services);
@@ -301,9 +309,7 @@ public class WriteEmailDialog : EngineActivity
             return;
         }
 
-        m_renderStuff.Value = m_ui != null
-            ? new Vector2(PointFrom(m_ui, Vector2.Zero).Y, m_ui.RenderSize.Y)
-            : new Vector2(RenderSize.Y / 2f, EMPTY_BAND_HEIGHT);
+        UpdateBandTarget();
         if (services.GUIBatch is { } batch && TryGetBandRect(out Rect band))
         {
             WaitBandActivity.DrawBand(batch, m_texFill, band, m_color.Value);

@@ -69,6 +69,8 @@ public sealed class StatsDialogTests : IClassFixture<MenuTextures>, IDisposable
     [Fact]
     public void EuchreComesFirstWhenEveryGameIsOfferedAndNoGameGivesAnEmptyText()
     {
+        var hub = m_host.Hub;
+        hub.IsEuchreEnabled = hub.IsHeartsEnabled = hub.IsKnockoutWhistEnabled = hub.IsOhHellEnabled = hub.IsRomanianWhistEnabled = hub.IsSpadesEnabled = true;
         Assert.StartsWith("Euchre stats:\n", StatsDialog.GetStatsString(m_host.Hub));
         Assert.EndsWith("Hail to the king: 0\n", StatsDialog.GetStatsString(m_host.Hub));
 
