@@ -311,7 +311,7 @@ public partial class MainMenuMultiplayer : EngineWindow
         {
             case State.ShowEarlyAccessWarningBegin:
                 m_state = State.ShowEarlyAccessWarningWait;
-                Push(new MainMenuMultiplayerEarlyAccessWarning(m_baseServices, m_seed));
+                Push(NewWarning(m_baseServices, m_seed));
                 break;
             case State.ShowFeedbackActivityBegin:
                 m_layoutColor.Value = Color.Transparent;
@@ -407,7 +407,7 @@ public partial class MainMenuMultiplayer : EngineWindow
         }
 
         theEvent.Handled();
-        m_baseServices.AudioMgr.Play(sound);
+        PlaySound(sound);
     }
 
     protected override void OnGamepadInput(OnRoutedEventArgs args, WindowInputGamepadEvent theEvent)
@@ -416,9 +416,15 @@ public partial class MainMenuMultiplayer : EngineWindow
         if (m_state == State.Idle && MenuWindowGrid.IsBackPress(theEvent))
         {
             m_state = State.FadeOutBegin;
-            m_baseServices.AudioMgr.Play(m_baseServices.SoundEffects.MenuBackId);
+            PlaySound(m_baseServices.SoundEffects.MenuBackId);
         }
     }
+
+    /// <summary>Every sound of the menu goes through here.</summary>
+    protected virtual void PlaySound(int id) => m_baseServices.AudioMgr.Play(id);
+
+    /// <summary>The early-access warning the menu shows first.</summary>
+    protected virtual MainMenuMultiplayerEarlyAccessWarning NewWarning(AppBaseServices baseServices, int? seed) => new(baseServices, seed);
 
     private void Push(VK.UI.Activities.Activity activity)
     {

@@ -176,14 +176,14 @@ public class MainMenuMultiplayerEarlyAccessWarning : EngineWindow
         if (number == m_correctButtonId)
         {
             m_state = State.FadeOutBegin;
-            Play(m_baseServices.SoundEffects.MenuSelectId);
+            PlaySound(m_baseServices.SoundEffects.MenuSelectId);
             m_accepted = true;
             m_options?.TouchPromptTimestamp();
         }
         else
         {
             m_state = State.PleaseReadThisBegin;
-            Play(m_baseServices.SoundEffects.MenuBackId);
+            PlaySound(m_baseServices.SoundEffects.MenuBackId);
         }
     }
 
@@ -261,7 +261,7 @@ public class MainMenuMultiplayerEarlyAccessWarning : EngineWindow
             if (ReferenceEquals(source, m_backButton))
             {
                 m_state = State.FadeOutBegin;
-                Play(m_baseServices.SoundEffects.MenuBackId);
+                PlaySound(m_baseServices.SoundEffects.MenuBackId);
                 theEvent.Handled();
             }
             else if (number != 0)
@@ -275,13 +275,13 @@ public class MainMenuMultiplayerEarlyAccessWarning : EngineWindow
             if (ReferenceEquals(source, m_backButton))
             {
                 m_state = State.PleaseReadThisFadeOut;
-                Play(m_baseServices.SoundEffects.MenuBackId);
+                PlaySound(m_baseServices.SoundEffects.MenuBackId);
                 theEvent.Handled();
             }
             else if (ReferenceEquals(source, m_btn1))
             {
                 m_state = State.PleaseReadThisFadeOut;
-                Play(m_baseServices.SoundEffects.MenuSelectId);
+                PlaySound(m_baseServices.SoundEffects.MenuSelectId);
                 theEvent.Handled();
             }
         }
@@ -298,16 +298,17 @@ public class MainMenuMultiplayerEarlyAccessWarning : EngineWindow
         if (m_state == State.Idle)
         {
             m_state = State.FadeOutBegin;
-            Play(m_baseServices.SoundEffects.MenuBackId);
+            PlaySound(m_baseServices.SoundEffects.MenuBackId);
         }
         else if (m_state == State.PleaseReadThisWait)
         {
             m_state = State.PleaseReadThisFadeOut;
-            Play(m_baseServices.SoundEffects.MenuBackId);
+            PlaySound(m_baseServices.SoundEffects.MenuBackId);
         }
     }
 
-    private void Play(int id) => m_baseServices.AudioMgr.Play(id);
+    /// <summary>Every sound of the warning goes through here.</summary>
+    protected virtual void PlaySound(int id) => m_baseServices.AudioMgr.Play(id);
 
     private TextArea Title() => new(m_baseServices)
     {
