@@ -90,6 +90,7 @@ public static class Program
         (MenuDialogsTestActivity.SCENE_STATS, MenuDialogsScene),
         (MenuDialogsTestActivity.SCENE_WARNING, MenuDialogsScene),
         (MenuDialogsTestActivity.SCENE_MULTIPLAYER, MenuDialogsScene),
+        (MainMenuTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, storage) => new MainMenuTestActivity(services, storage))),
     ];
 
     private static readonly string USAGE =
@@ -117,6 +118,9 @@ public static class Program
             Console.Error.WriteLine(USAGE);
             return 2;
         }
+
+        // The menus' decorations repeat from run to run with a fixed seed, and follow the clock without one.
+        DecorativeRandom.Seed = options.Seed;
 
         // A player's window shows no frame-rate or window-count figures, whatever a configuration asks for.
         NativeDisplaySimulation.DisableStats = true;
@@ -156,8 +160,9 @@ public static class Program
             Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> allocGame = sceneGame is null
                 ? EngineScene(runtime, null)
                 : sceneGame(runtime, options.TestScene!);
-            // The options and menu-dialog scenes keep their profile in the data folder, through the game's own services.
+            // The options, menu-dialog and main-menu scenes keep their profile in the data folder, through the game's own services.
             Action<ServiceRegistry>? registerGame = OptionsTestActivity.IsScene(options.TestScene) || MenuDialogsTestActivity.IsScene(options.TestScene)
+                || options.TestScene == MainMenuTestActivity.SCENE_NAME
                 ? registry => GameServiceRegistrationConfig.RegisterServices(registry, runtime.Preferences)
                 : null;
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
@@ -214,7 +219,7 @@ public static class Program
         EngineScene(runtime, (services, storage) => new OptionsTestActivity(services, storage, scene));
 
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> MenuDialogsScene(HostRuntime runtime, string scene) =>
-        EngineScene(runtime, (services, storage) => new MenuDialogsTestActivity(services, storage, scene, runtime.Options.Seed));
+        EngineScene(runtime, (services, storage) => new MenuDialogsTestActivity(services, storage, scene));
 
     private static NativeWindowSystem NewNativeWindowSystem(HostRuntime runtime) =>
         new(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)));

@@ -470,6 +470,18 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.DoesNotContain(OptionsTestActivity.ENDED_LOG, output);
     }
 
+    /// <summary>The main menu's base window with page 1 and the star sparkle, seeded, held after 120 updates.</summary>
+    [XServerFact]
+    public void TheMainMenuSceneMatchesItsReference()
+    {
+        string shot = Path.Combine(m_folder, "mainmenu.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "240", "--screenshot", shot, "--size", "1280x720", "--seed", "7", "--test-scene", MainMenuTestActivity.SCENE_NAME);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        AssertMatchesReference("MainMenuScene.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
+    }
+
     /// <summary>
     /// The statistics dialog of a fresh Oh Hell profile, the multiplayer early-access warning whose accepting number
     /// comes from the seed, and the multiplayer menu with the scene's fixed name and avatar.

@@ -56,22 +56,14 @@ public partial class MainMenuMultiplayer : EngineWindow
     private bool m_startGame;
     private bool m_saveCompleted;
     private readonly IMultiplayerOptions? m_options;
-    private readonly int? m_seed;
     private readonly ActivityConfig m_onActivityCompleted;
     private readonly ActivityConfig m_onSaveCompleted;
 
     public MainMenuMultiplayer(AppBaseServices baseServices)
-        : this(baseServices, null)
-    {
-    }
-
-    /// <param name="seed">Seeds the warning's accepting number; none seeds it from the clock.</param>
-    public MainMenuMultiplayer(AppBaseServices baseServices, int? seed)
         : base(baseServices, new FillLayout(baseServices))
     {
         m_layoutColor = new TransitionColor(FADE_STEPS);
         m_baseServices = baseServices;
-        m_seed = seed;
         m_onActivityCompleted = new ActivityConfig(OnActivityCompleted);
         m_onSaveCompleted = new ActivityConfig(OnSaveCompleted);
         m_options = (baseServices.StorageMgr as IPlayerProfileMgr)?.GetPlayerProfile().Get<IMultiplayerOptions>();
@@ -311,7 +303,7 @@ public partial class MainMenuMultiplayer : EngineWindow
         {
             case State.ShowEarlyAccessWarningBegin:
                 m_state = State.ShowEarlyAccessWarningWait;
-                Push(NewWarning(m_baseServices, m_seed));
+                Push(NewWarning(m_baseServices));
                 break;
             case State.ShowFeedbackActivityBegin:
                 m_layoutColor.Value = Color.Transparent;
@@ -424,7 +416,7 @@ public partial class MainMenuMultiplayer : EngineWindow
     protected virtual void PlaySound(int id) => m_baseServices.AudioMgr.Play(id);
 
     /// <summary>The early-access warning the menu shows first.</summary>
-    protected virtual MainMenuMultiplayerEarlyAccessWarning NewWarning(AppBaseServices baseServices, int? seed) => new(baseServices, seed);
+    protected virtual MainMenuMultiplayerEarlyAccessWarning NewWarning(AppBaseServices baseServices) => new(baseServices);
 
     private void Push(VK.UI.Activities.Activity activity)
     {

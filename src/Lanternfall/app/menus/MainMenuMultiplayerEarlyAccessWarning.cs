@@ -21,7 +21,7 @@ namespace TrickloreMobile.Client.Menu;
 /// buttons that the text names; a wrong number shows a short request to read the notice and then the notice
 /// again with a number drawn anew. Accepting stamps the prompt in the profile's multiplayer options and pops
 /// completed; Back or the back button pops cancelled. The accepting number comes from a generator seeded by the
-/// clock, or by the given seed so that a scripted run repeats.
+/// clock, or by the run's fixed seed so that a scripted run repeats.
 /// </summary>
 public class MainMenuMultiplayerEarlyAccessWarning : EngineWindow
 {
@@ -50,16 +50,18 @@ public class MainMenuMultiplayerEarlyAccessWarning : EngineWindow
     private bool m_accepted;
     private readonly IMultiplayerOptions? m_options;
 
+    /// <summary>The accepting number comes from a decorative generator: the run's fixed seed, else the clock.</summary>
     public MainMenuMultiplayerEarlyAccessWarning(AppBaseServices baseServices)
-        : this(baseServices, null)
+        : this(baseServices, DecorativeRandom.Create())
     {
     }
 
-    /// <param name="seed">Seeds the accepting number; none seeds it from the clock.</param>
-    public MainMenuMultiplayerEarlyAccessWarning(AppBaseServices baseServices, int? seed)
+    /// <param name="rnd">Draws the accepting numbers.</param>
+    public MainMenuMultiplayerEarlyAccessWarning(AppBaseServices baseServices, Random rnd)
         : base(baseServices, new FillLayout(baseServices))
     {
-        m_rnd = seed is { } value ? new Random(value) : new Random();
+        ArgumentNullException.ThrowIfNull(rnd);
+        m_rnd = rnd;
         m_buttonColor = new TransitionColor(FADE_STEPS);
         m_baseServices = baseServices;
         m_options = (baseServices.StorageMgr as IPlayerProfileMgr)?.GetPlayerProfile().Get<IMultiplayerOptions>();

@@ -14,9 +14,10 @@ namespace TrickloreMobile.Client.Menu;
 /// <summary>
 /// The statistics dialog, the multiplayer early-access warning and the multiplayer menu on their own (the
 /// program's <c>--test-scene stats|mpwarning|multiplayer</c>, the game activity under the engine loader), once
-/// the profile is loaded from the program's data folder, with the build's settings (Oh Hell). The warning's number comes from the given seed. For the
-/// menu the scene first fixes the online name ("Player") and the avatar (the first) and marks the warning as
-/// accepted now, so that the menu itself shows, the same each run. The window's end is logged and ends the scene.
+/// the profile is loaded from the program's data folder, with the build's settings (Oh Hell). The warning's
+/// number follows the program's <c>--seed</c>. For the menu the scene first fixes the online name ("Player") and
+/// the avatar (the first) and marks the warning as accepted now, so that the menu itself shows, the same each run.
+/// The window's end is logged and ends the scene.
 /// </summary>
 public sealed class MenuDialogsTestActivity : EngineActivity, ICapabilityFirewall
 {
@@ -30,16 +31,13 @@ public sealed class MenuDialogsTestActivity : EngineActivity, ICapabilityFirewal
 
     private readonly string m_scene;
     private readonly IStorageMgr? m_storageMgr;
-    private readonly int? m_seed;
     private bool m_bPushed;
 
-    /// <param name="seed">Seeds the warning's accepting number; none seeds it from the clock.</param>
-    public MenuDialogsTestActivity(IBaseServices services, IStorageMgr? storageMgr, string scene, int? seed)
+    public MenuDialogsTestActivity(IBaseServices services, IStorageMgr? storageMgr, string scene)
         : base(services)
     {
         m_scene = scene;
         m_storageMgr = storageMgr;
-        m_seed = seed;
     }
 
     public static bool IsScene(string? scene) => scene is SCENE_STATS or SCENE_WARNING or SCENE_MULTIPLAYER;
@@ -64,7 +62,7 @@ public sealed class MenuDialogsTestActivity : EngineActivity, ICapabilityFirewal
         Activity window = m_scene switch
         {
             SCENE_STATS => new StatsDialog(hub),
-            SCENE_WARNING => new MainMenuMultiplayerEarlyAccessWarning(hub, m_seed),
+            SCENE_WARNING => new MainMenuMultiplayerEarlyAccessWarning(hub),
             _ => Multiplayer(hub),
         };
         ActivityStack.Push(window, new ActivityConfig(OnWindowEnded));
@@ -79,7 +77,7 @@ public sealed class MenuDialogsTestActivity : EngineActivity, ICapabilityFirewal
             options.TouchPromptTimestamp();
         }
 
-        return new MainMenuMultiplayer(hub, m_seed);
+        return new MainMenuMultiplayer(hub);
     }
 
     /// <summary>The scene ends with its window, and with it the program.</summary>

@@ -63,7 +63,7 @@ public sealed class MainMenuMultiplayerTests : IClassFixture<MenuTextures>, IDis
         var draws = new Random(SEED);
         int first = draws.Next(0, 4) + 1;
         int second = draws.Next(0, 4) + 1;
-        var warning = new RecordingWarning(m_host.Hub, SEED);
+        var warning = new RecordingWarning(m_host.Hub);
         m_host.Push(warning);
         m_host.Update(35);
         Assert.Equal(first, warning.CorrectButtonId);
@@ -317,16 +317,17 @@ public sealed class MainMenuMultiplayerTests : IClassFixture<MenuTextures>, IDis
         Assert.Equal(state, warning.WinState);
     }
 
-    private sealed class RecordingMenu(AppBaseServices hub) : MainMenuMultiplayer(hub, SEED)
+    private sealed class RecordingMenu(AppBaseServices hub) : MainMenuMultiplayer(hub)
     {
         public List<int> Sounds { get; } = new();
 
         protected override void PlaySound(int id) => Sounds.Add(id);
 
-        protected override MainMenuMultiplayerEarlyAccessWarning NewWarning(AppBaseServices baseServices, int? seed) => new RecordingWarning(baseServices, seed);
+        protected override MainMenuMultiplayerEarlyAccessWarning NewWarning(AppBaseServices baseServices) => new RecordingWarning(baseServices);
     }
 
-    private sealed class RecordingWarning(AppBaseServices hub, int? seed) : MainMenuMultiplayerEarlyAccessWarning(hub, seed)
+    /// <summary>Its numbers come from a generator of the test's own seed.</summary>
+    private sealed class RecordingWarning(AppBaseServices hub) : MainMenuMultiplayerEarlyAccessWarning(hub, new Random(SEED))
     {
         public List<int> Sounds { get; } = new();
 

@@ -41,7 +41,14 @@ internal sealed class FakeBasicAdverts : IAdmobBasicService, IBasicService
 
     public bool TryCreateSmartBanner(string admobAdUnitId, int x, int y, AdmobAdRequest admobAdRequest) => false;
 
-    public bool TryCreateInterstitialAd(string admobAdUnitId) => true;
+    /// <summary>The interstitial creations asked for, by unit id.</summary>
+    public List<string> Creates { get; } = new();
+
+    public bool TryCreateInterstitialAd(string admobAdUnitId)
+    {
+        Creates.Add(admobAdUnitId);
+        return true;
+    }
 
     public void DestroySmartBanner()
     {
