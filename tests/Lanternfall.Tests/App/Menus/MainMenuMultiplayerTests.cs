@@ -213,6 +213,17 @@ public sealed class MainMenuMultiplayerTests : IClassFixture<MenuTextures>, IDis
     }
 
     [Fact]
+    public void TheKeyboardConfigurationTakesTheHubsKeyboardServiceTheFillTextureAndAFreeBackButton()
+    {
+        var config = new MainMenuMultiplayer.KeyboardDialogConfig(m_host.Hub);
+
+        Assert.Same(m_platform.Keyboard, config.Service);
+        Assert.Same(m_host.TexMgr.AtlasFill, config.AtlasFill);
+        Assert.Equal(VK.UI.Dialogs.Keyboard.SignInBackButtonConfig.Free, config.BackButtonConfig);
+        Assert.IsAssignableFrom<VK.UI.Controls.SimpleButton>(config.NewBackButton());
+    }
+
+    [Fact]
     public void AChosenAvatarIsStoredAtOnce()
     {
         var menu = Idle();
