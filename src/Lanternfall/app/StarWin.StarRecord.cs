@@ -61,7 +61,11 @@ public partial class StarWin
         public int StarIndex => m_starIndex;
 
         /// <summary>One update of the star; <paramref name="scale"/> maps background pixels to the screen, after which the offset applies.</summary>
-        public void Update(Random random, float offsetX, float offsetY, Vector2 scale)
+        public void Update(Random random, float offsetX, float offsetY, Vector2 scale) =>
+            Update(random, offsetX, offsetY, scale, EngineBridge.MainMenuLogoShape.TheRectangles);
+
+        /// <summary>The same over another table of runs (tests).</summary>
+        internal void Update(Random random, float offsetX, float offsetY, Vector2 scale, Rectangle[] runs)
         {
             m_starRotation += m_starRotationSpeed;
             if (m_starSize.IsCompleted && m_starColor.IsCompleted)
@@ -81,7 +85,7 @@ public partial class StarWin
                 }
                 else if (m_starShowCount > m_hidenDelay)
                 {
-                    Respawn(random, offsetX, offsetY, scale);
+                    Respawn(random, offsetX, offsetY, scale, runs);
                 }
             }
 
@@ -89,7 +93,7 @@ public partial class StarWin
             m_starColor.Update();
         }
 
-        private void Respawn(Random random, float offsetX, float offsetY, Vector2 scale)
+        private void Respawn(Random random, float offsetX, float offsetY, Vector2 scale, Rectangle[] runs)
         {
             m_starShowCount = 0;
             m_starTexture = random.Next(0, Math.Max(m_starTextureCount, 1));
@@ -97,7 +101,6 @@ public partial class StarWin
             m_hidenDelay = random.Next(0, HIDDEN_DELAY_MAX);
             m_starColor.SetTransitionSteps(SHOW_STEPS, TransitionType.Square);
             m_starSize.SetTransitionSteps(SHOW_STEPS, TransitionType.Square);
-            Rectangle[] runs = EngineBridge.MainMenuLogoShape.TheRectangles;
             m_starIndex = random.Next(0, runs.Length);
             m_starColor.Value = 0.8f + (float)(0.2 * random.NextDouble());
             m_starSize.Value = 0.1f + (float)(0.3 * random.NextDouble());

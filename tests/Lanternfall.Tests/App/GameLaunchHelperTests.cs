@@ -29,6 +29,8 @@ internal sealed class RecordingLaunchHelper(AppBaseServices hub, RuleSet ruleSet
 [Collection(GlobalWindowSystemCollection.Name)]
 public sealed class GameLaunchHelperTests : IClassFixture<MenuTextures>, IDisposable
 {
+    // The selector reads the app configuration, whose first use writes the game UI's build settings.
+    private readonly AppConfigScope m_config = new();
     private readonly MenuHost m_host;
     private readonly Dictionary<RuleSet, int> m_variantsBefore = new();
 
@@ -50,6 +52,7 @@ public sealed class GameLaunchHelperTests : IClassFixture<MenuTextures>, IDispos
         }
 
         m_host.Dispose();
+        m_config.Dispose();
     }
 
     private IMenuSettings MenuSettings => m_host.Storage.Profile.Get<IMenuSettings>()!;

@@ -60,7 +60,10 @@ public sealed class MainMenuBaseWinTests : IClassFixture<MenuTextures>, IDisposa
 {
     private static readonly DateTimeOffset Now = new(2026, 12, 28, 12, 0, 0, TimeSpan.Zero);
 
+    // The selector reads the app configuration, whose first use writes the game UI's build settings.
+    private readonly AppConfigScope m_config = new();
     private readonly MenuHost m_host;
+    private readonly MenuTextures m_textures;
     private readonly ManualTimeProvider m_clock = new(Now);
     private readonly IDisposable m_clockScope;
     private readonly FakeAdState m_adState = new();
@@ -68,6 +71,7 @@ public sealed class MainMenuBaseWinTests : IClassFixture<MenuTextures>, IDisposa
 
     public MainMenuBaseWinTests(MenuTextures textures)
     {
+        m_textures = textures;
         m_host = new MenuHost(textures);
         m_clockScope = ControlledDateTime.UseTimeProvider(m_clock);
     }
@@ -76,6 +80,7 @@ public sealed class MainMenuBaseWinTests : IClassFixture<MenuTextures>, IDisposa
     {
         m_clockScope.Dispose();
         m_host.Dispose();
+        m_config.Dispose();
     }
 
     private IAdState AdState => m_host.Storage.Profile.Get<IAdState>()!;
@@ -256,5 +261,39 @@ public sealed class MainMenuBaseWinTests : IClassFixture<MenuTextures>, IDisposa
         Assert.Equal(("Achievements", "Credits", "Leaderboards"), (extras.ButtonAchievements.Text, extras.ButtonCredits.Text, extras.ButtonLeaderboards.Text));
         Assert.False(extras.ButtonAchievements.LockIfNotAuthenticated);
         Assert.False(extras.ButtonLeaderboards.LockIfNotAuthenticated);
+    }
+
+    [Theory]
+    [InlineData(255, 1f, "OpaqueWhite", 255)]
+    [InlineData(255, 0.5f, "Opaque", 128)]
+    [InlineData(128, 1f, null, 255)]
+    public void TheBackgroundIsDrawnOpaqueInABatchOfItsOwnOrUnderTheMenusFade(byte alpha, float brightness, string? opaqueBlend, int red)
+    {
+        var menu = NewMenu();
+        var recording = new Lanternfall.Tests.Xna.Graphics.RecordingSpriteBatch(m_textures.Host.Textures.Sprites.Device);
+        var context = new VK.Xna.Graphics.Batch.DrawContextEx();
+        var tint = new Color((byte)255, (byte)255, (byte)255, alpha);
+        context.SetCurrent(Vector2.Zero, ref tint);
+        using var batch = new VK.Xna.Graphics.Batch.GUIBatch(recording, m_host.Screen, null, context);
+
+        menu.DrawOpaqueBackground(batch, brightness);
+        if (opaqueBlend != null)
+        {
+            Assert.Equal($"Begin(Deferred,{opaqueBlend})", recording.Calls[0]);
+            Assert.InRange(Assert.Single(recording.Draws).Color.R, red - 1, red + 1);
+        }
+        else
+        {
+            Assert.Empty(recording.Draws);
+        }
+
+        recording.Clear();
+        menu.DrawTransparentBackground(batch);
+        Assert.Equal(opaqueBlend == null ? 1 : 0, recording.Draws.Count);
+        foreach (var draw in recording.Draws)
+        {
+            Assert.Equal(new Vector2(1024f, 768f), draw.Origin);
+            Assert.Equal(menu.BackScale, draw.Scale);
+        }
     }
 }

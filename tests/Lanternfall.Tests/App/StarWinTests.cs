@@ -155,24 +155,27 @@ public sealed class StarWinTests : IClassFixture<MenuTextures>, IDisposable
         Assert.True(seen.Count > 400, $"only {seen.Count} respawns seen");
     }
 
-    [Fact]
-    public void TheNarrowestRunPlacesItsStarsOnItsOwnColumnsOnly()
+    /// <summary>Our logo's narrowest run is 11 pixels wide; a table with a run of width 2 shows the rule at its edge, and the logo's narrowest run the same rule on the real table.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARunPlacesItsStarsOnItsOwnColumnsOnlyAWidthTwoRunOnTwo(bool bWidthTwo)
     {
-        // Our logo's narrowest run is 11 pixels wide; a run of width 2 would get exactly its two columns the same way.
+        Rectangle[] table = bWidthTwo ? [new Rectangle(500, 300, 40, 1), new Rectangle(700, 301, 2, 1), new Rectangle(800, 302, 30, 1)] : MainMenuLogoShape.TheRectangles;
         int narrow = 0;
-        for (int i = 1; i < MainMenuLogoShape.TheRectangles.Length; i++)
+        for (int i = 1; i < table.Length; i++)
         {
-            narrow = MainMenuLogoShape.TheRectangles[i].Width < MainMenuLogoShape.TheRectangles[narrow].Width ? i : narrow;
+            narrow = table[i].Width < table[narrow].Width ? i : narrow;
         }
 
-        Rectangle run = MainMenuLogoShape.TheRectangles[narrow];
+        Rectangle run = table[narrow];
         var star = new StarWin.StarRecord(new Random(3), 5);
-        var generator = new RunChoosingRandom(narrow, 17);
+        var generator = new RunChoosingRandom(narrow, table.Length, 17);
 
         var columns = new HashSet<float>();
         for (int i = 0; i < 20000; i++)
         {
-            star.Update(generator, 0f, 0f, Vector2.One);
+            star.Update(generator, 0f, 0f, Vector2.One, table);
             if (star.Size > 0f)
             {
                 Assert.Equal(narrow, star.StarIndex);
@@ -182,6 +185,7 @@ public sealed class StarWinTests : IClassFixture<MenuTextures>, IDisposable
         }
 
         Assert.Equal(Enumerable.Range(run.X, run.Width).Select(x => (float)x).ToHashSet(), columns);
+        Assert.Equal(bWidthTwo ? 2 : run.Width, columns.Count);
     }
 
     [Fact]
@@ -271,9 +275,9 @@ public sealed class StarWinTests : IClassFixture<MenuTextures>, IDisposable
     }
 
     /// <summary>A generator that always picks the same logo run; every other draw is its own.</summary>
-    private sealed class RunChoosingRandom(int run, int seed) : Random(seed)
+    private sealed class RunChoosingRandom(int run, int tableLength, int seed) : Random(seed)
     {
-        public override int Next(int minValue, int maxValue) => maxValue == MainMenuLogoShape.TheRectangles.Length ? run : base.Next(minValue, maxValue);
+        public override int Next(int minValue, int maxValue) => maxValue == tableLength ? run : base.Next(minValue, maxValue);
     }
 
     private sealed class BatchServices(GUIBatch batch) : IDrawServices

@@ -17,6 +17,8 @@ namespace Lanternfall.Tests.App.Menus.Dialogs;
 [Collection(GlobalWindowSystemCollection.Name)]
 public sealed class GameServiceDialogTests : IClassFixture<MenuTextures>, IDisposable
 {
+    // The selector reads the app configuration, whose first use writes the game UI's build settings.
+    private readonly AppConfigScope m_config = new();
     private readonly MenuHost m_host;
     private readonly FakeSocialPlatform m_platform;
     private readonly int m_screensBefore;
@@ -29,7 +31,11 @@ public sealed class GameServiceDialogTests : IClassFixture<MenuTextures>, IDispo
         m_host = new MenuHost(textures);
     }
 
-    public void Dispose() => m_host.Dispose();
+    public void Dispose()
+    {
+        m_host.Dispose();
+        m_config.Dispose();
+    }
 
     /// <summary>Achievement screens opened by this test.</summary>
     private int Screens => m_platform.AchievementScreens - m_screensBefore;
