@@ -92,6 +92,9 @@ public static class Program
         (LocalMatchTestActivity.SCENE_NAME, LocalMatchScene),
         (CustomRulesTestActivity.SCENE_CUSTOM_RULES, CustomRulesScene),
         (CustomRulesTestActivity.SCENE_CUSTOMIZE, CustomRulesScene),
+        (MenuDialogsTestActivity.SCENE_STATS, MenuDialogsScene),
+        (MenuDialogsTestActivity.SCENE_WARNING, MenuDialogsScene),
+        (MenuDialogsTestActivity.SCENE_MULTIPLAYER, MenuDialogsScene),
         (MainMenuTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, storage) => new MainMenuTestActivity(services, storage))),
     ];
 
@@ -167,6 +170,7 @@ public static class Program
                 : sceneGame(runtime, options.TestScene!);
             // The menu scenes keep their profile in the data folder, through the game's own services.
             Action<ServiceRegistry>? registerGame = OptionsTestActivity.IsScene(options.TestScene) || CustomRulesTestActivity.IsScene(options.TestScene)
+                || MenuDialogsTestActivity.IsScene(options.TestScene)
                 || options.TestScene == MainMenuTestActivity.SCENE_NAME
                 ? registry => GameServiceRegistrationConfig.RegisterServices(registry, runtime.Preferences)
                 : null;
@@ -233,6 +237,9 @@ public static class Program
         EngineScene(runtime, (services, _) => g_localMatch = new LocalMatchTestActivity(services, runtime.Options.Seed));
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> CustomRulesScene(HostRuntime runtime, string scene) =>
         EngineScene(runtime, (services, storage) => new CustomRulesTestActivity(services, storage, scene));
+
+    private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> MenuDialogsScene(HostRuntime runtime, string scene) =>
+        EngineScene(runtime, (services, storage) => new MenuDialogsTestActivity(services, storage, scene));
 
     private static NativeWindowSystem NewNativeWindowSystem(HostRuntime runtime) =>
         new(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)));

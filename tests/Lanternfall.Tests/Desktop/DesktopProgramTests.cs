@@ -488,6 +488,25 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     /// <summary>
+    /// The statistics dialog of a fresh Oh Hell profile, the multiplayer early-access warning whose accepting number
+    /// comes from the seed, and the multiplayer menu with the scene's fixed name and avatar.
+    /// </summary>
+    [XServerTheory]
+    [InlineData(MenuDialogsTestActivity.SCENE_STATS, "StatsScene.png")]
+    [InlineData(MenuDialogsTestActivity.SCENE_WARNING, "EarlyAccessWarningScene.png")]
+    [InlineData(MenuDialogsTestActivity.SCENE_MULTIPLAYER, "MultiplayerScene.png")]
+    public void TheMenuDialogScenesAtSeed7MatchTheirReferences(string scene, string reference)
+    {
+        string shot = Path.Combine(m_folder, scene + ".png");
+
+        (int exitCode, string output) = RunProgram("--frames", "120", "--screenshot", shot, "--size", "1280x720", "--seed", "7", "--test-scene", scene);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        AssertMatchesReference(reference, PngDecoder.Decode(File.ReadAllBytes(shot)));
+        Assert.DoesNotContain(MenuDialogsTestActivity.ENDED_LOG, output);
+    }
+
+    /// <summary>
     /// A click on the fourth card back chooses it; Escape then closes the options, which save the profile into the
     /// data folder, and the scene and the program end with them.
     /// </summary>

@@ -33,7 +33,8 @@ public sealed class GameTextureTestServices : IBaseServices
         return new GameTextureTestServices(new TextureAtlasManager(new EngineTextureAtlas(), contentMgr), contentMgr, device, new VirtualScreen(res, res, 0, false, false));
     }
 
-    public ServiceProvider? ServiceProvider => null;
+    /// <summary>None unless the builder gives one (tests that need the platform services, such as e-mail).</summary>
+    public ServiceProvider? ServiceProvider { get; init; }
 
     public EngineConfig? EngineConfig => null;
 

@@ -255,23 +255,29 @@ public abstract class WaitBandActivity : EngineActivity, ICapabilityFirewall
             return false;
         }
 
-        if (m_texFill == null)
+        if (m_texFill != null)
         {
-            return true;
-        }
-
-        float a = m_color.Value;
-        var white = new Color(a, a, a, a);
-
-        // The fill's centre texel stretched: the whole entry would blur its edges into the band's borders and lines.
-        Rectangle texel = new(m_texFill.Width / 2, m_texFill.Height / 2, 1, 1);
-        using (new GUIBatch.Scope(batch))
-        {
-            batch.Draw(m_texFill, band, texel, new Color(0f, 0f, 0f, a));
-            batch.Draw(m_texFill, new Rect(band.X, band.Y, band.Width, LINE_HEIGHT), texel, white);
-            batch.Draw(m_texFill, new Rect(band.X, band.Bottom, band.Width, LINE_HEIGHT), texel, white);
+            DrawBand(batch, m_texFill, band, m_color.Value);
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// The dark band in black at opacity <paramref name="alpha"/> with a light line of <see cref="LINE_HEIGHT"/> at its top
+    /// and one at its bottom edge, in one batch scope of their own.
+    /// </summary>
+    internal static void DrawBand(GUIBatch batch, AtlasTexture fill, Rect band, float alpha)
+    {
+        var white = new Color(alpha, alpha, alpha, alpha);
+
+        // The fill's centre texel stretched: the whole entry would blur its edges into the band's borders and lines.
+        Rectangle texel = new(fill.Width / 2, fill.Height / 2, 1, 1);
+        using (new GUIBatch.Scope(batch))
+        {
+            batch.Draw(fill, band, texel, new Color(0f, 0f, 0f, alpha));
+            batch.Draw(fill, new Rect(band.X, band.Y, band.Width, LINE_HEIGHT), texel, white);
+            batch.Draw(fill, new Rect(band.X, band.Bottom, band.Width, LINE_HEIGHT), texel, white);
+        }
     }
 }

@@ -58,15 +58,18 @@ internal sealed class MenuHost : IDisposable
     private TreeActivityHost? m_tree;
 
     /// <param name="sounds">The hub's sounds; by default a silent set over the program's content.</param>
-    /// <param name="storage">The profile storage; by default one over every profile table.</param>
-    public MenuHost(MenuTextures textures, GameSoundMgr? sounds = null, MenuStorage? storage = null)
+    /// <param name="storage">The profile storage; by default one over every profile table but <paramref name="withoutTable"/>.</param>
+    /// <param name="serviceProvider">The platform services the hub offers (such as e-mail); none by default.</param>
+    /// <param name="withoutTable">A profile table the profile lacks (the class of one of the profile's tables); none lacks nothing.</param>
+    public MenuHost(MenuTextures textures, GameSoundMgr? sounds = null, MenuStorage? storage = null,
+        VK.Framework.Consumer.ServiceProvider? serviceProvider = null, Type? withoutTable = null)
     {
         m_textures = textures;
         m_clockScope = ControlledDateTime.UseTimeProvider(m_clock);
         GameServicesHost host = textures.Host;
-        Storage = storage ?? new MenuStorage();
+        Storage = storage ?? new MenuStorage(withoutTable: withoutTable);
         Hub = new AppBaseServices(
-            host.Textures.Services(Screen), Storage, TexMgr, sounds ?? new GameSoundMgr(null, host.Textures.Content), GameQuitPolicy.SendToBackground,
+            host.Textures.Services(Screen, serviceProvider), Storage, TexMgr, sounds ?? new GameSoundMgr(null, host.Textures.Content), GameQuitPolicy.SendToBackground,
             new GoogleGameCenterAdapter(host.GamesService), new AdSettings(null, null, null, []));
     }
 
@@ -77,6 +80,9 @@ internal sealed class MenuHost : IDisposable
     public MenuStorage Storage { get; }
 
     public AppBaseServices Hub { get; }
+
+    /// <summary>The clock every stored time reads while the host lives.</summary>
+    public ManualTimeProvider Clock => m_clock;
 
     public IGameOptions Options => Storage.Profile.Get<IGameOptions>()!;
 
@@ -158,11 +164,24 @@ internal sealed class MenuHost : IDisposable
     {
         private readonly DBTableManagerImpl m_impl;
 
-        /// <param name="registry">The profile's tables; by default all of them.</param>
-        public MenuStorage(DBTableRegistry? registry = null)
+        /// <param name="registry">The profile's tables; by default all of them but <paramref name="withoutTable"/>.</param>
+        public MenuStorage(DBTableRegistry? registry = null, Type? withoutTable = null)
         {
-            m_impl = new DBTableManagerImpl(registry ?? ProfileTablesTests.Registry(), "default0");
+            m_impl = new DBTableManagerImpl(registry ?? Tables(withoutTable), "default0");
             Profile = new DBTableManager(m_impl);
+        }
+
+        private static DBTableRegistry Tables(Type? withoutTable)
+        {
+            var registry = new DBTableRegistry();
+            ProfileTables.Add(factory =>
+            {
+                if (withoutTable == null || factory.Alloc().GetType() != withoutTable)
+                {
+                    registry.Add(factory);
+                }
+            });
+            return registry;
         }
 
         public DBTableManager Profile { get; }

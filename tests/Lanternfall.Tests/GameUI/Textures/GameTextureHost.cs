@@ -42,7 +42,8 @@ public sealed class GameTextureHost : IDisposable
     public static VirtualScreen Screen(int width, int height, int dpi) =>
         new(new ScreenResolution(width, height), new ScreenResolution(width, height), dpi, false, false);
 
-    public GameTextureTestServices Services(VirtualScreen screen) => new(m_engineAtlas, Content, m_host.Device, screen);
+    public GameTextureTestServices Services(VirtualScreen screen, VK.Framework.Consumer.ServiceProvider? serviceProvider = null) =>
+        new(m_engineAtlas, Content, m_host.Device, screen) { ServiceProvider = serviceProvider };
 
     public GameTextureMgr Build(IGameOptions? options = null, VirtualScreen? screen = null) =>
         new(Services(screen ?? Screen(1280, 720, 0)), options ?? new GameOptions());

@@ -3,6 +3,7 @@ using VK.Engine.Core.Events;
 using VK.Engine.Core.Modules.Gestures.Manipulation;
 using VK.Engine.Core.Window;
 using VK.Graphics.Font;
+using VK.UI;
 using VK.UI.Activities;
 using VK.UI.Controls;
 using VK.UI.Layouts;
@@ -81,17 +82,23 @@ public abstract class ModalDialog : Activity
     /// </summary>
     protected void BuildStandardLayout(string text, params Control[] buttons)
     {
+        Text = NewText(text);
+        BuildScrollingLayout(Text, buttons);
+    }
+
+    /// <summary>The standard layout with <paramref name="content"/> in the scrolling viewer in place of the text.</summary>
+    protected AtlasFramedWindow BuildScrollingLayout(UIElement content, params Control[] buttons)
+    {
         var grid = new Grid(m_baseServices);
         grid.ColumnDefinitions.Add(new Grid.ColumnDefinition(new GridLength(1f, GridUnitType.Star)));
         grid.RowDefinitions.Add(new Grid.RowDefinition(new GridLength(1f, GridUnitType.Star)));
         grid.RowDefinitions.Add(new Grid.RowDefinition(Grid.g_gridLengthAuto));
 
-        Text = NewText(text);
         Scroller = new ScrollViewerControl(m_baseServices)
         {
             ManipulationMode = ManipulationModes.TranslateY,
             ContentAlignmentX = ItemAlignment.Center,
-            Content = Text,
+            Content = content,
         };
         Scroller.ClipToWindow = true;
         grid.Children.Add(Scroller);
@@ -100,7 +107,7 @@ public abstract class ModalDialog : Activity
         ButtonRow = NewButtonRow(buttons);
         grid.Children.Add(ButtonRow);
         grid.Set(0, 1, ButtonRow);
-        BuildFrame(grid);
+        return BuildFrame(grid);
     }
 
     /// <summary>The frame around <paramref name="content"/>, content centred both ways, added to the fill layout.</summary>
