@@ -248,7 +248,10 @@ public sealed class NetGenericPlayerHUDTests : IDisposable
             }
 
             batch.SYS_CacheEnd();
-        });
+        },
+        // Warm up through every pairing of game state and field layout, so their first drawing is
+        // behind the measured windows.
+        warmUps: 240);
     }
 
     /// <summary>A seat whose hooks are written down and answer what the test sets.</summary>

@@ -52,12 +52,15 @@ public sealed class AdStateServiceTests : IDisposable
     private readonly ServiceContext m_context;
     private readonly FakeRemoteConfig m_remote;
 
+    // The context holds its provider weakly, as the framework's contexts do: the test keeps it alive,
+    // or a collection between two lookups leaves the service with no provider.
+    private readonly ServiceProviderImpl m_provider = new(false);
+
     public AdStateServiceTests()
     {
-        var provider = new ServiceProviderImpl(false);
-        m_context = ServiceContexts.OnThisThread(provider);
+        m_context = ServiceContexts.OnThisThread(m_provider);
         m_remote = new FakeRemoteConfig(m_context);
-        provider.AddService(new ServiceProviderId(), m_remote, typeof(IRemoteConfigService));
+        m_provider.AddService(new ServiceProviderId(), m_remote, typeof(IRemoteConfigService));
     }
 
     public void Dispose() => m_log.Dispose();
