@@ -166,10 +166,10 @@ public static class Program
             string contentFolder = Path.Combine(AppContext.BaseDirectory, "Content");
             SceneGame? sceneGame = sceneIndex < 0 ? null : TEST_SCENES[sceneIndex].Game;
             Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> allocGame = sceneGame is null
-                ? EngineScene(runtime, null)
+                ? EngineScene(runtime, (services, storage) => new SinglePlayerGameActivity(services, storage, GameSettings(runtime)))
                 : sceneGame(runtime, options.TestScene!);
-            // The options scenes keep their profile in the data folder, through the game's own services.
-            Action<ServiceRegistry>? registerGame = OptionsTestActivity.IsScene(options.TestScene)
+            // The game and the options scenes keep their profile in the data folder, through the game's own services.
+            Action<ServiceRegistry>? registerGame = sceneGame is null || OptionsTestActivity.IsScene(options.TestScene)
                 ? registry => GameServiceRegistrationConfig.RegisterServices(registry, runtime.Preferences)
                 : null;
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
@@ -221,6 +221,10 @@ public static class Program
         runtime.SetInputScript(runner);
         return runner;
     }
+
+    /// <summary>The single-player game of the main scene: the save in the data folder, the command line's test switches.</summary>
+    private static SinglePlayerGameSettings GameSettings(HostRuntime runtime) =>
+        new(runtime.PersistentDataPath, runtime.Options.Seed, runtime.Options.TestMatches, runtime.Options.IsTestRun);
 
     /// <summary>The window as the engine reads it through its native window system, so that a run's log shows what it laid out for.</summary>
     private static void ReportNativeWindow(HostRuntime runtime, ILogger logger)
