@@ -140,22 +140,27 @@ public partial class VirtualViewGame
                 continue;
             }
 
-            ICommand? cmd = PlayerCmdUtil.GetPendingCommandEx(game.Players[seat]);
-            if (cmd == null)
-            {
-                m_bDebugProcessingCmd[i] = false;
-                continue;
-            }
-
-            if (m_bDebugProcessingCmd[i] && m_debugCmdVersion[i] == cmd.CommandVersion)
-            {
-                continue;
-            }
-
-            m_bDebugProcessingCmd[i] = true;
-            m_debugCmdVersion[i] = cmd.CommandVersion;
-            AutoAnswer(cmd, random);
+            AutoPlayRequest(i, PlayerCmdUtil.GetPendingCommandEx(game.Players[seat]), random);
         }
+    }
+
+    /// <summary>Answers the pending request of view <paramref name="viewIdx"/> once per command version; none clears the bookkeeping.</summary>
+    internal void AutoPlayRequest(int viewIdx, ICommand? cmd, MersenneTwister random)
+    {
+        if (cmd == null)
+        {
+            m_bDebugProcessingCmd[viewIdx] = false;
+            return;
+        }
+
+        if (m_bDebugProcessingCmd[viewIdx] && m_debugCmdVersion[viewIdx] == cmd.CommandVersion)
+        {
+            return;
+        }
+
+        m_bDebugProcessingCmd[viewIdx] = true;
+        m_debugCmdVersion[viewIdx] = cmd.CommandVersion;
+        AutoAnswer(cmd, random);
     }
 
     /// <summary>

@@ -382,11 +382,68 @@ public sealed class GameActivityDutiesTests : IDisposable
         Assert.Contains(some.Answer!.Value, new[] { BidType.Zero, BidType.One });
     }
 
+    [Fact]
+    public void AutoPlayAnswersEachRequestOncePerCommandVersion()
+    {
+        Start(bMatch: false);
+        var random = new MersenneTwister(3);
+        var bid = new FakeBidRequest(BidReason.Normal, BidType.Zero);
+
+        Game.AutoPlayRequest(0, bid, random);
+        Game.AutoPlayRequest(0, bid, random);
+        Assert.Equal(1, bid.Answers);
+
+        // A new version of the same request is a new question; so is the same version after the seat had none.
+        bid.Version = 2;
+        Game.AutoPlayRequest(0, bid, random);
+        Assert.Equal(2, bid.Answers);
+        Game.AutoPlayRequest(0, null, random);
+        Game.AutoPlayRequest(0, bid, random);
+        Assert.Equal(3, bid.Answers);
+    }
+
+    /// <summary>In developer mode the right stick's directions switch the developer options; any other button stops computer play.</summary>
+    [Fact]
+    public void TheDeveloperKeysFlipTheDeveloperOptions()
+    {
+        Start(bMatch: false);
+        VK.Xna.Misc.Config.SYS_DevMode = true;
+
+        Press(VirtualButtons.RightThumbstickRight);
+        Assert.Equal((true, false), (Game.Options.AIPlay, Game.Options.AutoPlay));
+        Press(VirtualButtons.RightThumbstickLeft);
+        Assert.Equal((false, true), (Game.Options.AIPlay, Game.Options.AutoPlay));
+        Press(VirtualButtons.RightThumbstickUp);
+        Assert.True(Game.Options.Invisible);
+        Press(VirtualButtons.RightThumbstickRight);
+        Assert.True(Game.Options.AIPlay);
+        Press(VirtualButtons.RightStick);
+        Assert.True(Game.Options.AIPlay);
+        Press(VirtualButtons.X);
+        Assert.False(Game.Options.AIPlay);
+
+        VK.Xna.Misc.Config.SYS_DevMode = false;
+        Press(VirtualButtons.RightThumbstickRight);
+        Assert.False(Game.Options.AIPlay);
+    }
+
+    private void Press(VirtualButtons button)
+    {
+        Host.Host.Button(button, true);
+        Host.Frame();
+        Host.Host.Button(button, false);
+        Host.Frame();
+    }
+
     private abstract class FakeRequest : ICommand
     {
         public bool DebugIsInitialized => true;
 
-        public int CommandVersion => 1;
+        public int Version { get; set; } = 1;
+
+        public int Answers { get; protected set; }
+
+        public int CommandVersion => Version;
 
         public int PlayerId => 0;
 
@@ -439,6 +496,7 @@ public sealed class GameActivityDutiesTests : IDisposable
         public void SelectBid(BidType bid, bool toggleValue)
         {
             Answer = bid;
+            Answers++;
             IsAnswered = true;
         }
 

@@ -1,6 +1,7 @@
 using CardEngine.CommItf.Shared;
 using CardEngine.CommItf.Client;
 using Lanternfall.Tests.Net.Host;
+using VK.Net.Raw;
 using TrickloreGameUI.Client.View.Game;
 using VK.Xna.Misc.Legacy.Input;
 
@@ -107,6 +108,76 @@ public sealed class ViewGameSimpleExTests : IDisposable
 
         Assert.StartsWith("Test 1 of 2. Playing match 1 of 3 (Used: 0 days 00:00:", View.TestStatus);
         Assert.Contains("- Left: 0 days 00:00:00)", View.TestStatus);
+    }
+
+    /// <summary>An overdue heartbeat blinks the icon in and out over 40 steps each way; a healthy one fades it out for good.</summary>
+    [Fact]
+    public void AnOverdueHeartbeatBlinksTheConnectionLostIcon()
+    {
+        var session = new HeartbeatSession { Status = new RawHeartbeatStatus(1000, 900) };
+        var net = new Lanternfall.Tests.GameUI.Session.CountingNet { RawSession = session };
+        var view = new ViewGameSimpleEx(m_host.Hub, Microsoft.Xna.Framework.PlayerIndex.One, net, null, m_host.Extra, new VK.UI.Layouts.FillLayout(m_host.Hub), global::CardEngine.Game.Client.Model.ServerInfo.GetSupportedRuleSets());
+        var values = new List<float>();
+        for (int i = 0; i < 3 * ViewGameSimpleEx.CONNECTION_LOST_STEPS; i++)
+        {
+            view.Update(null!, 0);
+            values.Add(view.ConnectionLostValue);
+        }
+
+        Assert.Equal(1f, values[ViewGameSimpleEx.CONNECTION_LOST_STEPS - 1]);
+        Assert.Equal(0f, values[(2 * ViewGameSimpleEx.CONNECTION_LOST_STEPS) - 1], 3);
+        Assert.True(values[(2 * ViewGameSimpleEx.CONNECTION_LOST_STEPS) + 10] > 0f, "the blink goes on");
+
+        session.Status = new RawHeartbeatStatus(1000, 1100);
+        for (int i = 0; i < 2 * ViewGameSimpleEx.CONNECTION_LOST_STEPS; i++)
+        {
+            view.Update(null!, 0);
+        }
+
+        Assert.Equal(0f, view.ConnectionLostValue);
+        Assert.False(view.IsConnecting());
+        view.Dispose();
+    }
+
+    private sealed class HeartbeatSession : IRawNetworkSession
+    {
+        public RawHeartbeatStatus Status { get; set; }
+
+        public event DOnRoomConnectionStateChanged? RoomConnectionStateChangedEvent
+        {
+            add { }
+            remove { }
+        }
+
+        public IRawParticipantManager Participants => throw new NotSupportedException();
+
+        public bool IsConnected => true;
+
+        public bool HasPendingMessage => false;
+
+        public RawHeartbeatStatus GetHeartbeatStatus() => Status;
+
+        public RawNetworkSyncedClock GetClock() => new(null);
+
+        public RawParticipantNetHandle GetServerHandle() => default;
+
+        public RawRoomConnectionState GetRoomConnectionState() => default;
+
+        public RawDisconnectReason GetDisconnectReason() => default;
+
+        public bool TryReceivePendingMessage(VK.Base.Container.FixedSerializedArray dstArray, out RawParticipantNetHandle rHandle)
+        {
+            rHandle = default;
+            return false;
+        }
+
+        public bool SendMessage(RawParticipantNetHandle participantHandle, byte[] content, int startIndex, int length) => false;
+
+        public bool SendMessageToAll(byte[] content, int startIndex, int length) => false;
+
+        public bool TryDisconnect(RawParticipantNetHandle participantHandle, string reason) => false;
+
+        public bool TrySendSaveRequest(string filename, VK.Base.Threading.WaitCondition? waitCondition, uint userSaveId) => false;
     }
 
     private sealed class Connection(byte connId) : IVirtualConnection
