@@ -57,13 +57,15 @@ internal sealed class MenuHost : IDisposable
     private readonly IDisposable m_clockScope;
     private TreeActivityHost? m_tree;
 
-    public MenuHost(MenuTextures textures)
+    /// <param name="keyboard">The platform keyboard the hub's service provider holds; none without.</param>
+    public MenuHost(MenuTextures textures, KeyboardHub? keyboard = null)
     {
         m_textures = textures;
         m_clockScope = ControlledDateTime.UseTimeProvider(m_clock);
         GameServicesHost host = textures.Host;
+        IBaseServices services = host.Textures.Services(Screen);
         Hub = new AppBaseServices(
-            host.Textures.Services(Screen), Storage, TexMgr, new GameSoundMgr(null, host.Textures.Content), GameQuitPolicy.SendToBackground,
+            keyboard?.Over(services) ?? services, Storage, TexMgr, new GameSoundMgr(null, host.Textures.Content), GameQuitPolicy.SendToBackground,
             new GoogleGameCenterAdapter(host.GamesService), new AdSettings(null, null, null, []));
     }
 
