@@ -112,14 +112,18 @@ internal static class MenuSliderFrame
     }
 
     /// <summary>The speed bars' frame: the second menu-button nine-slice on the grey ground, its padding scaled as the least margin.</summary>
-    public static void DressSpeedBar(AtlasNineSliceWindow window, AppBaseServices baseServices)
+    public static void DressSpeedBar(AtlasNineSliceWindow window, AppBaseServices baseServices) =>
+        Dress(window, baseServices, SpeedBarColor, Padding(baseServices.Screen, SPEED_BAR_INSET, out _));
+
+    /// <summary>The frame of the speed bars on another ground and with another padding.</summary>
+    public static void Dress(AtlasNineSliceWindow window, AppBaseServices baseServices, Color ground, Thickness padding)
     {
         AtlasNineSliceBackground frame = baseServices.TexMgrEx.MenuButtonBG2NineSlice;
         window.Background = frame.Texture;
         window.BackgroundNineSlice = frame.NineSlice;
         window.BackgroundMinimumMargin = UIConfig.GetMinimumSize(baseServices.Screen, frame.Padding);
-        window.BackgroundColor = SpeedBarColor;
-        window.Padding = Padding(baseServices.Screen, SPEED_BAR_INSET, out _);
+        window.BackgroundColor = ground;
+        window.Padding = padding;
         window.Font = baseServices.TexMgrEx.MenuFont;
         window.MinHeight = UIConfig.GetMinimumButtonHeight(baseServices.Screen);
     }

@@ -82,8 +82,12 @@ public class UIToggleButton : Button
         }
     }
 
-    /// <summary>The box and the check mark, drawn into the frame the button's batch already has open.</summary>
-    private sealed class Overlay : Control
+    /// <summary>
+    /// The box and the check mark, drawn into the frame the button's batch already has open; the check mark fades
+    /// in and out over <see cref="FADE_STEPS"/> updates as <see cref="IsChecked"/> says. Other check-box buttons of
+    /// the menus draw theirs with it.
+    /// </summary>
+    public class Overlay : Control
     {
         public const int FADE_STEPS = 15;
 
