@@ -1,18 +1,11 @@
-using CardClient.DB.Profile;
-using TrickloreGameUI;
-using TrickloreGameUI.EngineBridge;
 using Microsoft.Extensions.Logging;
-using Microsoft.Xna.Framework;
 using VK.Engine;
 using VK.Platform;
-using VK.UI;
-using VK.Xna.Base.MathEx;
 using VK.Engine.Core.Events;
 using VK.Engine.Core.Window;
 using VK.Service.LegacyStorage;
 using VK.UI.Activities;
 using AppBaseServices = TrickloreMobile.EngineBridge.GameBaseServices;
-using AppTextureMgr = TrickloreMobile.EngineBridge.GameTextureMgr;
 
 namespace TrickloreMobile.Client.Menu;
 
@@ -57,13 +50,13 @@ public sealed class OptionsTestActivity : EngineActivity, ICapabilityFirewall
         base.Update(services);
         if (!m_bPushed)
         {
-            if (m_storageMgr == null || !m_storageMgr.IsReady() || !m_storageMgr.IsLoaded || m_storageMgr.IsPending(StorageState.Loading))
+            if (!MenuTestHub.IsProfileReady(m_storageMgr))
             {
                 return;
             }
 
             m_bPushed = true;
-            Push(BuildHub());
+            Push(MenuTestHub.Build(BaseServices, m_storageMgr!, "options"));
             return;
         }
 
@@ -81,15 +74,8 @@ public sealed class OptionsTestActivity : EngineActivity, ICapabilityFirewall
             && chooser.Buttons[3].RenderSize.X > 0)
         {
             m_bChooserLogged = true;
-            g_logger.Logger.LogInformation(CHOOSER_LOG + ": 3 at {Three}", Centre(chooser.Buttons[3]));
+            g_logger.Logger.LogInformation(CHOOSER_LOG + ": 3 at {Three}", MenuTestHub.Centre(BaseServices, chooser.Buttons[3]));
         }
-    }
-
-    private string Centre(UIElement element)
-    {
-        Rect rect = element.ContentRect;
-        Vector2 centre = BaseServices.Screen.ToActualScreenspace(element.PointToScreen(new Vector2(rect.Width / 2f, rect.Height / 2f)));
-        return FormattableString.Invariant($"{(int)centre.X},{(int)centre.Y}");
     }
 
     private void Push(AppBaseServices hub)
@@ -105,13 +91,5 @@ public sealed class OptionsTestActivity : EngineActivity, ICapabilityFirewall
     {
         g_logger.Logger.LogInformation(ENDED_LOG + " {Status}", e.CompletionStatus);
         ActivityStack.SchedulePop();
-    }
-
-    private AppBaseServices BuildHub()
-    {
-        var contentMgr = BaseServices.ContentMgr ?? throw new InvalidOperationException("The options scene needs the content manager");
-        IGameOptions options = (m_storageMgr as IPlayerProfileMgr)?.GetPlayerProfile().Get<IGameOptions>() ?? new GameOptions();
-        var texMgr = new AppTextureMgr(BaseServices, options);
-        return new AppBaseServices(BaseServices, m_storageMgr!, texMgr, new GameSoundMgr(null, contentMgr), GameQuitPolicy.Quit);
     }
 }
