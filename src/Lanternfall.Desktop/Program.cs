@@ -14,6 +14,8 @@ using VK.Base.MathEx;
 using VK.Engine;
 using VK.Engine.ClipTest;
 using VK.Host;
+using VK.Host.Script;
+using VK.UI;
 using VK.NativeWindow;
 using VK.NativeWindow.Platform;
 using VK.Platform;
@@ -92,7 +94,7 @@ public static class Program
     ];
 
     private static readonly string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene "
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--input FILE] [--test-matches N] [--test-scene "
         + string.Join('|', TEST_SCENES.Select(static scene => scene.Name)) + "]";
 
     public static int Main(string[] args)
@@ -106,6 +108,17 @@ public static class Program
         {
             Console.Error.WriteLine(ex.Message);
             Console.Error.WriteLine(USAGE);
+            return 2;
+        }
+
+        TestInputScript? script = null;
+        try
+        {
+            script = options.InputPath is null ? null : TestInputScript.Load(options.InputPath);
+        }
+        catch (InvalidArgumentException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
             return 2;
         }
 
@@ -133,7 +146,9 @@ public static class Program
         try
         {
             var runtime = new HostRuntime(platform, options);
-            ReportNativeWindow(runtime, loggerFactory.CreateLogger("Lanternfall.Desktop"));
+            ILogger logger = loggerFactory.CreateLogger("Lanternfall.Desktop");
+            ReportNativeWindow(runtime, logger);
+            TestInputRunner? runner = StartScript(runtime, script, logger);
             using JsonLinesAnalyticsSdk? analytics = OpenAnalytics(runtime.PersistentDataPath);
             AnalyticsSdk.Configure(analytics);
             VKExtras.SYS_SetUrlOpener(runtime.OpenUrl);
@@ -172,6 +187,12 @@ public static class Program
             KeyboardAdapter.SYS_SetEngineKeyboard(null);
             AdSdk.Configure(null);
             RemoteConfigSdk.Configure(null);
+            if (runner?.Failure is { } failure)
+            {
+                Console.Error.WriteLine("The input script failed: " + failure);
+                return 3;
+            }
+
             if (options.ScreenshotPath is not null && !platform.WriteScreenshot())
             {
                 Console.Error.WriteLine("The screenshot could not be written: " + options.ScreenshotPath);
@@ -184,6 +205,23 @@ public static class Program
         {
             platform.Dispose();
         }
+    }
+
+    /// <summary>
+    /// Plays the test input script from the first frame, its steps logged; decorative randomness is seeded from
+    /// <c>--seed</c> (0 without), so that a scripted run repeats.
+    /// </summary>
+    private static TestInputRunner? StartScript(HostRuntime runtime, TestInputScript? script, ILogger logger)
+    {
+        if (script is null)
+        {
+            return null;
+        }
+
+        WinBaseServices.EffectSeed = unchecked((uint)(runtime.Options.Seed ?? 0));
+        var runner = new TestInputRunner(script) { Log = line => logger.LogInformation("{Line}", line) };
+        runtime.SetInputScript(runner);
+        return runner;
     }
 
     /// <summary>The window as the engine reads it through its native window system, so that a run's log shows what it laid out for.</summary>

@@ -699,6 +699,44 @@ public sealed class DesktopProgramTests : IDisposable
         AssertMatchesReference(reference, PngDecoder.Decode(File.ReadAllBytes(shot)));
     }
 
+    /// <summary>
+    /// A test input script in place of a person: its screenshot of frame 150 is the counted run's picture, and its
+    /// Escape closes the dialog without any key pressed on the display.
+    /// </summary>
+    [XServerFact]
+    public void AnInputScriptPhotographsAFixedFrameAndItsEscapeClosesTheCredits()
+    {
+        string shot = Path.Combine(m_folder, "scripted.png");
+        string script = Path.Combine(m_folder, "credits.txt");
+        File.WriteAllText(script, "# the credits, photographed, then closed\nwait 149\nscreenshot " + shot + "\npress Escape\n");
+
+        (int exitCode, string output) = RunProgram("--frames", "600", "--size", "1280x720", "--test-scene", "credits", "--input", script);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        AssertMatchesReference("CreditsScene.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
+        Assert.Contains(DialogsTestActivity.ENDED_LOG + " Completed", output, StringComparison.Ordinal);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("wait-for nobody.there timeout 5\n", 3, "nothing on screen knows the state nobody.there")]
+    [InlineData("jump\n", 2, "line 1: unknown step")]
+    public void AFailingOrBadScriptEndsTheProgramWithItsMessage(string text, int code, string message)
+    {
+        if (code == 3 && XServer.Unavailable is not null)
+        {
+            return;
+        }
+
+        string script = Path.Combine(m_folder, "bad.txt");
+        File.WriteAllText(script, text);
+
+        (int exitCode, string output) = RunProgram("--frames", "600", "--size", "640x360", "--test-scene", "credits", "--input", script);
+
+        Assert.Equal(code, exitCode);
+        Assert.Contains(message, output, StringComparison.Ordinal);
+    }
+
     [XTypingFact]
     public void EscapeClosesTheCreditsCompleted()
     {
