@@ -69,6 +69,7 @@ public partial class DifficultyGameWin : Activity, ICapabilityFirewall
     private readonly AIPlayerManager m_aiPlayerManager;
     private FillLayout? m_uiRoot;
     private readonly ActivityConfig m_onSubMenuCompleted;
+    private readonly VK.Host.Script.TestInputHooks m_scriptHooks;
 
     /// <exception cref="ArgumentNullException">No rule set.</exception>
     /// <exception cref="ArgumentException">The hub's storage does not hold the player profile with its roster and options.</exception>
@@ -90,6 +91,7 @@ public partial class DifficultyGameWin : Activity, ICapabilityFirewall
         m_uiRoot = CreateUI();
         Layout.Children.Add(m_uiRoot);
         m_state = State.Init;
+        m_scriptHooks = NewScriptHooks();
     }
 
     public enum State
@@ -279,6 +281,7 @@ public partial class DifficultyGameWin : Activity, ICapabilityFirewall
     /// <summary>A speed bar left behind would stay subscribed to the options table for the rest of the run.</summary>
     public override void Dispose()
     {
+        m_scriptHooks.Dispose();
         m_gameSpeedBarUI?.Dispose();
         base.Dispose();
     }

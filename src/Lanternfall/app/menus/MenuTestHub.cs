@@ -11,7 +11,7 @@ using AppTextureMgr = TrickloreMobile.EngineBridge.GameTextureMgr;
 
 namespace TrickloreMobile.Client.Menu;
 
-/// <summary>What the menus' test scenes share: waiting for the profile and the app's hub over it.</summary>
+/// <summary>What the menus' test scenes and input-script targets share: waiting for the profile, the app's hub over it, where an element stands in the window.</summary>
 internal static class MenuTestHub
 {
     /// <summary>The profile is loaded and no load is pending.</summary>
@@ -31,8 +31,23 @@ internal static class MenuTestHub
     /// <summary>Where the element's centre lies in the window, in whole pixels as "x,y", so that a run can click it.</summary>
     public static string Centre(IBaseServices services, UIElement element)
     {
-        Rect rect = element.ContentRect;
-        Vector2 centre = services.Screen.ToActualScreenspace(element.PointToScreen(new Vector2(rect.Width / 2f, rect.Height / 2f)));
+        System.Numerics.Vector2 centre = WindowPixel(services, element) ?? default;
         return FormattableString.Invariant($"{(int)centre.X},{(int)centre.Y}");
+    }
+
+    /// <summary>
+    /// The window pixel of a point of the element (its centre when none is given), for the input scripts' targets;
+    /// none while the element is gone or not laid out yet.
+    /// </summary>
+    public static System.Numerics.Vector2? WindowPixel(IBaseServices services, UIElement? element, Vector2? local = null)
+    {
+        if (element == null || element.WinFlags.IsDisposed || element.RenderSize.X <= 0f)
+        {
+            return null;
+        }
+
+        Rect rect = element.ContentRect;
+        Vector2 point = services.Screen.ToActualScreenspace(element.PointToScreen(local ?? new Vector2(rect.Width / 2f, rect.Height / 2f)));
+        return new System.Numerics.Vector2(point.X, point.Y);
     }
 }

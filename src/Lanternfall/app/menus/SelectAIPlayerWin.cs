@@ -60,6 +60,7 @@ public partial class SelectAIPlayerWin : EngineWindow, ICapabilityFirewall
     private readonly AIPlayerManager m_aiPlayerManager;
     private ScrollViewerControl? m_scroll;
     private readonly ActivityConfig m_onRenamed;
+    private readonly IDisposable m_scriptRegistration;
 
     /// <exception cref="ArgumentException">The hub's storage does not hold the player profile with its roster.</exception>
     public SelectAIPlayerWin(AppBaseServices baseServices, IBackgroundImageManager? backgroundImageManager)
@@ -81,6 +82,7 @@ public partial class SelectAIPlayerWin : EngineWindow, ICapabilityFirewall
         flags.EnableGesture(GestureType.Manipulation, true);
         WinFlags = flags;
         m_state = State.FadeInBegin;
+        m_scriptRegistration = VK.Host.Script.TestInputRegistry.Shared.Add(new ScriptSource(this));
     }
 
     public enum State
@@ -124,6 +126,12 @@ public partial class SelectAIPlayerWin : EngineWindow, ICapabilityFirewall
 
     public void WinFirewall()
     {
+    }
+
+    public override void Dispose()
+    {
+        m_scriptRegistration.Dispose();
+        base.Dispose();
     }
 
     /// <summary>The keyboard's answer, taken only while it is awaited: a confirmed text becomes the player's name.</summary>

@@ -1,4 +1,6 @@
 using System.Text;
+using CardEngine.Game.Client.Model;
+using CardEngine.Game.Shared.Facade;
 using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework;
 using VK.Engine;
@@ -16,9 +18,10 @@ namespace TrickloreMobile.Client.Menu;
 /// <summary>
 /// The set-up windows on their own (the program's <c>--test-scene difficulty|chooseai</c>, the game activity under
 /// the engine loader): once the profile is loaded from the program's data folder it shows the difficulty window or
-/// the computer-player choice above a stand-in for the main menu, which draws the menu's background picture at the
-/// brightness the windows ask for. Where the cards and buttons stand is logged so that a run can click them; the
-/// window's end is logged and ends the scene.
+/// the computer-player choice (Oh Hell's, as the single-game build shows them) above a stand-in for the main menu,
+/// which draws the menu's background picture at the brightness the windows ask for. Where the choice's cards stand
+/// is logged so that a run can click them; the window's end is logged and ends the scene. The windows save the
+/// profile into the data folder when they close.
 /// </summary>
 public sealed class SetupTestActivity : EngineActivity, ICapabilityFirewall, IBackgroundImageManager
 {
@@ -70,7 +73,10 @@ public sealed class SetupTestActivity : EngineActivity, ICapabilityFirewall, IBa
             }
 
             m_hub = MenuTestHub.Build(BaseServices, m_storageMgr!, m_scene);
-            Activity window = m_choice = new SelectAIPlayerWin(m_hub, this);
+            Activity window = m_scene == SCENE_CHOOSE_AI
+                ? m_choice = new SelectAIPlayerWin(m_hub, this)
+                : new DifficultyGameWin(m_hub, this, ServerInfo.GetSupportedRuleSets().Get(RuleSet.OhHell)
+                    ?? throw new InvalidOperationException("The catalogue has no Oh Hell"));
             ActivityStack.Push(window, new ActivityConfig(OnWindowEnded));
             return;
         }

@@ -3,6 +3,7 @@ using CardClient.DB.Profile;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
+using Lanternfall.Tests.Base;
 using Lanternfall.Tests.Engine.Core;
 using Lanternfall.Tests.GameUI.Textures;
 using Lanternfall.Tests.UI.Dialogs;
@@ -66,10 +67,7 @@ public sealed class DifficultyGameWinTests : IClassFixture<MenuTextures>, IDispo
     [InlineData(378, true)]
     public void TheCaptionShowsOnlyAboveADeviceIndependentHeightOf188(int height, bool bCaption)
     {
-        var screen = GameTextureHost.Screen(640, height, 192);
-        var hub = new AppBaseServices(
-            m_textures.Host.Textures.Services(screen), m_host.Storage, m_textures.TexMgr, new GameSoundMgr(null, m_textures.Host.Textures.Content),
-            GameQuitPolicy.SendToBackground, new GoogleGameCenterAdapter(m_textures.Host.GamesService), new AdSettings(null, null, null, []));
+        AppBaseServices hub = m_host.HubOn(GameTextureHost.Screen(640, height, 192));
         var cards = new List<UINpcControl>();
 
         FramedNineSlice panel = DifficultyGameWin.BuildPlayerConfigurationUI(hub, m_ruleSets.Get(RuleSet.OhHell)!, Roster, cards, out _);
@@ -264,6 +262,38 @@ public sealed class DifficultyGameWinTests : IClassFixture<MenuTextures>, IDispo
         m_host.Update();
 
         Assert.Equal(DifficultyGameWin.State.ChangeAIPlayerWait, win.WinState);
+    }
+
+    [Fact]
+    public void ScriptsSeeTheIdleStateAndTheSeatsButtonsAndSliderEndsWhileTheControlsShow()
+    {
+        DifficultyGameWin win = Open(RuleSet.OhHell);
+        m_host.Frame(DifficultyGameWin.FADE_STEPS);
+        VK.Host.Script.TestInputRegistry scripts = VK.Host.Script.TestInputRegistry.Shared;
+
+        Assert.True(scripts.State("difficulty.idle"));
+        foreach (string target in new[] { "seat1", "seat2", "seat3", "start", "customize", "speed-edit", "back", "slider-thumb" })
+        {
+            Assert.NotNull(scripts.Target("difficulty." + target));
+        }
+
+        System.Numerics.Vector2 min = scripts.Target("difficulty.slider-min")!.Value;
+        System.Numerics.Vector2 max = scripts.Target("difficulty.slider-max")!.Value;
+        Assert.True(max.X > min.X + 100f, $"{min} to {max}");
+
+        m_host.Select(win, win.PlayerCards[1]);
+        m_host.Frame(DifficultyGameWin.FADE_STEPS + 5);
+        Assert.False(scripts.State("difficulty.idle"));
+        Assert.Null(scripts.Target("difficulty.seat2"));
+    }
+
+    [Fact]
+    public void AnIdleWindowsUpdateAllocatesNothing()
+    {
+        using var driver = new ActivityDriver(new DifficultyGameWin(m_host.Hub, m_background, m_ruleSets.Get(RuleSet.OhHell)!));
+        driver.Update(DifficultyGameWin.FADE_STEPS + 5);
+
+        Allocations.AssertNoneInSteadyState(() => driver.Update());
     }
 
     private DifficultyGameWin Open(RuleSet ruleSet)

@@ -71,6 +71,15 @@ internal sealed class MenuHost : IDisposable
 
     public VirtualScreen Screen => m_textures.Screen;
 
+    /// <summary>A hub like <see cref="Hub"/> over the same pages and profile, on another screen.</summary>
+    public AppBaseServices HubOn(VirtualScreen screen)
+    {
+        GameServicesHost host = m_textures.Host;
+        return new AppBaseServices(
+            host.Textures.Services(screen), Storage, TexMgr, new GameSoundMgr(null, host.Textures.Content), GameQuitPolicy.SendToBackground,
+            new GoogleGameCenterAdapter(host.GamesService), new AdSettings(null, null, null, []));
+    }
+
     public AppTextureMgr TexMgr => m_textures.TexMgr;
 
     public MenuStorage Storage { get; } = new();

@@ -93,5 +93,16 @@ public sealed class PlayerCardTests : IClassFixture<MenuTextures>, IDisposable
         Assert.Null(card.Avatar.Content);
     }
 
+    [Theory]
+    [InlineData(449, true, false)]
+    [InlineData(449, false, true)]
+    [InlineData(450, true, true)]
+    public void OnAScreenBelow450ACardWithTheChangeLineHasNoStars(int height, bool bShowChange, bool bStars)
+    {
+        var card = new UINpcControl(m_host.HubOn(Lanternfall.Tests.GameUI.Textures.GameTextureHost.Screen(800, height, 160)), null, bShowChange, false);
+
+        Assert.Equal(bStars, card.StarRow != null);
+    }
+
     private UIStarControl NewRow() => new(m_host.Hub) { StarTextures = m_host.TexMgr.StarRating };
 }

@@ -1,11 +1,14 @@
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
+using Lanternfall.Tests.Base;
 using Lanternfall.Tests.Engine.Core;
+using Lanternfall.Tests.UI.Dialogs;
 using TrickloreGameUI.EngineBridge.Service;
 using TrickloreMobile.Client.Menu;
 using VK.Engine.Core.Events;
 using VK.Engine.Core.Window;
 using VK.Host;
+using VK.Host.Script;
 using VK.UI.Dialogs.Keyboard;
 
 namespace Lanternfall.Tests.App.Menus;
@@ -138,6 +141,35 @@ public sealed class SelectAIPlayerWinTests : IClassFixture<MenuTextures>, IDispo
         Assert.Equal(before, win.Buttons);
         Assert.Equal(Roster.AllPlayers.Reverse().Select(p => p.Name), win.Buttons.Select(c => c.NameLabel.Text));
         Assert.Equal(SelectAIPlayerWin.State.IdleRename, win.WinState);
+    }
+
+    /// <summary>The names input scripts use; a card scrolled out of the list cannot be clicked, and a leaving window is not idle.</summary>
+    [Fact]
+    public void ScriptsSeeTheIdleStateAndTheVisibleCardsByName()
+    {
+        SelectAIPlayerWin win = Open();
+        TestInputRegistry scripts = TestInputRegistry.Shared;
+        Assert.False(scripts.State(SelectAIPlayerWin.SCRIPT_IDLE));
+        m_host.Frame(SelectAIPlayerWin.FADE_STEPS);
+
+        Assert.True(scripts.State(SelectAIPlayerWin.SCRIPT_IDLE));
+        Assert.False(scripts.State(SelectAIPlayerWin.SCRIPT_RENAME));
+        Assert.NotNull(scripts.Target(SelectAIPlayerWin.SCRIPT_CARD_PREFIX + "Jack"));
+        Assert.NotNull(scripts.Target(SelectAIPlayerWin.SCRIPT_LIST));
+        Assert.Null(scripts.Target(SelectAIPlayerWin.SCRIPT_CARD_PREFIX + "John"));
+        Assert.Null(scripts.Target(SelectAIPlayerWin.SCRIPT_CARD_PREFIX + "Nobody"));
+
+        m_host.Back(win);
+        Assert.False(scripts.State(SelectAIPlayerWin.SCRIPT_IDLE));
+    }
+
+    [Fact]
+    public void AnIdleWindowsUpdateAllocatesNothing()
+    {
+        using var driver = new ActivityDriver(new SelectAIPlayerWin(m_host.Hub, m_background));
+        driver.Update(SelectAIPlayerWin.FADE_STEPS + 5);
+
+        Allocations.AssertNoneInSteadyState(() => driver.Update());
     }
 
     private SelectAIPlayerWin Open()
