@@ -89,6 +89,8 @@ public static class Program
         (OptionsTestActivity.SCENE_OPTIONS, OptionsScene),
         (OptionsTestActivity.SCENE_SPEED, OptionsScene),
         (OptionsTestActivity.SCENE_CARD_BACKS, OptionsScene),
+        (CustomRulesTestActivity.SCENE_CUSTOM_RULES, CustomRulesScene),
+        (CustomRulesTestActivity.SCENE_CUSTOMIZE, CustomRulesScene),
         (SetupTestActivity.SCENE_DIFFICULTY, SetupScene),
         (SetupTestActivity.SCENE_CHOOSE_AI, SetupScene),
     ];
@@ -170,8 +172,9 @@ public static class Program
             Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> allocGame = sceneGame is null
                 ? EngineScene(runtime, null)
                 : sceneGame(runtime, options.TestScene!);
-            // The options and set-up scenes keep their profile in the data folder, through the game's own services.
-            Action<ServiceRegistry>? registerGame = OptionsTestActivity.IsScene(options.TestScene) || SetupTestActivity.IsScene(options.TestScene)
+            // The menu scenes keep their profile in the data folder, through the game's own services.
+            Action<ServiceRegistry>? registerGame = OptionsTestActivity.IsScene(options.TestScene) || CustomRulesTestActivity.IsScene(options.TestScene)
+                || SetupTestActivity.IsScene(options.TestScene)
                 ? registry => GameServiceRegistrationConfig.RegisterServices(registry, runtime.Preferences)
                 : null;
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
@@ -249,6 +252,9 @@ public static class Program
 
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> OptionsScene(HostRuntime runtime, string scene) =>
         EngineScene(runtime, (services, storage) => new OptionsTestActivity(services, storage, scene));
+
+    private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> CustomRulesScene(HostRuntime runtime, string scene) =>
+        EngineScene(runtime, (services, storage) => new CustomRulesTestActivity(services, storage, scene));
 
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> SetupScene(HostRuntime runtime, string scene) =>
         EngineScene(runtime, (services, storage) => new SetupTestActivity(services, storage, scene));

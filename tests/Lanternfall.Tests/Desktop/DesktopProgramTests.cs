@@ -15,6 +15,10 @@ public sealed class DesktopProgramTests : IDisposable
     private const int PIXEL_TOLERANCE = 12;
     private const int MAX_OUTLIER_PIXELS = 500;
 
+    /// <summary>The top left of the inside of the Teams check box in the Spades customize window at 1280 x 720.</summary>
+    private const int TEAMS_BOX_X = 668;
+    private const int TEAMS_BOX_Y = 163;
+
     /// <summary>What the engine logs at its first draw and when it has allocated the game activity.</summary>
     private const string ENGINE_FIRST_DRAW = "Engine first draw";
     private const string GAME_ALLOCATED = "Game activity allocated";
@@ -559,6 +563,62 @@ public sealed class DesktopProgramTests : IDisposable
             new[] { (global::CardEngine.Game.Shared.Facade.AIPlayerId.Ann, 1280), (global::CardEngine.Game.Shared.Facade.AIPlayerId.Mary, 512), (global::CardEngine.Game.Shared.Facade.AIPlayerId.Hubert, 1280) },
             seats);
     }
+
+    /// <summary>The custom rules window of Oh Hell and the customize window of Spades, over a fresh profile; in Spades only "Break spades" is on.</summary>
+    [XServerTheory]
+    [InlineData(CustomRulesTestActivity.SCENE_CUSTOM_RULES, "CustomRulesScene.png")]
+    [InlineData(CustomRulesTestActivity.SCENE_CUSTOMIZE, "CustomizeScene.png")]
+    public void TheHouseRuleScenesMatchTheirReferences(string scene, string reference)
+    {
+        string shot = Path.Combine(m_folder, scene + ".png");
+
+        (int exitCode, string output) = RunProgram("--frames", "120", "--screenshot", shot, "--size", "1280x720", "--test-scene", scene);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference(reference, image);
+        Assert.DoesNotContain(CustomRulesTestActivity.ENDED_LOG, output);
+        if (scene == CustomRulesTestActivity.SCENE_CUSTOMIZE)
+        {
+            Assert.True(GreenPixels(image, TEAMS_BOX_X, TEAMS_BOX_Y, 40) < 10, "Teams is checked in a fresh profile");
+        }
+    }
+
+    /// <summary>
+    /// "Advanced" of the Spades customize window, one step right on its first rule (Teams: No to Yes), Escape out of
+    /// both windows: the customize window stores the rules and saves the profile, and a second run builds its
+    /// window from the profile read back with Teams checked.
+    /// </summary>
+    [XTypingFact]
+    public void TurningTeamsOnInTheCustomRulesWindowIsStoredAndTheNextRunShowsIt()
+    {
+        using XDisplay display = XDisplay.Start();
+        using (var program = new WindowedProgram(display, m_folder, CustomRulesTestActivity.CUSTOMIZE_LOG, "--frames", "3000", "--size", "1280x720", "--test-scene", CustomRulesTestActivity.SCENE_CUSTOMIZE))
+        {
+            program.WaitForMarker();
+            string window = RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$").Trim();
+            Click(display, window, LoggedCentre(WaitForLine(program, CustomRulesTestActivity.CUSTOMIZE_LOG, 1)));
+            Click(display, window, LoggedCentre(WaitForLine(program, CustomRulesTestActivity.CUSTOM_RULES_LOG, 1)));
+            Thread.Sleep(500);
+            RunXdotool(display.Name, "windowfocus", "--sync", window);
+            RunXdotool(display.Name, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
+            WaitForLine(program, CustomRulesTestActivity.CUSTOMIZE_LOG, 2);
+            RunXdotool(display.Name, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
+            WaitForLine(program, CustomRulesTestActivity.ENDED_LOG, 1);
+            int exitCode = program.WaitForExit();
+            Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);
+            Assert.Single(program.Lines, l => l.EndsWith(CustomRulesTestActivity.ENDED_LOG + " Completed", StringComparison.Ordinal));
+        }
+
+        string shot = Path.Combine(m_folder, "customize-again.png");
+        (int again, string output) = RunProgram("--frames", "120", "--screenshot", shot, "--size", "1280x720", "--test-scene", CustomRulesTestActivity.SCENE_CUSTOMIZE);
+
+        Assert.True(again == 0, "exit code " + again + ":\n" + output);
+        Assert.True(GreenPixels(PngDecoder.Decode(File.ReadAllBytes(shot)), TEAMS_BOX_X, TEAMS_BOX_Y, 40) > 100, "Teams is not checked after the round trip");
+    }
+
+    /// <summary>The x,y at the end of a line that logged where a button stands.</summary>
+    private static string[] LoggedCentre(string line) => line[(line.LastIndexOf(' ') + 1)..].Split(',');
 
     /// <summary>The game's buttons sized for two densities; only the checked toggle's box holds the green check mark.</summary>
     [XServerTheory]

@@ -18,13 +18,13 @@ public partial class DifficultyGameWin
         for (int seat = 1; seat <= 3; seat++)
         {
             int index = seat - 1;
-            hooks.Target("seat" + seat, () => index < m_partnerButtons.Count ? MenuTestHub.WindowPixel(BaseServices, m_partnerButtons[index]) : null);
+            hooks.Target("seat" + seat, () => index < m_partnerButtons.Count ? MenuScriptTargets.WindowPixel(BaseServices, m_partnerButtons[index]) : null);
         }
 
-        hooks.Target("start", () => MenuTestHub.WindowPixel(BaseServices, m_btnStart));
-        hooks.Target("customize", () => MenuTestHub.WindowPixel(BaseServices, m_btnCustomizeRules));
-        hooks.Target("speed-edit", () => MenuTestHub.WindowPixel(BaseServices, m_gameSpeedBarUI?.EditButton));
-        hooks.Target("back", () => MenuTestHub.WindowPixel(BaseServices, m_btnBack));
+        hooks.Target("start", () => MenuScriptTargets.WindowPixel(BaseServices, m_btnStart));
+        hooks.Target("customize", () => MenuScriptTargets.WindowPixel(BaseServices, m_btnCustomizeRules));
+        hooks.Target("speed-edit", () => MenuScriptTargets.WindowPixel(BaseServices, m_gameSpeedBarUI?.EditButton));
+        hooks.Target("back", () => MenuScriptTargets.WindowPixel(BaseServices, m_btnBack));
         hooks.Target("slider-min", () => SliderEnd(false));
         hooks.Target("slider-max", () => SliderEnd(true));
         hooks.Target("slider-thumb", SliderThumb);
@@ -43,7 +43,7 @@ public partial class DifficultyGameWin
         float left = bar.BackgroundPadding.Left + bar.CursorAreaPadding.Left;
         float track = bar.RenderSize.X - bar.BackgroundPadding.SumX - bar.CursorAreaPadding.SumX;
         float x = left + (track * (bar.Value - bar.MinValue) / (bar.MaxValue - bar.MinValue));
-        return MenuTestHub.WindowPixel(BaseServices, bar, new Microsoft.Xna.Framework.Vector2(x, bar.RenderSize.Y / 2f));
+        return MenuScriptTargets.WindowPixel(BaseServices, bar, new Microsoft.Xna.Framework.Vector2(x, bar.RenderSize.Y / 2f));
     }
 
     /// <summary>Just inside the track's left or right end, halfway up.</summary>
@@ -57,6 +57,6 @@ public partial class DifficultyGameWin
 
         VK.Base.MathEx.Thickness padding = bar.BackgroundPadding;
         float x = bMax ? bar.RenderSize.X - padding.Right - 2f : padding.Left + 2f;
-        return MenuTestHub.WindowPixel(BaseServices, bar, new Microsoft.Xna.Framework.Vector2(x, bar.RenderSize.Y / 2f));
+        return MenuScriptTargets.WindowPixel(BaseServices, bar, new Microsoft.Xna.Framework.Vector2(x, bar.RenderSize.Y / 2f));
     }
 }

@@ -383,7 +383,7 @@ public partial class DifficultyGameWin : Activity, ICapabilityFirewall
             case State.CustomizeRulesBegin:
                 m_alphaUI.Value = 0f;
                 SaveCustomRules();
-                Push(NewCustomizeWindow(), State.CustomizeRulesWait);
+                Push(new CustomizeGameWin(m_baseServices, m_backgroundImageManager, m_currentRuleSet), State.CustomizeRulesWait);
                 break;
             case State.CustomizeGameSpeedBegin:
                 m_alphaUI.Value = 0f;
@@ -410,16 +410,9 @@ public partial class DifficultyGameWin : Activity, ICapabilityFirewall
         }
     }
 
-    /// <summary>Without a window to push the state goes back to idle.</summary>
-    private void Push(Activity? window, State wait)
+    private void Push(Activity window, State wait)
     {
         SubWindow = window;
-        if (window == null)
-        {
-            m_state = State.Wait;
-            return;
-        }
-
         ActivityStack.Push(window, m_onSubMenuCompleted);
         m_state = wait;
     }
@@ -504,13 +497,8 @@ public partial class DifficultyGameWin : Activity, ICapabilityFirewall
         m_partnerButtons.Clear();
     }
 
-    private void LoadCustomRules()
-    {
-    }
+    /// <summary>The window's rule set is the shared catalogue's entry, so the stored choices are applied to what the game starts from.</summary>
+    private void LoadCustomRules() => CustomGameWin.LoadCustomSettings(m_baseServices, m_currentRuleSet);
 
-    private void SaveCustomRules()
-    {
-    }
-
-    private Activity? NewCustomizeWindow() => null;
+    private void SaveCustomRules() => CustomGameWin.SaveCustomSettings(m_baseServices, m_currentRuleSet);
 }

@@ -1,11 +1,18 @@
+using CardClient.DB.Profile;
+using TrickloreGameUI;
+using TrickloreGameUI.EngineBridge;
 using Microsoft.Extensions.Logging;
+using Microsoft.Xna.Framework;
 using VK.Engine;
 using VK.Platform;
+using VK.UI;
+using VK.Xna.Base.MathEx;
 using VK.Engine.Core.Events;
 using VK.Engine.Core.Window;
 using VK.Service.LegacyStorage;
 using VK.UI.Activities;
 using AppBaseServices = TrickloreMobile.EngineBridge.GameBaseServices;
+using AppTextureMgr = TrickloreMobile.EngineBridge.GameTextureMgr;
 
 namespace TrickloreMobile.Client.Menu;
 
@@ -50,13 +57,13 @@ public sealed class OptionsTestActivity : EngineActivity, ICapabilityFirewall
         base.Update(services);
         if (!m_bPushed)
         {
-            if (!MenuTestHub.IsProfileReady(m_storageMgr))
+            if (!IsProfileLoaded(m_storageMgr))
             {
                 return;
             }
 
             m_bPushed = true;
-            Push(MenuTestHub.Build(BaseServices, m_storageMgr!, "options"));
+            Push(BuildHub(BaseServices, m_storageMgr));
             return;
         }
 
@@ -74,8 +81,17 @@ public sealed class OptionsTestActivity : EngineActivity, ICapabilityFirewall
             && chooser.Buttons[3].RenderSize.X > 0)
         {
             m_bChooserLogged = true;
-            g_logger.Logger.LogInformation(CHOOSER_LOG + ": 3 at {Three}", MenuTestHub.Centre(BaseServices, chooser.Buttons[3]));
+            g_logger.Logger.LogInformation(CHOOSER_LOG + ": 3 at {Three}", Centre(chooser.Buttons[3]));
         }
+    }
+
+    private string Centre(UIElement element) => Centre(BaseServices, element);
+
+    /// <summary>Where the element's middle stands in the program's window, as "x,y", so that a run can click it.</summary>
+    internal static string Centre(IBaseServices services, UIElement element)
+    {
+        System.Numerics.Vector2 centre = MenuScriptTargets.WindowPixel(services, element) ?? default;
+        return FormattableString.Invariant($"{(int)centre.X},{(int)centre.Y}");
     }
 
     private void Push(AppBaseServices hub)
@@ -91,5 +107,18 @@ public sealed class OptionsTestActivity : EngineActivity, ICapabilityFirewall
     {
         g_logger.Logger.LogInformation(ENDED_LOG + " {Status}", e.CompletionStatus);
         ActivityStack.SchedulePop();
+    }
+
+    /// <summary>Whether the program's profile storage has loaded the profile, so a menu scene can start.</summary>
+    internal static bool IsProfileLoaded([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] IStorageMgr? storageMgr) =>
+        storageMgr != null && storageMgr.IsReady() && storageMgr.IsLoaded && !storageMgr.IsPending(StorageState.Loading);
+
+    /// <summary>The app's hub for a menu scene, over the program's services and its loaded profile.</summary>
+    internal static AppBaseServices BuildHub(IBaseServices services, IStorageMgr storageMgr)
+    {
+        var contentMgr = services.ContentMgr ?? throw new InvalidOperationException("A menu scene needs the content manager");
+        IGameOptions options = (storageMgr as IPlayerProfileMgr)?.GetPlayerProfile().Get<IGameOptions>() ?? new GameOptions();
+        var texMgr = new AppTextureMgr(services, options);
+        return new AppBaseServices(services, storageMgr, texMgr, new GameSoundMgr(null, contentMgr), GameQuitPolicy.Quit);
     }
 }

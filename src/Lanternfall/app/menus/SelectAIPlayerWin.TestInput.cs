@@ -44,9 +44,9 @@ public partial class SelectAIPlayerWin
         {
             System.Numerics.Vector2? point = name switch
             {
-                SCRIPT_BACK => MenuTestHub.WindowPixel(win.BaseServices, win.m_grid == null ? null : win.m_backButton),
-                SCRIPT_RENAME_BUTTON => MenuTestHub.WindowPixel(win.BaseServices, win.m_btnRename),
-                SCRIPT_LIST => MenuTestHub.WindowPixel(win.BaseServices, win.m_scroll),
+                SCRIPT_BACK => MenuScriptTargets.WindowPixel(win.BaseServices, win.m_grid == null ? null : win.m_backButton),
+                SCRIPT_RENAME_BUTTON => MenuScriptTargets.WindowPixel(win.BaseServices, win.m_btnRename),
+                SCRIPT_LIST => MenuScriptTargets.WindowPixel(win.BaseServices, win.m_scroll),
                 _ when name.StartsWith(SCRIPT_CARD_PREFIX, StringComparison.Ordinal) => Card(name[SCRIPT_CARD_PREFIX.Length..]),
                 _ => null,
             };
@@ -57,9 +57,9 @@ public partial class SelectAIPlayerWin
         private System.Numerics.Vector2? Card(string playerName)
         {
             UINpcControl? card = win.m_buttons.Find(c => string.Equals(c.NameLabel.Text, playerName, StringComparison.Ordinal));
-            System.Numerics.Vector2? point = MenuTestHub.WindowPixel(win.BaseServices, card);
-            System.Numerics.Vector2? top = MenuTestHub.WindowPixel(win.BaseServices, win.m_scroll, Microsoft.Xna.Framework.Vector2.Zero);
-            System.Numerics.Vector2? bottom = win.m_scroll == null ? null : MenuTestHub.WindowPixel(win.BaseServices, win.m_scroll, win.m_scroll.RenderSize);
+            System.Numerics.Vector2? point = MenuScriptTargets.WindowPixel(win.BaseServices, card);
+            System.Numerics.Vector2? top = MenuScriptTargets.WindowPixel(win.BaseServices, win.m_scroll, Microsoft.Xna.Framework.Vector2.Zero);
+            System.Numerics.Vector2? bottom = win.m_scroll == null ? null : MenuScriptTargets.WindowPixel(win.BaseServices, win.m_scroll, win.m_scroll.RenderSize);
             return point is { } p && top is { } t && bottom is { } b && p.Y > t.Y && p.Y < b.Y ? p : null;
         }
     }

@@ -67,12 +67,12 @@ public sealed class SetupTestActivity : EngineActivity, ICapabilityFirewall, IBa
         base.Update(services);
         if (m_hub == null)
         {
-            if (!MenuTestHub.IsProfileReady(m_storageMgr))
+            if (!OptionsTestActivity.IsProfileLoaded(m_storageMgr))
             {
                 return;
             }
 
-            m_hub = MenuTestHub.Build(BaseServices, m_storageMgr!, m_scene);
+            m_hub = OptionsTestActivity.BuildHub(BaseServices, m_storageMgr);
             Activity window = m_scene == SCENE_CHOOSE_AI
                 ? m_choice = new SelectAIPlayerWin(m_hub, this)
                 : new DifficultyGameWin(m_hub, this, ServerInfo.GetSupportedRuleSets().Get(RuleSet.OhHell)
@@ -108,7 +108,7 @@ public sealed class SetupTestActivity : EngineActivity, ICapabilityFirewall, IBa
         var text = new StringBuilder();
         foreach (UINpcControl card in cards)
         {
-            text.Append(text.Length == 0 ? string.Empty : "; ").Append(card.NameLabel.Text).Append(" at ").Append(MenuTestHub.Centre(BaseServices, card));
+            text.Append(text.Length == 0 ? string.Empty : "; ").Append(card.NameLabel.Text).Append(" at ").Append(OptionsTestActivity.Centre(BaseServices, card));
         }
 
         return text.ToString();

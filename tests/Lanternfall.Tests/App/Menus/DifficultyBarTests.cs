@@ -121,6 +121,20 @@ public sealed class DifficultyBarTests : IClassFixture<MenuTextures>, IDisposabl
         Assert.Equal(UIDifficultyBar.GroundColor, bar.BackgroundColor);
     }
 
+    [Fact]
+    public void UpdatesAtRestAllocateNothing()
+    {
+        var bar = new UIDifficultyBar(m_host.Hub);
+        var rules = new SpadesHR();
+        var button = new UIQuickRuleToggleButton(m_host.Hub, rules, rules.QuickRuleGet(0));
+
+        Lanternfall.Tests.Base.Allocations.AssertNoneInSteadyState(() =>
+        {
+            bar.WinUpdate(m_services);
+            Step(button, 1);
+        });
+    }
+
     public static TheoryData<string, int> QuickRules => new()
     {
         { "Teams", 0 },

@@ -44,6 +44,8 @@ public sealed class DifficultyGameWinTests : IClassFixture<MenuTextures>, IDispo
 
     private AIPlayerConfig[] Seats => Roster.CurrentConfiguration;
 
+    private ICustomMenuSettings CustomRules => m_host.Storage.Profile.Get<ICustomMenuSettings>()!;
+
     private int[] SeatStars() => Seats.Skip(1).Select(s => s.SkillStars).ToArray();
 
     public void Dispose() => m_host.Dispose();
@@ -220,6 +222,7 @@ public sealed class DifficultyGameWinTests : IClassFixture<MenuTextures>, IDispo
         };
         Assert.Equal(way != "Back key", e.IsHandled);
         m_host.Update(2);
+        Assert.True(CustomRules.Contains(CustomGameWin.RuleSetKey(RuleSet.OhHell)), "the custom rules were not stored before the save");
         m_host.Focus(Assert.IsType<DlgSave>(win.SubWindow));
         m_host.Update(40);
         Assert.Equal(DifficultyGameWin.State.ClosingWaitForSave, win.WinState);
@@ -248,6 +251,42 @@ public sealed class DifficultyGameWinTests : IClassFixture<MenuTextures>, IDispo
 
         Assert.Equal(1, SpeedBarsListening());
         Assert.Same(win.GameSpeedBar, ListeningBars().Single());
+    }
+
+    /// <summary>The window applies what is stored when it opens and stores before the customize window opens, so that window starts from the same rules.</summary>
+    [Fact]
+    public void StoredRulesApplyAtTheStartAndCustomizeRulesOpensAfterStoringThem()
+    {
+        IRuleSetInfo info = m_ruleSets.Get(RuleSet.Spades)!;
+        IRuleSetHouseRule rule = info.HouseRules[0];
+        int other = (rule.ValueIndex + 1) % rule.NumValues;
+        info.HouseRules.SetChoiceByIndex(rule, other);
+        CustomGameWin.SaveSettings(CustomRules, RuleSet.Spades, info.HouseRules, 0);
+        info.HouseRules.VariantSet(0);
+
+        var win = new DifficultyGameWin(m_host.Hub, m_background, info);
+        Assert.Equal(other, info.HouseRules[0].ValueIndex);
+        m_host.Push(win);
+        m_host.Update(2);
+
+        CustomRules.Set(CustomGameWin.RuleSetKey(RuleSet.Spades), -5);
+        m_host.Select(win, win.CustomizeRulesButton!);
+        m_host.Update(2);
+        CustomizeGameWin customize = Assert.IsType<CustomizeGameWin>(win.SubWindow);
+        Assert.Equal(DifficultyGameWin.State.CustomizeRulesWait, win.WinState);
+        Assert.Equal(info.HouseRules.Version, CustomRules.Get(CustomGameWin.RuleSetKey(RuleSet.Spades), int.MinValue, int.MaxValue, 0));
+
+        m_host.Update(40);
+        m_host.Back(customize);
+        m_host.Update(2);
+        if (customize.SubWindow is DlgSave save)
+        {
+            m_host.Focus(save);
+            m_host.Update();
+            m_host.Storage.Saves[^1].Status = AsyncStatus.Completed;
+        }
+
+        RunUntilIdle(win);
     }
 
     [Fact]

@@ -57,15 +57,18 @@ internal sealed class MenuHost : IDisposable
     private readonly IDisposable m_clockScope;
     private TreeActivityHost? m_tree;
 
+    /// <param name="sounds">The hub's sounds; by default a silent set over the program's content.</param>
+    /// <param name="storage">The profile storage; by default one over every profile table.</param>
     /// <param name="keyboard">The platform keyboard the hub's service provider holds; none without.</param>
-    public MenuHost(MenuTextures textures, KeyboardHub? keyboard = null)
+    public MenuHost(MenuTextures textures, GameSoundMgr? sounds = null, MenuStorage? storage = null, KeyboardHub? keyboard = null)
     {
         m_textures = textures;
         m_clockScope = ControlledDateTime.UseTimeProvider(m_clock);
         GameServicesHost host = textures.Host;
+        Storage = storage ?? new MenuStorage();
         IBaseServices services = host.Textures.Services(Screen);
         Hub = new AppBaseServices(
-            keyboard?.Over(services) ?? services, Storage, TexMgr, new GameSoundMgr(null, host.Textures.Content), GameQuitPolicy.SendToBackground,
+            keyboard?.Over(services) ?? services, Storage, TexMgr, sounds ?? new GameSoundMgr(null, host.Textures.Content), GameQuitPolicy.SendToBackground,
             new GoogleGameCenterAdapter(host.GamesService), new AdSettings(null, null, null, []));
     }
 
@@ -82,7 +85,7 @@ internal sealed class MenuHost : IDisposable
 
     public AppTextureMgr TexMgr => m_textures.TexMgr;
 
-    public MenuStorage Storage { get; } = new();
+    public MenuStorage Storage { get; }
 
     public AppBaseServices Hub { get; }
 
@@ -164,10 +167,12 @@ internal sealed class MenuHost : IDisposable
     /// <summary>A ready profile storage whose saves stay running until the test ends them; the profile can be read again.</summary>
     internal sealed class MenuStorage : IStorageMgr, IPlayerProfileMgr
     {
-        private readonly DBTableManagerImpl m_impl = new(ProfileTablesTests.Registry(), "default0");
+        private readonly DBTableManagerImpl m_impl;
 
-        public MenuStorage()
+        /// <param name="registry">The profile's tables; by default all of them.</param>
+        public MenuStorage(DBTableRegistry? registry = null)
         {
+            m_impl = new DBTableManagerImpl(registry ?? ProfileTablesTests.Registry(), "default0");
             Profile = new DBTableManager(m_impl);
         }
 

@@ -31,7 +31,7 @@ public sealed class SelectAIPlayerWinTests : IClassFixture<MenuTextures>, IDispo
 
     public SelectAIPlayerWinTests(MenuTextures textures)
     {
-        m_host = new MenuHost(textures, m_keyboard);
+        m_host = new MenuHost(textures, keyboard: m_keyboard);
     }
 
     private AIPlayerManager Roster => m_host.Storage.Profile.Get<AIPlayerManager>()!;
