@@ -47,7 +47,7 @@ public partial class SelectAIPlayerWin : EngineWindow, ICapabilityFirewall
 
     private readonly AppBaseServices m_baseServices;
     private readonly IBackgroundImageManager? m_backgroundImageManager;
-    private readonly SimpleButton m_backButton;
+    private SimpleButton m_backButton;
     private State m_state;
     private TransitionColor m_dialogColor;
     private TransitionValue m_backgroundColor;
@@ -76,7 +76,7 @@ public partial class SelectAIPlayerWin : EngineWindow, ICapabilityFirewall
         m_aiPlayerManager = (baseServices.StorageMgr as IPlayerProfileMgr)?.GetPlayerProfile().Get<AIPlayerManager>()
             ?? throw new ArgumentException("The profile has no computer-player roster", nameof(baseServices));
         m_backButton = UIBackButtonFactory.Allocate(baseServices);
-        BuildContent();
+        BuildContent(m_backButton);
         WindowFlags flags = WinFlags;
         flags.EnableAllInputs();
         flags.EnableGesture(GestureType.Manipulation, true);
@@ -162,9 +162,11 @@ public partial class SelectAIPlayerWin : EngineWindow, ICapabilityFirewall
         {
             RemoveContent();
         }
-        else
+        else if (m_grid == null)
         {
-            BuildContent();
+            // The dropped content took its back button with it: the window tree disposes what leaves it.
+            m_backButton = UIBackButtonFactory.Allocate(m_baseServices);
+            BuildContent(m_backButton);
         }
 
         if (m_grid != null)
@@ -349,14 +351,9 @@ public partial class SelectAIPlayerWin : EngineWindow, ICapabilityFirewall
         }
     }
 
-    /// <summary>The header, the cards and the rename button; nothing while they exist.</summary>
-    private void BuildContent()
+    /// <summary>The header with <paramref name="backButton"/>, the cards and the rename button; only while none exist.</summary>
+    private void BuildContent(SimpleButton backButton)
     {
-        if (m_grid != null)
-        {
-            return;
-        }
-
         var grid = new Grid(m_baseServices)
         {
             AlignmentY = ItemAlignment.Near,
@@ -372,8 +369,8 @@ public partial class SelectAIPlayerWin : EngineWindow, ICapabilityFirewall
         Layout.Children.Add(grid);
         m_grid = grid;
 
-        grid.Children.Add(m_backButton);
-        grid.Set(0, 0, m_backButton);
+        grid.Children.Add(backButton);
+        grid.Set(0, 0, backButton);
 
         var title = new SimpleLabel(m_baseServices)
         {
@@ -442,7 +439,6 @@ public partial class SelectAIPlayerWin : EngineWindow, ICapabilityFirewall
         m_btnRename = null;
         m_scroll = null;
         m_buttons.Clear();
-        m_grid.Children.Remove(m_backButton);
         Layout.Children.Remove(m_grid);
         m_grid = null;
     }

@@ -118,6 +118,10 @@ public sealed class SelectAIPlayerWinTests : IClassFixture<MenuTextures>, IDispo
         Assert.Equal(SelectAIPlayerWin.State.IdleRename, win.WinState);
         Assert.Equal(expected, win.Buttons.Single(c => c.Player!.UniqueId == AIPlayerId.Mary).NameLabel.Text);
         Assert.Empty(m_host.Results);
+
+        // The content was dropped around the keyboard and built anew, with a back button that still works.
+        Assert.False(win.BackButton.WinFlags.IsDisposed);
+        Assert.Contains(win.BackButton, Enumerable.Range(0, win.ContentGrid!.Children.Count).Select(i => win.ContentGrid.Children[i]));
     }
 
     [Fact]
