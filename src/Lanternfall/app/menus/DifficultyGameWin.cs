@@ -1,23 +1,21 @@
 using CardClient.DB.Profile;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Shared.Facade;
-using CardEngine.Game.Shared.Model;
 using Microsoft.Xna.Framework;
 using TrickloreGameUI.EngineBridge.Service;
 using VK.Engine.Core.Events;
 using VK.Engine.Core.Window;
-using VK.Engine;
+using VK.Host.Script;
 using VK.Serialization.SimpleDB.Common;
 using VK.Service.LegacyStorage;
 using VK.UI.Activities;
 using VK.UI.Controls;
 using VK.UI.Dialogs;
 using VK.UI.Layouts;
-using VK.Xna.Base;
 using VK.Xna.Base.Layouts;
 using VK.Xna.Base.Transition;
 using AppBaseServices = TrickloreMobile.EngineBridge.GameBaseServices;
-using UIBackButtonFactory = TrickloreGameUI.Client.UIBackButtonFactory;
+using Thickness = VK.Base.MathEx.Thickness;
 using UIButton = TrickloreGameUI.Client.UIButton;
 
 namespace TrickloreMobile.Client.Menu;
@@ -69,7 +67,7 @@ public partial class DifficultyGameWin : Activity, ICapabilityFirewall
     private readonly AIPlayerManager m_aiPlayerManager;
     private FillLayout? m_uiRoot;
     private readonly ActivityConfig m_onSubMenuCompleted;
-    private readonly VK.Host.Script.TestInputHooks m_scriptHooks;
+    private readonly TestInputHooks m_scriptHooks;
 
     /// <exception cref="ArgumentNullException">No rule set.</exception>
     /// <exception cref="ArgumentException">The hub's storage does not hold the player profile with its roster and options.</exception>
@@ -141,81 +139,6 @@ public partial class DifficultyGameWin : Activity, ICapabilityFirewall
 
     /// <summary>Whether the rule set's current variant is played in teams.</summary>
     public bool IsTeamBased => m_currentRuleSet.HouseRules.Variant?.IsTeamBased ?? false;
-
-    /// <summary>
-    /// The seated computer players' panel: seat 2 across the table above seats 1 and 3, with the team switch between
-    /// them when the rule set has one. <paramref name="cards"/> is emptied and receives the cards of seats 1, 2 and 3.
-    /// </summary>
-    public static FramedNineSlice BuildPlayerConfigurationUI(
-        AppBaseServices baseServices, IRuleSetInfo ruleSetInfo, AIPlayerManager aiPlayerManager, List<UINpcControl> cards, out UIQuickRuleToggleButton? quickTeamToggle)
-    {
-        ArgumentNullException.ThrowIfNull(ruleSetInfo);
-        ArgumentNullException.ThrowIfNull(aiPlayerManager);
-        ArgumentNullException.ThrowIfNull(cards);
-        cards.Clear();
-        for (int seat = 1; seat <= 3; seat++)
-        {
-            var card = new UINpcControl(baseServices, false) { Player = aiPlayerManager.CurrentConfiguration[seat] };
-            cards.Add(card);
-        }
-
-        quickTeamToggle = CreateQuickRuleButton(baseServices, ruleSetInfo.HouseRules, QuickRuleMeta.Team);
-        var sides = new Stack(baseServices) { AlignmentX = ItemAlignment.Center };
-        sides.Children.Add(cards[0]);
-        if (quickTeamToggle != null)
-        {
-            sides.Children.Add(quickTeamToggle);
-        }
-
-        sides.Children.Add(cards[2]);
-
-        var column = new Stack(baseServices) { Orientation = LayoutOrientation.Vertical };
-        if (baseServices.Screen.GetDeviceIndependentResolution().Y > CAPTION_MIN_HEIGHT)
-        {
-            column.Children.Add(new SimpleLabel(baseServices)
-            {
-                Text = TEXT_CAPTION,
-                Font = baseServices.TexMgrEx.MenuFont,
-                AlignmentX = ItemAlignment.Center,
-                ContentAlignmentX = ItemAlignment.Center,
-            });
-        }
-
-        cards[1].AlignmentX = ItemAlignment.Center;
-        column.Children.Add(cards[1]);
-        column.Children.Add(sides);
-
-        var screen = baseServices.Screen;
-        AtlasNineSliceBackground frame = baseServices.TexMgrEx.MenuButtonBG2NineSlice;
-        int s = TrickloreGameUI.Client.UIConfig.GetMinimumSize(screen, 16);
-        var panel = new FramedNineSlice(baseServices)
-        {
-            AlignmentX = ItemAlignment.Center,
-            Background = frame.Texture,
-            BackgroundNineSlice = frame.NineSlice,
-            BackgroundMinimumMargin = TrickloreGameUI.Client.UIConfig.GetMinimumSize(screen, frame.Padding),
-            BackgroundColor = PanelColor,
-            Padding = TrickloreGameUI.Client.UIConfig.GetMinimumSize(screen, new VK.Base.MathEx.Thickness(s + 2, 16, s, 16)),
-        };
-        panel.Children.Add(column);
-        return panel;
-    }
-
-    /// <summary>A switch for the first quick rule of the given meta; none when the house rules have no such rule.</summary>
-    public static UIQuickRuleToggleButton? CreateQuickRuleButton(AppBaseServices baseServices, IRuleSetHouseRules houseRules, QuickRuleMeta meta)
-    {
-        ArgumentNullException.ThrowIfNull(houseRules);
-        for (int i = 0; i < houseRules.QuickRuleCount; i++)
-        {
-            QuickRuleInfo info = houseRules.QuickRuleGet(i);
-            if (info.Meta == meta)
-            {
-                return new UIQuickRuleToggleButton(baseServices, houseRules, info);
-            }
-        }
-
-        return null;
-    }
 
     /// <summary>The slider takes the range of the game (with or without teams) and the stars the seats add up to.</summary>
     public void SetDifficultyBasedOnAIConfig()
@@ -415,86 +338,6 @@ public partial class DifficultyGameWin : Activity, ICapabilityFirewall
         SubWindow = window;
         ActivityStack.Push(window, m_onSubMenuCompleted);
         m_state = wait;
-    }
-
-    /// <summary>Fades the controls; drops them once invisible and builds them anew once they should show again.</summary>
-    private void UpdateUI()
-    {
-        m_alphaUI.Update();
-        float u = m_alphaUI.Value;
-        if (u < VISIBLE)
-        {
-            if (m_uiRoot != null)
-            {
-                Layout.Children.Remove(m_uiRoot);
-                m_uiRoot = null;
-                DestroyUI();
-            }
-        }
-        else if (m_uiRoot == null)
-        {
-            m_uiRoot = CreateUI();
-            Layout.Children.Add(m_uiRoot);
-        }
-
-        if (m_uiRoot != null)
-        {
-            m_uiRoot.BaseColor = new Color(u, u, u, u);
-        }
-    }
-
-    private FillLayout CreateUI()
-    {
-        m_btnBack = UIBackButtonFactory.Allocate(m_baseServices);
-        m_quickTeamToggleRevisionId = 0;
-        FramedNineSlice panel = BuildPlayerConfigurationUI(m_baseServices, m_currentRuleSet, m_aiPlayerManager, m_partnerButtons, out m_quickTeamToggle);
-
-        m_difficultyUIRevisionId = 0;
-        m_difficultyUI = new UIDifficultyBar(m_baseServices) { AlignmentY = ItemAlignment.Stretch };
-        m_gameSpeedBarUI = new UIGameSpeedBar(m_baseServices) { AlignmentY = ItemAlignment.Stretch };
-        var bars = new Stack(m_baseServices) { AlignmentX = ItemAlignment.Center };
-        bars.Children.Add(m_difficultyUI);
-        bars.Children.Add(m_gameSpeedBarUI);
-
-        m_btnStart = new UIButton(m_baseServices) { Text = TEXT_START };
-        m_btnCustomizeRules = new UIButton(m_baseServices) { Text = TEXT_CUSTOMIZE };
-        var buttons = new Stack(m_baseServices) { AlignmentX = ItemAlignment.Center };
-        buttons.Children.Add(m_btnStart);
-        buttons.Children.Add(m_btnCustomizeRules);
-
-        // The free height is shared evenly above, between and below the three rows.
-        var grid = new Grid(m_baseServices);
-        grid.ColumnDefinitions.Add(new Grid.ColumnDefinition(new GridLength(1, GridUnitType.Star)));
-        for (int row = 0; row < 7; row++)
-        {
-            grid.RowDefinitions.Add(new Grid.RowDefinition(row % 2 == 0 ? new GridLength(1, GridUnitType.Star) : Grid.g_gridLengthAuto));
-        }
-
-        grid.Children.Add(panel);
-        grid.Set(0, 1, panel);
-        grid.Children.Add(bars);
-        grid.Set(0, 3, bars);
-        grid.Children.Add(buttons);
-        grid.Set(0, 5, buttons);
-
-        var root = new FillLayout(m_baseServices);
-        root.Children.Add(grid);
-        root.Children.Add(m_btnBack);
-        SetDifficultyBasedOnAIConfig();
-        return root;
-    }
-
-    /// <summary>Forgets the controls; the speed bar also leaves the options table's change event.</summary>
-    private void DestroyUI()
-    {
-        m_btnBack = null;
-        m_btnStart = null;
-        m_btnCustomizeRules = null;
-        m_difficultyUI = null;
-        m_quickTeamToggle = null;
-        m_gameSpeedBarUI?.Dispose();
-        m_gameSpeedBarUI = null;
-        m_partnerButtons.Clear();
     }
 
     /// <summary>The window's rule set is the shared catalogue's entry, so the stored choices are applied to what the game starts from.</summary>

@@ -1,5 +1,4 @@
 using VK.Host.Script;
-using VK.Xna.Base.MathEx;
 
 namespace TrickloreMobile.Client.Menu;
 

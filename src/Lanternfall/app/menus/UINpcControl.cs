@@ -5,7 +5,6 @@ using VK.UI.Controls;
 using VK.UI.Layouts;
 using VK.Xna.Base;
 using VK.Xna.Base.Layouts;
-using VK.Xna.Base.MathEx;
 using AppBaseServices = TrickloreMobile.EngineBridge.GameBaseServices;
 using Thickness = VK.Base.MathEx.Thickness;
 using UIConfig = TrickloreGameUI.Client.UIConfig;
