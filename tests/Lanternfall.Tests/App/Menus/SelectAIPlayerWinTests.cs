@@ -26,11 +26,13 @@ internal sealed class RecordingBackground : IBackgroundImageManager
 public sealed class SelectAIPlayerWinTests : IClassFixture<MenuTextures>, IDisposable
 {
     private readonly KeyboardHub m_keyboard = new();
+    private readonly MenuTextures m_textures;
     private readonly MenuHost m_host;
     private readonly RecordingBackground m_background = new();
 
     public SelectAIPlayerWinTests(MenuTextures textures)
     {
+        m_textures = textures;
         m_host = new MenuHost(textures, keyboard: m_keyboard);
     }
 
@@ -122,6 +124,39 @@ public sealed class SelectAIPlayerWinTests : IClassFixture<MenuTextures>, IDispo
         // The content was dropped around the keyboard and built anew, with a back button that still works.
         Assert.False(win.BackButton.WinFlags.IsDisposed);
         Assert.Contains(win.BackButton, Enumerable.Range(0, win.ContentGrid!.Children.Count).Select(i => win.ContentGrid.Children[i]));
+    }
+
+    [Fact]
+    public void TheRenameKeyboardUsesTheHubsKeyboardAndPlacesItsBackButtonFreely()
+    {
+        var config = new SelectAIPlayerWin.KeyboardDialogConfig(m_host.Hub);
+
+        Assert.Same(m_keyboard.Service, config.Service);
+        Assert.Equal(SignInBackButtonConfig.Free, config.BackButtonConfig);
+        Assert.Same(m_host.TexMgr.AtlasFill, config.AtlasFill);
+        Assert.IsAssignableFrom<VK.UI.Controls.SimpleButton>(config.NewBackButton());
+    }
+
+    /// <summary>A program without a platform keyboard renames nothing, as a cancelled keyboard would.</summary>
+    [Fact]
+    public void WithoutAKeyboardARenameEndsAsACancelledOne()
+    {
+        using var host = new MenuHost(m_textures);
+        var win = new SelectAIPlayerWin(host.Hub, m_background);
+        host.Push(win);
+        host.Update(2);
+        host.Select(win, win.RenameButton!);
+        host.Update();
+
+        host.Select(win, win.Buttons[0]);
+        for (int i = 0; i < 100 && (win.WinState != SelectAIPlayerWin.State.IdleRename || win.ContentGrid == null); i++)
+        {
+            host.Update();
+        }
+
+        Assert.Equal(SelectAIPlayerWin.State.IdleRename, win.WinState);
+        Assert.Equal("Jack", host.Storage.Profile.Get<AIPlayerManager>()!.Find(AIPlayerId.Jack)!.Name);
+        Assert.Empty(host.Results);
     }
 
     [Fact]
