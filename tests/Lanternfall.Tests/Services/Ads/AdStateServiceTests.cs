@@ -52,12 +52,14 @@ public sealed class AdStateServiceTests : IDisposable
     private readonly ServiceContext m_context;
     private readonly FakeRemoteConfig m_remote;
 
+    /// <summary>The context reaches the provider weakly; held here, a collection between two lines cannot take it.</summary>
+    private readonly ServiceProviderImpl m_provider = new(false);
+
     public AdStateServiceTests()
     {
-        var provider = new ServiceProviderImpl(false);
-        m_context = ServiceContexts.OnThisThread(provider);
+        m_context = ServiceContexts.OnThisThread(m_provider);
         m_remote = new FakeRemoteConfig(m_context);
-        provider.AddService(new ServiceProviderId(), m_remote, typeof(IRemoteConfigService));
+        m_provider.AddService(new ServiceProviderId(), m_remote, typeof(IRemoteConfigService));
     }
 
     public void Dispose() => m_log.Dispose();
