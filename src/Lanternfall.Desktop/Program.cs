@@ -98,6 +98,8 @@ public static class Program
         (MenuDialogsTestActivity.SCENE_WARNING, MenuDialogsScene),
         (MenuDialogsTestActivity.SCENE_MULTIPLAYER, MenuDialogsScene),
         (MainMenuTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, storage) => new MainMenuTestActivity(services, storage))),
+        (SetupTestActivity.SCENE_DIFFICULTY, SetupScene),
+        (SetupTestActivity.SCENE_CHOOSE_AI, SetupScene),
     ];
 
     /// <summary>The local match scene's activity once made, so that the exit code can tell whether its match passed.</summary>
@@ -186,7 +188,7 @@ public static class Program
             // The game and the menu scenes keep their profile in the data folder, through the game's own services.
             Action<ServiceRegistry>? registerGame = sceneGame is null || OptionsTestActivity.IsScene(options.TestScene)
                 || CustomRulesTestActivity.IsScene(options.TestScene) || MenuDialogsTestActivity.IsScene(options.TestScene)
-                || options.TestScene == MainMenuTestActivity.SCENE_NAME
+                || SetupTestActivity.IsScene(options.TestScene) || options.TestScene == MainMenuTestActivity.SCENE_NAME
                 ? registry => GameServiceRegistrationConfig.RegisterServices(registry, runtime.Preferences)
                 : null;
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
@@ -282,6 +284,9 @@ public static class Program
 
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> MenuDialogsScene(HostRuntime runtime, string scene) =>
         EngineScene(runtime, (services, storage) => new MenuDialogsTestActivity(services, storage, scene));
+
+    private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> SetupScene(HostRuntime runtime, string scene) =>
+        EngineScene(runtime, (services, storage) => new SetupTestActivity(services, storage, scene));
 
     private static NativeWindowSystem NewNativeWindowSystem(HostRuntime runtime) =>
         new(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)));

@@ -106,6 +106,9 @@ public sealed class GameServiceRegistrationTests : IDisposable
 
         Assert.Equal(expected, state.AdGracePeriodLaunchCount);
         Assert.True(state.IsInterstitialAdEnabled);
+
+        // The context reaches the provider weakly.
+        GC.KeepAlive(provider);
     }
 
     [Fact]
@@ -122,6 +125,7 @@ public sealed class GameServiceRegistrationTests : IDisposable
         Assert.False(remote.IsRemoteContentAvailable);
         Assert.Equal(2u, state.AdGracePeriodLaunchCount);
         Assert.True(state.IsInterstitialAdEnabled);
+        GC.KeepAlive(provider);
     }
 
     [Fact]

@@ -563,6 +563,12 @@ public sealed class DesktopProgramTests : IDisposable
             Assert.Single(program.Lines, l => l.EndsWith(OptionsTestActivity.ENDED_LOG + " Completed", StringComparison.Ordinal));
         }
 
+        Assert.Equal(3, ReadProfile(profile => profile.Get<CardClient.DB.Profile.IGameOptions>()!.CardNumberBack));
+    }
+
+    /// <summary>What <paramref name="read"/> takes from the profile the program saved into the data folder, read back by the game's own storage.</summary>
+    private T ReadProfile<T>(Func<VK.Serialization.SimpleDB.DBTableManager, T> read)
+    {
         using var services = new Lanternfall.Tests.Profile.Storage.StorageFramework(m_folder, GameDataStoreIds.GetConfiguration(), registry =>
             registry.Register(
                 new VK.Service.LegacyStorage.LegacyStorageServiceFactory(Lanternfall.Tests.Profile.ProfileTablesTests.Registry(), GameDataStoreIds.PlayerProfileData, null),
@@ -570,8 +576,58 @@ public sealed class DesktopProgramTests : IDisposable
                 null));
         var storage = services.Provider.Get<VK.Service.LegacyStorage.IStorageMgr>()!;
         services.Until(() => storage.IsReady() && storage.IsPending(VK.Service.LegacyStorage.StorageState.Idle), "the profile");
-        var profile = ((VK.Service.LegacyStorage.IPlayerProfileMgr)storage).GetPlayerProfile();
-        Assert.Equal(3, profile.Get<CardClient.DB.Profile.IGameOptions>()!.CardNumberBack);
+        return read(((VK.Service.LegacyStorage.IPlayerProfileMgr)storage).GetPlayerProfile());
+    }
+
+    /// <summary>The difficulty window and the computer-player choice above the stand-in main menu, over a fresh profile.</summary>
+    [XServerTheory]
+    [InlineData(SetupTestActivity.SCENE_DIFFICULTY, "DifficultyScene.png")]
+    [InlineData(SetupTestActivity.SCENE_CHOOSE_AI, "ChoiceScene.png")]
+    public void TheSetUpScenesMatchTheirReferences(string scene, string reference)
+    {
+        string shot = Path.Combine(m_folder, scene + ".png");
+
+        (int exitCode, string output) = RunProgram("--frames", "120", "--screenshot", shot, "--size", "1280x720", "--test-scene", scene);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        AssertMatchesReference(reference, PngDecoder.Decode(File.ReadAllBytes(shot)));
+        Assert.DoesNotContain(SetupTestActivity.ENDED_LOG, output);
+    }
+
+    /// <summary>
+    /// A script drags the difficulty to its maximum (five stars on all three cards), taps seat 2's card, scrolls the
+    /// choice down to Mary and taps her, then starts the game; the window saves the profile before it pops, and the
+    /// profile read back holds the top skill at seats 1 and 3 and Mary at seat 2 with her own two stars.
+    /// </summary>
+    [XServerFact]
+    public void AScriptedDifficultyAndChoiceOfMaryReachTheSavedProfile()
+    {
+        string shot = Path.Combine(m_folder, "max.png");
+        string script = Path.Combine(m_folder, "difficulty.txt");
+        File.WriteAllText(script, string.Join('\n',
+            "wait-for difficulty.idle",
+            "drag difficulty.slider-thumb 400 0",
+            "wait 30",
+            "screenshot " + shot,
+            "click difficulty.seat2",
+            "wait-for choice.idle",
+            "drag choice.list 0 -500",
+            "wait 10",
+            "click choice.card.Mary",
+            "wait-for difficulty.idle",
+            "click difficulty.start",
+            string.Empty));
+
+        (int exitCode, string output) = RunProgram("--frames", "1500", "--size", "1280x720", "--test-scene", SetupTestActivity.SCENE_DIFFICULTY, "--input", script);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains(SetupTestActivity.ENDED_LOG + " Completed", output, StringComparison.Ordinal);
+        AssertMatchesReference("DifficultyMaxScene.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
+        var seats = ReadProfile(profile => profile.Get<TrickloreGameUI.EngineBridge.Service.AIPlayerManager>()!.CurrentConfiguration
+            .Skip(1).Select(p => (p.UniqueId, (int)p.Skill)).ToArray());
+        Assert.Equal(
+            new[] { (global::CardEngine.Game.Shared.Facade.AIPlayerId.Ann, 1280), (global::CardEngine.Game.Shared.Facade.AIPlayerId.Mary, 512), (global::CardEngine.Game.Shared.Facade.AIPlayerId.Hubert, 1280) },
+            seats);
     }
 
     /// <summary>The custom rules window of Oh Hell and the customize window of Spades, over a fresh profile; in Spades only "Break spades" is on.</summary>

@@ -2,11 +2,9 @@ using CardClient.DB.Profile;
 using TrickloreGameUI;
 using TrickloreGameUI.EngineBridge;
 using Microsoft.Extensions.Logging;
-using Microsoft.Xna.Framework;
 using VK.Engine;
 using VK.Platform;
 using VK.UI;
-using VK.Xna.Base.MathEx;
 using VK.Engine.Core.Events;
 using VK.Engine.Core.Window;
 using VK.Service.LegacyStorage;
@@ -90,8 +88,7 @@ public sealed class OptionsTestActivity : EngineActivity, ICapabilityFirewall
     /// <summary>Where the element's middle stands in the program's window, as "x,y", so that a run can click it.</summary>
     internal static string Centre(IBaseServices services, UIElement element)
     {
-        Rect rect = element.ContentRect;
-        Vector2 centre = services.Screen.ToActualScreenspace(element.PointToScreen(new Vector2(rect.Width / 2f, rect.Height / 2f)));
+        System.Numerics.Vector2 centre = MenuScriptTargets.WindowPixel(services, element) ?? default;
         return FormattableString.Invariant($"{(int)centre.X},{(int)centre.Y}");
     }
 

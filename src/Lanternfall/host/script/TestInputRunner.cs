@@ -17,11 +17,15 @@ public sealed class TestInputRunner
     /// <summary>Steps that take no time that one frame runs at most, against a loop that never waits.</summary>
     public const int MAX_INSTANT_STEPS_PER_FRAME = 256;
 
+    /// <summary>Frames over which a drag moves the held pointer.</summary>
+    public const int DRAG_FRAMES = 12;
+
     private readonly TestInputRegistry m_registry;
     private readonly Stack<Block> m_blocks = new();
     private TestInputStep? m_active;
     private int m_phase;
     private Vector2 m_pointer;
+    private Vector2 m_dragStart;
     private bool m_bHeld;
     private HostKey m_key;
 
@@ -198,6 +202,8 @@ public sealed class TestInputRunner
                 return Outcome.Busy;
             case TestInputStepKind.Click:
                 return Click(step);
+            case TestInputStepKind.Drag:
+                return Drag(step);
             case TestInputStepKind.Press:
                 m_key = m_phase < 2 ? step.Key : HostKey.None;
                 return m_phase++ < 2 ? Outcome.Busy : Outcome.DoneThisFrame;
@@ -222,28 +228,54 @@ public sealed class TestInputRunner
     {
         if (m_phase <= 0)
         {
-            Vector2? point = step.Point ?? m_registry.Target(step.Name!);
-            if (point == null)
-            {
-                if (-m_phase >= step.Count)
-                {
-                    Fail(step, $"the target {step.Name} did not show within {step.Count} frames");
-                }
-
-                m_phase--;
-                return Outcome.Busy;
-            }
-
-            m_pointer = point.Value;
-            m_bHeld = false;
-            m_phase = 1;
-            Log?.Invoke(string.Format(CultureInfo.InvariantCulture, "Script line {0}: click at {1},{2}", step.Line, (int)m_pointer.X, (int)m_pointer.Y));
+            Find(step, "click");
             return Outcome.Busy;
         }
 
         m_phase++;
         m_bHeld = m_phase <= 3;
         return m_bHeld ? Outcome.Busy : Outcome.DoneThisFrame;
+    }
+
+    /// <summary>
+    /// As a click, but the held pointer then moves by the step's offset in <see cref="DRAG_FRAMES"/> even parts and
+    /// stays a frame at the end before the release.
+    /// </summary>
+    private Outcome Drag(TestInputStep step)
+    {
+        if (m_phase <= 0)
+        {
+            Find(step, "drag");
+            m_dragStart = m_pointer;
+            return Outcome.Busy;
+        }
+
+        m_phase++;
+        int moved = Math.Clamp(m_phase - 3, 0, DRAG_FRAMES);
+        m_pointer = m_dragStart + (step.Offset * (moved / (float)DRAG_FRAMES));
+        m_bHeld = m_phase <= 4 + DRAG_FRAMES;
+        return m_bHeld ? Outcome.Busy : Outcome.DoneThisFrame;
+    }
+
+    /// <summary>Phase 0 of a click or drag: the pointer goes to the point once it is known (phase 1), or the wait goes on.</summary>
+    private void Find(TestInputStep step, string what)
+    {
+        Vector2? point = step.Point ?? m_registry.Target(step.Name!);
+        if (point == null)
+        {
+            if (-m_phase >= step.Count)
+            {
+                Fail(step, $"the target {step.Name} did not show within {step.Count} frames");
+            }
+
+            m_phase--;
+            return;
+        }
+
+        m_pointer = point.Value;
+        m_bHeld = false;
+        m_phase = 1;
+        Log?.Invoke(string.Format(CultureInfo.InvariantCulture, "Script line {0}: {1} at {2},{3}", step.Line, what, (int)m_pointer.X, (int)m_pointer.Y));
     }
 
     private bool Holds(string name) => m_registry.State(name) == true;

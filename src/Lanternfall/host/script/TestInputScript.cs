@@ -101,6 +101,9 @@ public sealed class TestInputScript
                 case "click":
                     current.Add(ParseClick(words, line));
                     break;
+                case "drag":
+                    current.Add(ParseDrag(words, line));
+                    break;
                 case "press":
                     Arity(words, 2, 2, line);
                     if (!Enum.TryParse(words[1], false, out HostKey key) || key is HostKey.None or HostKey.Count || !Enum.IsDefined(key) || char.IsDigit(words[1][0]))
@@ -159,6 +162,37 @@ public sealed class TestInputScript
         }
 
         return new TestInputStep(line, TestInputStepKind.Click) { Name = words[1], Count = Limit(words, 2, "timeout", DEFAULT_TIMEOUT_FRAMES, line) };
+    }
+
+    private static TestInputStep ParseDrag(string[] words, int line)
+    {
+        Arity(words, 4, 6, line);
+        if (words.Length == 5 && int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out _))
+        {
+            int x = Number(words[1], 0, MAX_COORDINATE, line);
+            int y = Number(words[2], 0, MAX_COORDINATE, line);
+            return new TestInputStep(line, TestInputStepKind.Drag) { Point = new Vector2(x, y), Offset = Offset(words[3], words[4], line) };
+        }
+
+        return new TestInputStep(line, TestInputStepKind.Drag)
+        {
+            Name = words[1],
+            Offset = Offset(words[2], words[3], line),
+            Count = Limit(words, 4, "timeout", DEFAULT_TIMEOUT_FRAMES, line),
+        };
+    }
+
+    /// <summary>A signed distance on each axis, at most a window side.</summary>
+    private static Vector2 Offset(string dx, string dy, int line) => new(Signed(dx, line), Signed(dy, line));
+
+    private static int Signed(string text, int line)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) || value < -MAX_COORDINATE || value > MAX_COORDINATE)
+        {
+            throw Bad(line, $"not a whole number in {-MAX_COORDINATE}..{MAX_COORDINATE}: {text}");
+        }
+
+        return value;
     }
 
     /// <summary>The optional "<paramref name="keyword"/> N" from word <paramref name="at"/> on.</summary>

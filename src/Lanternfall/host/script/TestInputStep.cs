@@ -21,8 +21,11 @@ public sealed class TestInputStep
     /// <summary>The state or target name, or the screenshot file.</summary>
     public string? Name { get; init; }
 
-    /// <summary>The window pixel of a click at a point.</summary>
+    /// <summary>The window pixel of a click or the start of a drag at a point.</summary>
     public Vector2? Point { get; init; }
+
+    /// <summary>How far a drag moves the held pointer, in window pixels.</summary>
+    public Vector2 Offset { get; init; }
 
     public HostKey Key { get; init; }
 

@@ -23,4 +23,7 @@ public enum TestInputStepKind
 
     /// <summary><c>repeat-until STATE [max N]</c> … <c>end</c>: runs the block again and again until the state holds, at most N times.</summary>
     RepeatUntil = 6,
+
+    /// <summary><c>drag X Y DX DY</c> or <c>drag TARGET DX DY [timeout N]</c>: presses there, moves the held pointer by DX, DY over several frames, releases.</summary>
+    Drag = 7,
 }

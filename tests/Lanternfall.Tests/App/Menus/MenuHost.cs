@@ -61,19 +61,30 @@ internal sealed class MenuHost : IDisposable
     /// <param name="storage">The profile storage; by default one over every profile table but <paramref name="withoutTable"/>.</param>
     /// <param name="serviceProvider">The platform services the hub offers (such as e-mail); none by default.</param>
     /// <param name="withoutTable">A profile table the profile lacks (the class of one of the profile's tables); none lacks nothing.</param>
+    /// <param name="keyboard">The platform keyboard the hub's service provider holds; none without.</param>
     public MenuHost(MenuTextures textures, GameSoundMgr? sounds = null, MenuStorage? storage = null,
-        VK.Framework.Consumer.ServiceProvider? serviceProvider = null, Type? withoutTable = null)
+        VK.Framework.Consumer.ServiceProvider? serviceProvider = null, Type? withoutTable = null, KeyboardHub? keyboard = null)
     {
         m_textures = textures;
         m_clockScope = ControlledDateTime.UseTimeProvider(m_clock);
         GameServicesHost host = textures.Host;
         Storage = storage ?? new MenuStorage(withoutTable: withoutTable);
+        IBaseServices services = host.Textures.Services(Screen, serviceProvider);
         Hub = new AppBaseServices(
-            host.Textures.Services(Screen, serviceProvider), Storage, TexMgr, sounds ?? new GameSoundMgr(null, host.Textures.Content), GameQuitPolicy.SendToBackground,
+            keyboard?.Over(services) ?? services, Storage, TexMgr, sounds ?? new GameSoundMgr(null, host.Textures.Content), GameQuitPolicy.SendToBackground,
             new GoogleGameCenterAdapter(host.GamesService), new AdSettings(null, null, null, []));
     }
 
     public VirtualScreen Screen => m_textures.Screen;
+
+    /// <summary>A hub like <see cref="Hub"/> over the same pages and profile, on another screen.</summary>
+    public AppBaseServices HubOn(VirtualScreen screen)
+    {
+        GameServicesHost host = m_textures.Host;
+        return new AppBaseServices(
+            host.Textures.Services(screen), Storage, TexMgr, new GameSoundMgr(null, host.Textures.Content), GameQuitPolicy.SendToBackground,
+            new GoogleGameCenterAdapter(host.GamesService), new AdSettings(null, null, null, []));
+    }
 
     public AppTextureMgr TexMgr => m_textures.TexMgr;
 

@@ -5,8 +5,6 @@ using Lanternfall.Tests.GameUI.Textures;
 using Lanternfall.Tests.Services.Ads;
 using Lanternfall.Tests.UI.Dialogs;
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Content;
-using Microsoft.Xna.Framework.Graphics;
 using TrickloreGameUI;
 using TrickloreGameUI.Client;
 using TrickloreGameUI.EngineBridge;
@@ -17,14 +15,11 @@ using VK.Base.MathEx;
 using VK.Engine;
 using VK.Engine.Core.Events;
 using VK.Engine.Core.Window;
-using VK.Engine.Input;
 using VK.Framework.Consumer;
-using VK.NativeWindow;
 using VK.Serialization.SimpleDB;
 using VK.Service.Admob;
 using VK.Service.AdmobBasic;
 using VK.Services.Chartboost;
-using VK.Xna.Graphics.Batch;
 using VK.Xna.Graphics.Screen;
 using VK.Xna.Misc.Legacy.Input;
 using IServiceProvider = VK.Framework.Consumer.IServiceProvider;
@@ -327,37 +322,5 @@ public sealed class ChartboostActivityTests : IDisposable
         public void ExtractEntries(Queue<IBasicService> rServices, ServiceId serviceId) => throw new NotSupportedException();
 
         public bool TryExtractEntries(Queue<IBasicService> rServices, ServiceId serviceId) => false;
-    }
-
-    /// <summary>The texture host's services with a service provider.</summary>
-    private sealed class ProvidingServices(IBaseServices inner, ServiceProvider? provider) : IBaseServices
-    {
-        public ServiceProvider? ServiceProvider => provider;
-
-        public EngineConfig? EngineConfig => inner.EngineConfig;
-
-        public DateTime LaunchTimestamp => inner.LaunchTimestamp;
-
-        public TextureAtlasManager? EngineTextureAtlas => inner.EngineTextureAtlas;
-
-        public System.IServiceProvider? Services => inner.Services;
-
-        public GraphicsDevice? Device => inner.Device;
-
-        public ContentManager? ContentMgr => inner.ContentMgr;
-
-        public VirtualScreen Screen => inner.Screen;
-
-        public RasterizerState DefaultRasterizerState => inner.DefaultRasterizerState;
-
-        public IGamePadEx GamePad => inner.GamePad;
-
-        public MouseState MouseState => inner.MouseState;
-
-        public IApplicationState AppState => inner.AppState;
-
-        public IWindowEventPool WindowEventPool => inner.WindowEventPool;
-
-        public ITextureManager? UITexMgr => inner.UITexMgr;
     }
 }
