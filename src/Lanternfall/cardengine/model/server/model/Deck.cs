@@ -3,6 +3,7 @@ using CardEngine.Game.Shared;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
 using CardEngine.ShadowApp.Shared;
+using VK.Base.Container;
 using VK.Base.Random;
 using VK.Serialization.ArchiveStream;
 using VK.Serialization.ObjectSystem;
@@ -367,7 +368,7 @@ public partial class Deck : DeckBase, IDeckEx, ISerializable, ISavedStateCheck
                 break;
             }
 
-            slots[id] = card;
+            ArrayStore.Set(slots, id, card);
             highest = Math.Max(highest, id);
         }
 

@@ -41,7 +41,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         get => Storage[index]!;
         set
         {
-            Storage[index] = value;
+            ArrayStore.Set(Storage, index, value);
             Changed();
         }
     }
@@ -71,7 +71,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
     public virtual void Add(T obj)
     {
         Notify(DynamicArrayEventType.AddBegin, obj);
-        Storage[m_count] = obj;
+        ArrayStore.Set(Storage, m_count, obj);
         m_count++;
         Changed();
     }
@@ -83,7 +83,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         T?[] storage = Storage;
         for (int i = 0; i < array.Count; i++)
         {
-            storage[m_count] = array[i];
+            ArrayStore.Set(storage, m_count, array[i]);
             m_count++;
         }
 
@@ -184,7 +184,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         T?[] storage = Storage;
         FixedListOps.OpenSlot(storage, m_count, idx);
 
-        storage[idx] = obj;
+        ArrayStore.Set(storage, idx, obj);
         m_count++;
         Changed();
     }
@@ -209,7 +209,9 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
             throw new IndexOutOfRangeException();
         }
 
-        (storage[a], storage[b]) = (storage[b], storage[a]);
+        T? held = storage[a];
+        ArrayStore.Set(storage, a, storage[b]);
+        ArrayStore.Set(storage, b, held);
         Changed();
     }
 

@@ -1,3 +1,5 @@
+using VK.Base.Container;
+
 namespace CardEngine.Game.Shared.ModelBasic;
 
 /// <summary>The slot moves shared by the model's reference and value lists.</summary>
@@ -8,7 +10,7 @@ internal static class FixedListOps
     {
         for (int i = count; i > idx; i--)
         {
-            storage[i] = storage[i - 1];
+            ArrayStore.Set(storage, i, storage[i - 1]);
         }
     }
 
@@ -27,7 +29,7 @@ internal static class FixedListOps
     public static void FillSlotFromEnd<T>(T[] storage, ref int count, int idx, bool bResetFreed)
     {
         count--;
-        storage[idx] = storage[count];
+        ArrayStore.Set(storage, idx, storage[count]);
         if (bResetFreed)
         {
             storage[count] = default!;
