@@ -238,6 +238,12 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
 
     public IComputerPlayer ComputerPlayer(int seat) => m_aiPlayers[seat];
 
+    /// <summary>
+    /// The seat's player through its own class, or none: the seats' per-tick readers use it instead of
+    /// the interface view, whose cast to the interface is a search of the player's many interfaces.
+    /// </summary>
+    internal Player? SeatPlayer(int seat) => m_playersWrapper3?[seat];
+
     private Deck? m_deckEx
     {
         get => m_deckEx_;

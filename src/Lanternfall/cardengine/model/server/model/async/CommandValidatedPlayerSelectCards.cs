@@ -71,7 +71,9 @@ public class CommandValidatedPlayerSelectCards : CommandValidatedBase, ICommandP
 
     protected override bool TryAccept(IAsyncCommand cmd)
     {
-        if (cmd is not ICommandPlayerSelectCardsResult answer || !IsValid(answer))
+        // The raw command this wrapper sent first: a check of its class is cheaper than one of the interface.
+        ICommandPlayerSelectCardsResult? answer = cmd as CommandPlayerSelectCards ?? cmd as ICommandPlayerSelectCardsResult;
+        if (answer == null || !IsValid(answer))
         {
             return false;
         }
