@@ -28,4 +28,19 @@ internal static class ArrayStore
 
         Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), (nint)(uint)index) = value;
     }
+
+    /// <summary>
+    /// As <see cref="Set{T}"/> for storage its owner always creates itself as exactly <c>T[]</c>, which
+    /// spares the look-up of the array type that shared generic code pays for.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void SetOwned<T>(T[] array, int index, T value)
+    {
+        if ((uint)index >= (uint)array.Length)
+        {
+            throw new IndexOutOfRangeException();
+        }
+
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), (nint)(uint)index) = value;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using CardEngine.Game.Shared;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
@@ -5,6 +6,7 @@ using CardEngine.Game.Shared.ModelBasic;
 using VK.Base.Container;
 using VK.Serialization.ArchiveStream;
 using VK.Serialization.ObjectSystem;
+using VK.Serialization.ObjectSystem.Util;
 
 namespace CardEngine.Game.Server.Model;
 
@@ -107,6 +109,12 @@ public class CardListWrapper : ICardListEx, ISerializable
     /// </summary>
     public virtual void Add(IConstArray<ICardEx> cards)
     {
+        if (PlainCards(cards) is { } plain)
+        {
+            AddPlain(cards, plain);
+            return;
+        }
+
         if (((int)m_cardShowPolicy & (int)CardShowPolicy.SYS_NORMAL) != 0)
         {
             for (int i = 0; i < cards.Count; i++)
@@ -175,7 +183,10 @@ public class CardListWrapper : ICardListEx, ISerializable
         m_paramWrapper.SetArray(cards);
         try
         {
-            m_cardList.RemoveFast(m_paramWrapper);
+            if (PlainCards(cards) is not { } plain || !m_cardList.TryRemoveFastItems(new ReadOnlySpan<ICard?>(plain.Data, 0, plain.Count), m_paramWrapper))
+            {
+                m_cardList.RemoveFast(m_paramWrapper);
+            }
         }
         finally
         {
@@ -258,6 +269,58 @@ public class CardListWrapper : ICardListEx, ISerializable
             {
                 m_groupScratchpad = new int[capacity];
             }
+        }
+    }
+
+    /// <summary>
+    /// A list of cards of the plain list classes, whose reads are their storage, or none. Answers and
+    /// moves hand such lists to the wrapper, which then reads the storage instead of calling per card.
+    /// </summary>
+    private static DynamicArray<ICardEx>? PlainCards(IConstArray<ICardEx> cards)
+    {
+        Type type = cards.GetType();
+        return type == typeof(SerializableDynamicObjectArray<ICardEx>) || type == typeof(DynamicArray<ICardEx>) ? Unsafe.As<DynamicArray<ICardEx>>(cards) : null;
+    }
+
+    /// <summary><see cref="Add(IConstArray{ICardEx})"/> with the cards read from the list's storage.</summary>
+    private void AddPlain(IConstArray<ICardEx> cards, DynamicArray<ICardEx> plain)
+    {
+        ReadOnlySpan<ICardEx> items = new(plain.Data, 0, plain.Count);
+        if (((int)m_cardShowPolicy & (int)CardShowPolicy.SYS_NORMAL) != 0)
+        {
+            for (int i = 0; i < items.Length; i++)
+            {
+                ApplyShowPolicy(items[i], i);
+            }
+        }
+
+        if (items.Length > 0)
+        {
+            int groupIdx = m_cardGroupPolicy == CardGroupPolicy.FormOnAdd ? m_cardList.GroupCountEx : 0;
+            for (int i = 0; i < items.Length; i++)
+            {
+                ((Card)items[i]).SetGroupIdx(groupIdx, m_virtualGroupCount);
+            }
+
+            if (m_cardGroupPolicy == CardGroupPolicy.FormOnAdd)
+            {
+                m_cardList.GroupCountEx++;
+            }
+
+            m_virtualGroupCount++;
+        }
+
+        m_paramWrapper.SetArray(cards);
+        try
+        {
+            if (!m_cardList.TryAddItems(new ReadOnlySpan<ICard?>(plain.Data, 0, plain.Count), m_paramWrapper))
+            {
+                m_cardList.Add(m_paramWrapper);
+            }
+        }
+        finally
+        {
+            m_paramWrapper.SetArray(null);
         }
     }
 
@@ -379,7 +442,7 @@ public class CardListWrapper : ICardListEx, ISerializable
             }
 
             card.SetVirtualGroupIdx(group);
-            card.GroupIdx = bOne ? 0 : group;
+            card.SetGroupIdxOnly(bOne ? 0 : group);
         }
 
         m_virtualGroupCount = next;

@@ -67,6 +67,18 @@ public class CardBase : Shadowable, ICard, IGameState, ISerializable
     {
     }
 
+    // The fields themselves, for the server's hot loops over hands and piles. They read them only on
+    // cards of the server's own card class, which overrides none of the properties above them.
+    internal int IdField => m_id;
+
+    internal bool CanBeSelectedField => m_bCanBeSelected;
+
+    internal CardSuit SuitField => m_suit;
+
+    internal CardSuit RuleBasedSuitField => m_ruleBasedSuit;
+
+    internal int RuleBasedValueField => m_ruleBasedValue;
+
     public virtual CardSuit Suit => m_suit;
 
     public virtual int Type => m_typeId;
@@ -130,13 +142,16 @@ public class CardBase : Shadowable, ICard, IGameState, ISerializable
     public virtual int GroupIdx
     {
         get => m_groupIdx;
-        set
+        set => SetGroupIdxField(value);
+    }
+
+    /// <summary>The base's group setter itself, for the server's regrouping of its own cards.</summary>
+    internal void SetGroupIdxField(int value)
+    {
+        if (m_groupIdx != value)
         {
-            if (m_groupIdx != value)
-            {
-                m_groupIdx = value;
-                MarkDirty();
-            }
+            m_groupIdx = value;
+            MarkDirty();
         }
     }
 

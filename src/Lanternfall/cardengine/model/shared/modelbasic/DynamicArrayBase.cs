@@ -11,6 +11,7 @@ namespace CardEngine.Game.Shared.ModelBasic;
 public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, IConstArray<T>
     where T : class
 {
+    // Always made by these lists themselves as exactly T?[], so stores into it skip the array type check.
     protected T?[]? m_array;
     protected int m_count;
     protected IDynamicArrayCallback? m_onChange;
@@ -41,7 +42,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         get => Storage[index]!;
         set
         {
-            ArrayStore.Set(Storage, index, value);
+            ArrayStore.SetOwned(Storage, index, value);
             Changed();
         }
     }
@@ -71,7 +72,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
     public virtual void Add(T obj)
     {
         Notify(DynamicArrayEventType.AddBegin, obj);
-        ArrayStore.Set(Storage, m_count, obj);
+        ArrayStore.SetOwned(Storage, m_count, obj);
         m_count++;
         Changed();
     }
@@ -83,8 +84,40 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         T?[] storage = Storage;
         for (int i = 0; i < array.Count; i++)
         {
-            ArrayStore.Set(storage, m_count, array[i]);
+            ArrayStore.SetOwned(storage, m_count, array[i]);
             m_count++;
+        }
+
+        Changed();
+    }
+
+    /// <summary>
+    /// What <see cref="Add(IConstArray{T})"/> does for a source whose elements are <paramref name="items"/>:
+    /// the listener hears of <paramref name="source"/>, the elements come without a call per element.
+    /// </summary>
+    internal void AddItems(ReadOnlySpan<T?> items, object source)
+    {
+        Notify(DynamicArrayEventType.AddBegin, source);
+        T?[] storage = Storage;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ArrayStore.SetOwned(storage, m_count, items[i]);
+            m_count++;
+        }
+
+        Changed();
+    }
+
+    /// <summary>
+    /// What <see cref="RemoveFast(IConstArray{T})"/> does for a source whose elements are
+    /// <paramref name="items"/>, on a list whose class does not change the removal of one element.
+    /// </summary>
+    internal void RemoveFastItems(ReadOnlySpan<T?> items, object source)
+    {
+        Notify(DynamicArrayEventType.RemoveBegin, source);
+        for (int i = items.Length - 1; i >= 0; i--)
+        {
+            RemoveFastOne(items[i]!);
         }
 
         Changed();
@@ -147,7 +180,9 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
     }
 
     /// <summary>Moves the last element into the hole; the order is not kept.</summary>
-    public virtual void RemoveFast(T obj)
+    public virtual void RemoveFast(T obj) => RemoveFastOne(obj);
+
+    private void RemoveFastOne(T obj)
     {
         Notify(DynamicArrayEventType.RemoveBegin, obj);
         int idx = IndexOf(obj);
@@ -184,7 +219,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         T?[] storage = Storage;
         FixedListOps.OpenSlot(storage, m_count, idx);
 
-        ArrayStore.Set(storage, idx, obj);
+        ArrayStore.SetOwned(storage, idx, obj);
         m_count++;
         Changed();
     }
@@ -210,8 +245,8 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         }
 
         T? held = storage[a];
-        ArrayStore.Set(storage, a, storage[b]);
-        ArrayStore.Set(storage, b, held);
+        ArrayStore.SetOwned(storage, a, storage[b]);
+        ArrayStore.SetOwned(storage, b, held);
         Changed();
     }
 

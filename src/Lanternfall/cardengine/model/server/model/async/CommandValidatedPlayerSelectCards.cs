@@ -112,7 +112,7 @@ public class CommandValidatedPlayerSelectCards : CommandValidatedBase, ICommandP
         for (int i = 0; i < cards.Count; i++)
         {
             ICardEx card = cards[i];
-            if (card == null || !hand.Contains(card) || !card.CanBeSelected || IdAppearsBefore(cards, i, card.Id))
+            if (card == null || !hand.Contains(card) || !PlainCard.CanBeSelected(card) || IdAppearsBefore(cards, i, PlainCard.Id(card)))
             {
                 return false;
             }
@@ -126,7 +126,7 @@ public class CommandValidatedPlayerSelectCards : CommandValidatedBase, ICommandP
     {
         for (int j = 0; j < index; j++)
         {
-            if (cards[j].Id == id)
+            if (PlainCard.Id(cards[j]) == id)
             {
                 return true;
             }
