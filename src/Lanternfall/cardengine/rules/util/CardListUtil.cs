@@ -42,6 +42,21 @@ public static partial class CardListUtil
     public static bool ContainsCardInSuit<T>(IConstArray<T> cardList, bool bOnlySelectable, CardSuit suit)
         where T : class, ICard
     {
+        // The world's own lists are searched in their storage, the same cards in the same order.
+        if (PlainCard.TryStorage(cardList, out ReadOnlySpan<ICard?> cards))
+        {
+            for (int i = 0; i < cards.Length; i++)
+            {
+                ICard card = cards[i]!;
+                if (PlainCard.RuleBasedSuit(card) == suit && (!bOnlySelectable || PlainCard.CanBeSelected(card)))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
         for (int i = 0; i < cardList.Count; i++)
         {
             T card = cardList[i];
@@ -376,6 +391,24 @@ public static partial class CardListUtil
         if (cardList.Count == 0)
         {
             return null;
+        }
+
+        if (PlainCard.TryStorage(cardList, out ReadOnlySpan<ICard?> cards))
+        {
+            ICard best = cards[0]!;
+            for (int i = 1; i < cards.Length; i++)
+            {
+                ICard card = cards[i]!;
+                CardSuit suit = PlainCard.RuleBasedSuit(card);
+                CardSuit bestSuit = PlainCard.RuleBasedSuit(best);
+                bool bHigher = suit == bestSuit && PlainCard.RuleBasedValue(card) > PlainCard.RuleBasedValue(best);
+                if (bHigher || (suit == trumpSuit && bestSuit != trumpSuit))
+                {
+                    best = card;
+                }
+            }
+
+            return (T)best;
         }
 
         T winner = cardList[0];

@@ -100,7 +100,7 @@ public class CardListWrapper : ICardListEx, ISerializable
         }
 
         GroupOnAdd(card);
-        m_cardList.Add(card);
+        m_cardList.AddCard(card);
     }
 
     /// <summary>
@@ -339,14 +339,27 @@ public class CardListWrapper : ICardListEx, ISerializable
         switch (m_cardShowPolicy)
         {
             case CardShowPolicy.Show:
-                card.ShowEx = true;
+                SetShow(card, true);
                 break;
             case CardShowPolicy.Hide:
-                card.ShowEx = false;
+                SetShow(card, false);
                 break;
             case CardShowPolicy.ForcedHideAllExceptTop:
-                card.ShowEx = index < 1;
+                SetShow(card, index < 1);
                 break;
+        }
+    }
+
+    // The server's own card class shows through the base's setter; other cards through their interface.
+    private static void SetShow(ICardEx card, bool bShow)
+    {
+        if (PlainCard.Of(card) is { } plain)
+        {
+            plain.SetShowField(bShow);
+        }
+        else
+        {
+            card.ShowEx = bShow;
         }
     }
 

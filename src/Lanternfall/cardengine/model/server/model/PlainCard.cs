@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 using CardEngine.Game.Shared.Facade;
+using CardEngine.Game.Shared.Model;
+using VK.Base.Container;
 
 namespace CardEngine.Game.Server.Model;
 
@@ -19,4 +21,46 @@ internal static class PlainCard
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool CanBeSelected(ICard card) => Of(card) is { } plain ? plain.CanBeSelectedField : card.CanBeSelected;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static CardSuit RuleBasedSuit(ICard card) => Of(card) is { } plain ? plain.RuleBasedSuitField : card.RuleBasedSuit;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int RuleBasedValue(ICard card) => Of(card) is { } plain ? plain.RuleBasedValueField : card.RuleBasedValue;
+
+    /// <summary>What setting <see cref="ICardEx.CanBeSelectedEx"/> does, without the virtual calls for the server's own class.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void SetCanBeSelected(ICard card, bool bSelectable)
+    {
+        if (Of(card) is { } plain)
+        {
+            plain.SetCanBeSelectedField(bSelectable);
+        }
+        else
+        {
+            ((ICardEx)card).CanBeSelectedEx = bSelectable;
+        }
+    }
+
+    /// <summary>
+    /// The cards a list of the world shows, straight from its storage: the card-list view's reads are its
+    /// list's slots while no cards are in flight. False for any other list, which the caller then reads
+    /// through its interface.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool TryStorage<T>(IConstArray<T> list, out ReadOnlySpan<ICard?> cards)
+    {
+        if (list.GetType() == typeof(CardListWrapper))
+        {
+            CardListBase cardList = Unsafe.As<CardListWrapper>(list).CardList;
+            if (cardList.ShowsRealCardsOnly)
+            {
+                cards = cardList.RealCards;
+                return true;
+            }
+        }
+
+        cards = default;
+        return false;
+    }
 }

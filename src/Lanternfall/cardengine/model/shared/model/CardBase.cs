@@ -171,26 +171,32 @@ public class CardBase : Shadowable, ICard, IGameState, ISerializable
     public virtual bool CanBeSelected
     {
         get => m_bCanBeSelected;
-        set
+        set => SetCanBeSelectedField(value);
+    }
+
+    /// <summary>The base's selectable setter itself, for the rules' marking of the server's own cards.</summary>
+    internal void SetCanBeSelectedField(bool value)
+    {
+        if (m_bCanBeSelected != value)
         {
-            if (m_bCanBeSelected != value)
-            {
-                m_bCanBeSelected = value;
-                MarkDirty();
-            }
+            m_bCanBeSelected = value;
+            MarkDirty();
         }
     }
 
     public virtual bool Show
     {
         get => m_bShow;
-        set
+        set => SetShowField(value);
+    }
+
+    /// <summary>The base's show setter itself, for the server's show policies on its own cards.</summary>
+    internal void SetShowField(bool value)
+    {
+        if (m_bShow != value)
         {
-            if (m_bShow != value)
-            {
-                m_bShow = value;
-                MarkDirty();
-            }
+            m_bShow = value;
+            MarkDirty();
         }
     }
 

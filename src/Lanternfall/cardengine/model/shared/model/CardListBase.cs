@@ -188,6 +188,19 @@ public class CardListBase : Shadowable, ICardList, IDynamicArray<ICard>, IGameSt
         return true;
     }
 
+    /// <summary><see cref="Add(ICard)"/> without the virtual calls where no subclass may change the addition.</summary>
+    internal void AddCard(ICard card)
+    {
+        if (HasPlainStorage)
+        {
+            m_cards.AddOne(card);
+        }
+        else
+        {
+            Add(card);
+        }
+    }
+
     private bool HasPlainStorage => GetType() == typeof(CardListBase) && m_cards.GetType() == typeof(DynamicArrayEx<ICard>);
 
     public virtual void RemoveFast(ICard card) => m_cards.RemoveFast(card);

@@ -69,7 +69,10 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
     }
 
     /// <summary>A full list raises the index error after the listener was told, and stays unchanged.</summary>
-    public virtual void Add(T obj)
+    public virtual void Add(T obj) => AddOne(obj);
+
+    /// <summary>What <see cref="Add(T)"/> does in this class, for callers that know no subclass changes it.</summary>
+    internal void AddOne(T obj)
     {
         Notify(DynamicArrayEventType.AddBegin, obj);
         ArrayStore.SetOwned(Storage, m_count, obj);
