@@ -35,6 +35,42 @@ public static partial class CardListUtil
         return false;
     }
 
+    /// <summary>
+    /// The rule-based suit of each card of the list into <paramref name="suits"/>, from the storage of the
+    /// world's own lists without a call per card; false, with nothing read, when the list holds more cards.
+    /// </summary>
+    internal static bool TryReadRuleBasedSuits<T>(IConstArray<T> cardList, Span<CardSuit> suits)
+        where T : class, ICard
+    {
+        if (PlainCard.TryStorage(cardList, out ReadOnlySpan<ICard?> cards))
+        {
+            if (cards.Length > suits.Length)
+            {
+                return false;
+            }
+
+            for (int i = 0; i < cards.Length; i++)
+            {
+                suits[i] = PlainCard.RuleBasedSuit(cards[i]!);
+            }
+
+            return true;
+        }
+
+        int count = cardList.Count;
+        if (count > suits.Length)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            suits[i] = cardList[i].RuleBasedSuit;
+        }
+
+        return true;
+    }
+
     public static bool ContainsCardInSuit<T>(IConstArray<T> cardList, CardSuit suit)
         where T : class, ICard
         => ContainsCardInSuit(cardList, false, suit);

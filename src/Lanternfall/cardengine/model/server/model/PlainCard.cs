@@ -28,6 +28,23 @@ internal static class PlainCard
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int RuleBasedValue(ICard card) => Of(card) is { } plain ? plain.RuleBasedValueField : card.RuleBasedValue;
 
+    /// <summary>The three rule-based setters in this order, as the card's own properties set them.</summary>
+    public static void SetRuleBasedIdentity(ICardEx card, CardSuit suit, CardTypeId typeId, int value)
+    {
+        if (Of(card) is { } plain)
+        {
+            plain.SetRuleBasedSuitField(suit);
+            plain.SetRuleBasedTypeIdField(typeId);
+            plain.SetRuleBasedValueField(value);
+        }
+        else
+        {
+            card.RuleBasedSuitEx = suit;
+            card.RuleBasedTypeIdEx = typeId;
+            card.RuleBasedValueEx = value;
+        }
+    }
+
     /// <summary>What setting <see cref="ICardEx.CanBeSelectedEx"/> does, without the virtual calls for the server's own class.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void SetCanBeSelected(ICard card, bool bSelectable)

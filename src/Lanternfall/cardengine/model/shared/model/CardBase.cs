@@ -88,15 +88,42 @@ public class CardBase : Shadowable, ICard, IGameState, ISerializable
     public virtual CardSuit RuleBasedSuit
     {
         get => m_ruleBasedSuit;
-        set
+        set => SetRuleBasedSuitField(value);
+    }
+
+    // The base's rule-based setters themselves, for the server's revaluations of its own cards.
+    internal void SetRuleBasedSuitField(CardSuit value)
+    {
+        if (m_ruleBasedSuit != value)
         {
-            if (m_ruleBasedSuit != value)
-            {
-                m_ruleBasedSuit = value;
-                RuleBasedChanged();
-            }
+            m_ruleBasedSuit = value;
+            RuleBasedChanged();
         }
     }
+
+    internal void SetRuleBasedTypeIdField(CardTypeId value) => SetRuleBasedTypeId((byte)value);
+
+    internal void SetRuleBasedValueField(int value)
+    {
+        if (m_ruleBasedValue != value)
+        {
+            m_ruleBasedValue = value;
+            RuleBasedChanged();
+        }
+    }
+
+    internal void SetRuleBasedPointsField(int value)
+    {
+        if (m_ruleBasedPoints != value)
+        {
+            m_ruleBasedPoints = value;
+            RuleBasedChanged();
+        }
+    }
+
+    internal CardTypeId TypeIdField => (CardTypeId)m_typeId;
+
+    internal int TypeField => m_typeId;
 
     /// <summary>Stores the low byte, as <see cref="RuleBasedTypeId"/> does: both name the one rule-based rank.</summary>
     public virtual int RuleBasedType
@@ -114,27 +141,13 @@ public class CardBase : Shadowable, ICard, IGameState, ISerializable
     public virtual int RuleBasedValue
     {
         get => m_ruleBasedValue;
-        set
-        {
-            if (m_ruleBasedValue != value)
-            {
-                m_ruleBasedValue = value;
-                RuleBasedChanged();
-            }
-        }
+        set => SetRuleBasedValueField(value);
     }
 
     public virtual int RuleBasedPoints
     {
         get => m_ruleBasedPoints;
-        set
-        {
-            if (m_ruleBasedPoints != value)
-            {
-                m_ruleBasedPoints = value;
-                RuleBasedChanged();
-            }
-        }
+        set => SetRuleBasedPointsField(value);
     }
 
     public virtual int Id => m_id;
