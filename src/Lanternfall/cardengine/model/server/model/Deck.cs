@@ -392,7 +392,7 @@ public partial class Deck : DeckBase, IDeckEx, ISerializable, ISavedStateCheck
         for (int i = 0; i < count; i++)
         {
             ICardEx card = cards[i];
-            int id = card.Id;
+            int id = PlainCard.Id(card);
             if ((uint)id >= (uint)slots.Length || slots[id] != null)
             {
                 bPlaced = false;
