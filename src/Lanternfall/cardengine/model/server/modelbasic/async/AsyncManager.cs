@@ -17,7 +17,6 @@ public class AsyncManager : IAsyncManager
     private AsyncManagerCmdList m_list;
     private ISendCommand? m_send;
     private ChangeIdValue m_commandVersion;
-    private Type? m_lastNonPlayerCommandType;
 
     public AsyncManager(ICommandPool commandPool, ISendCommand send)
     {
@@ -60,7 +59,7 @@ public class AsyncManager : IAsyncManager
     {
         cmd.CommandVersion = NewCommandVersion();
         m_list.Add(cmd, sender);
-        if (AsPlayerCommand(cmd) is { } playerCommand)
+        if (cmd is ICommand playerCommand)
         {
             m_send?.SendCommand(playerCommand.PlayerId, playerCommand);
         }
@@ -76,35 +75,13 @@ public class AsyncManager : IAsyncManager
     {
         cmd.CommandVersion = NewCommandVersion();
         AsyncManagerCmdList.CommandRecord record = m_list.Remove(cmd);
-        if (AsPlayerCommand(cmd) is { } playerCommand)
+        if (cmd is ICommand playerCommand)
         {
             m_send?.RemoveCommand(playerCommand.PlayerId, playerCommand);
         }
 
         record.sender?.OnCommandCompleted(cmd);
         m_commandPool?.Release(cmd);
-    }
-
-    /// <summary>
-    /// The command as a player command, or none. A manager sees few classes of command, each many times,
-    /// and testing a class that is no player command against the interface searches all its interfaces;
-    /// so the last class found not to be one is remembered.
-    /// </summary>
-    private ICommand? AsPlayerCommand(IAsyncCommand cmd)
-    {
-        Type type = cmd.GetType();
-        if (ReferenceEquals(type, m_lastNonPlayerCommandType))
-        {
-            return null;
-        }
-
-        if (cmd is ICommand playerCommand)
-        {
-            return playerCommand;
-        }
-
-        m_lastNonPlayerCommandType = type;
-        return null;
     }
 
     public virtual void ProcessArchive(IArchive archive)
