@@ -109,7 +109,7 @@ public class CardListWrapper : ICardListEx, ISerializable
     /// </summary>
     public virtual void Add(IConstArray<ICardEx> cards)
     {
-        if (PlainCards(cards) is { } plain)
+        if (TryPlainCards(cards, out ReadOnlySpan<ICard?> plain))
         {
             AddPlain(cards, plain);
             return;
@@ -183,7 +183,7 @@ public class CardListWrapper : ICardListEx, ISerializable
         m_paramWrapper.SetArray(cards);
         try
         {
-            if (PlainCards(cards) is not { } plain || !m_cardList.TryRemoveFastItems(new ReadOnlySpan<ICard?>(plain.Data, 0, plain.Count), m_paramWrapper))
+            if (!TryPlainCards(cards, out ReadOnlySpan<ICard?> plain) || !m_cardList.TryRemoveFastItems(plain, m_paramWrapper))
             {
                 m_cardList.RemoveFast(m_paramWrapper);
             }
@@ -273,24 +273,31 @@ public class CardListWrapper : ICardListEx, ISerializable
     }
 
     /// <summary>
-    /// A list of cards of the plain list classes, whose reads are their storage, or none. Answers and
-    /// moves hand such lists to the wrapper, which then reads the storage instead of calling per card.
+    /// The cards of a list whose reads are its storage: the plain list classes answers use, and a card-list
+    /// view with no cards in flight. Moves hand such lists to the wrapper, which then reads the storage
+    /// instead of calling per card; false for any other list.
     /// </summary>
-    private static DynamicArray<ICardEx>? PlainCards(IConstArray<ICardEx> cards)
+    private static bool TryPlainCards(IConstArray<ICardEx> cards, out ReadOnlySpan<ICard?> items)
     {
         Type type = cards.GetType();
-        return type == typeof(SerializableDynamicObjectArray<ICardEx>) || type == typeof(DynamicArray<ICardEx>) ? Unsafe.As<DynamicArray<ICardEx>>(cards) : null;
+        if (type == typeof(SerializableDynamicObjectArray<ICardEx>) || type == typeof(DynamicArray<ICardEx>))
+        {
+            var plain = Unsafe.As<DynamicArray<ICardEx>>(cards);
+            items = new ReadOnlySpan<ICard?>(plain.Data, 0, plain.Count);
+            return true;
+        }
+
+        return PlainCard.TryStorage(cards, out items);
     }
 
     /// <summary><see cref="Add(IConstArray{ICardEx})"/> with the cards read from the list's storage.</summary>
-    private void AddPlain(IConstArray<ICardEx> cards, DynamicArray<ICardEx> plain)
+    private void AddPlain(IConstArray<ICardEx> cards, ReadOnlySpan<ICard?> items)
     {
-        ReadOnlySpan<ICardEx> items = new(plain.Data, 0, plain.Count);
         if (((int)m_cardShowPolicy & (int)CardShowPolicy.SYS_NORMAL) != 0)
         {
             for (int i = 0; i < items.Length; i++)
             {
-                ApplyShowPolicy(items[i], i);
+                ApplyShowPolicy(items[i]!, i);
             }
         }
 
@@ -299,7 +306,7 @@ public class CardListWrapper : ICardListEx, ISerializable
             int groupIdx = m_cardGroupPolicy == CardGroupPolicy.FormOnAdd ? m_cardList.GroupCountEx : 0;
             for (int i = 0; i < items.Length; i++)
             {
-                ((Card)items[i]).SetGroupIdx(groupIdx, m_virtualGroupCount);
+                ((Card)items[i]!).SetGroupIdx(groupIdx, m_virtualGroupCount);
             }
 
             if (m_cardGroupPolicy == CardGroupPolicy.FormOnAdd)
@@ -313,7 +320,7 @@ public class CardListWrapper : ICardListEx, ISerializable
         m_paramWrapper.SetArray(cards);
         try
         {
-            if (!m_cardList.TryAddItems(new ReadOnlySpan<ICard?>(plain.Data, 0, plain.Count), m_paramWrapper))
+            if (!m_cardList.TryAddItems(items, m_paramWrapper))
             {
                 m_cardList.Add(m_paramWrapper);
             }
@@ -330,11 +337,12 @@ public class CardListWrapper : ICardListEx, ISerializable
     {
         for (int i = 0; i < m_cardList.Count; i++)
         {
-            ApplyShowPolicy((ICardEx)m_cardList[i], i);
+            ICard card = m_cardList[i];
+            ApplyShowPolicy(PlainCard.Of(card) ?? (ICardEx)card, i);
         }
     }
 
-    private void ApplyShowPolicy(ICardEx card, int index)
+    private void ApplyShowPolicy(ICard card, int index)
     {
         switch (m_cardShowPolicy)
         {
@@ -351,7 +359,7 @@ public class CardListWrapper : ICardListEx, ISerializable
     }
 
     // The server's own card class shows through the base's setter; other cards through their interface.
-    private static void SetShow(ICardEx card, bool bShow)
+    private static void SetShow(ICard card, bool bShow)
     {
         if (PlainCard.Of(card) is { } plain)
         {
@@ -359,7 +367,7 @@ public class CardListWrapper : ICardListEx, ISerializable
         }
         else
         {
-            card.ShowEx = bShow;
+            ((ICardEx)card).ShowEx = bShow;
         }
     }
 
