@@ -63,7 +63,7 @@ public class SelectCardAndThrowInPile : IAsyncCommandSender, ISerializable, ISav
     {
         IGameWorld game = World;
         m_state = State.SelectCardWaitForPlayer;
-        game.AsyncPlayerSelectCards(game.PlayerListEx[m_activePlayerIdx], 1, CardSelectReason.Play, CardTarget.Pile, m_activeAllowPass, this);
+        game.AsyncPlayerSelectCards(GameWorld.SeatOf(game, m_activePlayerIdx), 1, CardSelectReason.Play, CardTarget.Pile, m_activeAllowPass, this);
     }
 
     protected void DoSelectCardPlayerDone()

@@ -242,6 +242,12 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
     /// The seat's player through its own class, or none: the seats' per-tick readers use it instead of
     /// the interface view, whose cast to the interface is a search of the player's many interfaces.
     /// </summary>
+    /// <summary>
+    /// The seat's player as <see cref="PlayerListEx"/> gives it, through the world's own seat type where
+    /// the world is this class: the round-flow steps ask for the seat to play on every request.
+    /// </summary>
+    internal static IPlayerEx SeatOf(IGameWorld world, int seat) => (world as GameWorld)?.SeatPlayer(seat) ?? world.PlayerListEx[seat];
+
     internal Player? SeatPlayer(int seat) => m_playersWrapper3 == null ? null : SeatAt(m_playersWrapper3.WrappedList, seat);
 
     /// <summary>
