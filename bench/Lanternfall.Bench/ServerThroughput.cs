@@ -64,7 +64,15 @@ public static class ServerThroughput
         var headless = NewGame(game, 2026, new RandomLegalAnswerer(2026));
         int deals = 0;
         headless.World.OnRoundEnd += _ => deals++;
-        headless.PlayMatch(1_000_000);
+
+        // Warm up long enough for tiered compilation to reach the optimised code, which on a loaded
+        // machine takes far longer than one match; otherwise the first game measures unoptimised code.
+        var warmup = Stopwatch.StartNew();
+        do
+        {
+            headless.PlayMatch(1_000_000);
+        }
+        while (warmup.Elapsed.TotalSeconds < Math.Min(1.0, seconds));
 
         int Decisions()
         {

@@ -10,12 +10,16 @@ public static class ControlledDateTime
     // beside it; threads and tasks started inside the scope inherit the fake.
     private static readonly AsyncLocal<TimeProvider?> g_override = new();
 
+    // Set for good by the first fake clock: until then no flow can have one, and the flow-local value,
+    // a look-up in the execution context, need not be read on every reading of the clock.
+    private static volatile bool g_bEverOverridden;
+
     /// <summary>The current UTC date-time. May be called from any thread.</summary>
     public static DateTime UtcNow
     {
         get
         {
-            var provider = g_override.Value;
+            var provider = g_bEverOverridden ? g_override.Value : null;
             return provider == null ? DateTime.UtcNow : provider.GetUtcNow().UtcDateTime;
         }
     }
@@ -30,6 +34,7 @@ public static class ControlledDateTime
     internal static IDisposable UseTimeProvider(TimeProvider provider)
     {
         ArgumentNullException.ThrowIfNull(provider);
+        g_bEverOverridden = true;
         var scope = new Scope(g_override.Value);
         g_override.Value = provider;
         return scope;

@@ -49,7 +49,7 @@ public class DynamicArray<T> : IDynamicArray<T>
         get => m_array[index];
         set
         {
-            m_array[index] = value;
+            ArrayStore.Set(m_array, index, value);
             OnDirty();
         }
     }
@@ -69,7 +69,7 @@ public class DynamicArray<T> : IDynamicArray<T>
             throw new IndexOutOfRangeException();
         }
 
-        array[count] = obj;
+        ArrayStore.Set(array, count, obj);
         m_count = count + 1;
         OnDirty();
     }
@@ -89,7 +89,7 @@ public class DynamicArray<T> : IDynamicArray<T>
 
         for (int i = 0; i < n; i++)
         {
-            m_array[m_count] = array[i];
+            ArrayStore.Set(m_array, m_count, array[i]);
             m_count++;
         }
 
@@ -117,7 +117,7 @@ public class DynamicArray<T> : IDynamicArray<T>
             Array.Copy(m_array, idx, m_array, idx + 1, m_count - idx);
         }
 
-        m_array[idx] = obj;
+        ArrayStore.Set(m_array, idx, obj);
         m_count++;
         OnDirty();
     }
@@ -171,7 +171,7 @@ public class DynamicArray<T> : IDynamicArray<T>
         if (i >= 0)
         {
             m_count--;
-            m_array[i] = m_array[m_count];
+            ArrayStore.Set(m_array, i, m_array[m_count]);
         }
 
         OnDirty();

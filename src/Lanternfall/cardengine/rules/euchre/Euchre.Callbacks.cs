@@ -96,6 +96,19 @@ public partial class Euchre
 
         ICardListEx hand = player.CardsInHandEx;
         CardSuit led = LedSuit(pile.CardsEx);
+        if (PlainCard.TryStorage(hand, out ReadOnlySpan<ICard?> cards))
+        {
+            // What the loop below decides card by card; whether the hand can follow is the same for each.
+            bool bMustFollow = led != CardSuit.Invalid && CardListUtil.ContainsCardInSuit(hand, led);
+            for (int i = 0; i < cards.Length; i++)
+            {
+                ICard card = cards[i]!;
+                PlainCard.SetCanBeSelected(card, !bMustFollow || PlainCard.RuleBasedSuit(card) == led);
+            }
+
+            return;
+        }
+
         for (int i = 0; i < hand.Count; i++)
         {
             hand[i].CanBeSelectedEx = CanPlay(hand, led, hand[i]);

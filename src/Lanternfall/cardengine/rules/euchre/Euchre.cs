@@ -145,10 +145,9 @@ public partial class Euchre : IRuleSet, ISerializable, SimpleBidding.ICallback, 
         for (int i = 0; i < cards.Count; i++)
         {
             ICardEx card = cards[i];
-            RuleBasedIdentity(card.Suit, card.TypeId, trump, m_bTwoOfSpadesIsJoker, out CardSuit suit, out CardTypeId typeId, out int value);
-            card.RuleBasedSuitEx = suit;
-            card.RuleBasedTypeIdEx = typeId;
-            card.RuleBasedValueEx = value;
+            Card? plain = PlainCard.Of(card);
+            RuleBasedIdentity(plain?.SuitField ?? card.Suit, plain?.TypeIdField ?? card.TypeId, trump, m_bTwoOfSpadesIsJoker, out CardSuit suit, out CardTypeId typeId, out int value);
+            PlainCard.SetRuleBasedIdentity(card, suit, typeId, value);
         }
     }
 

@@ -12,12 +12,14 @@ namespace CardEngine.Game.Server.Model.Rules.Headless;
 public sealed class HeadlessSeat : IComputerPlayer
 {
     private readonly IGame m_game;
+    private readonly GameWorld? m_world;
     private readonly int m_playerIdx;
     private readonly ISeatAnswerer m_answerer;
 
     public HeadlessSeat(IGame game, int playerIdx, ISeatAnswerer answerer)
     {
         m_game = game;
+        m_world = game as GameWorld;
         m_playerIdx = playerIdx;
         m_answerer = answerer;
     }
@@ -56,7 +58,7 @@ public sealed class HeadlessSeat : IComputerPlayer
             return;
         }
 
-        IPlayer player = m_game.Players[m_playerIdx];
+        IPlayer player = m_world?.SeatPlayer(m_playerIdx) ?? m_game.Players[m_playerIdx];
         if (ConfirmsSyncWaits && player.SyncWait.IsWaiting)
         {
             player.ResetSyncWait();

@@ -27,9 +27,10 @@ public static class LegalAnswers
             ReadOnlySpan<ICard?> cards = list.RealCards;
             for (int i = 0; i < cards.Length; i++)
             {
-                if (cards[i]!.CanBeSelected)
+                ICard card = cards[i]!;
+                if (PlainCard.CanBeSelected(card))
                 {
-                    scratch.Add(cards[i]!.Id);
+                    scratch.Add(PlainCard.Id(card));
                 }
             }
         }

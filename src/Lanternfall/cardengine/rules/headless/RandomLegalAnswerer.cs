@@ -1,3 +1,4 @@
+using CardEngine.Game.Server.Model.Async;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.FacadeBasic;
 using VK.Base.Container;
@@ -20,6 +21,19 @@ public sealed class RandomLegalAnswerer : ISeatAnswerer
 
     public bool Answer(IGame game, IPlayer player, ICommand command)
     {
+        // The server's own commands first: a check of the class is cheaper than one of the interface.
+        if (command is CommandPlayerSelectCards serverCards)
+        {
+            LegalAnswers.AnswerCards(serverCards, player, m_pick, m_scratch);
+            return true;
+        }
+
+        if (command is CommandPlayerSelectBid serverBid)
+        {
+            LegalAnswers.AnswerBid(serverBid, m_pick);
+            return true;
+        }
+
         switch (command)
         {
             case ICommandPlayerSelectCards cards:

@@ -1,6 +1,7 @@
 using CardEngine.Game.Server.Model.Rules.Concepts;
 using CardEngine.Game.Server.Model.Rules.Util;
 using CardEngine.Game.Shared.Facade;
+using CardEngine.Game.Shared.Model;
 using VK.Base.Container;
 
 namespace CardEngine.Game.Server.Model.Rules;
@@ -160,13 +161,21 @@ public partial class Spades
             }
         }
 
+        // The hand's suits read once: the marking below reads nothing else of the cards.
+        Span<CardSuit> suits = stackalloc CardSuit[CardListBase.MAX_CARDS];
+        if (!CardListUtil.TryReadRuleBasedSuits(hand, suits))
+        {
+            suits = new CardSuit[hand.Count];
+            CardListUtil.TryReadRuleBasedSuits(hand, suits);
+        }
+
         int count = 0;
         if (pile.Count > 0 && CardListUtil.ContainsCardInSuit(hand, pile[0].RuleBasedSuit))
         {
             CardSuit led = pile[0].RuleBasedSuit;
             for (int i = 0; i < hand.Count; i++)
             {
-                selectable[i] = hand[i].RuleBasedSuit == led;
+                selectable[i] = suits[i] == led;
                 count += selectable[i] ? 1 : 0;
             }
 
@@ -176,7 +185,7 @@ public partial class Spades
         bool bSpadesAllowed = bSpadesBroken || !bLeader || CardListUtil.OneSuitOnly(hand, CardSuit.Spades);
         for (int i = 0; i < hand.Count; i++)
         {
-            selectable[i] = bSpadesAllowed || hand[i].RuleBasedSuit != CardSuit.Spades;
+            selectable[i] = bSpadesAllowed || suits[i] != CardSuit.Spades;
             count += selectable[i] ? 1 : 0;
         }
 

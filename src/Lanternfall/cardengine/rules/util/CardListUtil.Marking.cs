@@ -11,6 +11,17 @@ public static partial class CardListUtil
 
     public static void MarkCardsAsSelectable(IConstArray<ICardEx> cardList, bool bSelectable)
     {
+        // The world's own lists are marked in their storage, the same cards in the same order.
+        if (PlainCard.TryStorage(cardList, out ReadOnlySpan<ICard?> cards))
+        {
+            for (int i = 0; i < cards.Length; i++)
+            {
+                PlainCard.SetCanBeSelected(cards[i]!, bSelectable);
+            }
+
+            return;
+        }
+
         for (int i = 0; i < cardList.Count; i++)
         {
             cardList[i].CanBeSelectedEx = bSelectable;
@@ -19,6 +30,17 @@ public static partial class CardListUtil
 
     public static void MarkCardsAsSelectable(IConstArray<ICardEx> cardList, CardSuit suit)
     {
+        if (PlainCard.TryStorage(cardList, out ReadOnlySpan<ICard?> cards))
+        {
+            for (int i = 0; i < cards.Length; i++)
+            {
+                ICard card = cards[i]!;
+                PlainCard.SetCanBeSelected(card, PlainCard.RuleBasedSuit(card) == suit);
+            }
+
+            return;
+        }
+
         for (int i = 0; i < cardList.Count; i++)
         {
             ICardEx card = cardList[i];
@@ -56,6 +78,17 @@ public static partial class CardListUtil
     /// <summary>Every card selectable when trumps are allowed, else every card outside the trump suit.</summary>
     public static void MarkSelectableCards(IConstArray<ICardEx> cardList, bool bTrumpAllowed, CardSuit trumpSuit)
     {
+        if (PlainCard.TryStorage(cardList, out ReadOnlySpan<ICard?> cards))
+        {
+            for (int i = 0; i < cards.Length; i++)
+            {
+                ICard card = cards[i]!;
+                PlainCard.SetCanBeSelected(card, bTrumpAllowed || PlainCard.RuleBasedSuit(card) != trumpSuit);
+            }
+
+            return;
+        }
+
         for (int i = 0; i < cardList.Count; i++)
         {
             ICardEx card = cardList[i];

@@ -35,6 +35,42 @@ public static partial class CardListUtil
         return false;
     }
 
+    /// <summary>
+    /// The rule-based suit of each card of the list into <paramref name="suits"/>, from the storage of the
+    /// world's own lists without a call per card; false, with nothing read, when the list holds more cards.
+    /// </summary>
+    internal static bool TryReadRuleBasedSuits<T>(IConstArray<T> cardList, Span<CardSuit> suits)
+        where T : class, ICard
+    {
+        if (PlainCard.TryStorage(cardList, out ReadOnlySpan<ICard?> cards))
+        {
+            if (cards.Length > suits.Length)
+            {
+                return false;
+            }
+
+            for (int i = 0; i < cards.Length; i++)
+            {
+                suits[i] = PlainCard.RuleBasedSuit(cards[i]!);
+            }
+
+            return true;
+        }
+
+        int count = cardList.Count;
+        if (count > suits.Length)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            suits[i] = cardList[i].RuleBasedSuit;
+        }
+
+        return true;
+    }
+
     public static bool ContainsCardInSuit<T>(IConstArray<T> cardList, CardSuit suit)
         where T : class, ICard
         => ContainsCardInSuit(cardList, false, suit);
@@ -42,6 +78,21 @@ public static partial class CardListUtil
     public static bool ContainsCardInSuit<T>(IConstArray<T> cardList, bool bOnlySelectable, CardSuit suit)
         where T : class, ICard
     {
+        // The world's own lists are searched in their storage, the same cards in the same order.
+        if (PlainCard.TryStorage(cardList, out ReadOnlySpan<ICard?> cards))
+        {
+            for (int i = 0; i < cards.Length; i++)
+            {
+                ICard card = cards[i]!;
+                if (PlainCard.RuleBasedSuit(card) == suit && (!bOnlySelectable || PlainCard.CanBeSelected(card)))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
         for (int i = 0; i < cardList.Count; i++)
         {
             T card = cardList[i];
@@ -376,6 +427,24 @@ public static partial class CardListUtil
         if (cardList.Count == 0)
         {
             return null;
+        }
+
+        if (PlainCard.TryStorage(cardList, out ReadOnlySpan<ICard?> cards))
+        {
+            ICard best = cards[0]!;
+            for (int i = 1; i < cards.Length; i++)
+            {
+                ICard card = cards[i]!;
+                CardSuit suit = PlainCard.RuleBasedSuit(card);
+                CardSuit bestSuit = PlainCard.RuleBasedSuit(best);
+                bool bHigher = suit == bestSuit && PlainCard.RuleBasedValue(card) > PlainCard.RuleBasedValue(best);
+                if (bHigher || (suit == trumpSuit && bestSuit != trumpSuit))
+                {
+                    best = card;
+                }
+            }
+
+            return (T)best;
         }
 
         T winner = cardList[0];

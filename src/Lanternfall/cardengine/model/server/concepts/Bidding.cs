@@ -114,7 +114,7 @@ public class Bidding : IAsyncCommandSender, ISerializable, ISavedStateCheck
 
     protected void DoBiddingCyclePlayerDone()
     {
-        IPlayerEx player = World.PlayerListEx[m_activePlayerIdx];
+        IPlayerEx player = GameWorld.SeatOf(World, m_activePlayerIdx);
         player.CardsInHandEx.SetCardShowPolicy(CardShowPolicy.Show, true);
         if (m_playerBid == BidType.ShowCards)
         {
@@ -196,7 +196,7 @@ public class Bidding : IAsyncCommandSender, ISerializable, ISavedStateCheck
     private void AskActivePlayer(BidReason reason, bool bBlind)
     {
         IGameWorld world = World;
-        IPlayerEx player = world.PlayerListEx[m_activePlayerIdx];
+        IPlayerEx player = GameWorld.SeatOf(world, m_activePlayerIdx);
         m_bIsBlindBid = bBlind;
         bool bSkip = true;
         DynamicBidArray allowed = m_dynamicBidArray!;

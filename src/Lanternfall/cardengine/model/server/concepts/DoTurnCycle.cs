@@ -110,7 +110,7 @@ public class DoTurnCycle : ISerializable, ISavedStateCheck
 
         bool bSkip = true;
         bool bAllowPass = false;
-        m_preparePlayer?.OnTurnCyclePreparePlayerForCardSelection(m_callbackReason, game.PileEx, game.PlayerListEx[m_activePlayerIdx], ref bSkip, ref bAllowPass);
+        m_preparePlayer?.OnTurnCyclePreparePlayerForCardSelection(m_callbackReason, game.PileEx, GameWorld.SeatOf(game, m_activePlayerIdx), ref bSkip, ref bAllowPass);
         if (bSkip)
         {
             game.NextTurn();

@@ -74,7 +74,7 @@ public class SelectCard : IAsyncCommandSender, ISerializable, ISavedStateCheck
     {
         IGameWorld game = World;
         m_state = State.SelectCardWaitForPlayer;
-        game.AsyncPlayerSelectCards(game.PlayerListEx[m_activePlayerIdx], 1, m_reason, m_target, m_activeAllowPass, this);
+        game.AsyncPlayerSelectCards(GameWorld.SeatOf(game, m_activePlayerIdx), 1, m_reason, m_target, m_activeAllowPass, this);
     }
 
     protected void DoSelectCardPlayerDone()

@@ -63,7 +63,7 @@ public class SelectCardAndThrowInPile : IAsyncCommandSender, ISerializable, ISav
     {
         IGameWorld game = World;
         m_state = State.SelectCardWaitForPlayer;
-        game.AsyncPlayerSelectCards(game.PlayerListEx[m_activePlayerIdx], 1, CardSelectReason.Play, CardTarget.Pile, m_activeAllowPass, this);
+        game.AsyncPlayerSelectCards(GameWorld.SeatOf(game, m_activePlayerIdx), 1, CardSelectReason.Play, CardTarget.Pile, m_activeAllowPass, this);
     }
 
     protected void DoSelectCardPlayerDone()
@@ -80,7 +80,9 @@ public class SelectCardAndThrowInPile : IAsyncCommandSender, ISerializable, ISav
 
     public virtual void OnCommandCompleted(IAsyncCommand cmd)
     {
-        if (m_state != State.SelectCardWaitForPlayer || cmd is not ICommandPlayerSelectCardsResult result)
+        // The world's own wrapper first: a check of its class is cheaper than one of the interface.
+        ICommandPlayerSelectCardsResult? result = cmd as CommandValidatedPlayerSelectCards ?? cmd as ICommandPlayerSelectCardsResult;
+        if (m_state != State.SelectCardWaitForPlayer || result == null)
         {
             return;
         }

@@ -64,7 +64,7 @@ public class SelectSuit : IAsyncCommandSender, ISerializable, ISavedStateCheck
     {
         IGameWorld game = World;
         m_state = State.SelectSuitWaitForPlayer;
-        game.AsyncPlayerSelectSuit(game.PlayerListEx[m_activePlayerIdx], m_activeReason, this);
+        game.AsyncPlayerSelectSuit(GameWorld.SeatOf(game, m_activePlayerIdx), m_activeReason, this);
     }
 
     protected void DoSelectSuitPlayerDone()

@@ -105,7 +105,7 @@ public class SimpleBidding : IAsyncCommandSender, ISerializable, ISavedStateChec
     protected void DoBiddingCycleSelectNormalBid()
     {
         IGameWorld world = World;
-        IPlayerEx player = world.PlayerListEx[m_activePlayerIdx];
+        IPlayerEx player = GameWorld.SeatOf(world, m_activePlayerIdx);
         bool bSkip = true;
         BidToggleType toggleType = BidToggleType.Disabled;
         DynamicBidArray allowed = m_dynamicBidArray!;
@@ -130,7 +130,7 @@ public class SimpleBidding : IAsyncCommandSender, ISerializable, ISavedStateChec
 
     protected void DoBiddingCyclePlayerDone()
     {
-        Records.Add(new SimpleBidRecord(World.PlayerListEx[m_activePlayerIdx], m_playerBid, m_playerToggle));
+        Records.Add(new SimpleBidRecord(GameWorld.SeatOf(World, m_activePlayerIdx), m_playerBid, m_playerToggle));
         m_state = State.BiddingCycleNextPlayer;
     }
 

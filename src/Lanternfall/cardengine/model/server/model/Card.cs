@@ -105,8 +105,21 @@ public partial class Card : CardBase, ICardEx
     /// <summary>The replicated group index through the base's setter, the virtual group directly.</summary>
     public void SetGroupIdx(int groupIdx, int virtualGroupIdx)
     {
-        GroupIdx = groupIdx;
+        SetGroupIdxOnly(groupIdx);
         m_virtualGroupIdx = virtualGroupIdx;
+    }
+
+    /// <summary>The replicated group index through the setter this card's class has, without a virtual call for the server's own class.</summary>
+    internal void SetGroupIdxOnly(int groupIdx)
+    {
+        if (GetType() == typeof(Card))
+        {
+            SetGroupIdxField(groupIdx);
+        }
+        else
+        {
+            GroupIdx = groupIdx;
+        }
     }
 
     public void SetVirtualGroupIdx(int virtualGroupIdx)

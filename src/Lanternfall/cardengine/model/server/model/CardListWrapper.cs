@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using CardEngine.Game.Shared;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
@@ -5,6 +6,7 @@ using CardEngine.Game.Shared.ModelBasic;
 using VK.Base.Container;
 using VK.Serialization.ArchiveStream;
 using VK.Serialization.ObjectSystem;
+using VK.Serialization.ObjectSystem.Util;
 
 namespace CardEngine.Game.Server.Model;
 
@@ -98,7 +100,7 @@ public class CardListWrapper : ICardListEx, ISerializable
         }
 
         GroupOnAdd(card);
-        m_cardList.Add(card);
+        m_cardList.AddCard(card);
     }
 
     /// <summary>
@@ -107,6 +109,12 @@ public class CardListWrapper : ICardListEx, ISerializable
     /// </summary>
     public virtual void Add(IConstArray<ICardEx> cards)
     {
+        if (TryPlainCards(cards, out ReadOnlySpan<ICard?> plain))
+        {
+            AddPlain(cards, plain);
+            return;
+        }
+
         if (((int)m_cardShowPolicy & (int)CardShowPolicy.SYS_NORMAL) != 0)
         {
             for (int i = 0; i < cards.Count; i++)
@@ -175,7 +183,10 @@ public class CardListWrapper : ICardListEx, ISerializable
         m_paramWrapper.SetArray(cards);
         try
         {
-            m_cardList.RemoveFast(m_paramWrapper);
+            if (!TryPlainCards(cards, out ReadOnlySpan<ICard?> plain) || !m_cardList.TryRemoveFastItems(plain, m_paramWrapper))
+            {
+                m_cardList.RemoveFast(m_paramWrapper);
+            }
         }
         finally
         {
@@ -261,29 +272,102 @@ public class CardListWrapper : ICardListEx, ISerializable
         }
     }
 
+    /// <summary>
+    /// The cards of a list whose reads are its storage: the plain list classes answers use, and a card-list
+    /// view with no cards in flight. Moves hand such lists to the wrapper, which then reads the storage
+    /// instead of calling per card; false for any other list.
+    /// </summary>
+    private static bool TryPlainCards(IConstArray<ICardEx> cards, out ReadOnlySpan<ICard?> items)
+    {
+        Type type = cards.GetType();
+        if (type == typeof(SerializableDynamicObjectArray<ICardEx>) || type == typeof(DynamicArray<ICardEx>))
+        {
+            var plain = Unsafe.As<DynamicArray<ICardEx>>(cards);
+            items = new ReadOnlySpan<ICard?>(plain.Data, 0, plain.Count);
+            return true;
+        }
+
+        return PlainCard.TryStorage(cards, out items);
+    }
+
+    /// <summary><see cref="Add(IConstArray{ICardEx})"/> with the cards read from the list's storage.</summary>
+    private void AddPlain(IConstArray<ICardEx> cards, ReadOnlySpan<ICard?> items)
+    {
+        if (((int)m_cardShowPolicy & (int)CardShowPolicy.SYS_NORMAL) != 0)
+        {
+            for (int i = 0; i < items.Length; i++)
+            {
+                ApplyShowPolicy(items[i]!, i);
+            }
+        }
+
+        if (items.Length > 0)
+        {
+            int groupIdx = m_cardGroupPolicy == CardGroupPolicy.FormOnAdd ? m_cardList.GroupCountEx : 0;
+            for (int i = 0; i < items.Length; i++)
+            {
+                ((Card)items[i]!).SetGroupIdx(groupIdx, m_virtualGroupCount);
+            }
+
+            if (m_cardGroupPolicy == CardGroupPolicy.FormOnAdd)
+            {
+                m_cardList.GroupCountEx++;
+            }
+
+            m_virtualGroupCount++;
+        }
+
+        m_paramWrapper.SetArray(cards);
+        try
+        {
+            if (!m_cardList.TryAddItems(items, m_paramWrapper))
+            {
+                m_cardList.Add(m_paramWrapper);
+            }
+        }
+        finally
+        {
+            m_paramWrapper.SetArray(null);
+        }
+    }
+
     private void AfterRemove() => ReapplyGroupPolicy(((int)m_cardShowPolicy & (int)CardShowPolicy.SYS_FORCED) != 0);
 
     private void ApplyShowPolicyToAll()
     {
         for (int i = 0; i < m_cardList.Count; i++)
         {
-            ApplyShowPolicy((ICardEx)m_cardList[i], i);
+            ICard card = m_cardList[i];
+            ApplyShowPolicy(PlainCard.Of(card) ?? (ICardEx)card, i);
         }
     }
 
-    private void ApplyShowPolicy(ICardEx card, int index)
+    private void ApplyShowPolicy(ICard card, int index)
     {
         switch (m_cardShowPolicy)
         {
             case CardShowPolicy.Show:
-                card.ShowEx = true;
+                SetShow(card, true);
                 break;
             case CardShowPolicy.Hide:
-                card.ShowEx = false;
+                SetShow(card, false);
                 break;
             case CardShowPolicy.ForcedHideAllExceptTop:
-                card.ShowEx = index < 1;
+                SetShow(card, index < 1);
                 break;
+        }
+    }
+
+    // The server's own card class shows through the base's setter; other cards through their interface.
+    private static void SetShow(ICard card, bool bShow)
+    {
+        if (PlainCard.Of(card) is { } plain)
+        {
+            plain.SetShowField(bShow);
+        }
+        else
+        {
+            ((ICardEx)card).ShowEx = bShow;
         }
     }
 
@@ -379,7 +463,7 @@ public class CardListWrapper : ICardListEx, ISerializable
             }
 
             card.SetVirtualGroupIdx(group);
-            card.GroupIdx = bOne ? 0 : group;
+            card.SetGroupIdxOnly(bOne ? 0 : group);
         }
 
         m_virtualGroupCount = next;

@@ -1,8 +1,10 @@
+using System.Runtime.CompilerServices;
 using CardEngine.GameApp.Server;
 using CardEngine.Game.Shared;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
 using CardEngine.ShadowApp.Shared;
+using VK.Base.Container;
 using VK.Base.Random;
 using VK.Serialization.ArchiveStream;
 using VK.Serialization.ObjectSystem;
@@ -92,6 +94,19 @@ public partial class Deck : DeckBase, IDeckEx, ISerializable, ISavedStateCheck
 
     // A joker's printed rank is its joker number, which says nothing of its value: every joker is worth
     // the table's joker value, above the ace.
+    private static bool AllPlain(ReadOnlySpan<ICard?> cards)
+    {
+        for (int i = 0; i < cards.Length; i++)
+        {
+            if (PlainCard.Of(cards[i]) == null)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private static int RuleBasedValue(int[] values, ICard card)
     {
         if (card.Suit == CardSuit.Joker)
@@ -212,6 +227,23 @@ public partial class Deck : DeckBase, IDeckEx, ISerializable, ISavedStateCheck
     {
         m_cardValueSystem = system;
         int[] values = g_cardValues[(int)system];
+        if (PlainCard.TryStorage(m_allCardsEx, out ReadOnlySpan<ICard?> all) && AllPlain(all))
+        {
+            // The server's own cards, each set as the loop below sets it, without the virtual calls.
+            for (int i = 0; i < all.Length; i++)
+            {
+                Card card = Unsafe.As<Card>(all[i]!);
+                CardSuit suit = card.SuitField;
+                card.SetRuleBasedSuitField(suit);
+                card.SetRuleBasedTypeIdField(suit == CardSuit.Joker ? CardTypeId.Joker : card.TypeIdField);
+                card.SetRuleBasedValueField(suit == CardSuit.Joker ? values[(int)CardTypeId.Joker] : (uint)card.TypeField < (uint)values.Length ? values[card.TypeField] : 0);
+                card.SetRuleBasedPointsField(0);
+            }
+
+            m_cardMonitor?.CardModified();
+            return;
+        }
+
         for (int i = 0; i < m_allCardsEx.Count; i++)
         {
             ICardEx card = m_allCardsEx[i];
@@ -360,14 +392,14 @@ public partial class Deck : DeckBase, IDeckEx, ISerializable, ISavedStateCheck
         for (int i = 0; i < count; i++)
         {
             ICardEx card = cards[i];
-            int id = card.Id;
+            int id = PlainCard.Id(card);
             if ((uint)id >= (uint)slots.Length || slots[id] != null)
             {
                 bPlaced = false;
                 break;
             }
 
-            slots[id] = card;
+            ArrayStore.Set(slots, id, card);
             highest = Math.Max(highest, id);
         }
 

@@ -347,10 +347,10 @@ public partial class GameWorld
             return;
         }
 
-        DynamicArrayExWrapper<Player, CardEngine.Game.Shared.FacadeBasic.IGenericPlayer> players = m_playersWrapper3!;
+        DynamicArrayEx<CardEngine.Game.Shared.FacadeBasic.IGenericPlayer> players = m_playersWrapper3!.WrappedList;
         for (int i = 0; i < players.Count; i++)
         {
-            Player player = players[i];
+            Player player = SeatAt(players, i);
             if (ReferenceEquals(player.CardsInHandEx, from))
             {
                 player.DoSendOnCardToPile();
@@ -386,7 +386,7 @@ public partial class GameWorld
 
     // ---- Pending commands of the seats.
 
-    public virtual void SendCommand(int playerId, ICommand command) => m_playersWrapper3![playerId].SendCommand(command);
+    public virtual void SendCommand(int playerId, ICommand command) => SeatAt(m_playersWrapper3!.WrappedList, playerId).SendCommand(command);
 
-    public virtual void RemoveCommand(int playerId, ICommand command) => m_playersWrapper3![playerId].RemoveCommand(command);
+    public virtual void RemoveCommand(int playerId, ICommand command) => SeatAt(m_playersWrapper3!.WrappedList, playerId).RemoveCommand(command);
 }

@@ -238,6 +238,24 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
 
     public IComputerPlayer ComputerPlayer(int seat) => m_aiPlayers[seat];
 
+    /// <summary>
+    /// The seat's player through its own class, or none: the seats' per-tick readers use it instead of
+    /// the interface view, whose cast to the interface is a search of the player's many interfaces.
+    /// </summary>
+    /// <summary>
+    /// The seat's player as <see cref="PlayerListEx"/> gives it, through the world's own seat type where
+    /// the world is this class: the round-flow steps ask for the seat to play on every request.
+    /// </summary>
+    internal static IPlayerEx SeatOf(IGameWorld world, int seat) => (world as GameWorld)?.SeatPlayer(seat) ?? world.PlayerListEx[seat];
+
+    internal Player? SeatPlayer(int seat) => m_playersWrapper3 == null ? null : SeatAt(m_playersWrapper3.WrappedList, seat);
+
+    /// <summary>
+    /// The seat's player as the server's seat view reads it, by a cast to the class outside generic code,
+    /// which is a type comparison for the world's own players.
+    /// </summary>
+    private static Player SeatAt(DynamicArrayEx<IGenericPlayer> seats, int seat) => (seats[seat] as Player)!;
+
     private Deck? m_deckEx
     {
         get => m_deckEx_;
@@ -307,11 +325,11 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
 
         // The seats through their own type: a tick polls every seat, and the interface view would check
         // the type of each on every read.
-        DynamicArrayExWrapper<Player, IGenericPlayer> players = m_playersWrapper3!;
+        DynamicArrayEx<IGenericPlayer> players = m_playersWrapper3!.WrappedList;
         for (int i = 0; i < m_aiPlayers.Length; i++)
         {
             IComputerPlayer ai = m_aiPlayers[i];
-            Player player = players[i];
+            Player player = SeatAt(players, i);
             ai.SetAIThinkDelay(thinkDelay);
             bool bEnable = player.IsAIControlled;
             ai.SetEnableAI(bEnable, aiConfigs[i].Skill);
@@ -351,7 +369,7 @@ public partial class GameWorld : GameWorldBase, IGameWorld, ISendCommand
         m_scratchpad.Clear();
         for (int i = 0; i < players.Count; i++)
         {
-            Player player = players[i];
+            Player player = SeatAt(players, i);
             if (!player.IsAIControlled && player.Conn != null)
             {
                 m_scratchpad.Add(player.Conn.ConnId);

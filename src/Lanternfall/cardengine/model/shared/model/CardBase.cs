@@ -67,6 +67,18 @@ public class CardBase : Shadowable, ICard, IGameState, ISerializable
     {
     }
 
+    // The fields themselves, for the server's hot loops over hands and piles. They read them only on
+    // cards of the server's own card class, which overrides none of the properties above them.
+    internal int IdField => m_id;
+
+    internal bool CanBeSelectedField => m_bCanBeSelected;
+
+    internal CardSuit SuitField => m_suit;
+
+    internal CardSuit RuleBasedSuitField => m_ruleBasedSuit;
+
+    internal int RuleBasedValueField => m_ruleBasedValue;
+
     public virtual CardSuit Suit => m_suit;
 
     public virtual int Type => m_typeId;
@@ -76,15 +88,42 @@ public class CardBase : Shadowable, ICard, IGameState, ISerializable
     public virtual CardSuit RuleBasedSuit
     {
         get => m_ruleBasedSuit;
-        set
+        set => SetRuleBasedSuitField(value);
+    }
+
+    // The base's rule-based setters themselves, for the server's revaluations of its own cards.
+    internal void SetRuleBasedSuitField(CardSuit value)
+    {
+        if (m_ruleBasedSuit != value)
         {
-            if (m_ruleBasedSuit != value)
-            {
-                m_ruleBasedSuit = value;
-                RuleBasedChanged();
-            }
+            m_ruleBasedSuit = value;
+            RuleBasedChanged();
         }
     }
+
+    internal void SetRuleBasedTypeIdField(CardTypeId value) => SetRuleBasedTypeId((byte)value);
+
+    internal void SetRuleBasedValueField(int value)
+    {
+        if (m_ruleBasedValue != value)
+        {
+            m_ruleBasedValue = value;
+            RuleBasedChanged();
+        }
+    }
+
+    internal void SetRuleBasedPointsField(int value)
+    {
+        if (m_ruleBasedPoints != value)
+        {
+            m_ruleBasedPoints = value;
+            RuleBasedChanged();
+        }
+    }
+
+    internal CardTypeId TypeIdField => (CardTypeId)m_typeId;
+
+    internal int TypeField => m_typeId;
 
     /// <summary>Stores the low byte, as <see cref="RuleBasedTypeId"/> does: both name the one rule-based rank.</summary>
     public virtual int RuleBasedType
@@ -102,27 +141,13 @@ public class CardBase : Shadowable, ICard, IGameState, ISerializable
     public virtual int RuleBasedValue
     {
         get => m_ruleBasedValue;
-        set
-        {
-            if (m_ruleBasedValue != value)
-            {
-                m_ruleBasedValue = value;
-                RuleBasedChanged();
-            }
-        }
+        set => SetRuleBasedValueField(value);
     }
 
     public virtual int RuleBasedPoints
     {
         get => m_ruleBasedPoints;
-        set
-        {
-            if (m_ruleBasedPoints != value)
-            {
-                m_ruleBasedPoints = value;
-                RuleBasedChanged();
-            }
-        }
+        set => SetRuleBasedPointsField(value);
     }
 
     public virtual int Id => m_id;
@@ -130,13 +155,16 @@ public class CardBase : Shadowable, ICard, IGameState, ISerializable
     public virtual int GroupIdx
     {
         get => m_groupIdx;
-        set
+        set => SetGroupIdxField(value);
+    }
+
+    /// <summary>The base's group setter itself, for the server's regrouping of its own cards.</summary>
+    internal void SetGroupIdxField(int value)
+    {
+        if (m_groupIdx != value)
         {
-            if (m_groupIdx != value)
-            {
-                m_groupIdx = value;
-                MarkDirty();
-            }
+            m_groupIdx = value;
+            MarkDirty();
         }
     }
 
@@ -156,26 +184,32 @@ public class CardBase : Shadowable, ICard, IGameState, ISerializable
     public virtual bool CanBeSelected
     {
         get => m_bCanBeSelected;
-        set
+        set => SetCanBeSelectedField(value);
+    }
+
+    /// <summary>The base's selectable setter itself, for the rules' marking of the server's own cards.</summary>
+    internal void SetCanBeSelectedField(bool value)
+    {
+        if (m_bCanBeSelected != value)
         {
-            if (m_bCanBeSelected != value)
-            {
-                m_bCanBeSelected = value;
-                MarkDirty();
-            }
+            m_bCanBeSelected = value;
+            MarkDirty();
         }
     }
 
     public virtual bool Show
     {
         get => m_bShow;
-        set
+        set => SetShowField(value);
+    }
+
+    /// <summary>The base's show setter itself, for the server's show policies on its own cards.</summary>
+    internal void SetShowField(bool value)
+    {
+        if (m_bShow != value)
         {
-            if (m_bShow != value)
-            {
-                m_bShow = value;
-                MarkDirty();
-            }
+            m_bShow = value;
+            MarkDirty();
         }
     }
 

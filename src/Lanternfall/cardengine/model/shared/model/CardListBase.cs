@@ -161,6 +161,48 @@ public class CardListBase : Shadowable, ICardList, IDynamicArray<ICard>, IGameSt
     /// <summary>Removes the first real cards in one move, as removing each front card in turn would.</summary>
     public void RemoveFirst(int count) => m_cards.RemoveFirst(count);
 
+    /// <summary>
+    /// <see cref="Add(IConstArray{ICard})"/> of <paramref name="source"/>, whose cards are <paramref name="items"/>,
+    /// without a call per card; false, with nothing done, where a subclass may change the addition.
+    /// </summary>
+    internal bool TryAddItems(ReadOnlySpan<ICard?> items, IConstArray<ICard> source)
+    {
+        if (!HasPlainStorage)
+        {
+            return false;
+        }
+
+        m_cards.AddItems(items, source);
+        return true;
+    }
+
+    /// <summary>As <see cref="TryAddItems"/> for <see cref="RemoveFast(IConstArray{ICard})"/>.</summary>
+    internal bool TryRemoveFastItems(ReadOnlySpan<ICard?> items, IConstArray<ICard> source)
+    {
+        if (!HasPlainStorage)
+        {
+            return false;
+        }
+
+        m_cards.RemoveFastItems(items, source);
+        return true;
+    }
+
+    /// <summary><see cref="Add(ICard)"/> without the virtual calls where no subclass may change the addition.</summary>
+    internal void AddCard(ICard card)
+    {
+        if (HasPlainStorage)
+        {
+            m_cards.AddOne(card);
+        }
+        else
+        {
+            Add(card);
+        }
+    }
+
+    private bool HasPlainStorage => GetType() == typeof(CardListBase) && m_cards.GetType() == typeof(DynamicArrayEx<ICard>);
+
     public virtual void RemoveFast(ICard card) => m_cards.RemoveFast(card);
 
     public virtual void RemoveFast(IConstArray<ICard> cards) => m_cards.RemoveFast(cards);

@@ -11,6 +11,7 @@ namespace CardEngine.Game.Shared.ModelBasic;
 public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, IConstArray<T>
     where T : class
 {
+    // Always made by these lists themselves as exactly T?[], so stores into it skip the array type check.
     protected T?[]? m_array;
     protected int m_count;
     protected IDynamicArrayCallback? m_onChange;
@@ -41,7 +42,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         get => Storage[index]!;
         set
         {
-            Storage[index] = value;
+            ArrayStore.SetOwned(Storage, index, value);
             Changed();
         }
     }
@@ -68,10 +69,13 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
     }
 
     /// <summary>A full list raises the index error after the listener was told, and stays unchanged.</summary>
-    public virtual void Add(T obj)
+    public virtual void Add(T obj) => AddOne(obj);
+
+    /// <summary>What <see cref="Add(T)"/> does in this class, for callers that know no subclass changes it.</summary>
+    internal void AddOne(T obj)
     {
         Notify(DynamicArrayEventType.AddBegin, obj);
-        Storage[m_count] = obj;
+        ArrayStore.SetOwned(Storage, m_count, obj);
         m_count++;
         Changed();
     }
@@ -83,8 +87,40 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         T?[] storage = Storage;
         for (int i = 0; i < array.Count; i++)
         {
-            storage[m_count] = array[i];
+            ArrayStore.SetOwned(storage, m_count, array[i]);
             m_count++;
+        }
+
+        Changed();
+    }
+
+    /// <summary>
+    /// What <see cref="Add(IConstArray{T})"/> does for a source whose elements are <paramref name="items"/>:
+    /// the listener hears of <paramref name="source"/>, the elements come without a call per element.
+    /// </summary>
+    internal void AddItems(ReadOnlySpan<T?> items, object source)
+    {
+        Notify(DynamicArrayEventType.AddBegin, source);
+        T?[] storage = Storage;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ArrayStore.SetOwned(storage, m_count, items[i]);
+            m_count++;
+        }
+
+        Changed();
+    }
+
+    /// <summary>
+    /// What <see cref="RemoveFast(IConstArray{T})"/> does for a source whose elements are
+    /// <paramref name="items"/>, on a list whose class does not change the removal of one element.
+    /// </summary>
+    internal void RemoveFastItems(ReadOnlySpan<T?> items, object source)
+    {
+        Notify(DynamicArrayEventType.RemoveBegin, source);
+        for (int i = items.Length - 1; i >= 0; i--)
+        {
+            RemoveFastOne(items[i]!);
         }
 
         Changed();
@@ -147,7 +183,9 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
     }
 
     /// <summary>Moves the last element into the hole; the order is not kept.</summary>
-    public virtual void RemoveFast(T obj)
+    public virtual void RemoveFast(T obj) => RemoveFastOne(obj);
+
+    private void RemoveFastOne(T obj)
     {
         Notify(DynamicArrayEventType.RemoveBegin, obj);
         int idx = IndexOf(obj);
@@ -184,7 +222,7 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
         T?[] storage = Storage;
         FixedListOps.OpenSlot(storage, m_count, idx);
 
-        storage[idx] = obj;
+        ArrayStore.SetOwned(storage, idx, obj);
         m_count++;
         Changed();
     }
@@ -209,7 +247,9 @@ public abstract class DynamicArrayBase<T> : ShadowableEx, IDynamicArray<T>, ICon
             throw new IndexOutOfRangeException();
         }
 
-        (storage[a], storage[b]) = (storage[b], storage[a]);
+        T? held = storage[a];
+        ArrayStore.SetOwned(storage, a, storage[b]);
+        ArrayStore.SetOwned(storage, b, held);
         Changed();
     }
 

@@ -78,6 +78,12 @@ public class DynamicArrayExWrapper<TTO, TFROM> : IDynamicArray<TTO>, IConstArray
 
     private DynamicArrayEx<TFROM> Wrapped => m_array ?? throw new InvalidOperationException("No list is wrapped");
 
+    /// <summary>
+    /// The wrapped list itself, for readers that know the element class: their own cast to it is a type
+    /// comparison, where this view's generic cast is a call per element.
+    /// </summary>
+    internal DynamicArrayEx<TFROM> WrappedList => Wrapped;
+
     public DynamicArrayExWrapper(ObjectSystemConstructorOnly reason)
         : this()
     {

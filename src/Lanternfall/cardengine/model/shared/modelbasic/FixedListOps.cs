@@ -1,6 +1,8 @@
+using VK.Base.Container;
+
 namespace CardEngine.Game.Shared.ModelBasic;
 
-/// <summary>The slot moves shared by the model's reference and value lists.</summary>
+/// <summary>The slot moves shared by the model's reference and value lists, on storage the lists made themselves.</summary>
 internal static class FixedListOps
 {
     /// <summary>Opens slot <paramref name="idx"/> by moving the used slots behind it up, from the last down.</summary>
@@ -8,7 +10,7 @@ internal static class FixedListOps
     {
         for (int i = count; i > idx; i--)
         {
-            storage[i] = storage[i - 1];
+            ArrayStore.SetOwned(storage, i, storage[i - 1]);
         }
     }
 
@@ -27,7 +29,7 @@ internal static class FixedListOps
     public static void FillSlotFromEnd<T>(T[] storage, ref int count, int idx, bool bResetFreed)
     {
         count--;
-        storage[idx] = storage[count];
+        ArrayStore.SetOwned(storage, idx, storage[count]);
         if (bResetFreed)
         {
             storage[count] = default!;

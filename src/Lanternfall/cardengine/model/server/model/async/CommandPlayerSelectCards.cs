@@ -93,11 +93,42 @@ public class CommandPlayerSelectCards : CommandPlayerSelectCardsBase, IAsyncComm
         {
             for (int i = 0; i < length; i++)
             {
-                m_cardList.Add((LocateCardBasedOnId(cards![i]) as ICardEx)!);
+                m_cardList.Add(LocateHandCard(cards![i])!);
             }
         }
 
         m_mgr.Completed(this);
+    }
+
+    /// <summary>
+    /// The hand card with this id as <see cref="CommandPlayerSelectCardsBase.LocateCardBasedOnId"/> finds
+    /// it, without an interface call per card where the hand holds the server's own cards.
+    /// </summary>
+    private ICardEx? LocateHandCard(int cardId)
+    {
+        if (m_player?.CardsInHand is not CardListBase list || !list.ShowsRealCardsOnly)
+        {
+            return LocateCardBasedOnId(cardId) as ICardEx;
+        }
+
+        ReadOnlySpan<ICard?> cards = list.RealCards;
+        for (int i = 0; i < cards.Length; i++)
+        {
+            ICard? candidate = cards[i];
+            if (PlainCard.Of(candidate) is { } plain)
+            {
+                if (plain.IdField == cardId)
+                {
+                    return plain;
+                }
+            }
+            else if (candidate != null && candidate.Id == cardId)
+            {
+                return candidate as ICardEx;
+            }
+        }
+
+        return null;
     }
 
     public override void Pass()

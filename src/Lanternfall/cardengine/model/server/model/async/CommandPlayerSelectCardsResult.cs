@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using VK.Base.Container;
 using VK.Serialization.ArchiveStream;
 using VK.Serialization.ObjectSystem;
@@ -45,9 +46,22 @@ public struct CommandPlayerSelectCardsResult : ICommandPlayerSelectCardsResult
         SerializableDynamicObjectArray<ICardEx> list = EnsureList();
         list.Clear();
         IConstArray<ICardEx> cards = src.CardsEx;
-        for (int i = 0; i < cards.Count; i++)
+        if (cards.GetType() == typeof(SerializableDynamicObjectArray<ICardEx>))
         {
-            list.Add(cards[i]);
+            // The commands' own answer lists: their storage, without an interface call per card.
+            var plain = Unsafe.As<SerializableDynamicObjectArray<ICardEx>>(cards);
+            ReadOnlySpan<ICardEx> items = new(plain.Data, 0, plain.Count);
+            for (int i = 0; i < items.Length; i++)
+            {
+                list.Add(items[i]);
+            }
+        }
+        else
+        {
+            for (int i = 0; i < cards.Count; i++)
+            {
+                list.Add(cards[i]);
+            }
         }
 
         m_bPlayerPassed = src.PlayerPassed;

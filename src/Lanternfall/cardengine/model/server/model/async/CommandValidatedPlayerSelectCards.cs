@@ -71,7 +71,9 @@ public class CommandValidatedPlayerSelectCards : CommandValidatedBase, ICommandP
 
     protected override bool TryAccept(IAsyncCommand cmd)
     {
-        if (cmd is not ICommandPlayerSelectCardsResult answer || !IsValid(answer))
+        // The raw command this wrapper sent first: a check of its class is cheaper than one of the interface.
+        ICommandPlayerSelectCardsResult? answer = cmd as CommandPlayerSelectCards ?? cmd as ICommandPlayerSelectCardsResult;
+        if (answer == null || !IsValid(answer))
         {
             return false;
         }
@@ -110,7 +112,7 @@ public class CommandValidatedPlayerSelectCards : CommandValidatedBase, ICommandP
         for (int i = 0; i < cards.Count; i++)
         {
             ICardEx card = cards[i];
-            if (card == null || !hand.Contains(card) || !card.CanBeSelected || IdAppearsBefore(cards, i, card.Id))
+            if (card == null || !hand.Contains(card) || !PlainCard.CanBeSelected(card) || IdAppearsBefore(cards, i, PlainCard.Id(card)))
             {
                 return false;
             }
@@ -124,7 +126,7 @@ public class CommandValidatedPlayerSelectCards : CommandValidatedBase, ICommandP
     {
         for (int j = 0; j < index; j++)
         {
-            if (cards[j].Id == id)
+            if (PlainCard.Id(cards[j]) == id)
             {
                 return true;
             }
