@@ -279,6 +279,7 @@ public static class Program
 
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> LocalMatchScene(HostRuntime runtime, string scene) =>
         EngineScene(runtime, (services, _) => g_localMatch = new LocalMatchTestActivity(services, runtime.Options.Seed));
+
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> CustomRulesScene(HostRuntime runtime, string scene) =>
         EngineScene(runtime, (services, storage) => new CustomRulesTestActivity(services, storage, scene));
 
