@@ -19,7 +19,7 @@ public class AllowSaveTestDialog : ReportingDialog
     public const string EVENT_ENABLED = "SaveEarlyAccess_Enabled";
     public const string EVENT_DISABLED = "SaveEarlyAccess_Disabled";
 
-    private State m_state;
+    private OneAnswerState m_state;
     private readonly UIButton m_btnYes;
     private readonly UIButton m_btnNo;
     private readonly AnswerTable? m_savedState;
@@ -35,25 +35,16 @@ public class AllowSaveTestDialog : ReportingDialog
         m_savedState = DialogAnswers.Fetch(baseServices);
         if (m_savedState == null)
         {
-            m_state = State.BeginClose;
+            m_state = OneAnswerState.BeginClose;
         }
         else if (m_savedState.TryGetEntry(AnswerTable.ID_SAVEGAME_SUPPORT, out int stored))
         {
-            m_state = State.BeginClose;
+            m_state = OneAnswerState.BeginClose;
             m_allowed = stored == 1;
         }
     }
 
-    public enum State
-    {
-        Init = 0,
-        Wait = 1,
-        BeginClose = 2,
-        Closing = 3,
-        Closed = 4,
-    }
-
-    public State DialogState => m_state;
+    public OneAnswerState DialogState => m_state;
 
     public UIButton YesButton => m_btnYes;
 
@@ -61,42 +52,28 @@ public class AllowSaveTestDialog : ReportingDialog
 
     public bool IsAllowed => m_allowed;
 
-    protected override bool IsBackAccepted => m_state is State.Init or State.Wait;
+    protected override bool IsBackAccepted => m_state is OneAnswerState.Init or OneAnswerState.Wait;
 
-    protected override bool AreButtonsAccepted => m_state == State.Wait;
+    protected override bool AreButtonsAccepted => m_state == OneAnswerState.Wait;
 
     protected override void Step()
     {
-        switch (m_state)
+        if (m_state == OneAnswerState.BeginClose)
         {
-            case State.Init:
-                FadeIn();
-                m_state = State.Wait;
-                break;
-            case State.BeginClose:
-                DialogAnswers.Store(m_baseServices, m_savedState, AnswerTable.ID_SAVEGAME_SUPPORT, m_allowed ? 1 : 0);
-                if (m_savedState != null && m_exitDueToUserChoice)
-                {
-                    LogEvent(m_allowed ? EVENT_ENABLED : EVENT_DISABLED);
-                }
-
-                FadeOut();
-                m_state = State.Closing;
-                break;
-            case State.Closing:
-                if (TryClose(m_allowed))
-                {
-                    m_state = State.Closed;
-                }
-
-                break;
+            DialogAnswers.Store(m_baseServices, m_savedState, AnswerTable.ID_SAVEGAME_SUPPORT, m_allowed ? 1 : 0);
+            if (m_savedState != null && m_exitDueToUserChoice)
+            {
+                LogEvent(m_allowed ? EVENT_ENABLED : EVENT_DISABLED);
+            }
         }
+
+        m_state = StepOneAnswer(m_state, m_allowed);
     }
 
     protected override void OnBack()
     {
         m_exitDueToUserChoice = true;
-        m_state = State.BeginClose;
+        m_state = OneAnswerState.BeginClose;
         PlayMenuBack();
     }
 
@@ -117,7 +94,7 @@ public class AllowSaveTestDialog : ReportingDialog
             return;
         }
 
-        m_state = State.BeginClose;
+        m_state = OneAnswerState.BeginClose;
         m_exitDueToUserChoice = true;
     }
 }

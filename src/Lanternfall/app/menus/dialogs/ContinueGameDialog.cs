@@ -11,7 +11,7 @@ public class ContinueGameDialog : ModalDialog
 {
     public const string TEXT = "Save game detected.\nDo you wish to continue?";
 
-    private State m_state;
+    private OneAnswerState m_state;
     private readonly UIButton m_btnYes;
     private readonly UIButton m_btnNo;
     private bool m_allowed;
@@ -36,50 +36,21 @@ public class ContinueGameDialog : ModalDialog
         BuildFrame(grid);
     }
 
-    public enum State
-    {
-        Init = 0,
-        Wait = 1,
-        BeginClose = 2,
-        Closing = 3,
-        Closed = 4,
-    }
-
-    public State DialogState => m_state;
+    public OneAnswerState DialogState => m_state;
 
     public UIButton YesButton => m_btnYes;
 
     public UIButton NoButton => m_btnNo;
 
-    protected override bool IsBackAccepted => m_state is State.Init or State.Wait;
+    protected override bool IsBackAccepted => m_state is OneAnswerState.Init or OneAnswerState.Wait;
 
-    protected override bool AreButtonsAccepted => m_state == State.Wait;
+    protected override bool AreButtonsAccepted => m_state == OneAnswerState.Wait;
 
-    protected override void Step()
-    {
-        switch (m_state)
-        {
-            case State.Init:
-                FadeIn();
-                m_state = State.Wait;
-                break;
-            case State.BeginClose:
-                FadeOut();
-                m_state = State.Closing;
-                break;
-            case State.Closing:
-                if (TryClose(m_allowed))
-                {
-                    m_state = State.Closed;
-                }
-
-                break;
-        }
-    }
+    protected override void Step() => m_state = StepOneAnswer(m_state, m_allowed);
 
     protected override void OnBack()
     {
-        m_state = State.BeginClose;
+        m_state = OneAnswerState.BeginClose;
         PlayMenuBack();
     }
 
@@ -88,13 +59,13 @@ public class ContinueGameDialog : ModalDialog
         if (ReferenceEquals(theEvent.Source, m_btnYes))
         {
             m_allowed = true;
-            m_state = State.BeginClose;
+            m_state = OneAnswerState.BeginClose;
             PlayMenuSelect();
         }
         else if (ReferenceEquals(theEvent.Source, m_btnNo))
         {
             m_allowed = false;
-            m_state = State.BeginClose;
+            m_state = OneAnswerState.BeginClose;
             PlayMenuBack();
         }
     }

@@ -177,6 +177,28 @@ public abstract class ModalDialog : Activity
     /// <summary>One step of the dialog's own state machine, between the window's update and the tint.</summary>
     protected abstract void Step();
 
+    /// <summary>
+    /// The step of a dialog that asks one thing: it fades in and waits; once closing has begun it fades out,
+    /// then pops with <paramref name="completed"/> when the fade has ended.
+    /// </summary>
+    /// <returns>The state after the step.</returns>
+    protected OneAnswerState StepOneAnswer(OneAnswerState state, bool completed)
+    {
+        switch (state)
+        {
+            case OneAnswerState.Init:
+                FadeIn();
+                return OneAnswerState.Wait;
+            case OneAnswerState.BeginClose:
+                FadeOut();
+                return OneAnswerState.Closing;
+            case OneAnswerState.Closing:
+                return TryClose(completed) ? OneAnswerState.Closed : state;
+            default:
+                return state;
+        }
+    }
+
     /// <summary>A Back press that counts (see <see cref="IsBackAccepted"/>); nothing by default.</summary>
     protected virtual void OnBack()
     {

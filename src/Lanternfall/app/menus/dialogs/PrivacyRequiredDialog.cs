@@ -15,7 +15,7 @@ public class PrivacyRequiredDialog : ReportingDialog
 
     public const string SCENE = "PrivacyRequiredDialog";
 
-    private State m_state;
+    private OneAnswerState m_state;
     private readonly UIButton m_btnOK;
 
     public PrivacyRequiredDialog(AppBaseServices baseServices, bool allowAnalytics)
@@ -29,48 +29,19 @@ public class PrivacyRequiredDialog : ReportingDialog
         }
     }
 
-    public enum State
-    {
-        Init = 0,
-        Wait = 1,
-        BeginClose = 2,
-        Closing = 3,
-        Closed = 4,
-    }
-
-    public State DialogState => m_state;
+    public OneAnswerState DialogState => m_state;
 
     public UIButton OKButton => m_btnOK;
 
-    protected override bool IsBackAccepted => m_state is State.Init or State.Wait;
+    protected override bool IsBackAccepted => m_state is OneAnswerState.Init or OneAnswerState.Wait;
 
-    protected override bool AreButtonsAccepted => m_state == State.Wait;
+    protected override bool AreButtonsAccepted => m_state == OneAnswerState.Wait;
 
-    protected override void Step()
-    {
-        switch (m_state)
-        {
-            case State.Init:
-                FadeIn();
-                m_state = State.Wait;
-                break;
-            case State.BeginClose:
-                FadeOut();
-                m_state = State.Closing;
-                break;
-            case State.Closing:
-                if (TryClose(true))
-                {
-                    m_state = State.Closed;
-                }
-
-                break;
-        }
-    }
+    protected override void Step() => m_state = StepOneAnswer(m_state, true);
 
     protected override void OnBack()
     {
-        m_state = State.BeginClose;
+        m_state = OneAnswerState.BeginClose;
         PlayMenuBack();
     }
 
@@ -78,7 +49,7 @@ public class PrivacyRequiredDialog : ReportingDialog
     {
         if (ReferenceEquals(theEvent.Source, m_btnOK))
         {
-            m_state = State.BeginClose;
+            m_state = OneAnswerState.BeginClose;
             PlayMenuSelect();
         }
     }

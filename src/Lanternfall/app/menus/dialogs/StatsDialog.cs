@@ -17,7 +17,7 @@ namespace TrickloreMobile.Client.Menu.Dialogs;
 /// </summary>
 public partial class StatsDialog : ModalDialog, ICapabilityFirewall
 {
-    private State m_state;
+    private OneAnswerState m_state;
     private readonly UIFont m_font;
     private readonly SimpleButton m_btnBack;
     private readonly TextArea m_textArea;
@@ -43,55 +43,26 @@ public partial class StatsDialog : ModalDialog, ICapabilityFirewall
         FillLayout.Children.Add(m_btnBack);
     }
 
-    public enum State
-    {
-        Init = 0,
-        Wait = 1,
-        BeginClose = 2,
-        Closing = 3,
-        Closed = 4,
-    }
-
-    public State DialogState => m_state;
+    public OneAnswerState DialogState => m_state;
 
     public SimpleButton BackButton => m_btnBack;
 
     /// <summary>The statistics text as shown.</summary>
     public string? StatsText => m_textArea.Content;
 
-    protected override bool IsBackAccepted => m_state is State.Init or State.Wait;
+    protected override bool IsBackAccepted => m_state is OneAnswerState.Init or OneAnswerState.Wait;
 
-    protected override bool AreButtonsAccepted => m_state == State.Wait;
+    protected override bool AreButtonsAccepted => m_state == OneAnswerState.Wait;
 
     public void WinFirewall()
     {
     }
 
-    protected override void Step()
-    {
-        switch (m_state)
-        {
-            case State.Init:
-                FadeIn();
-                m_state = State.Wait;
-                break;
-            case State.BeginClose:
-                FadeOut();
-                m_state = State.Closing;
-                break;
-            case State.Closing:
-                if (TryClose(true))
-                {
-                    m_state = State.Closed;
-                }
-
-                break;
-        }
-    }
+    protected override void Step() => m_state = StepOneAnswer(m_state, true);
 
     protected override void OnBack()
     {
-        m_state = State.BeginClose;
+        m_state = OneAnswerState.BeginClose;
         PlayMenuBack();
     }
 
@@ -99,7 +70,7 @@ public partial class StatsDialog : ModalDialog, ICapabilityFirewall
     {
         if (ReferenceEquals(theEvent.Source, m_btnBack))
         {
-            m_state = State.BeginClose;
+            m_state = OneAnswerState.BeginClose;
             theEvent.Handled();
             PlayMenuBack();
         }

@@ -14,7 +14,7 @@ namespace Lanternfall.Tests.App.Menus.Dialogs;
 /// <summary>The usual two-button dialog over the base, as the app's dialogs are written.</summary>
 internal sealed class YesNoTestDialog : ModalDialog
 {
-    private State m_state;
+    private OneAnswerState m_state;
     private bool m_bYes;
 
     public YesNoTestDialog(AppBaseServices baseServices)
@@ -25,52 +25,23 @@ internal sealed class YesNoTestDialog : ModalDialog
         BuildStandardLayout("Keep going?", Yes, No);
     }
 
-    public enum State
-    {
-        Init = 0,
-        Wait = 1,
-        BeginClose = 2,
-        Closing = 3,
-        Closed = 4,
-    }
-
     public UIButton Yes { get; }
 
     public UIButton No { get; }
 
-    public State DialogState => m_state;
+    public OneAnswerState DialogState => m_state;
 
     public List<int> Sounds { get; } = new();
 
-    protected override bool IsBackAccepted => m_state is State.Init or State.Wait;
+    protected override bool IsBackAccepted => m_state is OneAnswerState.Init or OneAnswerState.Wait;
 
-    protected override bool AreButtonsAccepted => m_state == State.Wait;
+    protected override bool AreButtonsAccepted => m_state == OneAnswerState.Wait;
 
-    protected override void Step()
-    {
-        switch (m_state)
-        {
-            case State.Init:
-                FadeIn();
-                m_state = State.Wait;
-                break;
-            case State.BeginClose:
-                FadeOut();
-                m_state = State.Closing;
-                break;
-            case State.Closing:
-                if (TryClose(m_bYes))
-                {
-                    m_state = State.Closed;
-                }
-
-                break;
-        }
-    }
+    protected override void Step() => m_state = StepOneAnswer(m_state, m_bYes);
 
     protected override void OnBack()
     {
-        m_state = State.BeginClose;
+        m_state = OneAnswerState.BeginClose;
         PlayMenuBack();
     }
 
@@ -79,12 +50,12 @@ internal sealed class YesNoTestDialog : ModalDialog
         if (ReferenceEquals(theEvent.Source, Yes))
         {
             m_bYes = true;
-            m_state = State.BeginClose;
+            m_state = OneAnswerState.BeginClose;
             PlayMenuSelect();
         }
         else if (ReferenceEquals(theEvent.Source, No))
         {
-            m_state = State.BeginClose;
+            m_state = OneAnswerState.BeginClose;
             PlayMenuBack();
         }
     }
@@ -125,7 +96,7 @@ public sealed class ModalDialogTests : IClassFixture<MenuTextures>, IDisposable
             tints.Add(dialog.Layout.BaseColor.A);
         }
 
-        Assert.Equal(YesNoTestDialog.State.Wait, dialog.DialogState);
+        Assert.Equal(OneAnswerState.Wait, dialog.DialogState);
         Assert.Equal(0, tints[0]);
         Assert.InRange(tints[1], 1, 254);
         Assert.Equal(255, tints[20]);
@@ -151,11 +122,11 @@ public sealed class ModalDialogTests : IClassFixture<MenuTextures>, IDisposable
         m_host.Update(25);
 
         Choose(dialog, choice);
-        Assert.Equal(YesNoTestDialog.State.BeginClose, dialog.DialogState);
+        Assert.Equal(OneAnswerState.BeginClose, dialog.DialogState);
         Assert.Equal(21, m_host.UpdateUntilDone());
 
         Assert.Equal(status, Assert.Single(m_host.Results).Status);
-        Assert.Equal(YesNoTestDialog.State.Closed, dialog.DialogState);
+        Assert.Equal(OneAnswerState.Closed, dialog.DialogState);
         Assert.Equal([sound == "select" ? SelectId : BackId], dialog.Sounds);
         Assert.Equal(0, dialog.Layout.BaseColor.A);
     }
@@ -165,10 +136,10 @@ public sealed class ModalDialogTests : IClassFixture<MenuTextures>, IDisposable
     {
         var dialog = new YesNoTestDialog(m_host.Hub);
         m_host.Select(dialog, dialog.Yes);
-        Assert.Equal(YesNoTestDialog.State.Init, dialog.DialogState);
+        Assert.Equal(OneAnswerState.Init, dialog.DialogState);
 
         m_host.Back(dialog);
-        Assert.Equal(YesNoTestDialog.State.BeginClose, dialog.DialogState);
+        Assert.Equal(OneAnswerState.BeginClose, dialog.DialogState);
         Assert.Equal([BackId], dialog.Sounds);
     }
 
@@ -180,12 +151,12 @@ public sealed class ModalDialogTests : IClassFixture<MenuTextures>, IDisposable
         m_host.Update(25);
         m_host.Select(dialog, dialog.No);
         m_host.Update();
-        Assert.Equal(YesNoTestDialog.State.Closing, dialog.DialogState);
+        Assert.Equal(OneAnswerState.Closing, dialog.DialogState);
 
         m_host.Select(dialog, dialog.Yes);
         m_host.Back(dialog);
 
-        Assert.Equal(YesNoTestDialog.State.Closing, dialog.DialogState);
+        Assert.Equal(OneAnswerState.Closing, dialog.DialogState);
         Assert.Equal([BackId], dialog.Sounds);
         Assert.True(m_host.UpdateUntilDone() > 0);
         Assert.Equal(ActivityStatus.Canceled, Assert.Single(m_host.Results).Status);
@@ -196,7 +167,7 @@ public sealed class ModalDialogTests : IClassFixture<MenuTextures>, IDisposable
     {
         var dialog = new YesNoTestDialog(m_host.Hub);
         m_host.Back(dialog, bRepeat: true);
-        Assert.Equal(YesNoTestDialog.State.Init, dialog.DialogState);
+        Assert.Equal(OneAnswerState.Init, dialog.DialogState);
         Assert.Empty(dialog.Sounds);
     }
 
