@@ -4,6 +4,7 @@ using CardEngine.Game.Shared.FacadeBasic;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using TrickloreGameUI.Client.Controller;
+using TrickloreGameUI.Client.View.Game.Effects;
 using TrickloreGameUI.EngineBridge;
 using VK.Base.Container;
 using VK.Graphics.PS.Simple2D;
@@ -29,7 +30,6 @@ public class GameTimer
     private const float PULSE_SCALE = 1.2f;
     private const float PULSE_TURN = 1.01f;
 
-    private static readonly float g_referenceDiagonal = new Vector2(800f, 480f).Length();
     private static readonly Rectangle[] m_timerRectArray = BuildFrames();
 
     private readonly GameBaseServices m_baseServices;
@@ -140,7 +140,7 @@ public class GameTimer
     /// <summary>Points the smoke emitter upwards from a screen position, sized to the screen.</summary>
     public void ConfigureParticleSystem(Vector2 pos)
     {
-        float f = new Vector2(m_baseServices.Screen.Width, m_baseServices.Screen.Height).Length() / g_referenceDiagonal;
+        float f = TableParticleScale.Of(m_baseServices.Screen);
         m_ps.ParticlesPerSecond = 60;
         m_ps.Position = pos;
         m_ps.AngleInheritFromEmitterDirection = false;

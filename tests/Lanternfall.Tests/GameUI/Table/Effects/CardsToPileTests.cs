@@ -1,3 +1,4 @@
+using Lanternfall.Tests.Base;
 using Lanternfall.Tests.GameUI.Table.Seats;
 using Microsoft.Xna.Framework;
 using TrickloreGameUI.Client.View.Game.Effects;
@@ -138,5 +139,15 @@ public sealed class CardsToPileTests : IDisposable
         public bool Equals(float x, float y) => Math.Abs(x - y) < 1e-4f;
 
         public int GetHashCode(float obj) => 0;
+    }
+
+    [Fact]
+    public void AnUpdateWithLiveStarsAllocatesNothing()
+    {
+        CardsToPile bursts = Bursts();
+        bursts.Explode(0);
+        bursts.Update(16);
+
+        Allocations.AssertNoneInSteadyState(() => bursts.Update(16));
     }
 }

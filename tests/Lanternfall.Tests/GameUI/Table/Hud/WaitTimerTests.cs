@@ -1,3 +1,4 @@
+using Lanternfall.Tests.Base;
 using Lanternfall.Tests.GameUI.Table.Seats;
 using Lanternfall.Tests.Xna.Graphics;
 using Microsoft.Xna.Framework;
@@ -114,5 +115,22 @@ public sealed class WaitTimerTests : IDisposable
         Assert.Equal(new Vector2(112f, 50f), draw.Position);
         Assert.Equal(new Vector2(originX, originY), draw.Origin);
         Assert.Equal(new Color(0.75f, 0.75f, 0.75f, 0.75f), draw.Color);
+    }
+
+    [Fact]
+    public void ADrawOfAShownClockAllocatesNothing()
+    {
+        // Measured on the draw: the lobby stand-in is a dispatch proxy, whose every call allocates.
+        m_wait.Set(g_start, TimeSpan.FromSeconds(30));
+        m_clock.Now = g_start + TimeSpan.FromSeconds(15);
+        Run(WaitTimer.TRANSITION_STEPS);
+        m_batch.Begin();
+
+        Allocations.AssertNoneInSteadyState(() =>
+        {
+            m_timer.Draw(m_batch);
+            m_sprites.Clear();
+        });
+        m_batch.End();
     }
 }

@@ -1,3 +1,4 @@
+using Lanternfall.Tests.Base;
 using CardEngine.CommItf.Client;
 using Lanternfall.Tests.GameUI.Table.Seats;
 using Lanternfall.Tests.Xna.Graphics;
@@ -176,5 +177,13 @@ public sealed class GameInfoAreaTests : IDisposable
         public bool IsValidConnId(byte connId) => false;
 
         public IVirtualGamer? FindGamer(byte connId) => null;
+    }
+
+    [Fact]
+    public void AnUpdateWithLinesShownAllocatesNothing()
+    {
+        m_area.WriteLine("held");
+
+        Allocations.AssertNoneInSteadyState(m_area.Update, runsPerWindow: 10);
     }
 }
