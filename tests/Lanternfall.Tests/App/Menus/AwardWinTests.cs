@@ -170,6 +170,20 @@ public sealed class AwardWinTests : IClassFixture<MenuTextures>, IDisposable
     }
 
     [Fact]
+    public void AWholeFrameLaysOutEveryPlateWithItsTextColumnAndDraws()
+    {
+        AwardsCollection.EnableEditionAwards(RuleSet.OhHell);
+        var win = Open();
+        m_host.Frame(3);
+
+        Assert.All(win.Plates, p =>
+        {
+            Assert.True(p.RenderSize.Y > 0f);
+            Assert.Equal(1280f - 200f, p.Text.Width);
+        });
+    }
+
+    [Fact]
     public void ThePlateFrameIsCutIntoNineRectanglesAtTheGivenColumnsAndRows()
     {
         Assert.Equal(
