@@ -53,7 +53,7 @@ public sealed class StarWinTests : IClassFixture<MenuTextures>, IDisposable
     {
         m_recording.Clear();
         using var batch = new GUIBatch(m_recording, m_host.Screen, null);
-        stars.WinDraw(new BatchServices(batch));
+        stars.WinDraw(new GUIBatchDrawServices(batch));
         return m_recording.Draws;
     }
 
@@ -251,43 +251,16 @@ public sealed class StarWinTests : IClassFixture<MenuTextures>, IDisposable
     {
         var stars = NewStars();
         using var batch = new GUIBatch(m_sprites, m_host.Screen, null);
-        var services = new BatchServices(batch);
+        var services = new GUIBatchDrawServices(batch);
         Update(stars, 30);
 
         Allocations.AssertNoneInSteadyState(() => stars.WinUpdate(m_tree));
         Allocations.AssertNoneInSteadyState(() => stars.WinDraw(services));
     }
 
-    /// <summary>A sprite batch that takes the calls and keeps nothing, so that only the window's own work is measured.</summary>
-    private sealed class SilentSpriteBatch(GraphicsDevice device) : SpriteBatch(device)
-    {
-        public override void Begin(SpriteSortMode sortMode, BlendState blendState)
-        {
-        }
-
-        public override void End()
-        {
-        }
-
-        public override void Draw(Texture2D texture, Vector2 position, Rectangle? sourceRectangle, Color color, float rotation, Vector2 origin, Vector2 scale, SpriteEffects effects, float layerDepth)
-        {
-        }
-    }
-
     /// <summary>A generator that always picks the same logo run; every other draw is its own.</summary>
     private sealed class RunChoosingRandom(int run, int tableLength, int seed) : Random(seed)
     {
         public override int Next(int minValue, int maxValue) => maxValue == tableLength ? run : base.Next(minValue, maxValue);
-    }
-
-    private sealed class BatchServices(GUIBatch batch) : IDrawServices
-    {
-        public IDebugServices DebugServices => throw new NotSupportedException();
-
-        public GraphicsDevice? Device => null;
-
-        public DrawContext? DrawContext => null;
-
-        public GUIBatch? GUIBatch => batch;
     }
 }

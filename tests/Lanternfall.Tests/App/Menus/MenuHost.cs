@@ -32,8 +32,14 @@ public sealed class MenuTextures : IDisposable
     public const int DPI = 160;
 
     public MenuTextures()
+        : this(1280, 720)
     {
-        Screen = GameTextureHost.Screen(1280, 720, DPI);
+    }
+
+    /// <summary>The same pages on a screen of another size; not public, as a class fixture has one public constructor.</summary>
+    internal MenuTextures(int width, int height)
+    {
+        Screen = GameTextureHost.Screen(width, height, DPI);
         TexMgr = new AppTextureMgr(Host.Textures.Services(Screen), new GameOptions());
     }
 
