@@ -25,6 +25,8 @@ public sealed class ShootTheMoonTests : IDisposable
         {
             m_seats[seat] = m_table.Seat(seat, out _);
             m_huds[seat] = new PlayerScoreHUD(m_table.Hub, m_table.Hub.TexMgr, m_table.Camera, m_table.Game.Session, m_table.Game, m_table.Player(seat), null, 0, null, m_table.Hub.Options);
+            m_huds[seat].ActualPosition = new Vector3(SeatFixture.Areas[seat].Center.X, SeatFixture.Areas[seat].Center.Y, 0f);
+            m_huds[seat].Update();
         }
     }
 
