@@ -14,6 +14,7 @@ using TrickloreGameUI.EngineBridge.Service;
 using TrickloreGameUI.Client.View.Game;
 using VK.Engine.Core.Events;
 using VK.Engine.Core.Window;
+using VK.Host.Script;
 using VK.Platform;
 using VK.Serialization.SimpleDB;
 using VK.Service.LegacyStorage;
@@ -51,6 +52,7 @@ public partial class GameWin : EngineWindow, ICapabilityFirewall
     private bool m_bHasBeenRunning;
     private readonly ServerConfig m_serverConfig;
     private readonly NetSessionConfig m_sessionConfig;
+    private readonly TestInputHooks m_testInput;
 
     /// <summary>A single-player game.</summary>
     public GameWin(AppBaseServices baseServices, RuleSet ruleset, bool loadGameRequest)
@@ -115,7 +117,12 @@ public partial class GameWin : EngineWindow, ICapabilityFirewall
         m_bClosing = false;
         m_color.ActualValue = Color.Transparent;
         m_color.Value = Color.White;
+
+        // Test input scripts wait for the end of the fade-in by this name ("game-window.Visible").
+        m_testInput = new TestInputHooks(TEST_INPUT_PREFIX).State("Visible", () => IsVisible);
     }
+
+    public const string TEST_INPUT_PREFIX = "game-window";
 
     /// <summary>Makes the activity that plays the game and tells whether its game is running.</summary>
     public delegate (IActivity Activity, Func<bool> IsGameRunning) DAllocGame(
@@ -226,6 +233,7 @@ public partial class GameWin : EngineWindow, ICapabilityFirewall
     {
         base.Dispose();
         m_creator.Dispose();
+        m_testInput.Dispose();
     }
 
     protected override void Update(IWindowServices services)
