@@ -4,6 +4,8 @@ using Lanternfall.Tests.Framework.Platform;
 using Lanternfall.Tests.Net.Host;
 using TrickloreGameUI.Client.Controller;
 using TrickloreGameUI.Client.View.Game;
+using TrickloreGameUI.Client.View.Game.Activities;
+using VK.Engine.Core.Events;
 using VK.Base.Container;
 using VK.Service.LegacyStorage;
 using VK.UI;
@@ -425,6 +427,41 @@ public sealed class GameActivityDutiesTests : IDisposable
         VK.Xna.Misc.Config.SYS_DevMode = false;
         Press(VirtualButtons.RightThumbstickRight);
         Assert.False(Game.Options.AIPlay);
+    }
+
+    /// <summary>
+    /// Only a completed save leaves the app; a cancel closes the game like "Menu"; a failed save goes on playing in
+    /// Idle (as first written it closed the game unsaved).
+    /// </summary>
+    [Theory]
+    [InlineData(SaveGameActivity.Outcome.Saved, ActivityStatus.Completed, MenuState.Closing, true)]
+    [InlineData(SaveGameActivity.Outcome.Cancelled, ActivityStatus.Canceled, MenuState.Closing, false)]
+    [InlineData(SaveGameActivity.Outcome.Failed, ActivityStatus.Canceled, MenuState.Idle, false)]
+    public void TheSaveAndExitOutcomeDecidesWhetherTheGameEndsAndTheAppIsLeft(SaveGameActivity.Outcome outcome, ActivityStatus status, MenuState expected, bool bLeavesApp)
+    {
+        Start();
+        Host.Host.Back();
+        System.Numerics.Vector2? point = null;
+        Host.RunUntil(() => (point = VK.Host.Script.TestInputRegistry.Shared.Target("ingame-menu.save-and-exit")) != null, "the menu");
+        TapAt(point!.Value);
+        Host.RunUntil(() => Game.CurrentMenuState == MenuState.SaveAndExitWait, "the save's wait");
+
+        var ended = new VK.Engine.Core.Events.WindowActivityCompletedEvent();
+        ended.SYS_Construct(status, new SaveGameActivity.Result(outcome));
+        Game.OnSaveGameActivityClosed(ended);
+
+        Assert.Equal(expected, Game.CurrentMenuState);
+        Assert.Equal(bLeavesApp, Game.ForceAppExit);
+        if (expected == MenuState.Idle)
+        {
+            Host.Frame(60);
+            Assert.Equal(MenuState.Idle, Game.CurrentMenuState);
+            Assert.Empty(Host.Host.Results);
+            return;
+        }
+
+        Host.RunUntil(() => Host.Host.Results.Count > 0, "the game's end");
+        Assert.Equal(bLeavesApp ? ActivityStatus.Canceled : ActivityStatus.Completed, Host.Host.Results[0].Status);
     }
 
     private void Press(VirtualButtons button)
