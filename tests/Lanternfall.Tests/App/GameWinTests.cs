@@ -30,12 +30,14 @@ public sealed class GameWinTests : IClassFixture<MenuTextures>, IDisposable
     private readonly GameBuildAds m_adType = AppConfig.GameBuildAdType;
     private readonly (bool, string) m_save = (GameUIConfig.GameSaveEnabled, GameUIConfig.GameSaveFilename);
     private readonly string m_folder = Directory.CreateTempSubdirectory("lanternfall-gamewin-").FullName;
+    private readonly MenuTextures m_textures;
     private readonly MenuHost m_host;
     private readonly FakeBanner m_adverts = new();
     private StubGame? m_game;
 
     public GameWinTests(MenuTextures textures)
     {
+        m_textures = textures;
         m_host = new MenuHost(textures);
         GameUIConfig.GameSaveEnabled = true;
         GameUIConfig.GameSaveFilename = Path.Combine(m_folder, GameUIConfig.DEFAULT_SAVE_FILE_NAME);
@@ -170,6 +172,26 @@ public sealed class GameWinTests : IClassFixture<MenuTextures>, IDisposable
         Assert.True(updates > GameWin.FADE_STEPS, "popped after " + updates + " updates");
         Assert.Equal(expected, Assert.Single(m_host.Results).Status);
         Assert.False(win.IsVisible);
+    }
+
+    /// <summary>While no game runs the window covers the screen with the table background; over a running game it draws nothing.</summary>
+    [Fact]
+    public void TheTableBackgroundCoversTheScreenOnlyWhileNoGameRuns()
+    {
+        GameWin win = NewWin();
+        m_host.Push(win);
+        m_host.Frame(2);
+        var sprites = new Lanternfall.Tests.Xna.Graphics.RecordingSpriteBatch(m_textures.Host.Textures.Sprites.Device);
+        using var batch = new VK.Xna.Graphics.Batch.GUIBatch(sprites, m_host.Screen, null);
+
+        win.WinDraw(new BatchServices(batch));
+        Assert.Equal(Color.White, Assert.Single(sprites.Draws).Color);
+
+        m_game!.Running = true;
+        m_host.Update();
+        sprites.Draws.Clear();
+        win.WinDraw(new BatchServices(batch));
+        Assert.Empty(sprites.Draws);
     }
 
     [Fact]
@@ -329,6 +351,17 @@ public sealed class GameWinTests : IClassFixture<MenuTextures>, IDisposable
                 ActivityStack.SchedulePop(bCompleted);
             }
         }
+    }
+
+    private sealed class BatchServices(VK.Xna.Graphics.Batch.GUIBatch batch) : IDrawServices
+    {
+        public VK.Engine.Core.Window.DebugEx.IDebugServices DebugServices => throw new NotSupportedException();
+
+        public Microsoft.Xna.Framework.Graphics.GraphicsDevice? Device => null;
+
+        public VK.Xna.Graphics.Batch.DrawContext? DrawContext => null;
+
+        public VK.Xna.Graphics.Batch.GUIBatch? GUIBatch => batch;
     }
 
     /// <summary>An advert service with one banner; it records the banner calls in order.</summary>
