@@ -31,7 +31,8 @@ namespace TrickloreMobile;
 /// The window a main menu pushes to play one game: it turns the player's choices and profile into the game server's
 /// settings, pushes the table view's start-game activity above itself, covers the screen with the table background
 /// while no game runs, and once that activity has gone fades out and pops, completed unless the game ended
-/// cancelled or crashed. A crash inside the game closes no more than this window's subtree.
+/// cancelled or crashed. The window is a crash firewall, and the game's activity one of its own, so that a crash in
+/// the game reaches the window as the status Crashed.
 /// </summary>
 public partial class GameWin : EngineWindow, ICapabilityFirewall
 {
@@ -83,20 +84,16 @@ public partial class GameWin : EngineWindow, ICapabilityFirewall
         VK.Service.AdmobBasic.IAdmobBasicService? admobService)
         : base(baseServices)
     {
-        // 1-2
         m_color = new TransitionColor(FADE_STEPS, TransitionType.Smooth);
         m_baseServices = baseServices;
 
-        // 3
         m_sessionConfig = SessionConfigOf(isMultiplayerGame);
 
-        // 4-5
         DBTableManager? profile = (baseServices.StorageMgr as IPlayerProfileMgr)?.GetPlayerProfile();
         IGameOptions? options = profile?.Get<IGameOptions>();
         AIPlayerManager? roster = profile?.Get<AIPlayerManager>();
         var delays = new GameDelays2(options, bDelaysTestMode);
 
-        // 6-9
         IRuleSetInfo? ruleSetInfo = ServerInfo.GetRuleSet(ruleset);
         string? saveFileName = GameUIConfig.GameSaveEnabled ? GameUIConfig.GameSaveFilename : null;
         m_serverConfig = new ServerConfig(ruleSetInfo!, !isMultiplayerGame, delays, roster?.CurrentConfiguration!, saveFileName, loadGameRequest);
@@ -105,15 +102,13 @@ public partial class GameWin : EngineWindow, ICapabilityFirewall
             m_serverConfig.SingleplayerInitialBadLuckProtection = CalcSinglePlayerBadLuckProtectionStartingValue(profile, ruleSetInfo!);
         }
 
-        // 10-11
         m_creator = admobService != null ? new Skrammel(baseServices, admobService) : new Skrammel(baseServices);
         ExtraTextures extra = BuildExtraTextures(baseServices, m_creator);
 
-        // 12-13
         (m_activity, m_isGameRunning) = (allocGame ?? AllocStartGameActivity)(baseServices, m_sessionConfig, m_serverConfig, extra, ServerInfo.GetSupportedRuleSets());
         ActivityStack.Push(m_activity, new ActivityConfig(OnGameCompleted));
 
-        // 14
+        // The window fades in from transparent while the game's activity connects and starts the game.
         m_bClosing = false;
         m_color.ActualValue = Color.Transparent;
         m_color.Value = Color.White;
