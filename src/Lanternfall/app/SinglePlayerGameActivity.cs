@@ -31,10 +31,10 @@ using GameUIConfig = TrickloreGameUI.EngineBridge.Config;
 namespace TrickloreMobile;
 
 /// <summary>
-/// The program's game activity until the app shell exists: once the profile has loaded it pushes the start-game
-/// activity of a single-player Oh Hell game with the settings the game window will use (the roster's three
-/// computer players, the profile's delays, the save file in the data folder), over the table background; when the
-/// game ends the activity, and with it the program, ends. A saved game left in the data folder is resumed.
+/// The program's game activity until the app shell exists: once the profile has loaded it pushes the game window of
+/// a single-player Oh Hell game (the roster's computer players, the profile's live delays, the save file in the data
+/// folder), over the table background; when the window pops the activity, and with it the program, ends. A saved
+/// game left in the data folder is resumed.
 /// </summary>
 public sealed class SinglePlayerGameActivity : EngineActivity, ICapabilityFirewall
 {
@@ -47,6 +47,7 @@ public sealed class SinglePlayerGameActivity : EngineActivity, ICapabilityFirewa
     private readonly SinglePlayerGameSettings m_settings;
     private AppBaseServices? m_hub;
     private StartGameActivity? m_game;
+    private GameWin? m_window;
     private bool m_bPushed;
 
     public SinglePlayerGameActivity(IBaseServices services, IStorageMgr? storageMgr, SinglePlayerGameSettings settings)
@@ -65,22 +66,8 @@ public sealed class SinglePlayerGameActivity : EngineActivity, ICapabilityFirewa
     {
     }
 
-    /// <summary>The game server's settings for a single-player Oh Hell game over <paramref name="profile"/>.</summary>
-    /// <exception cref="InvalidOperationException">The build has no Oh Hell, or the profile no computer-player roster.</exception>
-    public static ServerConfig BuildServerConfig(DBTableManager profile, SinglePlayerGameSettings settings)
-    {
-        ArgumentNullException.ThrowIfNull(profile);
-        ArgumentNullException.ThrowIfNull(settings);
-        IRuleSetInfo ruleSet = ServerInfo.GetRuleSet(RuleSet.OhHell) ?? throw new InvalidOperationException("The build offers no Oh Hell");
-        AIPlayerManager roster = profile.Get<AIPlayerManager>() ?? throw new InvalidOperationException("The profile holds no computer-player roster");
-        GameDelays delays = settings.IsTestRun ? new GameDelays() : DelaysOf(profile.Get<IGameOptions>());
-        string? saveFile = GameUIConfig.GameSaveEnabled ? GameUIConfig.GameSaveFilename : null;
-        bool bResume = saveFile != null && File.Exists(saveFile);
-        return new ServerConfig(ruleSet, true, delays, roster.CurrentConfiguration, bResume ? saveFile : null, bResume);
-    }
-
-    /// <summary>The session request of a single-player game: four seats, local player 0, a local room hosted here.</summary>
-    public static NetSessionConfig SessionConfig() => new(4, new LocalPlayerId(0), VirtualSessionType.Local, true);
+    /// <summary>The game window once pushed.</summary>
+    public GameWin? Window => m_window;
 
     protected override void Update(IWindowServices services)
     {
@@ -117,16 +104,23 @@ public sealed class SinglePlayerGameActivity : EngineActivity, ICapabilityFirewa
         EngineBridge.Config.SetBuildSettings();
         GameUIConfig.GameSaveFilename = Path.Combine(m_settings.DataFolder, GameUIConfig.DEFAULT_SAVE_FILE_NAME);
         AppBaseServices hub = m_hub = AppBaseServices.Build(BaseServices, m_storageMgr!);
-        DBTableManager profile = ((IPlayerProfileMgr)m_storageMgr!).GetPlayerProfile();
-        ServerConfig serverConfig = BuildServerConfig(profile, m_settings);
+        bool bResume = GameUIConfig.GameSaveEnabled && File.Exists(GameUIConfig.GameSaveFilename);
+        m_window = new GameWin(hub, RuleSet.OhHell, false, bResume, m_settings.IsTestRun, AllocGame, null);
+        ActivityStack.Push(m_window, new ActivityConfig(OnGameEnded));
+        g_logger.Logger.LogInformation(STARTED_LOG + " (resume {Resume})", bResume);
+    }
+
+    /// <summary>The table view's start-game activity with the command line's test series and seeds.</summary>
+    private (IActivity Activity, Func<bool> IsGameRunning) AllocGame(
+        AppBaseServices hub, NetSessionConfig sessionConfig, ServerConfig serverConfig, ExtraTextures extra, ISupportedRuleSets supportedRuleSets)
+    {
         GameTestConfig? testConfig = m_settings.TestMatches is int matches ? new GameTestConfig(matches, 1) : null;
-        ExtraTextures extra = TableOverlaysTestActivity.BuildExtraTextures(hub);
-        m_game = new StartGameActivity(hub, SessionConfig(), serverConfig, testConfig, extra, ServerInfo.GetSupportedRuleSets())
+        var game = new GameWin.ContainedStartGameActivity(hub, sessionConfig, serverConfig, testConfig, extra, supportedRuleSets)
         {
             LocalServerTestConfig = m_settings.Seed is int seed ? new ServerTestConfig(unchecked((ulong)seed), false, true) : null,
         };
-        ActivityStack.Push(m_game, new ActivityConfig(OnGameEnded));
-        g_logger.Logger.LogInformation(STARTED_LOG + " (resume {Resume})", serverConfig.LoadGameRequest);
+        m_game = game;
+        return (game, () => game.IsGameRunning);
     }
 
     /// <summary>The program ends with its game.</summary>
@@ -134,21 +128,5 @@ public sealed class SinglePlayerGameActivity : EngineActivity, ICapabilityFirewa
     {
         g_logger.Logger.LogInformation(ENDED_LOG + " {Status}", e.CompletionStatus);
         ActivityStack.SchedulePop();
-    }
-
-    private static GameDelays DelaysOf(IGameOptions? options)
-    {
-        if (options == null)
-        {
-            return new GameDelays();
-        }
-
-        return new GameDelays(
-            new MillisecondTimeSpan(options.DelayCardDealing),
-            new MillisecondTimeSpan(options.DelayTrick),
-            new MillisecondTimeSpan(options.DelayEndRound),
-            new MillisecondTimeSpan(options.DelayAIThink),
-            new MillisecondTimeSpan(0),
-            new MillisecondTimeSpan(0));
     }
 }

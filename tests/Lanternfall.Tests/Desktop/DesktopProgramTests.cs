@@ -109,6 +109,40 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     /// <summary>
+    /// The program's game runs inside a game window: the seeded game once the window has faded in, then a script
+    /// opens the in-game options window from the in-game menu, leaves it, and chooses "Menu"; the game window then
+    /// fades out and pops completed, which ends the program with exit code 0.
+    /// </summary>
+    [XServerFact]
+    public void TheGameWindowOpensIntoTheSeededGameAndPopsCompletedAfterTheInGameOptionsAndMenu()
+    {
+        string shot = Path.Combine(m_folder, "game-window.png");
+        string script = Path.Combine(m_folder, "game-window.txt");
+        File.WriteAllText(script, string.Join('\n',
+            "wait-for game.Lobby timeout 1800",
+            "wait-for " + GameWin.TEST_INPUT_PREFIX + ".Visible timeout 600",
+            "wait 40",
+            "screenshot " + shot,
+            "press Escape",
+            "wait-for ingame-menu.Idle timeout 600",
+            "click ingame-menu.options",
+            "wait-for " + OptionsWin.TEST_INPUT_PREFIX + ".Idle timeout 600",
+            "click " + OptionsWin.TEST_INPUT_PREFIX + ".back",
+            "wait-for ingame-menu.Idle timeout 600",
+            "click ingame-menu.quit",
+            string.Empty));
+
+        (int exitCode, string output) = RunProgram("--size", "640x360", "--seed", "7", "--input", script);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        // The game's opening as the program showed it before the game window existed.
+        AssertMatchesReference("GameOpening.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        Assert.Contains(SinglePlayerGameActivity.ENDED_LOG + " Completed", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
+    }
+
+    /// <summary>
     /// The engine's first frame, photographed by a run that ends there: "Loading..." alone on the window's
     /// background. Start-up takes the same number of frames run after run unless a service thread is held up;
     /// then the run says where it drew first, and the picture is taken again there.

@@ -1,6 +1,7 @@
 using CardClient.DB.Profile;
 using Microsoft.Xna.Framework;
 using VK.Engine.Core.Events;
+using VK.Host.Script;
 using VK.Engine.Core.Window;
 using VK.Graphics.Font;
 using VK.Serialization.SimpleDB;
@@ -70,6 +71,7 @@ public class OptionsWin : EngineWindow, ICapabilityFirewall
     private readonly ActivityConfig m_onBackgroundSelected;
     private readonly ActivityConfig m_onSpeedEditCompleted;
     private Span m_uiArea;
+    private readonly TestInputHooks m_testInput;
 
     public OptionsWin(AppBaseServices baseServices, int reservedTop, bool bShowSpeedOption)
         : this(baseServices, reservedTop, bShowSpeedOption, null)
@@ -154,7 +156,14 @@ public class OptionsWin : EngineWindow, ICapabilityFirewall
         m_backButton = UIBackButtonFactory.Allocate(baseServices);
         grid.Children.Add(m_backButton);
         grid.Set(0, 0, m_backButton);
+
+        // Test input scripts wait for the faded-in window and leave it by these names ("options.Idle", "options.back").
+        m_testInput = new TestInputHooks(TEST_INPUT_PREFIX)
+            .State("Idle", () => m_state == State.Idle && m_buttonColor.IsCompleted)
+            .Target("back", () => m_state == State.Idle ? TestInputPoints.CentreOf(m_backButton, m_baseServices.Screen) : null);
     }
+
+    public const string TEST_INPUT_PREFIX = "options";
 
     public enum State
     {
@@ -266,6 +275,7 @@ public class OptionsWin : EngineWindow, ICapabilityFirewall
     public override void Dispose()
     {
         m_gameSpeedBarUI?.Dispose();
+        m_testInput.Dispose();
         base.Dispose();
     }
 
