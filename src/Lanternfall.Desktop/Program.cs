@@ -14,6 +14,8 @@ using VK.Base.MathEx;
 using VK.Engine;
 using VK.Engine.ClipTest;
 using VK.Host;
+using VK.Host.Script;
+using VK.UI;
 using VK.NativeWindow;
 using VK.NativeWindow.Platform;
 using VK.Platform;
@@ -99,7 +101,7 @@ public static class Program
     private static LocalMatchTestActivity? g_localMatch;
 
     private static readonly string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--test-scene "
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--input FILE] [--test-matches N] [--test-scene "
         + string.Join('|', TEST_SCENES.Select(static scene => scene.Name)) + "]";
 
     public static int Main(string[] args)
@@ -113,6 +115,17 @@ public static class Program
         {
             Console.Error.WriteLine(ex.Message);
             Console.Error.WriteLine(USAGE);
+            return 2;
+        }
+
+        TestInputScript? script = null;
+        try
+        {
+            script = options.InputPath is null ? null : TestInputScript.Load(options.InputPath);
+        }
+        catch (InvalidArgumentException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
             return 2;
         }
 
@@ -143,7 +156,9 @@ public static class Program
         try
         {
             var runtime = new HostRuntime(platform, options);
-            ReportNativeWindow(runtime, loggerFactory.CreateLogger("Lanternfall.Desktop"));
+            ILogger logger = loggerFactory.CreateLogger("Lanternfall.Desktop");
+            ReportNativeWindow(runtime, logger);
+            TestInputRunner? runner = StartScript(runtime, script, logger);
             using JsonLinesAnalyticsSdk? analytics = OpenAnalytics(runtime.PersistentDataPath);
             AnalyticsSdk.Configure(analytics);
             VKExtras.SYS_SetUrlOpener(runtime.OpenUrl);
@@ -163,11 +178,11 @@ public static class Program
             string contentFolder = Path.Combine(AppContext.BaseDirectory, "Content");
             SceneGame? sceneGame = sceneIndex < 0 ? null : TEST_SCENES[sceneIndex].Game;
             Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> allocGame = sceneGame is null
-                ? EngineScene(runtime, null)
+                ? EngineScene(runtime, (services, storage) => new SinglePlayerGameActivity(services, storage, GameSettings(runtime)))
                 : sceneGame(runtime, options.TestScene!);
-            // The menu scenes keep their profile in the data folder, through the game's own services.
-            Action<ServiceRegistry>? registerGame = OptionsTestActivity.IsScene(options.TestScene) || CustomRulesTestActivity.IsScene(options.TestScene)
-                || options.TestScene == MainMenuTestActivity.SCENE_NAME
+            // The game and the menu scenes keep their profile in the data folder, through the game's own services.
+            Action<ServiceRegistry>? registerGame = sceneGame is null || OptionsTestActivity.IsScene(options.TestScene)
+                || CustomRulesTestActivity.IsScene(options.TestScene) || options.TestScene == MainMenuTestActivity.SCENE_NAME
                 ? registry => GameServiceRegistrationConfig.RegisterServices(registry, runtime.Preferences)
                 : null;
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
@@ -189,6 +204,12 @@ public static class Program
                 return 1;
             }
 
+            if (runner?.Failure is { } failure)
+            {
+                Console.Error.WriteLine("The input script failed: " + failure);
+                return 3;
+            }
+
             if (options.ScreenshotPath is not null && !platform.WriteScreenshot())
             {
                 Console.Error.WriteLine("The screenshot could not be written: " + options.ScreenshotPath);
@@ -202,6 +223,27 @@ public static class Program
             platform.Dispose();
         }
     }
+
+    /// <summary>
+    /// Plays the test input script from the first frame, its steps logged; decorative randomness is seeded from
+    /// <c>--seed</c> (0 without), so that a scripted run repeats.
+    /// </summary>
+    private static TestInputRunner? StartScript(HostRuntime runtime, TestInputScript? script, ILogger logger)
+    {
+        if (script is null)
+        {
+            return null;
+        }
+
+        WinBaseServices.EffectSeed = unchecked((uint)(runtime.Options.Seed ?? 0));
+        var runner = new TestInputRunner(script) { Log = line => logger.LogInformation("{Line}", line) };
+        runtime.SetInputScript(runner);
+        return runner;
+    }
+
+    /// <summary>The single-player game of the main scene: the save in the data folder, the command line's test switches.</summary>
+    private static SinglePlayerGameSettings GameSettings(HostRuntime runtime) =>
+        new(runtime.PersistentDataPath, runtime.Options.Seed, runtime.Options.TestMatches, runtime.Options.IsTestRun);
 
     /// <summary>The window as the engine reads it through its native window system, so that a run's log shows what it laid out for.</summary>
     private static void ReportNativeWindow(HostRuntime runtime, ILogger logger)

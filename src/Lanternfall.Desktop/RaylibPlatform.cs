@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using VK.Host;
+using VK.Host.Script;
 using Material = VK.Host.Material;
 using Mesh = VK.Host.Mesh;
 
@@ -10,7 +11,7 @@ namespace Lanternfall.Desktop;
 /// The desktop window on Raylib: a resizable window titled "Lanternfall", input, meshes drawn through
 /// rlgl with the host's blend modes, textures and audio. Every call happens on the main thread.
 /// </summary>
-internal sealed class RaylibPlatform : IHostPlatform
+internal sealed class RaylibPlatform : IHostPlatform, IHostScreenshots
 {
     private const int GL_ONE = 1;
     private const int GL_SRC_ALPHA = 0x0302;
@@ -123,7 +124,7 @@ internal sealed class RaylibPlatform : IHostPlatform
 
         DrawOverlay(frame.Overlay);
 
-        if (m_screenshotPath is not null && (m_bCaptureNext || m_bCaptureEveryFrame))
+        if (m_bCaptureNext || m_bCaptureEveryFrame)
         {
             Rlgl.DrawRenderBatchActive();
             if (m_bHasCapture)
@@ -170,22 +171,32 @@ internal sealed class RaylibPlatform : IHostPlatform
 
     public bool OpenUrl(string url) => UrlLauncher.OpenWithXdgOpen(url);
 
+    /// <summary>Writes the kept frame to the screenshot file of the options; false when there is none or writing failed.</summary>
+    public bool WriteScreenshot() => m_screenshotPath is not null && WriteCapture(m_screenshotPath);
+
     /// <summary>Writes the kept frame as PNG; false when there is none or writing failed.</summary>
-    public bool WriteScreenshot()
+    public bool WriteCapture(string path)
     {
-        if (m_screenshotPath is null || !m_bHasCapture)
+        if (!m_bHasCapture)
         {
             return false;
         }
 
-        string full = Path.GetFullPath(m_screenshotPath);
-        string? folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
+        try
         {
-            Directory.CreateDirectory(folder);
-        }
+            string full = Path.GetFullPath(path);
+            string? folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
 
-        return Raylib.ExportImage(m_lastCapture, full);
+            return Raylib.ExportImage(m_lastCapture, full);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
     }
 
     public void Dispose()

@@ -5,13 +5,15 @@ namespace VK.Host;
 
 /// <summary>
 /// The program's command-line options: <c>--frames N</c>, <c>--screenshot FILE</c>, <c>--size WxH</c>,
-/// <c>--seed N</c>, <c>--fast</c>, <c>--dpi N</c>, <c>--test-scene NAME</c> (the setting <c>LANTERNFALL_DPI</c> gives the DPI when the
+/// <c>--seed N</c>, <c>--fast</c>, <c>--dpi N</c>, <c>--test-scene NAME</c>, <c>--input FILE</c>,
+/// <c>--test-matches N</c> (the setting <c>LANTERNFALL_DPI</c> gives the DPI when the
 /// option is absent).
 /// </summary>
 public sealed record HostOptions
 {
     public const int MAX_WINDOW_SIDE = 16384;
     public const float MAX_DPI_OVERRIDE = 2000f;
+    public const int MAX_TEST_MATCHES = 1_000_000;
 
     /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -29,6 +31,15 @@ public sealed record HostOptions
 
     /// <summary>The DPI the screen reports in place of the one computed from the window height.</summary>
     public float? Dpi { get; init; }
+
+    /// <summary>The test input script to play (scripted input, fixed steps, seeded effects); null for none.</summary>
+    public string? InputPath { get; init; }
+
+    /// <summary>Matches an automated test series plays before the game closes; null in normal play.</summary>
+    public int? TestMatches { get; init; }
+
+    /// <summary>The game server runs its test mode, without delays: a test series or a script runs.</summary>
+    public bool IsTestRun => InputPath is not null || TestMatches is not null;
 
     /// <summary>A scene that shows one part of the app alone, for tests and reviews, in place of the app; null for the app.</summary>
     public string? TestScene { get; init; }
@@ -52,13 +63,7 @@ public sealed record HostOptions
                     options = options with { Frames = ParseInt(Value(args, ref i, arg), arg, 1, int.MaxValue) };
                     break;
                 case "--screenshot":
-                    string path = Value(args, ref i, arg);
-                    if (path.Length == 0)
-                    {
-                        throw new InvalidArgumentException("--screenshot needs a file name");
-                    }
-
-                    options = options with { ScreenshotPath = path };
+                    options = options with { ScreenshotPath = NonEmptyValue(args, ref i, arg, "a file name") };
                     break;
                 case "--size":
                     (int w, int h) = ParseSize(Value(args, ref i, arg));
@@ -74,13 +79,13 @@ public sealed record HostOptions
                     options = options with { Dpi = ParseDpi(Value(args, ref i, arg), arg) };
                     break;
                 case "--test-scene":
-                    string scene = Value(args, ref i, arg);
-                    if (scene.Length == 0)
-                    {
-                        throw new InvalidArgumentException("--test-scene needs a scene name");
-                    }
-
-                    options = options with { TestScene = scene };
+                    options = options with { TestScene = NonEmptyValue(args, ref i, arg, "a scene name") };
+                    break;
+                case "--input":
+                    options = options with { InputPath = NonEmptyValue(args, ref i, arg, "a file name") };
+                    break;
+                case "--test-matches":
+                    options = options with { TestMatches = ParseInt(Value(args, ref i, arg), arg, 1, MAX_TEST_MATCHES) };
                     break;
                 default:
                     throw new InvalidArgumentException("Unknown option: " + arg);
@@ -98,6 +103,17 @@ public sealed record HostOptions
         }
 
         return args[++i];
+    }
+
+    private static string NonEmptyValue(IReadOnlyList<string> args, ref int i, string option, string what)
+    {
+        string value = Value(args, ref i, option);
+        if (value.Length == 0)
+        {
+            throw new InvalidArgumentException(option + " needs " + what);
+        }
+
+        return value;
     }
 
     private static int ParseInt(string text, string option, int min, int max)

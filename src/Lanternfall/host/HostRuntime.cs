@@ -1,6 +1,7 @@
 using System.Numerics;
 using VK.Base.Diagnostics;
 using VK.Base.Exceptions;
+using VK.Host.Script;
 
 namespace VK.Host;
 
@@ -41,6 +42,7 @@ public sealed class HostRuntime
     private bool m_bPaused;
     private bool m_bQuitRequested;
     private bool m_bShutDown;
+    private TestInputRunner? m_script;
 
     /// <summary>Creates a host over <paramref name="platform"/>; the preferences live in <paramref name="persistentDataPath"/> (default: <see cref="HostPaths.ResolvePersistentDataPath()"/>).</summary>
     public HostRuntime(IHostPlatform platform, HostOptions? options = null, string? persistentDataPath = null)
@@ -278,6 +280,20 @@ public sealed class HostRuntime
 
     public bool IsQuitRequested => m_bQuitRequested;
 
+    /// <summary>The test input script being played; none in a normal run.</summary>
+    public TestInputRunner? InputScript => m_script;
+
+    /// <summary>
+    /// Plays <paramref name="script"/> from the next frame on: its input replaces the platform's, every frame
+    /// runs its fixed number of steps whatever the time passed, and its screenshots are written after their
+    /// frame is rendered. A failure of the script quits the host.
+    /// </summary>
+    public void SetInputScript(TestInputRunner? script)
+    {
+        CheckThread();
+        m_script = script;
+    }
+
     /// <summary>Opens an http, https or mailto URL with the system's handler; false for other URLs or when that failed.</summary>
     public bool OpenUrl(string url)
     {
@@ -303,7 +319,19 @@ public sealed class HostRuntime
         }
 
         double dt = double.IsFinite(deltaSeconds) ? Math.Clamp(deltaSeconds, 0.0, MAX_FRAME_DELTA) : 0.0;
-        Platform.Poll(m_window, Input.SYS_BeginFrame());
+        HostInputState input = Input.SYS_BeginFrame();
+        Platform.Poll(m_window, input);
+        TestInputRunner? script = m_script;
+        if (script != null)
+        {
+            script.Advance(input, m_window);
+            dt = script.StepsPerFrame * FIXED_STEP;
+            if (script.Failure != null)
+            {
+                m_bQuitRequested = true;
+            }
+        }
+
         Screen.SYS_Update(m_window);
         Input.SYS_SetScreenHeight(Screen.Height);
         HostDevice.SYS_SetOrientation(Screen.DeviceOrientation);
@@ -340,7 +368,7 @@ public sealed class HostRuntime
             m_scenes.EndOfFrame();
             m_lifecycle.Compact();
             BuildRenderList(MainCamera);
-            Platform.Render(m_renderList);
+            RenderWithScreenshot(script?.PendingScreenshot);
         }
         else if (!m_bQuitRequested)
         {
@@ -356,6 +384,25 @@ public sealed class HostRuntime
         }
 
         return true;
+    }
+
+    /// <summary>Renders the frame, keeping it as the script's screenshot when one is due.</summary>
+    private void RenderWithScreenshot(string? screenshot)
+    {
+        if (screenshot == null)
+        {
+            Platform.Render(m_renderList);
+            return;
+        }
+
+        var screenshots = Platform as IHostScreenshots;
+        screenshots?.CaptureNextFrame();
+        Platform.Render(m_renderList);
+        if (screenshots == null || !screenshots.WriteCapture(screenshot))
+        {
+            m_script?.ScreenshotFailed(screenshot);
+            m_bQuitRequested = true;
+        }
     }
 
     /// <summary>Ends the host: pause(true) unless paused, quit, then disable and destroy of every live component; saves the preferences. Runs once.</summary>

@@ -24,6 +24,10 @@ public sealed class DesktopProgramTests : IDisposable
     private const string ENGINE_FIRST_DRAW = "Engine first draw";
     private const string GAME_ALLOCATED = "Game activity allocated";
 
+    /// <summary>The analytics screens of the game's lobby and of its in-game menu.</summary>
+    private const string LOBBY_SCREEN = "\"name\":\"Oh Hell Lobby\"";
+    private const string OPTIONS_SCREEN = "\"name\":\"Options\"";
+
     private static readonly TimeSpan g_runLimit = TimeSpan.FromSeconds(60);
 
     private readonly string m_folder = Path.Combine(Path.GetTempPath(), "lanternfall-window-" + Guid.NewGuid().ToString("N"));
@@ -53,19 +57,14 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [XServerFact]
-    public void AfterTheStartUpTheEngineDrawsLoadingOnceThenRunsTheTestActivityAndTheFastQuitSendsNoCoreQuit()
+    public void AfterTheStartUpTheEngineDrawsLoadingOnceThenStartsTheGameAndTheFastQuitSendsNoCoreQuit()
     {
-        string shot = Path.Combine(m_folder, "main.png");
-
-        (int exitCode, string output) = RunProgram("--frames", "120", "--screenshot", shot, "--size", "640x360");
+        (int exitCode, string output) = RunProgram("--frames", "120", "--size", "640x360");
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         int firstDraw = FrameOf(output, ENGINE_FIRST_DRAW);
         Assert.Equal(firstDraw + 1, FrameOf(output, GAME_ALLOCATED));
-        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
-        AssertMatchesReference("EngineTestActivity.png", image);
-        AssertColour(image, 5, 5, EngineTestActivity.BACKGROUND.R, EngineTestActivity.BACKGROUND.G, EngineTestActivity.BACKGROUND.B);
-        AssertColour(image, 320, 180, EngineTestButton.IDLE.R, EngineTestButton.IDLE.G, EngineTestButton.IDLE.B);
+        Assert.Contains(SinglePlayerGameActivity.STARTED_LOG, output, StringComparison.Ordinal);
 
         string[] analytics = File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl"));
         AssertTheFirstEngineFrameShowsLoading(firstDraw);
@@ -73,6 +72,40 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Contains(analytics, l => l.Contains("\"name\":\"OnQuit\"", StringComparison.Ordinal));
         Assert.DoesNotContain(analytics, l => l.Contains("CoreQuit", StringComparison.Ordinal));
         Assert.DoesNotContain(analytics, l => l.Contains("\"kind\":\"exception\"", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The program opens into a single-player Oh Hell game: the table background with the menu button in the
+    /// lobby (no match is played before the table view exists). A scripted Escape opens the in-game menu, and its
+    /// "Menu" ends the game and with it the program, with exit code 0.
+    /// </summary>
+    [XServerFact]
+    public void TheProgramOpensIntoTheGameAndTheInGameMenusMenuEntryEndsItWithExitCodeZero()
+    {
+        string shot = Path.Combine(m_folder, "game.png");
+        string menu = Path.Combine(m_folder, "menu.png");
+        string script = Path.Combine(m_folder, "menu.txt");
+        File.WriteAllText(script, string.Join('\n',
+            "wait-for game.Lobby timeout 1800",
+            "wait 40",
+            "screenshot " + shot,
+            "press Escape",
+            "wait-for ingame-menu.Idle timeout 600",
+            "screenshot " + menu,
+            "click ingame-menu.quit",
+            string.Empty));
+
+        (int exitCode, string output) = RunProgram("--size", "640x360", "--seed", "7", "--input", script);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        AssertMatchesReference("GameOpening.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
+
+        // The menu's band lies over the dimmed table.
+        PngImage withMenu = PngDecoder.Decode(File.ReadAllBytes(menu));
+        AssertColour(withMenu, 100, 200, 0, 0, 0);
+        Assert.Contains(SinglePlayerGameActivity.ENDED_LOG + " Completed", output, StringComparison.Ordinal);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(m_folder, TrickloreGameUI.EngineBridge.Config.DEFAULT_SAVE_FILE_NAME)), "a game left by its menu is not saved");
     }
 
     /// <summary>
@@ -797,6 +830,44 @@ public sealed class DesktopProgramTests : IDisposable
         AssertMatchesReference(reference, PngDecoder.Decode(File.ReadAllBytes(shot)));
     }
 
+    /// <summary>
+    /// A test input script in place of a person: its screenshot of frame 150 is the counted run's picture, and its
+    /// Escape closes the dialog without any key pressed on the display.
+    /// </summary>
+    [XServerFact]
+    public void AnInputScriptPhotographsAFixedFrameAndItsEscapeClosesTheCredits()
+    {
+        string shot = Path.Combine(m_folder, "scripted.png");
+        string script = Path.Combine(m_folder, "credits.txt");
+        File.WriteAllText(script, "# the credits, photographed, then closed\nwait 149\nscreenshot " + shot + "\npress Escape\n");
+
+        (int exitCode, string output) = RunProgram("--frames", "600", "--size", "1280x720", "--test-scene", "credits", "--input", script);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        AssertMatchesReference("CreditsScene.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
+        Assert.Contains(DialogsTestActivity.ENDED_LOG + " Completed", output, StringComparison.Ordinal);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("wait-for nobody.there timeout 5\n", 3, "nothing on screen knows the state nobody.there")]
+    [InlineData("jump\n", 2, "line 1: unknown step")]
+    public void AFailingOrBadScriptEndsTheProgramWithItsMessage(string text, int code, string message)
+    {
+        if (code == 3 && XServer.Unavailable is not null)
+        {
+            return;
+        }
+
+        string script = Path.Combine(m_folder, "bad.txt");
+        File.WriteAllText(script, text);
+
+        (int exitCode, string output) = RunProgram("--frames", "600", "--size", "640x360", "--test-scene", "credits", "--input", script);
+
+        Assert.Equal(code, exitCode);
+        Assert.Contains(message, output, StringComparison.Ordinal);
+    }
+
     [XTypingFact]
     public void EscapeClosesTheCreditsCompleted()
     {
@@ -839,35 +910,37 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [XTypingFact]
-    public void AMouseClickIntoTheWindowLightsTheTestActivitysButton()
+    public void AMouseClickOnTheMenuButtonOpensTheInGameMenu()
     {
-        string shot = Path.Combine(m_folder, "clicked.png");
         using XDisplay display = XDisplay.Start();
-        // Enough frames (about ten seconds) for the click to land long before the run ends and takes its picture.
-        using var program = new WindowedProgram(display, m_folder, GAME_ALLOCATED, "--frames", "600", "--screenshot", shot, "--size", "640x360");
+        // Enough frames (about ten seconds) for the click to land long before the run ends.
+        using var program = new WindowedProgram(display, m_folder, SinglePlayerGameActivity.STARTED_LOG, "--frames", "600", "--size", "640x360");
 
         program.WaitForMarker();
+        WaitForLine(program, LOBBY_SCREEN, 1);
         string window = RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$").Trim();
-        RunXdotool(display.Name, "mousemove", "--window", window, "320", "180");
-        // Held for a while: a press and release within one frame would never be seen as held.
-        RunXdotool(display.Name, "mousedown", "1", "sleep", "0.3", "mouseup", "1");
+        // The menu button in the top-left corner.
+        Click(display, window, ["24", "22"]);
+        WaitForLine(program, OPTIONS_SCREEN, 1);
         int exitCode = program.WaitForExit();
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);
-        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
-        AssertColour(image, 320, 180, EngineTestButton.LIT.R, EngineTestButton.LIT.G, EngineTestButton.LIT.B);
-        AssertColour(image, 5, 5, EngineTestActivity.BACKGROUND.R, EngineTestActivity.BACKGROUND.G, EngineTestActivity.BACKGROUND.B);
     }
 
     [XTypingFact]
-    public void TheBackKeyClosesTheTestActivityAndTheAppQuitsWithExitCodeZero()
+    public void TheBackKeyOpensTheInGameMenuAndASecondClosesItAgain()
     {
         using XDisplay display = XDisplay.Start();
-        using var program = new WindowedProgram(display, m_folder, GAME_ALLOCATED, "--size", "640x360");
+        using var program = new WindowedProgram(display, m_folder, SinglePlayerGameActivity.STARTED_LOG, "--frames", "600", "--size", "640x360");
 
         program.WaitForMarker();
+        WaitForLine(program, LOBBY_SCREEN, 1);
         RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$", "windowfocus", "--sync");
         RunXdotool(display.Name, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
+        WaitForLine(program, OPTIONS_SCREEN, 1);
+        Thread.Sleep(1000);
+        RunXdotool(display.Name, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
+        WaitForLine(program, LOBBY_SCREEN, 2);
         int exitCode = program.WaitForExit();
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);

@@ -8,7 +8,7 @@ public sealed class HostOptionsTests
     [Fact]
     public void EveryOptionIsRead()
     {
-        HostOptions o = HostOptions.Parse(["--frames", "30", "--screenshot", "out/shot.png", "--size", "1280x720", "--seed", "-42", "--fast", "--dpi", "320", "--test-scene", "adverts"]);
+        HostOptions o = HostOptions.Parse(["--frames", "30", "--screenshot", "out/shot.png", "--size", "1280x720", "--seed", "-42", "--fast", "--dpi", "320", "--test-scene", "adverts", "--input", "play.txt", "--test-matches", "3"]);
 
         Assert.Equal(new HostOptions
         {
@@ -20,7 +20,12 @@ public sealed class HostOptionsTests
             Fast = true,
             Dpi = 320f,
             TestScene = "adverts",
+            InputPath = "play.txt",
+            TestMatches = 3,
         }, o);
+        Assert.True(o.IsTestRun);
+        Assert.False(HostOptions.Parse(["--seed", "1"]).IsTestRun);
+        Assert.True(HostOptions.Parse(["--test-matches", "1"]).IsTestRun);
     }
 
     [Fact]
@@ -53,6 +58,10 @@ public sealed class HostOptionsTests
     [InlineData("--screenshot", "")]
     [InlineData("--test-scene")]
     [InlineData("--test-scene", "")]
+    [InlineData("--input")]
+    [InlineData("--input", "")]
+    [InlineData("--test-matches", "0")]
+    [InlineData("--test-matches", "2000000")]
     [InlineData("--bogus")]
     public void BadOptionsAreRefusedWithTheirName(params string[] args)
     {

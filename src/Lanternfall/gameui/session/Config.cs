@@ -94,8 +94,11 @@ public static class Config
 
     public static bool GameSaveEnabled { get; set; } = true;
 
+    /// <summary>The saved game's file name without a folder.</summary>
+    public const string DEFAULT_SAVE_FILE_NAME = "GameState.sav";
+
     /// <summary>The saved game's file name; the app replaces it with the full path in its data folder.</summary>
-    public static string GameSaveFilename { get; set; } = "GameState.sav";
+    public static string GameSaveFilename { get; set; } = DEFAULT_SAVE_FILE_NAME;
 
     public static bool AllowRendertargetOptimization { get; set; }
 

@@ -11,13 +11,15 @@ namespace VK.Services.Chartboost;
 /// one (the first loaded advert of a run excepted). A plain main-thread object; all times from
 /// <see cref="ControlledDateTime"/>.
 /// </summary>
-public class ChartboostUtil
+public class ChartboostUtil : IInterstitialPacing
 {
     public readonly int MIN_SECONDS_BETWEEN_CACHE_CALLS;
 
     public const string GRACE_PERIOD_ENDED_LINE = "Session ad grace period exceeded, enabling ad's";
 
     public IAdmobStateHack AdmobState;
+
+    IAdmobStateHack IInterstitialPacing.AdmobState => AdmobState;
 
     private readonly IAdmobBasicService m_admobService;
     private readonly DateTime m_launchTimestamp;

@@ -34,7 +34,13 @@ public class WinBaseServices : IBaseServices, ICoreServices
     private readonly VirtualScreen m_virtualScreen;
     private readonly RasterizerState m_defaultRasterizerState;
 
-    /// <summary>Bundles made in the same clock tick draw the same random numbers.</summary>
+    /// <summary>
+    /// The seed of every bundle's generator made from now on, in place of the clock: a scripted run sets it, so
+    /// that decorative randomness repeats. None in normal play. Set once at start-up, before the first bundle.
+    /// </summary>
+    public static uint? EffectSeed { get; set; }
+
+    /// <summary>Bundles made in the same clock tick (or under <see cref="EffectSeed"/>) draw the same random numbers.</summary>
     /// <exception cref="ArgumentNullException">No engine services.</exception>
     public WinBaseServices(IBaseServices baseServices, IStorageMgr? storageMgr, ITextureManager? texMgr)
     {
@@ -55,7 +61,7 @@ public class WinBaseServices : IBaseServices, ICoreServices
         m_gamepad = baseServices.GamePad;
         m_appState = baseServices.AppState;
         m_defaultRasterizerState = baseServices.DefaultRasterizerState;
-        m_randomizer.Seed(unchecked((uint)ControlledDateTime.UtcNow.Ticks));
+        m_randomizer.Seed(EffectSeed ?? unchecked((uint)ControlledDateTime.UtcNow.Ticks));
     }
 
     public IWindowEventPool WindowEventPool { get; private set; }

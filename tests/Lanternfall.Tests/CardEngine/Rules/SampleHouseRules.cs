@@ -7,7 +7,7 @@ namespace Lanternfall.Tests.CardEngine.Rules;
 /// A small catalogue that uses every declaration facility: a sub-rule, a team option with a team quick
 /// rule, a many-valued quick rule, linked variants and a variant naming a content id nobody offers.
 /// </summary>
-internal sealed class SampleHouseRules : RuleSetHouseRules
+internal class SampleHouseRules : RuleSetHouseRules
 {
     public const int SCORING = 1;   // choices 0, 1, 2; default 0
     public const int BONUS = 2;     // choices 0, 1; default 0; sub-rule of SCORING

@@ -98,7 +98,10 @@ internal sealed class CountingNet : IVirtualNet
 
     public void Update() => Updates.Add(Stamp?.Invoke() ?? 0);
 
-    public IRawNetworkSession? GetRawSession() => null;
+    /// <summary>The raw session the net hands out; none unless a test sets one.</summary>
+    public IRawNetworkSession? RawSession { get; set; }
+
+    public IRawNetworkSession? GetRawSession() => RawSession;
 
     private sealed class Notifications : IVirtualSessionNotificationMgr, IVirtualSessionNotificationMgrEx
     {

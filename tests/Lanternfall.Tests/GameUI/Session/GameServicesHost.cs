@@ -50,7 +50,8 @@ public sealed class GameServicesHost : IDisposable
 
         public bool IsLoaded => true;
 
-        public StorageState State => StorageState.Idle;
+        /// <summary>Idle unless a test makes the storage busy.</summary>
+        public StorageState State { get; set; } = StorageState.Idle;
 
         public bool IsReady() => true;
 

@@ -142,10 +142,11 @@ internal sealed class SessionActivityHost : IDisposable
     private readonly TestStackActivity m_owner = new("owner");
     private readonly GameTime m_time = new();
 
-    public SessionActivityHost(int fastPlayUpdates = 1)
+    /// <param name="adSettings">The hub's advert settings; none gives a build without adverts.</param>
+    public SessionActivityHost(int fastPlayUpdates = 1, VK.Service.Admob.AdSettings? adSettings = null)
     {
         XnaConfig.SYS_Init(new XnaConfigData { FastPlayUpdates = fastPlayUpdates });
-        Hub = m_services.Build();
+        Hub = m_services.Build(adSettings: adSettings);
         m_system = new WindowSystem(new WindowEventPool(), true, Hub, Engine, null, true);
 
         // The whole screen, so that what it pushes is laid out over it, drawn and reached by touches.
@@ -229,9 +230,13 @@ internal sealed class SessionActivityHost : IDisposable
 
     /// <summary>The running window of that type under the activity, if any.</summary>
     public T? Running<T>()
+        where T : class, IWindow => Running<T>(Activity);
+
+    /// <summary>The running window of that type under <paramref name="root"/>, if any.</summary>
+    public T? Running<T>(IWindow root)
         where T : class, IWindow
     {
-        TreeNode? node = m_system.TreeInspector is TreeManager tree ? tree.Find(Activity) : null;
+        TreeNode? node = m_system.TreeInspector is TreeManager tree ? tree.Find(root) : null;
         return node == null ? null : Find<T>(node);
     }
 

@@ -13,6 +13,8 @@ public static class HouseRulesRoomVariant
     /// <summary>
     /// The active variant's base variant id; when that base variant is linked, its team twin while the
     /// first quick rule of meta <see cref="QuickRuleMeta.Team"/> is on, its single-player twin otherwise.
+    /// A link that leads nowhere (a twin id below 0, as a one-sided link has) keeps the base variant id,
+    /// and so does a base id the catalogue does not hold: a room must always have a variant it can encode.
     /// </summary>
     public static int GetVariantId(IRuleSetHouseRules houseRules)
     {
@@ -27,7 +29,11 @@ public static class HouseRulesRoomVariant
         IRuleSetHouseRulesVariant? baseVariant = houseRules.VariantGet(variantId);
         if (baseVariant != null && baseVariant.LinkedMPVariantId >= 0)
         {
-            variantId = IsTeamQuickRuleOn(houseRules) ? baseVariant.LinkedMPVariantId : baseVariant.LinkedSPVariantId;
+            int linked = IsTeamQuickRuleOn(houseRules) ? baseVariant.LinkedMPVariantId : baseVariant.LinkedSPVariantId;
+            if (linked >= 0)
+            {
+                variantId = linked;
+            }
         }
 
         return variantId;
@@ -37,8 +43,10 @@ public static class HouseRulesRoomVariant
     public static int Encode(RuleSet ruleSet, IRuleSetHouseRules houseRules) =>
         RoomVariantTypeUtil.Encode(ruleSet, GetVariantId(houseRules));
 
-    private static bool IsTeamQuickRuleOn(IRuleSetHouseRules houseRules)
+    /// <summary>The toggle state of the first quick rule of meta <see cref="QuickRuleMeta.Team"/>; false without one.</summary>
+    public static bool IsTeamQuickRuleOn(IRuleSetHouseRules houseRules)
     {
+        ArgumentNullException.ThrowIfNull(houseRules);
         for (int i = 0; i < houseRules.QuickRuleCount; i++)
         {
             QuickRuleInfo info = houseRules.QuickRuleGet(i);

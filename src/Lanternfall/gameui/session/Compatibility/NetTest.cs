@@ -1,4 +1,5 @@
 using CardEngine.CommItf.Shared;
+using CardEngine.GameApp.Server;
 using CardEngine.Host.Server;
 using VK.Base.Diagnostics;
 using VK.Net.NetRoom.Client.RawNative;
@@ -30,6 +31,7 @@ public sealed partial class NetTest : IDisposable
     /// <param name="serverFactory">Makes the game server of a local session; not used online.</param>
     /// <param name="adminNotificationReceiver">Takes the room server's notices (online only).</param>
     /// <param name="remoteEndPoint">The room server to connect to; required online, ignored locally.</param>
+    /// <param name="serverTestConfig">The local game server's test settings (fixed seeds); none in normal play.</param>
     /// <exception cref="ArgumentNullException">Online without an end point, or locally without a game-server factory.</exception>
     public NetTest(
         IGameServerFactory? serverFactory,
@@ -39,7 +41,8 @@ public sealed partial class NetTest : IDisposable
         bool newGamesOnly,
         uint avatarType,
         string? name,
-        VersionRecord gameVersion)
+        VersionRecord gameVersion,
+        ServerTestConfig? serverTestConfig = null)
     {
         IThreadSafeLog? log = XnaConfig.DebugEnabled ? new ThreadSafeLog(ThreadSafeLog.LogLevel.Warnings) : null;
         m_log = log;
@@ -56,7 +59,7 @@ public sealed partial class NetTest : IDisposable
         }
         else
         {
-            m_serverFactory = new ServerFactory(serverFactory!, VirtualSessionType.Local, null);
+            m_serverFactory = new ServerFactory(serverFactory!, VirtualSessionType.Local, serverTestConfig);
             nativeNetwork = NativeNetworkFactory.Allocate(log, EMULATED_MAX_PACKAGE_SIZE);
         }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using CardEngine.CommItf.Shared;
+using CardEngine.GameApp.Server;
 using CardEngine.Host.Client;
 using CardEngine.Host.Client.Tmp;
 using CardEngine.Net.Util.Commands;
@@ -153,7 +154,10 @@ public abstract class ViewGameBase<TBaseServices> : Activity
 
     /// <summary>The network of one connection attempt.</summary>
     internal virtual NetTest NewNetTest(IGameServerFactory serverFactory, INetEndPoint? endPoint, bool newGamesOnly, uint avatarType, string name) =>
-        new(serverFactory, m_adminNotificationReceiverQueue, endPoint, m_config.Type, newGamesOnly, avatarType, name, Config.GameVersionRecord);
+        new(serverFactory, m_adminNotificationReceiverQueue, endPoint, m_config.Type, newGamesOnly, avatarType, name, Config.GameVersionRecord, ServerTestConfig);
+
+    /// <summary>The test settings of a game server hosted here (fixed seeds); none in normal play.</summary>
+    protected virtual ServerTestConfig? ServerTestConfig => null;
 
     protected override void OnActivityFocus(WindowFocusEvent focusEvent)
     {

@@ -3,6 +3,8 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using TrickloreGameUI.EngineBridge;
 using VK.Base.MathEx;
+using VK.Host.Script;
+using VK.UI;
 using VK.Engine;
 using VK.Engine.Core.Events;
 using VK.Engine.Core.Window;
@@ -65,6 +67,7 @@ public class IngameMenuActivity : Activity
     private TransitionValue m_optionSubMenuCol;
     private bool m_optionsInSubMenu;
     private Span m_subMenuUIArea;
+    private readonly TestInputHooks m_testInput;
 
     /// <exception cref="ArgumentNullException">No services, textures or game.</exception>
     public IngameMenuActivity(GameBaseServices baseServices, ExtraTextures extraTextures, IRuleSetInfo ruleSetInfo, bool isSinglePlayer)
@@ -122,7 +125,20 @@ public class IngameMenuActivity : Activity
         m_backButton = UIBackButtonFactory.Allocate(baseServices, ItemAlignment.Near, ItemAlignment.Near);
         grid.Children.Add(m_backButton);
         grid.Set(0, 0, m_backButton);
+
+        // Test input scripts wait for the menu and click its entries by these names; it counts as idle once faded in.
+        m_testInput = new TestInputHooks(TEST_INPUT_PREFIX)
+            .State("Idle", () => m_state == State.Idle && m_allColor.IsCompleted)
+            .Target("back", () => Clickable(m_backButton))
+            .Target("options", () => Clickable(m_btnOptions))
+            .Target("scores", () => Clickable(m_btnScores))
+            .Target("help", () => Clickable(m_btnHelp))
+            .Target("quit", () => Clickable(m_btnQuit))
+            .Target("save-and-exit", () => Clickable(m_btnSaveAndExit));
     }
+
+    /// <summary>The prefix of the menu's test input names ("ingame-menu.Idle", "ingame-menu.quit").</summary>
+    public const string TEST_INPUT_PREFIX = "ingame-menu";
 
     public enum State
     {
@@ -137,6 +153,16 @@ public class IngameMenuActivity : Activity
     }
 
     public State CurrentState => m_state;
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        m_testInput.Dispose();
+    }
+
+    /// <summary>An entry can be clicked only while the menu waits for a choice.</summary>
+    private System.Numerics.Vector2? Clickable(UIElement? entry) =>
+        m_state == State.Idle ? TestInputPoints.CentreOf(entry, m_baseServices.Screen) : null;
 
     public SimpleButton BackButton => m_backButton;
 

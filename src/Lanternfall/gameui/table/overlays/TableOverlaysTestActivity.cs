@@ -54,8 +54,11 @@ public sealed class TableOverlaysTestActivity : EngineActivity, ICapabilityFirew
     {
     }
 
-    /// <summary>The app's pictures and widgets as the game view receives them, made from the hub's own textures and buttons.</summary>
-    public static ExtraTextures BuildExtraTextures(GameBaseServices hub)
+    /// <summary>
+    /// The app's pictures and widgets as the game view receives them, made from the hub's own textures and buttons,
+    /// with an options window that closes at once and, unless given, no banner.
+    /// </summary>
+    public static ExtraTextures BuildExtraTextures(GameBaseServices hub, ExtraTextures.FNShowAdds? showAds = null, ExtraTextures.FNGetBannerHeight? bannerHeight = null)
     {
         ArgumentNullException.ThrowIfNull(hub);
         IGameTextureManager tex = hub.TexMgr;
@@ -66,8 +69,8 @@ public sealed class TableOverlaysTestActivity : EngineActivity, ICapabilityFirew
             text => new UIButton(hub) { Text = text },
             (text, bSmall) => new UIButton(hub, bSmall) { Text = text },
             _ => new ClosingActivity(hub),
-            _ => { },
-            _ => 0,
+            showAds ?? (_ => { }),
+            bannerHeight ?? (_ => 0),
             0);
     }
 

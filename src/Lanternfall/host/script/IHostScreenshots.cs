@@ -1,0 +1,11 @@
+namespace VK.Host.Script;
+
+/// <summary>A platform that can keep a rendered frame and write it as PNG (the real window; not the headless platform).</summary>
+public interface IHostScreenshots
+{
+    /// <summary>Keeps the next rendered frame.</summary>
+    void CaptureNextFrame();
+
+    /// <summary>Writes the kept frame to <paramref name="path"/>; false when there is none or writing failed.</summary>
+    bool WriteCapture(string path);
+}
