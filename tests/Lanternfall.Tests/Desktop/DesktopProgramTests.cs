@@ -75,8 +75,8 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     /// <summary>
-    /// The program opens into a single-player Oh Hell game: the table background with the menu button in the
-    /// lobby (no match is played before the table view exists). A scripted Escape opens the in-game menu, and its
+    /// The program opens into a single-player Oh Hell game: the table with the menu button in the lobby, the deck
+    /// leaving for its place off screen before the deal. A scripted Escape opens the in-game menu, and its
     /// "Menu" ends the game and with it the program, with exit code 0.
     /// </summary>
     [XServerFact]
