@@ -98,7 +98,9 @@ public sealed class DesktopProgramTests : IDisposable
         (int exitCode, string output) = RunProgram("--size", "640x360", "--seed", "7", "--input", script);
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
-        AssertMatchesReference("GameOpening.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
+        // The deck's flight off screen and the fade of the show-cards button follow the game server's thread, so
+        // only the corner of the menu button is compared.
+        AssertMatchesReference("GameOpening.png", PngDecoder.Decode(File.ReadAllBytes(shot)), 100, 60);
 
         // The menu's band lies over the dimmed table.
         PngImage withMenu = PngDecoder.Decode(File.ReadAllBytes(menu));
@@ -1027,14 +1029,22 @@ public sealed class DesktopProgramTests : IDisposable
     /// The picture against a committed reference frame. Rasterisers may differ a little on edges and
     /// filtering; a wrong quad differs by far more.
     /// </summary>
-    private static void AssertMatchesReference(string referenceName, PngImage actual)
+    /// <param name="columns">How many columns from the left are compared; all when negative.</param>
+    /// <param name="rows">How many rows from the top are compared; all when negative.</param>
+    private static void AssertMatchesReference(string referenceName, PngImage actual, int columns = -1, int rows = -1)
     {
         PngImage expected = PngDecoder.Decode(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Desktop", "Reference", referenceName)));
         Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
         int outliers = 0;
         int worst = 0;
-        for (int i = 0; i < expected.Rgba.Length; i += 4)
+        int end = rows < 0 ? expected.Rgba.Length : Math.Min(expected.Rgba.Length, rows * expected.Width * 4);
+        for (int i = 0; i < end; i += 4)
         {
+            if (columns >= 0 && (i / 4) % expected.Width >= columns)
+            {
+                continue;
+            }
+
             int d = Math.Max(Math.Abs(expected.Rgba[i] - actual.Rgba[i]), Math.Max(Math.Abs(expected.Rgba[i + 1] - actual.Rgba[i + 1]), Math.Abs(expected.Rgba[i + 2] - actual.Rgba[i + 2])));
             worst = Math.Max(worst, d);
             if (d > PIXEL_TOLERANCE)
@@ -1044,6 +1054,64 @@ public sealed class DesktopProgramTests : IDisposable
         }
 
         Assert.True(outliers <= MAX_OUTLIER_PIXELS, $"{outliers} pixels differ by more than {PIXEL_TOLERANCE} (worst {worst})");
+    }
+
+    /// <summary>
+    /// A test series of one match plays the whole match on the table unattended (the computer plays the local seat
+    /// too) and the program then ends with exit code 0. Shots mid-deal and mid-trick show the seats, the HUDs and the
+    /// cards; the cards' flights follow the game server's thread, so each shot must lie much nearer its reference
+    /// than the bare table does.
+    /// </summary>
+    [XServerFact]
+    public void ATestSeriesOfOneMatchIsPlayedOnTheTableUnattendedAndEndsWithExitCodeZero()
+    {
+        string deal = Path.Combine(m_folder, "deal.png");
+        string trick = Path.Combine(m_folder, "trick.png");
+        string script = Path.Combine(m_folder, "match.txt");
+        File.WriteAllText(script, string.Join('\n',
+            "wait-for table.ready timeout 1800",
+            "wait 60",
+            "screenshot " + deal,
+            "wait 540",
+            "screenshot " + trick,
+            string.Empty));
+
+        (int exitCode, string output) = RunProgram("--size", "640x360", "--seed", "7", "--test-matches", "1", "--input", script);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains(SinglePlayerGameActivity.ENDED_LOG + " Completed", output, StringComparison.Ordinal);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        PngImage bare = ReadReference("GameOpening.png");
+        foreach ((string shot, string reference) in new[] { (deal, "TableMidDeal.png"), (trick, "TableMidTrick.png") })
+        {
+            PngImage expected = ReadReference(reference);
+            PngImage actual = PngDecoder.Decode(File.ReadAllBytes(shot));
+            double near = OutlierShare(expected, actual);
+            Assert.True(near <= MAX_MOVING_SHARE, $"{reference}: {near:P1} of the pixels differ");
+            Assert.True(OutlierShare(expected, bare) > MAX_MOVING_SHARE, $"{reference} is no nearer than the bare table");
+        }
+    }
+
+    /// <summary>The share of pixels of a table shot that may differ from its reference while cards are in flight.</summary>
+    private const double MAX_MOVING_SHARE = 0.3;
+
+    private static PngImage ReadReference(string name) =>
+        PngDecoder.Decode(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Desktop", "Reference", name)));
+
+    private static double OutlierShare(PngImage expected, PngImage actual)
+    {
+        Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
+        int outliers = 0;
+        for (int i = 0; i < expected.Rgba.Length; i += 4)
+        {
+            int d = Math.Max(Math.Abs(expected.Rgba[i] - actual.Rgba[i]), Math.Max(Math.Abs(expected.Rgba[i + 1] - actual.Rgba[i + 1]), Math.Abs(expected.Rgba[i + 2] - actual.Rgba[i + 2])));
+            if (d > PIXEL_TOLERANCE)
+            {
+                outliers++;
+            }
+        }
+
+        return outliers / (double)(expected.Width * expected.Height);
     }
 
     /// <summary>
