@@ -19,6 +19,8 @@ public sealed partial class ViewSimple
 
     private static readonly Vector3 g_tableCardScale = new(1.15f, 1.15f, 1.15f);
 
+    private Action? m_playBurstSound;
+
     private void UpdateGame()
     {
         m_projectionInfo.Res = m_baseServices.Screen.Resolution;
@@ -75,7 +77,7 @@ public sealed partial class ViewSimple
     }
 
     private void UpdatePile(float x, float y) =>
-        UpdatePile(m_game, m_projectionInfo, m_locationInfo.PileCardLocations, m_pilePolygons, x, y, PileBurst, PlayBurstSound);
+        UpdatePile(m_game, m_projectionInfo, m_locationInfo.PileCardLocations, m_pilePolygons, x, y, PileBurst, m_playBurstSound ??= PlayBurstSound);
 
     private void PlayBurstSound() => m_baseServices.AudioMgr.Play(m_baseServices.SoundEffects.ValueCardToPileId);
 

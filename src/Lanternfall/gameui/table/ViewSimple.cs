@@ -190,7 +190,19 @@ public sealed partial class ViewSimple : IGameTable
     /// <summary>The id of the flight of cards the table shows; 0 for none.</summary>
     public uint LastInFlightId => m_lastInFlightId;
 
-    public ICardRender? CardRender => m_cardRender;
+    /// <summary>The table's card renderer: the card mesh when the device has one, else none (no cards drawn); the table disposes it.</summary>
+    public ICardRender? CardRender
+    {
+        get => m_cardRender;
+        set
+        {
+            if (!ReferenceEquals(value, m_cardRender))
+            {
+                m_cardRender?.Dispose();
+                m_cardRender = value;
+            }
+        }
+    }
 
     public bool IsConnecting() => !m_bIsReady;
 

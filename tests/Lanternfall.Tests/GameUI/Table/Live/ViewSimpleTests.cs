@@ -232,6 +232,49 @@ public sealed class ViewSimpleTests : IDisposable
         Assert.Null(TestInputRegistry.Shared.State(ViewSimple.TEST_INPUT_PREFIX + ".ready"));
     }
 
+    /// <summary>
+    /// One frame of the card renderer per drawing, so the won tricks over the score screen add to the cards drawn
+    /// before it; the won tricks go under the cards while the score screen is hidden and over them while it shows.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BothCardPassesShareOneRendererFrameWithTheTricksUnderOrOverTheCards(bool bShowScore)
+    {
+        ViewSimple table = Start();
+        Play(table);
+        m_host.RunUntil(() => m_host.Player.CardsInHand.Count > 0 && table.IsIdle(), "the dealt hand at rest");
+        var render = new RecordingRender(table.Game);
+        table.CardRender = render;
+        table.ShowScore = bShowScore;
+
+        m_host.Host.Draw();
+
+        Assert.Equal("BeginFrame", render.Calls[0]);
+        Assert.Equal("EndFrame", render.Calls[^1]);
+        Assert.Single(render.Calls, "BeginFrame");
+        Assert.Single(render.Calls, "EndFrame");
+        int hand = render.Calls.IndexOf("hand");
+        int tricks = render.Calls.IndexOf("tricks");
+        Assert.True(hand > 0, string.Join(", ", render.Calls));
+        if (tricks >= 0)
+        {
+            Assert.Equal(bShowScore, tricks > hand);
+        }
+    }
+
+    /// <summary>Once the game waits for the local bid (no bid menu answers it), the table's update allocates nothing.</summary>
+    [Fact]
+    public void AnUpdateOfATableAtRestAllocatesNothing()
+    {
+        ViewSimple table = Start();
+        Play(table);
+        m_host.RunUntil(() => m_host.Player.CardsInHand.Count > 0 && table.IsIdle() && table.DEBUG_HasPendingCmd, "the local bid");
+        m_host.Frame(10);
+
+        Lanternfall.Tests.Base.Allocations.AssertNoneInSteadyState(() => table.Update(null!, 0));
+    }
+
     private static int IndexOf(ViewSimple table, ViewSimplePlayer seat)
     {
         for (int i = 0; i < table.Seats.Count; i++)
@@ -243,6 +286,54 @@ public sealed class ViewSimpleTests : IDisposable
         }
 
         return -1;
+    }
+
+    /// <summary>Names each call: the frame's bounds, and each list drawn as deck, pile, hand or tricks.</summary>
+    private sealed class RecordingRender(IGame game) : ICardRender
+    {
+        public List<string> Calls { get; } = new();
+
+        public bool IsValid => true;
+
+        public Matrix Projection { get; set; }
+
+        public Matrix View { get; set; }
+
+        public void BeginFrame() => Calls.Add("BeginFrame");
+
+        public void EndFrame() => Calls.Add("EndFrame");
+
+        public void Begin(GUIBatch batch)
+        {
+        }
+
+        public void End(GUIBatch batch)
+        {
+        }
+
+        public void DrawCards(GUIBatch batch, VK.Base.Container.IConstArray<ICard> cardList, bool bReverse, List<Vector2>? cardPolygons, int maxCardOutput)
+        {
+            if (ReferenceEquals(cardList, game.Deck.Cards))
+            {
+                Calls.Add("deck");
+            }
+            else if (ReferenceEquals(cardList, game.Pile.Cards))
+            {
+                Calls.Add("pile");
+            }
+            else if (cardPolygons != null)
+            {
+                Calls.Add("hand");
+            }
+            else
+            {
+                Calls.Add("tricks");
+            }
+        }
+
+        public void Dispose()
+        {
+        }
     }
 
     private sealed class FakeMenus : ITableMenus
