@@ -27,21 +27,15 @@ namespace Lanternfall.Bench;
 [MemoryDiagnoser]
 public class LiveTableBenchmarks
 {
-    private HeadlessSprites m_host = null!;
-    private GUIBatch m_batch = null!;
-    private GameBaseServices m_hub = null!;
+    private TableBenchScene m_scene = null!;
     private ViewSimple m_table = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        m_host = new HeadlessSprites();
-        GameConfig.AddCardStuff(m_host.Device.GameStuff, m_host.Root);
-        StandaloneTree.SceneServices services = SessionOverlayBenchmarks.ProgramScene(m_host);
-        m_hub = GameButtonsTestActivity.BuildHub(services);
-        m_batch = new GUIBatch(new SpriteBatch(m_host.Device), services.Screen, null);
+        m_scene = new TableBenchScene();
         var game = new MidTrickGame(SceneTable.Deal(SeatViewTestGame.DEFAULT_SEED, 2, 1));
-        m_table = new ViewSimple(m_hub, Proxy<IVirtualNet>.Create(name => name == "get_NotificationMgr" ? game.Scene.Session : null), Proxy<IGameLobby>.Create(name => name == "get_Game" ? game : null), 1, PlayerIndex.One, null, null, null);
+        m_table = new ViewSimple(m_scene.Hub, Proxy<IVirtualNet>.Create(name => name == "get_NotificationMgr" ? game.Scene.Session : null), Proxy<IGameLobby>.Create(name => name == "get_Game" ? game : null), 1, PlayerIndex.One, null, null, null);
         for (int i = 0; i < 200; i++)
         {
             Frame();
@@ -57,17 +51,15 @@ public class LiveTableBenchmarks
     public void Cleanup()
     {
         m_table.Dispose();
-        m_batch.Dispose();
-        (m_hub.TexMgr as IDisposable)?.Dispose();
-        m_host.Dispose();
+        m_scene.Dispose();
     }
 
     [Benchmark]
     public void Frame()
     {
         m_table.Update(null!, 0);
-        m_host.Manager.FrameReset();
-        m_table.Draw(m_host.Device, m_batch);
+        m_scene.Host.Manager.FrameReset();
+        m_table.Draw(m_scene.Host.Device, m_scene.Batch);
     }
 
     /// <summary>The scene deal in play, with the first two cards of the remaining deal on the pile and the rest in the deck.</summary>
@@ -140,20 +132,20 @@ public class LiveTableBenchmarks
 
         public event DOnRoundEnd? OnRoundEnd
         {
-            add { }
-            remove { }
+            add => Scene.OnRoundEnd += value;
+            remove => Scene.OnRoundEnd -= value;
         }
 
         public event DOnTurnCycleEnd? OnTurnCycleEnd
         {
-            add { }
-            remove { }
+            add => Scene.OnTurnCycleEnd += value;
+            remove => Scene.OnTurnCycleEnd -= value;
         }
 
         public event DOnMatchEnd? OnMatchEnd
         {
-            add { }
-            remove { }
+            add => Scene.OnMatchEnd += value;
+            remove => Scene.OnMatchEnd -= value;
         }
 
         public event DOnShuffle? OnShuffleEvent
