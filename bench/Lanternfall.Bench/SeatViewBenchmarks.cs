@@ -19,20 +19,14 @@ namespace Lanternfall.Bench;
 [MemoryDiagnoser]
 public class SeatViewBenchmarks
 {
-    private HeadlessSprites m_host = null!;
-    private GUIBatch m_batch = null!;
-    private GameBaseServices m_hub = null!;
+    private TableBenchScene m_scene = null!;
     private SeatViewTable m_table = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        m_host = new HeadlessSprites();
-        GameConfig.AddCardStuff(m_host.Device.GameStuff, m_host.Root);
-        StandaloneTree.SceneServices services = SessionOverlayBenchmarks.ProgramScene(m_host);
-        m_hub = GameButtonsTestActivity.BuildHub(services);
-        m_batch = new GUIBatch(new SpriteBatch(m_host.Device), services.Screen, null);
-        m_table = new SeatViewTable(services, m_hub, m_host.Device, new ScreenResolution(1280, 720), SeatViewTestGame.DEFAULT_SEED);
+        m_scene = new TableBenchScene();
+        m_table = new SeatViewTable(m_scene.Services, m_scene.Hub, m_scene.Host.Device, new ScreenResolution(1280, 720), SeatViewTestGame.DEFAULT_SEED);
         for (int i = 0; i < 200; i++)
         {
             Frame();
@@ -48,16 +42,14 @@ public class SeatViewBenchmarks
     public void Cleanup()
     {
         m_table.Dispose();
-        m_batch.Dispose();
-        (m_hub.TexMgr as IDisposable)?.Dispose();
-        m_host.Dispose();
+        m_scene.Dispose();
     }
 
     [Benchmark]
     public void Frame()
     {
         m_table.Update();
-        m_host.Manager.FrameReset();
-        m_table.Draw(m_batch);
+        m_scene.Host.Manager.FrameReset();
+        m_table.Draw(m_scene.Batch);
     }
 }

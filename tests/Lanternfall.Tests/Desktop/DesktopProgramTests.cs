@@ -75,8 +75,8 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     /// <summary>
-    /// The program opens into a single-player Oh Hell game: the table background with the menu button in the
-    /// lobby (no match is played before the table view exists). A scripted Escape opens the in-game menu, and its
+    /// The program opens into a single-player Oh Hell game: the table with the menu button in the lobby, the deck
+    /// leaving for its place off screen before the deal. A scripted Escape opens the in-game menu, and its
     /// "Menu" ends the game and with it the program, with exit code 0.
     /// </summary>
     [XServerFact]
@@ -98,7 +98,9 @@ public sealed class DesktopProgramTests : IDisposable
         (int exitCode, string output) = RunProgram("--size", "640x360", "--seed", "7", "--input", script);
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
-        AssertMatchesReference("GameOpening.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
+        // The deck's flight off screen and the fade of the show-cards button follow the game server's thread, so
+        // only the corner of the menu button is compared.
+        AssertMatchesReference("GameOpening.png", PngDecoder.Decode(File.ReadAllBytes(shot)), 100, 60);
 
         // The menu's band lies over the dimmed table.
         PngImage withMenu = PngDecoder.Decode(File.ReadAllBytes(menu));
@@ -1137,14 +1139,22 @@ public sealed class DesktopProgramTests : IDisposable
     /// The picture against a committed reference frame. Rasterisers may differ a little on edges and
     /// filtering; a wrong quad differs by far more.
     /// </summary>
-    private static void AssertMatchesReference(string referenceName, PngImage actual)
+    /// <param name="columns">How many columns from the left are compared; all when negative.</param>
+    /// <param name="rows">How many rows from the top are compared; all when negative.</param>
+    private static void AssertMatchesReference(string referenceName, PngImage actual, int columns = -1, int rows = -1)
     {
         PngImage expected = PngDecoder.Decode(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Desktop", "Reference", referenceName)));
         Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
         int outliers = 0;
         int worst = 0;
-        for (int i = 0; i < expected.Rgba.Length; i += 4)
+        int end = rows < 0 ? expected.Rgba.Length : Math.Min(expected.Rgba.Length, rows * expected.Width * 4);
+        for (int i = 0; i < end; i += 4)
         {
+            if (columns >= 0 && (i / 4) % expected.Width >= columns)
+            {
+                continue;
+            }
+
             int d = Math.Max(Math.Abs(expected.Rgba[i] - actual.Rgba[i]), Math.Max(Math.Abs(expected.Rgba[i + 1] - actual.Rgba[i + 1]), Math.Abs(expected.Rgba[i + 2] - actual.Rgba[i + 2])));
             worst = Math.Max(worst, d);
             if (d > PIXEL_TOLERANCE)
@@ -1154,6 +1164,61 @@ public sealed class DesktopProgramTests : IDisposable
         }
 
         Assert.True(outliers <= MAX_OUTLIER_PIXELS, $"{outliers} pixels differ by more than {PIXEL_TOLERANCE} (worst {worst})");
+    }
+
+    /// <summary>
+    /// A test series of one match plays the whole match on the table unattended (the computer plays the local seat
+    /// too) and the program then ends with exit code 0. Shots mid-deal and mid-trick show the seats, the HUDs and the
+    /// cards over the table. The cards' flights follow the game server's thread, which runs without delays here, so
+    /// the shots are not held against fixed pictures: each must differ from the bare table over a good share of it.
+    /// </summary>
+    [XServerFact]
+    public void ATestSeriesOfOneMatchIsPlayedOnTheTableUnattendedAndEndsWithExitCodeZero()
+    {
+        string deal = Path.Combine(m_folder, "deal.png");
+        string trick = Path.Combine(m_folder, "trick.png");
+        string script = Path.Combine(m_folder, "match.txt");
+        File.WriteAllText(script, string.Join('\n',
+            "wait-for table.ready timeout 1800",
+            "wait 60",
+            "screenshot " + deal,
+            "wait 540",
+            "screenshot " + trick,
+            string.Empty));
+
+        (int exitCode, string output) = RunProgram("--size", "640x360", "--seed", "7", "--test-matches", "1", "--input", script);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains(SinglePlayerGameActivity.ENDED_LOG + " Completed", output, StringComparison.Ordinal);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        PngImage bare = ReadReference("GameOpening.png");
+        foreach (string shot in new[] { deal, trick })
+        {
+            double drawn = OutlierShare(bare, PngDecoder.Decode(File.ReadAllBytes(shot)));
+            Assert.True(drawn >= MIN_TABLE_SHARE, $"{Path.GetFileName(shot)}: only {drawn:P1} of the pixels differ from the bare table");
+        }
+    }
+
+    /// <summary>The share of a shot in play that the seats, HUDs and cards cover at least (about 37 % at 640 x 360).</summary>
+    private const double MIN_TABLE_SHARE = 0.1;
+
+    private static PngImage ReadReference(string name) =>
+        PngDecoder.Decode(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Desktop", "Reference", name)));
+
+    private static double OutlierShare(PngImage expected, PngImage actual)
+    {
+        Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
+        int outliers = 0;
+        for (int i = 0; i < expected.Rgba.Length; i += 4)
+        {
+            int d = Math.Max(Math.Abs(expected.Rgba[i] - actual.Rgba[i]), Math.Max(Math.Abs(expected.Rgba[i + 1] - actual.Rgba[i + 1]), Math.Abs(expected.Rgba[i + 2] - actual.Rgba[i + 2])));
+            if (d > PIXEL_TOLERANCE)
+            {
+                outliers++;
+            }
+        }
+
+        return outliers / (double)(expected.Width * expected.Height);
     }
 
     /// <summary>

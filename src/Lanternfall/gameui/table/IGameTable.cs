@@ -11,7 +11,7 @@ namespace TrickloreGameUI.Client.View.Game;
 
 /// <summary>
 /// The table of one local player as its game view drives it: the view makes it when its connection is ready
-/// and hands it input, updates and drawing. Until the table view exists no table is made and the view draws the
+/// and hands it input, updates and drawing (<see cref="ViewSimple"/>); while it draws nothing the view draws the
 /// table background.
 /// </summary>
 public interface IGameTable : IDisposable

@@ -89,7 +89,7 @@ public class ViewGameSimpleEx : IVirtualNetClientCallback, IGameView
 
     public State CurrentState => m_state;
 
-    /// <summary>Makes the table when the connection is ready; none (the default, until the table view exists) keeps the background.</summary>
+    /// <summary>Makes the table when the connection is ready; none keeps the background.</summary>
     public Func<TableContext, IGameTable?>? TableFactory { get; set; }
 
     /// <summary>The table; none before the connection is ready, without a table factory and after dispose.</summary>

@@ -233,7 +233,10 @@ public partial class VirtualViewGame : VirtualViewGameBase<GameBaseServices, Vie
     {
         PlayerIndex player = idx < 0 ? playerIndex : g_players[idx];
         var config = (LocalConfig)tag!;
-        return new ViewGameSimpleEx(m_baseServices, player, Net, config.TestConfig, TheExtraTextures, Layout, config.SupportedRuleSets);
+        return new ViewGameSimpleEx(m_baseServices, player, Net, config.TestConfig, TheExtraTextures, Layout, config.SupportedRuleSets)
+        {
+            TableFactory = static context => new ViewSimple(context),
+        };
     }
 
     /// <summary>Nothing to compare: each local player's table reads its own model.</summary>

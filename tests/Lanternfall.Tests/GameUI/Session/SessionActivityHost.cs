@@ -164,6 +164,9 @@ internal sealed class SessionActivityHost : IDisposable
 
     public GameServicesHost.ProfileStorage Storage => m_services.Storage;
 
+    /// <summary>The headless host under the hub, whose scene holds what the card mesh needs.</summary>
+    public GameServicesHost Services => m_services;
+
     public SessionTestActivity Activity { get; private set; } = null!;
 
     public List<(ActivityStatus Status, IActivityResult? Result)> Results { get; } = new();
