@@ -162,9 +162,13 @@ public sealed class DesktopProgramTests : IDisposable
                 break;
             }
 
-            // On a loaded machine the service threads can be held up run after run, so allow a few chases.
-            Assert.True(attempt < 5 && seen > 0, "The engine did not draw first in frame " + frame + ":\n" + output);
-            frame = seen;
+            // On a loaded machine the service threads can be held up run after run, so allow a few chases: a run
+            // that drew first elsewhere is taken again there, one whose start-up outlasted its frames again as it was.
+            Assert.True(attempt < 5, "The engine did not draw first in frame " + frame + ":\n" + output);
+            if (seen > 0)
+            {
+                frame = seen;
+            }
         }
 
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
