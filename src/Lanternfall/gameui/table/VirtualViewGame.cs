@@ -1,7 +1,6 @@
 using CardEngine.Host.Client;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.CommItf.Client;
-using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Shared.Model;
 using Microsoft.Xna.Framework;
 using TrickloreGameUI.Client.Compatibility;

@@ -1,3 +1,4 @@
+using TrickloreGameUI.Client.View.Game.Effects;
 using TrickloreGameUI.EngineBridge;
 using System.Globalization;
 using CardClient.DB.Profile;
@@ -31,7 +32,6 @@ public class PlayerScoreHUD : NetGenericPlayerHUD, IPlayerScoreHudInfo
     /// <summary>Hint flag of a value meant only for the player's own device.</summary>
     private const DisplayPointsHints PERSONAL = DisplayPointsHints.SYS_PERSONAL;
 
-    private static readonly float g_referenceDiagonal = new Vector2(800f, 480f).Length();
     private static readonly Vector4 g_bidBlind = new(1f, 1f, 0f, 1f);
     private static readonly Vector4 g_bidShown = Vector4.One;
     private static readonly Color g_glowColor = new(128, 128, 0, 128);
@@ -322,7 +322,7 @@ public class PlayerScoreHUD : NetGenericPlayerHUD, IPlayerScoreHudInfo
         else
         {
             var screen = m_baseServices.Screen;
-            float f = 0.7f * new Vector2(screen.Width, screen.Height).Length() / g_referenceDiagonal;
+            float f = 0.7f * TableParticleScale.Of(screen);
             PointEmitter e = m_psActivePlayer2;
             m_psActivePlayer = e;
             e.Position = new Vector2(300f, 240f);

@@ -1,3 +1,4 @@
+using TrickloreGameUI.Client.View.Game.Effects;
 using TrickloreGameUI.EngineBridge;
 using CardEngine.Game.Shared.Facade;
 using Microsoft.Xna.Framework;
@@ -33,7 +34,6 @@ public class PlayerScoreHudTricks
     /// <summary>Spread of a burst aimed along a direction: 50 degrees.</summary>
     public const float BURST_SPREAD = 0.87266463f;
 
-    private static readonly float g_referenceDiagonal = new Vector2(800f, 480f).Length();
 
     private readonly GameBaseServices m_baseServices;
     private readonly IPlayer m_player;
@@ -66,7 +66,7 @@ public class PlayerScoreHudTricks
         m_bidStates = new DynamicArray<TransitionState>(MAX_BID_CARDS);
         m_trickDisplay = TrickDisplayMethod.Score;
         VirtualScreen screen = baseServices.Screen;
-        float f = 0.5f * new Vector2(screen.Width, screen.Height).Length() / g_referenceDiagonal;
+        float f = 0.5f * TableParticleScale.Of(screen);
         m_pointEmitter = new PointEmitter();
         m_pointEmitter.PrepareBurst();
         m_pointEmitter.Emit = false;
