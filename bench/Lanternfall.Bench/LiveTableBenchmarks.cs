@@ -35,7 +35,27 @@ public class LiveTableBenchmarks
     {
         m_scene = new TableBenchScene();
         var game = new MidTrickGame(SceneTable.Deal(SeatViewTestGame.DEFAULT_SEED, 2, 1));
-        m_table = new ViewSimple(m_scene.Hub, Proxy<IVirtualNet>.Create(name => name == "get_NotificationMgr" ? game.Scene.Session : null), Proxy<IGameLobby>.Create(name => name == "get_Game" ? game : null), 1, PlayerIndex.One, null, null, null);
+        var clock = new FixedClock();
+        var waitTimer = new NoWait();
+        m_table = new ViewSimple(
+            m_scene.Hub,
+            Proxy<IVirtualNet>.Create(name => name switch
+            {
+                "get_NotificationMgr" => game.Scene.Session,
+                "get_Clock" => clock,
+                _ => null,
+            }),
+            Proxy<IGameLobby>.Create(name => name switch
+            {
+                "get_Game" => game,
+                "get_WaitTimer" => waitTimer,
+                _ => null,
+            }),
+            1,
+            PlayerIndex.One,
+            null,
+            null,
+            null);
         for (int i = 0; i < 200; i++)
         {
             Frame();
@@ -203,6 +223,24 @@ public class LiveTableBenchmarks
 
             return false;
         }
+    }
+
+    /// <summary>The session's time standing still: no request of the scene has a time limit to run against it.</summary>
+    private sealed class FixedClock : IVirtualSessionClock
+    {
+        public DateTime Now => new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+    }
+
+    /// <summary>A lobby that never waits.</summary>
+    private sealed class NoWait : IWaitTimer
+    {
+        public int WaitCountdownChangeId => 0;
+
+        public DateTime StartTime => default;
+
+        public DateTime EndTime => default;
+
+        public TimeSpan TimeoutTimeSpan => TimeSpan.Zero;
     }
 
     /// <summary>The few members of the lobby and the net that the table reads at construction.</summary>

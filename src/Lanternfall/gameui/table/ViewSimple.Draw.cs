@@ -43,13 +43,17 @@ public sealed partial class ViewSimple
             }
 
             using var scope = new GUIBatch.Scope(spriteBatch);
+            DrawEarlyTrump(spriteBatch);
             DrawSeats(spriteBatch, ref none);
+            DrawPileBursts(spriteBatch);
         }
         else
         {
             using var scope = new GUIBatch.Scope(spriteBatch);
             DrawGame(spriteBatch, true);
+            DrawEarlyTrump(spriteBatch);
             DrawSeats(spriteBatch, ref none);
+            DrawPileBursts(spriteBatch);
         }
 
         ICardRender? render = m_cardRender;
@@ -61,6 +65,7 @@ public sealed partial class ViewSimple
         }
 
         DrawCard(spriteBatch, true, !m_bShowScore, true);
+        DrawTrumpSparks(spriteBatch);
         using (new GUIBatch.Scope(spriteBatch))
         {
             bool bMenusActive = Menus?.IsActive ?? false;
@@ -69,15 +74,22 @@ public sealed partial class ViewSimple
                 Menus?.Draw(spriteBatch, true);
             }
 
+            DrawTableIcons(spriteBatch);
+            DrawDim(spriteBatch);
+            DrawTimerSmoke(spriteBatch);
+            DrawTurnTimers(spriteBatch);
             DrawGamerTags(spriteBatch, true);
             if (bMenusActive && !m_bShowScore)
             {
                 Menus?.Draw(spriteBatch, true);
             }
+
+            DrawWaitTimer(spriteBatch);
         }
 
         DrawCard(spriteBatch, false, m_bShowScore, false);
         render?.EndFrame();
+        DrawInfoArea(spriteBatch);
         return true;
     }
 

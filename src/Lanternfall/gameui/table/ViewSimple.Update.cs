@@ -23,6 +23,7 @@ public sealed partial class ViewSimple
         }
 
         m_bannerAdHeight = bannerAdHeight;
+        m_waitTimer.Update();
         int localIdx = LocateLocalPlayerIdx(m_game, m_connId);
         if (localIdx < 0 || localIdx >= m_players.Length)
         {
@@ -78,6 +79,7 @@ public sealed partial class ViewSimple
         }
 
         Menus?.Update();
+        UpdateHud(localIdx);
         if (m_bResetTimerRequest)
         {
             m_bResetTimerRequest = false;

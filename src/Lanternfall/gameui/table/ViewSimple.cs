@@ -116,6 +116,7 @@ public sealed partial class ViewSimple : IGameTable
         m_cardRender = baseServices.Device is { } device ? new CardRenderStagerig(device, baseServices.ContentMgr, m_texMgr) : null;
         m_sound = new Sound(baseServices, m_game, m_notificationMgr);
         m_screen = new Vector2(res.Width, res.Height);
+        BuildHud();
         Rect safe = screen.SafeRect;
         var safeArea = new Rectangle((int)safe.X, (int)safe.Y, (int)safe.Width, (int)safe.Height);
         m_locationInfo = new LocationInfo(baseServices, m_game, connId, safeArea, m_texMgr.CardSize);
@@ -278,6 +279,7 @@ public sealed partial class ViewSimple : IGameTable
             m_bIsDisposed = true;
             m_game.OnRoundEnd -= OnGameRoundEnd;
             m_testInput.Dispose();
+            DisposeHud();
         }
 
         m_sound?.Dispose();

@@ -10,7 +10,7 @@ namespace TrickloreGameUI.Client.View.Game.Effects;
 /// particles and one <see cref="CardToPile"/> per pile position. The table decides when a card bursts, updates
 /// this with 16 ms a table update and draws it before the cards. Main thread only.
 /// </summary>
-public class CardsToPile
+public class CardsToPile : IPileBurst
 {
     public const int PILE_POSITIONS = 4;
     public const int CAPACITY = 1000;
@@ -57,6 +57,22 @@ public class CardsToPile
         CardToPile card = m_cards[index];
         card.Width = width;
         card.Height = height;
+    }
+
+    /// <summary>
+    /// Pile card <paramref name="pileIndex"/> bursts over its outline; a pile position beyond the four has no
+    /// rectangle and bursts nothing.
+    /// </summary>
+    public void Burst(int pileIndex, Vector2 centre, int width, int height)
+    {
+        if ((uint)pileIndex >= PILE_POSITIONS)
+        {
+            return;
+        }
+
+        SetPosition(pileIndex, centre);
+        SetDimensions(pileIndex, width, height);
+        Explode(pileIndex);
     }
 
     public void Update(int milliseconds) => m_ps.Update(milliseconds);
