@@ -49,6 +49,7 @@ public sealed partial class ViewSimple
         {
             using var scope = new GUIBatch.Scope(spriteBatch);
             DrawGame(spriteBatch, true);
+            DrawMats(gd, spriteBatch);
             DrawSeats(spriteBatch, ref none);
         }
 
@@ -69,11 +70,14 @@ public sealed partial class ViewSimple
                 Menus?.Draw(spriteBatch, true);
             }
 
+            DrawPileHistory(spriteBatch);
             DrawGamerTags(spriteBatch, true);
             if (bMenusActive && !m_bShowScore)
             {
                 Menus?.Draw(spriteBatch, true);
             }
+
+            DrawEffects(spriteBatch);
         }
 
         DrawCard(spriteBatch, false, m_bShowScore, false);

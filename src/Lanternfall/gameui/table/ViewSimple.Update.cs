@@ -78,6 +78,7 @@ public sealed partial class ViewSimple
         }
 
         Menus?.Update();
+        UpdateMatsAndEffects();
         if (m_bResetTimerRequest)
         {
             m_bResetTimerRequest = false;
@@ -85,7 +86,7 @@ public sealed partial class ViewSimple
         }
 
         ViewSimplePlayer? bottom = TryLocate(m_players, CardLocation.Bottom);
-        bottom?.ReserveRoomLeft(0);
+        bottom?.ReserveRoomLeft(UpdatePileHistory());
     }
 
     /// <summary>

@@ -22,7 +22,8 @@ public static class SceneTable
 
     /// <summary>
     /// A seeded deal of 52 cards, 13 to each of four seats in turn, with the first <paramref name="tricksPlayed"/>
-    /// tricks (each seat's first card, in seat order) taken by seat <paramref name="trickWinner"/>. Hands are sorted
+    /// tricks (each seat's first card, in seat order, marked with its player and trick number) taken by seat
+    /// <paramref name="trickWinner"/>. Every card is also in the game's deck of all cards. Hands are sorted
     /// by card id. Seat 0 is the gamer "Ann" on connection 1; the others are computer players.
     /// </summary>
     public static SceneGame Deal(uint seed, int tricksPlayed, int trickWinner)
@@ -49,7 +50,9 @@ public static class SceneTable
 
         for (int i = 0; i < ids.Count; i++)
         {
-            dealt[i % SEATS].Add(new SceneCard(ids[i]));
+            var card = new SceneCard(ids[i]);
+            dealt[i % SEATS].Add(card);
+            game.SceneDeck.AllCards.Add(card);
         }
 
         for (int t = 0; t < tricksPlayed; t++)
@@ -59,6 +62,8 @@ public static class SceneTable
                 SceneCard card = dealt[seat][0];
                 dealt[seat].RemoveAt(0);
                 card.GroupIdx = t;
+                card.CustomValue = (byte)t;
+                card.LastPlayer = game.ScenePlayers[seat];
                 game.ScenePlayers[trickWinner].WonCards.Add(card);
             }
         }
@@ -301,6 +306,34 @@ public sealed class SceneTeam(byte id, BidSharing bidSharing, params IPlayer[] m
     }
 }
 
+/// <summary>A deck that is only the list of every card of the game; nothing is left in it to deal.</summary>
+public sealed class SceneDeck : IDeck
+{
+    public SceneCardList Cards { get; } = new();
+
+    public SceneCardList AllCards { get; } = new();
+
+    ICardList IDeck.Cards => Cards;
+
+    ICardList IDeck.AllCards => AllCards;
+
+    public PreferedLocation PreferedLocation => PreferedLocation.Center;
+
+    public object? Tag { get; set; }
+
+    public event DOnShuffle? OnShuffleEvent
+    {
+        add { }
+        remove { }
+    }
+
+    public event DOnDeal? OnDeal
+    {
+        add { }
+        remove { }
+    }
+}
+
 /// <summary>Rules that answer only the points hints, one per display type.</summary>
 public sealed class SceneRules : IRules
 {
@@ -357,7 +390,9 @@ public sealed class SceneGame : IGame
 
     public IRules Rules => SceneRules;
 
-    public IDeck Deck => throw new NotSupportedException("The scene table has no deck");
+    public SceneDeck SceneDeck { get; } = new();
+
+    public IDeck Deck => SceneDeck;
 
     public IConstArray<IPlayer> Players => m_players;
 
