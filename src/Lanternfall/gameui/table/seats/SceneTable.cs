@@ -334,12 +334,13 @@ public sealed class SceneDeck : IDeck
     }
 }
 
-/// <summary>Rules that answer only the points hints, one per display type.</summary>
+/// <summary>Rules that answer the points hints, one per display type, and raise the rule events their owner gives.</summary>
 public sealed class SceneRules : IRules
 {
     private readonly DisplayPointsHints[] m_hints = new DisplayPointsHints[5];
+    private DOnRuleEvent? m_onRuleEvent;
 
-    public RuleSet RuleSet => RuleSet.OhHell;
+    public RuleSet RuleSet { get; set; } = RuleSet.OhHell;
 
     public IHouseRuleSettings HouseRules => throw new NotSupportedException("The scene table has no house rules");
 
@@ -353,9 +354,11 @@ public sealed class SceneRules : IRules
 
     public event DOnRuleEvent? OnRuleEvent
     {
-        add { }
-        remove { }
+        add => m_onRuleEvent += value;
+        remove => m_onRuleEvent -= value;
     }
+
+    public void Raise(int eventId, int playerId) => m_onRuleEvent?.Invoke(this, eventId, playerId);
 
     public DisplayPointsHints GetPointsDisplayHints(DisplayPointsType type) => m_hints[(int)type];
 
@@ -369,7 +372,34 @@ public sealed class SceneRules : IRules
     }
 }
 
-/// <summary>A game in play at the scene table; only its players, rules and state are read.</summary>
+/// <summary>The teams their owner sets, none at first.</summary>
+public sealed class SceneTeamMgr : ITeamMgr
+{
+    public TeamTemplate TeamTemplate => TeamTemplate.Individuals;
+
+    public DynamicArray<ITeam> SceneTeams { get; } = new(SceneTable.SEATS);
+
+    public IConstArray<ITeam> Teams => SceneTeams;
+
+    public int ConfigurationId => 0;
+
+    public object? Tag { get; set; }
+
+    public IPlayer? GetPartner(IPlayer player)
+    {
+        for (int i = 0; i < SceneTeams.Count; i++)
+        {
+            if (SceneTeams[i].IsMember(player.Id))
+            {
+                return SceneTeams[i].GetPartner(player);
+            }
+        }
+
+        return null;
+    }
+}
+
+/// <summary>A game in play at the scene table; only its players, rules, teams and state are read.</summary>
 public sealed class SceneGame : IGame
 {
     private readonly DynamicArray<IPlayer> m_players = new(SceneTable.SEATS);
@@ -400,7 +430,9 @@ public sealed class SceneGame : IGame
 
     public IPile Pile => throw new NotSupportedException("The scene table has no pile");
 
-    public ITeamMgr TeamMgr => throw new NotSupportedException("The scene table has no team manager");
+    public SceneTeamMgr SceneTeams { get; } = new();
+
+    public ITeamMgr TeamMgr => SceneTeams;
 
     public IScoreBoard ScoreBoard => throw new NotSupportedException("The scene table has no score board");
 
