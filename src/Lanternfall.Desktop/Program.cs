@@ -77,6 +77,8 @@ public static class Program
         (CardTableTestGame.SCENE_NAME, static (_, _) => static _ => new CardTableTestGame(false)),
         (CardTableTestGame.COMPARE_SCENE_NAME, static (_, _) => static _ => new CardTableTestGame(true)),
         (SeatViewTestGame.SCENE_NAME, static (_, _) => static _ => new SeatViewTestGame()),
+        (TableShowTestGame.SCENE_LAST_TRICK, TableShowScene),
+        (TableShowTestGame.SCENE_SHOOT_THE_MOON, TableShowScene),
         (TextControlsTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new TextControlsTestActivity(services))),
         (GameButtonsTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new GameButtonsTestActivity(services))),
         (BackButtonsTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new BackButtonsTestActivity(services))),
@@ -264,6 +266,9 @@ public static class Program
     /// <summary>The engine app over the window, running <paramref name="allocActivity"/> as its game activity (the app's own when null).</summary>
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> EngineScene(HostRuntime runtime, EngineGameFactory.DAllocActivity? allocActivity) =>
         context => new Game1(context, NewNativeWindowSystem(runtime), allocActivity);
+
+    private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> TableShowScene(HostRuntime runtime, string scene) =>
+        _ => new TableShowTestGame(scene);
 
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> DialogsScene(HostRuntime runtime, string scene) =>
         EngineScene(runtime, (services, storage) => new DialogsTestActivity(services, storage, scene, runtime.Options.Seed));

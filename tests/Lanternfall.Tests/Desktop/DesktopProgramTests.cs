@@ -6,6 +6,7 @@ using VK.Host;
 using TrickloreMobile;
 using TrickloreMobile.Client.Menu;
 using TrickloreGameUI.Client.MatchTest;
+using TrickloreGameUI.Client.View.Game;
 using VK.Service.Admob;
 
 namespace Lanternfall.Tests.Desktop;
@@ -850,6 +851,39 @@ public sealed class DesktopProgramTests : IDisposable
         AssertColour(image, 60, 700, 251, 245, 231);
         AssertColour(image, 850, 650, 126, 123, 116);
         AssertColour(image, 180, 175, 251, 245, 7);
+    }
+
+    /// <summary>
+    /// The seat view's deal as an Oh Hell table with the last-trick panel shown: slid in flush with the lower left
+    /// corner, the second trick's four mini cards around the local player's at the bottom, and the local hand moved
+    /// right to leave the panel's width free.
+    /// </summary>
+    [XServerFact]
+    public void TheLastTrickSceneShowsThePanelBesideTheLocalHandAsItsReference()
+    {
+        string shot = Path.Combine(m_folder, "lasttrick.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "130", "--screenshot", shot, "--size", "1280x720", "--test-scene", TableShowTestGame.SCENE_LAST_TRICK);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference("LastTrickScene.png", image);
+        AssertColour(image, 170, 705, 20, 70, 40);
+    }
+
+    /// <summary>
+    /// The same table playing Hearts, where the local player shoots the moon: the caption over the middle with its
+    /// seeded stars, and three rockets in flight from the local seat toward the other three.
+    /// </summary>
+    [XServerFact]
+    public void TheShootTheMoonSceneShowsTheCaptionStarsAndThreeRocketsAsItsReference()
+    {
+        string shot = Path.Combine(m_folder, "shootthemoon.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "130", "--screenshot", shot, "--size", "1280x720", "--test-scene", TableShowTestGame.SCENE_SHOOT_THE_MOON);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        AssertMatchesReference("ShootTheMoonScene.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
     }
 
     /// <summary>

@@ -51,6 +51,7 @@ public sealed partial class ViewSimple
         {
             using var scope = new GUIBatch.Scope(spriteBatch);
             DrawGame(spriteBatch, true);
+            DrawMats(gd, spriteBatch);
             DrawEarlyTrump(spriteBatch);
             DrawSeats(spriteBatch, ref none);
             DrawPileBursts(spriteBatch);
@@ -75,6 +76,7 @@ public sealed partial class ViewSimple
             }
 
             DrawTableIcons(spriteBatch);
+            DrawPileHistory(spriteBatch);
             DrawDim(spriteBatch);
             DrawTimerSmoke(spriteBatch);
             DrawTurnTimers(spriteBatch);
@@ -85,6 +87,7 @@ public sealed partial class ViewSimple
             }
 
             DrawWaitTimer(spriteBatch);
+            DrawEffects(spriteBatch);
         }
 
         DrawCard(spriteBatch, false, m_bShowScore, false);

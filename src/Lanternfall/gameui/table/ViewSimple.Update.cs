@@ -80,6 +80,7 @@ public sealed partial class ViewSimple
 
         Menus?.Update();
         UpdateHud(localIdx);
+        UpdateMatsAndEffects();
         if (m_bResetTimerRequest)
         {
             m_bResetTimerRequest = false;
@@ -87,7 +88,7 @@ public sealed partial class ViewSimple
         }
 
         ViewSimplePlayer? bottom = TryLocate(m_players, CardLocation.Bottom);
-        bottom?.ReserveRoomLeft(0);
+        bottom?.ReserveRoomLeft(UpdatePileHistory());
     }
 
     /// <summary>

@@ -128,6 +128,7 @@ public sealed partial class ViewSimple : IGameTable
             m_tricksRender[i] = new TrickRenderSB(m_texMgr, m_projectionInfo);
         }
 
+        BuildPileHistoryAndEffects(baseServices, screen);
         m_testInput = NewTestInputHooks();
     }
 
@@ -225,9 +226,10 @@ public sealed partial class ViewSimple : IGameTable
         }
     }
 
-    /// <summary>The last-trick panel does not exist yet.</summary>
+    /// <summary>Shows or hides the last-trick panel; the choice goes to the player's options.</summary>
     public void ToggleShowCards()
     {
+        m_pileHistory.ToggleEnable();
     }
 
     public void ExtractLobbyStatus(out bool rIsInLobby, out int rLobbyId, out TimeSpan rLobbyTimeoutTimespan)
@@ -278,6 +280,7 @@ public sealed partial class ViewSimple : IGameTable
         {
             m_bIsDisposed = true;
             m_game.OnRoundEnd -= OnGameRoundEnd;
+            DisposeEffects();
             m_testInput.Dispose();
             DisposeHud();
         }

@@ -45,13 +45,13 @@ public sealed class SceneCard : ICard
 
     public int GroupIdx { get; set; }
 
-    public IPlayer? LastPlayer => null;
+    public IPlayer? LastPlayer { get; set; }
 
     public bool CanBeSelected { get; set; }
 
     public bool Show { get; set; } = true;
 
-    public byte CustomValue => 0;
+    public byte CustomValue { get; set; }
 
     public object? Tag { get; set; }
 }

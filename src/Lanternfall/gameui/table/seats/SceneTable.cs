@@ -22,7 +22,8 @@ public static class SceneTable
 
     /// <summary>
     /// A seeded deal of 52 cards, 13 to each of four seats in turn, with the first <paramref name="tricksPlayed"/>
-    /// tricks (each seat's first card, in seat order) taken by seat <paramref name="trickWinner"/>. Hands are sorted
+    /// tricks (each seat's first card, in seat order, marked with its player and trick number) taken by seat
+    /// <paramref name="trickWinner"/>. Every card is also in the game's deck of all cards. Hands are sorted
     /// by card id. Seat 0 is the gamer "Ann" on connection 1; the others are computer players.
     /// </summary>
     public static SceneGame Deal(uint seed, int tricksPlayed, int trickWinner)
@@ -49,7 +50,9 @@ public static class SceneTable
 
         for (int i = 0; i < ids.Count; i++)
         {
-            dealt[i % SEATS].Add(new SceneCard(ids[i]));
+            var card = new SceneCard(ids[i]);
+            dealt[i % SEATS].Add(card);
+            game.SceneDeck.AllCards.Add(card);
         }
 
         for (int t = 0; t < tricksPlayed; t++)
@@ -59,6 +62,8 @@ public static class SceneTable
                 SceneCard card = dealt[seat][0];
                 dealt[seat].RemoveAt(0);
                 card.GroupIdx = t;
+                card.CustomValue = (byte)t;
+                card.LastPlayer = game.ScenePlayers[seat];
                 game.ScenePlayers[trickWinner].WonCards.Add(card);
             }
         }
@@ -301,12 +306,41 @@ public sealed class SceneTeam(byte id, BidSharing bidSharing, params IPlayer[] m
     }
 }
 
-/// <summary>Rules that answer only the points hints, one per display type.</summary>
+/// <summary>A deck that is only the list of every card of the game; nothing is left in it to deal.</summary>
+public sealed class SceneDeck : IDeck
+{
+    public SceneCardList Cards { get; } = new();
+
+    public SceneCardList AllCards { get; } = new();
+
+    ICardList IDeck.Cards => Cards;
+
+    ICardList IDeck.AllCards => AllCards;
+
+    public PreferedLocation PreferedLocation => PreferedLocation.Center;
+
+    public object? Tag { get; set; }
+
+    public event DOnShuffle? OnShuffleEvent
+    {
+        add { }
+        remove { }
+    }
+
+    public event DOnDeal? OnDeal
+    {
+        add { }
+        remove { }
+    }
+}
+
+/// <summary>Rules that answer the points hints, one per display type, and raise the rule events their owner gives.</summary>
 public sealed class SceneRules : IRules
 {
     private readonly DisplayPointsHints[] m_hints = new DisplayPointsHints[5];
+    private DOnRuleEvent? m_onRuleEvent;
 
-    public RuleSet RuleSet => RuleSet.OhHell;
+    public RuleSet RuleSet { get; set; } = RuleSet.OhHell;
 
     public IHouseRuleSettings HouseRules => throw new NotSupportedException("The scene table has no house rules");
 
@@ -320,9 +354,11 @@ public sealed class SceneRules : IRules
 
     public event DOnRuleEvent? OnRuleEvent
     {
-        add { }
-        remove { }
+        add => m_onRuleEvent += value;
+        remove => m_onRuleEvent -= value;
     }
+
+    public void Raise(int eventId, int playerId) => m_onRuleEvent?.Invoke(this, eventId, playerId);
 
     public DisplayPointsHints GetPointsDisplayHints(DisplayPointsType type) => m_hints[(int)type];
 
@@ -336,7 +372,34 @@ public sealed class SceneRules : IRules
     }
 }
 
-/// <summary>A game in play at the scene table; only its players, rules and state are read.</summary>
+/// <summary>The teams their owner sets, none at first.</summary>
+public sealed class SceneTeamMgr : ITeamMgr
+{
+    public TeamTemplate TeamTemplate => TeamTemplate.Individuals;
+
+    public DynamicArray<ITeam> SceneTeams { get; } = new(SceneTable.SEATS);
+
+    public IConstArray<ITeam> Teams => SceneTeams;
+
+    public int ConfigurationId => 0;
+
+    public object? Tag { get; set; }
+
+    public IPlayer? GetPartner(IPlayer player)
+    {
+        for (int i = 0; i < SceneTeams.Count; i++)
+        {
+            if (SceneTeams[i].IsMember(player.Id))
+            {
+                return SceneTeams[i].GetPartner(player);
+            }
+        }
+
+        return null;
+    }
+}
+
+/// <summary>A game in play at the scene table; only its players, rules, teams and state are read.</summary>
 public sealed class SceneGame : IGame
 {
     private readonly DynamicArray<IPlayer> m_players = new(SceneTable.SEATS);
@@ -357,7 +420,9 @@ public sealed class SceneGame : IGame
 
     public IRules Rules => SceneRules;
 
-    public IDeck Deck => throw new NotSupportedException("The scene table has no deck");
+    public SceneDeck SceneDeck { get; } = new();
+
+    public IDeck Deck => SceneDeck;
 
     public IConstArray<IPlayer> Players => m_players;
 
@@ -365,7 +430,9 @@ public sealed class SceneGame : IGame
 
     public IPile Pile => throw new NotSupportedException("The scene table has no pile");
 
-    public ITeamMgr TeamMgr => throw new NotSupportedException("The scene table has no team manager");
+    public SceneTeamMgr SceneTeams { get; } = new();
+
+    public ITeamMgr TeamMgr => SceneTeams;
 
     public IScoreBoard ScoreBoard => throw new NotSupportedException("The scene table has no score board");
 

@@ -30,6 +30,12 @@ public class SeatViewTestGame : Microsoft.Xna.Framework.Game
         m_seed = seed;
     }
 
+    /// <summary>The services hub, once the content is loaded.</summary>
+    protected GameBaseServices Hub => m_hub!;
+
+    /// <summary>The seats and their cards, once the content is loaded.</summary>
+    protected SeatViewTable Table => m_table!;
+
     public override void SYS_OnApplicationPause(bool pauseStatus)
     {
     }
@@ -42,10 +48,12 @@ public class SeatViewTestGame : Microsoft.Xna.Framework.Game
         m_hub = GameButtonsTestActivity.BuildHub(services);
         m_table = new SeatViewTable(services, m_hub, device, res, m_seed);
         m_batch = LoadingTestGame.NewWindowBatch(device, res.Width, res.Height);
+        OnTableLoaded(m_hub, m_table);
     }
 
     protected override void UnloadContent()
     {
+        OnTableUnloading();
         m_table?.Dispose();
         m_table = null;
         m_batch?.Dispose();
@@ -63,5 +71,20 @@ public class SeatViewTestGame : Microsoft.Xna.Framework.Game
         LoadingTestGame.FillWindow(batch, m_hub!.TexMgr.AtlasFill, GraphicsDevice!.Viewport, new Color(20, 70, 40, 255));
         batch.End();
         m_table!.Draw(batch);
+        DrawOver(batch);
+    }
+
+    /// <summary>What a scene built on this table adds to it, once the table stands.</summary>
+    protected virtual void OnTableLoaded(GameBaseServices hub, SeatViewTable table)
+    {
+    }
+
+    protected virtual void OnTableUnloading()
+    {
+    }
+
+    /// <summary>What a scene built on this table draws over it, outside any batch.</summary>
+    protected virtual void DrawOver(GUIBatch batch)
+    {
     }
 }

@@ -163,6 +163,9 @@ public partial class ViewSimplePlayer
 
     public void ReserveRoomLeft(int x) => m_hand.ReserveRoomLeft(x);
 
+    /// <summary>The room the hand keeps free at its left end (for the last-trick panel), table-space pixels.</summary>
+    public int ReservedLeft => m_hand.ReservedLeft;
+
     public void Update(ProjectionInfo projectionInfo)
     {
         ArgumentNullException.ThrowIfNull(projectionInfo);

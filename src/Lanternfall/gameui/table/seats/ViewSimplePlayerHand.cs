@@ -65,6 +65,8 @@ public struct ViewSimplePlayerHand
     /// <summary>Room kept free at the left end of a bottom hand, in table-space pixels; taken at the next build.</summary>
     public void ReserveRoomLeft(int x) => m_reserverdLeft = x;
 
+    public readonly int ReservedLeft => m_reserverdLeft;
+
     /// <summary>Builds (or reuses) the splines and samples one record per card; answers whether the splines were built.</summary>
     public bool PrepareSpline(int numCards, BannerPlacement? banner, ProjectionInfo projection, ref Rectangle screenArea, CardLocation location, int reservedLeft)
     {

@@ -6,6 +6,8 @@ using Lanternfall.Tests.Xna.Host;
 using TrickloreMobile;
 using Microsoft.Xna.Framework;
 using TrickloreGameUI.Client.View.Game;
+using CardClient.DB.Profile;
+using VK.Serialization.SimpleDB.Common;
 using TrickloreGameUI.EngineBridge;
 using VK.Host.Script;
 using VK.Xna.Graphics.Batch;
@@ -273,6 +275,40 @@ public sealed class ViewSimpleTests : IDisposable
         m_host.Frame(10);
 
         Lanternfall.Tests.Base.Allocations.AssertNoneInSteadyState(() => table.Update(null!, 0));
+    }
+
+    /// <summary>
+    /// The show-cards control slides the last-trick panel in, keeps the choice in the player's options and has the
+    /// local hand leave the panel's width free at its left; again, and the panel goes and the hand takes the room back.
+    /// </summary>
+    [Fact]
+    public void TheShowCardsToggleShowsTheLastTrickPanelKeepsTheChoiceAndTheHandLeavesItsWidthFree()
+    {
+        ViewSimple table = Start();
+        Play(table);
+        IGameOptions options = m_host.Hub.Options!;
+        ViewSimplePlayer bottom = ViewSimple.TryLocate([.. table.Seats], CardLocation.Bottom)!;
+        Assert.False(table.PileHistory.IsShowing);
+        Assert.Equal(0, bottom.ReservedLeft);
+
+        table.ToggleShowCards();
+        m_host.Frame(ViewSimplePileHistory.TRANSITION_STEPS);
+
+        Assert.Equal(ShowCardsSetting.LastTrick, options.ShowCards);
+        Assert.Equal(1f, table.PileHistory.Alpha);
+        int width = (int)MathF.Round(table.PileHistory.GetSize().X, MidpointRounding.ToEven);
+        Assert.True(width > 0);
+        Assert.Equal(width, bottom.ReservedLeft);
+
+        // Drawn flush with the left edge, on the bottom of the screen.
+        m_host.Host.Draw();
+        Assert.Equal(0f, table.PileHistory.Position.X);
+        Assert.Equal(m_host.Hub.Screen.Height - m_host.Hub.Screen.SafeMarginEx.Bottom, table.PileHistory.Position.Y + table.PileHistory.GetSize().Y, 3);
+
+        table.ToggleShowCards();
+        m_host.Frame();
+        Assert.Equal(ShowCardsSetting.Disabled, options.ShowCards);
+        Assert.Equal(0, bottom.ReservedLeft);
     }
 
     private static int IndexOf(ViewSimple table, ViewSimplePlayer seat)
