@@ -80,6 +80,7 @@ public sealed partial class ViewSimple
             DrawDim(spriteBatch);
             DrawTimerSmoke(spriteBatch);
             DrawTurnTimers(spriteBatch);
+            DrawScoreAndLobby(spriteBatch);
             DrawGamerTags(spriteBatch, true);
             if (bMenusActive && !m_bShowScore)
             {
@@ -225,9 +226,10 @@ public sealed partial class ViewSimple
         }
     }
 
-    /// <summary>The score screen, then the lobby panel; neither exists yet.</summary>
+    /// <summary>The score screen, then the lobby panel.</summary>
     public void OnSelect(OnRoutedEventArgs args, WindowOnSelectEvent theEvent)
     {
+        OnSelectScoreAndLobby(theEvent);
     }
 
     /// <summary>
@@ -263,7 +265,7 @@ public sealed partial class ViewSimple
     /// <summary>In play the right shoulder toggles the score screen and, online, the left one the lobby panel; B hides either.</summary>
     public void OnGamepadInput(VirtualButtons btn, bool bPressed, bool bIsRepeat)
     {
-        if (m_bIsDisposed)
+        if (m_bIsDisposed || ScoreAndLobbyConsume(btn, bPressed))
         {
             return;
         }

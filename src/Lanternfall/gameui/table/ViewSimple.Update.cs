@@ -73,6 +73,7 @@ public sealed partial class ViewSimple
                 break;
         }
 
+        UpdateScoreAndLobby();
         foreach (PlayerScoreHUD hud in m_playerScoreHUD)
         {
             hud.Update();
