@@ -608,8 +608,9 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     /// <summary>
-    /// An Oh Hell game saved and left through the in-game menu is resumed from the multi-game menu by a tap on the
-    /// Oh Hell card and "Start"; the in-game "Menu" then returns to the fan, and the finished game leaves no save.
+    /// An Oh Hell game saved and left through the in-game menu is resumed from the multi-game menu (after a flick
+    /// to the left to the advanced menu and one to the right back to the fan) by a tap on the Oh Hell card and
+    /// "Start"; the in-game "Menu" then returns to the fan, and the finished game leaves no save.
     /// </summary>
     [XServerFact]
     public void TheMultiGameMenuResumesASavedOhHellGameAndNoSaveIsLeftAfterItsMenu()
@@ -632,6 +633,10 @@ public sealed class DesktopProgramTests : IDisposable
         string main = MainWin.TEST_INPUT_PREFIX;
         File.WriteAllText(script, string.Join('\n',
             "wait-for " + main + ".Menu timeout 1800",
+            "drag 900 500 -500 0",
+            "wait-for " + main + ".Advanced timeout 600",
+            "drag 300 500 600 0",
+            "wait-for " + main + ".Menu timeout 600",
             "click " + main + ".card.OhHell",
             "wait-for " + main + ".GameOptions timeout 600",
             "click " + main + ".start",
