@@ -31,9 +31,11 @@ public sealed class MainWinTests : IClassFixture<MenuTextures>, IDisposable
     private readonly string m_folder = Directory.CreateTempSubdirectory("lanternfall-mainwin-").FullName;
     private readonly MenuSounds m_sounds = new();
     private readonly MenuHost m_host;
+    private readonly MenuTextures m_textures;
 
     public MainWinTests(MenuTextures textures)
     {
+        m_textures = textures;
         m_host = new MenuHost(textures, m_sounds.Manager);
         GameUIConfig.GameSaveEnabled = true;
         GameUIConfig.GameSaveFilename = Path.Combine(m_folder, GameUIConfig.DEFAULT_SAVE_FILE_NAME);
@@ -474,6 +476,51 @@ public sealed class MainWinTests : IClassFixture<MenuTextures>, IDisposable
         WindowInputGamepadEvent back = m_host.Back(menu);
         Assert.Equal(MainWin.State.MenuAdvancedFlickBegin, menu.WinState);
         Assert.False(back.IsHandled);
+    }
+
+    /// <summary>The background, then the arrow in the top-left and the star in the top-right corner; nothing while a game is up and visible.</summary>
+    [Fact]
+    public void TheMenuDrawsTheArrowAndTheStarInTheCornersAndNothingOverAVisibleGame()
+    {
+        StubbedMainWin menu = OpenFan();
+        m_host.Update(40);
+        var sprites = new Lanternfall.Tests.Xna.Graphics.RecordingSpriteBatch(m_textures.Host.Textures.Sprites.Device);
+        using var batch = new VK.Xna.Graphics.Batch.GUIBatch(sprites, m_host.Screen, null);
+
+        menu.WinDraw(new BatchServices(batch));
+
+        Assert.Equal(3, sprites.Draws.Count);
+        var arrow = sprites.Draws[1];
+        var star = sprites.Draws[2];
+        // The 64-pixel arrow's centre, 5 pixels in from the corner; the batch moves the origin by the picture's trim.
+        Assert.Equal((new Vector2(37f, 37f), 0f, new Vector2(0.75f, 0.75f)), (arrow.Position, arrow.Rotation, arrow.Scale));
+        Assert.InRange(arrow.Color.A, 190, 192);
+        Assert.Equal((new Vector2(menu.RenderSize.X - 37f, 37f), new Vector2(0.75f, 0.75f)), (star.Position, star.Scale));
+        Assert.Same(m_host.TexMgr.MenuBtnReview.Texture, star.Texture);
+
+        Tap(menu, FreePointOf(menu.Cards!, 0));
+        UpdateUntil(menu, MainWin.State.MenuGameOptions);
+        GameWin game = StartGame(menu);
+        for (int i = 0; i < 100 && !game.IsVisible; i++)
+        {
+            m_host.Update();
+        }
+
+        Assert.True(menu.IsHidden);
+        sprites.Draws.Clear();
+        menu.WinDraw(new BatchServices(batch));
+        Assert.Empty(sprites.Draws);
+    }
+
+    private sealed class BatchServices(VK.Xna.Graphics.Batch.GUIBatch batch) : IDrawServices
+    {
+        public VK.Engine.Core.Window.DebugEx.IDebugServices DebugServices => throw new NotSupportedException();
+
+        public Microsoft.Xna.Framework.Graphics.GraphicsDevice? Device => null;
+
+        public VK.Xna.Graphics.Batch.DrawContext? DrawContext => null;
+
+        public VK.Xna.Graphics.Batch.GUIBatch? GUIBatch => batch;
     }
 
     /// <summary>The bare test tree costs a little per update of its own; the resting fan with its stars, decorations and hint pulse adds nothing.</summary>
