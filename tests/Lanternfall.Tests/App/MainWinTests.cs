@@ -487,7 +487,7 @@ public sealed class MainWinTests : IClassFixture<MenuTextures>, IDisposable
         var sprites = new Lanternfall.Tests.Xna.Graphics.RecordingSpriteBatch(m_textures.Host.Textures.Sprites.Device);
         using var batch = new VK.Xna.Graphics.Batch.GUIBatch(sprites, m_host.Screen, null);
 
-        menu.WinDraw(new BatchServices(batch));
+        menu.WinDraw(new GameWinTests.BatchServices(batch));
 
         Assert.Equal(3, sprites.Draws.Count);
         var arrow = sprites.Draws[1];
@@ -508,19 +508,8 @@ public sealed class MainWinTests : IClassFixture<MenuTextures>, IDisposable
 
         Assert.True(menu.IsHidden);
         sprites.Draws.Clear();
-        menu.WinDraw(new BatchServices(batch));
+        menu.WinDraw(new GameWinTests.BatchServices(batch));
         Assert.Empty(sprites.Draws);
-    }
-
-    private sealed class BatchServices(VK.Xna.Graphics.Batch.GUIBatch batch) : IDrawServices
-    {
-        public VK.Engine.Core.Window.DebugEx.IDebugServices DebugServices => throw new NotSupportedException();
-
-        public Microsoft.Xna.Framework.Graphics.GraphicsDevice? Device => null;
-
-        public VK.Xna.Graphics.Batch.DrawContext? DrawContext => null;
-
-        public VK.Xna.Graphics.Batch.GUIBatch? GUIBatch => batch;
     }
 
     /// <summary>The bare test tree costs a little per update of its own; the resting fan with its stars, decorations and hint pulse adds nothing.</summary>
