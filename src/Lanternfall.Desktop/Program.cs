@@ -100,6 +100,7 @@ public static class Program
         (MenuDialogsTestActivity.SCENE_WARNING, MenuDialogsScene),
         (MenuDialogsTestActivity.SCENE_MULTIPLAYER, MenuDialogsScene),
         (MainMenuTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, storage) => new MainMenuTestActivity(services, storage))),
+        (MultiGameTestActivity.SCENE_NAME, MultiGameScene),
         (SetupTestActivity.SCENE_DIFFICULTY, SetupScene),
         (SetupTestActivity.SCENE_CHOOSE_AI, SetupScene),
     ];
@@ -191,6 +192,7 @@ public static class Program
             Action<ServiceRegistry>? registerGame = sceneGame is null || OptionsTestActivity.IsScene(options.TestScene)
                 || CustomRulesTestActivity.IsScene(options.TestScene) || MenuDialogsTestActivity.IsScene(options.TestScene)
                 || SetupTestActivity.IsScene(options.TestScene) || options.TestScene == MainMenuTestActivity.SCENE_NAME
+                || options.TestScene == MultiGameTestActivity.SCENE_NAME
                 ? registry => GameServiceRegistrationConfig.RegisterServices(registry, runtime.Preferences)
                 : null;
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
@@ -293,6 +295,9 @@ public static class Program
 
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> SetupScene(HostRuntime runtime, string scene) =>
         EngineScene(runtime, (services, storage) => new SetupTestActivity(services, storage, scene));
+
+    private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> MultiGameScene(HostRuntime runtime, string scene) =>
+        EngineScene(runtime, (services, storage) => new MultiGameTestActivity(services, storage, GameSettings(runtime)));
 
     private static NativeWindowSystem NewNativeWindowSystem(HostRuntime runtime) =>
         new(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)));

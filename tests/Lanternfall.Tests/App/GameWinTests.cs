@@ -353,7 +353,7 @@ public sealed class GameWinTests : IClassFixture<MenuTextures>, IDisposable
         }
     }
 
-    private sealed class BatchServices(VK.Xna.Graphics.Batch.GUIBatch batch) : IDrawServices
+    internal sealed class BatchServices(VK.Xna.Graphics.Batch.GUIBatch batch) : IDrawServices
     {
         public VK.Engine.Core.Window.DebugEx.IDebugServices DebugServices => throw new NotSupportedException();
 
