@@ -77,6 +77,7 @@ public static class Program
         (CardTableTestGame.SCENE_NAME, static (_, _) => static _ => new CardTableTestGame(false)),
         (CardTableTestGame.COMPARE_SCENE_NAME, static (_, _) => static _ => new CardTableTestGame(true)),
         (SeatViewTestGame.SCENE_NAME, static (_, _) => static _ => new SeatViewTestGame()),
+        (TableHudTestGame.SCENE_NAME, static (_, _) => static _ => new TableHudTestGame()),
         (TextControlsTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new TextControlsTestActivity(services))),
         (GameButtonsTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new GameButtonsTestActivity(services))),
         (BackButtonsTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new BackButtonsTestActivity(services))),
