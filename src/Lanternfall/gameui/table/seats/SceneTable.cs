@@ -303,7 +303,7 @@ public sealed class SceneTeam(byte id, BidSharing bidSharing, params IPlayer[] m
     }
 }
 
-/// <summary>Rules that answer only the points hints, one per display type.</summary>
+/// <summary>Rules that answer the points hints, one per display type, and the trump suit and player a scene sets.</summary>
 public sealed class SceneRules : IRules
 {
     private readonly DisplayPointsHints[] m_hints = new DisplayPointsHints[5];
