@@ -79,6 +79,7 @@ public static class Program
         (SeatViewTestGame.SCENE_NAME, static (_, _) => static _ => new SeatViewTestGame()),
         (TableShowTestGame.SCENE_LAST_TRICK, TableShowScene),
         (TableShowTestGame.SCENE_SHOOT_THE_MOON, TableShowScene),
+        (TableHudTestGame.SCENE_NAME, static (_, _) => static _ => new TableHudTestGame()),
         (TextControlsTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new TextControlsTestActivity(services))),
         (GameButtonsTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new GameButtonsTestActivity(services))),
         (BackButtonsTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, _) => new BackButtonsTestActivity(services))),

@@ -927,6 +927,21 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     /// <summary>
+    /// The live table stopped mid-round over a seeded deal: the dealer icon rests at the dealer's seat (the right
+    /// one) and the hearts icon beside the seat the rules name as trump player (the left one). Nothing moves by then.
+    /// </summary>
+    [XServerFact]
+    public void TheTableHudSceneShowsTheDealerAndTrumpIconsAsItsReference()
+    {
+        string shot = Path.Combine(m_folder, "tablehud.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "200", "--screenshot", shot, "--size", "1280x720", "--test-scene", TrickloreGameUI.Client.View.Game.TableHudTestGame.SCENE_NAME);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        AssertMatchesReference("TableHudScene.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
+    }
+
+    /// <summary>
     /// The seats of a seeded deal at rest: the tapped spade of the local hand stands risen and tinted blue above its
     /// neighbours, the cards it may give white and the others gray, a made bid mark of the left seat yellow, and the table
     /// shows through the middle.

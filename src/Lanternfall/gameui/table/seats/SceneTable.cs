@@ -184,7 +184,11 @@ public sealed class ScenePlayer : IPlayer, IConnectionRecord
 
     public object? Tag { get; set; }
 
-    public SyncWaitState SyncWait => default;
+    /// <summary>The server's sync wait as a test sets it; none by default.</summary>
+    public SyncWaitState SyncWait { get; set; }
+
+    /// <summary>How often the seat acknowledged a sync wait.</summary>
+    public int SyncWaitResets { get; private set; }
 
     public ITeam? Team { get; set; }
 
@@ -243,9 +247,7 @@ public sealed class ScenePlayer : IPlayer, IConnectionRecord
 
     public void SetPoints(PointType type, int value) => m_points[(int)type] = value;
 
-    public void ResetSyncWait()
-    {
-    }
+    public void ResetSyncWait() => SyncWaitResets++;
 
     public void SYS_SetAFK(bool bAFK)
     {
@@ -334,7 +336,10 @@ public sealed class SceneDeck : IDeck
     }
 }
 
-/// <summary>Rules that answer the points hints, one per display type, and raise the rule events their owner gives.</summary>
+/// <summary>
+/// Rules that answer the points hints, one per display type, the trump suit and player a scene sets, and raise the
+/// rule events their owner gives.
+/// </summary>
 public sealed class SceneRules : IRules
 {
     private readonly DisplayPointsHints[] m_hints = new DisplayPointsHints[5];
@@ -346,9 +351,10 @@ public sealed class SceneRules : IRules
 
     public PointSystem PointSystem => default;
 
-    public CardSuit TrumpSuit => CardSuit.Invalid;
+    public CardSuit TrumpSuit { get; set; } = CardSuit.Invalid;
 
-    public int TrumpPlayerId => -1;
+    /// <summary>The player the rules name beside the trump suit; none (-1) by default.</summary>
+    public int TrumpPlayerId { get; set; } = -1;
 
     public object? Tag { get; set; }
 
@@ -536,7 +542,7 @@ public sealed class SceneGamer(byte connId, string name, bool bIsLocal) : IVirtu
 
     public bool IsMutedByLocalUser => false;
 
-    public bool IsReady => true;
+    public bool IsReady { get; set; } = true;
 
     public byte ConnId => connId;
 

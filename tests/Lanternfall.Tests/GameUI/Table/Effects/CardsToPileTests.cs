@@ -75,6 +75,23 @@ public sealed class CardsToPileTests : IDisposable
         Assert.InRange(max.Y, 366f, 374f);
     }
 
+    /// <summary>The table's burst hook places, sizes and fires one pile position; a position past the four bursts nothing.</summary>
+    [Fact]
+    public void ThePileBurstHookFiresThatPilePositionOverTheCardsOutline()
+    {
+        CardsToPile bursts = Bursts();
+        ((TrickloreGameUI.Client.View.Game.IPileBurst)bursts).Burst(1, new Vector2(400f, 300f), 100, 140);
+        ((TrickloreGameUI.Client.View.Game.IPileBurst)bursts).Burst(CardsToPile.PILE_POSITIONS, new Vector2(10f, 10f), 20, 20);
+        ((TrickloreGameUI.Client.View.Game.IPileBurst)bursts).Burst(-1, new Vector2(10f, 10f), 20, 20);
+        Run(bursts);
+
+        Assert.Equal((100, 140), (bursts[1].Width, bursts[1].Height));
+        (Vector2 min, Vector2 max) = Bounds(bursts);
+        Assert.InRange(min.X, 346f, 354f);
+        Assert.InRange(max.Y, 366f, 374f);
+        Assert.All(new[] { 0, 2, 3 }, i => Assert.Equal(CardToPile.DEFAULT_SIZE, bursts[i].Width));
+    }
+
     [Fact]
     public void AnOddSizeTruncatesItsHalvesAndEachEdgeFacesOutwards()
     {

@@ -13,7 +13,7 @@ namespace Lanternfall.Tests.GameUI.Table.Overlays;
 public sealed class GameInfoAreaTests : IDisposable
 {
     private readonly SeatFixture m_table = new();
-    private readonly Session m_session = new();
+    private readonly Lanternfall.Tests.GameUI.Table.Live.SessionEvents m_session = new();
     private readonly GameInfoArea m_area;
 
     public GameInfoAreaTests()
@@ -146,37 +146,6 @@ public sealed class GameInfoAreaTests : IDisposable
     private sealed record Gamer(string GamerName) : IVirtualGamer
     {
         public bool IsLocal => false;
-    }
-
-    private sealed class Session : IVirtualSessionNotificationMgr, IVirtualSessionNotificationMgrEx
-    {
-        public event DVirtualGamerJoined? GamerJoined;
-
-        public event DVirtualGamerLeft? GamerLeft;
-
-        public event DVirtualGamerOnSessionEnded? SessionEnded
-        {
-            add { }
-            remove { }
-        }
-
-        public int Listeners => (GamerJoined?.GetInvocationList().Length ?? 0) + (GamerLeft?.GetInvocationList().Length ?? 0);
-
-        public bool IsServer => false;
-
-        public int GamerCount => 0;
-
-        public void Join(IVirtualGamer gamer) => GamerJoined?.Invoke(gamer);
-
-        public void Leave(IVirtualGamer gamer) => GamerLeft?.Invoke(gamer);
-
-        public IVirtualGamer GetGamer(int idx) => throw new ArgumentOutOfRangeException(nameof(idx));
-
-        public IVirtualGamerEx GetGamerEx(int idx) => throw new ArgumentOutOfRangeException(nameof(idx));
-
-        public bool IsValidConnId(byte connId) => false;
-
-        public IVirtualGamer? FindGamer(byte connId) => null;
     }
 
     [Fact]

@@ -1,0 +1,33 @@
+using CardEngine.CommItf.Client;
+using CardEngine.Host.Client;
+using CardEngine.Host.Client.OldItf;
+using VK.Net.Raw;
+
+namespace TrickloreGameUI.Client.View.Game;
+
+/// <summary>
+/// The net of a scene table: its session's gamers and a session clock standing at the time given; it makes no
+/// connections and has no raw session.
+/// </summary>
+public sealed class SceneNet(IVirtualSessionNotificationMgrEx notificationMgr, DateTime now) : IVirtualNet, IVirtualSessionClock
+{
+    public bool IsServer => false;
+
+    public IVirtualSessionNotificationMgrEx? NotificationMgr { get; } = notificationMgr ?? throw new ArgumentNullException(nameof(notificationMgr));
+
+    public VirtualNetStats Stats => default;
+
+    public IVirtualSessionClock? Clock => this;
+
+    /// <summary>The session's time; a scene sets it by hand.</summary>
+    public DateTime Now { get; set; } = now;
+
+    public void NewConnection(LocalPlayerId localPlayerId, IVirtualNetClientCallback onConnectionReady) =>
+        throw new NotSupportedException("The scene table makes no connections");
+
+    public void Update()
+    {
+    }
+
+    public IRawNetworkSession? GetRawSession() => null;
+}
