@@ -69,7 +69,7 @@ public sealed partial class ViewSimple
                 Menus?.Draw(spriteBatch, true);
             }
 
-            DrawScoreAndLobby(spriteBatch);
+            DrawMatchOverlays(spriteBatch);
             DrawGamerTags(spriteBatch, true);
             if (bMenusActive && !m_bShowScore)
             {
@@ -214,7 +214,7 @@ public sealed partial class ViewSimple
     /// <summary>The score screen, then the lobby panel.</summary>
     public void OnSelect(OnRoutedEventArgs args, WindowOnSelectEvent theEvent)
     {
-        OnSelectScoreAndLobby(theEvent);
+        OnSelectMatchOverlays(theEvent);
     }
 
     /// <summary>
@@ -250,7 +250,7 @@ public sealed partial class ViewSimple
     /// <summary>In play the right shoulder toggles the score screen and, online, the left one the lobby panel; B hides either.</summary>
     public void OnGamepadInput(VirtualButtons btn, bool bPressed, bool bIsRepeat)
     {
-        if (m_bIsDisposed || ScoreAndLobbyConsume(btn, bPressed))
+        if (m_bIsDisposed || MatchOverlaysConsume(btn, bPressed))
         {
             return;
         }

@@ -124,7 +124,7 @@ public sealed partial class ViewSimple : IGameTable
             m_tricksRender[i] = new TrickRenderSB(m_texMgr, m_projectionInfo);
         }
 
-        BuildScoreAndLobby(parentLayout, supportedRuleSets);
+        BuildMatchOverlays(parentLayout, supportedRuleSets);
         m_testInput = NewTestInputHooks();
     }
 
@@ -276,7 +276,7 @@ public sealed partial class ViewSimple : IGameTable
             m_bIsDisposed = true;
             m_game.OnRoundEnd -= OnGameRoundEnd;
             m_testInput.Dispose();
-            DisposeScoreAndLobby();
+            DisposeMatchOverlays();
         }
 
         m_sound?.Dispose();
