@@ -308,7 +308,8 @@ public sealed class SceneRules : IRules
 
     public RuleSet RuleSet => RuleSet.OhHell;
 
-    public IHouseRuleSettings HouseRules => throw new NotSupportedException("The scene table has no house rules");
+    /// <summary>Oh Hell's base variant with no house rules of its own.</summary>
+    public IHouseRuleSettings HouseRules { get; } = new SceneHouseRules();
 
     public PointSystem PointSystem => default;
 
@@ -353,7 +354,7 @@ public sealed class SceneGame : IGame
 
     public int StateChangeId => 0;
 
-    public bool IsSinglePlayer => true;
+    public bool IsSinglePlayer { get; set; } = true;
 
     public IRules Rules => SceneRules;
 
@@ -365,9 +366,12 @@ public sealed class SceneGame : IGame
 
     public IPile Pile => throw new NotSupportedException("The scene table has no pile");
 
-    public ITeamMgr TeamMgr => throw new NotSupportedException("The scene table has no team manager");
+    public ITeamMgr TeamMgr => Ranking ?? throw new NotSupportedException("The scene table has no team manager");
 
-    public IScoreBoard ScoreBoard => throw new NotSupportedException("The scene table has no score board");
+    public IScoreBoard ScoreBoard => Ranking ?? throw new NotSupportedException("The scene table has no score board");
+
+    /// <summary>The teams and their ranking, for the scenes that show the score; none by default.</summary>
+    public SceneRanking? Ranking { get; set; }
 
     public IAwardInfoMgr AwardInfoMgr => throw new NotSupportedException("The scene table has no awards");
 
@@ -469,14 +473,15 @@ public sealed class SceneGamer(byte connId, string name, bool bIsLocal) : IVirtu
 
     public bool IsMutedByLocalUser => false;
 
-    public bool IsReady => true;
+    /// <summary>Ready until a toggle says otherwise.</summary>
+    public bool IsReady { get; private set; } = true;
 
     public byte ConnId => connId;
 
     public bool IsReadyEx
     {
-        get => true;
-        set { }
+        get => IsReady;
+        set => IsReady = value;
     }
 
     public LocalGamerProfile? GamerProfile => null;
