@@ -145,8 +145,9 @@ public static class Program
             return 2;
         }
 
-        // The menus' decorations repeat from run to run with a fixed seed, and follow the clock without one.
+        // The menus' decorations and the table's end-of-match effects repeat from run to run with a fixed seed, and follow the clock without one.
         DecorativeRandom.Seed = options.Seed;
+        ViewSimple.ScoreEffectsRandom = options.Seed is int seed ? () => new Random(seed) : null;
 
         // A player's window shows no frame-rate or window-count figures, whatever a configuration asks for.
         NativeDisplaySimulation.DisableStats = true;

@@ -35,7 +35,7 @@ public sealed partial class ViewSimple
     private GameAwardsWindow? m_gameAwards;
     private GameAwardsWindow? m_gameAwardsShown;
 
-    /// <summary>Feeds the end-of-match effects of the tables made after it is set; a seeded one repeats their picture. Test scenes only.</summary>
+    /// <summary>Feeds the end-of-match effects of the tables made after it is set; a seeded one repeats their picture (the program's fixed seed). None: a generator of its own per table.</summary>
     public static Func<Random>? ScoreEffectsRandom { get; set; }
 
     /// <summary>The score overlay and final score screen.</summary>
