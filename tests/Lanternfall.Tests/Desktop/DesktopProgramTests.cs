@@ -8,6 +8,7 @@ using TrickloreMobile.Client.Menu;
 using TrickloreGameUI.Client.MatchTest;
 using TrickloreGameUI.Client.View.Game;
 using VK.Service.Admob;
+using MatchOverlaysTestActivity = TrickloreGameUI.Client.View.Game.Activities.MatchOverlaysTestActivity;
 
 namespace Lanternfall.Tests.Desktop;
 
@@ -888,6 +889,31 @@ public sealed class DesktopProgramTests : IDisposable
         (int exitCode, string output) = RunProgram("--frames", "90", "--screenshot", shot, "--size", "1280x720", "--test-scene", scene);
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        AssertMatchesReference(reference, PngDecoder.Decode(File.ReadAllBytes(shot)));
+    }
+
+    /// <summary>
+    /// The end-of-match screens over the seeded scene table, photographed a counted number of updates after they
+    /// faded in: the won final score screen with its seeded fireworks, and the lobby panel with the seats round the deck.
+    /// </summary>
+    [XServerTheory]
+    [InlineData(MatchOverlaysTestActivity.SCENE_FINAL_SCORE, "FinalScoreScene.png")]
+    [InlineData(MatchOverlaysTestActivity.SCENE_LOBBY_PANEL, "LobbyPanelScene.png")]
+    public void TheMatchOverlayScenesMatchTheirReferencesOverTheSeededTable(string scene, string reference)
+    {
+        string shot = Path.Combine(m_folder, scene + ".png");
+        string script = Path.Combine(m_folder, scene + ".txt");
+        File.WriteAllText(script, string.Join('\n',
+            "wait-for " + MatchOverlaysTestActivity.TEST_INPUT_PREFIX + ".Shown timeout 600",
+            "wait 40",
+            "screenshot " + shot,
+            string.Empty));
+
+        (int exitCode, string output) = RunProgram("--frames", "400", "--size", "1280x720", "--test-scene", scene, "--input", script);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
         AssertMatchesReference(reference, PngDecoder.Decode(File.ReadAllBytes(shot)));
     }
 

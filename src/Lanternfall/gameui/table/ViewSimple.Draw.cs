@@ -80,7 +80,7 @@ public sealed partial class ViewSimple
             DrawDim(spriteBatch);
             DrawTimerSmoke(spriteBatch);
             DrawTurnTimers(spriteBatch);
-            DrawScoreAndLobby(spriteBatch);
+            DrawMatchOverlays(spriteBatch);
             DrawGamerTags(spriteBatch, true);
             if (bMenusActive && !m_bShowScore)
             {
@@ -229,7 +229,7 @@ public sealed partial class ViewSimple
     /// <summary>The score screen, then the lobby panel.</summary>
     public void OnSelect(OnRoutedEventArgs args, WindowOnSelectEvent theEvent)
     {
-        OnSelectScoreAndLobby(theEvent);
+        OnSelectMatchOverlays(theEvent);
     }
 
     /// <summary>
@@ -265,7 +265,7 @@ public sealed partial class ViewSimple
     /// <summary>In play the right shoulder toggles the score screen and, online, the left one the lobby panel; B hides either.</summary>
     public void OnGamepadInput(VirtualButtons btn, bool bPressed, bool bIsRepeat)
     {
-        if (m_bIsDisposed || ScoreAndLobbyConsume(btn, bPressed))
+        if (m_bIsDisposed || MatchOverlaysConsume(btn, bPressed))
         {
             return;
         }

@@ -27,7 +27,7 @@ public sealed partial class ViewSimple
         }
 
         hooks.Target("playable", () => HandCardTarget(FirstPlayable()));
-        AddScoreAndLobbyTestInput(hooks);
+        AddMatchOverlaysTestInput(hooks);
         return hooks;
     }
 

@@ -33,6 +33,7 @@ public sealed partial class ViewSimple
         HandleInFlightCards(localIdx);
         HandleSyncWait(localIdx);
         UpdateBannerPlacement();
+        HandOverAwardsWindow();
         Rectangle coverRect = Menus?.GetCoverRect() ?? Rectangle.Empty;
         EnableSortingForLocalPlayer();
         VirtualScreen screen = m_baseServices.Screen;
@@ -73,7 +74,7 @@ public sealed partial class ViewSimple
                 break;
         }
 
-        UpdateScoreAndLobby();
+        UpdateMatchOverlays();
         foreach (PlayerScoreHUD hud in m_playerScoreHUD)
         {
             hud.Update();

@@ -126,7 +126,7 @@ public sealed partial class ViewSimple : IGameTable
         }
 
         BuildPileHistoryAndEffects(baseServices, screen);
-        BuildScoreAndLobby(parentLayout, supportedRuleSets);
+        BuildMatchOverlays(parentLayout, supportedRuleSets);
         m_testInput = NewTestInputHooks();
     }
 
@@ -281,7 +281,7 @@ public sealed partial class ViewSimple : IGameTable
             DisposeEffects();
             m_testInput.Dispose();
             DisposeHud();
-            DisposeScoreAndLobby();
+            DisposeMatchOverlays();
         }
 
         m_sound?.Dispose();

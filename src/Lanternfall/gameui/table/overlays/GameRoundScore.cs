@@ -68,6 +68,9 @@ public sealed class GameRoundScore
     private static readonly string[] g_labelsRanked = ["1.", "2.", "3.", "4."];
 
     private bool m_hasReportedEndOfMatchEvent;
+
+    // A row rebuilt twice in one end of match (shown again before the hide's rebuild ran) reports once.
+    private bool m_hasReportedEndOfMatchScores;
     private readonly GameBaseServices m_baseServices;
     private readonly IVirtualNet m_net;
     private readonly byte m_connId;
@@ -189,6 +192,9 @@ public sealed class GameRoundScore
 
     /// <summary>The tallest button rendered since the row was built.</summary>
     public int ButtonHeight => m_buttonHeight;
+
+    /// <summary>The final score's bars hold the tallest button, so that a large button never overflows the bottom bar.</summary>
+    public int FinalBarHeight => Math.Max(UIConfig.GetMinimumSize(m_screen, BAR_HEIGHT), m_buttonHeight);
 
     /// <summary>Player ids in ranking order, top row first.</summary>
     public IReadOnlyList<int> PlayerOrder => m_playerOrder;
@@ -316,6 +322,7 @@ public sealed class GameRoundScore
         if (state != GameState.EndOfMatch)
         {
             m_hasReportedEndOfMatchEvent = false;
+            m_hasReportedEndOfMatchScores = false;
         }
 
         if (state == GameState.EndOfMatch)
@@ -449,7 +456,7 @@ public sealed class GameRoundScore
         int minHeight = UIConfig.GetMinimumSize(m_screen, BAR_HEIGHT);
         DrawBars(sb, m_colorAltButtons.Value, minHeight, TEXT_MATCH_SCORE, bBannerTopRight ? CaptionPlace.Bottom : CaptionPlace.Top);
         CaptionPlace finalPlace = m_bIsSinglePlayer && bBannerTopRight ? CaptionPlace.TopLeft : CaptionPlace.Top;
-        DrawBars(sb, m_color.Value, Math.Max(minHeight, m_buttonHeight), TEXT_FINAL_SCORE, finalPlace);
+        DrawBars(sb, m_color.Value, FinalBarHeight, TEXT_FINAL_SCORE, finalPlace);
         foreach (TextRect label in m_textRects)
         {
             label.Draw(sb, true);
@@ -533,8 +540,12 @@ public sealed class GameRoundScore
 
             m_btn2 = NewButton(TEXT_LEAVE_GAME);
             stack.Children.Add(m_btn2);
-            ReportWins();
-            BeginProfileSave();
+            if (!m_hasReportedEndOfMatchScores)
+            {
+                m_hasReportedEndOfMatchScores = true;
+                ReportWins();
+                BeginProfileSave();
+            }
         }
 
         grid.Children.Add(stack);
@@ -757,6 +768,18 @@ public sealed class GameRoundScore
         }
     }
 
+    /// <summary>An away player's name reads red, a visible developer's cyan, any other white.</summary>
+    public static Vector4 NameColor(IGenericPlayer player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        if (player.IsAFK)
+        {
+            return Color.Red.ToVector4();
+        }
+
+        return player.IsDeveloper && !player.IsInvisible ? Color.Cyan.ToVector4() : Vector4.One;
+    }
+
     private void StyleHuds()
     {
         float frameAlpha = (m_baseServices.Options?.FrameAlpha ?? 0f) * 0.2f;
@@ -764,11 +787,8 @@ public sealed class GameRoundScore
         {
             IPlayer player = m_game.Players[i];
             PlayerScoreHUD hud = m_playerScoreHUD[i];
-            Vector4 nameColor = player.IsAFK ? Color.Red.ToVector4()
-                : player.IsDeveloper && !player.IsInvisible ? Color.Cyan.ToVector4()
-                : Vector4.One;
             hud.SetTransitionSteps(Config.TransitionSteps);
-            hud.TextNameColor = nameColor;
+            hud.TextNameColor = NameColor(player);
             hud.TextPointsColor = Vector4.One;
             hud.Color = Vector4.One;
             hud.TextFieldLocation = FieldLocation.Left;

@@ -7,11 +7,11 @@ namespace TrickloreGameUI.Client.View.Game;
 
 /// <summary>
 /// The net of a scene table: its session's gamers and a session clock standing at the time given; it makes no
-/// connections and has no raw session.
+/// connections and has no raw session. It is a client unless a scene says it is the server.
 /// </summary>
-public sealed class SceneNet(IVirtualSessionNotificationMgrEx notificationMgr, DateTime now) : IVirtualNet, IVirtualSessionClock
+public sealed class SceneNet(IVirtualSessionNotificationMgrEx notificationMgr, DateTime now = default) : IVirtualNet, IVirtualSessionClock
 {
-    public bool IsServer => false;
+    public bool IsServer { get; init; }
 
     public IVirtualSessionNotificationMgrEx? NotificationMgr { get; } = notificationMgr ?? throw new ArgumentNullException(nameof(notificationMgr));
 

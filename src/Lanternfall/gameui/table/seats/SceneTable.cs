@@ -347,7 +347,8 @@ public sealed class SceneRules : IRules
 
     public RuleSet RuleSet { get; set; } = RuleSet.OhHell;
 
-    public IHouseRuleSettings HouseRules => throw new NotSupportedException("The scene table has no house rules");
+    /// <summary>Oh Hell's base variant with no house rules of its own.</summary>
+    public IHouseRuleSettings HouseRules { get; } = new SceneHouseRules();
 
     public PointSystem PointSystem => default;
 
@@ -422,7 +423,7 @@ public sealed class SceneGame : IGame
 
     public int StateChangeId => 0;
 
-    public bool IsSinglePlayer => true;
+    public bool IsSinglePlayer { get; set; } = true;
 
     public IRules Rules => SceneRules;
 
@@ -438,9 +439,16 @@ public sealed class SceneGame : IGame
 
     public SceneTeamMgr SceneTeams { get; } = new();
 
-    public ITeamMgr TeamMgr => SceneTeams;
+    /// <summary>The ranking's teams when a scene sets one, else the teams the scene builds.</summary>
+    public ITeamMgr TeamMgr => Ranking is { } ranking ? ranking : SceneTeams;
 
-    public IScoreBoard ScoreBoard => throw new NotSupportedException("The scene table has no score board");
+    /// <summary>The ranking a scene sets, else every seat a team of its own in seat order.</summary>
+    public IScoreBoard ScoreBoard => Ranking ?? (m_seatRanking ??= new SceneRanking(this, [0], [1], [2], [3]));
+
+    /// <summary>The teams and their ranking, for the scenes that show the score; none by default.</summary>
+    public SceneRanking? Ranking { get; set; }
+
+    private SceneRanking? m_seatRanking;
 
     public IAwardInfoMgr AwardInfoMgr => throw new NotSupportedException("The scene table has no awards");
 
@@ -542,14 +550,15 @@ public sealed class SceneGamer(byte connId, string name, bool bIsLocal) : IVirtu
 
     public bool IsMutedByLocalUser => false;
 
+    /// <summary>Ready until a scene or a toggle says otherwise.</summary>
     public bool IsReady { get; set; } = true;
 
     public byte ConnId => connId;
 
     public bool IsReadyEx
     {
-        get => true;
-        set { }
+        get => IsReady;
+        set => IsReady = value;
     }
 
     public LocalGamerProfile? GamerProfile => null;

@@ -8,15 +8,15 @@ using GameUIConfig = TrickloreGameUI.EngineBridge.Config;
 
 namespace Lanternfall.Tests.GameUI.Table.Live;
 
-/// <summary>A whole single-player match on the live table, played for the local seat by the server, to its final score screen.</summary>
+/// <summary>The live table's score screen, lobby panel and award notices over the emulated room.</summary>
 [Collection(ServerThreadCollection.NAME)]
-public sealed class ScoreScreenLiveTests : IDisposable
+public sealed class MatchOverlaysLiveTests : IDisposable
 {
     private readonly GameActivityHost m_host = new();
     private readonly string m_previousSaveFile = GameUIConfig.GameSaveFilename;
     private readonly string m_folder = Directory.CreateTempSubdirectory("lanternfall-score-").FullName;
 
-    public ScoreScreenLiveTests()
+    public MatchOverlaysLiveTests()
     {
         GameUIConfig.GameSaveFilename = Path.Combine(m_folder, GameUIConfig.DEFAULT_SAVE_FILE_NAME);
         Xna.Host.SpriteHost sprites = m_host.Host.Services.Textures.Sprites;
@@ -55,6 +55,11 @@ public sealed class ScoreScreenLiveTests : IDisposable
         Assert.True(TestInputRegistry.Shared.State("table.final-score"));
         Assert.NotNull(table.RoundScore.ContinueButton);
         Assert.Null(table.RoundScore.ReadyButton);
+        Assert.True(table.RoundScore.ButtonHeight > 0);
+        Assert.True(table.RoundScore.FinalBarHeight >= table.RoundScore.ButtonHeight);
+
+        // A frame of the table under the final score screen allocates nothing, its celebration included.
+        Lanternfall.Tests.Base.Allocations.AssertNoneInSteadyState(() => table.Update(null!, 0), warmUps: 100);
 
         System.Numerics.Vector2 leave = Assert.NotNull(TestInputRegistry.Shared.Target("table.score.leave"));
         var at = new Microsoft.Xna.Framework.Vector2(leave.X, leave.Y);
@@ -72,5 +77,45 @@ public sealed class ScoreScreenLiveTests : IDisposable
         Assert.Single(Events, e => e is GameRoundScore.EVENT_GAME_WON or GameRoundScore.EVENT_GAME_LOST);
         Assert.Single(Events, GameRoundScore.WARN_SAVE_FILE_EXIST_AT_GAME_END);
         Assert.False(File.Exists(GameUIConfig.GameSaveFilename));
+    }
+
+    [Fact]
+    public void OnlineTheLobbyPanelShowsInTheLobbyAndItsReadyFlipsTheGamersFlag()
+    {
+        m_host.Start(isSinglePlayer: false, table: static context => new ViewSimple(context));
+        var table = Assert.IsType<ViewSimple>(m_host.View.Table);
+        GameLobbyNew panel = Assert.IsType<GameLobbyNew>(table.LobbyPanel);
+        m_host.RunUntil(() => TestInputRegistry.Shared.Target("table.lobby.ready") != null, "the lobby panel's Ready");
+        Assert.True(TestInputRegistry.Shared.State("table.lobby-panel"));
+        Assert.True(panel.PlacesWaitTimer);
+
+        var gamer = Assert.IsAssignableFrom<global::CardEngine.CommItf.Client.IVirtualGamerEx>(m_host.Game.Net.NotificationMgr!.FindGamer(m_host.Player.Conn!.ConnId));
+        bool bWasReady = gamer.IsReady;
+        System.Numerics.Vector2 ready = Assert.NotNull(TestInputRegistry.Shared.Target("table.lobby.ready"));
+        var at = new Microsoft.Xna.Framework.Vector2(ready.X, ready.Y);
+        m_host.Host.Touch(at, true);
+        m_host.Frame();
+        m_host.Host.Touch(at, false);
+        m_host.RunUntil(() => gamer.IsReady != bWasReady, "the gamer's ready flag");
+
+        m_host.StartMatch();
+
+        // In play the panel fades out and gives the HUDs back to the table.
+        m_host.RunUntil(() => !panel.IsVisible && !panel.HasLayout, "the panel's fade-out");
+        Assert.False(TestInputRegistry.Shared.State("table.lobby-panel"));
+    }
+
+    [Fact]
+    public void TheAwardsWindowJoinsTheGameWindowAboveEverythingAndLeavesWithTheTable()
+    {
+        m_host.Start(table: static context => new ViewSimple(context));
+        var table = Assert.IsType<ViewSimple>(m_host.View.Table);
+        m_host.Frame(2);
+        GameAwardsWindow awards = Assert.IsType<GameAwardsWindow>(table.AwardsWindow);
+        Assert.True(m_host.Game.Layout.Children.Exists(awards));
+        Assert.Equal(GameAwardsWindow.WINDOW_PRIORITY, awards.Priority);
+
+        table.Dispose();
+        Assert.False(m_host.Game.Layout.Children.Exists(awards));
     }
 }
