@@ -29,7 +29,7 @@ public class BidMenuTableBenchmarks
         m_table = new ViewSimple(
             m_scene.Hub,
             LiveTableBenchmarks.Proxy<IVirtualNet>.Create(name => name == "get_NotificationMgr" ? game.Scene.Session : null),
-            LiveTableBenchmarks.Proxy<IGameLobby>.Create(name => name == "get_Game" ? game : null),
+            LiveTableBenchmarks.Proxy<IGameLobby>.Create(name => name switch { "get_Game" => game, "get_State" => GameState.Playing, _ => null }),
             1,
             PlayerIndex.One,
             null,

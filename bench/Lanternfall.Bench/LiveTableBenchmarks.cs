@@ -35,7 +35,7 @@ public class LiveTableBenchmarks
     {
         m_scene = new TableBenchScene();
         var game = new MidTrickGame(SceneTable.Deal(SeatViewTestGame.DEFAULT_SEED, 2, 1));
-        m_table = new ViewSimple(m_scene.Hub, Proxy<IVirtualNet>.Create(name => name == "get_NotificationMgr" ? game.Scene.Session : null), Proxy<IGameLobby>.Create(name => name == "get_Game" ? game : null), 1, PlayerIndex.One, null, null, null);
+        m_table = new ViewSimple(m_scene.Hub, Proxy<IVirtualNet>.Create(name => name == "get_NotificationMgr" ? game.Scene.Session : null), Proxy<IGameLobby>.Create(name => name switch { "get_Game" => game, "get_State" => GameState.Playing, _ => null }), 1, PlayerIndex.One, null, null, null);
         for (int i = 0; i < 200; i++)
         {
             Frame();

@@ -70,6 +70,7 @@ public sealed partial class ViewSimple
                 Menus?.Draw(spriteBatch, true);
             }
 
+            DrawMatchOverlays(spriteBatch);
             DrawGamerTags(spriteBatch, true);
             if (bMenusActive && !m_bShowScore)
             {
@@ -211,9 +212,10 @@ public sealed partial class ViewSimple
         }
     }
 
-    /// <summary>The score screen, then the lobby panel; neither exists yet.</summary>
+    /// <summary>The score screen, then the lobby panel.</summary>
     public void OnSelect(OnRoutedEventArgs args, WindowOnSelectEvent theEvent)
     {
+        OnSelectMatchOverlays(theEvent);
     }
 
     /// <summary>
@@ -251,7 +253,7 @@ public sealed partial class ViewSimple
     /// <summary>In play the right shoulder toggles the score screen and, online, the left one the lobby panel; B hides either.</summary>
     public void OnGamepadInput(VirtualButtons btn, bool bPressed, bool bIsRepeat)
     {
-        if (m_bIsDisposed)
+        if (m_bIsDisposed || MatchOverlaysConsume(btn, bPressed))
         {
             return;
         }

@@ -32,6 +32,7 @@ public sealed partial class ViewSimple
         HandleInFlightCards(localIdx);
         HandleSyncWait(localIdx);
         UpdateBannerPlacement();
+        HandOverAwardsWindow();
         Rectangle coverRect = Menus?.GetCoverRect() ?? Rectangle.Empty;
         EnableSortingForLocalPlayer();
         VirtualScreen screen = m_baseServices.Screen;
@@ -73,6 +74,7 @@ public sealed partial class ViewSimple
                 break;
         }
 
+        UpdateMatchOverlays();
         foreach (PlayerScoreHUD hud in m_playerScoreHUD)
         {
             hud.Update();

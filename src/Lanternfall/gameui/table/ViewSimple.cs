@@ -17,10 +17,10 @@ namespace TrickloreGameUI.Client.View.Game;
 /// <summary>
 /// The card table of one local player: the seats, their score HUDs and bid marks, the deck, the pile and the cards
 /// in flight, drawn on the table camera over the background, with the table's sounds. It polls the replicated game
-/// every update, starts a game whose players are all ready and routes input to the local seats. The parts of the
-/// table that do not exist yet read as absent: no menus (<see cref="Menus"/>), a score screen and lobby panel that
-/// are only flags, no bursts on the pile (<see cref="PileBurst"/>). Made by the local game view once its connection
-/// is ready; main thread only.
+/// every update, starts a game whose players are all ready and routes input to the local seats, the score screen
+/// and the lobby panel, and answers the local seat's bids and trump suits through its menus (<see cref="Menus"/>).
+/// The parts of the table that do not exist yet read as absent: no bursts on the pile (<see cref="PileBurst"/>).
+/// Made by the local game view once its connection is ready; main thread only.
 /// </summary>
 public sealed partial class ViewSimple : IGameTable
 {
@@ -92,9 +92,6 @@ public sealed partial class ViewSimple : IGameTable
     /// <exception cref="ArgumentException">The lobby has no game, or the net no session notifications.</exception>
     public ViewSimple(GameBaseServices baseServices, IVirtualNet net, IGameLobby lobby, byte connId, PlayerIndex playerIndex, ExtraTextures? extraTextures, Layout? parentLayout, ISupportedRuleSets? supportedRuleSets)
     {
-        // The awards window and the lobby panel that take these do not exist yet.
-        _ = parentLayout;
-        _ = supportedRuleSets;
         m_baseServices = baseServices ?? throw new ArgumentNullException(nameof(baseServices));
         m_net = net ?? throw new ArgumentNullException(nameof(net));
         m_lobby = lobby ?? throw new ArgumentNullException(nameof(lobby));
@@ -127,11 +124,12 @@ public sealed partial class ViewSimple : IGameTable
             m_tricksRender[i] = new TrickRenderSB(m_texMgr, m_projectionInfo);
         }
 
+        BuildMatchOverlays(parentLayout, supportedRuleSets);
         BuildMenus();
         m_testInput = NewTestInputHooks();
     }
 
-    /// <summary>The table's menus; none (today's table) reads as no menu: nothing covers the hand and nothing takes input.</summary>
+    /// <summary>The table's menus, its own <see cref="MenuMgr"/> unless replaced; none reads as no menu: nothing covers the hand and nothing takes input.</summary>
     public ITableMenus? Menus { get; set; }
 
     /// <summary>Where a card that matters under the rules bursts once it has landed on the pile; none draws no burst.</summary>
@@ -143,22 +141,22 @@ public sealed partial class ViewSimple : IGameTable
 
     public bool IsRoundEndIndicated { get; set; }
 
-    /// <summary>Whether the score screen is shown; until the score screen exists only the table's input and drawing order follow it.</summary>
+    /// <summary>Whether the score screen is shown; the score screen reads it every update and sets it at the end of a match.</summary>
     public bool ShowScore
     {
         get => m_bShowScore;
         set => m_bShowScore = value;
     }
 
-    /// <summary>Whether the lobby panel is shown; until it exists only the table's input follows it.</summary>
+    /// <summary>Whether the player asked for the lobby panel during online play; the panel reads it every update.</summary>
     public bool ShowLobby
     {
         get => m_bShowLobby;
         set => m_bShowLobby = value;
     }
 
-    /// <summary>The score screen asks to close the game; no score screen yet, so never.</summary>
-    public bool CloseRequested => false;
+    /// <summary>The player chose "Leave game" on the final score screen.</summary>
+    public bool CloseRequested => m_gameRoundScore.CloseRequested;
 
     public bool IsBigMenuShowing => Menus is { IsActive: true, IsBigMenu: true };
 
@@ -279,6 +277,7 @@ public sealed partial class ViewSimple : IGameTable
             m_bIsDisposed = true;
             m_game.OnRoundEnd -= OnGameRoundEnd;
             m_testInput.Dispose();
+            DisposeMatchOverlays();
         }
 
         m_sound?.Dispose();

@@ -352,7 +352,49 @@ public sealed class SceneTeamMgr : ITeamMgr
     public IPlayer? GetPartner(IPlayer player) => null;
 }
 
-/// <summary>A game in play at the scene table; only its players, rules, teams and state are read.</summary>
+/// <summary>The awards of a table where nobody unlocks any.</summary>
+public sealed class SceneAwards : IAwardInfoMgr
+{
+    public AwardVersion VersionId => default;
+
+    public object? Tag { get; set; }
+
+    public event DOnAwardUnlocked? OnAwardUnlocked
+    {
+        add { }
+        remove { }
+    }
+
+    public IAwardInfo? GetInfo(byte connId) => null;
+
+    public AwardStatus GetStatus(byte connId) => default;
+
+    public bool HasUnlockedAward(byte connId, int awardId) => false;
+
+    public void SYS_UnlockAward(int awardId)
+    {
+    }
+
+    public void SYS_UploadAward(int awardId)
+    {
+    }
+
+    public void SYS_UploadCompleted()
+    {
+    }
+}
+
+/// <summary>The score board of a table that ranks nobody.</summary>
+public sealed class SceneScoreBoard : IScoreBoard
+{
+    private readonly DynamicArray<ITeam> m_teams = new(1);
+
+    public IConstArray<ITeam> Teams => m_teams;
+
+    public object? Tag { get; set; }
+}
+
+/// <summary>A game in play at the scene table; only its players, rules, teams, score board and state are read.</summary>
 public sealed class SceneGame : IGame
 {
     private readonly DynamicArray<IPlayer> m_players = new(SceneTable.SEATS);
@@ -384,9 +426,11 @@ public sealed class SceneGame : IGame
     /// <summary>No partnerships: a team manager without teams.</summary>
     public ITeamMgr TeamMgr { get; } = new SceneTeamMgr();
 
-    public IScoreBoard ScoreBoard => throw new NotSupportedException("The scene table has no score board");
+    /// <summary>No ranking: a score board without teams.</summary>
+    public IScoreBoard ScoreBoard { get; } = new SceneScoreBoard();
 
-    public IAwardInfoMgr AwardInfoMgr => throw new NotSupportedException("The scene table has no awards");
+    /// <summary>No awards: nobody unlocks or uploads anything.</summary>
+    public IAwardInfoMgr AwardInfoMgr { get; } = new SceneAwards();
 
     public int Round => 0;
 

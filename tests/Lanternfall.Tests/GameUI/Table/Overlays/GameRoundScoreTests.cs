@@ -1,0 +1,455 @@
+using System.Reflection;
+using CardEngine.CommItf.Client;
+using CardEngine.Game.Shared.Facade;
+using CardEngine.Game.Shared.FacadeBasic;
+using CardEngine.Host.Client;
+using CardEngine.Host.Client.OldItf;
+using Lanternfall.Tests.GameUI.Table.Seats;
+using Microsoft.Xna.Framework;
+using TrickloreGameUI.Client;
+using TrickloreGameUI.Client.View.Game;
+using Lanternfall.Tests.UI.Particles;
+using VK.Base.Container;
+using VK.Engine.Core.Events;
+using VK.Engine.Core.Window;
+using VK.Graphics.PS.Simple2D;
+using VK.UI.Layouts;
+using VK.Xna.Misc.Legacy.Input;
+
+namespace Lanternfall.Tests.GameUI.Table.Overlays;
+
+/// <summary>The score overlay: its ranking, its buttons at the end of a match and its once-per-match duties.</summary>
+public sealed class GameRoundScoreTests : IDisposable
+{
+    private readonly SeatFixture m_table = new();
+    private readonly ScoreLobby m_lobby;
+    private readonly ScoreGame m_game;
+    private readonly ReadyGamer m_gamer = new(1);
+    private readonly FillLayout m_layout;
+    private readonly List<string> m_events = new();
+    private readonly List<(int Board, int Score)> m_reports = new();
+
+    public GameRoundScoreTests()
+    {
+        m_game = ScoreGame.Create(m_table.Game, out IGame game);
+        m_lobby = ScoreLobby.Create(game, out IGameLobby lobby);
+        Lobby = lobby;
+        Game = game;
+        m_layout = new FillLayout(m_table.Hub);
+    }
+
+    private IGameLobby Lobby { get; }
+
+    private IGame Game { get; }
+
+    public void Dispose() => m_table.Dispose();
+
+    private PlayerScoreHUD[] Huds() =>
+        Enumerable.Range(0, 4)
+            .Select(seat => new PlayerScoreHUD(m_table.Hub, m_table.Hub.TexMgr, m_table.Camera, m_table.Game.Session, m_table.Game, m_table.Player(seat), null, 0, null, m_table.Hub.Options))
+            .ToArray();
+
+    private GameRoundScore Score(bool bSinglePlayer = true, bool bServer = true, PlayerScoreHUD[]? huds = null)
+    {
+        m_game.IsSinglePlayer = bSinglePlayer;
+        var net = ScoreNet.Create(bServer, new GamerList(m_gamer));
+        return new GameRoundScore(m_table.Hub, 1, net, Lobby, Game, null, huds ?? Huds(), bSinglePlayer, new SimpleParticleSystem(1000, new CountingParticleDraw<SimpleParticle>(), 1f), null, new Random(3))
+        {
+            SendEvent = m_events.Add,
+            SendWarning = m_events.Add,
+            ReportScore = (board, score) => m_reports.Add((board, score)),
+        };
+    }
+
+    public static TheoryData<int[][], int, int[], string[]> Rankings => new()
+    {
+        // Two teams of two: the winning team first, the number only on each team's first row.
+        { [[1, 3], [0, 2]], 4, [1, 3, 0, 2], ["1.", "  ", "2.", "  "] },
+        // Four single teams in the board's order, which is lowest first where the lowest score wins.
+        { [[2], [0], [3], [1]], 4, [2, 0, 3, 1], ["1.", "2.", "3.", "4."] },
+        // Fewer seats than rows: the rows past the seated players hold their own index.
+        { [[2], [0], [1]], 3, [2, 0, 1, 3], ["1.", "2.", "3.", "4."] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rankings))]
+    public void TheColumnFollowsTheScoreBoardsRankingTeamByTeam(int[][] teams, int seats, int[] order, string[] labels)
+    {
+        m_game.SetTeams(teams);
+        var playerOrder = new int[4];
+        GameRoundScore.FillPlayerOrder(Game.ScoreBoard, playerOrder);
+        Assert.Equal(order, playerOrder);
+
+        _ = seats;
+        GameRoundScore score = Score();
+        score.ShowScore = true;
+        score.Update(m_layout);
+        Assert.Equal(order, score.PlayerOrder);
+        Assert.Equal(labels, score.Labels.Select(label => label.Text));
+    }
+
+    [Fact]
+    public void ShownInPlayTheColumnStandsRightOfTheCentreWithItsLabelsMirroredLeft()
+    {
+        m_game.SetTeams([[1, 3], [0, 2]]);
+        PlayerScoreHUD[] huds = Huds();
+        GameRoundScore score = Score(huds: huds);
+        score.ShowScore = true;
+        for (int i = 0; i < 200; i++)
+        {
+            score.Update(m_layout);
+            foreach (PlayerScoreHUD hud in huds)
+            {
+                hud.Update();
+            }
+        }
+
+        // The winning team's first member stands on the top row, right of the centre.
+        Assert.True(huds[1].ActualPosition.X > 0f);
+        Assert.True(huds[1].ActualPosition.Y > huds[3].ActualPosition.Y);
+        Assert.True(huds[3].ActualPosition.Y > huds[0].ActualPosition.Y);
+        Assert.True(huds[0].ActualPosition.Y > huds[2].ActualPosition.Y);
+        Assert.All(score.Labels, label => Assert.True(label.Rect.X < (SeatFixture.WIDTH / 2) - huds[1].ActualPosition.X));
+        Assert.All(huds, hud => Assert.Equal(TrickDisplayMethod.Score, hud.TrickDisplay));
+        Assert.True(score.MatchScoreColor.W > 0.69f);
+        Assert.Equal(0f, score.FinalScoreColor.W);
+        Assert.Null(score.LeaveButton);
+        Assert.Empty(m_events);
+
+        score.ShowScore = false;
+        for (int i = 0; i < 100; i++)
+        {
+            score.Update(m_layout);
+        }
+
+        Assert.Equal(0f, score.MatchScoreColor.W);
+        Assert.Null(score.ButtonRow);
+        Assert.Equal(0, m_layout.Children.Count);
+    }
+
+    [Fact]
+    public void AWinBurstsEveryFrameAndItsDutiesHappenOncePerEndOfMatch()
+    {
+        m_game.SetTeams([[0, 2], [1, 3]]);
+        GameRoundScore score = Score();
+        m_lobby.State = GameState.EndOfMatch;
+
+        score.Update(m_layout);
+        Assert.True(score.IsFinalScore);
+        Assert.True(score.ShowScore);
+        Assert.Null(score.LeaveButton);
+
+        // The buttons come a frame later, with the reports and the save.
+        score.Update(m_layout);
+        Assert.NotNull(score.ContinueButton);
+        Assert.NotNull(score.LeaveButton);
+        Assert.Null(score.ReadyButton);
+        Assert.Equal(1, m_layout.Children.Count);
+        Assert.True(m_layout.Children.Exists(score.ButtonRow!));
+        Assert.Contains(m_reports, r => r.Board == TrickloreGameUI.EngineBridge.GameBaseServices.OH_HELL_LEADERBOARD_WINS);
+        int reports = m_reports.Count;
+
+        int[] delays = Enumerable.Range(0, 4).Select(score.Effects.SpawnDelay).ToArray();
+        for (int i = 0; i < 10; i++)
+        {
+            score.Update(m_layout);
+        }
+
+        Assert.True(score.Effects.Fireworks[0].IsBursting, "the first emitter bursts at once");
+        Assert.Equal(delays[1] - 10, score.Effects.SpawnDelay(1));
+        Assert.False(score.Effects.IsSymbolRainOn);
+        Assert.Equal([GameRoundScore.EVENT_GAME_WON], m_events);
+        Assert.Equal(reports, m_reports.Count);
+
+        // A new match clears the screen; its end reports again.
+        m_lobby.State = GameState.Playing;
+        score.Update(m_layout);
+        Assert.False(score.IsFinalScore);
+        Assert.False(score.ShowScore);
+        m_lobby.State = GameState.EndOfMatch;
+        score.Update(m_layout);
+        score.Update(m_layout);
+        Assert.Equal([GameRoundScore.EVENT_GAME_WON, GameRoundScore.EVENT_GAME_WON], m_events);
+        Assert.Equal(2 * reports, m_reports.Count);
+    }
+
+    [Fact]
+    public void ALossStartsTheRainOnceAndKeepsItUntilTheScreenHides()
+    {
+        m_game.SetTeams([[1, 3], [0, 2]]);
+        GameRoundScore score = Score();
+        m_lobby.State = GameState.EndOfMatch;
+        score.Update(m_layout);
+        Assert.True(score.Effects.IsSymbolRainOn);
+        float speed = score.Effects.SymbolRain.SpeedMax;
+        score.Effects.SymbolRain.SpeedMax = 99f;
+        for (int i = 0; i < 5; i++)
+        {
+            score.Update(m_layout);
+        }
+
+        Assert.True(score.Effects.IsSymbolRainOn);
+        Assert.Equal(99f, score.Effects.SymbolRain.SpeedMax);
+        Assert.NotEqual(99f, speed);
+        Assert.Equal([GameRoundScore.EVENT_GAME_LOST], m_events);
+
+        m_lobby.State = GameState.Lobby;
+        score.Update(m_layout);
+        Assert.False(score.Effects.IsSymbolRainOn);
+        Assert.Equal(0, m_layout.Children.Count);
+    }
+
+    [Fact]
+    public void AThrowingReportStillBuildsTheButtonRow()
+    {
+        m_game.SetTeams([[0], [1], [2], [3]]);
+        GameRoundScore score = Score();
+        score.ReportScore = (_, _) => throw new InvalidOperationException("no games service");
+        m_lobby.State = GameState.EndOfMatch;
+        score.Update(m_layout);
+        score.Update(m_layout);
+
+        Assert.NotNull(score.LeaveButton);
+        Assert.Equal(1, m_layout.Children.Count);
+    }
+
+    [Fact]
+    public void AClientThatIsNotTheServerConsumesBAndXWithoutEffectAndItsReadyFollowsTheGamer()
+    {
+        m_game.SetTeams([[0], [1], [2], [3]]);
+        GameRoundScore score = Score(bSinglePlayer: false, bServer: false);
+
+        // Outside the end of a match nothing is consumed.
+        m_lobby.State = GameState.Playing;
+        Assert.False(score.OnButtonStatusChanged(VirtualButtons.B, true));
+
+        m_lobby.State = GameState.EndOfMatch;
+        score.Update(m_layout);
+        score.Update(m_layout);
+        UIToggleButton ready = Assert.IsType<UIToggleButton>(score.ReadyButton);
+        Assert.Null(score.ContinueButton);
+
+        Assert.True(score.OnButtonStatusChanged(VirtualButtons.B, true));
+        Assert.True(score.OnButtonStatusChanged(VirtualButtons.X, true));
+        Assert.False(score.OnButtonStatusChanged(VirtualButtons.X, false));
+        Assert.Empty(m_lobby.Calls);
+        Assert.False(m_gamer.IsReady);
+
+        Assert.True(score.OnButtonStatusChanged(VirtualButtons.A, true));
+        Assert.True(m_gamer.IsReady);
+        score.Update(m_layout);
+        Assert.True(ready.Checked);
+
+        // Another source clears the flag: the toggle follows.
+        m_gamer.IsReadyEx = false;
+        score.Update(m_layout);
+        Assert.False(ready.Checked);
+        Assert.Empty(m_lobby.Calls);
+    }
+
+    [Fact]
+    public void TheServerTakesTheRoomBackToTheLobbyOnBAndContinuesOnX()
+    {
+        m_game.SetTeams([[0], [1], [2], [3]]);
+        GameRoundScore score = Score(bSinglePlayer: false, bServer: true);
+        m_lobby.State = GameState.EndOfMatch;
+        m_gamer.IsReadyEx = true;
+
+        Assert.True(score.OnButtonStatusChanged(VirtualButtons.B, true));
+        Assert.False(m_gamer.IsReady);
+        Assert.True(score.OnButtonStatusChanged(VirtualButtons.X, true));
+        Assert.Equal(["ServerContinueToLobby", "ServerContinueGame"], m_lobby.Calls);
+    }
+
+    [Fact]
+    public void LeaveGameInASinglePlayerGameOnlyAsksToClose()
+    {
+        m_game.SetTeams([[0], [1], [2], [3]]);
+        GameRoundScore score = Score();
+        m_lobby.State = GameState.EndOfMatch;
+        score.Update(m_layout);
+        score.Update(m_layout);
+
+        var select = Select(score.LeaveButton!);
+        score.OnSelect(select);
+        Assert.True(select.IsHandled);
+        Assert.True(score.CloseRequested);
+        Assert.Empty(m_lobby.Calls);
+
+        var other = Select(new FillLayout(m_table.Hub));
+        score.OnSelect(other);
+        Assert.False(other.IsHandled);
+
+        var continueGame = Select(score.ContinueButton!);
+        score.OnSelect(continueGame);
+        Assert.Equal(["ServerContinueGame"], m_lobby.Calls);
+    }
+
+    public static TheoryData<GameRoundScore.CaptionPlace, float, float> Captions => new()
+    {
+        { GameRoundScore.CaptionPlace.Top, 450f, 10f + 20f + 3f },
+        { GameRoundScore.CaptionPlace.Bottom, 450f, 600f + 20f + 3f },
+        { GameRoundScore.CaptionPlace.TopLeft, 0f, 10f + 3f },
+    };
+
+    /// <summary>A banner at the top right moves "Match score" to the bottom bar and the single-player "Final score" to the left edge.</summary>
+    [Theory]
+    [MemberData(nameof(Captions))]
+    public void ABannerAtTheTopRightMovesTheCaptions(GameRoundScore.CaptionPlace place, float x, float y)
+    {
+        Vector2 at = GameRoundScore.CaptionPosition(place, new Rectangle(0, 10, 1000, 60), new Rectangle(0, 600, 1000, 60), new Point(100, 20));
+        Assert.Equal(new Vector2(x, y), at);
+    }
+
+    private static WindowOnSelectEvent Select(IWindowId source)
+    {
+        var e = new WindowOnSelectEvent();
+        e.SYS_Construct(0);
+        e.SYS_SetOriginalSource(source);
+        return e;
+    }
+
+    /// <summary>The scene table's game with a score board, a team manager and a single-player flag of the test's choosing.</summary>
+    public class ScoreGame : DispatchProxy
+    {
+        private SceneGame m_inner = null!;
+        private IScoreBoard m_board = null!;
+        private ITeamMgr m_teams = null!;
+        private int m_configurationId;
+        private IConstArray<ITeam> m_ranking = new DynamicArray<ITeam>(1);
+
+        public bool IsSinglePlayer { get; set; } = true;
+
+        public static ScoreGame Create(SceneGame inner, out IGame game)
+        {
+            game = Create<IGame, ScoreGame>();
+            var self = (ScoreGame)(object)game;
+            self.m_inner = inner;
+            self.m_board = LiveAnswer<IScoreBoard>(name => name == "get_Teams" ? self.m_ranking : null);
+            self.m_teams = LiveAnswer<ITeamMgr>(name => name == "get_ConfigurationId" ? self.m_configurationId : null);
+            return self;
+        }
+
+        /// <summary>The board's teams, best first, by player ids; a new configuration of the team manager.</summary>
+        public void SetTeams(int[][] teams)
+        {
+            var ranking = new DynamicArray<ITeam>(teams.Length);
+            for (int t = 0; t < teams.Length; t++)
+            {
+                ranking.Add(new SceneTeam((byte)t, BidSharing.Individual, [.. teams[t].Select(id => (IPlayer)m_inner.ScenePlayers[id])]));
+            }
+
+            m_ranking = ranking;
+            m_configurationId++;
+        }
+
+        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) => targetMethod?.Name switch
+        {
+            "get_ScoreBoard" => m_board,
+            "get_TeamMgr" => m_teams,
+            "get_IsSinglePlayer" => IsSinglePlayer,
+            _ => targetMethod!.Invoke(m_inner, args),
+        };
+    }
+
+    /// <summary>A lobby at the state the test sets, recording the server calls.</summary>
+    public class ScoreLobby : DispatchProxy
+    {
+        private IGame m_game = null!;
+
+        public GameState State { get; set; } = GameState.Playing;
+
+        public List<string> Calls { get; } = new();
+
+        public static ScoreLobby Create(IGame game, out IGameLobby lobby)
+        {
+            lobby = Create<IGameLobby, ScoreLobby>();
+            var self = (ScoreLobby)(object)lobby;
+            self.m_game = game;
+            return self;
+        }
+
+        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args)
+        {
+            switch (targetMethod?.Name)
+            {
+                case "get_State":
+                    return State;
+                case "get_Game":
+                    return m_game;
+                case "ServerContinueGame":
+                case "ServerContinueToLobby":
+                case "ServerStartGame":
+                    Calls.Add(targetMethod.Name);
+                    return null;
+                default:
+                    throw new NotSupportedException(targetMethod?.Name);
+            }
+        }
+    }
+
+    public class ScoreNet : DispatchProxy
+    {
+        private bool m_bServer;
+        private IVirtualSessionNotificationMgrEx m_gamers = null!;
+
+        public static IVirtualNet Create(bool bServer, IVirtualSessionNotificationMgrEx gamers)
+        {
+            IVirtualNet net = Create<IVirtualNet, ScoreNet>();
+            var self = (ScoreNet)(object)net;
+            self.m_bServer = bServer;
+            self.m_gamers = gamers;
+            return net;
+        }
+
+        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) => targetMethod?.Name switch
+        {
+            "get_IsServer" => m_bServer,
+            "get_NotificationMgr" => m_gamers,
+            _ => throw new NotSupportedException(targetMethod?.Name),
+        };
+    }
+
+    private sealed class GamerList(params IVirtualGamerEx[] gamers) : IVirtualSessionNotificationMgrEx
+    {
+        public IVirtualGamer? FindGamer(byte connId) => gamers.FirstOrDefault(g => g.ConnId == connId);
+    }
+
+    /// <summary>A gamer whose ready flag is what was last written.</summary>
+    private sealed class ReadyGamer(byte connId) : IVirtualGamerEx
+    {
+        public bool IsLocal => true;
+
+        public string GamerName => "Local";
+
+        public uint AvatarType => 0;
+
+        public bool IsHost => true;
+
+        public bool IsTalking => false;
+
+        public bool HasVoice => false;
+
+        public bool IsMutedByLocalUser => false;
+
+        public bool IsReady { get; private set; }
+
+        public byte ConnId => connId;
+
+        public bool IsReadyEx
+        {
+            get => IsReady;
+            set => IsReady = value;
+        }
+
+        public LocalGamerProfile? GamerProfile => null;
+    }
+
+    private static T LiveAnswer<T>(Func<string, object?> answer)
+        where T : class
+    {
+        T proxy = DispatchProxy.Create<T, Lanternfall.Tests.GameUI.Table.Live.LiveGame.Answerer>();
+        ((Lanternfall.Tests.GameUI.Table.Live.LiveGame.Answerer)(object)proxy).Answer = answer;
+        return proxy;
+    }
+}
