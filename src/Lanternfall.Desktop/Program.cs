@@ -40,6 +40,7 @@ using TrickloreMobile.Client.Menu;
 using VK.Framework.Core.Registry;
 using TrickloreGameUI.Client.MatchTest;
 using TableOverlaysTestActivity = TrickloreGameUI.Client.View.Game.Activities.TableOverlaysTestActivity;
+using MatchOverlaysTestActivity = TrickloreGameUI.Client.View.Game.Activities.MatchOverlaysTestActivity;
 
 namespace Lanternfall.Desktop;
 
@@ -88,6 +89,8 @@ public static class Program
         (SessionOverlaysTestActivity.SCENE_SHADOW_STATS, SessionOverlaysScene),
         (TableOverlaysTestActivity.SCENE_MENU, TableOverlaysScene),
         (TableOverlaysTestActivity.SCENE_RULES, TableOverlaysScene),
+        (MatchOverlaysTestActivity.SCENE_FINAL_SCORE, MatchOverlaysScene),
+        (MatchOverlaysTestActivity.SCENE_LOBBY_PANEL, MatchOverlaysScene),
         (OptionsTestActivity.SCENE_OPTIONS, OptionsScene),
         (OptionsTestActivity.SCENE_SPEED, OptionsScene),
         (OptionsTestActivity.SCENE_CARD_BACKS, OptionsScene),
@@ -142,8 +145,9 @@ public static class Program
             return 2;
         }
 
-        // The menus' decorations repeat from run to run with a fixed seed, and follow the clock without one.
+        // The menus' decorations and the table's end-of-match effects repeat from run to run with a fixed seed, and follow the clock without one.
         DecorativeRandom.Seed = options.Seed;
+        ViewSimple.ScoreEffectsRandom = options.Seed is int seed ? () => new Random(seed) : null;
 
         // A player's window shows no frame-rate or window-count figures, whatever a configuration asks for.
         NativeDisplaySimulation.DisableStats = true;
@@ -273,6 +277,9 @@ public static class Program
 
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> TableOverlaysScene(HostRuntime runtime, string scene) =>
         EngineScene(runtime, (services, _) => new TableOverlaysTestActivity(services, scene));
+
+    private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> MatchOverlaysScene(HostRuntime runtime, string scene) =>
+        EngineScene(runtime, (services, _) => new MatchOverlaysTestActivity(services, scene));
 
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> OptionsScene(HostRuntime runtime, string scene) =>
         EngineScene(runtime, (services, storage) => new OptionsTestActivity(services, storage, scene));

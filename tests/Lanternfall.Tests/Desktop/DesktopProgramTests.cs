@@ -7,6 +7,7 @@ using TrickloreMobile;
 using TrickloreMobile.Client.Menu;
 using TrickloreGameUI.Client.MatchTest;
 using VK.Service.Admob;
+using MatchOverlaysTestActivity = TrickloreGameUI.Client.View.Game.Activities.MatchOverlaysTestActivity;
 
 namespace Lanternfall.Tests.Desktop;
 
@@ -792,6 +793,31 @@ public sealed class DesktopProgramTests : IDisposable
         AssertMatchesReference(reference, PngDecoder.Decode(File.ReadAllBytes(shot)));
     }
 
+    /// <summary>
+    /// The end-of-match screens over the seeded scene table, photographed a counted number of updates after they
+    /// faded in: the won final score screen with its seeded fireworks, and the lobby panel with the seats round the deck.
+    /// </summary>
+    [XServerTheory]
+    [InlineData(MatchOverlaysTestActivity.SCENE_FINAL_SCORE, "FinalScoreScene.png")]
+    [InlineData(MatchOverlaysTestActivity.SCENE_LOBBY_PANEL, "LobbyPanelScene.png")]
+    public void TheMatchOverlayScenesMatchTheirReferencesOverTheSeededTable(string scene, string reference)
+    {
+        string shot = Path.Combine(m_folder, scene + ".png");
+        string script = Path.Combine(m_folder, scene + ".txt");
+        File.WriteAllText(script, string.Join('\n',
+            "wait-for " + MatchOverlaysTestActivity.TEST_INPUT_PREFIX + ".Shown timeout 600",
+            "wait 40",
+            "screenshot " + shot,
+            string.Empty));
+
+        (int exitCode, string output) = RunProgram("--frames", "400", "--size", "1280x720", "--test-scene", scene, "--input", script);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
+        AssertMatchesReference(reference, PngDecoder.Decode(File.ReadAllBytes(shot)));
+    }
+
     /// <summary>Pixels of a clear green in the square of <paramref name="size"/> at (<paramref name="left"/>, <paramref name="top"/>).</summary>
     private static int GreenPixels(PngImage image, int left, int top, int size)
     {
@@ -1234,11 +1260,11 @@ public sealed class DesktopProgramTests : IDisposable
         AssertMatchesReference("MatchMidTrick.png", Shot("mid-trick.png"));
         AssertMatchesReference("MatchDealt.png", Shot("deal.png"));
 
+        AssertMatchesReference("MatchFinalScore.png", Shot("final-score.png"));
+
         // The card's flight and the hand closing behind it meet the server's move a frame earlier or later from run
-        // to run, and the score screen's symbols rain at random: those two are held to the picture within a card's
-        // share of the screen rather than pixel for pixel.
+        // to run, so that shot is held to the picture within a card's share of the window rather than pixel for pixel.
         AssertMatchesReference("MatchCardToPile.png", Shot("card-to-pile.png"), maxOutliers: LOOSE_OUTLIER_PIXELS);
-        AssertMatchesReference("MatchFinalScore.png", Shot("final-score.png"), maxOutliers: LOOSE_OUTLIER_PIXELS);
     }
 
     /// <summary>A whole match takes about 70 s on a quiet machine.</summary>

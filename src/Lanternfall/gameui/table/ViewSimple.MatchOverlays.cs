@@ -35,7 +35,7 @@ public sealed partial class ViewSimple
     private GameAwardsWindow? m_gameAwards;
     private GameAwardsWindow? m_gameAwardsShown;
 
-    /// <summary>Feeds the end-of-match effects of the tables made after it is set; a seeded one repeats their picture. Test scenes only.</summary>
+    /// <summary>Feeds the end-of-match effects of the tables made after it is set; a seeded one repeats their picture (the program's fixed seed). None: a generator of its own per table.</summary>
     public static Func<Random>? ScoreEffectsRandom { get; set; }
 
     /// <summary>The score overlay and final score screen.</summary>
@@ -56,14 +56,24 @@ public sealed partial class ViewSimple
     /// <summary>The particles of the end-of-match effects.</summary>
     public SimpleParticleSystem ScoreScreenParticles => m_particleMgrMiddleScoreScreen;
 
+    /// <summary>
+    /// The end-of-match effects' particles: white stars for the fireworks, red-yellow circles for the rain, tinted
+    /// and falling at a quarter of the usual gravity, sized for a screen of <paramref name="screenSize"/>.
+    /// </summary>
+    public static SimpleParticleSystem NewScoreScreenParticles(IGameTextureManager texMgr, Vector2 screenSize)
+    {
+        ArgumentNullException.ThrowIfNull(texMgr);
+        AtlasTexture[] sprites = [texMgr.GetAtlasPointSprite(TexPointSprite.WhiteStar2), texMgr.GetAtlasPointSprite(TexPointSprite.RedYellowCircle)];
+        var particles = new SimpleParticleSystem(SCORE_SCREEN_PARTICLES, new SimpleParticleDraw(sprites) { ColorMod = g_scoreScreenParticleTint }, TableParticleScale.Of(screenSize));
+        particles.Gravity *= 0.25f;
+        return particles;
+    }
+
     /// <param name="parentLayout">The game window's layout, which holds the overlays' buttons; none keeps them in a layout of their own, out of reach.</param>
     private void BuildMatchOverlays(Layout? parentLayout, ISupportedRuleSets? supportedRuleSets)
     {
         m_overlayLayout = parentLayout ?? new FillLayout(m_baseServices);
-        float scale = TableParticleScale.Of(m_screen);
-        AtlasTexture[] sprites = [m_texMgr.GetAtlasPointSprite(TexPointSprite.WhiteStar2), m_texMgr.GetAtlasPointSprite(TexPointSprite.RedYellowCircle)];
-        m_particleMgrMiddleScoreScreen = new SimpleParticleSystem(SCORE_SCREEN_PARTICLES, new SimpleParticleDraw(sprites) { ColorMod = g_scoreScreenParticleTint }, scale);
-        m_particleMgrMiddleScoreScreen.Gravity *= 0.25f;
+        m_particleMgrMiddleScoreScreen = NewScoreScreenParticles(m_texMgr, m_screen);
         m_gameRoundScore = new GameRoundScore(m_baseServices, m_connId, m_net, m_lobby, m_game, null, m_playerScoreHUD, m_bIsSinglePlayerGame, m_particleMgrMiddleScoreScreen, m_extraTextures, ScoreEffectsRandom?.Invoke());
         if (supportedRuleSets != null)
         {

@@ -269,21 +269,8 @@ public sealed class GameLobbyNew
         }
     }
 
-    /// <summary>Computer seats show no name; an away player reads red, a visible developer cyan.</summary>
-    public static Vector4 NameColor(IGenericPlayer player)
-    {
-        if (player.IsAIControlled)
-        {
-            return Invisible;
-        }
-
-        if (player.IsAFK)
-        {
-            return Color.Red.ToVector4();
-        }
-
-        return player.IsDeveloper && !player.IsInvisible ? Color.Cyan.ToVector4() : Vector4.One;
-    }
+    /// <summary>Computer seats show no name; the others as the score screen shows them.</summary>
+    public static Vector4 NameColor(IGenericPlayer player) => player.IsAIControlled ? Invisible : GameRoundScore.NameColor(player);
 
     /// <summary>Where a seat's name stands by its icon; the small screens keep every name beside its icon.</summary>
     public static (FieldLocation Location, FieldAlignment Alignment, FieldLayout Layout) TextPlace(int seatEntry, bool bLow) => seatEntry switch

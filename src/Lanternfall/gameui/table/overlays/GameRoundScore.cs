@@ -768,6 +768,18 @@ public sealed class GameRoundScore
         }
     }
 
+    /// <summary>An away player's name reads red, a visible developer's cyan, any other white.</summary>
+    public static Vector4 NameColor(IGenericPlayer player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        if (player.IsAFK)
+        {
+            return Color.Red.ToVector4();
+        }
+
+        return player.IsDeveloper && !player.IsInvisible ? Color.Cyan.ToVector4() : Vector4.One;
+    }
+
     private void StyleHuds()
     {
         float frameAlpha = (m_baseServices.Options?.FrameAlpha ?? 0f) * 0.2f;
@@ -775,11 +787,8 @@ public sealed class GameRoundScore
         {
             IPlayer player = m_game.Players[i];
             PlayerScoreHUD hud = m_playerScoreHUD[i];
-            Vector4 nameColor = player.IsAFK ? Color.Red.ToVector4()
-                : player.IsDeveloper && !player.IsInvisible ? Color.Cyan.ToVector4()
-                : Vector4.One;
             hud.SetTransitionSteps(Config.TransitionSteps);
-            hud.TextNameColor = nameColor;
+            hud.TextNameColor = NameColor(player);
             hud.TextPointsColor = Vector4.One;
             hud.Color = Vector4.One;
             hud.TextFieldLocation = FieldLocation.Left;

@@ -308,7 +308,8 @@ public sealed class SceneRules : IRules
 
     public RuleSet RuleSet => RuleSet.OhHell;
 
-    public IHouseRuleSettings HouseRules => throw new NotSupportedException("The scene table has no house rules");
+    /// <summary>Oh Hell's base variant with no house rules of its own.</summary>
+    public IHouseRuleSettings HouseRules { get; } = new SceneHouseRules();
 
     public PointSystem PointSystem => default;
 
@@ -400,6 +401,8 @@ public sealed class SceneGame : IGame
     private readonly DynamicArray<IPlayer> m_players = new(SceneTable.SEATS);
     private readonly DynamicArray<IGenericPlayer> m_genericPlayers = new(SceneTable.SEATS);
     private readonly List<ScenePlayer> m_scenePlayers = new(SceneTable.SEATS);
+    private readonly SceneTeamMgr m_noTeams = new();
+    private readonly SceneScoreBoard m_noScoreBoard = new();
 
     public IReadOnlyList<ScenePlayer> ScenePlayers => m_scenePlayers;
 
@@ -411,7 +414,7 @@ public sealed class SceneGame : IGame
 
     public int StateChangeId => 0;
 
-    public bool IsSinglePlayer => true;
+    public bool IsSinglePlayer { get; set; } = true;
 
     public IRules Rules => SceneRules;
 
@@ -423,11 +426,14 @@ public sealed class SceneGame : IGame
 
     public IPile Pile => throw new NotSupportedException("The scene table has no pile");
 
-    /// <summary>No partnerships: a team manager without teams.</summary>
-    public ITeamMgr TeamMgr { get; } = new SceneTeamMgr();
+    /// <summary>The ranking's teams when one is set; else no partnerships, a team manager without teams.</summary>
+    public ITeamMgr TeamMgr => (ITeamMgr?)Ranking ?? m_noTeams;
 
-    /// <summary>No ranking: a score board without teams.</summary>
-    public IScoreBoard ScoreBoard { get; } = new SceneScoreBoard();
+    /// <summary>The ranking when one is set; else a score board that ranks nobody.</summary>
+    public IScoreBoard ScoreBoard => (IScoreBoard?)Ranking ?? m_noScoreBoard;
+
+    /// <summary>The teams and their ranking, for the scenes that show the score; none by default.</summary>
+    public SceneRanking? Ranking { get; set; }
 
     /// <summary>No awards: nobody unlocks or uploads anything.</summary>
     public IAwardInfoMgr AwardInfoMgr { get; } = new SceneAwards();
@@ -530,14 +536,15 @@ public sealed class SceneGamer(byte connId, string name, bool bIsLocal) : IVirtu
 
     public bool IsMutedByLocalUser => false;
 
-    public bool IsReady => true;
+    /// <summary>Ready until a toggle says otherwise.</summary>
+    public bool IsReady { get; private set; } = true;
 
     public byte ConnId => connId;
 
     public bool IsReadyEx
     {
-        get => true;
-        set { }
+        get => IsReady;
+        set => IsReady = value;
     }
 
     public LocalGamerProfile? GamerProfile => null;

@@ -1,15 +1,9 @@
-using System.Reflection;
-using CardEngine.CommItf.Client;
-using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.FacadeBasic;
-using CardEngine.Host.Client;
-using CardEngine.Host.Client.OldItf;
 using Lanternfall.Tests.GameUI.Table.Seats;
 using Microsoft.Xna.Framework;
 using TrickloreGameUI.Client;
 using TrickloreGameUI.Client.View.Game;
 using Lanternfall.Tests.UI.Particles;
-using VK.Base.Container;
 using VK.Engine.Core.Events;
 using VK.Engine.Core.Window;
 using VK.Graphics.PS.Simple2D;
@@ -22,25 +16,20 @@ namespace Lanternfall.Tests.GameUI.Table.Overlays;
 public sealed class GameRoundScoreTests : IDisposable
 {
     private readonly SeatFixture m_table = new();
-    private readonly ScoreLobby m_lobby;
-    private readonly ScoreGame m_game;
-    private readonly ReadyGamer m_gamer = new(1);
+    private readonly SceneLobby m_lobby;
+    private readonly SceneGamer m_gamer;
     private readonly FillLayout m_layout;
     private readonly List<string> m_events = new();
     private readonly List<(int Board, int Score)> m_reports = new();
 
     public GameRoundScoreTests()
     {
-        m_game = ScoreGame.Create(m_table.Game, out IGame game);
-        m_lobby = ScoreLobby.Create(game, out IGameLobby lobby);
-        Lobby = lobby;
-        Game = game;
+        m_lobby = new SceneLobby(m_table.Game) { State = GameState.Playing };
+        m_gamer = (SceneGamer)m_table.Game.Session.FindGamer(1)!;
         m_layout = new FillLayout(m_table.Hub);
     }
 
-    private IGameLobby Lobby { get; }
-
-    private IGame Game { get; }
+    private SceneGame Game => m_table.Game;
 
     public void Dispose() => m_table.Dispose();
 
@@ -49,11 +38,13 @@ public sealed class GameRoundScoreTests : IDisposable
             .Select(seat => new PlayerScoreHUD(m_table.Hub, m_table.Hub.TexMgr, m_table.Camera, m_table.Game.Session, m_table.Game, m_table.Player(seat), null, 0, null, m_table.Hub.Options))
             .ToArray();
 
+    private void SetTeams(params int[][] teams) => Game.Ranking = new SceneRanking(Game, teams);
+
     private GameRoundScore Score(bool bSinglePlayer = true, bool bServer = true, PlayerScoreHUD[]? huds = null)
     {
-        m_game.IsSinglePlayer = bSinglePlayer;
-        var net = ScoreNet.Create(bServer, new GamerList(m_gamer));
-        return new GameRoundScore(m_table.Hub, 1, net, Lobby, Game, null, huds ?? Huds(), bSinglePlayer, new SimpleParticleSystem(1000, new CountingParticleDraw<SimpleParticle>(), 1f), null, new Random(3))
+        Game.IsSinglePlayer = bSinglePlayer;
+        var net = new SceneNet(Game.Session) { IsServer = bServer };
+        return new GameRoundScore(m_table.Hub, 1, net, m_lobby, Game, null, huds ?? Huds(), bSinglePlayer, new SimpleParticleSystem(1000, new CountingParticleDraw<SimpleParticle>(), 1f), null, new Random(3))
         {
             SendEvent = m_events.Add,
             SendWarning = m_events.Add,
@@ -75,7 +66,7 @@ public sealed class GameRoundScoreTests : IDisposable
     [MemberData(nameof(Rankings))]
     public void TheColumnFollowsTheScoreBoardsRankingTeamByTeam(int[][] teams, int seats, int[] order, string[] labels)
     {
-        m_game.SetTeams(teams);
+        SetTeams(teams);
         var playerOrder = new int[4];
         GameRoundScore.FillPlayerOrder(Game.ScoreBoard, playerOrder);
         Assert.Equal(order, playerOrder);
@@ -91,7 +82,7 @@ public sealed class GameRoundScoreTests : IDisposable
     [Fact]
     public void ShownInPlayTheColumnStandsRightOfTheCentreWithItsLabelsMirroredLeft()
     {
-        m_game.SetTeams([[1, 3], [0, 2]]);
+        SetTeams([1, 3], [0, 2]);
         PlayerScoreHUD[] huds = Huds();
         GameRoundScore score = Score(huds: huds);
         score.ShowScore = true;
@@ -130,7 +121,7 @@ public sealed class GameRoundScoreTests : IDisposable
     [Fact]
     public void AWinBurstsEveryFrameAndItsDutiesHappenOncePerEndOfMatch()
     {
-        m_game.SetTeams([[0, 2], [1, 3]]);
+        SetTeams([0, 2], [1, 3]);
         GameRoundScore score = Score();
         m_lobby.State = GameState.EndOfMatch;
 
@@ -176,7 +167,7 @@ public sealed class GameRoundScoreTests : IDisposable
     [Fact]
     public void ALossStartsTheRainOnceAndKeepsItUntilTheScreenHides()
     {
-        m_game.SetTeams([[1, 3], [0, 2]]);
+        SetTeams([1, 3], [0, 2]);
         GameRoundScore score = Score();
         m_lobby.State = GameState.EndOfMatch;
         score.Update(m_layout);
@@ -202,7 +193,7 @@ public sealed class GameRoundScoreTests : IDisposable
     [Fact]
     public void AThrowingReportStillBuildsTheButtonRow()
     {
-        m_game.SetTeams([[0], [1], [2], [3]]);
+        SetTeams([0], [1], [2], [3]);
         GameRoundScore score = Score();
         score.ReportScore = (_, _) => throw new InvalidOperationException("no games service");
         m_lobby.State = GameState.EndOfMatch;
@@ -216,8 +207,9 @@ public sealed class GameRoundScoreTests : IDisposable
     [Fact]
     public void AClientThatIsNotTheServerConsumesBAndXWithoutEffectAndItsReadyFollowsTheGamer()
     {
-        m_game.SetTeams([[0], [1], [2], [3]]);
+        SetTeams([0], [1], [2], [3]);
         GameRoundScore score = Score(bSinglePlayer: false, bServer: false);
+        m_gamer.IsReadyEx = false;
 
         // Outside the end of a match nothing is consumed.
         m_lobby.State = GameState.Playing;
@@ -232,7 +224,7 @@ public sealed class GameRoundScoreTests : IDisposable
         Assert.True(score.OnButtonStatusChanged(VirtualButtons.B, true));
         Assert.True(score.OnButtonStatusChanged(VirtualButtons.X, true));
         Assert.False(score.OnButtonStatusChanged(VirtualButtons.X, false));
-        Assert.Empty(m_lobby.Calls);
+        Assert.Empty(m_lobby.ServerCalls);
         Assert.False(m_gamer.IsReady);
 
         Assert.True(score.OnButtonStatusChanged(VirtualButtons.A, true));
@@ -244,13 +236,13 @@ public sealed class GameRoundScoreTests : IDisposable
         m_gamer.IsReadyEx = false;
         score.Update(m_layout);
         Assert.False(ready.Checked);
-        Assert.Empty(m_lobby.Calls);
+        Assert.Empty(m_lobby.ServerCalls);
     }
 
     [Fact]
     public void TheServerTakesTheRoomBackToTheLobbyOnBAndContinuesOnX()
     {
-        m_game.SetTeams([[0], [1], [2], [3]]);
+        SetTeams([0], [1], [2], [3]);
         GameRoundScore score = Score(bSinglePlayer: false, bServer: true);
         m_lobby.State = GameState.EndOfMatch;
         m_gamer.IsReadyEx = true;
@@ -258,13 +250,13 @@ public sealed class GameRoundScoreTests : IDisposable
         Assert.True(score.OnButtonStatusChanged(VirtualButtons.B, true));
         Assert.False(m_gamer.IsReady);
         Assert.True(score.OnButtonStatusChanged(VirtualButtons.X, true));
-        Assert.Equal(["ServerContinueToLobby", "ServerContinueGame"], m_lobby.Calls);
+        Assert.Equal(["ServerContinueToLobby", "ServerContinueGame"], m_lobby.ServerCalls);
     }
 
     [Fact]
     public void LeaveGameInASinglePlayerGameOnlyAsksToClose()
     {
-        m_game.SetTeams([[0], [1], [2], [3]]);
+        SetTeams([0], [1], [2], [3]);
         GameRoundScore score = Score();
         m_lobby.State = GameState.EndOfMatch;
         score.Update(m_layout);
@@ -274,7 +266,7 @@ public sealed class GameRoundScoreTests : IDisposable
         score.OnSelect(select);
         Assert.True(select.IsHandled);
         Assert.True(score.CloseRequested);
-        Assert.Empty(m_lobby.Calls);
+        Assert.Empty(m_lobby.ServerCalls);
 
         var other = Select(new FillLayout(m_table.Hub));
         score.OnSelect(other);
@@ -282,7 +274,7 @@ public sealed class GameRoundScoreTests : IDisposable
 
         var continueGame = Select(score.ContinueButton!);
         score.OnSelect(continueGame);
-        Assert.Equal(["ServerContinueGame"], m_lobby.Calls);
+        Assert.Equal(["ServerContinueGame"], m_lobby.ServerCalls);
     }
 
     public static TheoryData<GameRoundScore.CaptionPlace, float, float> Captions => new()
@@ -307,149 +299,5 @@ public sealed class GameRoundScoreTests : IDisposable
         e.SYS_Construct(0);
         e.SYS_SetOriginalSource(source);
         return e;
-    }
-
-    /// <summary>The scene table's game with a score board, a team manager and a single-player flag of the test's choosing.</summary>
-    public class ScoreGame : DispatchProxy
-    {
-        private SceneGame m_inner = null!;
-        private IScoreBoard m_board = null!;
-        private ITeamMgr m_teams = null!;
-        private int m_configurationId;
-        private IConstArray<ITeam> m_ranking = new DynamicArray<ITeam>(1);
-
-        public bool IsSinglePlayer { get; set; } = true;
-
-        public static ScoreGame Create(SceneGame inner, out IGame game)
-        {
-            game = Create<IGame, ScoreGame>();
-            var self = (ScoreGame)(object)game;
-            self.m_inner = inner;
-            self.m_board = LiveAnswer<IScoreBoard>(name => name == "get_Teams" ? self.m_ranking : null);
-            self.m_teams = LiveAnswer<ITeamMgr>(name => name == "get_ConfigurationId" ? self.m_configurationId : null);
-            return self;
-        }
-
-        /// <summary>The board's teams, best first, by player ids; a new configuration of the team manager.</summary>
-        public void SetTeams(int[][] teams)
-        {
-            var ranking = new DynamicArray<ITeam>(teams.Length);
-            for (int t = 0; t < teams.Length; t++)
-            {
-                ranking.Add(new SceneTeam((byte)t, BidSharing.Individual, [.. teams[t].Select(id => (IPlayer)m_inner.ScenePlayers[id])]));
-            }
-
-            m_ranking = ranking;
-            m_configurationId++;
-        }
-
-        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) => targetMethod?.Name switch
-        {
-            "get_ScoreBoard" => m_board,
-            "get_TeamMgr" => m_teams,
-            "get_IsSinglePlayer" => IsSinglePlayer,
-            _ => targetMethod!.Invoke(m_inner, args),
-        };
-    }
-
-    /// <summary>A lobby at the state the test sets, recording the server calls.</summary>
-    public class ScoreLobby : DispatchProxy
-    {
-        private IGame m_game = null!;
-
-        public GameState State { get; set; } = GameState.Playing;
-
-        public List<string> Calls { get; } = new();
-
-        public static ScoreLobby Create(IGame game, out IGameLobby lobby)
-        {
-            lobby = Create<IGameLobby, ScoreLobby>();
-            var self = (ScoreLobby)(object)lobby;
-            self.m_game = game;
-            return self;
-        }
-
-        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args)
-        {
-            switch (targetMethod?.Name)
-            {
-                case "get_State":
-                    return State;
-                case "get_Game":
-                    return m_game;
-                case "ServerContinueGame":
-                case "ServerContinueToLobby":
-                case "ServerStartGame":
-                    Calls.Add(targetMethod.Name);
-                    return null;
-                default:
-                    throw new NotSupportedException(targetMethod?.Name);
-            }
-        }
-    }
-
-    public class ScoreNet : DispatchProxy
-    {
-        private bool m_bServer;
-        private IVirtualSessionNotificationMgrEx m_gamers = null!;
-
-        public static IVirtualNet Create(bool bServer, IVirtualSessionNotificationMgrEx gamers)
-        {
-            IVirtualNet net = Create<IVirtualNet, ScoreNet>();
-            var self = (ScoreNet)(object)net;
-            self.m_bServer = bServer;
-            self.m_gamers = gamers;
-            return net;
-        }
-
-        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) => targetMethod?.Name switch
-        {
-            "get_IsServer" => m_bServer,
-            "get_NotificationMgr" => m_gamers,
-            _ => throw new NotSupportedException(targetMethod?.Name),
-        };
-    }
-
-    private sealed class GamerList(params IVirtualGamerEx[] gamers) : IVirtualSessionNotificationMgrEx
-    {
-        public IVirtualGamer? FindGamer(byte connId) => gamers.FirstOrDefault(g => g.ConnId == connId);
-    }
-
-    /// <summary>A gamer whose ready flag is what was last written.</summary>
-    private sealed class ReadyGamer(byte connId) : IVirtualGamerEx
-    {
-        public bool IsLocal => true;
-
-        public string GamerName => "Local";
-
-        public uint AvatarType => 0;
-
-        public bool IsHost => true;
-
-        public bool IsTalking => false;
-
-        public bool HasVoice => false;
-
-        public bool IsMutedByLocalUser => false;
-
-        public bool IsReady { get; private set; }
-
-        public byte ConnId => connId;
-
-        public bool IsReadyEx
-        {
-            get => IsReady;
-            set => IsReady = value;
-        }
-
-        public LocalGamerProfile? GamerProfile => null;
-    }
-
-    private static T LiveAnswer<T>(Func<string, object?> answer)
-        where T : class
-    {
-        T proxy = DispatchProxy.Create<T, Lanternfall.Tests.GameUI.Table.Live.LiveGame.Answerer>();
-        ((Lanternfall.Tests.GameUI.Table.Live.LiveGame.Answerer)(object)proxy).Answer = answer;
-        return proxy;
     }
 }
