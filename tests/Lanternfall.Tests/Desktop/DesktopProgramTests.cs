@@ -1319,7 +1319,7 @@ public sealed class DesktopProgramTests : IDisposable
     /// </summary>
     /// <param name="columns">How many columns from the left are compared; all when negative.</param>
     /// <param name="rows">How many rows from the top are compared; all when negative.</param>
-    private static void AssertMatchesReference(string referenceName, PngImage actual, int columns = -1, int rows = -1)
+    private static void AssertMatchesReference(string referenceName, PngImage actual, int columns = -1, int rows = -1, int maxOutliers = MAX_OUTLIER_PIXELS)
     {
         PngImage expected = PngDecoder.Decode(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Desktop", "Reference", referenceName)));
         Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
@@ -1341,7 +1341,7 @@ public sealed class DesktopProgramTests : IDisposable
             }
         }
 
-        Assert.True(outliers <= MAX_OUTLIER_PIXELS, $"{outliers} pixels differ by more than {PIXEL_TOLERANCE} (worst {worst})");
+        Assert.True(outliers <= maxOutliers, $"{outliers} pixels differ by more than {PIXEL_TOLERANCE} (worst {worst})");
     }
 
     /// <summary>
@@ -1376,6 +1376,51 @@ public sealed class DesktopProgramTests : IDisposable
             Assert.True(drawn >= MIN_TABLE_SHARE, $"{Path.GetFileName(shot)}: only {drawn:P1} of the pixels differ from the bare table");
         }
     }
+
+    /// <summary>
+    /// The milestone: the program with a seed and the committed script plays a whole Oh Hell match of nineteen rounds
+    /// by mouse against three computer players, every bid a click on the first offered bid icon and every card a click
+    /// on the first playable card, and leaves it by "Leave game" on the final score screen with exit code 0: no answer
+    /// refused, the match reported won or lost once, no saved game left. The faded-in bid menu of round 1, the local
+    /// card ten updates after its click on its way to the pile and the final score screen match their references, and
+    /// so do two moments of the table at rest.
+    /// </summary>
+    [XServerFact]
+    public void AWholeOhHellMatchIsPlayedByMouseOnTheTableAndLeftFromTheFinalScoreScreen()
+    {
+        string script = Path.Combine(m_folder, "match.txt");
+        File.WriteAllText(script, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Desktop", "Scripts", "OhHellMatch.txt")).Replace("{folder}", m_folder, StringComparison.Ordinal));
+
+        (int exitCode, string output) = RunProgram(new Dictionary<string, string?>(), g_matchLimit, "--size", "640x360", "--seed", "7", "--input", script);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("refused an answer", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
+        Assert.Contains(SinglePlayerGameActivity.ENDED_LOG + " Completed", output, StringComparison.Ordinal);
+        string[] analytics = File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl"));
+        Assert.Single(analytics, l => l.Contains("\"name\":\"GameWon\"", StringComparison.Ordinal) || l.Contains("\"name\":\"GameLost\"", StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(m_folder, TrickloreGameUI.EngineBridge.Config.DEFAULT_SAVE_FILE_NAME)), "no saved game is left");
+        AssertMatchesReference("MatchBidMenu.png", Shot("bid-menu.png"));
+
+        // The table at rest: the second trick of round 1 with three cards on the pile, and round 2 dealt under its bid menu.
+        AssertMatchesReference("MatchMidTrick.png", Shot("mid-trick.png"));
+        AssertMatchesReference("MatchDealt.png", Shot("deal.png"));
+
+        AssertMatchesReference("MatchFinalScore.png", Shot("final-score.png"));
+
+        // The card's flight and the hand closing behind it meet the server's move a frame earlier or later from run
+        // to run, so that shot is held to the picture within a card's share of the window rather than pixel for pixel.
+        AssertMatchesReference("MatchCardToPile.png", Shot("card-to-pile.png"), maxOutliers: LOOSE_OUTLIER_PIXELS);
+    }
+
+    /// <summary>A whole match takes about 70 s on a quiet machine.</summary>
+    private static readonly TimeSpan g_matchLimit = TimeSpan.FromMinutes(3);
+
+    /// <summary>About a sixteenth of a 640 x 360 window, less than a card's area.</summary>
+    private const int LOOSE_OUTLIER_PIXELS = 14000;
+
+    private PngImage Shot(string name) => PngDecoder.Decode(File.ReadAllBytes(Path.Combine(m_folder, name)));
 
     /// <summary>The share of a shot in play that the seats, HUDs and cards cover at least (about 37 % at 640 x 360).</summary>
     private const double MIN_TABLE_SHARE = 0.1;
@@ -1483,7 +1528,10 @@ public sealed class DesktopProgramTests : IDisposable
     private (int ExitCode, string Output) RunProgram(params string[] args) => RunProgram(new Dictionary<string, string?>(), args);
 
     /// <summary>Runs the program with these settings; a null value removes the setting (LANTERNFALL_DPI is removed unless given).</summary>
-    private (int ExitCode, string Output) RunProgram(Dictionary<string, string?> environment, params string[] args)
+    private (int ExitCode, string Output) RunProgram(Dictionary<string, string?> environment, params string[] args) => RunProgram(environment, g_runLimit, args);
+
+    /// <summary>As the other forms, ended as failed when it runs longer than <paramref name="limit"/>.</summary>
+    private (int ExitCode, string Output) RunProgram(Dictionary<string, string?> environment, TimeSpan limit, params string[] args)
     {
         var info = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         string? authFile = null;
@@ -1528,10 +1576,10 @@ public sealed class DesktopProgramTests : IDisposable
             using Process process = Process.Start(info)!;
             Task<string> stdout = process.StandardOutput.ReadToEndAsync();
             Task<string> stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(g_runLimit))
+            if (!process.WaitForExit(limit))
             {
                 process.Kill(entireProcessTree: true);
-                Assert.Fail("The program did not end within " + g_runLimit.TotalSeconds + " s");
+                Assert.Fail("The program did not end within " + limit.TotalSeconds + " s");
             }
 
             return (process.ExitCode, stdout.Result + stderr.Result);

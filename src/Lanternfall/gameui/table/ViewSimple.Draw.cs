@@ -69,6 +69,7 @@ public sealed partial class ViewSimple
         DrawTrumpSparks(spriteBatch);
         using (new GUIBatch.Scope(spriteBatch))
         {
+            DrawPlayerHelp(spriteBatch);
             bool bMenusActive = Menus?.IsActive ?? false;
             if (!bMenusActive || m_bShowScore)
             {
@@ -260,6 +261,8 @@ public sealed partial class ViewSimple
                 seat.OnClickInput(position, bPressed, bIsRepeat);
             }
         }
+
+        OnPlayerHelpClick(position, bPressed, bIsRepeat);
     }
 
     /// <summary>In play the right shoulder toggles the score screen and, online, the left one the lobby panel; B hides either.</summary>

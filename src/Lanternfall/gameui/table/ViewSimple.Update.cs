@@ -45,6 +45,7 @@ public sealed partial class ViewSimple
         }
 
         m_bIsReady = true;
+        UpdatePlayerHelp(localIdx);
         StartGameIfAllReadyAndInLobby();
         UpdateGame();
         switch (m_game.State)

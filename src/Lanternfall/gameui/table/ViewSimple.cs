@@ -18,9 +18,9 @@ namespace TrickloreGameUI.Client.View.Game;
 /// The card table of one local player: the seats, their score HUDs and bid marks, the deck, the pile and the cards
 /// in flight, drawn on the table camera over the background, with the table's sounds. It polls the replicated game
 /// every update, starts a game whose players are all ready and routes input to the local seats, the score screen
-/// and the lobby panel. The parts of the table that do not exist yet read as absent: no menus (<see cref="Menus"/>),
-/// no bursts on the pile (<see cref="PileBurst"/>). Made by the local game view once its connection
-/// is ready; main thread only.
+/// and the lobby panel, and answers the local seat's bids and trump suits through its menus (<see cref="Menus"/>).
+/// The parts of the table that do not exist yet read as absent: no bursts on the pile (<see cref="PileBurst"/>).
+/// Made by the local game view once its connection is ready; main thread only.
 /// </summary>
 public sealed partial class ViewSimple : IGameTable
 {
@@ -127,10 +127,11 @@ public sealed partial class ViewSimple : IGameTable
 
         BuildPileHistoryAndEffects(baseServices, screen);
         BuildMatchOverlays(parentLayout, supportedRuleSets);
+        BuildMenus();
         m_testInput = NewTestInputHooks();
     }
 
-    /// <summary>The table's menus; none (today's table) reads as no menu: nothing covers the hand and nothing takes input.</summary>
+    /// <summary>The table's menus, its own <see cref="MenuMgr"/> unless replaced; none reads as no menu: nothing covers the hand and nothing takes input.</summary>
     public ITableMenus? Menus { get; set; }
 
     /// <summary>Where a card that matters under the rules bursts once it has landed on the pile; none draws no burst.</summary>

@@ -406,12 +406,55 @@ public sealed class SceneTeamMgr : ITeamMgr
     }
 }
 
-/// <summary>A game in play at the scene table; only its players, rules, teams and state are read.</summary>
+/// <summary>The awards of a table where nobody unlocks any.</summary>
+public sealed class SceneAwards : IAwardInfoMgr
+{
+    public AwardVersion VersionId => default;
+
+    public object? Tag { get; set; }
+
+    public event DOnAwardUnlocked? OnAwardUnlocked
+    {
+        add { }
+        remove { }
+    }
+
+    public IAwardInfo? GetInfo(byte connId) => null;
+
+    public AwardStatus GetStatus(byte connId) => default;
+
+    public bool HasUnlockedAward(byte connId, int awardId) => false;
+
+    public void SYS_UnlockAward(int awardId)
+    {
+    }
+
+    public void SYS_UploadAward(int awardId)
+    {
+    }
+
+    public void SYS_UploadCompleted()
+    {
+    }
+}
+
+/// <summary>The score board of a table that ranks nobody.</summary>
+public sealed class SceneScoreBoard : IScoreBoard
+{
+    private readonly DynamicArray<ITeam> m_teams = new(1);
+
+    public IConstArray<ITeam> Teams => m_teams;
+
+    public object? Tag { get; set; }
+}
+
+/// <summary>A game in play at the scene table; only its players, rules, teams, score board and state are read.</summary>
 public sealed class SceneGame : IGame
 {
     private readonly DynamicArray<IPlayer> m_players = new(SceneTable.SEATS);
     private readonly DynamicArray<IGenericPlayer> m_genericPlayers = new(SceneTable.SEATS);
     private readonly List<ScenePlayer> m_scenePlayers = new(SceneTable.SEATS);
+    private readonly SceneScoreBoard m_noScoreBoard = new();
 
     public IReadOnlyList<ScenePlayer> ScenePlayers => m_scenePlayers;
 
@@ -442,15 +485,14 @@ public sealed class SceneGame : IGame
     /// <summary>The ranking's teams when a scene sets one, else the teams the scene builds.</summary>
     public ITeamMgr TeamMgr => Ranking is { } ranking ? ranking : SceneTeams;
 
-    /// <summary>The ranking a scene sets, else every seat a team of its own in seat order.</summary>
-    public IScoreBoard ScoreBoard => Ranking ?? (m_seatRanking ??= new SceneRanking(this, [0], [1], [2], [3]));
+    /// <summary>The ranking when one is set; else a score board that ranks nobody.</summary>
+    public IScoreBoard ScoreBoard => (IScoreBoard?)Ranking ?? m_noScoreBoard;
 
     /// <summary>The teams and their ranking, for the scenes that show the score; none by default.</summary>
     public SceneRanking? Ranking { get; set; }
 
-    private SceneRanking? m_seatRanking;
-
-    public IAwardInfoMgr AwardInfoMgr => throw new NotSupportedException("The scene table has no awards");
+    /// <summary>No awards: nobody unlocks or uploads anything.</summary>
+    public IAwardInfoMgr AwardInfoMgr { get; } = new SceneAwards();
 
     public int Round => 0;
 
