@@ -1403,9 +1403,11 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.False(File.Exists(Path.Combine(m_folder, TrickloreGameUI.EngineBridge.Config.DEFAULT_SAVE_FILE_NAME)), "no saved game is left");
         AssertMatchesReference("MatchBidMenu.png", Shot("bid-menu.png"));
 
-        // The table at rest: the second trick of round 1 with three cards on the pile, and round 2 dealt under its bid menu.
+        // The table at rest: the second trick of round 1 with three cards on the pile, and round 2 dealt under its bid
+        // menu. There the dealer's icon sheds stars beside the menu from the update the request arrives in, which
+        // follows the server's thread, so the sparkle may lie an update earlier or later.
         AssertMatchesReference("MatchMidTrick.png", Shot("mid-trick.png"));
-        AssertMatchesReference("MatchDealt.png", Shot("deal.png"));
+        AssertMatchesReference("MatchDealt.png", Shot("deal.png"), maxOutliers: SPARKLE_OUTLIER_PIXELS);
 
         AssertMatchesReference("MatchFinalScore.png", Shot("final-score.png"));
 
@@ -1419,6 +1421,9 @@ public sealed class DesktopProgramTests : IDisposable
 
     /// <summary>About a sixteenth of a 640 x 360 window, less than a card's area.</summary>
     private const int LOOSE_OUTLIER_PIXELS = 14000;
+
+    /// <summary>About the dealer icon's halo and stars at 640 x 360.</summary>
+    private const int SPARKLE_OUTLIER_PIXELS = 2500;
 
     private PngImage Shot(string name) => PngDecoder.Decode(File.ReadAllBytes(Path.Combine(m_folder, name)));
 
