@@ -100,6 +100,7 @@ public static class Program
         (MainMenuTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, storage) => new MainMenuTestActivity(services, storage))),
         (SetupTestActivity.SCENE_DIFFICULTY, SetupScene),
         (SetupTestActivity.SCENE_CHOOSE_AI, SetupScene),
+        (SingleGameMenuTestActivity.SCENE_NAME, SingleGameMenuScene),
     ];
 
     /// <summary>The local match scene's activity once made, so that the exit code can tell whether its match passed.</summary>
@@ -189,6 +190,7 @@ public static class Program
             Action<ServiceRegistry>? registerGame = sceneGame is null || OptionsTestActivity.IsScene(options.TestScene)
                 || CustomRulesTestActivity.IsScene(options.TestScene) || MenuDialogsTestActivity.IsScene(options.TestScene)
                 || SetupTestActivity.IsScene(options.TestScene) || options.TestScene == MainMenuTestActivity.SCENE_NAME
+                || SingleGameMenuTestActivity.IsScene(options.TestScene)
                 ? registry => GameServiceRegistrationConfig.RegisterServices(registry, runtime.Preferences)
                 : null;
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
@@ -288,6 +290,9 @@ public static class Program
 
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> SetupScene(HostRuntime runtime, string scene) =>
         EngineScene(runtime, (services, storage) => new SetupTestActivity(services, storage, scene));
+
+    private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> SingleGameMenuScene(HostRuntime runtime, string scene) =>
+        EngineScene(runtime, (services, storage) => new SingleGameMenuTestActivity(services, storage, GameSettings(runtime)));
 
     private static NativeWindowSystem NewNativeWindowSystem(HostRuntime runtime) =>
         new(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)));
