@@ -109,13 +109,19 @@ public sealed class MainMenuSingleGameWinTests : IClassFixture<MenuTextures>, ID
         return menu;
     }
 
-    /// <summary>Pops what the menu pushed last, as that window would, and gives the menu back its focus.</summary>
+    /// <summary>
+    /// Pops what the menu pushed last, as that window would, and gives the menu back its focus; a menu that has
+    /// pushed the next window in the meantime is not focused, as it is not on top.
+    /// </summary>
     private void EndPushed(MainMenuSingleGameWin menu, bool bCompleted)
     {
         var pushed = (Activity)menu.LastPushed!;
         pushed.ActivityStack.SchedulePop(bCompleted);
         m_host.Update(2);
-        m_host.Focus(menu);
+        if (ReferenceEquals(pushed, menu.LastPushed))
+        {
+            m_host.Focus(menu);
+        }
     }
 
     private void WriteSave() => File.WriteAllBytes(SaveFile, [1, 2, 3]);
@@ -437,24 +443,42 @@ public sealed class MainMenuSingleGameWinTests : IClassFixture<MenuTextures>, ID
         Run(menu, () => menu.WinState == State.Menu);
     }
 
-    /// <summary>Accepting with a file that is no save of this version, or with none, leaves the menu on page 1 without a game.</summary>
+    public static TheoryData<string, bool> ContinuedSaves => new()
+    {
+        { "no save of this version", false },
+        { "no file", false },
+        { "a save outside a match, 700 hours old", false },
+        { "a save outside a match, an hour old", true },
+    };
+
+    /// <summary>
+    /// Accepting examines the file again: only a readable save that has not expired resumes, with a load request;
+    /// otherwise the menu is back on page 1 without a game.
+    /// </summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void AcceptingTheContinueDialogWithABadOrMissingSaveGivesPage1(bool bBadFile)
+    [MemberData(nameof(ContinuedSaves))]
+    public void AcceptingTheContinueDialogResumesOnlyAReadableSaveThatHasNotExpired(string save, bool bResumes)
     {
         TestSingleGameMenu menu = StartedGame();
         WriteSave();
         EndGame(menu, false);
-        if (!bBadFile)
+        switch (save)
         {
-            File.Delete(SaveFile);
+            case "no file":
+                File.Delete(SaveFile);
+                break;
+            case "a save outside a match, 700 hours old":
+                File.WriteAllBytes(SaveFile, SavedGameExaminationTests.SaveBytes(false, saveTime: Now - TimeSpan.FromHours(700)));
+                break;
+            case "a save outside a match, an hour old":
+                File.WriteAllBytes(SaveFile, SavedGameExaminationTests.SaveBytes(false, saveTime: Now - TimeSpan.FromHours(1)));
+                break;
         }
 
         EndPushed(menu, true);
 
-        Run(menu, () => menu.WinState == State.Menu);
-        Assert.Single(menu.GameRequests);
+        Run(menu, () => menu.WinState is State.Menu or State.InGame);
+        Assert.Equal(bResumes ? [(false, false), (false, true)] : [(false, false)], menu.GameRequests);
     }
 
     public static TheoryData<int?, bool, bool> PrivacyAnswers => new()
