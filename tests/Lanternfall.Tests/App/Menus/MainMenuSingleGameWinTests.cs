@@ -52,6 +52,12 @@ public sealed class MainMenuSingleGameWinTests : IClassFixture<MenuTextures>, ID
 
     public void Dispose()
     {
+        // The games service is the class's: sign-ins a test left open must not answer the next test's.
+        while (m_textures.Host.GamesService.PendingSignIns > 0)
+        {
+            m_textures.Host.GamesService.AnswerSignIn(false);
+        }
+
         m_textures.Host.GamesService.IsLocalUserAuthenticated = false;
         m_host.Dispose();
         m_sounds.Dispose();
@@ -581,6 +587,43 @@ public sealed class MainMenuSingleGameWinTests : IClassFixture<MenuTextures>, ID
 
         Assert.Null(menu.GoogleButton);
         Assert.NotNull(menu.Menu1Stack);
+    }
+
+    /// <summary>A sign-in while page 1 shows: the state is mirrored into the profile with a save, and the sign-in button fades out and goes.</summary>
+    [Fact]
+    public void ASignInOnPage1IsStoredInTheProfileAndTheButtonGoes()
+    {
+        TestSingleGameMenu menu = OnPage1();
+        IMiscOptions misc = m_host.Storage.Profile.Get<IMiscOptions>()!;
+        Assert.NotNull(menu.GoogleButton);
+        Assert.False(misc.WasSignedIn);
+        int saves = m_host.Storage.Saves.Count;
+
+        Assert.True(m_host.Hub.GameCenter.GoogleGameCenter!.AuthenticateLocalPlayer());
+        m_textures.Host.GamesService.AnswerSignIn(true);
+        m_host.Hub.PreUpdate();
+        Run(menu, () => menu.GoogleButton == null);
+
+        Assert.True(misc.WasSignedIn);
+        Assert.True(menu.GoogleWasSignedIn);
+        Assert.Equal(saves + 1, m_host.Storage.Saves.Count);
+        Assert.Equal(State.Menu, menu.WinState);
+    }
+
+    /// <summary>A player signed in at the last run is signed in again silently when the menu first fades in.</summary>
+    [Fact]
+    public void APlayerSignedInBeforeIsSignedInSilently()
+    {
+        m_host.Storage.Profile.Get<IMiscOptions>()!.WasSignedIn = true;
+
+        TestSingleGameMenu menu = OnPage1();
+
+        Assert.Equal(1, m_textures.Host.GamesService.PendingSignIns);
+        m_textures.Host.GamesService.AnswerSignIn(true);
+        m_host.Hub.PreUpdate();
+        Assert.Equal(TrickloreGameUI.GameCenter.GoogleGameCenter.State.PlayerAuthenticated, m_host.Hub.GameCenter.GoogleGameCenter!.CurrentState);
+        Run(menu, () => menu.GoogleWasSignedIn && menu.GoogleButton == null);
+        Assert.True(m_host.Storage.Profile.Get<IMiscOptions>()!.WasSignedIn);
     }
 
     [Fact]
