@@ -127,6 +127,7 @@ public sealed partial class ViewSimple : IGameTable
             m_tricksRender[i] = new TrickRenderSB(m_texMgr, m_projectionInfo);
         }
 
+        BuildMenus();
         m_testInput = NewTestInputHooks();
     }
 
