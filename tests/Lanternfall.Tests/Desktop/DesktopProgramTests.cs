@@ -565,8 +565,8 @@ public sealed class DesktopProgramTests : IDisposable
     /// <summary>
     /// The single-game menu over a fresh profile at seed 7: page 1, then "Extras" and page 2, both held against their
     /// references; Escape returns to page 1, "Start" opens the difficulty window over the dimmed menu, "Start game"
-    /// launches the seeded game, and "Menu" of the in-game menu ends it and brings page 1 back with the save file
-    /// gone. Escape on page 1 then closes the menu, as the desktop quits, and the program ends with exit code 0.
+    /// launches the seeded game, a bid and two tricks are played by mouse, and "Menu" of the in-game menu ends the
+    /// game and brings page 1 back with the save file gone. Escape on page 1 then closes the menu, as the desktop quits, and the program ends with exit code 0.
     /// </summary>
     [XServerFact]
     public void TheSingleGameMenuShowsBothPagesAndLaunchesAGameThatReturnsToPage1()
@@ -591,8 +591,17 @@ public sealed class DesktopProgramTests : IDisposable
             "screenshot " + difficulty,
             "click difficulty.start",
             "wait-for mainmenu.ingame timeout 600",
-            "wait-for game.Lobby timeout 1800",
-            "wait-for " + GameWin.TEST_INPUT_PREFIX + ".Visible timeout 600",
+            "wait-for table.ready timeout 1800",
+            "wait-for table.bid-menu.faded-in timeout 3600",
+            "wait-for table.idle timeout 3600",
+            "click table.bid.first",
+            "wait-for table.card-request timeout 3600",
+            "wait-for table.idle timeout 3600",
+            "click table.playable",
+            "wait-for table.card-request timeout 3600",
+            "wait-for table.idle timeout 3600",
+            "click table.playable",
+            "wait-for table.card-request timeout 3600",
             "press Escape",
             "wait-for ingame-menu.Idle timeout 600",
             "click ingame-menu.quit",
