@@ -302,6 +302,48 @@ public sealed class MainMenuSingleGameWinTests : IClassFixture<MenuTextures>, ID
         Assert.Equal(bFromPage2 ? State.MenuExtras : State.Menu, menu.WinState);
     }
 
+    public static TheoryData<string, Type, State, State?> Entries => new()
+    {
+        { "stats", typeof(StatsDialog), State.MenuStats, State.Menu },
+        { "feedback", typeof(WriteEmailDialog), State.MenuFeedbackWait, State.Menu },
+        { "credits", typeof(SimpleCreditsWin), State.MenuExtrasCredits, State.MenuExtras },
+        { "achievements", typeof(GameServiceDialog), State.MenuExtrasAchievementsWait, null },
+        { "leaderboards", typeof(GameServiceDialog), State.MenuExtrasLeaderboardsWait, null },
+    };
+
+    /// <summary>Each entry of the pages opens its window and waits for it; the ones closed here return to their page.</summary>
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void EachEntryOpensItsWindowAndReturnsToItsPage(string entry, Type window, State wait, State? back)
+    {
+        TestSingleGameMenu menu = OnPage1();
+        if (entry is "credits" or "achievements" or "leaderboards")
+        {
+            m_host.Select(menu, menu.Menu1Stack!.ButtonExtras);
+            Run(menu, () => menu.WinState == State.MenuExtras && menu.Menu2Alpha >= 1f);
+            m_host.Frame();
+        }
+
+        VK.UI.UIElement button = entry switch
+        {
+            "stats" => menu.Menu1Stack!.ButtonStats,
+            "feedback" => menu.FeedbackButton!,
+            "credits" => menu.Menu2Stack!.ButtonCredits,
+            "achievements" => menu.Menu2Stack!.ButtonAchievements,
+            _ => menu.Menu2Stack!.ButtonLeaderboards,
+        };
+        m_host.Select(menu, button);
+        m_host.Update();
+
+        Assert.IsType(window, menu.LastPushed);
+        Assert.Equal(wait, menu.WinState);
+        if (back is State page)
+        {
+            EndPushed(menu, true);
+            Run(menu, () => menu.WinState == page);
+        }
+    }
+
     // Launch
 
     [Fact]
