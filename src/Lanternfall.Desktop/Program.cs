@@ -107,6 +107,7 @@ public static class Program
         (MultiGameTestActivity.SCENE_NAME, MultiGameScene),
         (SetupTestActivity.SCENE_DIFFICULTY, SetupScene),
         (SetupTestActivity.SCENE_CHOOSE_AI, SetupScene),
+        (SingleGameMenuTestActivity.SCENE_NAME, SingleGameMenuScene),
     ];
 
     /// <summary>The local match scene's activity once made, so that the exit code can tell whether its match passed.</summary>
@@ -198,6 +199,7 @@ public static class Program
                 || CustomRulesTestActivity.IsScene(options.TestScene) || MenuDialogsTestActivity.IsScene(options.TestScene)
                 || SetupTestActivity.IsScene(options.TestScene) || options.TestScene == MainMenuTestActivity.SCENE_NAME
                 || options.TestScene == MultiGameTestActivity.SCENE_NAME
+                || SingleGameMenuTestActivity.IsScene(options.TestScene)
                 ? registry => GameServiceRegistrationConfig.RegisterServices(registry, runtime.Preferences)
                 : null;
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
@@ -306,6 +308,8 @@ public static class Program
 
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> MultiGameScene(HostRuntime runtime, string scene) =>
         EngineScene(runtime, (services, storage) => new MultiGameTestActivity(services, storage, GameSettings(runtime)));
+    private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> SingleGameMenuScene(HostRuntime runtime, string scene) =>
+        EngineScene(runtime, (services, storage) => new SingleGameMenuTestActivity(services, storage, GameSettings(runtime)));
 
     private static NativeWindowSystem NewNativeWindowSystem(HostRuntime runtime) =>
         new(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)));

@@ -32,9 +32,10 @@ public sealed class SavedGameExaminationTests : IDisposable
 
     /// <summary>
     /// A save of 48 bytes: "VKKV", the version, the archive's length (100), the file's length, five property
-    /// bytes, the time of saving in ticks and the playing flag, then the properties and six body bytes.
+    /// bytes, the time of saving in ticks (<paramref name="saveTime"/>, by default the tests' own) and the playing
+    /// flag, then the properties and six body bytes.
     /// </summary>
-    private static byte[] SaveBytes(bool bPlaying, uint magic = 0x564B4B56, uint version = 4)
+    internal static byte[] SaveBytes(bool bPlaying, uint magic = 0x564B4B56, uint version = 4, DateTime? saveTime = null)
     {
         var bytes = new byte[48];
         BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(0), magic);
@@ -42,7 +43,7 @@ public sealed class SavedGameExaminationTests : IDisposable
         BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(8), 100);
         BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(12), 48);
         BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(16), 5);
-        BinaryPrimitives.WriteInt64LittleEndian(bytes.AsSpan(20), g_saveTime.Ticks);
+        BinaryPrimitives.WriteInt64LittleEndian(bytes.AsSpan(20), (saveTime ?? g_saveTime).Ticks);
         BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(28), bPlaying ? 1u : 0u);
         bytes[32] = 0x5D;
         return bytes;

@@ -663,6 +663,65 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     /// <summary>
+    /// The single-game menu over a fresh profile at seed 7: page 1, then "Extras" and page 2, both held against their
+    /// references; Escape returns to page 1, "Start" opens the difficulty window over the dimmed menu, "Start game"
+    /// launches the seeded game, a bid and two tricks are played by mouse, and "Menu" of the in-game menu ends the
+    /// game and brings page 1 back with the save file gone. Escape on page 1 then closes the menu, as the desktop quits, and the program ends with exit code 0.
+    /// </summary>
+    [XServerFact]
+    public void TheSingleGameMenuShowsBothPagesAndLaunchesAGameThatReturnsToPage1()
+    {
+        string page1 = Path.Combine(m_folder, "page1.png");
+        string page2 = Path.Combine(m_folder, "page2.png");
+        string difficulty = Path.Combine(m_folder, "menu-difficulty.png");
+        string script = Path.Combine(m_folder, "singlemenu.txt");
+        File.WriteAllText(script, string.Join('\n',
+            "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".page1 timeout 1800",
+            "wait " + MainMenuTestActivity.STAR_UPDATES,
+            "screenshot " + page1,
+            "click mainmenu.extras",
+            "wait-for mainmenu.page2 timeout 600",
+            "wait 10",
+            "screenshot " + page2,
+            "press Escape",
+            "wait-for mainmenu.page1 timeout 600",
+            "click mainmenu.start",
+            "wait-for difficulty.idle timeout 600",
+            "wait 30",
+            "screenshot " + difficulty,
+            "click difficulty.start",
+            "wait-for mainmenu.ingame timeout 600",
+            "wait-for table.ready timeout 1800",
+            "wait-for table.bid-menu.faded-in timeout 3600",
+            "wait-for table.idle timeout 3600",
+            "click table.bid.first",
+            "wait-for table.card-request timeout 3600",
+            "wait-for table.idle timeout 3600",
+            "click table.playable",
+            "wait-for table.card-request timeout 3600",
+            "wait-for table.idle timeout 3600",
+            "click table.playable",
+            "wait-for table.card-request timeout 3600",
+            "press Escape",
+            "wait-for ingame-menu.Idle timeout 600",
+            "click ingame-menu.quit",
+            "wait-for mainmenu.page1 timeout 1800",
+            "press Escape",
+            string.Empty));
+
+        (int exitCode, string output) = RunProgram("--size", "1280x720", "--seed", "7", "--test-scene", SingleGameMenuTestActivity.SCENE_NAME, "--input", script);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        AssertMatchesReference("SingleMenuPage1.png", PngDecoder.Decode(File.ReadAllBytes(page1)));
+        AssertMatchesReference("SingleMenuPage2.png", PngDecoder.Decode(File.ReadAllBytes(page2)));
+        AssertMatchesReference("SingleMenuDifficulty.png", PngDecoder.Decode(File.ReadAllBytes(difficulty)));
+        Assert.Contains(SingleGameMenuTestActivity.ENDED_LOG + " Completed", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(m_folder, TrickloreGameUI.EngineBridge.Config.DEFAULT_SAVE_FILE_NAME)), "the save of a game left by its menu is deleted");
+        Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
+    }
+
+    /// <summary>
     /// The statistics dialog of a fresh Oh Hell profile, the multiplayer early-access warning whose accepting number
     /// comes from the seed, and the multiplayer menu with the scene's fixed name and avatar.
     /// </summary>

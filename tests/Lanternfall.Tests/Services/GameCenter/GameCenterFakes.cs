@@ -31,6 +31,9 @@ public sealed class FakeSocialPlatform : ISocialPlatform
 
     public int PendingReports => m_reports.Count;
 
+    /// <summary>Sign-ins asked for and not answered yet.</summary>
+    public int PendingSignIns => m_signIns.Count;
+
     public void AuthenticateLocalUser(FNSocialCompletion onCompleted)
     {
         if (ThrowOnSignIn)
