@@ -19,8 +19,9 @@ namespace Lanternfall.Bench;
 /// matches of Oh Hell (four seats), Hearts, Spades and Euchre with random legal answers, reported as
 /// decisions and deals a second and bytes allocated per decision after warm-up; then the same games
 /// with four computer players at delay 0, reporting the time of each decision at p50 and p99.
-/// Run with: dotnet run -c Release --project bench/Lanternfall.Bench -- throughput [seconds per game] [random|computer|both] [game]
-/// (a game, such as ohhell, runs that game alone).
+/// Run with: dotnet run -c Release --project bench/Lanternfall.Bench -- throughput [seconds per game] [random|computer|both|idle] [game]
+/// (a game, such as ohhell, runs that game alone). The idle mode reports the fixed cost of a tick that finds
+/// nothing to do (a finished match: the seats polled, the score board and the award records looked at).
 /// </summary>
 public static class ServerThroughput
 {
@@ -31,6 +32,17 @@ public static class ServerThroughput
         double seconds = args.Length > 0 ? double.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 3;
         string mode = args.Length > 1 ? args[1] : "both";
         RuleSet[] games = args.Length > 2 ? Games.Where(g => string.Equals(g.ToString(), args[2], StringComparison.OrdinalIgnoreCase)).ToArray() : Games;
+        if (mode == "idle")
+        {
+            Console.WriteLine("Ticks of a finished match, one thread:");
+            foreach (RuleSet game in games)
+            {
+                Idle(game, seconds);
+            }
+
+            return 0;
+        }
+
         if (mode != "computer")
         {
             Console.WriteLine("Random legal answers, one thread:");
@@ -105,6 +117,49 @@ public static class ServerThroughput
         double ticksPerDecision = (double)(headless.Ticks - ticks0) / decisions;
         string perCpu = cpu > 0 ? $" {decisions / (cpu / 1e9),12:N0} per CPU second" : string.Empty;
         Console.WriteLine($"  {game,-8} {decisions / elapsed,12:N0} decisions/s {(deals - deals0) / elapsed,10:N0} deals/s {(double)bytes / decisions,8:N2} B/decision {ticksPerDecision,6:N2} ticks/decision ({matches} matches){perCpu}");
+    }
+
+    private static void Idle(RuleSet game, double seconds)
+    {
+        var headless = NewGame(game, 2026, new RandomLegalAnswerer(2026));
+
+        // Warmed up by whole matches, so the tick's code is compiled as it is while playing; the last one
+        // must have ended (a long match can outlast the ticks one call plays), or the ticks would play on.
+        var warmup = Stopwatch.StartNew();
+        bool bEnded;
+        int unended = 0;
+        do
+        {
+            bEnded = headless.PlayMatch(1_000_000);
+            unended += bEnded ? 0 : 1;
+        }
+        while ((warmup.Elapsed.TotalSeconds < Math.Min(1.0, seconds) || !bEnded) && unended < 3);
+
+        if (!bEnded)
+        {
+            // Spades with random answers can play millions of ticks without reaching the end of a match.
+            Console.WriteLine($"  {game,-8} no match ended within the ticks given");
+            return;
+        }
+
+        const int TICKS = 100_000;
+        long ticks = 0;
+        long cpu0 = ThreadCpuNanoseconds();
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            for (int i = 0; i < TICKS; i++)
+            {
+                headless.Tick();
+            }
+
+            ticks += TICKS;
+        }
+
+        double elapsed = clock.Elapsed.TotalSeconds;
+        long cpu = ThreadCpuNanoseconds() - cpu0;
+        string perCpu = cpu > 0 ? $" {(double)cpu / ticks,8:N1} ns of CPU a tick" : string.Empty;
+        Console.WriteLine($"  {game,-8} {elapsed * 1e9 / ticks,8:N1} ns a tick{perCpu}");
     }
 
     /// <summary>

@@ -188,10 +188,7 @@ public partial class Hearts : IRuleSet, ISerializable, DoTurnCycle.ICallback, IS
         Span<bool> marks = stackalloc bool[hand.Count];
         bool bTwoOfClubsLead = game.TurnCycle == 0 && m_hrStartingPlayer == HeartsHR.ValueStartingPlayer.TwoOfClubs;
         MarkPlayableCards(hand, pile.CardsEx, bTwoOfClubsLead, IsSafeTrick(m_hrFirstRound, game.TurnCycle), m_bStateHeartsBroken, marks);
-        for (int i = 0; i < hand.Count; i++)
-        {
-            hand[i].CanBeSelectedEx = marks[i];
-        }
+        CardListUtil.MarkCardsAsSelectable(hand, marks);
 
         rbSkip = false;
         rbAllowPass = false;

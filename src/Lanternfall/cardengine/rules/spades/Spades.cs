@@ -225,10 +225,7 @@ public partial class Spades : IRuleSet, ISerializable, DoTurnCycle.ICallback, Bi
         Span<bool> marks = stackalloc bool[hand.Count];
         MarkPlayableCards(hand, pile.CardsEx, m_hrStartingPlayer == SpadesHR.ValueStartingPlayer.Clubs,
             game.TurnCycle == 0 && game.Turn == 0, game.Turn == 0, m_bStateSpadesBroken, marks);
-        for (int i = 0; i < hand.Count; i++)
-        {
-            hand[i].CanBeSelectedEx = marks[i];
-        }
+        CardListUtil.MarkCardsAsSelectable(hand, marks);
 
         rbSkip = false;
         rbAllowPass = false;

@@ -28,6 +28,25 @@ public static partial class CardListUtil
         }
     }
 
+    /// <summary>Card i of the list becomes selectable as <paramref name="marks"/>[i] says.</summary>
+    public static void MarkCardsAsSelectable(IConstArray<ICardEx> cardList, ReadOnlySpan<bool> marks)
+    {
+        if (PlainCard.TryStorage(cardList, out ReadOnlySpan<ICard?> cards))
+        {
+            for (int i = 0; i < cards.Length; i++)
+            {
+                PlainCard.SetCanBeSelected(cards[i]!, marks[i]);
+            }
+
+            return;
+        }
+
+        for (int i = 0; i < cardList.Count; i++)
+        {
+            cardList[i].CanBeSelectedEx = marks[i];
+        }
+    }
+
     public static void MarkCardsAsSelectable(IConstArray<ICardEx> cardList, CardSuit suit)
     {
         if (PlainCard.TryStorage(cardList, out ReadOnlySpan<ICard?> cards))

@@ -49,6 +49,13 @@ public class CommandPlayerSelectCards : CommandPlayerSelectCardsBase, IAsyncComm
 
     public virtual IConstArray<ICardEx> CardsEx => m_cardList;
 
+    // The answer's fields for the validating wrapper, which reads them only from this exact class.
+    internal bool PassedField => m_bPassed;
+
+    internal IPlayerEx? PlayerField => m_playerEx;
+
+    internal SerializableDynamicObjectArray<ICardEx> CardListField => m_cardList;
+
     public static CommandPlayerSelectCards Allocate(ShadowContext shadowContext) => new(shadowContext);
 
     /// <summary>Fills the request (the counts clamped as the base does) and executes the command.</summary>

@@ -58,6 +58,7 @@ public abstract class CommandValidatedBase : IAsyncCommand, IAsyncCommandSender
         if (TryAccept(cmd))
         {
             m_mgr.Completed(this);
+            AfterCompleted();
             return;
         }
 
@@ -67,6 +68,11 @@ public abstract class CommandValidatedBase : IAsyncCommand, IAsyncCommandSender
 
     /// <summary>Copies the answer into the wrapper when it is acceptable; changes nothing otherwise.</summary>
     protected abstract bool TryAccept(IAsyncCommand cmd);
+
+    /// <summary>Runs after the accepted answer has completed this wrapper (and usually released it).</summary>
+    protected virtual void AfterCompleted()
+    {
+    }
 
     /// <summary>The one line a badly answered request writes; fixed, so that logging it allocates nothing.</summary>
     protected abstract string RefusalMessage { get; }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using CardEngine.Game.Server.ModelBasic.ASync;
 using CardEngine.Game.Shared;
 using CardEngine.Game.Shared.Facade;
@@ -21,6 +22,10 @@ public class CommandValidatedPlayerSelectCards : CommandValidatedBase, ICommandP
     private bool m_bAllowPass;
     private CommandPlayerSelectCardsResult m_realAnswer;
 
+    // The raw command whose answer was accepted, while this wrapper completes: the answer is read from it
+    // instead of being copied, since the wrapper is released before the raw command is.
+    private CommandPlayerSelectCards? m_accepted;
+
     public CommandValidatedPlayerSelectCards()
     {
         m_realAnswer.Clear();
@@ -32,11 +37,11 @@ public class CommandValidatedPlayerSelectCards : CommandValidatedBase, ICommandP
 
     public override AsyncCommandType CommandType => AsyncCommandType.ValidatedPlayerSelectCards;
 
-    public virtual bool PlayerPassed => m_realAnswer.PlayerPassed;
+    public virtual bool PlayerPassed => m_accepted?.PassedField ?? m_realAnswer.PlayerPassed;
 
-    public virtual IPlayerEx? PlayerEx => m_realAnswer.PlayerEx;
+    public virtual IPlayerEx? PlayerEx => m_accepted != null ? m_accepted.PlayerField : m_realAnswer.PlayerEx;
 
-    public virtual IConstArray<ICardEx> CardsEx => m_realAnswer.CardsEx;
+    public virtual IConstArray<ICardEx> CardsEx => m_accepted != null ? m_accepted.CardListField : m_realAnswer.CardsEx;
 
     public int MinCards => m_minCards;
 
@@ -66,20 +71,46 @@ public class CommandValidatedPlayerSelectCards : CommandValidatedBase, ICommandP
         m_target = CardTarget.Invalid;
         m_bAllowPass = false;
         m_realAnswer.Clear();
+        m_accepted = null;
         base.SYS_Destruct();
     }
 
     protected override bool TryAccept(IAsyncCommand cmd)
     {
-        // The raw command this wrapper sent first: a check of its class is cheaper than one of the interface.
-        ICommandPlayerSelectCardsResult? answer = cmd as CommandPlayerSelectCards ?? cmd as ICommandPlayerSelectCardsResult;
-        if (answer == null || !IsValid(answer))
+        // The raw command this wrapper sent first: its fields are read without a virtual call each.
+        if (cmd.GetType() == typeof(CommandPlayerSelectCards))
+        {
+            var raw = Unsafe.As<CommandPlayerSelectCards>(cmd);
+            if (!IsValid(raw.PlayerField, raw.PassedField, raw.CardListField))
+            {
+                return false;
+            }
+
+            m_accepted = raw;
+            return true;
+        }
+
+        if (cmd is not ICommandPlayerSelectCardsResult answer || !IsValid(answer.PlayerEx, answer.PlayerPassed, answer.CardsEx))
         {
             return false;
         }
 
         m_realAnswer.Copy(answer);
         return true;
+    }
+
+    /// <summary>
+    /// The answer read from the raw command is kept in the wrapper when the wrapper outlives its completion
+    /// (a manager without a pool does not release it), so it stays readable after the raw one is reused.
+    /// </summary>
+    protected override void AfterCompleted()
+    {
+        CommandPlayerSelectCards? accepted = m_accepted;
+        m_accepted = null;
+        if (accepted != null && m_bIsInitialized)
+        {
+            m_realAnswer.Copy(accepted);
+        }
     }
 
     protected override string RefusalMessage => "Select-cards request: refused an answer and asked again";
@@ -89,20 +120,19 @@ public class CommandValidatedPlayerSelectCards : CommandValidatedBase, ICommandP
         return m_cmdPool!.AcquirePlayerSelectCards(m_mgr!, this, m_timelimit, m_player!, m_minCards, m_maxCards, m_reason, m_target, m_bAllowPass);
     }
 
-    private bool IsValid(ICommandPlayerSelectCardsResult answer)
+    private bool IsValid(IPlayerEx? answeringPlayer, bool bPassed, IConstArray<ICardEx> cards)
     {
         IPlayerEx? player = m_player;
-        if (player == null || !ReferenceEquals(answer.PlayerEx, player))
+        if (player == null || !ReferenceEquals(answeringPlayer, player))
         {
             return false;
         }
 
-        if (answer.PlayerPassed)
+        if (bPassed)
         {
             return m_bAllowPass;
         }
 
-        IConstArray<ICardEx> cards = answer.CardsEx;
         if (cards.Count < m_minCards || cards.Count > m_maxCards)
         {
             return false;
