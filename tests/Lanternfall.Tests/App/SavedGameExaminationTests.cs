@@ -17,7 +17,7 @@ namespace Lanternfall.Tests.App;
 [Collection(LogSinkCollection.Name)]
 public sealed class SavedGameExaminationTests : IDisposable
 {
-    private static readonly DateTime g_saveTime = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+    internal static readonly DateTime g_saveTime = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
 
     private readonly string m_dir = Directory.CreateTempSubdirectory("lanternfall-app-save-").FullName;
     private readonly RecordingLogSink m_log = new();
@@ -34,7 +34,7 @@ public sealed class SavedGameExaminationTests : IDisposable
     /// A save of 48 bytes: "VKKV", the version, the archive's length (100), the file's length, five property
     /// bytes, the time of saving in ticks and the playing flag, then the properties and six body bytes.
     /// </summary>
-    private static byte[] SaveBytes(bool bPlaying, uint magic = 0x564B4B56, uint version = 4)
+    internal static byte[] SaveBytes(bool bPlaying, uint magic = 0x564B4B56, uint version = 4)
     {
         var bytes = new byte[48];
         BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(0), magic);

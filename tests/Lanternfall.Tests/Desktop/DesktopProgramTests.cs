@@ -59,7 +59,7 @@ public sealed class DesktopProgramTests : IDisposable
     [XServerFact]
     public void AfterTheStartUpTheEngineDrawsLoadingOnceThenStartsTheGameAndTheFastQuitSendsNoCoreQuit()
     {
-        (int exitCode, string output) = RunProgram("--frames", "120", "--size", "640x360");
+        (int exitCode, string output) = RunProgram("--test-scene", SinglePlayerGameActivity.SCENE_NAME, "--frames", "120", "--size", "640x360");
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         int firstDraw = FrameOf(output, ENGINE_FIRST_DRAW);
@@ -75,12 +75,12 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     /// <summary>
-    /// The program opens into a single-player Oh Hell game: the table with the menu button in the lobby, the deck
+    /// The game scene opens into a single-player Oh Hell game: the table with the menu button in the lobby, the deck
     /// leaving for its place off screen before the deal. A scripted Escape opens the in-game menu, and its
     /// "Menu" ends the game and with it the program, with exit code 0.
     /// </summary>
     [XServerFact]
-    public void TheProgramOpensIntoTheGameAndTheInGameMenusMenuEntryEndsItWithExitCodeZero()
+    public void TheGameSceneOpensIntoTheGameAndTheInGameMenusMenuEntryEndsItWithExitCodeZero()
     {
         string shot = Path.Combine(m_folder, "game.png");
         string menu = Path.Combine(m_folder, "menu.png");
@@ -95,7 +95,7 @@ public sealed class DesktopProgramTests : IDisposable
             "click ingame-menu.quit",
             string.Empty));
 
-        (int exitCode, string output) = RunProgram("--size", "640x360", "--seed", "7", "--input", script);
+        (int exitCode, string output) = RunProgram("--test-scene", SinglePlayerGameActivity.SCENE_NAME, "--size", "640x360", "--seed", "7", "--input", script);
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         // The deck's flight off screen and the fade of the show-cards button follow the game server's thread, so
@@ -111,7 +111,7 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     /// <summary>
-    /// The program's game runs inside a game window: the seeded game once the window has faded in, then a script
+    /// The game scene's game runs inside a game window: the seeded game once the window has faded in, then a script
     /// opens the in-game options window from the in-game menu, leaves it, and chooses "Menu"; the game window then
     /// fades out and pops completed, which ends the program with exit code 0.
     /// </summary>
@@ -134,7 +134,7 @@ public sealed class DesktopProgramTests : IDisposable
             "click ingame-menu.quit",
             string.Empty));
 
-        (int exitCode, string output) = RunProgram("--size", "640x360", "--seed", "7", "--input", script);
+        (int exitCode, string output) = RunProgram("--test-scene", SinglePlayerGameActivity.SCENE_NAME, "--size", "640x360", "--seed", "7", "--input", script);
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         // The game's opening as the program shows it; the deck's flight follows the game server's thread, so
@@ -155,7 +155,7 @@ public sealed class DesktopProgramTests : IDisposable
         string shot = Path.Combine(m_folder, "loading-frame.png");
         for (int attempt = 0; ; attempt++)
         {
-            (int exitCode, string output) = RunProgram("--frames", frame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--size", "640x360");
+            (int exitCode, string output) = RunProgram("--test-scene", SinglePlayerGameActivity.SCENE_NAME, "--frames", frame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--size", "640x360");
             Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
             int seen = output.Contains(ENGINE_FIRST_DRAW, StringComparison.Ordinal) ? FrameOf(output, ENGINE_FIRST_DRAW) : -1;
             if (seen == frame)
@@ -1031,7 +1031,7 @@ public sealed class DesktopProgramTests : IDisposable
     {
         using XDisplay display = XDisplay.Start();
         // Enough frames (about ten seconds) for the click to land long before the run ends.
-        using var program = new WindowedProgram(display, m_folder, SinglePlayerGameActivity.STARTED_LOG, "--frames", "600", "--size", "640x360");
+        using var program = new WindowedProgram(display, m_folder, SinglePlayerGameActivity.STARTED_LOG, "--test-scene", SinglePlayerGameActivity.SCENE_NAME, "--frames", "600", "--size", "640x360");
 
         program.WaitForMarker();
         WaitForLine(program, LOBBY_SCREEN, 1);
@@ -1048,7 +1048,7 @@ public sealed class DesktopProgramTests : IDisposable
     public void TheBackKeyOpensTheInGameMenuAndASecondClosesItAgain()
     {
         using XDisplay display = XDisplay.Start();
-        using var program = new WindowedProgram(display, m_folder, SinglePlayerGameActivity.STARTED_LOG, "--frames", "600", "--size", "640x360");
+        using var program = new WindowedProgram(display, m_folder, SinglePlayerGameActivity.STARTED_LOG, "--test-scene", SinglePlayerGameActivity.SCENE_NAME, "--frames", "600", "--size", "640x360");
 
         program.WaitForMarker();
         WaitForLine(program, LOBBY_SCREEN, 1);
@@ -1191,7 +1191,7 @@ public sealed class DesktopProgramTests : IDisposable
             "screenshot " + trick,
             string.Empty));
 
-        (int exitCode, string output) = RunProgram("--size", "640x360", "--seed", "7", "--test-matches", "1", "--input", script);
+        (int exitCode, string output) = RunProgram("--test-scene", SinglePlayerGameActivity.SCENE_NAME, "--size", "640x360", "--seed", "7", "--test-matches", "1", "--input", script);
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         Assert.Contains(SinglePlayerGameActivity.ENDED_LOG + " Completed", output, StringComparison.Ordinal);
