@@ -48,8 +48,8 @@ public sealed partial class ViewSimple
                 UpdatePile(0f, 0f);
                 break;
             default:
-                // The lobby panel, which would hold the deck, does not exist yet.
-                UpdateDeck(deck.Cards, m_projectionInfo, 0f, 0f, MathHelperEx.RADS270);
+                Point lobbyDeck = LobbyDeckLocation();
+                UpdateDeck(deck.Cards, m_projectionInfo, lobbyDeck.X, lobbyDeck.Y, MathHelperEx.RADS270);
                 UpdatePile(0f, 0f);
                 break;
         }

@@ -69,6 +69,7 @@ public sealed partial class ViewSimple
                 Menus?.Draw(spriteBatch, true);
             }
 
+            DrawScoreAndLobby(spriteBatch);
             DrawGamerTags(spriteBatch, true);
             if (bMenusActive && !m_bShowScore)
             {
@@ -210,9 +211,10 @@ public sealed partial class ViewSimple
         }
     }
 
-    /// <summary>The score screen, then the lobby panel; neither exists yet.</summary>
+    /// <summary>The score screen, then the lobby panel.</summary>
     public void OnSelect(OnRoutedEventArgs args, WindowOnSelectEvent theEvent)
     {
+        OnSelectScoreAndLobby(theEvent);
     }
 
     /// <summary>
@@ -248,7 +250,7 @@ public sealed partial class ViewSimple
     /// <summary>In play the right shoulder toggles the score screen and, online, the left one the lobby panel; B hides either.</summary>
     public void OnGamepadInput(VirtualButtons btn, bool bPressed, bool bIsRepeat)
     {
-        if (m_bIsDisposed)
+        if (m_bIsDisposed || ScoreAndLobbyConsume(btn, bPressed))
         {
             return;
         }

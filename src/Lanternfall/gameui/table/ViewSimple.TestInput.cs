@@ -27,6 +27,7 @@ public sealed partial class ViewSimple
         }
 
         hooks.Target("playable", () => HandCardTarget(FirstPlayable()));
+        AddScoreAndLobbyTestInput(hooks);
         return hooks;
     }
 

@@ -72,6 +72,7 @@ public sealed partial class ViewSimple
                 break;
         }
 
+        UpdateScoreAndLobby();
         foreach (PlayerScoreHUD hud in m_playerScoreHUD)
         {
             hud.Update();

@@ -17,9 +17,9 @@ namespace TrickloreGameUI.Client.View.Game;
 /// <summary>
 /// The card table of one local player: the seats, their score HUDs and bid marks, the deck, the pile and the cards
 /// in flight, drawn on the table camera over the background, with the table's sounds. It polls the replicated game
-/// every update, starts a game whose players are all ready and routes input to the local seats. The parts of the
-/// table that do not exist yet read as absent: no menus (<see cref="Menus"/>), a score screen and lobby panel that
-/// are only flags, no bursts on the pile (<see cref="PileBurst"/>). Made by the local game view once its connection
+/// every update, starts a game whose players are all ready and routes input to the local seats, the score screen
+/// and the lobby panel. The parts of the table that do not exist yet read as absent: no menus (<see cref="Menus"/>),
+/// no bursts on the pile (<see cref="PileBurst"/>). Made by the local game view once its connection
 /// is ready; main thread only.
 /// </summary>
 public sealed partial class ViewSimple : IGameTable
@@ -92,9 +92,6 @@ public sealed partial class ViewSimple : IGameTable
     /// <exception cref="ArgumentException">The lobby has no game, or the net no session notifications.</exception>
     public ViewSimple(GameBaseServices baseServices, IVirtualNet net, IGameLobby lobby, byte connId, PlayerIndex playerIndex, ExtraTextures? extraTextures, Layout? parentLayout, ISupportedRuleSets? supportedRuleSets)
     {
-        // The awards window and the lobby panel that take these do not exist yet.
-        _ = parentLayout;
-        _ = supportedRuleSets;
         m_baseServices = baseServices ?? throw new ArgumentNullException(nameof(baseServices));
         m_net = net ?? throw new ArgumentNullException(nameof(net));
         m_lobby = lobby ?? throw new ArgumentNullException(nameof(lobby));
@@ -127,6 +124,7 @@ public sealed partial class ViewSimple : IGameTable
             m_tricksRender[i] = new TrickRenderSB(m_texMgr, m_projectionInfo);
         }
 
+        BuildScoreAndLobby(parentLayout, supportedRuleSets);
         m_testInput = NewTestInputHooks();
     }
 
@@ -142,22 +140,22 @@ public sealed partial class ViewSimple : IGameTable
 
     public bool IsRoundEndIndicated { get; set; }
 
-    /// <summary>Whether the score screen is shown; until the score screen exists only the table's input and drawing order follow it.</summary>
+    /// <summary>Whether the score screen is shown; the score screen reads it every update and sets it at the end of a match.</summary>
     public bool ShowScore
     {
         get => m_bShowScore;
         set => m_bShowScore = value;
     }
 
-    /// <summary>Whether the lobby panel is shown; until it exists only the table's input follows it.</summary>
+    /// <summary>Whether the player asked for the lobby panel during online play; the panel reads it every update.</summary>
     public bool ShowLobby
     {
         get => m_bShowLobby;
         set => m_bShowLobby = value;
     }
 
-    /// <summary>The score screen asks to close the game; no score screen yet, so never.</summary>
-    public bool CloseRequested => false;
+    /// <summary>The player chose "Leave game" on the final score screen.</summary>
+    public bool CloseRequested => m_gameRoundScore.CloseRequested;
 
     public bool IsBigMenuShowing => Menus is { IsActive: true, IsBigMenu: true };
 
@@ -278,6 +276,7 @@ public sealed partial class ViewSimple : IGameTable
             m_bIsDisposed = true;
             m_game.OnRoundEnd -= OnGameRoundEnd;
             m_testInput.Dispose();
+            DisposeScoreAndLobby();
         }
 
         m_sound?.Dispose();
