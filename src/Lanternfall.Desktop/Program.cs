@@ -98,6 +98,7 @@ public static class Program
         (MenuDialogsTestActivity.SCENE_WARNING, MenuDialogsScene),
         (MenuDialogsTestActivity.SCENE_MULTIPLAYER, MenuDialogsScene),
         (MainMenuTestActivity.SCENE_NAME, static (runtime, _) => EngineScene(runtime, static (services, storage) => new MainMenuTestActivity(services, storage))),
+        (MultiGameTestActivity.SCENE_NAME, MultiGameScene),
         (SetupTestActivity.SCENE_DIFFICULTY, SetupScene),
         (SetupTestActivity.SCENE_CHOOSE_AI, SetupScene),
         (SinglePlayerGameActivity.SCENE_NAME, SinglePlayerGameScene),
@@ -255,7 +256,8 @@ public static class Program
     /// <summary>The game and the menu scenes keep their profile in the data folder, through the game's own services.</summary>
     private static Action<ServiceRegistry>? RegisterGameOf(HostRuntime runtime, string scene) =>
         OptionsTestActivity.IsScene(scene) || CustomRulesTestActivity.IsScene(scene) || MenuDialogsTestActivity.IsScene(scene)
-            || SetupTestActivity.IsScene(scene) || scene == MainMenuTestActivity.SCENE_NAME || scene == SinglePlayerGameActivity.SCENE_NAME
+            || SetupTestActivity.IsScene(scene) || scene == MainMenuTestActivity.SCENE_NAME || scene == MultiGameTestActivity.SCENE_NAME
+            || scene == SinglePlayerGameActivity.SCENE_NAME
             ? registry => GameServiceRegistrationConfig.RegisterServices(registry, runtime.Preferences)
             : null;
 
@@ -300,6 +302,9 @@ public static class Program
 
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> SetupScene(HostRuntime runtime, string scene) =>
         EngineScene(runtime, (services, storage) => new SetupTestActivity(services, storage, scene));
+
+    private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> MultiGameScene(HostRuntime runtime, string scene) =>
+        EngineScene(runtime, (services, storage) => new MultiGameTestActivity(services, storage, GameSettings(runtime)));
 
     private static NativeWindowSystem NewNativeWindowSystem(HostRuntime runtime) =>
         new(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)));

@@ -2,16 +2,21 @@ using CardEngine.Game.Server.Model.Save;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using TrickloreGameUI.EngineBridge.ProfileTable;
+using TrickloreGameUI.Client;
 using VK.Base;
 using VK.Base.Clock;
 using VK.Base.Diagnostics;
+using VK.Base.IO;
 using VK.Engine.Core.Events;
 using VK.Engine.Core.Window;
 using VK.Service.AdmobBasic;
 using VK.Service.AdState;
 using VK.Service.LegacyStorage;
 using VK.Services.Chartboost;
+using VK.UI.Controls;
 using VK.UI.Dialogs;
+using VK.UI.Dialogs.Review;
+using VK.UI.Windows;
 using VK.Xna.Base.MathEx;
 using VK.Xna.Graphics.Batch;
 using AppBaseServices = TrickloreMobile.EngineBridge.GameBaseServices;
@@ -32,6 +37,28 @@ public class MainMenuBaseWin : EngineWindow
 
     /// <summary>The most launches of advert grace the pacing is given, whatever the advert state reports.</summary>
     public const int AD_GRACE_LAUNCHES_MAX = 2;
+
+    /// <summary>Fade length of the credits window, in updates.</summary>
+    public const int CREDITS_STEPS = 10;
+
+    /// <summary>Replaced by the game version in the credits' title line.</summary>
+    public const string GAME_VERSION_PLACEHOLDER = "##GAME_VERSION##";
+
+    /// <summary>The credits as written; <see cref="CreditsText"/> gives them with the version filled in.</summary>
+    public const string CREDITS_TEXT =
+        "Lanternfall V" + GAME_VERSION_PLACEHOLDER + "\n\n"
+        + "A trick-taking card game for one player and three computer opponents\n"
+        + "Oh Hell, Hearts, Spades, Euchre, Knockout Whist and Romanian Whist\n\n"
+        + "Credits:\n\n"
+        + "Programming\nThe Lanternfall developers\n\n"
+        + "Cards, backgrounds and icons\nDrawn by the Lanternfall asset generator\n\n"
+        + "Sound effects\nSynthesised by the Lanternfall asset generator\n\n"
+        + "Fonts\nOpen-licensed fonts packaged by Debian\n\n"
+        + "Rules\nAfter the common rules of each game and their house variants\n\n"
+        + "Thank you for playing";
+
+    /// <summary>A failed delete of the save file waits this long before its last attempt.</summary>
+    public const int SAVE_DELETE_SLEEP_MS = 1;
 
     protected readonly AppBaseServices m_baseServices;
     private readonly IAdStateService? m_adStateService;
@@ -96,6 +123,56 @@ public class MainMenuBaseWin : EngineWindow
 
     /// <summary>The launch count last handed to the interstitial pacing.</summary>
     public int LastChartboostUtilLaunchCount => m_lastChartboostUtilLaunchCount;
+
+    /// <summary>The review prompt last pushed by <see cref="TryPushReviewDialog"/>; none before.</summary>
+    public ReviewDialog? ReviewDialog { get; private set; }
+
+    /// <summary>The credits with the configured game version in their title line.</summary>
+    public static string CreditsText() => CREDITS_TEXT.Replace(GAME_VERSION_PLACEHOLDER, GameUIConfig.GameVersion ?? string.Empty, StringComparison.Ordinal);
+
+    /// <summary>
+    /// Deletes the game save file, as a menu does after a game window that completed, so that the finished match is
+    /// not resumed by the next game; nothing happens without a configured file name or when there is no file.
+    /// </summary>
+    public static void DeleteSaveFile()
+    {
+        string? fileName = GameUIConfig.GameSaveFilename;
+        if (!string.IsNullOrEmpty(fileName) && File.Exists(fileName))
+        {
+            FileUtil.SafeDelete(fileName, SAVE_DELETE_SLEEP_MS);
+        }
+    }
+
+    /// <summary>The credits window the menus push: their small font, the back-button pictures and <paramref name="backButton"/> to close it.</summary>
+    public SimpleCreditsWin NewCreditsWin(Control? backButton)
+    {
+        var tex = m_baseServices.TexMgrEx;
+        return new SimpleCreditsWin(
+            m_baseServices, CREDITS_STEPS, CreditsText(), tex.MenuFontSmall, tex.MenuBackBackground, tex.MenuBackIcon,
+            UIConfig.GetMinimumButtonHeight(m_baseServices.Screen), backButton);
+    }
+
+    /// <summary>
+    /// Pushes the review prompt in the menu font, forced or left to the review service, with <paramref name="onClosed"/>.
+    /// False when the prompt or its configuration could not be built or pushed: that is logged as a warning, and the
+    /// menu goes on as if the prompt had closed.
+    /// </summary>
+    public bool TryPushReviewDialog(bool bForce, ActivityConfig onClosed)
+    {
+        try
+        {
+            var config = new GameReviewDialogConfig2(m_baseServices, m_baseServices.TexMgrEx.MenuFont);
+            var dialog = new ReviewDialog(config, bForce);
+            ActivityStack.Push(dialog, onClosed);
+            ReviewDialog = dialog;
+            return true;
+        }
+        catch (Exception ex)
+        {
+            ExceptionLog.Add(LogEntryType.Warning, ex);
+            return false;
+        }
+    }
 
     /// <summary>Starts the close of an open menu: the save, then the pop. False, and nothing changes, once closing.</summary>
     public virtual bool RequestClose()

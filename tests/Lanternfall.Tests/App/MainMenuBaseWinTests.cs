@@ -296,4 +296,72 @@ public sealed class MainMenuBaseWinTests : IClassFixture<MenuTextures>, IDisposa
             Assert.Equal(menu.BackScale, draw.Scale);
         }
     }
+
+    [Fact]
+    public void TheCreditsStartWithTheTitleAndTheConfiguredVersionAndThePlaceholderIsGone()
+    {
+        TrickloreGameUI.EngineBridge.Config.GameVersion = "9.8.7";
+
+        string text = MainMenuBaseWin.CreditsText();
+
+        Assert.Equal("Lanternfall V9.8.7", text.Split('\n')[0]);
+        Assert.DoesNotContain("##", text, StringComparison.Ordinal);
+        Assert.True(text.Split('\n').Length > 3, "the title line is followed by the credits");
+        var credits = NewMenu().NewCreditsWin(new TrickloreGameUI.Client.UIBackButton(m_host.Hub));
+        Assert.Equal((text, m_host.TexMgr.MenuFontSmall), (credits.TextArea!.Content, credits.TextArea.Font));
+    }
+
+    [Fact]
+    public void DeletingTheSaveFileRemovesItAndAMissingFileOrNoNameIsNoFault()
+    {
+        string before = TrickloreGameUI.EngineBridge.Config.GameSaveFilename;
+        string folder = Directory.CreateTempSubdirectory("lanternfall-menu-save-").FullName;
+        try
+        {
+            string save = Path.Combine(folder, "GameState.sav");
+            File.WriteAllText(save, "x");
+            File.WriteAllText(save + ".crashed", "y");
+            TrickloreGameUI.EngineBridge.Config.GameSaveFilename = save;
+
+            MainMenuBaseWin.DeleteSaveFile();
+            Assert.False(File.Exists(save));
+            Assert.True(File.Exists(save + ".crashed"), "only the save itself goes");
+
+            MainMenuBaseWin.DeleteSaveFile();
+            TrickloreGameUI.EngineBridge.Config.GameSaveFilename = string.Empty;
+            MainMenuBaseWin.DeleteSaveFile();
+        }
+        finally
+        {
+            TrickloreGameUI.EngineBridge.Config.GameSaveFilename = before;
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void TheReviewPromptIsPushedWithTheMenuFontAndOneThatCannotBeBuiltReportsFalse()
+    {
+        var menu = NewMenu();
+        m_host.Push(menu);
+        int closed = 0;
+        var onClosed = new VK.Engine.Core.Window.ActivityConfig(_ => closed++);
+
+        Assert.True(menu.TryPushReviewDialog(true, onClosed));
+        VK.UI.Dialogs.Review.ReviewDialog first = menu.ReviewDialog!;
+        Assert.NotNull(first);
+
+        var service = m_host.Hub.ReviewService;
+        m_host.Hub.ReviewService = null!;
+        try
+        {
+            Assert.False(menu.TryPushReviewDialog(false, onClosed));
+        }
+        finally
+        {
+            m_host.Hub.ReviewService = service;
+        }
+
+        Assert.Same(first, menu.ReviewDialog);
+        Assert.Equal(0, closed);
+    }
 }

@@ -563,6 +563,99 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     /// <summary>
+    /// The multi-game menu of the edition of every game, seeded: the fan once it has faded in, the Hearts panel
+    /// once its card has glided to the title place, and the awards window of the advanced menu; Back then leads
+    /// out level by level and closes the menu, which ends the program.
+    /// </summary>
+    [XServerFact]
+    public void TheMultiGameMenuShowsTheFanTheHeartsPanelAndTheAwardsLikeTheirReferences()
+    {
+        string fan = Path.Combine(m_folder, "fan.png");
+        string hearts = Path.Combine(m_folder, "hearts.png");
+        string awards = Path.Combine(m_folder, "awards.png");
+        string script = Path.Combine(m_folder, "multigame.txt");
+        string main = MainWin.TEST_INPUT_PREFIX;
+        File.WriteAllText(script, string.Join('\n',
+            "wait-for " + main + ".Menu timeout 1800",
+            "wait 30",
+            "screenshot " + fan,
+            "click " + main + ".card.Hearts",
+            "wait-for " + main + ".GameOptions timeout 600",
+            "wait 130",
+            "screenshot " + hearts,
+            "press Escape",
+            "wait-for " + main + ".Menu timeout 600",
+            "click " + main + ".arrow",
+            "wait-for " + main + ".Advanced timeout 600",
+            "click " + main + ".awards",
+            "wait 60",
+            "screenshot " + awards,
+            "press Escape",
+            "wait-for " + main + ".Advanced timeout 600",
+            "press Escape",
+            "wait-for " + main + ".Menu timeout 600",
+            "press Escape",
+            string.Empty));
+
+        (int exitCode, string output) = RunProgram("--size", "1280x720", "--seed", "7", "--test-scene", MultiGameTestActivity.SCENE_NAME, "--input", script);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        Assert.Contains(MultiGameTestActivity.ENDED_LOG + " Completed", output, StringComparison.Ordinal);
+        AssertMatchesReference("MultiGameFan.png", PngDecoder.Decode(File.ReadAllBytes(fan)));
+        AssertMatchesReference("MultiGameHearts.png", PngDecoder.Decode(File.ReadAllBytes(hearts)));
+        AssertMatchesReference("MultiGameAwards.png", PngDecoder.Decode(File.ReadAllBytes(awards)));
+    }
+
+    /// <summary>
+    /// An Oh Hell game saved and left through the in-game menu is resumed from the multi-game menu by a tap on the
+    /// Oh Hell card and "Start"; the in-game "Menu" then returns to the fan, and the finished game leaves no save.
+    /// </summary>
+    [XServerFact]
+    public void TheMultiGameMenuResumesASavedOhHellGameAndNoSaveIsLeftAfterItsMenu()
+    {
+        string save = Path.Combine(m_folder, TrickloreGameUI.EngineBridge.Config.DEFAULT_SAVE_FILE_NAME);
+        string saveScript = Path.Combine(m_folder, "save.txt");
+        File.WriteAllText(saveScript, string.Join('\n',
+            "wait-for game.Lobby timeout 1800",
+            "wait-for " + GameWin.TEST_INPUT_PREFIX + ".Visible timeout 600",
+            "wait 120",
+            "press Escape",
+            "wait-for ingame-menu.Idle timeout 600",
+            "click ingame-menu.save-and-exit",
+            string.Empty));
+        (int saveExit, string saveOutput) = RunProgram("--size", "1280x720", "--seed", "7", "--input", saveScript);
+        Assert.True(saveExit == 0, "exit code " + saveExit + ":\n" + saveOutput);
+        Assert.True(File.Exists(save), "the game was saved:\n" + saveOutput);
+
+        string script = Path.Combine(m_folder, "resume.txt");
+        string main = MainWin.TEST_INPUT_PREFIX;
+        File.WriteAllText(script, string.Join('\n',
+            "wait-for " + main + ".Menu timeout 1800",
+            "click " + main + ".card.OhHell",
+            "wait-for " + main + ".GameOptions timeout 600",
+            "click " + main + ".start",
+            "wait-for " + main + ".InGame timeout 600",
+            "wait-for " + GameWin.TEST_INPUT_PREFIX + ".Visible timeout 600",
+            "wait-for table.ready timeout 1800",
+            "wait 30",
+            "press Escape",
+            "wait-for ingame-menu.Idle timeout 600",
+            "click ingame-menu.quit",
+            "wait-for " + main + ".Menu timeout 1800",
+            "press Escape",
+            string.Empty));
+
+        (int exitCode, string output) = RunProgram("--size", "1280x720", "--seed", "7", "--test-scene", MultiGameTestActivity.SCENE_NAME, "--input", script);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        Assert.Contains(MultiGameTestActivity.GAME_LOG + " OhHell (resume True)", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(save), "the finished game leaves no save");
+        Assert.DoesNotContain(File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl")), l => l.Contains("\"kind\":\"exception\"", StringComparison.Ordinal));
+    }
+
+    /// <summary>
     /// The statistics dialog of a fresh Oh Hell profile, the multiplayer early-access warning whose accepting number
     /// comes from the seed, and the multiplayer menu with the scene's fixed name and avatar.
     /// </summary>

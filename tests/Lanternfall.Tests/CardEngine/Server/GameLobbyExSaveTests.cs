@@ -253,4 +253,27 @@ public sealed class GameLobbyExSaveTests : IDisposable
         Assert.Equal(GameState.Lobby, lobby.State);
         Assert.True(File.Exists(Path.Combine(m_dir, "other.sav")));
     }
+
+    /// <summary>
+    /// The multi-game menu offers the one save it found to the first game started, whatever card was chosen: a save of
+    /// another game is refused by the chosen game's server, which then starts fresh.
+    /// </summary>
+    [Fact]
+    public void Another_games_save_gives_the_chosen_game_a_fresh_server_of_its_own()
+    {
+        GameLobbyEx played = NewLobby(RuleSet.OhHell);
+        played.World.StartGame();
+        Assert.True(TickUntil(played, MidTrick));
+        Assert.True(played.SerializeNow(SavePath));
+
+        var factory = new GameLobbyExFactory(Config(RuleSet.Hearts, SavePath), NewLobby);
+        var lobby = (GameLobbyEx)factory.Alloc(new ShadowContext(null), Services);
+
+        Assert.Equal((GameState.Lobby, GameWorld.InternalState.Lobby), (lobby.State, lobby.World.MatchState));
+        Assert.False(File.Exists(SavePath), "a save is read once, whatever it holds");
+        lobby.World.StartGame();
+        Assert.True(TickUntil(lobby, static l => l.World.RuleSetObject != null));
+        Assert.IsType<Hearts>(lobby.World.RuleSetObject);
+        Assert.Equal(0, lobby.World.Round);
+    }
 }
