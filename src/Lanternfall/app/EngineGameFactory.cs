@@ -21,9 +21,15 @@ public class EngineGameFactory : IEngineActivityFactory
     /// <exception cref="ArgumentNullException">No native window system.</exception>
     /// <exception cref="NotSupportedException">The native window system cannot tell the display's size.</exception>
     public EngineGameFactory(Point2 nativeDisplaySize, NativeWindowSystem nativeWindowSystem)
+        : this(nativeDisplaySize, nativeWindowSystem, (SinglePlayerGameSettings?)null)
+    {
+    }
+
+    /// <summary>The app whose games follow <paramref name="gameSettings"/> (the program's seed and test switches); none plays as a player would.</summary>
+    public EngineGameFactory(Point2 nativeDisplaySize, NativeWindowSystem nativeWindowSystem, SinglePlayerGameSettings? gameSettings)
     {
         m_config = new Config(nativeDisplaySize, nativeWindowSystem);
-        m_allocActivity = AllocRoot;
+        m_allocActivity = (services, storage) => new EngineGame(services, storage, QuitPolicy, gameSettings);
     }
 
     /// <summary>A test scene's activity over the engine's test configuration.</summary>
@@ -45,12 +51,9 @@ public class EngineGameFactory : IEngineActivityFactory
 
     public EngineConfig Config => m_config;
 
-    /// <summary>Read once by the engine, after its first draw.</summary>
-    public IEngineActivity Alloc(IBaseServices baseServices, IStorageMgr? storageMgr) => m_allocActivity(baseServices, storageMgr);
-
     /// <summary>
-    /// The root activity alone: nothing here touches the profile, which is usually still loading at the first
-    /// draw; the root builds its hub once the storage is ready.
+    /// Read once by the engine, after its first draw. The app's root activity is made alone: nothing here touches the
+    /// profile, which is usually still loading then; the root builds its hub once the storage is ready.
     /// </summary>
-    private static IEngineActivity AllocRoot(IBaseServices baseServices, IStorageMgr? storageMgr) => new EngineGame(baseServices, storageMgr, QuitPolicy);
+    public IEngineActivity Alloc(IBaseServices baseServices, IStorageMgr? storageMgr) => m_allocActivity(baseServices, storageMgr);
 }

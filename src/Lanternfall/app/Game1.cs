@@ -22,20 +22,17 @@ public class Game1 : GenericGame
     /// <summary>The app: the native window system over <paramref name="runtime"/>, the app's factory and configuration.</summary>
     /// <exception cref="NotSupportedException">"Failed to get native display size".</exception>
     public Game1(IEngineSystemContext engineSystemContext, HostRuntime runtime)
-        : this(engineSystemContext, NewNativeWindowSystem(runtime), bApp: true, null)
+        : base(engineSystemContext, NewAppFactory(runtime, out NativeWindowSystem nativeWindowSystem), nativeWindowSystem)
     {
+        TargetElapsedTime = TARGET_ELAPSED_TIME;
+        IsMouseVisible = true;
     }
 
     /// <summary>A test scene's activity over the engine's test configuration.</summary>
     /// <param name="allocActivity">The game activity; none gives the engine's test activity.</param>
     /// <exception cref="NotSupportedException">"Failed to get native display size".</exception>
     public Game1(IEngineSystemContext engineSystemContext, NativeWindowSystem nativeWindowSystem, EngineGameFactory.DAllocActivity? allocActivity = null)
-        : this(engineSystemContext, nativeWindowSystem, bApp: false, allocActivity ?? (static (services, _) => new EngineTestActivity(services)))
-    {
-    }
-
-    private Game1(IEngineSystemContext engineSystemContext, NativeWindowSystem nativeWindowSystem, bool bApp, EngineGameFactory.DAllocActivity? allocActivity)
-        : base(engineSystemContext, NewFactory(nativeWindowSystem, bApp ? null : allocActivity), nativeWindowSystem)
+        : base(engineSystemContext, new EngineGameFactory(DisplaySize(nativeWindowSystem), nativeWindowSystem, allocActivity ?? (static (services, _) => new EngineTestActivity(services))), nativeWindowSystem)
     {
         TargetElapsedTime = TARGET_ELAPSED_TIME;
         IsMouseVisible = true;
@@ -55,8 +52,21 @@ public class Game1 : GenericGame
         }
     }
 
-    /// <summary>Display 0's size from the native window system, which the app's configuration is built for.</summary>
-    private static EngineGameFactory NewFactory(NativeWindowSystem nativeWindowSystem, EngineGameFactory.DAllocActivity? allocActivity)
+    /// <summary>
+    /// The app's factory over the native window system of <paramref name="runtime"/>: its configuration is built for
+    /// display 0, and its games follow the command line's test switches (seed, test series, scripted run).
+    /// </summary>
+    private static EngineGameFactory NewAppFactory(HostRuntime runtime, out NativeWindowSystem nativeWindowSystem)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        nativeWindowSystem = NewNativeWindowSystem(runtime);
+        HostOptions options = runtime.Options;
+        var settings = new SinglePlayerGameSettings(runtime.PersistentDataPath, options.Seed, options.TestMatches, options.IsTestRun);
+        return new EngineGameFactory(DisplaySize(nativeWindowSystem), nativeWindowSystem, settings);
+    }
+
+    /// <summary>Display 0's size, which the app's configuration is built for.</summary>
+    private static Point2 DisplaySize(NativeWindowSystem nativeWindowSystem)
     {
         ArgumentNullException.ThrowIfNull(nativeWindowSystem);
         Point2 size = default;
@@ -65,7 +75,7 @@ public class Game1 : GenericGame
             throw new NotSupportedException("Failed to get native display size");
         }
 
-        return allocActivity is null ? new EngineGameFactory(size, nativeWindowSystem) : new EngineGameFactory(size, nativeWindowSystem, allocActivity);
+        return size;
     }
 
     private static NativeWindowSystem NewNativeWindowSystem(HostRuntime runtime) =>

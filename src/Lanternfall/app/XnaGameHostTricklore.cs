@@ -141,7 +141,6 @@ public class XnaGameHostTricklore : XnaGameHost2
     /// <summary>The engine's services first (the save area named "VK"), then the game's.</summary>
     public static void RegisterServices(ServiceRegistry registry, HostPreferences preferences)
     {
-        ArgumentNullException.ThrowIfNull(registry);
         VK.Engine.EngineServiceRegistrationConfig.RegisterServices(registry, "VK");
         GameServiceRegistrationConfig.RegisterServices(registry, preferences);
     }

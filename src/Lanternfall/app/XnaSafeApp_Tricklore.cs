@@ -121,9 +121,5 @@ public class XnaSafeApp_Tricklore : XnaSafeApp
         [GameConfig.CardPrefab] = m_resources.CardPrefab!,
     };
 
-    private static EngineCoreSystemContext NewSystemContext(SafeAppContext appContext)
-    {
-        ArgumentNullException.ThrowIfNull(appContext);
-        return new EngineCoreSystemContext(appContext.ServiceHostLooper, appContext.Provider);
-    }
+    private static EngineCoreSystemContext NewSystemContext(SafeAppContext appContext) => new(appContext.ServiceHostLooper, appContext.Provider);
 }

@@ -11,7 +11,7 @@ using VK.Service.Admob;
 namespace Lanternfall.Tests.Desktop;
 
 /// <summary>Starts the real program in a real window and looks at what it drew.</summary>
-public sealed class DesktopProgramTests : IDisposable
+public sealed partial class DesktopProgramTests : IDisposable
 {
     private const int PIXEL_TOLERANCE = 12;
     private const int MAX_OUTLIER_PIXELS = 500;

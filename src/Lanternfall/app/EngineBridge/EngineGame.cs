@@ -37,6 +37,7 @@ public partial class EngineGame : EngineActivity, ICapabilityFirewall
 
     private readonly IStorageMgr? m_storageMgr;
     private readonly GameQuitPolicy m_quitPolicy;
+    private readonly SinglePlayerGameSettings? m_gameSettings;
     private readonly ActivityConfig m_onWaitForIOCompleted;
     private readonly ActivityConfig m_onSplashClose;
     private GameBaseServices? m_baseServices;
@@ -47,11 +48,13 @@ public partial class EngineGame : EngineActivity, ICapabilityFirewall
     /// <param name="coreServices">The engine's services; the hub is built over them once the storage is ready.</param>
     /// <param name="storageMgr">The profile storage; none ends the app at its first update.</param>
     /// <param name="quitPolicy">What Back on the splash and an unfinished game do.</param>
-    public EngineGame(IBaseServices coreServices, IStorageMgr? storageMgr, GameQuitPolicy quitPolicy)
+    /// <param name="gameSettings">The seed and test switches the menus' games follow; none plays as a player would.</param>
+    public EngineGame(IBaseServices coreServices, IStorageMgr? storageMgr, GameQuitPolicy quitPolicy, SinglePlayerGameSettings? gameSettings = null)
         : base(coreServices)
     {
         m_storageMgr = storageMgr;
         m_quitPolicy = quitPolicy;
+        m_gameSettings = gameSettings;
         m_onWaitForIOCompleted = new ActivityConfig(OnWaitForIOCompleted);
         m_onSplashClose = new ActivityConfig(OnSplashClose);
         IsTransparent = false;
@@ -157,9 +160,11 @@ public partial class EngineGame : EngineActivity, ICapabilityFirewall
     /// <summary>The app's hub over the engine's services and the ready storage.</summary>
     protected virtual GameBaseServices NewHub(IStorageMgr storageMgr) => GameBaseServices.Build(BaseServices, storageMgr, m_quitPolicy);
 
-    /// <summary>The main menu of the build's rule set.</summary>
+    /// <summary>The main menu of the build's rule set: the multi-game menu for <see cref="RuleSet.Any"/>.</summary>
     protected virtual MainMenuBaseWin NewMainMenu(GameBaseServices hub, ModelSavedGameState savedGameState) =>
-        new MainMenuBaseWin(hub, false, savedGameState);
+        GameUIConfig.GameRuleSet == RuleSet.Any
+            ? new AppMainWin(hub, savedGameState, m_gameSettings)
+            : new MainMenuBaseWin(hub, false, savedGameState);
 
     protected virtual IActivity NewSplash(GameBaseServices hub) => new SplashWin(hub, false);
 

@@ -1,0 +1,68 @@
+using TrickloreMobile.Client.Menu;
+using VK.Host;
+
+namespace Lanternfall.Tests.Desktop;
+
+/// <summary>The program's own start: the root activity, the splash and the main menu, from a fresh data folder.</summary>
+public sealed partial class DesktopProgramTests
+{
+    /// <summary>
+    /// From a fresh data folder the program waits for the profile over black, then shows the splash over the
+    /// menu: black at its first frame, the picture held as its reference, and a tap skips it. The analytics list
+    /// the profile wait before the splash.
+    /// </summary>
+    [XServerFact]
+    public void TheAppStartsOverBlackIntoTheSplashWhichATapSkips()
+    {
+        string black = Path.Combine(m_folder, "black.png");
+        string splash = Path.Combine(m_folder, "splash.png");
+        string script = Path.Combine(m_folder, "splash.txt");
+        File.WriteAllText(script, string.Join('\n',
+            "wait-for " + SplashWin.TEST_INPUT_PREFIX + ".FadeIn timeout 1800",
+            "screenshot " + black,
+            "wait-for " + SplashWin.TEST_INPUT_PREFIX + ".ShowLogoDelay timeout 600",
+            "wait 30",
+            "screenshot " + splash,
+            "click " + SplashWin.TEST_INPUT_PREFIX + ".next",
+            "wait-for " + SplashWin.TEST_INPUT_PREFIX + ".FadeOut timeout 60",
+            string.Empty));
+
+        (int exitCode, string output) = RunProgram("--size", "640x360", "--seed", "7", "--input", script, "--frames", "600");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        PngImage first = PngDecoder.Decode(File.ReadAllBytes(black));
+        AssertColour(first, 5, 5, 0, 0, 0);
+        AssertColour(first, 634, 354, 0, 0, 0);
+        AssertMatchesReference("SplashScene.png", PngDecoder.Decode(File.ReadAllBytes(splash)));
+
+        string[] screens = File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl")).Where(l => l.Contains("\"kind\":\"screen\"", StringComparison.Ordinal)).ToArray();
+        int wait = Array.FindIndex(screens, l => l.Contains("\"name\":\"WaitForProfile\"", StringComparison.Ordinal));
+        int shown = Array.FindIndex(screens, l => l.Contains("\"name\":\"SplashScreen\"", StringComparison.Ordinal));
+        Assert.True(wait >= 0 && shown > wait, string.Join('\n', screens));
+        Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
+    }
+
+    /// <summary>With <c>--all-games</c> the app opens, past the splash, into the multi-game menu's fan of cards; Escape there ends the program.</summary>
+    [XServerFact]
+    public void WithAllGamesTheAppOpensIntoTheFanOfGames()
+    {
+        string fan = Path.Combine(m_folder, "fan.png");
+        string script = Path.Combine(m_folder, "fan.txt");
+        File.WriteAllText(script, string.Join('\n',
+            "wait-for " + SplashWin.TEST_INPUT_PREFIX + ".FadeIn timeout 1800",
+            "click " + SplashWin.TEST_INPUT_PREFIX + ".next",
+            "wait-for " + MainWin.TEST_INPUT_PREFIX + ".Menu timeout 1800",
+            "wait 30",
+            "screenshot " + fan,
+            "press Escape",
+            string.Empty));
+
+        (int exitCode, string output) = RunProgram("--size", "1280x720", "--seed", "7", "--all-games", "--input", script);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        AssertMatchesReference("AllGamesFan.png", PngDecoder.Decode(File.ReadAllBytes(fan)));
+        Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
+    }
+}
