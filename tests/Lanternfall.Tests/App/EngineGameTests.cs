@@ -80,7 +80,7 @@ public sealed class EngineGameTests : IClassFixture<MenuTextures>, IDisposable
         Assert.NotEqual(0, UpdateUntilMenu(root));
 
         Assert.Equal(ModelSavedGameState.None, root.MenuSaveState);
-        Assert.NotNull(root.MainWin);
+        Assert.NotNull(root.MainMenu);
         Assert.NotNull(root.Splash);
         Assert.Empty(m_log.Exceptions);
     }
@@ -172,7 +172,7 @@ public sealed class EngineGameTests : IClassFixture<MenuTextures>, IDisposable
         m_host.Update(30);
 
         Assert.True(root.WinFlags.IsDisposed);
-        Assert.Null(root.MainWin);
+        Assert.Null(root.MainMenu);
         Assert.Single(m_log.Exceptions, e => e.Type == LogEntryType.Error);
     }
 
@@ -194,14 +194,14 @@ public sealed class EngineGameTests : IClassFixture<MenuTextures>, IDisposable
     {
         TestRoot root = Start();
         Assert.NotEqual(0, UpdateUntilMenu(root));
-        Assert.Equal(MainMenuBaseWin.State.Init, root.MainWin!.MenuState);
+        Assert.Equal(MainMenuBaseWin.State.Init, root.MainMenu!.MenuState);
 
         // Back on a splash whose hub quits ends it cancelled.
         m_host.Back(root.Splash!);
         m_host.Update(2);
 
-        Assert.NotEqual(MainMenuBaseWin.State.Init, root.MainWin.MenuState);
-        Assert.NotEqual(MainMenuBaseWin.State.Running, root.MainWin.MenuState);
+        Assert.NotEqual(MainMenuBaseWin.State.Init, root.MainMenu.MenuState);
+        Assert.NotEqual(MainMenuBaseWin.State.Running, root.MainMenu.MenuState);
     }
 
     private static TimeSpan WaitForProfileReadyDialogTimeout => VK.UI.Dialogs.WaitForProfileReadyDialog.READY_TIMEOUT;

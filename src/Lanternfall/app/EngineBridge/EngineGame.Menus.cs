@@ -17,6 +17,9 @@ namespace TrickloreMobile.EngineBridge;
 /// <summary>The main menus as the root opens them: their games follow the program's seed and test switches when it gives any.</summary>
 public partial class EngineGame
 {
+    /// <summary>The menu's first page waits for the player.</summary>
+    private bool IsMenuTakingInput() => m_mainWin is MainWin { WinState: MainWin.State.Menu };
+
     /// <summary>The multi-game menu.</summary>
     private sealed class AppMainWin(GameBaseServices hub, ModelSavedGameState saved, SinglePlayerGameSettings? settings) : MainWin(hub, false, saved)
     {

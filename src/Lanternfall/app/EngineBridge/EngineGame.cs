@@ -76,7 +76,7 @@ public partial class EngineGame : EngineActivity, ICapabilityFirewall
     public GameBaseServices? GameServices => m_baseServices;
 
     /// <summary>The main menu once pushed.</summary>
-    public MainMenuBaseWin? MainWin => m_mainWin;
+    public MainMenuBaseWin? MainMenu => m_mainWin;
 
     public GameQuitPolicy QuitPolicy => m_quitPolicy;
 
@@ -121,6 +121,13 @@ public partial class EngineGame : EngineActivity, ICapabilityFirewall
                 OpenMenu();
                 m_state = State.Wait;
                 StartupTimes.Reached(StartupTimes.PHASE_ROOT);
+                break;
+            case State.Wait:
+                if (IsMenuTakingInput())
+                {
+                    StartupTimes.Reached(StartupTimes.PHASE_MENU_INPUT);
+                }
+
                 break;
         }
 
