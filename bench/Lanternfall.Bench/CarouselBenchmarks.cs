@@ -26,10 +26,7 @@ public class CarouselBenchmarks
     {
         m_host = new HeadlessSprites();
         StandaloneTree.SceneServices services = SessionOverlayBenchmarks.ProgramScene(m_host);
-        var registry = new DBTableRegistry();
-        ProfileTables.Add(registry.Add);
-        var storage = new GameButtonsTestActivity.MemoryProfile(new DBTableManager(new DBTableManagerImpl(registry, "default0")), false);
-        AppBaseServices hub = OptionsTestActivity.BuildHub(services, storage);
+        AppBaseServices hub = ProgramHub(services);
         var background = hub.TexMgr.Background;
         var stars = new StarWin(hub, new Vector2(1280f / background.Width, 720f / background.Height), new Random(7));
         var cards = new CardWin(hub);
@@ -55,6 +52,15 @@ public class CarouselBenchmarks
         {
             Frame();
         }
+    }
+
+    /// <summary>The app's hub over <paramref name="services"/> and a fresh profile kept in memory.</summary>
+    internal static AppBaseServices ProgramHub(StandaloneTree.SceneServices services)
+    {
+        var registry = new DBTableRegistry();
+        ProfileTables.Add(registry.Add);
+        var storage = new GameButtonsTestActivity.MemoryProfile(new DBTableManager(new DBTableManagerImpl(registry, "default0")), false);
+        return OptionsTestActivity.BuildHub(services, storage);
     }
 
     [GlobalCleanup]

@@ -80,7 +80,7 @@ public class GameHostBenchmarks
     }
 
     /// <summary>Pushes the host on its first update.</summary>
-    private sealed class Owner(IBaseServices services, IActivity host) : Activity(services)
+    internal sealed class Owner(IBaseServices services, IActivity host) : Activity(services)
     {
         private IActivity? m_pending = host;
 

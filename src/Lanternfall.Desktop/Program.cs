@@ -102,6 +102,7 @@ public static class Program
         (SetupTestActivity.SCENE_DIFFICULTY, SetupScene),
         (SetupTestActivity.SCENE_CHOOSE_AI, SetupScene),
         (SinglePlayerGameActivity.SCENE_NAME, SinglePlayerGameScene),
+        (SingleGameMenuTestActivity.SCENE_NAME, SingleGameMenuScene),
     ];
 
     /// <summary>The local match scene's activity once made, so that the exit code can tell whether its match passed.</summary>
@@ -257,7 +258,7 @@ public static class Program
     private static Action<ServiceRegistry>? RegisterGameOf(HostRuntime runtime, string scene) =>
         OptionsTestActivity.IsScene(scene) || CustomRulesTestActivity.IsScene(scene) || MenuDialogsTestActivity.IsScene(scene)
             || SetupTestActivity.IsScene(scene) || scene == MainMenuTestActivity.SCENE_NAME || scene == MultiGameTestActivity.SCENE_NAME
-            || scene == SinglePlayerGameActivity.SCENE_NAME
+            || SingleGameMenuTestActivity.IsScene(scene) || scene == SinglePlayerGameActivity.SCENE_NAME
             ? registry => GameServiceRegistrationConfig.RegisterServices(registry, runtime.Preferences)
             : null;
 
@@ -305,6 +306,9 @@ public static class Program
 
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> MultiGameScene(HostRuntime runtime, string scene) =>
         EngineScene(runtime, (services, storage) => new MultiGameTestActivity(services, storage, GameSettings(runtime)));
+
+    private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> SingleGameMenuScene(HostRuntime runtime, string scene) =>
+        EngineScene(runtime, (services, storage) => new SingleGameMenuTestActivity(services, storage, GameSettings(runtime)));
 
     private static NativeWindowSystem NewNativeWindowSystem(HostRuntime runtime) =>
         new(default, PlatformNativeWindowSystemFactory.Allocate(default, new PlatformNativeWindowSystemCreateInfo(runtime)));

@@ -118,6 +118,9 @@ public class MainMenuBaseWin : EngineWindow
 
     public bool IsStarWinActive => m_starWin != null;
 
+    /// <summary>The basic advert service the menu was built over; none in a build without one.</summary>
+    protected IAdmobBasicService? AdmobService => m_admobService;
+
     /// <summary>The save dialog of the close, once pushed.</summary>
     public DlgSave? SaveDialog { get; private set; }
 

@@ -95,7 +95,7 @@ public sealed class MainMenuTestActivity : EngineActivity, ICapabilityFirewall
     }
 
     /// <summary>Stars that stand still after their first <see cref="STAR_UPDATES"/> updates.</summary>
-    private sealed class HeldStarWin(AppBaseServices hub, Microsoft.Xna.Framework.Vector2 scale) : StarWin(hub, scale)
+    internal sealed class HeldStarWin(AppBaseServices hub, Microsoft.Xna.Framework.Vector2 scale) : StarWin(hub, scale)
     {
         private int m_updates;
 

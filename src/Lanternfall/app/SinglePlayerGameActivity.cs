@@ -117,13 +117,20 @@ public sealed class SinglePlayerGameActivity : EngineActivity, ICapabilityFirewa
     private (IActivity Activity, Func<bool> IsGameRunning) AllocGame(
         AppBaseServices hub, NetSessionConfig sessionConfig, ServerConfig serverConfig, ExtraTextures extra, ISupportedRuleSets supportedRuleSets)
     {
-        GameTestConfig? testConfig = m_settings.TestMatches is int matches ? new GameTestConfig(matches, 1) : null;
-        var game = new GameWin.ContainedStartGameActivity(hub, sessionConfig, serverConfig, testConfig, extra, supportedRuleSets)
-        {
-            LocalServerTestConfig = m_settings.Seed is int seed ? new ServerTestConfig(unchecked((ulong)seed), false, true) : null,
-        };
+        GameWin.ContainedStartGameActivity game = AllocTestGame(m_settings, hub, sessionConfig, serverConfig, extra, supportedRuleSets);
         m_game = game;
         return (game, () => game.IsGameRunning);
+    }
+
+    /// <summary>A game window's start-game activity with the test series and seeds of <paramref name="settings"/>.</summary>
+    internal static GameWin.ContainedStartGameActivity AllocTestGame(
+        SinglePlayerGameSettings settings, AppBaseServices hub, NetSessionConfig sessionConfig, ServerConfig serverConfig, ExtraTextures extra, ISupportedRuleSets supportedRuleSets)
+    {
+        GameTestConfig? testConfig = settings.TestMatches is int matches ? new GameTestConfig(matches, 1) : null;
+        return new GameWin.ContainedStartGameActivity(hub, sessionConfig, serverConfig, testConfig, extra, supportedRuleSets)
+        {
+            LocalServerTestConfig = settings.Seed is int seed ? new ServerTestConfig(unchecked((ulong)seed), false, true) : null,
+        };
     }
 
     /// <summary>The program ends with its game.</summary>

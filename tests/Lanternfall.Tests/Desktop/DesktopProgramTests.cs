@@ -624,7 +624,7 @@ public sealed partial class DesktopProgramTests : IDisposable
             "wait-for ingame-menu.Idle timeout 600",
             "click ingame-menu.save-and-exit",
             string.Empty));
-        (int saveExit, string saveOutput) = RunProgram("--size", "1280x720", "--seed", "7", "--input", saveScript);
+        (int saveExit, string saveOutput) = RunProgram("--test-scene", SinglePlayerGameActivity.SCENE_NAME, "--size", "1280x720", "--seed", "7", "--input", saveScript);
         Assert.True(saveExit == 0, "exit code " + saveExit + ":\n" + saveOutput);
         Assert.True(File.Exists(save), "the game was saved:\n" + saveOutput);
 
@@ -653,6 +653,56 @@ public sealed partial class DesktopProgramTests : IDisposable
         Assert.Contains(MultiGameTestActivity.GAME_LOG + " OhHell (resume True)", output, StringComparison.Ordinal);
         Assert.False(File.Exists(save), "the finished game leaves no save");
         Assert.DoesNotContain(File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl")), l => l.Contains("\"kind\":\"exception\"", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The single-game menu over a fresh profile at seed 7: page 1, then "Extras" and page 2, both held against their
+    /// references; Escape returns to page 1, "Start" opens the difficulty window over the dimmed menu, "Start game"
+    /// launches the seeded game, and "Menu" of the in-game menu ends it and brings page 1 back with the save file
+    /// gone. Escape on page 1 then closes the menu, as the desktop quits, and the program ends with exit code 0.
+    /// </summary>
+    [XServerFact]
+    public void TheSingleGameMenuShowsBothPagesAndLaunchesAGameThatReturnsToPage1()
+    {
+        string page1 = Path.Combine(m_folder, "page1.png");
+        string page2 = Path.Combine(m_folder, "page2.png");
+        string difficulty = Path.Combine(m_folder, "menu-difficulty.png");
+        string script = Path.Combine(m_folder, "singlemenu.txt");
+        File.WriteAllText(script, string.Join('\n',
+            "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".page1 timeout 1800",
+            "wait " + MainMenuTestActivity.STAR_UPDATES,
+            "screenshot " + page1,
+            "click mainmenu.extras",
+            "wait-for mainmenu.page2 timeout 600",
+            "wait 10",
+            "screenshot " + page2,
+            "press Escape",
+            "wait-for mainmenu.page1 timeout 600",
+            "click mainmenu.start",
+            "wait-for difficulty.idle timeout 600",
+            "wait 30",
+            "screenshot " + difficulty,
+            "click difficulty.start",
+            "wait-for mainmenu.ingame timeout 600",
+            "wait-for game.Lobby timeout 1800",
+            "wait-for " + GameWin.TEST_INPUT_PREFIX + ".Visible timeout 600",
+            "press Escape",
+            "wait-for ingame-menu.Idle timeout 600",
+            "click ingame-menu.quit",
+            "wait-for mainmenu.page1 timeout 1800",
+            "press Escape",
+            string.Empty));
+
+        (int exitCode, string output) = RunProgram("--size", "1280x720", "--seed", "7", "--test-scene", SingleGameMenuTestActivity.SCENE_NAME, "--input", script);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        AssertMatchesReference("SingleMenuPage1.png", PngDecoder.Decode(File.ReadAllBytes(page1)));
+        AssertMatchesReference("SingleMenuPage2.png", PngDecoder.Decode(File.ReadAllBytes(page2)));
+        AssertMatchesReference("SingleMenuDifficulty.png", PngDecoder.Decode(File.ReadAllBytes(difficulty)));
+        Assert.Contains(SingleGameMenuTestActivity.ENDED_LOG + " Completed", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(m_folder, TrickloreGameUI.EngineBridge.Config.DEFAULT_SAVE_FILE_NAME)), "the save of a game left by its menu is deleted");
+        Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
     }
 
     /// <summary>

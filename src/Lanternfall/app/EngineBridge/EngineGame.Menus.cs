@@ -18,26 +18,31 @@ namespace TrickloreMobile.EngineBridge;
 public partial class EngineGame
 {
     /// <summary>The menu's first page waits for the player.</summary>
-    private bool IsMenuTakingInput() => m_mainWin is MainWin { WinState: MainWin.State.Menu };
+    private bool IsMenuTakingInput() =>
+        m_mainWin is MainWin { WinState: MainWin.State.Menu } or MainMenuSingleGameWin { WinState: MainMenuSingleGameWin.State.Menu };
+
+    /// <summary>The game window of a menu over <paramref name="settings"/>: the server's test mode and the start-game activity's seed and series.</summary>
+    private static GameWin NewSeededGameWin(GameBaseServices hub, SinglePlayerGameSettings settings, RuleSet ruleSet, bool bMultiplayer, bool bLoadGame) =>
+        new(hub, ruleSet, bMultiplayer, bLoadGame, settings.IsTestRun,
+            (services, session, server, extra, rules) =>
+            {
+                GameWin.ContainedStartGameActivity game = SinglePlayerGameActivity.AllocTestGame(settings, services, session, server, extra, rules);
+                return (game, () => game.IsGameRunning);
+            },
+            null);
+
+    /// <summary>The single-game menu of the build's game.</summary>
+    private sealed class AppSingleGameWin(GameBaseServices hub, RuleSet ruleSet, ModelSavedGameState saved, SinglePlayerGameSettings? settings)
+        : MainMenuSingleGameWin(hub, false, false, ruleSet, saved)
+    {
+        protected override GameWin NewGameWin(RuleSet ruleSet, bool bMultiplayer, bool bLoadGame) =>
+            settings is null ? base.NewGameWin(ruleSet, bMultiplayer, bLoadGame) : NewSeededGameWin(m_baseServices, settings, ruleSet, bMultiplayer, bLoadGame);
+    }
 
     /// <summary>The multi-game menu.</summary>
     private sealed class AppMainWin(GameBaseServices hub, ModelSavedGameState saved, SinglePlayerGameSettings? settings) : MainWin(hub, false, saved)
     {
         protected override GameWin NewGameWin(RuleSet ruleSet, bool bLoadGameRequest) =>
-            settings is null
-                ? base.NewGameWin(ruleSet, bLoadGameRequest)
-                : new GameWin(m_baseServices, ruleSet, false, bLoadGameRequest, settings.IsTestRun, (s, session, server, extra, rules) => AllocGame(settings, s, session, server, extra, rules), null);
-    }
-
-    /// <summary>The game window's start-game activity with the test series and seed of <paramref name="settings"/>.</summary>
-    private static (IActivity Activity, Func<bool> IsGameRunning) AllocGame(
-        SinglePlayerGameSettings settings, GameBaseServices hub, NetSessionConfig sessionConfig, ServerConfig serverConfig, ExtraTextures extra, ISupportedRuleSets supportedRuleSets)
-    {
-        GameTestConfig? testConfig = settings.TestMatches is int matches ? new GameTestConfig(matches, 1) : null;
-        var game = new GameWin.ContainedStartGameActivity(hub, sessionConfig, serverConfig, testConfig, extra, supportedRuleSets)
-        {
-            LocalServerTestConfig = settings.Seed is int seed ? new ServerTestConfig(unchecked((ulong)seed), false, true) : null,
-        };
-        return (game, () => game.IsGameRunning);
+            settings is null ? base.NewGameWin(ruleSet, bLoadGameRequest) : NewSeededGameWin(m_baseServices, settings, ruleSet, false, bLoadGameRequest);
     }
 }

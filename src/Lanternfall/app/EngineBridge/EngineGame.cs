@@ -171,7 +171,7 @@ public partial class EngineGame : EngineActivity, ICapabilityFirewall
     protected virtual MainMenuBaseWin NewMainMenu(GameBaseServices hub, ModelSavedGameState savedGameState) =>
         GameUIConfig.GameRuleSet == RuleSet.Any
             ? new AppMainWin(hub, savedGameState, m_gameSettings)
-            : new MainMenuBaseWin(hub, false, savedGameState);
+            : new AppSingleGameWin(hub, GameUIConfig.GameRuleSet, savedGameState, m_gameSettings);
 
     protected virtual IActivity NewSplash(GameBaseServices hub) => new SplashWin(hub, false);
 

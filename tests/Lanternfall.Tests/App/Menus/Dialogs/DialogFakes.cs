@@ -25,7 +25,7 @@ internal sealed class DialogLog
 
 /// <summary>
 /// The platform services of a menu test: an e-mail service on this thread whose mail program is a list of the
-/// addresses it was given (and can be told to fail), and a keyboard service over a fake keyboard.
+/// addresses it was given (and can be told to fail), a keyboard service over a fake keyboard and a fake app control.
 /// </summary>
 internal sealed class PlatformServices
 {
@@ -47,12 +47,16 @@ internal sealed class PlatformServices
         Keyboard = new KeyboardService(ServiceContexts.OnThisThread(), new KeyboardAdapter(HostKeyboard));
         m_table.AddService(new ServiceProviderId(), Email, typeof(EmailService));
         m_table.AddService(new ServiceProviderId(), Keyboard, typeof(KeyboardService));
+        m_table.AddService(new ServiceProviderId(), AppControl, typeof(VK.Service.AppControl.IAppControl));
         Provider = new ServiceProvider(m_table);
     }
 
     public EmailService Email { get; }
 
     public KeyboardService Keyboard { get; }
+
+    /// <summary>The platform's app control, counting the requests to go to the background.</summary>
+    public FakeAppControl AppControl { get; } = new();
 
     public FakeHostKeyboard HostKeyboard { get; } = new();
 
