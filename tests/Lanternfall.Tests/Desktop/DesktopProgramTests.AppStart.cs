@@ -1,3 +1,4 @@
+using TrickloreMobile;
 using TrickloreMobile.Client.Menu;
 using VK.Host;
 
@@ -64,5 +65,67 @@ public sealed partial class DesktopProgramTests
         Assert.Contains("Script played through", output, StringComparison.Ordinal);
         AssertMatchesReference("AllGamesFan.png", PngDecoder.Decode(File.ReadAllBytes(fan)));
         Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// The round trip of a saved game: a new game from page 1 through the difficulty window, then "Save & exit",
+    /// which ends the program with the save written; the next start resumes the game at once, without the splash,
+    /// and its "Menu" returns to page 1 with the save deleted; Escape there ends the program.
+    /// </summary>
+    [XServerFact]
+    public void ASavedGameIsResumedAtTheNextStartWithoutTheSplashAndItsMenuEntryLeadsBackToPage1()
+    {
+        string save = Path.Combine(m_folder, TrickloreGameUI.EngineBridge.Config.DEFAULT_SAVE_FILE_NAME);
+        string first = Path.Combine(m_folder, "new-game.txt");
+        File.WriteAllText(first, string.Join('\n',
+            "wait-for " + SplashWin.TEST_INPUT_PREFIX + ".FadeIn timeout 1800",
+            "click " + SplashWin.TEST_INPUT_PREFIX + ".next",
+            "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".page1 timeout 1800",
+            "click " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".start",
+            "wait-for difficulty.idle timeout 600",
+            "click difficulty.start",
+            "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".ingame timeout 600",
+            "wait-for " + GameWin.TEST_INPUT_PREFIX + ".Visible timeout 600",
+            "wait-for table.ready timeout 1800",
+            "wait 60",
+            "press Escape",
+            "wait-for ingame-menu.Idle timeout 600",
+            "click ingame-menu.save-and-exit",
+            string.Empty));
+
+        (int exitCode, string output) = RunProgram("--size", "1280x720", "--seed", "7", "--input", first);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        Assert.True(File.Exists(save), "Save & exit writes the save:\n" + output);
+        int firstRunLines = File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl")).Length;
+
+        string resumed = Path.Combine(m_folder, "resumed.png");
+        string second = Path.Combine(m_folder, "resume.txt");
+        File.WriteAllText(second, string.Join('\n',
+            "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".ingame timeout 1800",
+            "wait-for " + GameWin.TEST_INPUT_PREFIX + ".Visible timeout 600",
+            "wait-for table.ready timeout 1800",
+            "wait 30",
+            "screenshot " + resumed,
+            "press Escape",
+            "wait-for ingame-menu.Idle timeout 600",
+            "click ingame-menu.quit",
+            "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".page1 timeout 1800",
+            "press Escape",
+            string.Empty));
+
+        (exitCode, output) = RunProgram("--size", "1280x720", "--seed", "7", "--input", second);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(save), "the game left by its menu leaves no save");
+        string[] screens = File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl")).Skip(firstRunLines)
+            .Where(l => l.Contains("\"kind\":\"screen\"", StringComparison.Ordinal)).ToArray();
+        Assert.DoesNotContain(screens, l => l.Contains("\"name\":\"SplashScreen\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(screens, l => l.Contains("\"name\":\"Difficulty\"", StringComparison.Ordinal));
+
+        // The table's cards follow the game server's thread, so only the menu button's corner is compared.
+        AssertMatchesReference("ResumedGame.png", PngDecoder.Decode(File.ReadAllBytes(resumed)), 120, 120);
     }
 }
