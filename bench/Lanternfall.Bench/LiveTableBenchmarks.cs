@@ -63,7 +63,7 @@ public class LiveTableBenchmarks
     }
 
     /// <summary>The scene deal in play, with the first two cards of the remaining deal on the pile and the rest in the deck.</summary>
-    private sealed class MidTrickGame : IGame, IDeck, IPile
+    internal sealed class MidTrickGame : IGame, IDeck, IPile
     {
         private readonly SceneCardList m_deck = new();
         private readonly SceneCardList m_pile = new();

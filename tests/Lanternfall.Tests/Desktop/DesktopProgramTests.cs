@@ -1347,6 +1347,35 @@ public sealed partial class DesktopProgramTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The milestone: the program with a seed and the committed script plays a whole Oh Hell match of nineteen rounds
+    /// by mouse against three computer players, every bid a click on the first offered bid icon and every card a click
+    /// on the first playable card, and leaves it with exit code 0; no answer is refused. The faded-in bid menu of round
+    /// 1 and the local card ten updates after its click on its way to the pile match their references.
+    /// </summary>
+    [XServerFact]
+    public void AWholeOhHellMatchIsPlayedByMouseOnTheTableAndEndsWithExitCodeZero()
+    {
+        string script = Path.Combine(m_folder, "match.txt");
+        File.WriteAllText(script, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Desktop", "Scripts", "OhHellMatch.txt")).Replace("{folder}", m_folder, StringComparison.Ordinal));
+        var clock = Stopwatch.StartNew();
+
+        (int exitCode, string output) = RunProgram(new Dictionary<string, string?>(), g_matchLimit, "--test-scene", SinglePlayerGameActivity.SCENE_NAME, "--size", "640x360", "--seed", "7", "--input", script);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.True(clock.Elapsed < g_matchLimit);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("refused an answer", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
+        Assert.Contains(SinglePlayerGameActivity.ENDED_LOG + " Completed", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(m_folder, TrickloreGameUI.EngineBridge.Config.DEFAULT_SAVE_FILE_NAME)), "no saved game is left");
+        AssertMatchesReference("MatchBidMenu.png", PngDecoder.Decode(File.ReadAllBytes(Path.Combine(m_folder, "bid-menu.png"))));
+        AssertMatchesReference("MatchCardToPile.png", PngDecoder.Decode(File.ReadAllBytes(Path.Combine(m_folder, "card-to-pile.png"))));
+    }
+
+    /// <summary>A whole match takes about 70 s on a quiet machine.</summary>
+    private static readonly TimeSpan g_matchLimit = TimeSpan.FromMinutes(3);
+
     /// <summary>The share of a shot in play that the seats, HUDs and cards cover at least (about 37 % at 640 x 360).</summary>
     private const double MIN_TABLE_SHARE = 0.1;
 
@@ -1453,7 +1482,10 @@ public sealed partial class DesktopProgramTests : IDisposable
     private (int ExitCode, string Output) RunProgram(params string[] args) => RunProgram(new Dictionary<string, string?>(), args);
 
     /// <summary>Runs the program with these settings; a null value removes the setting (LANTERNFALL_DPI is removed unless given).</summary>
-    private (int ExitCode, string Output) RunProgram(Dictionary<string, string?> environment, params string[] args)
+    private (int ExitCode, string Output) RunProgram(Dictionary<string, string?> environment, params string[] args) => RunProgram(environment, g_runLimit, args);
+
+    /// <summary>As the other forms, ended as failed when it runs longer than <paramref name="limit"/>.</summary>
+    private (int ExitCode, string Output) RunProgram(Dictionary<string, string?> environment, TimeSpan limit, params string[] args)
     {
         var info = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         string? authFile = null;
@@ -1498,10 +1530,10 @@ public sealed partial class DesktopProgramTests : IDisposable
             using Process process = Process.Start(info)!;
             Task<string> stdout = process.StandardOutput.ReadToEndAsync();
             Task<string> stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(g_runLimit))
+            if (!process.WaitForExit(limit))
             {
                 process.Kill(entireProcessTree: true);
-                Assert.Fail("The program did not end within " + g_runLimit.TotalSeconds + " s");
+                Assert.Fail("The program did not end within " + limit.TotalSeconds + " s");
             }
 
             return (process.ExitCode, stdout.Result + stderr.Result);

@@ -63,6 +63,7 @@ public sealed partial class ViewSimple
         DrawCard(spriteBatch, true, !m_bShowScore, true);
         using (new GUIBatch.Scope(spriteBatch))
         {
+            DrawPlayerHelp(spriteBatch);
             bool bMenusActive = Menus?.IsActive ?? false;
             if (!bMenusActive || m_bShowScore)
             {
@@ -245,6 +246,8 @@ public sealed partial class ViewSimple
                 seat.OnClickInput(position, bPressed, bIsRepeat);
             }
         }
+
+        OnPlayerHelpClick(position, bPressed, bIsRepeat);
     }
 
     /// <summary>In play the right shoulder toggles the score screen and, online, the left one the lobby panel; B hides either.</summary>

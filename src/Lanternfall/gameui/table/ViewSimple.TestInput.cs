@@ -28,6 +28,7 @@ public sealed partial class ViewSimple
 
         hooks.Target("playable", () => HandCardTarget(FirstPlayable()));
         AddScoreAndLobbyTestInput(hooks);
+        AddMenuTestInput(hooks);
         return hooks;
     }
 

@@ -43,6 +43,7 @@ public sealed partial class ViewSimple
         }
 
         m_bIsReady = true;
+        UpdatePlayerHelp(localIdx);
         StartGameIfAllReadyAndInLobby();
         UpdateGame();
         switch (m_game.State)

@@ -125,6 +125,7 @@ public sealed partial class ViewSimple : IGameTable
         }
 
         BuildScoreAndLobby(parentLayout, supportedRuleSets);
+        BuildMenus();
         m_testInput = NewTestInputHooks();
     }
 

@@ -336,7 +336,23 @@ public sealed class SceneRules : IRules
     }
 }
 
-/// <summary>A game in play at the scene table; only its players, rules and state are read.</summary>
+/// <summary>The team manager of a table without partnerships.</summary>
+public sealed class SceneTeamMgr : ITeamMgr
+{
+    private readonly DynamicArray<ITeam> m_teams = new(1);
+
+    public TeamTemplate TeamTemplate => default;
+
+    public IConstArray<ITeam> Teams => m_teams;
+
+    public int ConfigurationId => 0;
+
+    public object? Tag { get; set; }
+
+    public IPlayer? GetPartner(IPlayer player) => null;
+}
+
+/// <summary>A game in play at the scene table; only its players, rules, teams and state are read.</summary>
 public sealed class SceneGame : IGame
 {
     private readonly DynamicArray<IPlayer> m_players = new(SceneTable.SEATS);
@@ -365,7 +381,8 @@ public sealed class SceneGame : IGame
 
     public IPile Pile => throw new NotSupportedException("The scene table has no pile");
 
-    public ITeamMgr TeamMgr => throw new NotSupportedException("The scene table has no team manager");
+    /// <summary>No partnerships: a team manager without teams.</summary>
+    public ITeamMgr TeamMgr { get; } = new SceneTeamMgr();
 
     public IScoreBoard ScoreBoard => throw new NotSupportedException("The scene table has no score board");
 
