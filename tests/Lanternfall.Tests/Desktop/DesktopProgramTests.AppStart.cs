@@ -128,4 +128,77 @@ public sealed partial class DesktopProgramTests
         // The table's cards follow the game server's thread, so only the menu button's corner is compared.
         AssertMatchesReference("ResumedGame.png", PngDecoder.Decode(File.ReadAllBytes(resumed)), 120, 120);
     }
+
+    /// <summary>
+    /// The milestone of the app shell, from a fresh data folder at seed 7: the splash, page 1, "Start", the difficulty
+    /// window with the slider at its maximum and Mary chosen for seat 2, "Start game", the whole match by the table's
+    /// clicks (every bid the first offered, every card the first playable), "Leave game" on the final score screen,
+    /// and page 1 again, where Escape ends the program with exit code 0. The four shots match their references; the
+    /// profile read back holds the first launch and Mary at seat 2; no save is left,
+    /// and the analytics list the profile wait, the splash, the difficulty window and the game's start in order.
+    /// </summary>
+    [XServerFact]
+    public void TheAppGoesFromTheSplashThroughTheDifficultyWindowAndAWholeMatchBackToPage1()
+    {
+        string menu = MainMenuSingleGameWin.SCRIPT_PREFIX;
+        string shots = m_folder;
+        string match = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Desktop", "Scripts", "OhHellMatch.txt"));
+        match = match[..match.IndexOf("# the match is over", StringComparison.Ordinal)].Replace("{folder}", m_folder, StringComparison.Ordinal);
+        string script = Path.Combine(m_folder, "milestone.txt");
+        File.WriteAllText(script, string.Join('\n',
+            "wait-for " + SplashWin.TEST_INPUT_PREFIX + ".ShowLogoDelay timeout 1800",
+            "wait 30",
+            "screenshot " + Path.Combine(shots, "m-splash.png"),
+            "click " + SplashWin.TEST_INPUT_PREFIX + ".next",
+            "wait-for " + menu + ".page1 timeout 1800",
+            "wait 30",
+            "screenshot " + Path.Combine(shots, "m-page1.png"),
+            "click " + menu + ".start",
+            "wait-for difficulty.idle timeout 600",
+            "drag difficulty.slider-thumb 400 0",
+            "click difficulty.seat2",
+            "wait-for choice.idle timeout 600",
+            "drag choice.list 0 -500",
+            "wait 10",
+            "click choice.card.Mary",
+            "wait-for difficulty.idle timeout 600",
+            "wait 30",
+            "screenshot " + Path.Combine(shots, "m-difficulty.png"),
+            "click difficulty.start",
+            "wait-for " + menu + ".ingame timeout 600",
+            match,
+            "steps 1",
+            "wait-for table.final-score timeout 3600",
+            "click table.score.leave",
+            "wait-for " + menu + ".page1 timeout 1800",
+            "wait 30",
+            "screenshot " + Path.Combine(shots, "m-page1-after.png"),
+            "press Escape",
+            string.Empty));
+
+        (int exitCode, string output) = RunProgram(new Dictionary<string, string?>(), g_matchLimit, "--size", "1280x720", "--seed", "7", "--input", script);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("refused an answer", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
+        AssertMatchesReference("MilestoneSplash.png", PngDecoder.Decode(File.ReadAllBytes(Path.Combine(shots, "m-splash.png"))));
+        AssertMatchesReference("MilestonePage1.png", PngDecoder.Decode(File.ReadAllBytes(Path.Combine(shots, "m-page1.png"))));
+        AssertMatchesReference("MilestoneDifficulty.png", PngDecoder.Decode(File.ReadAllBytes(Path.Combine(shots, "m-difficulty.png"))));
+        AssertMatchesReference("MilestonePage1After.png", PngDecoder.Decode(File.ReadAllBytes(Path.Combine(shots, "m-page1-after.png"))));
+        Assert.False(File.Exists(Path.Combine(m_folder, TrickloreGameUI.EngineBridge.Config.DEFAULT_SAVE_FILE_NAME)), "no saved game is left");
+
+        // The match's result reaches the statistics through the table's in-game awards, which the table does not
+        // hold yet, so the game count is not read here.
+        (int launches, global::CardEngine.Game.Shared.Facade.AIPlayerId seat2) = ReadProfile(profile => (
+            profile.Get<TrickloreGameUI.EngineBridge.ProfileTable.AdState>()!.GameLaunchCounter,
+            profile.Get<TrickloreGameUI.EngineBridge.Service.AIPlayerManager>()!.CurrentConfiguration[2].UniqueId));
+        Assert.Equal((1, global::CardEngine.Game.Shared.Facade.AIPlayerId.Mary), (launches, seat2));
+
+        string[] screens = File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl"))
+            .Where(l => l.Contains("\"kind\":\"screen\"", StringComparison.Ordinal)).ToArray();
+        int[] order = new[] { "WaitForProfile", "SplashScreen", "Difficulty", "GameStart" }
+            .Select(name => Array.FindIndex(screens, l => l.Contains("\"name\":\"" + name + "\"", StringComparison.Ordinal))).ToArray();
+        Assert.True(order[0] >= 0 && order.Zip(order.Skip(1)).All(p => p.First < p.Second), string.Join('\n', screens));
+    }
 }
