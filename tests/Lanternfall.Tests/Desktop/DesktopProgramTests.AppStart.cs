@@ -68,7 +68,7 @@ public sealed partial class DesktopProgramTests
     }
 
     /// <summary>
-    /// The round trip of a saved game: a new game from page 1 through the difficulty window, then "Save & exit",
+    /// The round trip of a saved game: a new game from page 1 through the difficulty window, a bid and two tricks, then "Save & exit",
     /// which ends the program with the save written; the next start resumes the game at once, without the splash,
     /// and its "Menu" returns to page 1 with the save deleted; Escape there ends the program.
     /// </summary>
@@ -87,7 +87,18 @@ public sealed partial class DesktopProgramTests
             "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".ingame timeout 600",
             "wait-for " + GameWin.TEST_INPUT_PREFIX + ".Visible timeout 600",
             "wait-for table.ready timeout 1800",
-            "wait 60",
+            "wait-for table.bid-menu.faded-in timeout 3600",
+            "click table.bid.first",
+            "wait-for table.card-request timeout 3600",
+            "wait-for table.idle timeout 3600",
+            "click table.playable",
+            "wait-for table.card-request timeout 3600",
+            "wait-for table.idle timeout 3600",
+            "click table.playable",
+
+            // The third request comes once the second trick is done.
+            "wait-for table.card-request timeout 3600",
+            "wait-for table.idle timeout 3600",
             "press Escape",
             "wait-for ingame-menu.Idle timeout 600",
             "click ingame-menu.save-and-exit",
