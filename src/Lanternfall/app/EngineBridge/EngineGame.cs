@@ -1,6 +1,7 @@
 using CardEngine.Game.Server.Model.Save;
 using CardEngine.Game.Shared.Facade;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 using TrickloreGameUI;
 using TrickloreGameUI.EngineBridge;
 using TrickloreGameUI.EngineBridge.ProfileTable;
@@ -14,6 +15,7 @@ using VK.Platform;
 using VK.Service.LegacyStorage;
 using VK.UI.Activities;
 using VK.UI.Dialogs;
+using VK.Xna.Base.MathEx;
 using VK.Xna.Graphics.Batch;
 using GameUIConfig = TrickloreGameUI.EngineBridge.Config;
 using ModelSavedGameState = CardEngine.Game.Server.Model.Save.SavedGameState;
@@ -134,18 +136,26 @@ public partial class EngineGame : EngineActivity, ICapabilityFirewall
         m_baseServices?.Update();
     }
 
-    /// <summary>Black behind the wait dialog and during shutdown.</summary>
+    /// <summary>Black over the whole screen behind the wait dialog and during shutdown; the menu once it is up.</summary>
     protected override void Draw(IDrawServices services)
     {
         base.Draw(services);
-        if (m_state != State.Wait)
-        {
-            services.GUIBatch?.Clear(Color.Black);
-        }
-        else
+        if (m_state == State.Wait)
         {
             StartupTimes.Reached(StartupTimes.PHASE_MENU_FRAME);
+            return;
         }
+
+        GUIBatch? batch = services.GUIBatch;
+        Texture2D? fill = BaseServices.UITexMgr?.Fill;
+        if (batch == null || fill == null)
+        {
+            return;
+        }
+
+        Vector2 size = RenderSize;
+        using var scope = new GUIBatch.Scope(batch);
+        batch.Draw(fill, new Rect(0f, 0f, size.X, size.Y), Color.Black);
     }
 
     /// <summary>Gaining the focus while the menu is up means that the menu and everything above the root have closed.</summary>
