@@ -107,6 +107,7 @@ public static class Program
         (MultiGameTestActivity.SCENE_NAME, MultiGameScene),
         (SetupTestActivity.SCENE_DIFFICULTY, SetupScene),
         (SetupTestActivity.SCENE_CHOOSE_AI, SetupScene),
+        (SinglePlayerGameActivity.SCENE_NAME, SinglePlayerGameScene),
         (SingleGameMenuTestActivity.SCENE_NAME, SingleGameMenuScene),
     ];
 
@@ -114,11 +115,12 @@ public static class Program
     private static LocalMatchTestActivity? g_localMatch;
 
     private static readonly string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--input FILE] [--test-matches N] [--test-scene "
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--input FILE] [--test-matches N] [--all-games] [--test-scene "
         + string.Join('|', TEST_SCENES.Select(static scene => scene.Name)) + "]";
 
     public static int Main(string[] args)
     {
+        StartupTimes.ProcessStartTimestamp = Stopwatch.GetTimestamp();
         HostOptions options;
         try
         {
@@ -154,6 +156,12 @@ public static class Program
         DecorativeRandom.Seed = options.Seed;
         ViewSimple.ScoreEffectsRandom = options.Seed is int seed ? () => new Random(seed) : null;
 
+        // The edition of every game, chosen before the app's configuration is built from it.
+        if (options.AllGames)
+        {
+            TrickloreMobile.EngineBridge.Config.SetBuildRuleSet(CardEngine.Game.Shared.Facade.RuleSet.Any);
+        }
+
         // A player's window shows no frame-rate or window-count figures, whatever a configuration asks for.
         NativeDisplaySimulation.DisableStats = true;
 
@@ -187,24 +195,15 @@ public static class Program
             KeyboardAdapter.SYS_SetEngineKeyboard(keyboard);
 
             // The desktop cannot send the app to the background, so the back key quits during start-up.
-            // The main scene's app object is the XNA-style game host running the engine app; the advert scene
-            // shows the banner alone.
+            // The main scene's host component is the app's, over the program's content; a test scene runs its own
+            // game in the XNA-style game host, and the advert scene shows the banner alone.
             string contentFolder = Path.Combine(AppContext.BaseDirectory, "Content");
             SceneGame? sceneGame = sceneIndex < 0 ? null : TEST_SCENES[sceneIndex].Game;
-            Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> allocGame = sceneGame is null
-                ? EngineScene(runtime, (services, storage) => new SinglePlayerGameActivity(services, storage, GameSettings(runtime)))
-                : sceneGame(runtime, options.TestScene!);
-            // The game and the menu scenes keep their profile in the data folder, through the game's own services.
-            Action<ServiceRegistry>? registerGame = sceneGame is null || OptionsTestActivity.IsScene(options.TestScene)
-                || CustomRulesTestActivity.IsScene(options.TestScene) || MenuDialogsTestActivity.IsScene(options.TestScene)
-                || SetupTestActivity.IsScene(options.TestScene) || options.TestScene == MainMenuTestActivity.SCENE_NAME
-                || options.TestScene == MultiGameTestActivity.SCENE_NAME
-                || SingleGameMenuTestActivity.IsScene(options.TestScene)
-                ? registry => GameServiceRegistrationConfig.RegisterServices(registry, runtime.Preferences)
-                : null;
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
                 ? () => new AdvertTestStart(adSettings)
-                : () => new DesktopGameHost(contentFolder, allocGame, registerGame);
+                : sceneGame is null
+                ? () => new DesktopTrickloreHost(contentFolder)
+                : () => new DesktopGameHost(contentFolder, sceneGame(runtime, options.TestScene!), RegisterGameOf(runtime, options.TestScene!));
             StartupScenes.Register(runtime, start, SafeBootEscapePolicy.Quit);
             runtime.LoadScene(StartupScenes.BOOT_SCENE);
             Run(runtime, platform, options.Frames);
@@ -258,9 +257,21 @@ public static class Program
         return runner;
     }
 
-    /// <summary>The single-player game of the main scene: the save in the data folder, the command line's test switches.</summary>
+    /// <summary>The single-player game of the game scene: the save in the data folder, the command line's test switches.</summary>
     private static SinglePlayerGameSettings GameSettings(HostRuntime runtime) =>
         new(runtime.PersistentDataPath, runtime.Options.Seed, runtime.Options.TestMatches, runtime.Options.IsTestRun);
+
+    /// <summary>The game and the menu scenes keep their profile in the data folder, through the game's own services.</summary>
+    private static Action<ServiceRegistry>? RegisterGameOf(HostRuntime runtime, string scene) =>
+        OptionsTestActivity.IsScene(scene) || CustomRulesTestActivity.IsScene(scene) || MenuDialogsTestActivity.IsScene(scene)
+            || SetupTestActivity.IsScene(scene) || scene == MainMenuTestActivity.SCENE_NAME || scene == MultiGameTestActivity.SCENE_NAME
+            || SingleGameMenuTestActivity.IsScene(scene) || scene == SinglePlayerGameActivity.SCENE_NAME
+            ? registry => GameServiceRegistrationConfig.RegisterServices(registry, runtime.Preferences)
+            : null;
+
+    /// <summary>The single-player game straight from the start, without the menus: the program's main scene before they existed.</summary>
+    private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> SinglePlayerGameScene(HostRuntime runtime, string scene) =>
+        EngineScene(runtime, (services, storage) => new SinglePlayerGameActivity(services, storage, GameSettings(runtime)));
 
     /// <summary>The window as the engine reads it through its native window system, so that a run's log shows what it laid out for.</summary>
     private static void ReportNativeWindow(HostRuntime runtime, ILogger logger)
@@ -272,8 +283,8 @@ public static class Program
         logger.LogInformation("Native window {Width}x{Height}, {Dpi} DPI", size.X, size.Y, dpi.X);
     }
 
-    /// <summary>The engine app over the window, running <paramref name="allocActivity"/> as its game activity (the app's own when null).</summary>
-    private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> EngineScene(HostRuntime runtime, EngineGameFactory.DAllocActivity? allocActivity) =>
+    /// <summary>The engine app over the window, running <paramref name="allocActivity"/> as its game activity (the engine's test activity when null).</summary>
+    private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> EngineScene(HostRuntime runtime, TrickloreMobile.EngineBridge.EngineGameFactory.DAllocActivity? allocActivity) =>
         context => new Game1(context, NewNativeWindowSystem(runtime), allocActivity);
 
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> TableShowScene(HostRuntime runtime, string scene) =>
@@ -308,6 +319,7 @@ public static class Program
 
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> MultiGameScene(HostRuntime runtime, string scene) =>
         EngineScene(runtime, (services, storage) => new MultiGameTestActivity(services, storage, GameSettings(runtime)));
+
     private static Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> SingleGameMenuScene(HostRuntime runtime, string scene) =>
         EngineScene(runtime, (services, storage) => new SingleGameMenuTestActivity(services, storage, GameSettings(runtime)));
 

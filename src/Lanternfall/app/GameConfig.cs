@@ -17,6 +17,15 @@ public static class GameConfig
     /// <summary>The card material: the card atlas tinted by the vertex colour, one winding hidden, depth tested and written.</summary>
     public const string CM = "CM";
 
+    /// <summary>The key of the card host object, by the role's name.</summary>
+    public const string CardHost = CH;
+
+    /// <summary>The key of the card mesh template, by the role's name.</summary>
+    public const string CardPrefab = CP;
+
+    /// <summary>The key of the card material, by the role's name.</summary>
+    public const string CardMaterial = CM;
+
     /// <summary>
     /// The card host object (under <paramref name="parent"/>), the card template and the card material,
     /// by their keys. The material hides the winding of a card's face triangles while the card lies back

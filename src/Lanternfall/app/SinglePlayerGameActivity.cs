@@ -31,13 +31,16 @@ using GameUIConfig = TrickloreGameUI.EngineBridge.Config;
 namespace TrickloreMobile;
 
 /// <summary>
-/// The program's game activity until the app shell exists: once the profile has loaded it pushes the game window of
+/// A single-player game without the menus (the program's <c>--test-scene game</c>): once the profile has loaded it pushes the game window of
 /// a single-player Oh Hell game (the roster's computer players, the profile's live delays, the save file in the data
 /// folder), over the table background; when the window pops the activity, and with it the program, ends. A saved
 /// game left in the data folder is resumed.
 /// </summary>
 public sealed class SinglePlayerGameActivity : EngineActivity, ICapabilityFirewall
 {
+    /// <summary>The program's test scene that plays this game alone.</summary>
+    public const string SCENE_NAME = "game";
+
     public const string STARTED_LOG = "Game started";
     public const string ENDED_LOG = "Game ended";
 

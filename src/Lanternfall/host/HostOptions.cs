@@ -6,7 +6,7 @@ namespace VK.Host;
 /// <summary>
 /// The program's command-line options: <c>--frames N</c>, <c>--screenshot FILE</c>, <c>--size WxH</c>,
 /// <c>--seed N</c>, <c>--fast</c>, <c>--dpi N</c>, <c>--test-scene NAME</c>, <c>--input FILE</c>,
-/// <c>--test-matches N</c> (the setting <c>LANTERNFALL_DPI</c> gives the DPI when the
+/// <c>--test-matches N</c>, <c>--all-games</c> (the setting <c>LANTERNFALL_DPI</c> gives the DPI when the
 /// option is absent).
 /// </summary>
 public sealed record HostOptions
@@ -37,6 +37,9 @@ public sealed record HostOptions
 
     /// <summary>Matches an automated test series plays before the game closes; null in normal play.</summary>
     public int? TestMatches { get; init; }
+
+    /// <summary>The app is the edition of every game (the multi-game menu) in place of the Oh Hell edition.</summary>
+    public bool AllGames { get; init; }
 
     /// <summary>The game server runs its test mode, without delays: a test series or a script runs.</summary>
     public bool IsTestRun => InputPath is not null || TestMatches is not null;
@@ -83,6 +86,9 @@ public sealed record HostOptions
                     break;
                 case "--input":
                     options = options with { InputPath = NonEmptyValue(args, ref i, arg, "a file name") };
+                    break;
+                case "--all-games":
+                    options = options with { AllGames = true };
                     break;
                 case "--test-matches":
                     options = options with { TestMatches = ParseInt(Value(args, ref i, arg), arg, 1, MAX_TEST_MATCHES) };

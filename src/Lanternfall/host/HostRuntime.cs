@@ -197,23 +197,7 @@ public sealed class HostRuntime
             throw new InvalidArgumentException("Texture size does not match its pixels");
         }
 
-        bool bPremultiply = alpha == TextureAlpha.Straight;
-        var rgba = new byte[pixels.Length * 4];
-        for (int y = 0; y < height; y++)
-        {
-            ReadOnlySpan<Color32> row = pixels.Slice(y * width, width);
-            int dst = (height - 1 - y) * width * 4;
-            foreach (Color32 p in row)
-            {
-                rgba[dst] = bPremultiply ? Premultiply(p.R, p.A) : p.R;
-                rgba[dst + 1] = bPremultiply ? Premultiply(p.G, p.A) : p.G;
-                rgba[dst + 2] = bPremultiply ? Premultiply(p.B, p.A) : p.B;
-                rgba[dst + 3] = p.A;
-                dst += 4;
-            }
-        }
-
-        return new Texture(this, name, width, height, Platform.CreateTexture(width, height, rgba));
+        return new Texture(this, name, width, height, Platform.CreateTexture(width, height, FlippedRgba(pixels, width, height, alpha == TextureAlpha.Straight)));
     }
 
     /// <summary>Loads a straight-alpha PNG file as a texture (flipped so that v = 0 is its bottom row, alpha premultiplied).</summary>
@@ -225,25 +209,37 @@ public sealed class HostRuntime
     /// </summary>
     public Texture LoadTexture(string path, TextureAlpha alpha)
     {
-        var info = new FileInfo(path);
-        if (!info.Exists)
+        PngImage image = PngDecoder.Decode(ReadTextureFile(path));
+        return CreateTexture(Path.GetFileNameWithoutExtension(path), image.Width, image.Height, PixelsOf(image), alpha);
+    }
+
+    /// <summary>
+    /// A texture of a PNG file whose size is read now and whose pixels are read the first time it is drawn, as
+    /// a scene's assets are: a scene can hold many large pictures without the start waiting for all of them.
+    /// The file's signature and size are checked here; the rest of it when it is first drawn.
+    /// </summary>
+    public Texture LoadTextureOnUse(string path, TextureAlpha alpha)
+    {
+        CheckThread();
+        byte[] header = new byte[PngDecoder.SIZE_HEADER_BYTES];
+        int read;
+        using (FileStream file = OpenTextureFile(path))
         {
-            throw new FileNotFoundException("No texture file", path);
+            read = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
         }
 
-        if (info.Length > MAX_TEXTURE_FILE_BYTES)
+        (int width, int height) = PngDecoder.ReadSize(header.AsSpan(0, read));
+        return new Texture(this, Path.GetFileNameWithoutExtension(path), width, height, () =>
         {
-            throw new DecodingCapacityExceededErrorException("Texture file too large");
-        }
+            CheckThread();
+            PngImage image = PngDecoder.Decode(ReadTextureFile(path));
+            if (image.Width != width || image.Height != height)
+            {
+                throw new DecodingErrorException("Texture file changed its size");
+            }
 
-        PngImage image = PngDecoder.Decode(File.ReadAllBytes(path));
-        Color32[] pixels = new Color32[image.Width * image.Height];
-        for (int i = 0; i < pixels.Length; i++)
-        {
-            pixels[i] = new Color32(image.Rgba[4 * i], image.Rgba[4 * i + 1], image.Rgba[4 * i + 2], image.Rgba[4 * i + 3]);
-        }
-
-        return CreateTexture(Path.GetFileNameWithoutExtension(path), image.Width, image.Height, pixels, alpha);
+            return Platform.CreateTexture(width, height, FlippedRgba(PixelsOf(image), width, height, alpha == TextureAlpha.Straight));
+        });
     }
 
     /// <summary>Loads a sound file; without an audio device the clip is silent.</summary>
@@ -456,6 +452,67 @@ public sealed class HostRuntime
     internal void SYS_RefreshHierarchy(SceneObject obj) => m_lifecycle.RefreshHierarchy(obj);
 
     /// <summary>The host's objects belong to the thread that made it (the window's thread for the desktop).</summary>
+    /// <summary>The pixels, top row first, as the platform takes them: bottom row first, premultiplied when asked.</summary>
+    private static byte[] FlippedRgba(ReadOnlySpan<Color32> pixels, int width, int height, bool bPremultiply)
+    {
+        var rgba = new byte[pixels.Length * 4];
+        for (int y = 0; y < height; y++)
+        {
+            ReadOnlySpan<Color32> row = pixels.Slice(y * width, width);
+            int dst = (height - 1 - y) * width * 4;
+            foreach (Color32 p in row)
+            {
+                rgba[dst] = bPremultiply ? Premultiply(p.R, p.A) : p.R;
+                rgba[dst + 1] = bPremultiply ? Premultiply(p.G, p.A) : p.G;
+                rgba[dst + 2] = bPremultiply ? Premultiply(p.B, p.A) : p.B;
+                rgba[dst + 3] = p.A;
+                dst += 4;
+            }
+        }
+
+        return rgba;
+    }
+
+    private static Color32[] PixelsOf(PngImage image)
+    {
+        Color32[] pixels = new Color32[image.Width * image.Height];
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            pixels[i] = new Color32(image.Rgba[4 * i], image.Rgba[4 * i + 1], image.Rgba[4 * i + 2], image.Rgba[4 * i + 3]);
+        }
+
+        return pixels;
+    }
+
+    private static FileStream OpenTextureFile(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists)
+        {
+            throw new FileNotFoundException("No texture file", path);
+        }
+
+        if (info.Length > MAX_TEXTURE_FILE_BYTES)
+        {
+            throw new DecodingCapacityExceededErrorException("Texture file too large");
+        }
+
+        return info.OpenRead();
+    }
+
+    private static byte[] ReadTextureFile(string path)
+    {
+        using FileStream file = OpenTextureFile(path);
+        if (file.Length > MAX_TEXTURE_FILE_BYTES)
+        {
+            throw new DecodingCapacityExceededErrorException("Texture file too large");
+        }
+
+        var bytes = new byte[file.Length];
+        file.ReadExactly(bytes);
+        return bytes;
+    }
+
     private void CheckThread()
     {
         if (Environment.CurrentManagedThreadId != m_ownerThread)

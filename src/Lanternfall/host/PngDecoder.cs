@@ -18,6 +18,37 @@ public static class PngDecoder
 
     private static ReadOnlySpan<byte> Signature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
+    /// <summary>The bytes <see cref="ReadSize"/> needs: the signature and the header chunk.</summary>
+    public const int SIZE_HEADER_BYTES = 33;
+
+    /// <summary>The picture's size from the first <see cref="SIZE_HEADER_BYTES"/> bytes of a PNG file, checked as <see cref="Decode"/> checks it.</summary>
+    public static (int Width, int Height) ReadSize(ReadOnlySpan<byte> data)
+    {
+        if (data.Length < 8 || !data[..8].SequenceEqual(Signature))
+        {
+            throw new MissingFormatHeaderException("Not a PNG file");
+        }
+
+        if (data.Length < SIZE_HEADER_BYTES || BinaryPrimitives.ReadUInt32BigEndian(data[8..]) != 13 || !data.Slice(12, 4).SequenceEqual("IHDR"u8))
+        {
+            throw new DecodingErrorException("PNG header missing");
+        }
+
+        if (Crc32.HashToUInt32(data.Slice(12, 17)) != BinaryPrimitives.ReadUInt32BigEndian(data[29..]))
+        {
+            throw new DecodingCRCException("PNG chunk checksum mismatch");
+        }
+
+        uint w = BinaryPrimitives.ReadUInt32BigEndian(data[16..]);
+        uint h = BinaryPrimitives.ReadUInt32BigEndian(data[20..]);
+        if (w == 0 || h == 0 || w > MAX_SIDE || h > MAX_SIDE || (long)w * h > MAX_PIXELS)
+        {
+            throw new DecodingCapacityExceededErrorException("PNG size out of range");
+        }
+
+        return ((int)w, (int)h);
+    }
+
     public static PngImage Decode(ReadOnlySpan<byte> data)
     {
         if (data.Length < 8 || !data[..8].SequenceEqual(Signature))

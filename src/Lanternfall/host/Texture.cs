@@ -3,17 +3,28 @@ namespace VK.Host;
 /// <summary>
 /// A texture on the host: premultiplied RGBA pixels, row 0 at the bottom (texture coordinate v = 0),
 /// sampled bilinearly with clamped edges. Made by <see cref="HostRuntime.CreateTexture"/> or
-/// <see cref="HostRuntime.LoadTexture"/>.
+/// <see cref="HostRuntime.LoadTexture"/>, or by <see cref="HostRuntime.LoadTextureOnUse"/>, whose pixels are
+/// read the first time the platform's texture is asked for.
 /// </summary>
 public sealed class Texture
 {
+    private object? m_platformHandle;
+    private Func<object>? m_load;
+
     internal Texture(HostRuntime runtime, string name, int width, int height, object? platformHandle)
     {
         Runtime = runtime;
         Name = name;
         Width = width;
         Height = height;
-        PlatformHandle = platformHandle;
+        m_platformHandle = platformHandle;
+    }
+
+    /// <summary>A texture of known size whose platform texture <paramref name="load"/> makes on first use.</summary>
+    internal Texture(HostRuntime runtime, string name, int width, int height, Func<object> load)
+        : this(runtime, name, width, height, (object?)null)
+    {
+        m_load = load;
     }
 
     public HostRuntime Runtime { get; }
@@ -24,8 +35,35 @@ public sealed class Texture
 
     public int Height { get; }
 
-    /// <summary>The platform's own object for this texture (for the platform that made it).</summary>
-    public object? PlatformHandle { get; private set; }
+    /// <summary>
+    /// The platform's own object for this texture (for the platform that made it). A texture loaded on use reads
+    /// its file here the first time; a file that no longer decodes raises the decoding exceptions once, and the
+    /// texture then counts as destroyed.
+    /// </summary>
+    public object? PlatformHandle
+    {
+        get
+        {
+            if (m_load is { } load)
+            {
+                m_load = null;
+                try
+                {
+                    m_platformHandle = load();
+                }
+                catch
+                {
+                    IsDestroyed = true;
+                    throw;
+                }
+            }
+
+            return m_platformHandle;
+        }
+    }
+
+    /// <summary>The pixels are on the platform (always, but for a texture loaded on use that has not been drawn yet).</summary>
+    public bool IsLoaded => m_load is null;
 
     public bool IsDestroyed { get; private set; }
 
@@ -38,8 +76,9 @@ public sealed class Texture
         }
 
         IsDestroyed = true;
-        object? handle = PlatformHandle;
-        PlatformHandle = null;
+        m_load = null;
+        object? handle = m_platformHandle;
+        m_platformHandle = null;
         if (handle is not null)
         {
             Runtime.Platform.DestroyTexture(handle);

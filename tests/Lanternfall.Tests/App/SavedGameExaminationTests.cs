@@ -17,7 +17,7 @@ namespace Lanternfall.Tests.App;
 [Collection(LogSinkCollection.Name)]
 public sealed class SavedGameExaminationTests : IDisposable
 {
-    private static readonly DateTime g_saveTime = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+    internal static readonly DateTime g_saveTime = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
 
     private readonly string m_dir = Directory.CreateTempSubdirectory("lanternfall-app-save-").FullName;
     private readonly RecordingLogSink m_log = new();

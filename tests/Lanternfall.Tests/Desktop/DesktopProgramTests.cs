@@ -13,7 +13,7 @@ using MatchOverlaysTestActivity = TrickloreGameUI.Client.View.Game.Activities.Ma
 namespace Lanternfall.Tests.Desktop;
 
 /// <summary>Starts the real program in a real window and looks at what it drew.</summary>
-public sealed class DesktopProgramTests : IDisposable
+public sealed partial class DesktopProgramTests : IDisposable
 {
     private const int PIXEL_TOLERANCE = 12;
     private const int MAX_OUTLIER_PIXELS = 500;
@@ -61,7 +61,7 @@ public sealed class DesktopProgramTests : IDisposable
     [XServerFact]
     public void AfterTheStartUpTheEngineDrawsLoadingOnceThenStartsTheGameAndTheFastQuitSendsNoCoreQuit()
     {
-        (int exitCode, string output) = RunProgram("--frames", "120", "--size", "640x360");
+        (int exitCode, string output) = RunProgram("--test-scene", SinglePlayerGameActivity.SCENE_NAME, "--frames", "120", "--size", "640x360");
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         int firstDraw = FrameOf(output, ENGINE_FIRST_DRAW);
@@ -77,12 +77,12 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     /// <summary>
-    /// The program opens into a single-player Oh Hell game: the table with the menu button in the lobby, the deck
+    /// The game scene opens into a single-player Oh Hell game: the table with the menu button in the lobby, the deck
     /// leaving for its place off screen before the deal. A scripted Escape opens the in-game menu, and its
     /// "Menu" ends the game and with it the program, with exit code 0.
     /// </summary>
     [XServerFact]
-    public void TheProgramOpensIntoTheGameAndTheInGameMenusMenuEntryEndsItWithExitCodeZero()
+    public void TheGameSceneOpensIntoTheGameAndTheInGameMenusMenuEntryEndsItWithExitCodeZero()
     {
         string shot = Path.Combine(m_folder, "game.png");
         string menu = Path.Combine(m_folder, "menu.png");
@@ -97,7 +97,7 @@ public sealed class DesktopProgramTests : IDisposable
             "click ingame-menu.quit",
             string.Empty));
 
-        (int exitCode, string output) = RunProgram("--size", "640x360", "--seed", "7", "--input", script);
+        (int exitCode, string output) = RunProgram("--test-scene", SinglePlayerGameActivity.SCENE_NAME, "--size", "640x360", "--seed", "7", "--input", script);
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         // The deck's flight off screen and the fade of the show-cards button follow the game server's thread, so
@@ -113,7 +113,7 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     /// <summary>
-    /// The program's game runs inside a game window: the seeded game once the window has faded in, then a script
+    /// The game scene's game runs inside a game window: the seeded game once the window has faded in, then a script
     /// opens the in-game options window from the in-game menu, leaves it, and chooses "Menu"; the game window then
     /// fades out and pops completed, which ends the program with exit code 0.
     /// </summary>
@@ -136,7 +136,7 @@ public sealed class DesktopProgramTests : IDisposable
             "click ingame-menu.quit",
             string.Empty));
 
-        (int exitCode, string output) = RunProgram("--size", "640x360", "--seed", "7", "--input", script);
+        (int exitCode, string output) = RunProgram("--test-scene", SinglePlayerGameActivity.SCENE_NAME, "--size", "640x360", "--seed", "7", "--input", script);
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         // The game's opening as the program shows it; the deck's flight follows the game server's thread, so
@@ -157,7 +157,7 @@ public sealed class DesktopProgramTests : IDisposable
         string shot = Path.Combine(m_folder, "loading-frame.png");
         for (int attempt = 0; ; attempt++)
         {
-            (int exitCode, string output) = RunProgram("--frames", frame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--size", "640x360");
+            (int exitCode, string output) = RunProgram("--test-scene", SinglePlayerGameActivity.SCENE_NAME, "--frames", frame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--size", "640x360");
             Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
             int seen = output.Contains(ENGINE_FIRST_DRAW, StringComparison.Ordinal) ? FrameOf(output, ENGINE_FIRST_DRAW) : -1;
             if (seen == frame)
@@ -627,7 +627,7 @@ public sealed class DesktopProgramTests : IDisposable
             "wait-for ingame-menu.Idle timeout 600",
             "click ingame-menu.save-and-exit",
             string.Empty));
-        (int saveExit, string saveOutput) = RunProgram("--size", "1280x720", "--seed", "7", "--input", saveScript);
+        (int saveExit, string saveOutput) = RunProgram("--test-scene", SinglePlayerGameActivity.SCENE_NAME, "--size", "1280x720", "--seed", "7", "--input", saveScript);
         Assert.True(saveExit == 0, "exit code " + saveExit + ":\n" + saveOutput);
         Assert.True(File.Exists(save), "the game was saved:\n" + saveOutput);
 
@@ -1263,7 +1263,7 @@ public sealed class DesktopProgramTests : IDisposable
     {
         using XDisplay display = XDisplay.Start();
         // Enough frames (about ten seconds) for the click to land long before the run ends.
-        using var program = new WindowedProgram(display, m_folder, SinglePlayerGameActivity.STARTED_LOG, "--frames", "600", "--size", "640x360");
+        using var program = new WindowedProgram(display, m_folder, SinglePlayerGameActivity.STARTED_LOG, "--test-scene", SinglePlayerGameActivity.SCENE_NAME, "--frames", "600", "--size", "640x360");
 
         program.WaitForMarker();
         WaitForLine(program, LOBBY_SCREEN, 1);
@@ -1280,7 +1280,7 @@ public sealed class DesktopProgramTests : IDisposable
     public void TheBackKeyOpensTheInGameMenuAndASecondClosesItAgain()
     {
         using XDisplay display = XDisplay.Start();
-        using var program = new WindowedProgram(display, m_folder, SinglePlayerGameActivity.STARTED_LOG, "--frames", "600", "--size", "640x360");
+        using var program = new WindowedProgram(display, m_folder, SinglePlayerGameActivity.STARTED_LOG, "--test-scene", SinglePlayerGameActivity.SCENE_NAME, "--frames", "600", "--size", "640x360");
 
         program.WaitForMarker();
         WaitForLine(program, LOBBY_SCREEN, 1);
@@ -1423,7 +1423,7 @@ public sealed class DesktopProgramTests : IDisposable
             "screenshot " + trick,
             string.Empty));
 
-        (int exitCode, string output) = RunProgram("--size", "640x360", "--seed", "7", "--test-matches", "1", "--input", script);
+        (int exitCode, string output) = RunProgram("--test-scene", SinglePlayerGameActivity.SCENE_NAME, "--size", "640x360", "--seed", "7", "--test-matches", "1", "--input", script);
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         Assert.Contains(SinglePlayerGameActivity.ENDED_LOG + " Completed", output, StringComparison.Ordinal);
@@ -1450,7 +1450,7 @@ public sealed class DesktopProgramTests : IDisposable
         string script = Path.Combine(m_folder, "match.txt");
         File.WriteAllText(script, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Desktop", "Scripts", "OhHellMatch.txt")).Replace("{folder}", m_folder, StringComparison.Ordinal));
 
-        (int exitCode, string output) = RunProgram(new Dictionary<string, string?>(), g_matchLimit, "--size", "640x360", "--seed", "7", "--input", script);
+        (int exitCode, string output) = RunProgram(new Dictionary<string, string?>(), g_matchLimit, "--test-scene", SinglePlayerGameActivity.SCENE_NAME, "--size", "640x360", "--seed", "7", "--input", script);
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         Assert.Contains("Script played through", output, StringComparison.Ordinal);

@@ -60,6 +60,47 @@ public sealed class PngDecoderTests
         }
     }
 
+    [Fact]
+    public void ATextureLoadedOnUseKnowsItsSizeAtOnceAndReadsItsPixelsAtTheFirstDraw()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "lanternfall-png-" + Guid.NewGuid().ToString("N") + ".png");
+        File.WriteAllBytes(path, Png(2, 2, colorType: 6, g_rows));
+        try
+        {
+            using var host = new HostFixture();
+            Texture texture = host.Runtime.LoadTextureOnUse(path, TextureAlpha.Premultiplied);
+            Assert.Equal((2, 2, false), (texture.Width, texture.Height, texture.IsLoaded));
+
+            var stored = (HeadlessTexture)texture.PlatformHandle!;
+            Assert.True(texture.IsLoaded);
+            Assert.Equal(new byte[] { 0, 0, 255, 255, 255, 255, 255, 0, 255, 0, 0, 255, 0, 255, 0, 128 }, stored.Rgba);
+            Assert.Same(stored, texture.PlatformHandle);
+
+            // A file damaged after the start fails its first draw with the decoding exception, once; the texture then counts as destroyed.
+            Texture later = host.Runtime.LoadTextureOnUse(path, TextureAlpha.Premultiplied);
+            File.WriteAllBytes(path, Png(2, 2, colorType: 6, g_rows)[..40]);
+            Assert.Throws<DecodingErrorException>(() => later.PlatformHandle);
+            Assert.True(later.IsDestroyed);
+            Assert.Null(later.PlatformHandle);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void TheSizeOfABadHeaderRaisesTheDecodingExceptionsToo(string what, byte[] data, Type expected)
+    {
+        _ = what;
+        if (data.Length < PngDecoder.SIZE_HEADER_BYTES || expected == typeof(DecodingCapacityExceededErrorException) || expected == typeof(MissingFormatHeaderException))
+        {
+            Exception e = Assert.ThrowsAny<Exception>(() => PngDecoder.ReadSize(data.AsSpan(0, Math.Min(data.Length, PngDecoder.SIZE_HEADER_BYTES))));
+            Assert.IsAssignableFrom<DecodingErrorException>(e);
+        }
+    }
+
     public static TheoryData<string, byte[], Type> BadFiles()
     {
         byte[] good = Png(2, 2, colorType: 6, g_rows);

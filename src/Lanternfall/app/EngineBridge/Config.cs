@@ -211,6 +211,12 @@ public class Config : EngineConfig
         GameUIConfig.GameName = "Lanternfall";
     }
 
+    /// <summary>
+    /// The build's game in place of Oh Hell (<see cref="RuleSet.Any"/> for the edition of every game). Takes effect
+    /// for configurations built afterwards; call it before the app's configuration is built.
+    /// </summary>
+    public static void SetBuildRuleSet(RuleSet ruleSet) => GameUIConfig.GameRuleSet = ruleSet;
+
     /// <summary>Exactly the single-player award and the awards of the build's game; a build of every game offers the single-player award alone.</summary>
     public static void ConfigureAwards()
     {

@@ -40,12 +40,15 @@ public class GameBaseServices : GameUIBaseServices
 
     /// <summary>The app's hub over the engine's services and a loaded profile: the app's textures, the sounds from the content, quitting as the desktop does.</summary>
     /// <exception cref="InvalidOperationException">The engine has no content manager.</exception>
-    public static GameBaseServices Build(IBaseServices baseServices, IStorageMgr storageMgr)
+    public static GameBaseServices Build(IBaseServices baseServices, IStorageMgr storageMgr) => Build(baseServices, storageMgr, GameQuitPolicy.Quit);
+
+    /// <summary>As above with the given quit policy.</summary>
+    public static GameBaseServices Build(IBaseServices baseServices, IStorageMgr storageMgr, GameQuitPolicy quitPolicy)
     {
         ArgumentNullException.ThrowIfNull(baseServices);
         var contentMgr = baseServices.ContentMgr ?? throw new InvalidOperationException("The game needs the content manager");
         CardClient.DB.Profile.IGameOptions options = (storageMgr as IPlayerProfileMgr)?.GetPlayerProfile().Get<CardClient.DB.Profile.IGameOptions>() ?? new CardClient.DB.Profile.GameOptions();
-        return new GameBaseServices(baseServices, storageMgr, new GameTextureMgr(baseServices, options), new GameSoundMgr(null, contentMgr), GameQuitPolicy.Quit);
+        return new GameBaseServices(baseServices, storageMgr, new GameTextureMgr(baseServices, options), new GameSoundMgr(null, contentMgr), quitPolicy);
     }
 
     /// <summary>The app's id in the platform's store, for the native review flow: the store setting, empty when unset.</summary>

@@ -83,12 +83,15 @@ internal sealed class MenuHost : IDisposable
 
     public VirtualScreen Screen => m_textures.Screen;
 
-    /// <summary>A hub like <see cref="Hub"/> over the same pages and profile, on another screen.</summary>
-    public AppBaseServices HubOn(VirtualScreen screen)
+    /// <summary>
+    /// A hub like <see cref="Hub"/> over the same pages, on another screen, with a quit policy, platform services and
+    /// a profile storage (by default the host's) of its own.
+    /// </summary>
+    public AppBaseServices HubOn(VirtualScreen screen, GameQuitPolicy quitPolicy = GameQuitPolicy.SendToBackground, VK.Framework.Consumer.ServiceProvider? serviceProvider = null, IStorageMgr? storage = null)
     {
         GameServicesHost host = m_textures.Host;
         return new AppBaseServices(
-            host.Textures.Services(screen), Storage, TexMgr, new GameSoundMgr(null, host.Textures.Content), GameQuitPolicy.SendToBackground,
+            host.Textures.Services(screen, serviceProvider), storage ?? Storage, TexMgr, new GameSoundMgr(null, host.Textures.Content), quitPolicy,
             new GoogleGameCenterAdapter(host.GamesService), new AdSettings(null, null, null, []));
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Lanternfall.Tests.Xna.Host;
 using Microsoft.Xna.Framework;
 using TrickloreMobile;
+using TrickloreMobile.EngineBridge;
 using VK.Engine;
 using VK.Engine.Core.Events;
 using VK.Engine.Core.Window;

@@ -1,0 +1,250 @@
+using TrickloreMobile;
+using TrickloreMobile.Client.Menu;
+using VK.Host;
+
+namespace Lanternfall.Tests.Desktop;
+
+/// <summary>The program's own start: the root activity, the splash and the main menu, from a fresh data folder.</summary>
+public sealed partial class DesktopProgramTests
+{
+    /// <summary>
+    /// From a fresh data folder the program waits for the profile over black, then shows the splash over the
+    /// menu: black at its first frame, the picture held as its reference, and a tap skips it. The analytics list
+    /// the profile wait before the splash.
+    /// </summary>
+    [XServerFact]
+    public void TheAppStartsOverBlackIntoTheSplashWhichATapSkips()
+    {
+        string black = Path.Combine(m_folder, "black.png");
+        string splash = Path.Combine(m_folder, "splash.png");
+        string script = Path.Combine(m_folder, "splash.txt");
+        File.WriteAllText(script, string.Join('\n',
+            "wait-for " + SplashWin.TEST_INPUT_PREFIX + ".FadeIn timeout 1800",
+            "screenshot " + black,
+            "wait-for " + SplashWin.TEST_INPUT_PREFIX + ".ShowLogoDelay timeout 600",
+            "wait 30",
+            "screenshot " + splash,
+            "click " + SplashWin.TEST_INPUT_PREFIX + ".next",
+            "wait-for " + SplashWin.TEST_INPUT_PREFIX + ".FadeOut timeout 60",
+            string.Empty));
+
+        (int exitCode, string output) = RunProgram("--size", "640x360", "--seed", "7", "--input", script, "--frames", "600");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        PngImage first = PngDecoder.Decode(File.ReadAllBytes(black));
+        AssertColour(first, 5, 5, 0, 0, 0);
+        AssertColour(first, 634, 354, 0, 0, 0);
+        AssertMatchesReference("SplashScene.png", PngDecoder.Decode(File.ReadAllBytes(splash)));
+
+        string[] screens = File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl")).Where(l => l.Contains("\"kind\":\"screen\"", StringComparison.Ordinal)).ToArray();
+        int wait = Array.FindIndex(screens, l => l.Contains("\"name\":\"WaitForProfile\"", StringComparison.Ordinal));
+        int shown = Array.FindIndex(screens, l => l.Contains("\"name\":\"SplashScreen\"", StringComparison.Ordinal));
+        Assert.True(wait >= 0 && shown > wait, string.Join('\n', screens));
+        Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
+    }
+
+    /// <summary>With <c>--all-games</c> the app opens, past the splash, into the multi-game menu's fan of cards; Escape there ends the program.</summary>
+    [XServerFact]
+    public void WithAllGamesTheAppOpensIntoTheFanOfGames()
+    {
+        string fan = Path.Combine(m_folder, "fan.png");
+        string script = Path.Combine(m_folder, "fan.txt");
+        File.WriteAllText(script, string.Join('\n',
+            "wait-for " + SplashWin.TEST_INPUT_PREFIX + ".FadeIn timeout 1800",
+            "click " + SplashWin.TEST_INPUT_PREFIX + ".next",
+            "wait-for " + MainWin.TEST_INPUT_PREFIX + ".Menu timeout 1800",
+            "wait 30",
+            "screenshot " + fan,
+            "press Escape",
+            string.Empty));
+
+        (int exitCode, string output) = RunProgram("--size", "1280x720", "--seed", "7", "--all-games", "--input", script);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        AssertMatchesReference("AllGamesFan.png", PngDecoder.Decode(File.ReadAllBytes(fan)));
+        Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// The round trip of a saved game: a new game from page 1 through the difficulty window, a bid and two tricks, then "Save & exit",
+    /// which ends the program with the save written; the next start resumes the game at once, without the splash,
+    /// and its "Menu" returns to page 1 with the save deleted; Escape there ends the program.
+    /// </summary>
+    [XServerFact]
+    public void ASavedGameIsResumedAtTheNextStartWithoutTheSplashAndItsMenuEntryLeadsBackToPage1()
+    {
+        string save = Path.Combine(m_folder, TrickloreGameUI.EngineBridge.Config.DEFAULT_SAVE_FILE_NAME);
+        string first = Path.Combine(m_folder, "new-game.txt");
+        File.WriteAllText(first, string.Join('\n',
+            "wait-for " + SplashWin.TEST_INPUT_PREFIX + ".FadeIn timeout 1800",
+            "click " + SplashWin.TEST_INPUT_PREFIX + ".next",
+            "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".page1 timeout 1800",
+            "click " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".start",
+            "wait-for difficulty.idle timeout 600",
+            "click difficulty.start",
+            "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".ingame timeout 600",
+            "wait-for " + GameWin.TEST_INPUT_PREFIX + ".Visible timeout 600",
+            "wait-for table.ready timeout 1800",
+            "wait-for table.bid-menu.faded-in timeout 3600",
+            "click table.bid.first",
+            "wait-for table.card-request timeout 3600",
+            "wait-for table.idle timeout 3600",
+            "click table.playable",
+            "wait-for table.card-request timeout 3600",
+            "wait-for table.idle timeout 3600",
+            "click table.playable",
+
+            // The third request comes once the second trick is done.
+            "wait-for table.card-request timeout 3600",
+            "wait-for table.idle timeout 3600",
+            "press Escape",
+            "wait-for ingame-menu.Idle timeout 600",
+            "click ingame-menu.save-and-exit",
+            string.Empty));
+
+        (int exitCode, string output) = RunProgram("--size", "1280x720", "--seed", "7", "--input", first);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        Assert.True(File.Exists(save), "Save & exit writes the save:\n" + output);
+        int firstRunLines = File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl")).Length;
+
+        string resumed = Path.Combine(m_folder, "resumed.png");
+        string second = Path.Combine(m_folder, "resume.txt");
+        File.WriteAllText(second, string.Join('\n',
+            "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".ingame timeout 1800",
+            "wait-for " + GameWin.TEST_INPUT_PREFIX + ".Visible timeout 600",
+            "wait-for table.ready timeout 1800",
+            "wait 30",
+            "screenshot " + resumed,
+            "press Escape",
+            "wait-for ingame-menu.Idle timeout 600",
+            "click ingame-menu.quit",
+            "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".page1 timeout 1800",
+            "press Escape",
+            string.Empty));
+
+        (exitCode, output) = RunProgram("--size", "1280x720", "--seed", "7", "--input", second);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(save), "the game left by its menu leaves no save");
+        string[] screens = File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl")).Skip(firstRunLines)
+            .Where(l => l.Contains("\"kind\":\"screen\"", StringComparison.Ordinal)).ToArray();
+        Assert.DoesNotContain(screens, l => l.Contains("\"name\":\"SplashScreen\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(screens, l => l.Contains("\"name\":\"Difficulty\"", StringComparison.Ordinal));
+
+        // The table's cards follow the game server's thread, so only the menu button's corner is compared.
+        AssertMatchesReference("ResumedGame.png", PngDecoder.Decode(File.ReadAllBytes(resumed)), 120, 120);
+    }
+
+    /// <summary>
+    /// The milestone of the app shell, from a fresh data folder at seed 7: the splash, page 1, "Start", the difficulty
+    /// window with the slider at its maximum and Mary chosen for seat 2, "Start game", the whole match by the table's
+    /// clicks (every bid the first offered, every card the first playable), "Leave game" on the final score screen,
+    /// and page 1 again, where Escape ends the program with exit code 0. The four shots match their references; the
+    /// profile read back holds the first launch and Mary at seat 2; no save is left,
+    /// and the analytics list the profile wait, the splash, the difficulty window and the game's start in order.
+    /// </summary>
+    [XServerFact]
+    public void TheAppGoesFromTheSplashThroughTheDifficultyWindowAndAWholeMatchBackToPage1()
+    {
+        string menu = MainMenuSingleGameWin.SCRIPT_PREFIX;
+        string shots = m_folder;
+        string match = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Desktop", "Scripts", "OhHellMatch.txt"));
+        match = match[..match.IndexOf("# the match is over", StringComparison.Ordinal)].Replace("{folder}", m_folder, StringComparison.Ordinal);
+        string script = Path.Combine(m_folder, "milestone.txt");
+        File.WriteAllText(script, string.Join('\n',
+            "wait-for " + SplashWin.TEST_INPUT_PREFIX + ".ShowLogoDelay timeout 1800",
+            "wait 30",
+            "screenshot " + Path.Combine(shots, "m-splash.png"),
+            "click " + SplashWin.TEST_INPUT_PREFIX + ".next",
+            "wait-for " + menu + ".page1 timeout 1800",
+            "wait 30",
+            "screenshot " + Path.Combine(shots, "m-page1.png"),
+            "click " + menu + ".start",
+            "wait-for difficulty.idle timeout 600",
+            "drag difficulty.slider-thumb 400 0",
+            "click difficulty.seat2",
+            "wait-for choice.idle timeout 600",
+            "drag choice.list 0 -500",
+            "wait 10",
+            "click choice.card.Mary",
+            "wait-for difficulty.idle timeout 600",
+            "wait 30",
+            "screenshot " + Path.Combine(shots, "m-difficulty.png"),
+            "click difficulty.start",
+            "wait-for " + menu + ".ingame timeout 600",
+            match,
+            "steps 1",
+            "wait-for table.final-score timeout 3600",
+            "click table.score.leave",
+            "wait-for " + menu + ".page1 timeout 1800",
+            "wait 30",
+            "screenshot " + Path.Combine(shots, "m-page1-after.png"),
+            "press Escape",
+            string.Empty));
+
+        (int exitCode, string output) = RunProgram(new Dictionary<string, string?>(), g_matchLimit, "--size", "1280x720", "--seed", "7", "--input", script);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("refused an answer", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
+        AssertMatchesReference("MilestoneSplash.png", PngDecoder.Decode(File.ReadAllBytes(Path.Combine(shots, "m-splash.png"))));
+        AssertMatchesReference("MilestonePage1.png", PngDecoder.Decode(File.ReadAllBytes(Path.Combine(shots, "m-page1.png"))));
+        AssertMatchesReference("MilestoneDifficulty.png", PngDecoder.Decode(File.ReadAllBytes(Path.Combine(shots, "m-difficulty.png"))));
+        AssertMatchesReference("MilestonePage1After.png", PngDecoder.Decode(File.ReadAllBytes(Path.Combine(shots, "m-page1-after.png"))));
+        Assert.False(File.Exists(Path.Combine(m_folder, TrickloreGameUI.EngineBridge.Config.DEFAULT_SAVE_FILE_NAME)), "no saved game is left");
+
+        // The match's result reaches the statistics through the table's in-game awards, which the table does not
+        // hold yet, so the game count is not read here.
+        (int launches, global::CardEngine.Game.Shared.Facade.AIPlayerId seat2) = ReadProfile(profile => (
+            profile.Get<TrickloreGameUI.EngineBridge.ProfileTable.AdState>()!.GameLaunchCounter,
+            profile.Get<TrickloreGameUI.EngineBridge.Service.AIPlayerManager>()!.CurrentConfiguration[2].UniqueId));
+        Assert.Equal((1, global::CardEngine.Game.Shared.Facade.AIPlayerId.Mary), (launches, seat2));
+
+        string[] screens = File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl"))
+            .Where(l => l.Contains("\"kind\":\"screen\"", StringComparison.Ordinal)).ToArray();
+        int[] order = new[] { "WaitForProfile", "SplashScreen", "Difficulty", "GameStart" }
+            .Select(name => Array.FindIndex(screens, l => l.Contains("\"name\":\"" + name + "\"", StringComparison.Ordinal))).ToArray();
+        Assert.True(order[0] >= 0 && order.Zip(order.Skip(1)).All(p => p.First < p.Second), string.Join('\n', screens));
+    }
+
+    /// <summary>
+    /// Once the engine has allocated the root activity, and before the root has opened the menu, the whole screen is
+    /// black rather than the window's background. The frame of the allocation differs run to run with the service
+    /// threads, so a run that ends there is repeated until it ended after the allocation and before the menu.
+    /// </summary>
+    [XServerFact]
+    public void TheScreenIsBlackFromTheRootsAllocationUntilTheMenu()
+    {
+        string shot = Path.Combine(m_folder, "root-black.png");
+        (int exitCode, string output) = RunProgram("--frames", "60", "--size", "640x360");
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        int frame = FrameOf(output, GAME_ALLOCATED) + 1;
+        for (int attempt = 0; ; attempt++)
+        {
+            Directory.Delete(m_folder, recursive: true);
+            Directory.CreateDirectory(m_folder);
+            (exitCode, output) = RunProgram("--frames", frame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--size", "640x360");
+            Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+            bool bAllocated = output.Contains(GAME_ALLOCATED + " in frame ", StringComparison.Ordinal);
+            bool bMenu = output.Contains(StartupTimes.LOG_PREFIX + " " + StartupTimes.PHASE_ROOT + " ", StringComparison.Ordinal);
+            if (bAllocated && !bMenu)
+            {
+                break;
+            }
+
+            Assert.True(attempt < 5, "No run ended between the root's allocation and the menu:\n" + output);
+            frame = bAllocated ? Math.Max(FrameOf(output, GAME_ALLOCATED) + 1, frame - 1) : frame + 2;
+        }
+
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertColour(image, 5, 5, 0, 0, 0);
+        AssertColour(image, 634, 354, 0, 0, 0);
+        AssertColour(image, 320, 60, 0, 0, 0);
+    }
+}
