@@ -154,7 +154,7 @@ public sealed partial class DesktopProgramTests
         string menu = MainMenuSingleGameWin.SCRIPT_PREFIX;
         string shots = m_folder;
         string match = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Desktop", "Scripts", "OhHellMatch.txt"));
-        match = match[..match.IndexOf("# the match is over", StringComparison.Ordinal)].Replace("{folder}", m_folder, StringComparison.Ordinal);
+        match = match[..match.IndexOf("# the final score screen", StringComparison.Ordinal)].Replace("{folder}", m_folder, StringComparison.Ordinal);
         string script = Path.Combine(m_folder, "milestone.txt");
         File.WriteAllText(script, string.Join('\n',
             "wait-for " + SplashWin.TEST_INPUT_PREFIX + ".ShowLogoDelay timeout 1800",
@@ -199,12 +199,12 @@ public sealed partial class DesktopProgramTests
         AssertMatchesReference("MilestonePage1After.png", PngDecoder.Decode(File.ReadAllBytes(Path.Combine(shots, "m-page1-after.png"))));
         Assert.False(File.Exists(Path.Combine(m_folder, TrickloreGameUI.EngineBridge.Config.DEFAULT_SAVE_FILE_NAME)), "no saved game is left");
 
-        // The match's result reaches the statistics through the table's in-game awards, which the table does not
-        // hold yet, so the game count is not read here.
-        (int launches, global::CardEngine.Game.Shared.Facade.AIPlayerId seat2) = ReadProfile(profile => (
+        // The match's result reaches the statistics through the table's in-game awards.
+        (int launches, int games, global::CardEngine.Game.Shared.Facade.AIPlayerId seat2) = ReadProfile(profile => (
             profile.Get<TrickloreGameUI.EngineBridge.ProfileTable.AdState>()!.GameLaunchCounter,
+            profile.Get<CardClient.DB.Profile.StatsGameOhHell>()!.SPGamesPlayed,
             profile.Get<TrickloreGameUI.EngineBridge.Service.AIPlayerManager>()!.CurrentConfiguration[2].UniqueId));
-        Assert.Equal((1, global::CardEngine.Game.Shared.Facade.AIPlayerId.Mary), (launches, seat2));
+        Assert.Equal((1, 1, global::CardEngine.Game.Shared.Facade.AIPlayerId.Mary), (launches, games, seat2));
 
         string[] screens = File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl"))
             .Where(l => l.Contains("\"kind\":\"screen\"", StringComparison.Ordinal)).ToArray();

@@ -129,8 +129,11 @@ internal sealed class StubGameView : Activity
 /// </summary>
 internal sealed class SessionActivityHost : IDisposable
 {
-    /// <summary>Frames a road may take at most; the network frames sleep a little, so this is also a bound in time.</summary>
-    public const int MAX_FRAMES = 3000;
+    /// <summary>
+    /// How long a road may take at most. It is a bound in time, not in frames: the frames sleep only a millisecond,
+    /// and on a loaded machine the game server's thread may need many more of them to play a whole match.
+    /// </summary>
+    private static readonly TimeSpan g_maxWait = TimeSpan.FromSeconds(30);
 
     /// <summary>The room of an Oh Hell game in its default variant.</summary>
     public static readonly int VARIANT = global::CardEngine.Game.Shared.RoomVariantTypeUtil.Encode(RuleSet.OhHell, 0);
@@ -215,9 +218,9 @@ internal sealed class SessionActivityHost : IDisposable
     public void RunUntil(Func<bool> done, string what)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (int frame = 0; !done(); frame++)
+        while (!done())
         {
-            Assert.True(frame < MAX_FRAMES && clock.Elapsed < TimeSpan.FromSeconds(30), "waited in vain for " + what + " (state " + Activity?.CurrentState + ")");
+            Assert.True(clock.Elapsed < g_maxWait, "waited in vain for " + what + " (state " + Activity?.CurrentState + ")");
             Frame();
             Thread.Sleep(1);
         }
