@@ -1383,7 +1383,7 @@ public sealed class DesktopProgramTests : IDisposable
     /// on the first playable card, and leaves it by "Leave game" on the final score screen with exit code 0: no answer
     /// refused, the match reported won or lost once, no saved game left. The faded-in bid menu of round 1, the local
     /// card ten updates after its click on its way to the pile and the final score screen match their references, and
-    /// so do two moments of the table at rest.
+    /// so do two moments of the table at rest and round 2 twenty updates into its deal.
     /// </summary>
     [XServerFact]
     public void AWholeOhHellMatchIsPlayedByMouseOnTheTableAndLeftFromTheFinalScoreScreen()
@@ -1410,8 +1410,10 @@ public sealed class DesktopProgramTests : IDisposable
         AssertMatchesReference("MatchFinalScore.png", Shot("final-score.png"));
 
         // The card's flight and the hand closing behind it meet the server's move a frame earlier or later from run
-        // to run, so that shot is held to the picture within a card's share of the window rather than pixel for pixel.
+        // to run, and so may the deal's cards their start from the deck, so those shots are held to the picture within
+        // a card's share of the window rather than pixel for pixel.
         AssertMatchesReference("MatchCardToPile.png", Shot("card-to-pile.png"), maxOutliers: LOOSE_OUTLIER_PIXELS);
+        AssertMatchesReference("MatchDealing.png", Shot("dealing.png"), maxOutliers: LOOSE_OUTLIER_PIXELS);
     }
 
     /// <summary>A whole match takes about 70 s on a quiet machine.</summary>
