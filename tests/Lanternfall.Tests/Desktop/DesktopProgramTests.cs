@@ -1442,7 +1442,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     /// on the first playable card, and leaves it by "Leave game" on the final score screen with exit code 0: no answer
     /// refused, the match reported won or lost once, no saved game left. The faded-in bid menu of round 1, the local
     /// card ten updates after its click on its way to the pile and the final score screen match their references, and
-    /// so do two moments of the table at rest.
+    /// so do two moments of the table at rest; round 2 twenty updates into its deal shows its cards in flight.
     /// </summary>
     [XServerFact]
     public void AWholeOhHellMatchIsPlayedByMouseOnTheTableAndLeftFromTheFinalScoreScreen()
@@ -1473,6 +1473,14 @@ public sealed partial class DesktopProgramTests : IDisposable
         // The card's flight and the hand closing behind it meet the server's move a frame earlier or later from run
         // to run, so that shot is held to the picture within a card's share of the window rather than pixel for pixel.
         AssertMatchesReference("MatchCardToPile.png", Shot("card-to-pile.png"), maxOutliers: LOOSE_OUTLIER_PIXELS);
+
+        // Where the deal catches the last round's cards on their way back to the deck, and when the bid menu comes,
+        // follow the server's thread, so under load the deal's shot varies far beyond a card's share: it must show the
+        // cards on the table and differ from round 2 at rest over a good share of the window.
+        PngImage dealing = Shot("dealing.png");
+        Assert.True(OutlierShare(ReadReference("GameOpening.png"), dealing) >= MIN_TABLE_SHARE, "the deal's shot shows the table drawn");
+        double inFlight = OutlierShare(Shot("deal.png"), dealing);
+        Assert.True(inFlight >= MIN_TABLE_SHARE, $"only {inFlight:P1} of the deal's shot differs from round 2 at rest");
     }
 
     /// <summary>A whole match takes about 70 s on a quiet machine.</summary>

@@ -10,8 +10,8 @@ namespace TrickloreGameUI.Client.View.Game;
 public sealed partial class ViewSimple
 {
     /// <summary>
-    /// "table.ready" once the table draws, "table.idle" while no card moves, "table.card-request" while the local
-    /// seat is asked for cards; targets "table.hand.N" (hand card N of the local seat) and "table.playable" (its
+    /// "table.ready" once the table draws, "table.idle" while no card moves, "table.dealing" while a round's dealt
+    /// cards fly from the deck to the hands, "table.card-request" while the local seat is asked for cards; targets "table.hand.N" (hand card N of the local seat) and "table.playable" (its
     /// first card that may be played).
     /// </summary>
     private TestInputHooks NewTestInputHooks()
@@ -19,6 +19,7 @@ public sealed partial class ViewSimple
         var hooks = new TestInputHooks(TEST_INPUT_PREFIX);
         hooks.State("ready", () => !m_bIsDisposed && m_bIsReady);
         hooks.State("idle", () => !m_bIsDisposed && m_bIsReady && IsIdle());
+        hooks.State("dealing", () => IsDealing);
         hooks.State("card-request", () => !m_bIsDisposed && m_bIsReady && DEBUG_HasPendingCardCmd);
         for (int i = 0; i < MAX_HAND_TARGETS; i++)
         {
@@ -46,6 +47,9 @@ public sealed partial class ViewSimple
 
         return IsAtRest(m_game.Pile.Cards) && IsAtRest(m_game.Deck.Cards);
     }
+
+    /// <summary>The round's dealt cards are still on their way from the deck to the hands.</summary>
+    public bool IsDealing => !m_bIsDisposed && m_bIsReady && m_bIsDealing && !IsIdle();
 
     /// <summary>The local seat's first hand card that may be played; -1 when none.</summary>
     public int FirstPlayable()

@@ -92,6 +92,10 @@ public sealed partial class ViewSimple
 
         ViewSimplePlayer? bottom = TryLocate(m_players, CardLocation.Bottom);
         bottom?.ReserveRoomLeft(UpdatePileHistory());
+        if (m_bIsDealing && IsIdle())
+        {
+            m_bIsDealing = false;
+        }
     }
 
     /// <summary>

@@ -71,6 +71,7 @@ public sealed partial class ViewSimple : IGameTable
     private int m_bannerAdHeight;
     private uint m_lastInFlightId;
     private int m_lastSyncWaitRevisionId;
+    private bool m_bIsDealing;
     private bool m_bShowScore;
     private bool m_bShowLobby;
     private Vector2 m_backgroundScale = Vector2.One;
@@ -103,6 +104,7 @@ public sealed partial class ViewSimple : IGameTable
         m_playerIndex = playerIndex;
         m_extraTextures = extraTextures;
         m_game.OnRoundEnd += OnGameRoundEnd;
+        m_game.Deck.OnDeal += OnDeckDeal;
 
         VirtualScreen screen = baseServices.Screen;
         ScreenResolution res = screen.Resolution;
@@ -279,6 +281,7 @@ public sealed partial class ViewSimple : IGameTable
         {
             m_bIsDisposed = true;
             m_game.OnRoundEnd -= OnGameRoundEnd;
+            m_game.Deck.OnDeal -= OnDeckDeal;
             DisposeEffects();
             m_testInput.Dispose();
             DisposeHud();
@@ -292,6 +295,10 @@ public sealed partial class ViewSimple : IGameTable
     }
 
     private void OnGameRoundEnd(IGame sender) => IsRoundEndIndicated = true;
+
+    // The dealt cards are in the hands before the event arrives; they start their flight from the deck when the
+    // next update lays the hands out, and the deal lasts until the table is at rest again.
+    private void OnDeckDeal(IDeck sender) => m_bIsDealing = true;
 
     private bool AnyLocalSeat(Func<ViewSimplePlayer, bool> test)
     {

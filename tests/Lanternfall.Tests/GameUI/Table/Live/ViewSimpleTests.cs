@@ -235,6 +235,27 @@ public sealed class ViewSimpleTests : IDisposable
     }
 
     /// <summary>
+    /// "table.dealing" holds while the dealt cards fly from the deck to the hands and ends once the table is at rest.
+    /// </summary>
+    [Fact]
+    public void TheTableNamesTheDealWhileItsCardsFlyToTheHands()
+    {
+        string dealing = ViewSimple.TEST_INPUT_PREFIX + ".dealing";
+        ViewSimple table = Start();
+        Assert.False(TestInputRegistry.Shared.State(dealing));
+
+        m_host.RunUntil(() => TestInputRegistry.Shared.State(dealing) == true, "the deal in flight");
+        Assert.False(table.IsIdle());
+        Assert.True(m_host.Player.CardsInHand.Count > 0);
+        Assert.Equal(0, table.Game.Pile.Cards.Count);
+
+        m_host.RunUntil(() => table.IsIdle(), "the dealt hands at rest");
+        Assert.False(TestInputRegistry.Shared.State(dealing));
+        m_host.Frame(1);
+        Assert.False(TestInputRegistry.Shared.State(dealing));
+    }
+
+    /// <summary>
     /// One frame of the card renderer per drawing, so the won tricks over the score screen add to the cards drawn
     /// before it; the won tricks go under the cards while the score screen is hidden and over them while it shows.
     /// </summary>
