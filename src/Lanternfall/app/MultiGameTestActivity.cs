@@ -92,10 +92,7 @@ public sealed class MultiGameTestActivity : EngineActivity, ICapabilityFirewall
         private (IActivity Activity, Func<bool> IsGameRunning) AllocGame(
             AppBaseServices hub, NetSessionConfig sessionConfig, ServerConfig serverConfig, ExtraTextures extra, ISupportedRuleSets supportedRuleSets)
         {
-            var game = new GameWin.ContainedStartGameActivity(hub, sessionConfig, serverConfig, null, extra, supportedRuleSets)
-            {
-                LocalServerTestConfig = settings.Seed is int seed ? new ServerTestConfig(unchecked((ulong)seed), false, true) : null,
-            };
+            GameWin.ContainedStartGameActivity game = SinglePlayerGameActivity.AllocTestGame(settings, hub, sessionConfig, serverConfig, extra, supportedRuleSets);
             return (game, () => game.IsGameRunning);
         }
     }
