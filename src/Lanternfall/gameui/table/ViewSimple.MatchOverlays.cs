@@ -47,12 +47,6 @@ public sealed partial class ViewSimple
     /// <summary>The award notices; none when the services hold no player profile.</summary>
     public GameAwardsWindow? AwardsWindow => m_gameAwards ?? m_gameAwardsShown;
 
-    /// <summary>
-    /// Where the awards write their lines about other players' awards in place of the table's info area; none
-    /// leaves them to the info area.
-    /// </summary>
-    public Action<string>? AwardInfoLine { get; set; }
-
     /// <summary>The particles of the end-of-match effects.</summary>
     public SimpleParticleSystem ScoreScreenParticles => m_particleMgrMiddleScoreScreen;
 
@@ -88,7 +82,7 @@ public sealed partial class ViewSimple
         }
     }
 
-    private void WriteAwardLine(string line) => (AwardInfoLine ?? InfoArea.WriteLine).Invoke(line);
+    private void WriteAwardLine(string line) => InfoArea.WriteLine(line);
 
     /// <summary>Once: the awards window joins the game window's layout, above everything.</summary>
     private void HandOverAwardsWindow()
