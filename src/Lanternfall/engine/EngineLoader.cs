@@ -82,6 +82,7 @@ public sealed partial class EngineLoader : IEngine, IDisposable
     private HostInput? m_hostInput;
     private HostRuntime? m_hostRuntime;
     private readonly bool[] m_keysHeld = new bool[KEY_MAP.Length];
+    private readonly IDisposable m_scriptRegistration;
 
     /// <exception cref="NotSupportedException">The resolution follows the display, whose size cannot be read.</exception>
     public EngineLoader(
@@ -124,6 +125,7 @@ public sealed partial class EngineLoader : IEngine, IDisposable
         }
 
         m_virtualScreen = SetResolution(nativeWindowSystem, preferredSettings, m_config.ScreenResolutionRequest, forced);
+        m_scriptRegistration = VK.Host.Script.TestInputRegistry.Shared.Add(new ScriptSource(this));
     }
 
     public GameTime? GameTime => m_engineGameTime;
@@ -346,6 +348,7 @@ public sealed partial class EngineLoader : IEngine, IDisposable
         }
 
         m_bIsDisposed = true;
+        m_scriptRegistration.Dispose();
         try
         {
             m_applicationState.SetApplicationPauseState(true);
@@ -378,4 +381,40 @@ public sealed partial class EngineLoader : IEngine, IDisposable
 
     /// <summary>The device frame drawn over a simulated display of that width.</summary>
     public static string OverlayName(int simulatedWidth) => simulatedWidth <= 2436 ? "Textures/iPhoneXOverlay" : "Textures/iPhoneXSMaxOverlay";
+
+    /// <summary>
+    /// Names for input scripts: <c>engine.drawn</c> holds once the engine has drawn its first frame,
+    /// <c>engine.game-allocated</c> once it has allocated the game's root activity.
+    /// </summary>
+    private sealed class ScriptSource : VK.Host.Script.ITestInputSource
+    {
+        public const string DRAWN = "engine.drawn";
+        public const string GAME_ALLOCATED = "engine.game-allocated";
+
+        private readonly EngineLoader m_loader;
+
+        public ScriptSource(EngineLoader loader) => m_loader = loader;
+
+        public bool TryGetState(string name, out bool bHolds)
+        {
+            switch (name)
+            {
+                case DRAWN:
+                    bHolds = m_loader.m_bOneDrawRecieved;
+                    return true;
+                case GAME_ALLOCATED:
+                    bHolds = m_loader.m_game is not null;
+                    return true;
+                default:
+                    bHolds = false;
+                    return false;
+            }
+        }
+
+        public bool TryGetTarget(string name, out System.Numerics.Vector2 windowPixel)
+        {
+            windowPixel = default;
+            return false;
+        }
+    }
 }

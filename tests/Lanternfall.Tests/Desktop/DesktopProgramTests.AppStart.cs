@@ -215,33 +215,26 @@ public sealed partial class DesktopProgramTests
 
     /// <summary>
     /// Once the engine has allocated the root activity, and before the root has opened the menu, the whole screen is
-    /// black rather than the window's background. The frame of the allocation differs run to run with the service
-    /// threads, so a run that ends there is repeated until it ended after the allocation and before the menu.
+    /// black rather than the window's background: a script photographs the frame after the allocation, and the root
+    /// opens the menu only later in the run.
     /// </summary>
     [XServerFact]
     public void TheScreenIsBlackFromTheRootsAllocationUntilTheMenu()
     {
         string shot = Path.Combine(m_folder, "root-black.png");
-        (int exitCode, string output) = RunProgram("--frames", "60", "--size", "640x360");
+        string script = Path.Combine(m_folder, "root-black.txt");
+        const string SHOT_LINE = "Script line 2: Screenshot";
+        File.WriteAllText(script, string.Join('\n',
+            "wait-for engine.game-allocated timeout 1800",
+            "screenshot " + shot,
+            string.Empty));
+
+        (int exitCode, string output) = RunProgram("--input", script, "--frames", "300", "--size", "640x360");
+
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
-        int frame = FrameOf(output, GAME_ALLOCATED) + 1;
-        for (int attempt = 0; ; attempt++)
-        {
-            Directory.Delete(m_folder, recursive: true);
-            Directory.CreateDirectory(m_folder);
-            (exitCode, output) = RunProgram("--frames", frame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--size", "640x360");
-            Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
-            bool bAllocated = output.Contains(GAME_ALLOCATED + " in frame ", StringComparison.Ordinal);
-            bool bMenu = output.Contains(StartupTimes.LOG_PREFIX + " " + StartupTimes.PHASE_ROOT + " ", StringComparison.Ordinal);
-            if (bAllocated && !bMenu)
-            {
-                break;
-            }
-
-            Assert.True(attempt < 5, "No run ended between the root's allocation and the menu:\n" + output);
-            frame = bAllocated ? Math.Max(FrameOf(output, GAME_ALLOCATED) + 1, frame - 1) : frame + 2;
-        }
-
+        int shotAt = output.IndexOf(SHOT_LINE, StringComparison.Ordinal);
+        int menuAt = output.IndexOf(StartupTimes.LOG_PREFIX + " " + StartupTimes.PHASE_ROOT + " ", StringComparison.Ordinal);
+        Assert.True(shotAt >= 0 && menuAt > shotAt, "The shot was not taken before the menu opened:\n" + output);
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
         AssertColour(image, 5, 5, 0, 0, 0);
         AssertColour(image, 634, 354, 0, 0, 0);

@@ -69,7 +69,7 @@ public sealed partial class DesktopProgramTests : IDisposable
         Assert.Contains(SinglePlayerGameActivity.STARTED_LOG, output, StringComparison.Ordinal);
 
         string[] analytics = File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl"));
-        AssertTheFirstEngineFrameShowsLoading(firstDraw);
+        AssertTheFirstEngineFrameShowsLoading();
         Assert.Contains(analytics, l => l.Contains("\"name\":\"OnCreate\"", StringComparison.Ordinal));
         Assert.Contains(analytics, l => l.Contains("\"name\":\"OnQuit\"", StringComparison.Ordinal));
         Assert.DoesNotContain(analytics, l => l.Contains("CoreQuit", StringComparison.Ordinal));
@@ -148,32 +148,25 @@ public sealed partial class DesktopProgramTests : IDisposable
     }
 
     /// <summary>
-    /// The engine's first frame, photographed by a run that ends there: "Loading..." alone on the window's
-    /// background. Start-up takes the same number of frames run after run unless a service thread is held up;
-    /// then the run says where it drew first, and the picture is taken again there.
+    /// The engine's first frame: "Loading..." alone on the window's background. How many frames start-up takes
+    /// follows the service threads, so a script photographs every frame until the engine has drawn; the last
+    /// picture written is the frame of its first draw, which the run's launch line names.
     /// </summary>
-    private void AssertTheFirstEngineFrameShowsLoading(int frame)
+    private void AssertTheFirstEngineFrameShowsLoading()
     {
         string shot = Path.Combine(m_folder, "loading-frame.png");
-        for (int attempt = 0; ; attempt++)
-        {
-            (int exitCode, string output) = RunProgram("--test-scene", SinglePlayerGameActivity.SCENE_NAME, "--frames", frame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--size", "640x360");
-            Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
-            int seen = output.Contains(ENGINE_FIRST_DRAW, StringComparison.Ordinal) ? FrameOf(output, ENGINE_FIRST_DRAW) : -1;
-            if (seen == frame)
-            {
-                break;
-            }
+        string script = Path.Combine(m_folder, "loading-frame.txt");
+        File.WriteAllText(script, string.Join('\n',
+            "repeat-until engine.drawn max 1800",
+            "screenshot " + shot,
+            "end",
+            string.Empty));
 
-            // On a loaded machine the service threads can be held up run after run, so allow a few chases: a run
-            // that drew first elsewhere is taken again there, one whose start-up outlasted its frames again as it was.
-            Assert.True(attempt < 5, "The engine did not draw first in frame " + frame + ":\n" + output);
-            if (seen > 0)
-            {
-                frame = seen;
-            }
-        }
+        (int exitCode, string output) = RunProgram("--test-scene", SinglePlayerGameActivity.SCENE_NAME, "--input", script, "--frames", "300", "--size", "640x360");
 
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        Assert.Contains(ENGINE_FIRST_DRAW + " in frame ", output, StringComparison.Ordinal);
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
         AssertMatchesReference("EngineLoading.png", image);
         AssertColour(image, 5, 5, 24, 28, 40);
