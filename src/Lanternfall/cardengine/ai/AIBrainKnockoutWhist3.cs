@@ -22,7 +22,6 @@ public class AIBrainKnockoutWhist3 : IAIBrain
 
     private static readonly CardSuit[] g_trumpChoices = { CardSuit.Clubs, CardSuit.Diamonds, CardSuit.Hearts, CardSuit.Spades };
 
-    private readonly BrainHelper m_brainHelper = new();
     private readonly IRuleSetInfo m_ruleSetInfo;
     private readonly PlayerWorldView m_playerWorldView = new(false, true);
     private readonly CardListRating m_cardListRater = new();
