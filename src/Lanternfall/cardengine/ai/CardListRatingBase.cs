@@ -102,6 +102,43 @@ public abstract class CardListRatingBase
         }
     }
 
+    /// <summary>Of the entries before the first rated below <paramref name="minRating"/>, the first with the lowest rating; an empty rating when none.</summary>
+    public CardRating GetCardLowestRatingAbove(int minRating)
+    {
+        CardRating kept = default;
+        bool bFound = false;
+        for (int i = 0; i < Ratings.Count && Ratings[i].Rating >= minRating; i++)
+        {
+            if (!bFound || Ratings[i].Rating < kept.Rating)
+            {
+                kept = Ratings[i];
+                bFound = true;
+            }
+        }
+
+        return kept;
+    }
+
+    /// <summary>
+    /// Lowers the demand from <paramref name="start"/> by <paramref name="step"/> down to
+    /// <paramref name="floor"/>, and adds the id of the first card <see cref="GetCardLowestRatingAbove"/>
+    /// finds; whether it added one.
+    /// </summary>
+    public bool AddCardLowestRatingAbove(DynamicArray<int> selectedCards, int start, int floor, int step)
+    {
+        for (int minRating = start; minRating >= floor; minRating -= step)
+        {
+            ICard? card = GetCardLowestRatingAbove(minRating).Card;
+            if (card != null)
+            {
+                selectedCards.Add(card.Id);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>No card the seats still to act may hold has a higher value, of any suit.</summary>
     public bool IsMostValuableRemainingCard(PlayerWorldViewBase view, ICard card)
     {

@@ -33,23 +33,6 @@ public class PartnerCardListRating : CardListRatingBase
     public int CalcCardChanceOfTrick2(PlayerWorldViewBase playerWorldView, ICard card, CardSuit trumpSuit)
         => m_rating.CalcCardChanceOfTrick2(playerWorldView, card, trumpSuit);
 
-    /// <summary>Of the entries before the first rated below <paramref name="minRating"/>, the first with the lowest rating; an empty rating when none.</summary>
-    public CardRating GetCardLowestRatingAbove(int minRating)
-    {
-        CardRating kept = default;
-        bool bFound = false;
-        for (int i = 0; i < Ratings.Count && Ratings[i].Rating >= minRating; i++)
-        {
-            if (!bFound || Ratings[i].Rating < kept.Rating)
-            {
-                kept = Ratings[i];
-                bFound = true;
-            }
-        }
-
-        return kept;
-    }
-
     public void RateCardsForDitchOverallGoalTricks2(PlayerWorldViewBase playerWorldView, IGame game, CardSuit trumpSuit, bool onlySelectable, IConstArray<ICard> playerCards)
     {
         m_rating.RateCardsForDitchOverallGoalTricks2(playerWorldView, game, trumpSuit, onlySelectable, playerCards);
@@ -84,22 +67,6 @@ public class PartnerCardListRating : CardListRatingBase
     }
 
     public bool IsBetterCard(ICard card, ICard cardToCheck, CardSuit trumpSuit) => m_rating.IsBetterCard(card, cardToCheck, trumpSuit);
-
-    /// <summary>The weakest card whose chance reaches the demand, lowered from <paramref name="start"/> by <paramref name="step"/> to <paramref name="floor"/>; whether one was added.</summary>
-    public bool AddCardLowestRatingAbove(DynamicArray<int> selectedCards, int start, int floor, int step)
-    {
-        for (int minRating = start; minRating >= floor; minRating -= step)
-        {
-            ICard? card = GetCardLowestRatingAbove(minRating).Card;
-            if (card != null)
-            {
-                selectedCards.Add(card.Id);
-                return true;
-            }
-        }
-
-        return false;
-    }
 
     private void TakeOver()
     {
