@@ -284,10 +284,8 @@ public partial class GUIBatch : IDisposable
             return;
         }
 
-        Rectangle r = given;
         Vector2 origin = Vector2.Zero;
-        AtlasTextureInfo info = texture.Info;
-        AdjustSourceRect(ref r, ref info, ref origin);
+        Rectangle r = PlaceSource(texture, given, SpriteEffects.None, ref origin);
         Finish(texture.Texture, position, r, color, 0f, origin, Vector2.One, SpriteEffects.None, 0f);
     }
 
@@ -432,8 +430,7 @@ public partial class GUIBatch : IDisposable
     private void Restart(GUIBatchState state)
     {
         m_spriteBatch.End();
-        m_depth = 0;
         m_lastState = state;
-        m_depth++;
+        m_depth = 1;
     }
 }
