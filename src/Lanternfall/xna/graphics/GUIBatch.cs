@@ -252,19 +252,7 @@ public partial class GUIBatch : IDisposable
             return;
         }
 
-        float bw;
-        float bh;
-        if (sourceRectangle is { } src)
-        {
-            bw = src.Width;
-            bh = src.Height;
-        }
-        else
-        {
-            bw = texture.Width;
-            bh = texture.Height;
-        }
-
+        SpriteBatch.SourceSize(texture, sourceRectangle, out float bw, out float bh);
         Finish(texture, new Vector2(destinationRectangle.X, destinationRectangle.Y), sourceRectangle, color, rotation, origin, new Vector2(w / bw, h / bh), effects, layerDepth);
     }
 
