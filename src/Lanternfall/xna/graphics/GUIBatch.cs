@@ -252,19 +252,7 @@ public partial class GUIBatch : IDisposable
             return;
         }
 
-        float bw;
-        float bh;
-        if (sourceRectangle is { } src)
-        {
-            bw = src.Width;
-            bh = src.Height;
-        }
-        else
-        {
-            bw = texture.Width;
-            bh = texture.Height;
-        }
-
+        SpriteBatch.SourceSize(texture, sourceRectangle, out float bw, out float bh);
         Finish(texture, new Vector2(destinationRectangle.X, destinationRectangle.Y), sourceRectangle, color, rotation, origin, new Vector2(w / bw, h / bh), effects, layerDepth);
     }
 
@@ -284,10 +272,8 @@ public partial class GUIBatch : IDisposable
             return;
         }
 
-        Rectangle r = given;
         Vector2 origin = Vector2.Zero;
-        AtlasTextureInfo info = texture.Info;
-        AdjustSourceRect(ref r, ref info, ref origin);
+        Rectangle r = PlaceSource(texture, given, SpriteEffects.None, ref origin);
         Finish(texture.Texture, position, r, color, 0f, origin, Vector2.One, SpriteEffects.None, 0f);
     }
 
@@ -432,8 +418,7 @@ public partial class GUIBatch : IDisposable
     private void Restart(GUIBatchState state)
     {
         m_spriteBatch.End();
-        m_depth = 0;
         m_lastState = state;
-        m_depth++;
+        m_depth = 1;
     }
 }

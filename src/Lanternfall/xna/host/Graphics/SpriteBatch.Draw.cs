@@ -88,7 +88,8 @@ public partial class SpriteBatch
         vB = 1f - (s.Bottom / th);
     }
 
-    private static void SourceSize(Texture2D texture, Rectangle? sourceRectangle, out float width, out float height)
+    /// <summary>The size in texels of what is drawn: the source rectangle, or the whole texture without one.</summary>
+    internal static void SourceSize(Texture2D texture, Rectangle? sourceRectangle, out float width, out float height)
     {
         if (sourceRectangle is { } s)
         {

@@ -20,7 +20,6 @@ public class SpriteBatchMeshObjectPool : IDisposable
     private readonly List<SpriteBatchMesh> m_freeMeshes = new();
     private readonly List<SpriteBatchMesh> m_acquiredMeshes = new();
     private float m_z = ZSTART;
-    private int m_outstandingMeshes;
     private bool m_isDisposed;
 
     public SpriteBatchMeshObjectPool(SceneObject hostSceneObject, SceneObject spriteBatchMesh, BlendStateMaterials materials)
@@ -30,7 +29,7 @@ public class SpriteBatchMeshObjectPool : IDisposable
         m_spriteBatchMaterials = materials ?? throw new ArgumentNullException(nameof(materials));
     }
 
-    public int OutstandingMeshes => m_outstandingMeshes;
+    public int OutstandingMeshes => m_acquiredMeshes.Count;
 
     /// <summary>Pooled objects not in use.</summary>
     public int FreeMeshes => m_freeMeshes.Count;
@@ -40,7 +39,6 @@ public class SpriteBatchMeshObjectPool : IDisposable
     public SpriteBatchMesh AcquireMesh(Texture2D? tex, int quadCapacity, BlendState blendState)
     {
         CheckDisposed();
-        m_outstandingMeshes++;
         SpriteBatchMesh mesh;
         if (m_freeMeshes.Count > 0)
         {
@@ -79,7 +77,6 @@ public class SpriteBatchMeshObjectPool : IDisposable
         mesh.SYS_PoolIndex = -1;
         mesh.Released();
         m_freeMeshes.Add(mesh);
-        m_outstandingMeshes--;
     }
 
     /// <summary>Takes back every mesh still out (those of batches dropped without being disposed), newest first.</summary>

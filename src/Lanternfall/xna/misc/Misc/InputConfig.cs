@@ -8,31 +8,9 @@ public static class InputConfig
     private static PlayerIndex m_controlingPlayer = PlayerIndex.One;
     private static PlayerIndex m_lastControlingPlayer;
     private static bool m_bControllingPlayerSet;
-    private static DOnInputConfigChanged? g_onChanged;
 
-    /// <summary>Subscription is safe from any thread: the list is swapped atomically.</summary>
-    public static event DOnInputConfigChanged OnChangedEvent
-    {
-        add
-        {
-            DOnInputConfigChanged? seen;
-            do
-            {
-                seen = g_onChanged;
-            }
-            while (Interlocked.CompareExchange(ref g_onChanged, (DOnInputConfigChanged?)Delegate.Combine(seen, value), seen) != seen);
-        }
-
-        remove
-        {
-            DOnInputConfigChanged? seen;
-            do
-            {
-                seen = g_onChanged;
-            }
-            while (Interlocked.CompareExchange(ref g_onChanged, (DOnInputConfigChanged?)Delegate.Remove(seen, value), seen) != seen);
-        }
-    }
+    /// <summary>Subscription is safe from any thread: a field-like event swaps its list atomically.</summary>
+    public static event DOnInputConfigChanged? OnChangedEvent;
 
     public static PlayerIndex ControllingPlayer => m_controlingPlayer;
 
@@ -45,7 +23,7 @@ public static class InputConfig
         m_controlingPlayer = playerIdx;
         m_lastControlingPlayer = playerIdx;
         m_bControllingPlayerSet = true;
-        Volatile.Read(ref g_onChanged)?.Invoke();
+        OnChangedEvent?.Invoke();
     }
 
     /// <summary>Back to player One with none chosen; the last controlling player is kept.</summary>
@@ -53,6 +31,6 @@ public static class InputConfig
     {
         m_controlingPlayer = PlayerIndex.One;
         m_bControllingPlayerSet = false;
-        Volatile.Read(ref g_onChanged)?.Invoke();
+        OnChangedEvent?.Invoke();
     }
 }

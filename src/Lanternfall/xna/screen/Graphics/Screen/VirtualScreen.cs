@@ -226,7 +226,7 @@ public class VirtualScreen
         if (m_actualDPI != 0)
         {
             CurrentDPI = Round((m_invScaleFactor.X + m_invScaleFactor.Y) * 0.5f * m_actualDPI);
-            m_scaleActualDeviceIndependentPixel = m_actualDPI < 1 ? 1f : (float)m_actualDPI / BASE_DPI;
+            m_scaleActualDeviceIndependentPixel = (float)m_actualDPI / BASE_DPI;
             m_scaleDeviceIndependentPixel = CurrentDPI < 1 ? 1f : (float)CurrentDPI / BASE_DPI;
         }
         else
