@@ -19,7 +19,6 @@ public partial class TextArea : Control
 {
     private string? m_strText;
     private Stats m_stats;
-    private readonly StringBuilder m_builderTmp = new();
     private readonly LinePool m_linePool = new();
     private ItemAlignment m_contentAlignmentX;
     private ItemAlignment m_contentAlignmentY;

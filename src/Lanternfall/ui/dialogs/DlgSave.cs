@@ -25,13 +25,11 @@ public class DlgSave : DlgBusy
     private readonly WinBaseServices m_baseServices;
     private State m_dialogState;
     private IAsyncStorageStatus? m_status;
-    private readonly bool m_bSaveAll;
     private ControlledStopwatch? m_saveClock;
 
     public DlgSave(WinBaseServices baseServices)
         : base(baseServices)
     {
-        m_bSaveAll = true;
         m_baseServices = baseServices;
     }
 
@@ -47,7 +45,7 @@ public class DlgSave : DlgBusy
     public State SaveState => m_dialogState;
 
     /// <summary>Whether the dialog saves everything (always, for now).</summary>
-    public bool SaveAll => m_bSaveAll;
+    public bool SaveAll => true;
 
     protected override void Init(IWindowServices services)
     {

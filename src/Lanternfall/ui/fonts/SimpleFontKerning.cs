@@ -14,7 +14,6 @@ public class SimpleFontKerning : ISimpleFont
     /// <summary>Spare entries added when a layout array must grow, so slightly longer strings do not allocate again.</summary>
     public const int LAYOUT_SPARE = 32;
 
-    private readonly RangeEntry[] m_ranges;
     private readonly CharInfo[] m_charInfo;
     private readonly int m_linespacing;
     private readonly Point m_padding;
@@ -39,7 +38,6 @@ public class SimpleFontKerning : ISimpleFont
             }
         }
 
-        m_ranges = ranges;
         m_charInfo = charInfo;
         m_linespacing = lineSpacing;
     }

@@ -118,7 +118,7 @@ public class UIFont
 
     private static void RequireWhole(int length, int startIndex, int maxLength)
     {
-        if (startIndex < 0 || startIndex != 0 || maxLength != length)
+        if (startIndex != 0 || maxLength != length)
         {
             throw new NotImplementedException();
         }

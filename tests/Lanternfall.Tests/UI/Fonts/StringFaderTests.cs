@@ -38,7 +38,7 @@ public sealed class StringFaderTests
         Assert.True(fader.IsSet);
         Assert.Equal(new Vector2(30, 12), fader.DesiredContentSize);
         Assert.False(fader.Update());
-        Assert.Empty(fader.Layout.Where(r => r.Changed && !r.IsNew));
+        Assert.DoesNotContain(fader.Layout, r => r.Changed && !r.IsNew);
     }
 
     [Fact]
