@@ -69,7 +69,6 @@ public sealed partial class EngineLoader : IEngine, IDisposable
     private readonly FPSCounter m_engineFPS;
     private readonly ValueString m_engineWindows;
     private readonly ForcedProfileSave m_forcedSave;
-    private DebugPlayer m_debugPlayer;
     private MouseState m_lastMouseState;
     private bool m_bOneDrawRecieved;
     private int m_launchStep;
@@ -228,7 +227,6 @@ public sealed partial class EngineLoader : IEngine, IDisposable
 
             m_game = AllocateGame();
             m_lastMouseState = services.MouseState;
-            m_bEngineResetElapsedTimeRequested = true;
             m_launchStep++;
             m_launchToGameAllocTime = ControlledDateTime.UtcNow;
             g_logger.Logger.LogInformation("Game activity allocated in frame {Frame}, {Milliseconds} ms after launch", HostFrame, (int)(m_launchToGameAllocTime - m_launchTime).TotalMilliseconds);
@@ -244,10 +242,7 @@ public sealed partial class EngineLoader : IEngine, IDisposable
             m_game.GameTime = gameTime;
         }
 
-        if (m_debugPlayer.TakeUpdate())
-        {
-            windowSystem.FixedUpdate(gameTime);
-        }
+        windowSystem.FixedUpdate(gameTime);
 
         if ((m_game?.ResetElapsedTime ?? false) || m_bEngineResetElapsedTimeRequested)
         {
