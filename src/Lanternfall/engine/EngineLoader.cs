@@ -39,7 +39,6 @@ public sealed partial class EngineLoader : IEngine, IDisposable
     private static readonly string g_strLoading = "Loading...";
     private static readonly EngineLogger g_logger = new(typeof(EngineLoader));
 
-    private readonly IEngineSystemContext m_engineSystemContext;
     private readonly ServiceProvider? m_serviceProvider;
     private readonly NativeWindowSystem m_nativeWindowSystem;
     private readonly ApplicationState m_applicationState;
@@ -70,8 +69,6 @@ public sealed partial class EngineLoader : IEngine, IDisposable
     private readonly FPSCounter m_engineFPS;
     private readonly ValueString m_engineWindows;
     private readonly ForcedProfileSave m_forcedSave;
-    private readonly int m_currentThreadId;
-    private DebugPlayer m_debugPlayer;
     private MouseState m_lastMouseState;
     private bool m_bOneDrawRecieved;
     private int m_launchStep;
@@ -101,11 +98,10 @@ public sealed partial class EngineLoader : IEngine, IDisposable
         m_ioSaveColor = new TransitionValue(ICON_FADE_STEPS);
         m_engineFPS = new FPSCounter();
         m_engineWindows = new ValueString(" W");
-        m_engineSystemContext = engineSystemContext ?? throw new ArgumentNullException(nameof(engineSystemContext));
+        ArgumentNullException.ThrowIfNull(engineSystemContext);
         m_forcedSave = new ForcedProfileSave(engineSystemContext);
         m_serviceProvider = serviceProvider;
         m_nativeWindowSystem = nativeWindowSystem ?? throw new ArgumentNullException(nameof(nativeWindowSystem));
-        m_currentThreadId = Environment.CurrentManagedThreadId;
         m_launchTime = ControlledDateTime.UtcNow;
         m_gameFactory = gameFactory ?? throw new ArgumentNullException(nameof(gameFactory));
         m_config = gameFactory.Config ?? throw new ArgumentNullException(nameof(gameFactory), "The game factory has no configuration");
@@ -231,7 +227,6 @@ public sealed partial class EngineLoader : IEngine, IDisposable
 
             m_game = AllocateGame();
             m_lastMouseState = services.MouseState;
-            m_bEngineResetElapsedTimeRequested = true;
             m_launchStep++;
             m_launchToGameAllocTime = ControlledDateTime.UtcNow;
             g_logger.Logger.LogInformation("Game activity allocated in frame {Frame}, {Milliseconds} ms after launch", HostFrame, (int)(m_launchToGameAllocTime - m_launchTime).TotalMilliseconds);
@@ -247,10 +242,7 @@ public sealed partial class EngineLoader : IEngine, IDisposable
             m_game.GameTime = gameTime;
         }
 
-        if (m_debugPlayer.TakeUpdate())
-        {
-            windowSystem.FixedUpdate(gameTime);
-        }
+        windowSystem.FixedUpdate(gameTime);
 
         if ((m_game?.ResetElapsedTime ?? false) || m_bEngineResetElapsedTimeRequested)
         {

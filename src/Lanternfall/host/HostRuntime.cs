@@ -451,7 +451,6 @@ public sealed class HostRuntime
 
     internal void SYS_RefreshHierarchy(SceneObject obj) => m_lifecycle.RefreshHierarchy(obj);
 
-    /// <summary>The host's objects belong to the thread that made it (the window's thread for the desktop).</summary>
     /// <summary>The pixels, top row first, as the platform takes them: bottom row first, premultiplied when asked.</summary>
     private static byte[] FlippedRgba(ReadOnlySpan<Color32> pixels, int width, int height, bool bPremultiply)
     {
@@ -513,6 +512,7 @@ public sealed class HostRuntime
         return bytes;
     }
 
+    /// <summary>The host's objects belong to the thread that made it (the window's thread for the desktop).</summary>
     private void CheckThread()
     {
         if (Environment.CurrentManagedThreadId != m_ownerThread)

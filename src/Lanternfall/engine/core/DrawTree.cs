@@ -164,22 +164,6 @@ public class DrawTree
     /// <summary>Every child knows its parent and every node is in the lookup.</summary>
     public bool DEBUG_IsValidTree() => IsValid(m_root) && CountNodes(m_root) == m_nodeLookup.Count;
 
-    /// <summary>Each entry is the parent of the next.</summary>
-    public bool DEBUG_IsValidPath(TreeNode[] path, int pathSize)
-    {
-        for (int i = 1; i < pathSize; i++)
-        {
-            if (path[i].Parent != path[i - 1])
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    public bool DEBUG_IsValidPath(List<TreeNode> path) => DEBUG_IsValidPath(path.ToArray(), path.Count);
-
     /// <summary>Writes the ancestors without a draw node, nearest first, into the scratch pad and returns how many.</summary>
     private int FindParent(TreeNodeEx node, out DrawTreeNode parent)
     {

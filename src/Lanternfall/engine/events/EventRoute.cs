@@ -132,12 +132,10 @@ public class EventRoute : IEventRoute, INotificationListener
     /// <summary>Read access to one list of the route.</summary>
     public struct ScopedAccess : IDisposable
     {
-        private EventRoute? m_route;
         private List<Record>? m_list;
 
         public ScopedAccess(EventRoute route, AccessType type)
         {
-            m_route = route;
             m_list = type == AccessType.Bubbel ? route.m_bubbleList : route.m_tunnelList;
         }
 
@@ -153,7 +151,6 @@ public class EventRoute : IEventRoute, INotificationListener
 
         public void Dispose()
         {
-            m_route = null;
             m_list = null;
         }
     }

@@ -100,10 +100,6 @@ public abstract class WindowEvent
 
     public void SYS_SetWindowManager(IWindowManager? windowManager) => m_winMgr = windowManager;
 
-    public void DEBUG_ValidateState()
-    {
-    }
-
     /// <summary>Gives the event the window manager of the handler that is delivered to, for the scope's lifetime.</summary>
     public struct ScopedEvent : IDisposable
     {

@@ -198,8 +198,4 @@ public abstract class CoreWindow : IWindow, IDisposable
     protected virtual void Update(IWindowServices services)
     {
     }
-
-    protected virtual void DEBUG_OnMarkedDirty(bool bByThis)
-    {
-    }
 }

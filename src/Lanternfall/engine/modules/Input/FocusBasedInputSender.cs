@@ -25,7 +25,6 @@ public abstract class FocusBasedInputSender : IStateEventCreator, IDisposable
     private readonly CachedWindowFlags.DirectAccess m_flagsFocusScopeType;
     private const CachedWindowFlags.DirectAccess NO_REQUIRED_FLAGS = 0;
     private readonly WindowEventPool m_windowEventPool;
-    private readonly ISharedEventQueue? m_eventQueue;
     private readonly IStateEventSenderGroup m_stateEventGroup;
     private readonly IStateEventSender m_focusEventSender;
     private readonly Dictionary<IWindowId, FocusScopeRecord> m_winIdToFocusScopeRecordMap = new();
@@ -33,7 +32,7 @@ public abstract class FocusBasedInputSender : IStateEventCreator, IDisposable
     private FocusScopeRecord? m_currentFocus;
 
     protected FocusBasedInputSender(
-        IModuleHost moduleHost, ISharedEventQueue? eventQueue, FocusScopeRecordPool focusScopeRecordPool, UserId userId, WindowFocusType focusType, int maxConcurrentClicks)
+        IModuleHost moduleHost, FocusScopeRecordPool focusScopeRecordPool, UserId userId, WindowFocusType focusType, int maxConcurrentClicks)
     {
         UserId = userId;
         m_focusScopeRecordPool = focusScopeRecordPool;
@@ -42,7 +41,6 @@ public abstract class FocusBasedInputSender : IStateEventCreator, IDisposable
         m_flagsFocusRequestType = RequestBit(focusType);
         m_flagsFocusScopeType = ScopeBit(focusType);
         m_windowEventPool = moduleHost.WindowEventPool;
-        m_eventQueue = eventQueue;
         m_rootNode = moduleHost.GetTreeRoot();
         m_stateEventGroup = moduleHost.CreateStateEventSender(m_flagsInputType, maxConcurrentClicks, this);
 

@@ -9,8 +9,8 @@ public sealed class FocusBasedInputSenderGamepad : FocusBasedInputSender
 {
     public const int MAX_CONCURRENT = 8;
 
-    public FocusBasedInputSenderGamepad(IModuleHost moduleHost, ISharedEventQueue? eventQueue, FocusScopeRecordPool focusScopeRecordPool, UserId userId)
-        : base(moduleHost, eventQueue, focusScopeRecordPool, userId, WindowFocusType.Gamepad, MAX_CONCURRENT)
+    public FocusBasedInputSenderGamepad(IModuleHost moduleHost, FocusScopeRecordPool focusScopeRecordPool, UserId userId)
+        : base(moduleHost, focusScopeRecordPool, userId, WindowFocusType.Gamepad, MAX_CONCURRENT)
     {
     }
 

@@ -9,8 +9,8 @@ public sealed class FocusBasedInputSenderKeyboard : FocusBasedInputSender
 {
     public const int MAX_CONCURRENT = 8;
 
-    public FocusBasedInputSenderKeyboard(IModuleHost moduleHost, ISharedEventQueue? eventQueue, FocusScopeRecordPool focusScopeRecordPool, UserId userId)
-        : base(moduleHost, eventQueue, focusScopeRecordPool, userId, WindowFocusType.Keyboard, MAX_CONCURRENT)
+    public FocusBasedInputSenderKeyboard(IModuleHost moduleHost, FocusScopeRecordPool focusScopeRecordPool, UserId userId)
+        : base(moduleHost, focusScopeRecordPool, userId, WindowFocusType.Keyboard, MAX_CONCURRENT)
     {
     }
 

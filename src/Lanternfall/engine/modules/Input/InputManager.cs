@@ -24,8 +24,8 @@ public sealed class InputManager : ISystemInputReceiver, IDisposable
         m_focusScopeRecordPool = new FocusScopeRecordPool();
         m_hitbasedInputSender = new HitBasedInputSender(moduleHost, eventQueue);
         UserId user = UserIdManager.Users[0];
-        m_focusBasedInputSenderGamepad = new FocusBasedInputSenderGamepad(moduleHost, eventQueue, m_focusScopeRecordPool, user);
-        m_focusBasedInputSenderKeyboard = new FocusBasedInputSenderKeyboard(moduleHost, eventQueue, m_focusScopeRecordPool, user);
+        m_focusBasedInputSenderGamepad = new FocusBasedInputSenderGamepad(moduleHost, m_focusScopeRecordPool, user);
+        m_focusBasedInputSenderKeyboard = new FocusBasedInputSenderKeyboard(moduleHost, m_focusScopeRecordPool, user);
     }
 
     public FocusBasedInputSenderGamepad? Gamepad => m_focusBasedInputSenderGamepad;

@@ -15,12 +15,9 @@ namespace VK.Engine.Core.Modules.Input;
 public class StateEventSender : IStateEventSender, ISESOnCompleted, ISESOnTargetWindowDeath, INotificationListener, IDisposable
 {
     private readonly TreeContextManager m_treeContextManager;
-    private readonly IModuleEventSender m_moduleEventSender;
-    private readonly TreeNode m_rootNode;
     private StateEventInfo m_lastEventInfo;
     private readonly IStateEventCreator m_creator;
     private State m_state;
-    private readonly CachedWindowFlags.DirectAccess m_inputType;
     private readonly EventRoute m_eventRoute;
     private readonly EventRouter m_eventRouter;
     private History m_history;
@@ -34,10 +31,7 @@ public class StateEventSender : IStateEventSender, ISESOnCompleted, ISESOnTarget
         CachedWindowFlags.DirectAccess inputType)
     {
         m_treeContextManager = treeContextManager;
-        m_moduleEventSender = moduleEventSender;
-        m_rootNode = rootNode;
         m_creator = creator;
-        m_inputType = inputType;
         m_state = State.Normal;
         m_eventRouter = new EventRouter(windowEventPool, moduleEventSender, rootNode);
         m_eventRoute = new EventRoute(moduleEventSender, new CachedWindowFlags.Flags(inputType));
