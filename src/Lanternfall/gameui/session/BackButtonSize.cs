@@ -1,7 +1,6 @@
 using TrickloreGameUI.EngineBridge;
 using VK.UI;
 using VK.Xna.Graphics.Batch;
-using VK.Xna.Graphics.Screen;
 
 namespace TrickloreGameUI.Client;
 
@@ -15,7 +14,7 @@ internal static class BackButtonSize
     /// Without an image the size becomes automatic. Otherwise sets the width, then the height, of <paramref name="button"/>:
     /// the base keeps its aspect ratio when raised to the touch height, then both are multiplied by <paramref name="share"/>.
     /// </summary>
-    public static void Apply(UIElement button, AtlasTexture? image, float baseWidth, float baseHeight, float share, VirtualScreen screen, GameBaseServices baseServices)
+    public static void Apply(UIElement button, AtlasTexture? image, float baseWidth, float baseHeight, float share, GameBaseServices baseServices)
     {
         if (image == null)
         {
@@ -24,7 +23,7 @@ internal static class BackButtonSize
             return;
         }
 
-        float minimumHeight = UIConfig.GetMinimumButtonHeight(screen);
+        float minimumHeight = UIConfig.GetMinimumButtonHeight(baseServices.Screen);
         float scale = baseServices.TexMgr.IsSmallButtons ? 1f : LARGE_PICTURE_SCALE;
         float height = scale * baseHeight;
         float width = scale * baseWidth;

@@ -193,5 +193,6 @@ public static class Config
         return DEFAULT_ROOM_SERVER_PORT;
     }
 
-    private static string ReadSetting(string name) => Environment.GetEnvironmentVariable(name)?.Trim() ?? string.Empty;
+    /// <summary>A setting from the environment, trimmed; empty when unset.</summary>
+    internal static string ReadSetting(string name) => Environment.GetEnvironmentVariable(name)?.Trim() ?? string.Empty;
 }

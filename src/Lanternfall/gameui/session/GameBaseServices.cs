@@ -86,7 +86,7 @@ public class GameBaseServices : WinBaseServices
             ? new UnifiedGameCenter(profile, appleAchievements, appleLeaderboards, googleAchievements, googleLeaderboards)
             : new UnifiedGameCenter(profile, googleAchievements, googleLeaderboards, gamesServiceAdapter);
         m_texMgr = texMgr;
-        m_options = profileMgr.GetPlayerProfile().Get<IGameOptions>();
+        m_options = profile.Get<IGameOptions>();
         m_soundEffects = soundMgr;
         m_audioMgr = soundMgr.AudioMgr;
         ReviewService = new ReviewService(profile, nativeReviewId ?? string.Empty);
@@ -139,7 +139,7 @@ public class GameBaseServices : WinBaseServices
     public static string GetGoogleLeaderboardName(int index) => Leaderboard(index)?.GoogleName ?? string.Empty;
 
     /// <summary>The store id setting; empty when unset.</summary>
-    public static string ReadStoreId() => Environment.GetEnvironmentVariable(STORE_ID_SETTING)?.Trim() ?? string.Empty;
+    public static string ReadStoreId() => Config.ReadSetting(STORE_ID_SETTING);
 
     /// <summary>One small side is enough for the lower class; the last test is inclusive.</summary>
     public ResolutionType GetResolutionType()
@@ -166,11 +166,6 @@ public class GameBaseServices : WinBaseServices
         GameCenter.Update();
     }
 
-    public override void Update()
-    {
-        base.Update();
-    }
-
     private static LeaderboardInfo? Leaderboard(int index) => Find(g_leaderboards, index);
 
     /// <summary>The board at <paramref name="index"/>; none without a table (no hub yet) or outside it.</summary>
@@ -182,13 +177,11 @@ public class GameBaseServices : WinBaseServices
         var boards = new LeaderboardInfo[LEADERBOARD_COUNT];
         for (int i = 0; i < boards.Length; i++)
         {
-            boards[i] = new LeaderboardInfo(ReadSetting(LEADERBOARD_NAME_SETTING_PREFIX + g_boardNames[i]), ReadSetting(LEADERBOARD_SETTING_PREFIX + g_boardNames[i]));
+            boards[i] = new LeaderboardInfo(Config.ReadSetting(LEADERBOARD_NAME_SETTING_PREFIX + g_boardNames[i]), Config.ReadSetting(LEADERBOARD_SETTING_PREFIX + g_boardNames[i]));
         }
 
         return boards;
     }
-
-    private static string ReadSetting(string name) => Environment.GetEnvironmentVariable(name)?.Trim() ?? string.Empty;
 
     private void SetGameFlags(RuleSet ruleSet)
     {

@@ -201,6 +201,9 @@ public partial class GenericPlayerHUD : ITransitionState
         set => m_transition.Scale = value;
     }
 
+    /// <summary>The services the display was built with.</summary>
+    protected WinBaseServices BaseServices => m_baseServices;
+
     /// <summary>Read: the position's target, without modifier. Write: jumps there.</summary>
     public Vector3 ActualPosition
     {

@@ -27,7 +27,6 @@ public class NetGenericPlayerHUD : GenericPlayerHUD
     private static readonly Vector4 g_iconFull = Vector4.One;
     private static readonly Vector4 g_iconDimmed = new(0.6f, 0.6f, 0.6f, 1f);
 
-    private readonly WinBaseServices m_baseServices;
     private readonly IVirtualSessionNotificationMgrEx m_notificationMgr;
     private readonly IGenericGameState m_gameState;
     private IGenericPlayer? m_player;
@@ -42,11 +41,9 @@ public class NetGenericPlayerHUD : GenericPlayerHUD
     {
         ArgumentNullException.ThrowIfNull(notificationMgr);
         ArgumentNullException.ThrowIfNull(gameState);
-        m_baseServices = baseServices;
         m_notificationMgr = notificationMgr;
         m_gameState = gameState;
         m_player = player;
-        SetTransitionSteps(transitionSteps);
     }
 
     public Vector4 TextNameColor
@@ -98,9 +95,6 @@ public class NetGenericPlayerHUD : GenericPlayerHUD
         get => ColorIconOverlay3;
         set => ColorIconOverlay3 = value;
     }
-
-    /// <summary>The services the display was built with.</summary>
-    protected WinBaseServices BaseServices => m_baseServices;
 
     /// <summary>The away flag last seen with the name: away and not invisible.</summary>
     protected bool IsAFK => m_bIsAFK;

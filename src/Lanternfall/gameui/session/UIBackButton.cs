@@ -1,7 +1,6 @@
 using TrickloreGameUI.EngineBridge;
 using VK.Base;
 using VK.UI.Controls;
-using VK.Xna.Graphics.Screen;
 
 namespace TrickloreGameUI.Client;
 
@@ -11,16 +10,14 @@ namespace TrickloreGameUI.Client;
 /// </summary>
 public class UIBackButton : AtlasImageButton
 {
-    private readonly VirtualScreen m_screen;
     private readonly GameBaseServices m_baseServices;
 
     /// <exception cref="ArgumentNullException">No services.</exception>
     public UIBackButton(GameBaseServices baseServices)
         : base(SessionArguments.Checked(baseServices))
     {
-        // Stored before the pictures: setting one sizes the button at once, and the sizing reads both.
+        // Stored before the pictures: setting one sizes the button at once, and the sizing reads it.
         m_baseServices = baseServices;
-        m_screen = baseServices.Screen;
         Image = baseServices.TexMgr.MenuBackBackground;
         ImageOverlay = baseServices.TexMgr.MenuBackIcon;
         ScalePolicy = ScalePolicy.FitKeepAR;
@@ -31,7 +28,7 @@ public class UIBackButton : AtlasImageButton
         base.OnPropertiesUpdated(propertyIdHints);
         if (IsPropertyHinted(propertyIdHints, PropertyId.Content) && m_baseServices is not null)
         {
-            BackButtonSize.Apply(this, Image, Image?.Width ?? 0, Image?.Height ?? 0, 1f, m_screen, m_baseServices);
+            BackButtonSize.Apply(this, Image, Image?.Width ?? 0, Image?.Height ?? 0, 1f, m_baseServices);
         }
     }
 }

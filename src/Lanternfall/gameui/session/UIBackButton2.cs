@@ -5,7 +5,6 @@ using VK.Engine;
 using VK.UI.Controls;
 using VK.Xna.Base;
 using VK.Xna.Graphics.Batch;
-using VK.Xna.Graphics.Screen;
 
 namespace TrickloreGameUI.Client;
 
@@ -20,7 +19,6 @@ public class UIBackButton2 : AtlasNineSliceImageButton
     public const float BASE_WIDTH = 111f;
     public const float BASE_HEIGHT = 91f;
 
-    private readonly VirtualScreen m_screen;
     private readonly GameBaseServices m_baseServices;
 
     /// <summary>Shows the texture manager's back icon.</summary>
@@ -35,7 +33,6 @@ public class UIBackButton2 : AtlasNineSliceImageButton
         : base(SessionArguments.Checked(baseServices))
     {
         m_baseServices = baseServices;
-        m_screen = baseServices.Screen;
         AlignmentX = ItemAlignment.Center;
         AlignmentY = ItemAlignment.Center;
         AtlasNineSliceBackground frame = baseServices.TexMgr.MenuButtonBG3NineSlice;
@@ -60,7 +57,7 @@ public class UIBackButton2 : AtlasNineSliceImageButton
         base.OnPropertiesUpdated(propertyIdHints);
         if (IsPropertyHinted(propertyIdHints, PropertyId.Content) && m_baseServices is not null)
         {
-            BackButtonSize.Apply(this, Image, BASE_WIDTH, BASE_HEIGHT, 0.5f, m_screen, m_baseServices);
+            BackButtonSize.Apply(this, Image, BASE_WIDTH, BASE_HEIGHT, 0.5f, m_baseServices);
         }
     }
 

@@ -32,7 +32,6 @@ public partial class GameTextureMgr : TextureManager, IGameTextureManager
 
     private readonly IBaseServices m_baseServices;
     private readonly GraphicsDevice? m_device;
-    private readonly ContentManager m_contentMgr;
     private readonly IGameOptions m_options;
 
     private readonly TextureAtlasManager m_textureAtlasMgr;
@@ -88,7 +87,6 @@ public partial class GameTextureMgr : TextureManager, IGameTextureManager
 
         m_baseServices = baseServices;
         m_device = baseServices.Device;
-        m_contentMgr = contentMgr;
         m_options = options;
 
         if (m_textureAtlasMatsMgr is not null)

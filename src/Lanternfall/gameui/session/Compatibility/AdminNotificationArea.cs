@@ -257,7 +257,7 @@ public partial class AdminNotificationArea
             // Measured after every character, the last one too, so that no piece comes back too wide.
             if (font.MeasureString(m_builder).X >= maxWidth)
             {
-                return CutBack(str, startIndex, end);
+                return CutBack(startIndex, end);
             }
 
             if (next >= end)
@@ -285,7 +285,7 @@ public partial class AdminNotificationArea
     /// The piece in the builder has just become too wide; everything but its last character fitted. A space at
     /// the piece's start would leave nothing, and so would dropping the only character: that one is kept.
     /// </summary>
-    private string CutBack(string str, int startIndex, int end)
+    private string CutBack(int startIndex, int end)
     {
         int count = m_builder.Length;
         for (int i = count - 1; i > 0; i--)

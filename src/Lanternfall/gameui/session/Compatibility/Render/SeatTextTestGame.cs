@@ -34,6 +34,7 @@ public class SeatTextTestGame : Game
     private UIFont? m_labelFont;
     private TextRect[] m_boxes = [];
     private BlackMenu[] m_panels = [];
+    private string[] m_labels = [];
 
     public override void SYS_OnApplicationPause(bool pauseStatus)
     {
@@ -53,6 +54,7 @@ public class SeatTextTestGame : Game
         int rows = UpdatesSinceChange.Length + 1;
         m_boxes = new TextRect[rows];
         m_panels = new BlackMenu[rows];
+        m_labels = new string[rows];
         for (int row = 0; row < rows; row++)
         {
             var box = new TextRect(font, STEPS)
@@ -67,12 +69,14 @@ public class SeatTextTestGame : Game
             {
                 box.Text = "North-East  12 / 7";
                 Step(box, UpdatesSinceChange[row]);
+                m_labels[row] = UpdatesSinceChange[row].ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
             else
             {
                 box.Alignment = TextRect.TextAlignment.Center;
                 box.Text = "The quick brown fox jumps over the lazy dog twice";
                 Step(box, 4 * STEPS);
+                m_labels[row] = "fit";
             }
 
             m_boxes[row] = box;
@@ -121,8 +125,7 @@ public class SeatTextTestGame : Game
         {
             m_panels[row].Draw(batch, true);
             m_boxes[row].Draw(batch, true);
-            string label = row < UpdatesSinceChange.Length ? UpdatesSinceChange[row].ToString(System.Globalization.CultureInfo.InvariantCulture) : "fit";
-            UIFontRender.DrawString(batch, m_labelFont!, label, new Vector2(40f, 48f + (row * 110)), Color.White);
+            UIFontRender.DrawString(batch, m_labelFont!, m_labels[row], new Vector2(40f, 48f + (row * 110)), Color.White);
         }
     }
 }
