@@ -55,6 +55,12 @@ public partial class CardWin : Window
     private readonly AppBaseServices m_baseServices;
     private CardInfo[] m_cardsMenuPosition;
     private CardInfo[] m_cardsActualPosition;
+
+    /// <summary>
+    /// The outlines the sweep and the drag write in place, one per place in use, so a step allocates nothing; the
+    /// resting places keep outlines of their own, which a place in use may share once the sweep has reached it.
+    /// </summary>
+    private readonly List<Vector2>[] m_stepOutlines;
     private CardPos[]? m_cardPos;
     private readonly float m_width;
     private readonly float m_height;
@@ -101,6 +107,12 @@ public partial class CardWin : Window
         m_cardColor2 = Color.White;
         m_cardsMenuPosition = new CardInfo[NUM_GAMES];
         m_cardsActualPosition = new CardInfo[NUM_GAMES + 1];
+        m_stepOutlines = new List<Vector2>[NUM_GAMES + 1];
+        for (int i = 0; i < m_stepOutlines.Length; i++)
+        {
+            m_stepOutlines[i] = new List<Vector2>(4);
+        }
+
         m_fadeMenuOutPosition = new TransitionVector2(AppConfig.MenuTransitionSteps, TransitionType.Smooth);
         m_fadeMenuOutRotation = new TransitionValue(AppConfig.MenuTransitionSteps, TransitionType.Smooth);
         m_selectedPosition = new TransitionVector2(4 * AppConfig.MenuTransitionStepsSlow, TransitionType.Square);
@@ -255,17 +267,11 @@ public partial class CardWin : Window
     {
         StepSweep();
         TakeFlight(currentlySelectedIndex);
-        for (int i = 0; i < NUM_GAMES; i++)
+        TakeReachedRestingPlaces();
+        if (m_startAngle >= m_cardsMenuPosition[0].CalcAngle)
         {
-            if (m_startAngle >= m_cardsMenuPosition[i].CalcAngle)
-            {
-                m_cardsActualPosition[i] = m_cardsMenuPosition[i];
-                if (i == 0)
-                {
-                    // The flying card vanishes into the first slot as the sweep reaches it.
-                    m_fadeMenuOutPosition.ActualValue = new Vector2(-2f * m_width, -2f * m_width);
-                }
-            }
+            // The flying card vanishes into the first slot as the sweep reaches it.
+            m_fadeMenuOutPosition.ActualValue = new Vector2(-2f * m_width, -2f * m_width);
         }
 
         CopyPosition(-1);
@@ -281,12 +287,12 @@ public partial class CardWin : Window
     {
         float cy = (m_height / 2f) + m_offsetY;
         float backCx = m_bTwoLastCardsSwitched ? m_width / 2f : m_cardOffscreenPos;
-        m_cardsActualPosition[BACKSIDE_INDEX] = CalcPosAndRotation(backCx, cy, m_posY2, m_width / 2f, m_radius1, m_radius2, LAST_SLOT_ANGLE, m_cardWidth, m_cardHeight);
+        m_cardsActualPosition[BACKSIDE_INDEX] = CalcPosAndRotation(backCx, cy, m_posY2, m_width / 2f, m_radius1, m_radius2, LAST_SLOT_ANGLE, m_cardWidth, m_cardHeight, m_stepOutlines[BACKSIDE_INDEX]);
         float angle = FAN_FIRST_ANGLE;
         float step = pos * FAN_ANGLE_STEP;
         for (int i = 0; i < NUM_GAMES; i++)
         {
-            m_cardsActualPosition[i] = FanPlace(angle);
+            m_cardsActualPosition[i] = FanPlace(angle, m_stepOutlines[i]);
             angle += step;
         }
 
@@ -365,7 +371,7 @@ public partial class CardWin : Window
         float angle = FAN_FIRST_ANGLE;
         for (int i = 0; i < places.Length; i++)
         {
-            places[i] = FanPlace(angle);
+            places[i] = FanPlace(angle, new List<Vector2>(4));
             angle += FAN_ANGLE_STEP;
         }
 
@@ -373,7 +379,11 @@ public partial class CardWin : Window
     }
 
     /// <summary>A card's place on an arc around (<paramref name="cx"/>, <paramref name="cy"/>): the anchor on the wider arc, tilted away from the pivot below it.</summary>
-    public static CardInfo CalcPosAndRotation(float cx, float cy, float posY2, float rX, float rY1, float rY2, float angle, float width, float height)
+    public static CardInfo CalcPosAndRotation(float cx, float cy, float posY2, float rX, float rY1, float rY2, float angle, float width, float height) =>
+        CalcPosAndRotation(cx, cy, posY2, rX, rY1, rY2, angle, width, height, new List<Vector2>(4));
+
+    /// <summary>As the public form, with the four corners written into <paramref name="outline"/>, which becomes the place's outline.</summary>
+    private static CardInfo CalcPosAndRotation(float cx, float cy, float posY2, float rX, float rY1, float rY2, float angle, float width, float height, List<Vector2> outline)
     {
         float cos = (float)Math.Cos(angle);
         float sin = (float)Math.Sin(angle);
@@ -382,13 +392,11 @@ public partial class CardWin : Window
         float rotation = MathHelperEx.VectorToAngle(anchor - pivot) + MathHelper.PiOver2;
         Matrix transform = Matrix.CreateRotationZ(rotation) * Matrix.CreateTranslation(anchor.X, anchor.Y, 0f);
         float half = width / 2f;
-        var outline = new List<Vector2>(4)
-        {
-            Vector2.Transform(new Vector2(-half, 0f), transform),
-            Vector2.Transform(new Vector2(half, 0f), transform),
-            Vector2.Transform(new Vector2(half, height), transform),
-            Vector2.Transform(new Vector2(-half, height), transform),
-        };
+        outline.Clear();
+        outline.Add(Vector2.Transform(new Vector2(-half, 0f), transform));
+        outline.Add(Vector2.Transform(new Vector2(half, 0f), transform));
+        outline.Add(Vector2.Transform(new Vector2(half, height), transform));
+        outline.Add(Vector2.Transform(new Vector2(-half, height), transform));
         return new CardInfo { Postion = anchor, Rotation = rotation, CalcAngle = angle, HitPolygon = outline };
     }
 
@@ -484,13 +492,13 @@ public partial class CardWin : Window
         return m_cardPos!;
     }
 
-    private CardInfo FanPlace(float angle) =>
-        CalcPosAndRotation(m_width / 2f, (m_height / 2f) + m_offsetY, m_posY2, m_width / 2f, m_radius1, m_radius2, angle, m_cardWidth, m_cardHeight);
+    private CardInfo FanPlace(float angle, List<Vector2> outline) =>
+        CalcPosAndRotation(m_width / 2f, (m_height / 2f) + m_offsetY, m_posY2, m_width / 2f, m_radius1, m_radius2, angle, m_cardWidth, m_cardHeight, outline);
 
     private void StepSweep()
     {
         m_startAngle += m_angleAdd;
-        m_cardsActualPosition[BACKSIDE_INDEX] = FanPlace(m_startAngle);
+        m_cardsActualPosition[BACKSIDE_INDEX] = FanPlace(m_startAngle, m_stepOutlines[BACKSIDE_INDEX]);
     }
 
     private void TakeReachedRestingPlaces()

@@ -35,7 +35,6 @@ public partial class GameLaunchHelper
     private readonly UISelectorButton m_btn1;
     private readonly List<VariantInfo> m_variants;
     private readonly IMenuSettings? m_menuSettings;
-    private readonly string m_textStart;
     private int m_currentlySelectedIdx;
 
     /// <param name="layout">Receives the selector, then <paramref name="extraLayoutMid"/>, then the Start button or <paramref name="extraLayoutLow"/> holding it.</param>
@@ -47,7 +46,6 @@ public partial class GameLaunchHelper
         ArgumentNullException.ThrowIfNull(layout);
         m_baseServices = baseServices;
         m_ruleSet = ruleSet;
-        m_textStart = TEXT_START;
         m_ruleSetInfo = ServerInfo.GetSupportedRuleSets().Get(ruleSet)
             ?? throw new ArgumentException("The rule set is not supported", nameof(ruleSet));
         m_variants = BuildVariantInfo(m_ruleSetInfo);
@@ -57,10 +55,10 @@ public partial class GameLaunchHelper
         m_btn1 = new UISelectorButton(baseServices, ItemAlignment.Center) { TextWidth = textWidth };
         m_currentlySelectedIdx = LocateActiveVariant();
 
-        ButtonStart = new UIButton(baseServices) { Text = m_textStart };
+        ButtonStart = new UIButton(baseServices) { Text = TEXT_START };
         if (ButtonStart.Font is { } startFont)
         {
-            ButtonStart.TextWidth = CalcMaxTextWidth(startFont, m_textStart);
+            ButtonStart.TextWidth = CalcMaxTextWidth(startFont, TEXT_START);
         }
 
         layout.Children.Add(m_btn1);

@@ -20,9 +20,6 @@ public class MainMenuMainStack : MainMenuStack
     private readonly UIButton m_btnStats;
     private readonly UIButton m_btnExtras;
     private readonly UIButton m_btnMultiplayer;
-    private readonly string m_textExtras = TEXT_EXTRAS;
-    private readonly string m_textStats = TEXT_STATS;
-    private readonly string m_textMultiplayer = TEXT_MULTIPLAYER;
 
     /// <exception cref="ArgumentException">The catalogue does not offer <paramref name="ruleSet"/>.</exception>
     public MainMenuMainStack(AppBaseServices baseServices, RuleSet ruleSet)
@@ -32,9 +29,9 @@ public class MainMenuMainStack : MainMenuStack
         var middle = new Stack(baseServices) { AlignmentX = ItemAlignment.Center };
         var low = new Stack(baseServices) { AlignmentX = ItemAlignment.Center };
         m_gameLaunchHelper = new GameLaunchHelper(baseServices, ruleSet, this, middle, low);
-        m_btnStats = new UIButton(baseServices) { Text = m_textStats };
-        m_btnExtras = new UIButton(baseServices) { Text = m_textExtras };
-        m_btnMultiplayer = new UIButton(baseServices) { Text = m_textMultiplayer };
+        m_btnStats = new UIButton(baseServices) { Text = TEXT_STATS };
+        m_btnExtras = new UIButton(baseServices) { Text = TEXT_EXTRAS };
+        m_btnMultiplayer = new UIButton(baseServices) { Text = TEXT_MULTIPLAYER };
         middle.Children.Add(m_btnStats);
         middle.Children.Add(m_btnExtras);
         low.Children.Add(m_btnMultiplayer);

@@ -392,4 +392,30 @@ public sealed class CardWinTests : IClassFixture<DesignScreenTextures>, IDisposa
         Allocations.AssertNoneInSteadyState(() => cards.WinUpdate(m_services));
         Allocations.AssertNoneInSteadyState(() => cards.WinDraw(services));
     }
+
+    [Fact]
+    public void TheSweepAndTheDragStepWithoutAllocatingAndTheirOutlinesStayTheCards()
+    {
+        var cards = NewCards();
+        FadeIn(cards);
+        float pos = 0f;
+        Allocations.AssertNoneInSteadyState(() =>
+        {
+            cards.UpdateGameOptionsDrag(pos);
+            pos = pos >= 1f ? 0f : pos + 0.05f;
+        });
+
+        cards.UpdateFadeInInit();
+        Allocations.AssertNoneInSteadyState(() => cards.UpdateFadeIn(), warmUps: 1, runsPerWindow: 10);
+
+        // Written in place step after step, each outline still holds its own card's middle.
+        cards.UpdateGameOptionsDrag(0.3f);
+        cards.UpdateGameOptionsDrag(1f);
+        for (int i = 0; i < CardWin.NUM_GAMES; i++)
+        {
+            CardWin.CardInfo place = cards.ActualPositions[i];
+            Vector2 middle = place.Postion + Vector2.Transform(new Vector2(0f, CardWin.CardHeight / 2f), Matrix.CreateRotationZ(place.Rotation));
+            Assert.Equal(i, cards.HitCheckCard(middle));
+        }
+    }
 }

@@ -58,11 +58,6 @@ public class OptionsWin : EngineWindow, ICapabilityFirewall
     private readonly bool m_bInGame;
     private bool m_bInSubMenu;
     private readonly FNMenuState? m_fnOnMenuState;
-    private readonly string m_textGameSpeedSlow;
-    private readonly string m_textGameSpeedNormal;
-    private readonly string m_textGameSpeedFast;
-    private readonly string m_textGameSpeedVeryFast;
-    private readonly string m_textGameSpeedCustom;
     private readonly Control? m_uiTopControl;
     private readonly Control? m_uiBottomControl;
     private readonly ActivityConfig m_onSaveCompleted;
@@ -85,11 +80,6 @@ public class OptionsWin : EngineWindow, ICapabilityFirewall
     {
         m_buttonColor = new TransitionColor(FADE_STEPS);
         m_backButtonColor = new TransitionColor(FADE_STEPS);
-        m_textGameSpeedSlow = "Slow";
-        m_textGameSpeedNormal = "Normal";
-        m_textGameSpeedFast = "Fast";
-        m_textGameSpeedVeryFast = "Very fast";
-        m_textGameSpeedCustom = "Custom";
         m_bInGame = reservedTop < 0;
         m_baseServices = baseServices;
         m_fnOnMenuState = fnOnMenuState;
@@ -216,14 +206,7 @@ public class OptionsWin : EngineWindow, ICapabilityFirewall
 
     public bool IsInSubMenu() => m_bInSubMenu;
 
-    public string GetSpeedText(SpeedSetting speed) => speed switch
-    {
-        SpeedSetting.Slow => m_textGameSpeedSlow,
-        SpeedSetting.Fast => m_textGameSpeedFast,
-        SpeedSetting.VeryFast => m_textGameSpeedVeryFast,
-        SpeedSetting.Custom => m_textGameSpeedCustom,
-        _ => m_textGameSpeedNormal,
-    };
+    public string GetSpeedText(SpeedSetting speed) => UIGameSpeedBar.SpeedWord(speed);
 
     /// <summary>The widest of the five speed words in the font, in whole units, at least 0.</summary>
     public int MeastureSpeedText(UIFont? font)
@@ -234,7 +217,7 @@ public class OptionsWin : EngineWindow, ICapabilityFirewall
         }
 
         int widest = 0;
-        foreach (string text in (ReadOnlySpan<string>)[m_textGameSpeedSlow, m_textGameSpeedNormal, m_textGameSpeedFast, m_textGameSpeedVeryFast, m_textGameSpeedCustom])
+        foreach (string text in UIGameSpeedBar.SpeedWords)
         {
             widest = Math.Max(widest, font.MeasureString(text).X);
         }

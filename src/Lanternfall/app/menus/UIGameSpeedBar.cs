@@ -22,11 +22,9 @@ public class UIGameSpeedBar : AtlasNineSliceWindow
 
     public const string TEXT_EDIT = "Edit";
 
-    private readonly string m_textGameSpeedSlow = "Slow";
-    private readonly string m_textGameSpeedNormal = "Normal";
-    private readonly string m_textGameSpeedFast = "Fast";
-    private readonly string m_textGameSpeedVeryFast = "Very fast";
-    private readonly string m_textGameSpeedCustom = "Custom";
+    /// <summary>The five speed words, slowest first, then "Custom"; the options window shows the same words.</summary>
+    private static readonly string[] g_speedWords = ["Slow", "Normal", "Fast", "Very fast", "Custom"];
+
     private readonly IGameOptions? m_options;
     private readonly SimpleLabel m_label;
     private readonly SimpleTrackBar m_trackbar;
@@ -73,18 +71,24 @@ public class UIGameSpeedBar : AtlasNineSliceWindow
 
     public SimpleLabel SpeedWordLabel => m_labelDifficultyDesc;
 
-    public string GetSpeedText(SpeedSetting speed) => speed switch
+    public string GetSpeedText(SpeedSetting speed) => SpeedWord(speed);
+
+    /// <summary>The five speed words, as <see cref="SpeedWord"/> gives them.</summary>
+    internal static ReadOnlySpan<string> SpeedWords => g_speedWords;
+
+    /// <summary>The speed's word; any value outside the five reads "Normal".</summary>
+    internal static string SpeedWord(SpeedSetting speed) => speed switch
     {
-        SpeedSetting.Slow => m_textGameSpeedSlow,
-        SpeedSetting.Fast => m_textGameSpeedFast,
-        SpeedSetting.VeryFast => m_textGameSpeedVeryFast,
-        SpeedSetting.Custom => m_textGameSpeedCustom,
-        _ => m_textGameSpeedNormal,
+        SpeedSetting.Slow => g_speedWords[0],
+        SpeedSetting.Fast => g_speedWords[2],
+        SpeedSetting.VeryFast => g_speedWords[3],
+        SpeedSetting.Custom => g_speedWords[4],
+        _ => g_speedWords[1],
     };
 
     /// <summary>The width of the widest speed name in the font, at least 10.</summary>
     public int GetBiggestSpeedString(UIFont? font) =>
-        MenuSliderFrame.Widest(font, [m_textGameSpeedSlow, m_textGameSpeedNormal, m_textGameSpeedFast, m_textGameSpeedVeryFast, m_textGameSpeedCustom]);
+        MenuSliderFrame.Widest(font, g_speedWords);
 
     /// <summary>The slider follows the table's speed setting.</summary>
     public void OnOptionsChanged()

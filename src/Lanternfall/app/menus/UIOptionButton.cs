@@ -14,12 +14,10 @@ public partial class UIOptionButton : Button
     public const int FRAME_PADDING = 16;
 
     private readonly RectImage m_image;
-    private readonly AppBaseServices m_baseServices;
 
     public UIOptionButton(AppBaseServices baseServices)
         : base(baseServices)
     {
-        m_baseServices = baseServices;
         var frame = new AtlasFramedWindow(baseServices, new Largest(baseServices))
         {
             Background = baseServices.TexMgrEx.MenuButtonBG,

@@ -29,14 +29,12 @@ namespace Lanternfall.Tests.App.Menus;
 [Collection(GlobalWindowSystemCollection.Name)]
 public sealed class DifficultyGameWinTests : IClassFixture<MenuTextures>, IDisposable
 {
-    private readonly MenuTextures m_textures;
     private readonly MenuHost m_host;
     private readonly RecordingBackground m_background = new();
     private readonly RuleSetFactory m_ruleSets = new();
 
     public DifficultyGameWinTests(MenuTextures textures)
     {
-        m_textures = textures;
         m_host = new MenuHost(textures);
     }
 
