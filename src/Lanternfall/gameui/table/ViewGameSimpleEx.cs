@@ -51,7 +51,6 @@ public class ViewGameSimpleEx : IVirtualNetClientCallback, IGameView
     private readonly PlayerIndex m_playerIdx;
     private byte m_connId;
     private IGameLobby? m_gameLobby;
-    private readonly AudioMgr m_audioMgr;
     private string? m_strTest;
     private bool m_bTestWait;
     private bool m_bIsDisposed;
@@ -71,7 +70,6 @@ public class ViewGameSimpleEx : IVirtualNetClientCallback, IGameView
         m_testConfig = testConfig;
         m_extraTextures = extraTextures;
         m_parentLayout = parentLayout;
-        m_audioMgr = baseServices.AudioMgr;
         m_bHideCards = true;
         m_state = State.Waiting;
         net.NewConnection(new LocalPlayerId((int)playerIdx), this);

@@ -66,7 +66,6 @@ public sealed partial class ViewSimple : IGameTable
     private bool m_bIsReady;
     private bool m_bIsDisposed;
     private bool m_bHasFocus;
-    private bool m_bHideCards;
     private bool m_bResetTimerRequest = true;
     private int m_bannerAdHeight;
     private uint m_lastInFlightId;
@@ -220,7 +219,6 @@ public sealed partial class ViewSimple : IGameTable
 
     public void HideCards(bool bEnabled)
     {
-        m_bHideCards = bEnabled;
         foreach (ViewSimplePlayer seat in m_players)
         {
             seat.HideCards = bEnabled;

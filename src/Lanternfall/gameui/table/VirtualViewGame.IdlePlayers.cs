@@ -23,7 +23,7 @@ public partial class VirtualViewGame
     /// buttons pressed every 30 s of session time and, online, its readiness set; the developer switches reach
     /// the local connection.
     /// </summary>
-    private void UpdateIdlePlayers(IWindowServices services)
+    private void UpdateIdlePlayers()
     {
         DateTime now = SessionNow;
         bool bTick = false;
@@ -101,7 +101,7 @@ public partial class VirtualViewGame
     }
 
     /// <summary>Plays for every local seat: the lobby and end-of-match buttons, cards through the table, bids and trump here.</summary>
-    private void UpdateAutoPlay(IWindowServices services)
+    private void UpdateAutoPlay()
     {
         MersenneTwister random = m_baseServices.Randomizer;
         for (int i = 0; i < m_games.Count && i < MAX_PLAYERS; i++)

@@ -48,6 +48,9 @@ public partial class VirtualViewGame : VirtualViewGameBase<GameBaseServices, Vie
     /// <summary>The longest the app's pause waits for the game server to write the save.</summary>
     public const int PAUSE_SAVE_TIMEOUT_MS = 3000;
 
+    /// <summary>The user save id every save request of the table carries; nothing here numbers saves.</summary>
+    private const uint USER_SAVE_ID = 0;
+
     public const string ERR_TRY_SAVE_FAILED = "ERR_GS_TrySaveFailed";
     public const string ERR_TIMEOUT = "ERR_GS_Timeout";
     public const string ERR_APP_PAUSE_EXCEPTION = "ERR_GS_AppPauseException";
@@ -78,7 +81,6 @@ public partial class VirtualViewGame : VirtualViewGameBase<GameBaseServices, Vie
     private readonly AtlasTexture m_texButtonMenuIcon;
     private readonly AtlasTexture m_texButtonShowCardsBackground;
     private readonly AtlasTexture m_texButtonShowCardsIcon;
-    private readonly uint m_userSaveId;
     private readonly string m_gameName;
     private readonly string m_lobbyName;
     private bool m_saveRequestedBeforePause;
@@ -270,7 +272,7 @@ public partial class VirtualViewGame : VirtualViewGameBase<GameBaseServices, Vie
         {
             m_menuState = MenuState.SaveAndExitWait;
             IRawNetworkSession? session = Net.GetRawSession();
-            ActivityStack.Push(new SaveGameActivity(m_baseServices, m_extraTextures, session, Config.GameSaveFilename, m_userSaveId), new ActivityConfig(OnSaveGameActivityClosed));
+            ActivityStack.Push(new SaveGameActivity(m_baseServices, m_extraTextures, session, Config.GameSaveFilename, USER_SAVE_ID), new ActivityConfig(OnSaveGameActivityClosed));
         }
 
         base.Update(services);
@@ -291,11 +293,11 @@ public partial class VirtualViewGame : VirtualViewGameBase<GameBaseServices, Vie
             SetMenuState(MenuState.Lobby);
         }
 
-        UpdateIdlePlayers(services);
+        UpdateIdlePlayers();
         UpdateButtonColors();
         if (m_options.AutoPlay)
         {
-            UpdateAutoPlay(services);
+            UpdateAutoPlay();
         }
 
         UpdateBanner();
@@ -531,7 +533,7 @@ public partial class VirtualViewGame : VirtualViewGameBase<GameBaseServices, Vie
 
                 m_saveRequestedBeforePause = true;
                 var waitCondition = new VK.Base.Threading.WaitCondition();
-                if (!session.TrySendSaveRequest(fileName, waitCondition, m_userSaveId))
+                if (!session.TrySendSaveRequest(fileName, waitCondition, USER_SAVE_ID))
                 {
                     PlatformAnalytics.LogError(ERR_TRY_SAVE_FAILED, fileName);
                 }

@@ -58,7 +58,6 @@ public class PlayerScoreHUD : NetGenericPlayerHUD, IPlayerScoreHudInfo
     private BidType m_bidType;
     private BidType m_lastActualBid;
     private bool m_bIsActualBlindBid;
-    private readonly IParticleSystem? m_particleMgrLow;
     private PointEmitter? m_psActivePlayer;
     private readonly PointEmitter m_psActivePlayer2;
     private readonly IGameOptions? m_gameOptions;
@@ -96,7 +95,6 @@ public class PlayerScoreHUD : NetGenericPlayerHUD, IPlayerScoreHudInfo
         m_notificationMgr = notificationMgr;
         m_game = game;
         m_player = player;
-        m_particleMgrLow = particleMgrLow;
         m_gameOptions = gameOptions;
         m_defaultGamerTagIdx = player.Id;
         m_psActivePlayer2 = new PointEmitter { Emit = false };

@@ -44,7 +44,6 @@ public class PlayerScoreHudTricks
     private int m_scoreFieldWidth;
     private readonly TransitionState[] m_bidStateCache;
     private readonly DynamicArray<TransitionState> m_bidStates;
-    private readonly SimpleParticleSystem? m_particleMgrLowest;
     private readonly PointEmitter m_pointEmitter;
     private Vector2 m_scaleFactorZ0;
     private readonly ProjectionInfo m_projectionInfo;
@@ -56,7 +55,6 @@ public class PlayerScoreHudTricks
         m_baseServices = baseServices ?? throw new ArgumentNullException(nameof(baseServices));
         m_projectionInfo = projectionInfo ?? throw new ArgumentNullException(nameof(projectionInfo));
         m_player = player ?? throw new ArgumentNullException(nameof(player));
-        m_particleMgrLowest = particleMgrLowest;
         m_bidStateCache = new TransitionState[MAX_BID_CARDS];
         for (int i = 0; i < m_bidStateCache.Length; i++)
         {

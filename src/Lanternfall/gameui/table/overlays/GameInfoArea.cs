@@ -18,9 +18,6 @@ public sealed class GameInfoArea : IGameInfoArea, IDisposable
 {
     public const int LINE_HEIGHT = 55;
 
-    private readonly GameBaseServices m_baseServices;
-    private readonly IGameTextureManager m_texMgr;
-    private readonly IVirtualSessionNotificationMgrEx m_notificationMgr;
     private readonly IVirtualSessionNotificationMgr? m_gamerEvents;
     private readonly FramedTextDisplayer m_textDisplayer;
     private readonly int m_screenWidth;
@@ -31,9 +28,9 @@ public sealed class GameInfoArea : IGameInfoArea, IDisposable
     /// <exception cref="InvalidOperationException">The services have no graphics device or content manager.</exception>
     public GameInfoArea(GameBaseServices baseServices, IGameTextureManager texMgr, IVirtualSessionNotificationMgrEx notificationMgr)
     {
-        m_baseServices = baseServices ?? throw new ArgumentNullException(nameof(baseServices));
-        m_texMgr = texMgr ?? throw new ArgumentNullException(nameof(texMgr));
-        m_notificationMgr = notificationMgr ?? throw new ArgumentNullException(nameof(notificationMgr));
+        ArgumentNullException.ThrowIfNull(baseServices);
+        ArgumentNullException.ThrowIfNull(texMgr);
+        ArgumentNullException.ThrowIfNull(notificationMgr);
         GraphicsDevice device = baseServices.Device ?? throw new InvalidOperationException("The services have no graphics device");
         var content = baseServices.ContentMgr ?? throw new InvalidOperationException("The services have no content manager");
         m_textDisplayer = new FramedTextDisplayer(new WindowBaseServices(device, texMgr.MenuFont, content, Config.TransitionSteps));

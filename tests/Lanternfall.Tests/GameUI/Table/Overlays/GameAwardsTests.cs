@@ -4,6 +4,7 @@ using CardEngine.CommItf.Client;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.FacadeBasic;
 using Lanternfall.Tests.GameUI.Session;
+using Lanternfall.Tests.GameUI.Table.Effects;
 using Microsoft.Xna.Framework;
 using TrickloreGameUI.Client.View.Game;
 using TrickloreGameUI.EngineBridge;
@@ -244,7 +245,7 @@ public sealed class GameAwardsTests : IDisposable
     /// <summary>A game facade of players, rules that raise rule events, and the award-info manager.</summary>
     internal sealed class FakeGame
     {
-        private readonly RulesProxy m_rules;
+        private readonly EffectRules m_rules;
 
         public FakeGame(IAwardInfoMgr mgr, RuleSet ruleSet, params (int Id, byte Conn, bool Afk, bool Invisible)[] players)
         {
@@ -254,39 +255,13 @@ public sealed class GameAwardsTests : IDisposable
                 list.Add(PlayerProxy.Create(p.Id, p.Conn, p.Afk, p.Invisible));
             }
 
-            IRules rules = DispatchProxy.Create<IRules, RulesProxy>();
-            m_rules = (RulesProxy)(object)rules;
-            m_rules.RuleSet = ruleSet;
-            Facade = GameProxy.Create(list, rules, mgr);
+            m_rules = EffectRules.Create(ruleSet);
+            Facade = GameProxy.Create(list, (IRules)(object)m_rules, mgr);
         }
 
         public IGame Facade { get; }
 
-        public void RaiseRuleEvent(int eventId, int playerId) => m_rules.Handlers?.Invoke((IRules)(object)m_rules, eventId, playerId);
-    }
-
-    public class RulesProxy : DispatchProxy
-    {
-        public RuleSet RuleSet { get; set; }
-
-        public DOnRuleEvent? Handlers { get; private set; }
-
-        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args)
-        {
-            switch (targetMethod?.Name)
-            {
-                case "get_RuleSet":
-                    return RuleSet;
-                case "add_OnRuleEvent":
-                    Handlers += (DOnRuleEvent)args![0]!;
-                    return null;
-                case "remove_OnRuleEvent":
-                    Handlers -= (DOnRuleEvent)args![0]!;
-                    return null;
-                default:
-                    throw new NotSupportedException(targetMethod?.Name);
-            }
-        }
+        public void RaiseRuleEvent(int eventId, int playerId) => m_rules.Raise(eventId, playerId);
     }
 
     public class GameProxy : DispatchProxy
