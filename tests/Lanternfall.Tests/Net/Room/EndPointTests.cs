@@ -44,9 +44,9 @@ public sealed class EndPointTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Settings))]
-    public void The_setting_gives_its_ipv4_end_points_in_order_and_skips_what_cannot_be_one(string? setting, string[] expected)
+    public async Task The_setting_gives_its_ipv4_end_points_in_order_and_skips_what_cannot_be_one(string? setting, string[] expected)
     {
-        Queue<INetEndPoint> endPoints = RoomServerEndPoints.BeginResolve(setting, new NetEndPointFactory()).Result;
+        Queue<INetEndPoint> endPoints = await RoomServerEndPoints.BeginResolve(setting, new NetEndPointFactory());
         Assert.Equal(expected, endPoints.Select(e => e.ToString()).ToArray());
     }
 
@@ -75,12 +75,12 @@ public sealed class EndPointTests : IDisposable
     }
 
     [Fact]
-    public void Names_are_resolved_away_from_the_calling_thread_and_keep_the_resolvers_order()
+    public async Task Names_are_resolved_away_from_the_calling_thread_and_keep_the_resolvers_order()
     {
         var factory = new RecordingFactory();
-        Task<Queue<INetEndPoint>> task = RoomServerEndPoints.BeginResolve("10.0.0.1:11002,rooms.example:11002", factory);
-        Queue<INetEndPoint> endPoints = task.Result;
-        Assert.NotEqual(Environment.CurrentManagedThreadId, factory.ResolvedOnThread);
+        int callingThread = Environment.CurrentManagedThreadId;
+        Queue<INetEndPoint> endPoints = await RoomServerEndPoints.BeginResolve("10.0.0.1:11002,rooms.example:11002", factory);
+        Assert.NotEqual(callingThread, factory.ResolvedOnThread);
         Assert.Equal(["10.0.0.1:11002", "10.0.0.9:11002", "10.0.0.8:11002"], endPoints.Select(e => e.ToString()));
     }
 }

@@ -404,7 +404,6 @@ public sealed class RoomServerTests : IDisposable
 
         foreach (TestPlayer player in new[] { first, second })
         {
-            ProtocolServerRoomDisposed.Content disposed;
             while (true)
             {
                 ReceivedFrame frame = player.NextFrame();

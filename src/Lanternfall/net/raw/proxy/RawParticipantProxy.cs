@@ -42,21 +42,10 @@ public class RawParticipantProxy : IRawParticipant
         get => TheContent.IsReady;
         set
         {
-            if (value == TheContent.IsReady || TheContent.State != RawParticipantState.Connected || !TheContent.NetHandle.IsValid)
+            if (TheContent.SetIsReady(value, true))
             {
-                return;
+                m_fromServerQueue.Push(m_eventPool.AcquireParticipantStateEvent(TheContent));
             }
-
-            RawParticipantFlags flags = TheContent.ParticipantFlags & ~(RawParticipantFlags.Ready | RawParticipantFlags.ReadyRemoteMark);
-            if (value)
-            {
-                flags |= RawParticipantFlags.Ready;
-            }
-
-            TheContent.ParticipantFlags = flags;
-            RawParticipantContent content = TheContent;
-            content.State = RawParticipantState.Connected;
-            m_fromServerQueue.Push(m_eventPool.AcquireParticipantStateEvent(content));
         }
     }
 

@@ -9,7 +9,8 @@ public class NativeNetwork : INativeNetwork, INativeRoomOwner
     private readonly IThreadSafeLog? m_threadSafeLog;
     private readonly int m_emulatedMaxPackageSize;
     private readonly bool m_isServerBased;
-    private readonly bool m_emulatePrimeGoogleCapability;
+    // Nothing here sets it: a packet for the local participant is queued at its hinted length.
+    private readonly bool m_emulatePrimeGoogleCapability = false;
     private NativeRoom? m_nativeRoom;
     private bool m_isDisposed;
 
