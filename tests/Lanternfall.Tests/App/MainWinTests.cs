@@ -512,22 +512,14 @@ public sealed class MainWinTests : IClassFixture<MenuTextures>, IDisposable
         Assert.Empty(sprites.Draws);
     }
 
-    /// <summary>The bare test tree costs a little per update of its own; the resting fan with its stars, decorations and hint pulse adds nothing.</summary>
+    /// <summary>The resting fan with its stars, decorations and hint pulse allocates nothing per frame.</summary>
     [Fact]
-    public void AnIdleFanFrameAllocatesNothingBeyondTheBareTree()
+    public void AnIdleFanFrameAllocatesNothing()
     {
-        m_host.Frame(30);
-        long bare = Allocations.Of(() => m_host.Frame(20));
         StubbedMainWin menu = OpenFan();
         m_host.Frame(200);
 
-        var extra = new long[5];
-        for (int w = 0; w < extra.Length; w++)
-        {
-            extra[w] = Allocations.Of(() => m_host.Frame(20)) - bare;
-        }
-
-        Assert.True(extra.Count(bytes => bytes != 0) <= 1, $"Bytes beyond the bare tree per window of 20 frames: {string.Join(", ", extra)}");
+        m_host.AssertFramesAllocateNothing();
         Assert.Equal(MainWin.State.Menu, menu.WinState);
     }
 }

@@ -168,27 +168,8 @@ public sealed class CustomGameWinTests : IClassFixture<MenuTextures>, IDisposabl
     [Fact]
     public void AnIdleFrameAllocatesNothing()
     {
-        AssertIdleFramesAllocateNothing(m_host, () => Open(new SpadesHR()));
-    }
-
-    /// <summary>
-    /// The bare test tree costs a little per frame of its own; the window opened by <paramref name="open"/> adds
-    /// nothing to that once warmed up, but for one window of frames that may hold a one-off of the runtime.
-    /// </summary>
-    internal static void AssertIdleFramesAllocateNothing(MenuHost host, Action open)
-    {
-        host.Frame(30);
-        long bare = Base.Allocations.Of(() => host.Frame(20));
-        open();
-        host.Frame(30);
-
-        var extra = new long[5];
-        for (int w = 0; w < extra.Length; w++)
-        {
-            extra[w] = Base.Allocations.Of(() => host.Frame(20)) - bare;
-        }
-
-        Assert.True(extra.Count(bytes => bytes != 0) <= 1, $"Bytes beyond the bare tree per window of 20 frames: {string.Join(", ", extra)}");
+        Open(new SpadesHR());
+        m_host.AssertFramesAllocateNothing();
     }
 
     private CustomGameWin Open(IRuleSetHouseRules rules, RuleSet ruleSet = RuleSet.OhHell)

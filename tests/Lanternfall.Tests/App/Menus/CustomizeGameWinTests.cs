@@ -194,8 +194,11 @@ public sealed class CustomizeGameWinTests : IClassFixture<MenuTextures>, IDispos
     }
 
     [Fact]
-    public void AnIdleFrameAllocatesNothing() =>
-        CustomGameWinTests.AssertIdleFramesAllocateNothing(m_host, () => Open(new SpadesHR()));
+    public void AnIdleFrameAllocatesNothing()
+    {
+        Open(new SpadesHR());
+        m_host.AssertFramesAllocateNothing();
+    }
 
     private CustomizeGameWin Open(IRuleSetHouseRules rules)
     {

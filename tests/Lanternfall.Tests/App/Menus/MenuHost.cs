@@ -126,6 +126,16 @@ internal sealed class MenuHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Asserts that whole frames, once warmed up, allocate nothing. The tree's device stops recording for it: its log
+    /// allocates an entry per frame and grows its list now and then, wherever the test's frames happen to fall.
+    /// </summary>
+    public void AssertFramesAllocateNothing()
+    {
+        Tree.Harness.Device!.IsRecording = false;
+        Base.Allocations.AssertNoneInSteadyState(() => Frame(), warmUps: 30);
+    }
+
     /// <summary>Updates until the owner hears an outcome; the number of updates, or 0 after <paramref name="limit"/>.</summary>
     public int UpdateUntilDone(int limit = 300)
     {

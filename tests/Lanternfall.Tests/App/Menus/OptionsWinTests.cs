@@ -291,25 +291,13 @@ public sealed class OptionsWinTests : IClassFixture<MenuTextures>, IDisposable
         Assert.Equal(0, win.MeastureSpeedText(null));
     }
 
-    /// <summary>
-    /// The bare test tree costs a little per update of its own; an idle options window in it, in a game with its
-    /// callback, adds nothing to that once warmed up.
-    /// </summary>
+    /// <summary>An idle options window, in a game with its callback, allocates nothing per frame once warmed up.</summary>
     [Fact]
     public void AnIdleFrameAllocatesNothing()
     {
-        m_host.Frame(30);
-        long bare = Allocations.Of(() => m_host.Frame(20));
         var win = Open(reservedTop: -1, bSpeed: true, updates: 2, (bInSubMenu, area) => { });
-        m_host.Frame(30);
 
-        var extra = new long[5];
-        for (int w = 0; w < extra.Length; w++)
-        {
-            extra[w] = Allocations.Of(() => m_host.Frame(20)) - bare;
-        }
-
-        Assert.True(extra.Count(bytes => bytes != 0) <= 1, $"Bytes beyond the bare tree per window of 20 frames: {string.Join(", ", extra)}");
+        m_host.AssertFramesAllocateNothing();
         Assert.Equal(OptionsWin.State.Idle, win.WinState);
     }
 

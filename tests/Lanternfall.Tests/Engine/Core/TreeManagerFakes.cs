@@ -25,7 +25,7 @@ internal sealed class RecordingDrawDevice : ITreeDrawDevice
 
     public bool IsAvailable { get; set; } = true;
 
-    /// <summary>Off for allocation checks, where the log itself would allocate.</summary>
+    /// <summary>Off for allocation checks, where the log itself would allocate (and grow, now and then, as it fills).</summary>
     public bool IsRecording { get; set; } = true;
 
     public Viewport Viewport { get; set; }
@@ -38,7 +38,7 @@ internal sealed class RecordingDrawDevice : ITreeDrawDevice
             m_scissor = value;
             if (IsRecording)
             {
-                Log.Add("scissor " + Format(value));
+                Record("scissor " + Format(value));
             }
         }
     }
@@ -74,7 +74,7 @@ internal sealed class RecordingDrawDevice : ITreeDrawDevice
         DrawColor = color;
     }
 
-    public void Clear(Color color) => Log.Add("clear");
+    public void Clear(Color color) => Record("clear");
 
     /// <summary>Makes the targets of window effects when set; without, the device has none, like the host's.</summary>
     public Func<int, int, Texture2D>? RenderTargets { get; set; }
@@ -83,7 +83,15 @@ internal sealed class RecordingDrawDevice : ITreeDrawDevice
 
     public Texture2D CreateRenderTarget(int width, int height) => RenderTargets?.Invoke(width, height) ?? throw new NotSupportedException();
 
-    public void SetRenderTarget(Texture2D? target) => Log.Add(target == null ? "screen" : "target");
+    public void SetRenderTarget(Texture2D? target) => Record(target == null ? "screen" : "target");
+
+    private void Record(string entry)
+    {
+        if (IsRecording)
+        {
+            Log.Add(entry);
+        }
+    }
 
     public static string Format(Rectangle r) => $"{r.X},{r.Y},{r.Width},{r.Height}";
 }
