@@ -161,15 +161,23 @@ public sealed class GridTests
     public void TheMeasureAllocatesNothingOnceWarm()
     {
         Grid grid = NewGrid([new GridLength(100), Grid.g_gridLengthAuto, new GridLength(1, GridUnitType.Star)], [Grid.g_gridLengthAuto, new GridLength(2, GridUnitType.Star)]);
+        var probes = new List<ProbeElement>();
         for (int i = 0; i < 6; i++)
         {
-            Add(grid, 10 + i, 10, i % 3, i / 3);
+            probes.Add(Add(grid, 10 + i, 10, i % 3, i / 3));
         }
 
-        Add(grid, 5, 5, -1, -1);
+        probes.Add(Add(grid, 5, 5, -1, -1));
         float w = 300;
         Lanternfall.Tests.Base.Allocations.AssertNoneInSteadyState(() =>
         {
+            // The probes' own logs would grow now and then; emptied, they keep their capacity.
+            foreach (ProbeElement probe in probes)
+            {
+                probe.Offered.Clear();
+                probe.Arranged.Clear();
+            }
+
             w = w == 300 ? 301 : 300;
             grid.Measure(new Vector2(w, 200));
             grid.Arrange(new Rect(0, 0, w, 200));

@@ -114,12 +114,20 @@ public sealed class LayoutTreeTests : IDisposable
     public void AFrameAllocatesNothingOnceWarmForACleanTreeOrAFullRelayout()
     {
         VK.UI.UIElement[] all = [m_grid, m_cell, m_stack, .. m_stacked];
+        ProbeElement[] probes = [m_cell, .. m_stacked];
         VK.Engine.Core.TreeManager tree = m_harness.Tree;
         m_harness.Device!.IsRecording = false;
 
         Lanternfall.Tests.Base.Allocations.AssertNoneInSteadyState(
             () =>
             {
+                // The probes' own logs would grow now and then; emptied, they keep their capacity.
+                foreach (ProbeElement probe in probes)
+                {
+                    probe.Offered.Clear();
+                    probe.Arranged.Clear();
+                }
+
                 tree.FixedUpdate();
                 tree.LateUpdate();
                 foreach (VK.UI.UIElement element in all)
