@@ -11,7 +11,7 @@ namespace Lanternfall.Tests.Framework;
 /// <summary>A consumer on the test thread talks to a service on a second, hand-pumped thread.</summary>
 public sealed class AsynchronousProxyTests : IDisposable
 {
-    private static readonly TimeSpan BOUND = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan BOUND = TimeSpan.FromSeconds(30);
 
     private readonly BasicMessageQueue m_consumerQueue = new BasicMessageQueue(new ServiceGroupId());
     private readonly SimpleServiceManager m_consumerServices;

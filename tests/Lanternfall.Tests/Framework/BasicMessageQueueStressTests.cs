@@ -10,7 +10,7 @@ public class BasicMessageQueueStressTests
 {
     private const int PRODUCERS = 4;
     private const int MESSAGES_PER_PRODUCER = 100_000;
-    private static readonly TimeSpan BOUND = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan BOUND = TimeSpan.FromSeconds(30);
 
     [Fact]
     public void Many_producers_one_consumer_every_message_arrives_in_producer_order_without_allocating_per_push()

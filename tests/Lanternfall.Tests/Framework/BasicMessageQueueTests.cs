@@ -10,7 +10,7 @@ namespace Lanternfall.Tests.Framework;
 
 public class BasicMessageQueueTests
 {
-    private static readonly TimeSpan BOUND = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan BOUND = TimeSpan.FromSeconds(30);
 
     private readonly BasicMessageQueue m_queue = new BasicMessageQueue(new ServiceGroupId());
 

@@ -32,11 +32,11 @@ public class ClockTests
         {
             var thread = new Thread(() => seenInside = ControlledDateTime.UtcNow);
             thread.Start();
-            Assert.True(thread.Join(TimeSpan.FromSeconds(10)));
+            Assert.True(thread.Join(TimeSpan.FromSeconds(30)));
             var outside = ExecutionContext.SuppressFlow();
             var task = Task.Run(() => ControlledDateTime.UtcNow);
             outside.Undo();
-            Assert.True(task.Wait(TimeSpan.FromSeconds(10)));
+            Assert.True(task.Wait(TimeSpan.FromSeconds(30)));
             Assert.NotEqual(g_start.UtcDateTime, task.Result);
         }
 

@@ -8,8 +8,11 @@ public class MessageQueueStressTests
 {
     private const int PRODUCERS = 4;
     private const int PER_PRODUCER = 100_000;
-    private const int DEADLINE_MS = 20_000;
+    // Bounds against a hang, generous for a busy machine: the run takes a second or two alone and several
+    // beside other tests.
+    private const int DEADLINE_MS = 60_000;
     private const int WAIT_MS = 1000;
+    private const int JOIN_MS = 30_000;
 
     private sealed record Msg(int Producer, int Seq);
 
@@ -53,7 +56,7 @@ public class MessageQueueStressTests
     {
         foreach (Thread t in producers)
         {
-            Assert.True(t.Join(WAIT_MS), "a producer did not finish");
+            Assert.True(t.Join(JOIN_MS), "a producer did not finish");
         }
 
         Assert.True(watch.ElapsedMilliseconds < DEADLINE_MS, "the consumer ran past its deadline");

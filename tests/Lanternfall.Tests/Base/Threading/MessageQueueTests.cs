@@ -5,7 +5,7 @@ namespace Lanternfall.Tests.Base.Threading;
 
 public class MessageQueueTests
 {
-    private const int BOUND_MS = 5000;
+    private const int BOUND_MS = 30_000;
 
     private sealed class Msg(int value)
     {

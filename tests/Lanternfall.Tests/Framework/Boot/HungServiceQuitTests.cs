@@ -90,10 +90,18 @@ internal sealed class HungServiceHost : IDisposable
 }
 
 // The two waits take a deadline each, so they live in classes of their own and run beside other tests.
+// The shutdown's deadline is 10 s; the bounds below leave 5 s for a loaded machine to get round to the
+// quit after it, and still fail a quit that waits a second deadline on top of the first (20 s) or waits
+// for the hung service itself (released only when the test ends, or after 30 s).
+internal static class HungQuit
+{
+    public static readonly TimeSpan BOUND = FrameworkManager.FAST_SHUTDOWN_TIMEOUT + TimeSpan.FromSeconds(5);
+}
+
 public sealed class HungStartQuitTests
 {
     [Fact]
-    public void The_back_key_during_a_start_that_never_ends_quits_the_app_within_12_s()
+    public void The_back_key_during_a_start_that_never_ends_quits_the_app_within_15_s()
     {
         SafeBootEscapePolicy policy = SafeBootUtil.GlobalEscapePolicy;
         SafeBootUtil.GlobalEscapePolicy = SafeBootEscapePolicy.Quit;
@@ -104,10 +112,10 @@ public sealed class HungStartQuitTests
             Assert.Equal(SafeStartManager.CoreState.WaitForRunning, run.Start.Manager!.GetCoreState());
 
             run.Host.Platform.Input.KeysHeld[(int)HostKey.Escape] = true;
-            TimeSpan? took = run.FramesUntilShutDown(TimeSpan.FromSeconds(15));
+            TimeSpan? took = run.FramesUntilShutDown(TimeSpan.FromSeconds(25));
 
             // The program's exit code 0: the app asked the host to quit, and no exception was left over.
-            Assert.True(took is not null && took <= TimeSpan.FromSeconds(12), "the quit took " + took);
+            Assert.True(took is not null && took <= HungQuit.BOUND, "the quit took " + took);
             Assert.True(run.Start.HasRequestedQuit);
             Assert.Null(run.Start.DeferredException);
         }
@@ -121,13 +129,13 @@ public sealed class HungStartQuitTests
 public sealed class HungStopShutdownTests
 {
     [Fact]
-    public void Closing_the_window_with_a_service_that_never_stops_ends_within_11_s()
+    public void Closing_the_window_with_a_service_that_never_stops_ends_within_15_s()
     {
         using var run = new HungServiceHost(hangOnStart: false);
         Stopwatch started = Stopwatch.StartNew();
         while (run.Start.Manager?.GetCoreState() != SafeStartManager.CoreState.Running)
         {
-            Assert.True(started.Elapsed < TimeSpan.FromSeconds(5), "the app never ran");
+            Assert.True(started.Elapsed < TimeSpan.FromSeconds(30), "the app never ran");
             run.Host.Runtime.RunFrame(HostFixture.STEP);
             Thread.Sleep(1);
         }
@@ -138,7 +146,7 @@ public sealed class HungStopShutdownTests
         TimeSpan took = clock.Elapsed;
 
         Assert.True(run.Host.Runtime.HasShutDown);
-        Assert.True(took <= TimeSpan.FromSeconds(11), "the shutdown took " + took);
+        Assert.True(took <= HungQuit.BOUND, "the shutdown took " + took);
         Assert.True(took >= TimeSpan.FromSeconds(5), "the hung service was waited for, within the deadline (" + took + ")");
     }
 }

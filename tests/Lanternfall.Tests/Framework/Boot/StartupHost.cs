@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Lanternfall.Tests.Framework.Platform;
 using Lanternfall.Tests.Host;
 using VK.Host;
@@ -52,10 +53,15 @@ public sealed class StartupHost : IDisposable
     /// <summary>Runs one frame of one physics step; false once the host has shut down.</summary>
     public bool Frame() => Runtime.RunFrame(HostFixture.STEP);
 
-    /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="limit"/> frames (the framework's threads answer within a few).</summary>
-    public void FramesUntil(Func<bool> done, int limit = 2000)
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds, failing after 30 s. The bound is in time, not in
+    /// frames: how many frames pass before the framework's threads answer depends on how busy the machine is.
+    /// </summary>
+    public void FramesUntil(Func<bool> done)
     {
-        for (int i = 0; i < limit && !done(); i++)
+        TimeSpan limit = TimeSpan.FromSeconds(30);
+        Stopwatch clock = Stopwatch.StartNew();
+        while (!done() && clock.Elapsed < limit)
         {
             Frame();
             if (!done())
@@ -64,7 +70,7 @@ public sealed class StartupHost : IDisposable
             }
         }
 
-        Assert.True(done(), "the condition did not hold within " + limit + " frames");
+        Assert.True(done(), "the condition did not hold within " + limit.TotalSeconds + " s");
     }
 
     public void Dispose()

@@ -8,7 +8,11 @@ namespace Lanternfall.Tests.Framework.Launch;
 /// <summary>Drives a framework from the test thread as the start component does: one call per frame, every wait bounded.</summary>
 internal static class FrameworkDriver
 {
-    public static readonly TimeSpan BOUND = TimeSpan.FromSeconds(5);
+    /// <summary>
+    /// How long a wait for the framework's threads may take before the test fails. Generous: on a busy
+    /// machine a thread may be kept from running for seconds, and a wait that holds costs nothing.
+    /// </summary>
+    public static readonly TimeSpan BOUND = TimeSpan.FromSeconds(30);
 
     /// <summary>
     /// Runs <paramref name="body"/> as the app's main thread, on a thread of its own, so that a pump
@@ -33,7 +37,7 @@ internal static class FrameworkDriver
             Name = "Test main thread",
         };
         main.Start();
-        Assert.True(main.Join(TimeSpan.FromSeconds(30)), "the main thread's work blocked");
+        Assert.True(main.Join(TimeSpan.FromMinutes(2)), "the main thread's work blocked");
         if (failure != null)
         {
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure).Throw();

@@ -77,7 +77,7 @@ public class ManagedServiceThreadTests
         public IServiceHost Allocate(ServiceHostCreateInfo createInfo) => new StuckHost(release);
     }
 
-    /// <summary>A host whose loop ignores the shutdown request until released (at most a few seconds).</summary>
+    /// <summary>A host whose loop ignores the shutdown request until released (at most the driver's bound).</summary>
     private sealed class StuckHost(ManualResetEventSlim release) : IServiceHost
     {
         public bool Run(bool useTimeout, TimeSpan timeout) => release.Wait(FrameworkDriver.BOUND);

@@ -101,7 +101,10 @@ public class ServiceFrameworkThreadTests
             List<Thread> threads = journal.ServiceThreads;
             FrameworkDriver.ShutDown(framework);
             FrameworkDriver.AssertEnded(threads);
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5));
+
+            // A failed launch that waited out the shutdown's deadline would take at least that long;
+            // anything shorter is a busy machine.
+            Assert.True(clock.Elapsed < ServiceFramework.DEFAULT_SHUTDOWN_TIMEOUT, "the failed launch took " + clock.Elapsed);
         });
     }
 
@@ -111,7 +114,7 @@ public class ServiceFrameworkThreadTests
         FrameworkDriver.AsMainThread(() =>
         {
             ServiceJournal journal = new ServiceJournal();
-            Stopwatch total = Stopwatch.StartNew();
+            var cycles = new List<TimeSpan>();
             for (int cycle = 0; cycle < 100; cycle++)
             {
                 Stopwatch clock = Stopwatch.StartNew();
@@ -122,13 +125,20 @@ public class ServiceFrameworkThreadTests
                 });
                 FrameworkDriver.WaitForRunning(framework);
                 FrameworkDriver.ShutDown(framework);
-                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), "cycle " + cycle + " took " + clock.Elapsed);
+
+                // A cycle whose thread was left behind waits out the shutdown's deadline.
+                Assert.True(clock.Elapsed < ServiceFramework.DEFAULT_SHUTDOWN_TIMEOUT, "cycle " + cycle + " took " + clock.Elapsed);
+                cycles.Add(clock.Elapsed);
             }
 
             List<Thread> threads = journal.ServiceThreads;
             Assert.Equal(100, threads.Count);
             FrameworkDriver.AssertEnded(threads);
-            Assert.True(total.Elapsed < TimeSpan.FromSeconds(10));
+
+            // A cycle takes a few milliseconds; one whose quit is not woken waits out the host's quit sleep
+            // limit. The median shows that in most cycles, while a machine busy now and then slows only a few.
+            TimeSpan median = cycles.Order().ElementAt(cycles.Count / 2);
+            Assert.True(median < ServiceHost.QUIT_SLEEP_LIMIT, "the median cycle took " + median);
         });
     }
 

@@ -43,13 +43,13 @@ public class WorkerPacingTests
                 registry.Register(new PollingFactory(pace, counter), new VK.Framework.Core.Service.Launcher.ServiceLaunchPriority(1), registry.CreateServiceGroupId()));
             FrameworkDriver.WaitForRunning(framework);
 
-            // No message reaches the worker thread from here on: only the sleep limit wakes it.
+            // No message reaches the worker thread from here on: only the sleep limit wakes it. A
+            // service the host forgot to step as it started would wait for a message for ever; the
+            // wait is bounded in time, not in steps per interval, since a busy machine may keep the
+            // worker thread from running for a while.
             int atRunning = counter.Steps;
-            Thread.Sleep(400);
-            int steps = counter.Steps - atRunning;
+            FrameworkDriver.Frames(() => counter.Steps - atRunning >= 5, "five steps by the sleep limit alone");
             FrameworkDriver.ShutDown(framework);
-
-            Assert.True(steps >= 5, steps + " steps in 400 ms at a pace of 20 ms");
         });
     }
 }

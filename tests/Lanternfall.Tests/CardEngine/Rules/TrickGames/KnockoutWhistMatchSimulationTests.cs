@@ -15,7 +15,7 @@ public class KnockoutWhistMatchSimulationTests
     {
         for (int match = 0; match < MATCHES; match++)
         {
-            PlayKnockout(choices, (ulong)(name.GetHashCode(StringComparison.Ordinal) & 0xffff) * 1000 + (ulong)match);
+            PlayKnockout(choices, (ulong)(StableSeed(name) & 0xffff) * 1000 + (ulong)match);
         }
     }
 

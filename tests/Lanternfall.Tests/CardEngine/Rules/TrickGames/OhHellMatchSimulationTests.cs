@@ -16,7 +16,7 @@ public class OhHellMatchSimulationTests
     {
         for (int match = 0; match < MATCHES; match++)
         {
-            PlayExactBid(false, choices, (ulong)(name.GetHashCode(StringComparison.Ordinal) & 0xffff) * 1000 + (ulong)match);
+            PlayExactBid(false, choices, (ulong)(StableSeed(name) & 0xffff) * 1000 + (ulong)match);
         }
     }
 

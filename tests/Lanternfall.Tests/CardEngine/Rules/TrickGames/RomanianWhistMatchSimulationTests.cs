@@ -15,7 +15,7 @@ public class RomanianWhistMatchSimulationTests
     {
         for (int match = 0; match < MATCHES; match++)
         {
-            PlayExactBid(true, choices, (ulong)(name.GetHashCode(StringComparison.Ordinal) & 0xffff) * 1000 + (ulong)match);
+            PlayExactBid(true, choices, (ulong)(StableSeed(name) & 0xffff) * 1000 + (ulong)match);
         }
     }
 

@@ -20,6 +20,22 @@ internal static class TrickGameMatchSimulation
     internal const int MATCHES = 100;
     private const int MAX_TICKS = 200000;
 
+    /// <summary>
+    /// A seed from a configuration's name that is the same in every run (FNV-1a over its characters).
+    /// The runtime's string hash is randomised per process, so seeding from it played other matches on
+    /// every run.
+    /// </summary>
+    internal static int StableSeed(string name)
+    {
+        uint hash = 2166136261;
+        foreach (char c in name)
+        {
+            hash = unchecked((hash ^ c) * 16777619);
+        }
+
+        return unchecked((int)hash);
+    }
+
     /// <summary>What one match showed, round by round.</summary>
     internal sealed class MatchLog
     {

@@ -51,7 +51,7 @@ public class TrickRulesSimulationTests
             Breaking: (KnockoutWhistHR.ValueBreakingTrump)choices[2],
             Scoring: (KnockoutWhistHR.ValueScoring)choices[3],
             Cards: (KnockoutWhistHR.ValueNumberCards)choices[4]);
-        var random = new Random(name.GetHashCode(StringComparison.Ordinal) ^ 0x5eed);
+        var random = new Random(TrickGameMatchSimulation.StableSeed(name) ^ 0x5eed);
         bool bTwelve = hr.Cards == KnockoutWhistHR.ValueNumberCards.Twelve;
         var dogsLivesPlayed = 0;
         for (int match = 0; match < MATCHES; match++)
@@ -166,7 +166,7 @@ public class TrickRulesSimulationTests
         int jokers = choices[3];
         var target = (ValueTarget)choices[4];
         var scoring = (ValueScoring)choices[5];
-        var random = new Random(name.GetHashCode(StringComparison.Ordinal) ^ (bRomanian ? 0x7 : 0x3));
+        var random = new Random(TrickGameMatchSimulation.StableSeed(name) ^ (bRomanian ? 0x7 : 0x3));
         int[] table = ExactBidRuleTests.TableOf(bRomanian, rounds, out int nonTrump);
         int last = OhHell.LastSetRoundIndex(rounds == ValueRounds.Half, table.Length);
         int jokerTricks = 0;
