@@ -19,17 +19,21 @@ public sealed class SplashWinTests : IClassFixture<MenuTextures>, IDisposable
 
     private readonly MenuTextures m_textures;
     private readonly CountingAppControl m_appControl = new();
+
+    // A service provider handle holds its provider weakly: the test keeps it, or a collection could take it mid-test.
+    private readonly AppControlOnly m_services;
     private readonly MenuHost m_host;
 
     public SplashWinTests(MenuTextures textures)
     {
         m_textures = textures;
-        m_host = new MenuHost(textures, serviceProvider: new ServiceProvider(new AppControlOnly(m_appControl)));
+        m_services = new AppControlOnly(m_appControl);
+        m_host = new MenuHost(textures, serviceProvider: new ServiceProvider(m_services));
     }
 
     public void Dispose() => m_host.Dispose();
 
-    private AppBaseServices HubWith(GameQuitPolicy policy) => m_host.HubOn(m_textures.Screen, policy, new ServiceProvider(new AppControlOnly(m_appControl)));
+    private AppBaseServices HubWith(GameQuitPolicy policy) => m_host.HubOn(m_textures.Screen, policy, new ServiceProvider(m_services));
 
     [Fact]
     public void UntouchedTheSplashPopsCompletedOnUpdate266AndDrawsNothingInItsLastUpdates()
