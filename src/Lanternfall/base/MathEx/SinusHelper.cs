@@ -14,23 +14,27 @@ public class SinusHelper
     /// </summary>
     public static float[] GetSinusBasedLookupTable(int length)
     {
-        if (m_lookupSinusBasedTables.TryGetValue(length, out var cached))
+        // One cache for the whole process, whichever thread asks (tests build effects side by side), so it is locked.
+        lock (m_lookupSinusBasedTables)
         {
-            return cached;
-        }
+            if (m_lookupSinusBasedTables.TryGetValue(length, out var cached))
+            {
+                return cached;
+            }
 
-        var table = new float[length];
-        float step = MathUtil.RADS360 / length;
-        float x = 0f;
-        for (int i = 0; i < table.Length; i++)
-        {
-            table[i] = (float)Math.Sin(x);
-            // A running float sum, not i * step: the tables have always carried its rounding.
-            x += step;
-        }
+            var table = new float[length];
+            float step = MathUtil.RADS360 / length;
+            float x = 0f;
+            for (int i = 0; i < table.Length; i++)
+            {
+                table[i] = (float)Math.Sin(x);
+                // A running float sum, not i * step: the tables have always carried its rounding.
+                x += step;
+            }
 
-        m_lookupSinusBasedTables[length] = table;
-        return table;
+            m_lookupSinusBasedTables[length] = table;
+            return table;
+        }
     }
 
     public static float[] GetLookupTable(int length) => GetSinusBasedLookupTable(length);

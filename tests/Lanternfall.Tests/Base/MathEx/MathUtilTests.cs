@@ -173,6 +173,35 @@ public class MathUtilTests
     }
 
     [Fact]
+    public void Sine_tables_asked_for_from_many_threads_at_once_are_one_table_per_length()
+    {
+        // Lengths no other test asks for, so every one is made here, by threads racing for the cache.
+        const int first = 3_000;
+        const int lengths = 300;
+        var seen = new float[8][][];
+        using var start = new Barrier(seen.Length);
+        Parallel.For(0, seen.Length, new ParallelOptions { MaxDegreeOfParallelism = seen.Length }, t =>
+        {
+            start.SignalAndWait(TimeSpan.FromSeconds(30));
+            seen[t] = new float[lengths][];
+            for (int i = 0; i < lengths; i++)
+            {
+                seen[t][i] = SinusHelper.GetSinusBasedLookupTable(first + ((i + (t * 37)) % lengths));
+            }
+        });
+
+        for (int i = 0; i < lengths; i++)
+        {
+            float[] table = SinusHelper.GetSinusBasedLookupTable(first + i);
+            Assert.Equal(first + i, table.Length);
+            for (int t = 0; t < seen.Length; t++)
+            {
+                Assert.Same(table, seen[t][(i - (t * 37) % lengths + lengths) % lengths]);
+            }
+        }
+    }
+
+    [Fact]
     public void Two_phase_oscillator_steps_wraps_and_fills_without_moving()
     {
         var table = SinusHelper.GetLookupTable(512);
