@@ -23,6 +23,9 @@ internal sealed class FaultyServers : IServerFactory
     /// <summary>While set, the game server's tick waits for it to be released.</summary>
     public ManualResetEventSlim? Hang { get; init; }
 
+    /// <summary>Set once a tick has begun to wait on <see cref="Hang"/>.</summary>
+    public ManualResetEventSlim? Hanging { get; init; }
+
     public IServer Alloc(ShadowContext shadowContext, ServerServices serverServices) => new Faulty(this, m_inner.Alloc(shadowContext, serverServices));
 
     private sealed class Faulty : IServer
@@ -58,7 +61,12 @@ internal sealed class FaultyServers : IServerFactory
                 throw new InvalidOperationException("The rules broke");
             }
 
-            m_owner.Hang?.Wait(TimeSpan.FromSeconds(30));
+            if (m_owner.Hang != null)
+            {
+                m_owner.Hanging?.Set();
+                m_owner.Hang.Wait(TimeSpan.FromSeconds(30));
+            }
+
             m_inner.Update(session);
         }
 

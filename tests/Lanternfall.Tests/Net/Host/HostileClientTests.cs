@@ -72,7 +72,7 @@ public class HostileClientTests
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!room.Sessions.Values.All(s => s.IsConnected))
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "the room did not connect");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the room did not connect");
             room.Frame();
             Thread.Sleep(1);
         }
@@ -85,7 +85,7 @@ public class HostileClientTests
         int remotePacketsAtKick = 0;
         while (!hostileGone || room.Remote.PacketNumber < remotePacketsAtKick + 60)
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(40), $"stalled: gone {hostileGone}, remote packages {room.Remote.PacketNumber}");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(120), $"stalled: gone {hostileGone}, remote packages {room.Remote.PacketNumber}");
             room.Frame();
             if (!hostileGone)
             {

@@ -65,10 +65,14 @@ internal sealed class LocalGame : IDisposable
         return new GameLobbyExFactory(config, (ctx, services, cfg) => new GameLobbyEx(ctx, services, cfg, GameLobbyEx.Config, AIPlayer.Create, null));
     }
 
-    /// <summary>Frames until the session is connected and the client has its connection.</summary>
-    public void Connect(int maxFrames = 200)
+    /// <summary>
+    /// Frames until the session is connected and the client has its connection. The server thread connects at
+    /// its own pace, so the bound is time, and generous, rather than a number of frames.
+    /// </summary>
+    public void Connect()
     {
-        for (int i = 0; i < maxFrames && !Session.IsConnected; i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!Session.IsConnected && clock.Elapsed < TimeSpan.FromSeconds(30))
         {
             Network.Process();
             Thread.Sleep(1);

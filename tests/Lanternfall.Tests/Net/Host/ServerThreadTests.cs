@@ -22,7 +22,7 @@ public class ServerThreadTests : IDisposable
         using var game = new LocalGame(3, wrap: inner => new FaultyServers(inner) { FailAtTick = 40 });
         game.Connect();
 
-        RunUntil(game, () => game.Disconnects.Count > 0, 20);
+        RunUntil(game, () => game.Disconnects.Count > 0, 60);
 
         Assert.Equal(new[] { NetDisconnectReason.ConnectionLost }, game.Disconnects);
         Assert.Equal(RawSessionState.Error, game.Session.SessionState);
@@ -38,7 +38,7 @@ public class ServerThreadTests : IDisposable
     {
         using var game = new LocalGame(5, wrap: inner => new FaultyServers(inner) { FailSaves = fails });
         game.Connect();
-        RunUntil(game, () => game.Lobby != null && game.Started && game.Lobby.State == GameState.Playing, 20);
+        RunUntil(game, () => game.Lobby != null && game.Started && game.Lobby.State == GameState.Playing, 60);
         var results = new List<(uint, bool)>();
         game.Session.SaveCompletedEvent += (id, ok) => results.Add((id, ok));
         string file = Path.Combine(m_folder, "GameState.sav");
@@ -46,15 +46,15 @@ public class ServerThreadTests : IDisposable
 
         Assert.True(game.Session.TrySendSaveRequest(file, wait, 7));
         game.Network.Process();
-        Assert.True(wait.TryWait(3000), "the save did not wake its waiter");
-        RunUntil(game, () => results.Count > 0, 5);
+        Assert.True(wait.TryWait(30000), "the save did not wake its waiter");
+        RunUntil(game, () => results.Count > 0, 30);
 
         Assert.Equal(new[] { (7u, !fails) }, results);
         Assert.Equal(!fails, File.Exists(file));
 
         // The server goes on after a failed save.
         int packets = game.Manager!.PacketNumber;
-        RunUntil(game, () => game.Manager.PacketNumber > packets + 3, 10);
+        RunUntil(game, () => game.Manager.PacketNumber > packets + 3, 30);
         Assert.True(game.Factory.LastServer!.Thread!.IsAlive);
     }
 
@@ -77,13 +77,12 @@ public class ServerThreadTests : IDisposable
     public void Stopping_a_server_whose_tick_hangs_returns_after_the_join_limit()
     {
         using var hang = new ManualResetEventSlim(false);
-        var game = new LocalGame(9, wrap: inner => new FaultyServers(inner) { Hang = hang });
+        using var hanging = new ManualResetEventSlim(false);
+        var game = new LocalGame(9, wrap: inner => new FaultyServers(inner) { Hang = hang, Hanging = hanging });
         game.Connect();
-        for (int i = 0; i < 20; i++)
-        {
-            game.Frame();
-            Thread.Sleep(5);
-        }
+
+        // Stopped only once its tick really hangs: a thread that has not got there yet would just end.
+        RunUntil(game, () => hanging.IsSet, 30);
 
         int previous = TheServerThread.JoinTimeoutMilliseconds;
         TheServerThread.JoinTimeoutMilliseconds = 300;
@@ -92,10 +91,12 @@ public class ServerThreadTests : IDisposable
             var clock = System.Diagnostics.Stopwatch.StartNew();
             TheServerThread thread = game.Factory.LastServer!.Thread!;
             game.Dispose();
-            Assert.InRange(clock.ElapsedMilliseconds, 250, 3000);
+
+            // Well short of the 30 s the tick hangs for, however slow the machine.
+            Assert.InRange(clock.ElapsedMilliseconds, 250, 15000);
             Assert.True(thread.IsAlive);
             hang.Set();
-            Assert.True(SpinWait.SpinUntil(() => !thread.IsAlive, 5000));
+            Assert.True(SpinWait.SpinUntil(() => !thread.IsAlive, 30000));
         }
         finally
         {

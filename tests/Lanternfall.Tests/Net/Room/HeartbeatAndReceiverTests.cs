@@ -57,8 +57,14 @@ public sealed class HeartbeatAndReceiverTests : IDisposable
         Assert.Equal(1, heartbeat.Process(m_session).MaxMillisecondsToSleep);
         now += 1;
         Assert.Equal(60000, heartbeat.Process(m_session).MaxMillisecondsToSleep);
-        Thread.Sleep(50);
-        Assert.Equal(2, HeartbeatsAtServer());
+
+        // Read as they come (the peer's receive waits within the pair's limit), then nothing more is there.
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.Equal((byte)ProtocolMessageType.Heartbeat, LoopbackPair.ReadExactly(m_pair.Server, ProtocolMessage.HEADER_BYTE_SIZE)[0]);
+        }
+
+        Assert.Equal(0, HeartbeatsAtServer());
 
         // Heard from the server at 61000: the next message is due a receive interval later.
         heartbeat.ResponseRecived();

@@ -209,10 +209,13 @@ public sealed class RoomBridgeTests : RoomServerDoubleTestBase
     [Fact]
     public void A_silent_server_ends_the_room_through_the_heartbeat()
     {
+        // The heartbeat's clock is the test's: the time-out cannot fall before the grant on a slow machine.
+        long now = 0;
         RoomServerDouble server = Server(RoomServerDouble.Answer.GrantSilently);
-        ClientNativeNetwork bridge = Bridge(server.EndPoint, heartbeat: new HeartbeatSettings(50, 50, 200));
+        ClientNativeNetwork bridge = Bridge(server.EndPoint, heartbeat: new HeartbeatSettings(50, 50, 200, () => Interlocked.Read(ref now)));
         var room = (ClientNativeRoom)bridge.BeginCreateSession(1, 4, VARIANT);
         Wait.Until(() => room.GetRoomState() == NativeRoomState.Creating, "the granted room", bridge.Process);
+        Interlocked.Add(ref now, 201);
         Wait.Until(() => room.GetRoomState() == NativeRoomState.Error, "the time-out", bridge.Process);
         Assert.Equal(RawDisconnectReason.Unspecified, room.GetDisconnectReason());
     }

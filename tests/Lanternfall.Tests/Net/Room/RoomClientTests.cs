@@ -196,17 +196,24 @@ public sealed class RoomClientTests : RoomServerDoubleTestBase
     [Fact]
     public void A_silent_server_ends_the_room_after_the_receive_time_out()
     {
+        // The heartbeat's clock is the test's, so the time-out cannot fall before the grant however slowly the
+        // server double's threads run; the network thread still wakes every 50 ms to read it.
+        long now = 0;
         RoomServerDouble server = Server(RoomServerDouble.Answer.GrantSilently);
-        var (client, answers) = Client(server.EndPoint, new HeartbeatSettings(50, 50, 200));
+        var (client, answers) = Client(server.EndPoint, new HeartbeatSettings(50, 50, 200, () => Interlocked.Read(ref now)));
         Request(client, answers);
         AwaitResponse(client, answers);
         Assert.True(answers.Responses[0].Room.IsValid);
 
+        // It sends its own heartbeat meanwhile.
+        RoomServerDouble.Connection connection = server.WaitForConnection(0);
+        Wait.Until(() => connection.Count(ProtocolMessageType.Heartbeat) >= 1, "the client's heartbeat");
+        client.Process();
+        Assert.Empty(answers.Destroyed);
+
+        Interlocked.Add(ref now, 201);
         Wait.Until(() => answers.Destroyed.Count == 1, "the heartbeat time-out", client.Process);
         Assert.True(m_log.Has("Heartbeat timeout, disconnecting"));
-
-        // It kept sending its own heartbeats meanwhile.
-        Assert.True(server.WaitForConnection(0).Count(ProtocolMessageType.Heartbeat) >= 1);
     }
 
     [Fact]

@@ -338,7 +338,7 @@ public sealed class RoomServerDouble : IDisposable
 /// <summary>Bounded waits for what other threads bring about; the bound only keeps a broken test from hanging.</summary>
 internal static class Wait
 {
-    public const int MILLISECONDS = 10000;
+    public const int MILLISECONDS = LoopbackPair.WAIT_MILLISECONDS;
 
     public static T Until<T>(Func<T?> probe, string what, Action? pump = null)
         where T : class

@@ -12,7 +12,11 @@ namespace Lanternfall.Tests.Net.Room;
 /// <summary>A connected pair of loopback sockets; every blocking call on the test's side has a time limit.</summary>
 public sealed class LoopbackPair : IDisposable
 {
-    public const int WAIT_MILLISECONDS = 5000;
+    /// <summary>
+    /// The bound on waiting for another thread or the peer. It only keeps a broken test from hanging, so it is
+    /// far beyond what a thread starved on a loaded machine can take.
+    /// </summary>
+    public const int WAIT_MILLISECONDS = 30000;
 
     private LoopbackPair(Socket client, Socket server)
     {

@@ -297,16 +297,23 @@ public sealed class SessionTests : IDisposable
         var fillers = new List<Socket>();
         try
         {
+            // The handshake is the system's alone: polled on this thread, an answered connect shows within the
+            // second however busy the machine, and only one to a full backlog stays unanswered.
             bool unanswered = false;
             for (int i = 0; i < 8 && !unanswered; i++)
             {
-                var filler = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                var filler = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { Blocking = false };
                 fillers.Add(filler);
                 try
                 {
-                    unanswered = !filler.ConnectAsync(endPoint).Wait(300);
+                    filler.Connect(endPoint);
                 }
-                catch (AggregateException)
+                catch (SocketException pending) when (pending.SocketErrorCode is SocketError.WouldBlock or SocketError.InProgress)
+                {
+                }
+
+                unanswered = !filler.Poll(1_000_000, SelectMode.SelectWrite);
+                if (!unanswered && (int)filler.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.Error)! != 0)
                 {
                     // A system that refuses on a full backlog instead of staying silent cannot show a hang.
                     return;

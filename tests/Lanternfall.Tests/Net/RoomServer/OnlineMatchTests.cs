@@ -57,7 +57,7 @@ public sealed class OnlineMatchTests : IDisposable
     public void Four_app_clients_play_a_whole_seeded_match_in_one_room_with_every_shadow_true_to_the_server()
     {
         JoinFourAndConnect();
-        RunUntil(() => m_clients.TrueForAll(c => c.Lobby?.State == GameState.EndOfMatch), 90, "the match did not end");
+        RunUntil(() => m_clients.TrueForAll(c => c.Lobby?.State == GameState.EndOfMatch), 240, "the match did not end");
 
         foreach (OnlineClient client in m_clients)
         {
@@ -66,20 +66,20 @@ public sealed class OnlineMatchTests : IDisposable
         }
 
         // The room ends soon after the match: every client's session is told.
-        RunUntil(() => m_clients.TrueForAll(c => c.Session.SessionState == RawSessionState.Error || c.Session.IsDisposed || c.Seat.Disconnects.Count > 0), 30, "the room did not end after the match");
+        RunUntil(() => m_clients.TrueForAll(c => c.Session.SessionState == RawSessionState.Error || c.Session.IsDisposed || c.Seat.Disconnects.Count > 0), 90, "the room did not end after the match");
     }
 
     [Fact]
     public void A_client_killed_mid_game_leaves_its_seat_to_a_computer_player_and_the_others_play_the_match_to_its_end()
     {
         JoinFourAndConnect();
-        RunUntil(() => m_clients.TrueForAll(c => c.Lobby?.State == GameState.Playing && c.Seat.CheckedPackets > 30), 60, "the match did not get going");
+        RunUntil(() => m_clients.TrueForAll(c => c.Lobby?.State == GameState.Playing && c.Seat.CheckedPackets > 30), 180, "the match did not get going");
 
         OnlineClient killed = m_clients[3];
         m_clients.RemoveAt(3);
         killed.Dispose();
 
-        RunUntil(() => m_clients.TrueForAll(c => c.Lobby?.State == GameState.EndOfMatch), 90, "the others did not finish the match");
+        RunUntil(() => m_clients.TrueForAll(c => c.Lobby?.State == GameState.EndOfMatch), 240, "the others did not finish the match");
 
         // A computer player takes the seat: the three others play the match to its end, unharmed.
         foreach (OnlineClient client in m_clients)
@@ -96,9 +96,13 @@ public sealed class OnlineMatchTests : IDisposable
             m_clients.Add(new OnlineClient(m_server.LocalEndPoint, "player" + i, i == 0));
         }
 
-        RunUntil(() => m_clients.TrueForAll(c => c.IsSeated), 30, "the clients did not connect to the room's game server");
+        RunUntil(() => m_clients.TrueForAll(c => c.IsSeated), 90, "the clients did not connect to the room's game server");
     }
 
+    /// <summary>
+    /// Frames until <paramref name="done"/>. The bound only keeps a broken match from hanging: a loaded machine
+    /// has been seen to take four times as long as an idle one, so it stays far beyond that.
+    /// </summary>
     private void RunUntil(Func<bool> done, int seconds, string message)
     {
         var clock = Stopwatch.StartNew();

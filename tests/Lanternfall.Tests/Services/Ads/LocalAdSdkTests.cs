@@ -242,7 +242,7 @@ public sealed class LocalAdSdkTests : IDisposable
         public void WaitFor(int count)
         {
             var limit = System.Diagnostics.Stopwatch.StartNew();
-            while (Count < count && limit.Elapsed < TimeSpan.FromSeconds(10))
+            while (Count < count && limit.Elapsed < TimeSpan.FromSeconds(30))
             {
                 Thread.Sleep(1);
             }

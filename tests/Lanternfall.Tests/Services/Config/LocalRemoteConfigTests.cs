@@ -92,7 +92,7 @@ public sealed class LocalRemoteConfigTests : IDisposable
         int events = 0;
         service.ContentChangedEvent += () => events++;
         var limit = System.Diagnostics.Stopwatch.StartNew();
-        while (events == 0 && limit.Elapsed < TimeSpan.FromSeconds(10))
+        while (events == 0 && limit.Elapsed < TimeSpan.FromSeconds(30))
         {
             if (service.Process().Status == ProcessStatus.SleepLimit)
             {

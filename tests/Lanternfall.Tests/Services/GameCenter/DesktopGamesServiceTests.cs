@@ -27,7 +27,7 @@ public sealed class DesktopGamesServiceTests : IDisposable
         var clock = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "The stand-in never answered");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "The stand-in never answered");
             centre.Update();
             Thread.Sleep(1);
         }
