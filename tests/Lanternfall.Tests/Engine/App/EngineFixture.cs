@@ -22,6 +22,10 @@ namespace Lanternfall.Tests.Engine.App;
 /// </summary>
 internal sealed class EngineFixture : IDisposable
 {
+    // The engine installs its configuration process-wide and leaves it there, switched as the test left it
+    // (dev mode, fast play); the fixture puts back what was installed before it.
+    private readonly VK.Xna.Misc.ConfigData m_installedConfig = VK.Xna.Misc.Config.GetConfigData();
+
     public EngineFixture(EngineGameFactory.DAllocActivity? allocActivity = null)
     {
         Storage = new FakeStorage();
@@ -65,7 +69,17 @@ internal sealed class EngineFixture : IDisposable
     /// <summary>Visible quads of the last drawn frame.</summary>
     public int VisibleQuads() => Platform.LastFrame.Sum(SpriteHost.VisibleQuads);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            Host.Dispose();
+        }
+        finally
+        {
+            VK.Xna.Misc.Config.SYS_Init(m_installedConfig);
+        }
+    }
 }
 
 /// <summary>The profile storage: ready, counting saves, each save completing when <see cref="CompleteAfterSleeps"/> sleeps of the context have passed (never when negative).</summary>
