@@ -76,6 +76,10 @@ public sealed class ViewGameBaseTests : IDisposable
         SessionActivityHost host = Host();
         SessionTestActivity activity = host.Start(VirtualSessionType.Local);
         host.RunUntil(() => activity.IsGameRunning, "the game view");
+
+        // The server's first message comes when its thread gets to it, and carrying it fills the pools it
+        // passes through once; measured, it took the one window the check leaves to the runtime.
+        host.RunUntil(() => activity.Test!.Network!.CurrentSession!.HasPendingMessage, "the server's first message");
         host.Frame(60);
 
         // The pause lets the server's ticks reach the pump between frames.
