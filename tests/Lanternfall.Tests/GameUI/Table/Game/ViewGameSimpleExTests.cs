@@ -1,6 +1,7 @@
 using CardEngine.CommItf.Shared;
 using CardEngine.CommItf.Client;
 using Lanternfall.Tests.Net.Host;
+using VK.Base.Clock;
 using VK.Net.Raw;
 using TrickloreGameUI.Client.View.Game;
 using VK.Xna.Misc.Legacy.Input;
@@ -101,13 +102,19 @@ public sealed class ViewGameSimpleExTests : IDisposable
         Assert.True(m_table.IsDisposed);
     }
 
+    /// <summary>
+    /// The wall clock stands still while the game starts: the line is built as the view is made, and its estimate of
+    /// the time left is five times the time used, which passes a second wherever starting takes a fifth of one.
+    /// </summary>
     [Fact]
     public void ATestSeriesShowsItsStatusLineFromTheStart()
     {
-        m_host.Start(testConfig: new GameTestConfig(3, 2));
+        using (ControlledDateTime.UseTimeProvider(new StoppedWallClock(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero))))
+        {
+            m_host.Start(testConfig: new GameTestConfig(3, 2));
+        }
 
-        Assert.StartsWith("Test 1 of 2. Playing match 1 of 3 (Used: 0 days 00:00:", View.TestStatus);
-        Assert.Contains("- Left: 0 days 00:00:00)", View.TestStatus);
+        Assert.Equal("Test 1 of 2. Playing match 1 of 3 (Used: 0 days 00:00:00 - Left: 0 days 00:00:00)", View.TestStatus);
     }
 
     /// <summary>An overdue heartbeat blinks the icon in and out over 40 steps each way; a healthy one fades it out for good.</summary>
@@ -137,6 +144,12 @@ public sealed class ViewGameSimpleExTests : IDisposable
         Assert.Equal(0f, view.ConnectionLostValue);
         Assert.False(view.IsConnecting());
         view.Dispose();
+    }
+
+    /// <summary>A wall clock stopped at one instant; stopwatches keep the platform's timestamps, so the server thread keeps its pace.</summary>
+    private sealed class StoppedWallClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
     }
 
     private sealed class HeartbeatSession : IRawNetworkSession

@@ -4,6 +4,7 @@ using TrickloreGameUI.Client.View.Game.Activities;
 using VK.Host.Script;
 using VK.UI;
 using VK.Xna.Misc.Legacy.Input;
+using GameUIConfig = TrickloreGameUI.EngineBridge.Config;
 using MenuState = TrickloreGameUI.Client.View.Game.VirtualViewGame.MenuState;
 
 namespace Lanternfall.Tests.GameUI.Table.Game;
@@ -18,6 +19,9 @@ public sealed class VirtualViewGameTests : IDisposable
     /// <summary>An advert build with a banner unit and an interstitial unit.</summary>
     internal static readonly VK.Service.Admob.AdSettings ADVERTS = new("app-1", "banner-1", "interstitial-1", []);
 
+    // The save-and-exit row has the server write the game save: into a folder of the test's own, not the working one.
+    private readonly string m_previousSaveFile = GameUIConfig.GameSaveFilename;
+    private readonly string m_folder = Directory.CreateTempSubdirectory("lanternfall-menu-states-").FullName;
     private GameActivityHost? m_host;
     private VK.Service.Admob.AdSettings? m_adSettings;
     private FakeTable? m_table;
@@ -25,7 +29,17 @@ public sealed class VirtualViewGameTests : IDisposable
     /// <summary>A state the game passed through within a frame (the interstitial closes at once without an advert service).</summary>
     private MenuState? m_passed;
 
-    public void Dispose() => m_host?.Dispose();
+    public VirtualViewGameTests()
+    {
+        GameUIConfig.GameSaveFilename = Path.Combine(m_folder, GameUIConfig.DEFAULT_SAVE_FILE_NAME);
+    }
+
+    public void Dispose()
+    {
+        m_host?.Dispose();
+        GameUIConfig.GameSaveFilename = m_previousSaveFile;
+        Directory.Delete(m_folder, recursive: true);
+    }
 
     private GameActivityHost m_game => m_host ??= new GameActivityHost(m_adSettings);
 

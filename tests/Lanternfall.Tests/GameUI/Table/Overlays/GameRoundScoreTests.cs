@@ -9,12 +9,21 @@ using VK.Engine.Core.Window;
 using VK.Graphics.PS.Simple2D;
 using VK.UI.Layouts;
 using VK.Xna.Misc.Legacy.Input;
+using GameUIConfig = TrickloreGameUI.EngineBridge.Config;
 
 namespace Lanternfall.Tests.GameUI.Table.Overlays;
 
-/// <summary>The score overlay: its ranking, its buttons at the end of a match and its once-per-match duties.</summary>
+/// <summary>
+/// The score overlay: its ranking, its buttons at the end of a match and its once-per-match duties. One of those
+/// duties removes the game save left at the configured file, with a warning among the events: the tests point the
+/// process-wide setting at a folder of their own, so no save in the working folder (the default relative file)
+/// adds to their events, and they run apart from the other tests that move the setting.
+/// </summary>
+[Collection(GameSaveFileCollection.Name)]
 public sealed class GameRoundScoreTests : IDisposable
 {
+    private readonly string m_previousSaveFile = GameUIConfig.GameSaveFilename;
+    private readonly string m_folder = Directory.CreateTempSubdirectory("lanternfall-round-score-").FullName;
     private readonly SeatFixture m_table = new();
     private readonly SceneLobby m_lobby;
     private readonly SceneGamer m_gamer;
@@ -24,6 +33,7 @@ public sealed class GameRoundScoreTests : IDisposable
 
     public GameRoundScoreTests()
     {
+        GameUIConfig.GameSaveFilename = Path.Combine(m_folder, GameUIConfig.DEFAULT_SAVE_FILE_NAME);
         m_lobby = new SceneLobby(m_table.Game) { State = GameState.Playing };
         m_gamer = (SceneGamer)m_table.Game.Session.FindGamer(1)!;
         m_layout = new FillLayout(m_table.Hub);
@@ -31,7 +41,12 @@ public sealed class GameRoundScoreTests : IDisposable
 
     private SceneGame Game => m_table.Game;
 
-    public void Dispose() => m_table.Dispose();
+    public void Dispose()
+    {
+        m_table.Dispose();
+        GameUIConfig.GameSaveFilename = m_previousSaveFile;
+        Directory.Delete(m_folder, recursive: true);
+    }
 
     private PlayerScoreHUD[] Huds() =>
         Enumerable.Range(0, 4)
@@ -300,4 +315,11 @@ public sealed class GameRoundScoreTests : IDisposable
         e.SYS_SetOriginalSource(source);
         return e;
     }
+}
+
+/// <summary>Tests that point the process-wide game save file at a folder of their own run one at a time, apart from every test that reads it.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GameSaveFileCollection
+{
+    public const string Name = "Game save file";
 }

@@ -22,14 +22,28 @@ public sealed class IngameMenuActivityTests : IDisposable
 {
     private readonly OverlayHost m_host = new();
 
-    public void Dispose() => m_host.Dispose();
+    // A menu names its entries in the process-wide test input registry until it is disposed; no stack here
+    // disposes it, so the test does, and no menu of this class answers for a later test's menu.
+    private readonly List<IngameMenuActivity> m_menus = new();
+
+    public void Dispose()
+    {
+        foreach (IngameMenuActivity menu in m_menus)
+        {
+            menu.Dispose();
+        }
+
+        m_host.Dispose();
+    }
 
     private static IRuleSetInfo OhHell() => new RuleSetFactory().Get(RuleSet.OhHell)!;
 
     private IngameMenuActivity Open(bool isSinglePlayer = true, GameQuitPolicy quitPolicy = GameQuitPolicy.SendToBackground)
     {
         GameBaseServices hub = m_host.Hub(quitPolicy: quitPolicy);
-        return new IngameMenuActivity(hub, m_host.Extra(hub), OhHell(), isSinglePlayer);
+        var menu = new IngameMenuActivity(hub, m_host.Extra(hub), OhHell(), isSinglePlayer);
+        m_menus.Add(menu);
+        return menu;
     }
 
     public static TheoryData<bool, bool, GameQuitPolicy, bool> SaveAndExitConditions => new()
