@@ -131,9 +131,10 @@ internal sealed class SessionActivityHost : IDisposable
 {
     /// <summary>
     /// How long a road may take at most. It is a bound in time, not in frames: the frames sleep only a millisecond,
-    /// and on a loaded machine the game server's thread may need many more of them to play a whole match.
+    /// and on a loaded machine the game server's thread may need many more of them to play a whole match (a match
+    /// that takes 4 s on a quiet machine took 25 s with slowed frames).
     /// </summary>
-    private static readonly TimeSpan g_maxWait = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan g_maxWait = TimeSpan.FromSeconds(120);
 
     /// <summary>The room of an Oh Hell game in its default variant.</summary>
     public static readonly int VARIANT = global::CardEngine.Game.Shared.RoomVariantTypeUtil.Encode(RuleSet.OhHell, 0);
