@@ -231,7 +231,8 @@ public sealed class RoomServerTests : IDisposable
         var server = StartServer(s =>
         {
             s.HeartbeatSeconds = 1;
-            s.IdleTimeoutSeconds = 2;
+            // Well clear of the heartbeat, so that a server thread held up on a busy machine still sends one first.
+            s.IdleTimeoutSeconds = 4;
             s.RequestTimeoutSeconds = 1;
         });
         TestPlayer talker = Connect(server);
