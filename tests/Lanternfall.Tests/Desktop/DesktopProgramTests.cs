@@ -30,7 +30,12 @@ public sealed partial class DesktopProgramTests : IDisposable
     private const string LOBBY_SCREEN = "\"name\":\"Oh Hell Lobby\"";
     private const string OPTIONS_SCREEN = "\"name\":\"Options\"";
 
-    private static readonly TimeSpan g_runLimit = TimeSpan.FromSeconds(60);
+    /// <summary>
+    /// How long a run, a line awaited from it or an xdotool call may take before the test gives up on it: only a hang
+    /// should reach it. The longer runs take close to a minute on a loaded machine (a test match, two programs in a row,
+    /// the local match's scene), as frames there come at a third of their rate.
+    /// </summary>
+    private static readonly TimeSpan g_runLimit = TimeSpan.FromMinutes(5);
 
     private readonly string m_folder = Path.Combine(Path.GetTempPath(), "lanternfall-window-" + Guid.NewGuid().ToString("N"));
 
@@ -1476,8 +1481,8 @@ public sealed partial class DesktopProgramTests : IDisposable
         Assert.True(inFlight >= MIN_TABLE_SHARE, $"only {inFlight:P1} of the deal's shot differs from round 2 at rest");
     }
 
-    /// <summary>A whole match takes about 70 s on a quiet machine.</summary>
-    private static readonly TimeSpan g_matchLimit = TimeSpan.FromMinutes(3);
+    /// <summary>A whole match takes about 70 s on a quiet machine and up to three minutes on a loaded one.</summary>
+    private static readonly TimeSpan g_matchLimit = TimeSpan.FromMinutes(10);
 
     /// <summary>About a sixteenth of a 640 x 360 window, less than a card's area.</summary>
     private const int LOOSE_OUTLIER_PIXELS = 14000;
