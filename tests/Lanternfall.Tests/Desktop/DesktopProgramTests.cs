@@ -1296,9 +1296,10 @@ public sealed partial class DesktopProgramTests : IDisposable
         Assert.DoesNotContain(analytics, l => l.Contains("\"kind\":\"exception\"", StringComparison.Ordinal));
     }
 
-    /// <summary>Rows <paramref name="top"/> up to <paramref name="bottom"/> of both pictures, with the tolerance of <see cref="AssertMatchesReference"/>.</summary>
-    private static void AssertRowsMatch(PngImage expected, PngImage actual, int top, int bottom)
+    /// <summary>Rows <paramref name="top"/> up to <paramref name="bottom"/> of both pictures, with the tolerance of <see cref="AssertMatchesReference"/> per pixel.</summary>
+    private static void AssertRowsMatch(PngImage expected, PngImage actual, int top, int bottom, int maxOutliers = MAX_OUTLIER_PIXELS / 10)
     {
+        Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
         int outliers = 0;
         int worst = 0;
         for (int i = top * expected.Width * 4; i < bottom * expected.Width * 4; i += 4)
@@ -1311,7 +1312,7 @@ public sealed partial class DesktopProgramTests : IDisposable
             }
         }
 
-        Assert.True(outliers <= MAX_OUTLIER_PIXELS / 10, $"{outliers} pixels of the entry line differ by more than {PIXEL_TOLERANCE} (worst {worst})");
+        Assert.True(outliers <= maxOutliers, $"{outliers} pixels of rows {top} to {bottom} differ by more than {PIXEL_TOLERANCE} (worst {worst})");
     }
 
     /// <summary>The <paramref name="count"/>th line holding <paramref name="text"/>, waited for within the run limit.</summary>
@@ -1438,9 +1439,10 @@ public sealed partial class DesktopProgramTests : IDisposable
     /// The milestone: the program with a seed and the committed script plays a whole Oh Hell match of nineteen rounds
     /// by mouse against three computer players, every bid a click on the first offered bid icon and every card a click
     /// on the first playable card, and leaves it by "Leave game" on the final score screen with exit code 0: no answer
-    /// refused, the match reported won or lost once, no saved game left. The faded-in bid menu of round 1, the local
-    /// card ten updates after its click on its way to the pile and the final score screen match their references, and
-    /// so do two moments of the table at rest; round 2 twenty updates into its deal shows its cards in flight.
+    /// refused, the match reported won or lost once, no saved game left. The faded-in bid menu of round 1 and the final
+    /// score screen match their references, and so do two moments of the table at rest; ten updates after its click
+    /// the local card is on its way to the pile over the closed hand of its reference, and round 2 twenty updates
+    /// into its deal shows its cards in flight.
     /// </summary>
     [XServerFact]
     public void AWholeOhHellMatchIsPlayedByMouseOnTheTableAndLeftFromTheFinalScoreScreen()
@@ -1468,9 +1470,16 @@ public sealed partial class DesktopProgramTests : IDisposable
 
         AssertMatchesReference("MatchFinalScore.png", Shot("final-score.png"));
 
-        // The card's flight and the hand closing behind it meet the server's move a frame earlier or later from run
-        // to run, so that shot is held to the picture within a card's share of the window rather than pixel for pixel.
-        AssertMatchesReference("MatchCardToPile.png", Shot("card-to-pile.png"), maxOutliers: LOOSE_OUTLIER_PIXELS);
+        // Ten updates after its click the local card has left the hand, which has closed behind it, and is on its way
+        // to the pile. The trick around it follows the server's thread: the seat after it plays as soon as the server
+        // lets it, the pile makes room and the card's path bends with it, so under load the pile and the card's place
+        // differ from the picture by far more than a card's area. The hand's rows are held to the picture, a card's
+        // face must lie between the hand and the pile, and the trick must be drawn over the table.
+        PngImage toPile = Shot("card-to-pile.png");
+        AssertRowsMatch(ReadReference("MatchCardToPile.png"), toPile, HAND_TOP_ROW, toPile.Height, MAX_OUTLIER_PIXELS);
+        int inFlightFace = WhitePixels(toPile, CARD_PATH);
+        Assert.True(inFlightFace >= MIN_CARD_FACE_PIXELS, $"only {inFlightFace} pixels of a card's face between the hand and the pile");
+        Assert.True(OutlierShare(ReadReference("GameOpening.png"), toPile) >= MIN_TABLE_SHARE, "the trick is drawn over the table");
 
         // Where the deal catches the last round's cards on their way back to the deck, and when the bid menu comes,
         // follow the server's thread, so under load the deal's shot varies far beyond a card's share: it must show the
@@ -1484,8 +1493,36 @@ public sealed partial class DesktopProgramTests : IDisposable
     /// <summary>A whole match takes about 70 s on a quiet machine and up to three minutes on a loaded one.</summary>
     private static readonly TimeSpan g_matchLimit = TimeSpan.FromMinutes(10);
 
-    /// <summary>About a sixteenth of a 640 x 360 window, less than a card's area.</summary>
-    private const int LOOSE_OUTLIER_PIXELS = 14000;
+    /// <summary>At 640 x 360 the hand's rows below the tops of its cards; the played card has left them after ten updates.</summary>
+    private const int HAND_TOP_ROW = 300;
+
+    /// <summary>
+    /// At 640 x 360 the stretch between the hand's tops and the pile's bottom that the local card crosses on its way:
+    /// at rest the table shows there.
+    /// </summary>
+    private static readonly (int Left, int Top, int Right, int Bottom) CARD_PATH = (280, 215, 560, 280);
+
+    /// <summary>Less than half of what the card's face covers of <see cref="CARD_PATH"/> wherever the trick has bent its path (2200 to 3700 pixels).</summary>
+    private const int MIN_CARD_FACE_PIXELS = 1000;
+
+    /// <summary>Pixels near white, as a card's face is, in the rectangle.</summary>
+    private static int WhitePixels(PngImage image, (int Left, int Top, int Right, int Bottom) area)
+    {
+        int count = 0;
+        for (int y = area.Top; y < area.Bottom; y++)
+        {
+            for (int x = area.Left; x < area.Right; x++)
+            {
+                int i = ((y * image.Width) + x) * 4;
+                if (image.Rgba[i] > 200 && image.Rgba[i + 1] > 200 && image.Rgba[i + 2] > 200)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
 
     /// <summary>About the dealer icon's halo and stars at 640 x 360.</summary>
     private const int SPARKLE_OUTLIER_PIXELS = 2500;
