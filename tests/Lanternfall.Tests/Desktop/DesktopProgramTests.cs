@@ -752,10 +752,10 @@ public sealed partial class DesktopProgramTests : IDisposable
             string line = WaitForLine(program, OptionsTestActivity.CHOOSER_LOG, 1);
             string window = RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$").Trim();
             Click(display, window, line[(line.LastIndexOf(' ') + 1)..].Split(','));
-            Thread.Sleep(1500);
+            // The release is read in the next frame; an Escape before it would close the chooser with nothing chosen.
+            Thread.Sleep(CLICK_SETTLE);
             RunXdotool(display.Name, "windowfocus", "--sync", window);
-            RunXdotool(display.Name, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
-            WaitForLine(program, OptionsTestActivity.ENDED_LOG, 1);
+            PressEscapeUntil(display, program, OptionsTestActivity.ENDED_LOG, 1);
             int exitCode = program.WaitForExit();
             Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);
             Assert.Single(program.Lines, l => l.EndsWith(OptionsTestActivity.ENDED_LOG + " Completed", StringComparison.Ordinal));
@@ -863,12 +863,11 @@ public sealed partial class DesktopProgramTests : IDisposable
             string window = RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$").Trim();
             Click(display, window, LoggedCentre(WaitForLine(program, CustomRulesTestActivity.CUSTOMIZE_LOG, 1)));
             Click(display, window, LoggedCentre(WaitForLine(program, CustomRulesTestActivity.CUSTOM_RULES_LOG, 1)));
-            Thread.Sleep(500);
+            // The release is read in the next frame; an Escape before it would close the rules unchanged.
+            Thread.Sleep(CLICK_SETTLE);
             RunXdotool(display.Name, "windowfocus", "--sync", window);
-            RunXdotool(display.Name, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
-            WaitForLine(program, CustomRulesTestActivity.CUSTOMIZE_LOG, 2);
-            RunXdotool(display.Name, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
-            WaitForLine(program, CustomRulesTestActivity.ENDED_LOG, 1);
+            PressEscapeUntil(display, program, CustomRulesTestActivity.CUSTOMIZE_LOG, 2);
+            PressEscapeUntil(display, program, CustomRulesTestActivity.ENDED_LOG, 1);
             int exitCode = program.WaitForExit();
             Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);
             Assert.Single(program.Lines, l => l.EndsWith(CustomRulesTestActivity.ENDED_LOG + " Completed", StringComparison.Ordinal));
@@ -1232,9 +1231,7 @@ public sealed partial class DesktopProgramTests : IDisposable
         {
             program.WaitForMarker();
             RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$", "windowfocus", "--sync");
-            // Held for a while: a press and release within one frame would never be seen.
-            RunXdotool(display.Name, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
-            WaitForLine(program, DialogsTestActivity.ENDED_LOG, 1);
+            PressEscapeUntil(display, program, DialogsTestActivity.ENDED_LOG, 1);
             int exitCode = program.WaitForExit();
             Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);
             return program;
@@ -1283,11 +1280,8 @@ public sealed partial class DesktopProgramTests : IDisposable
         program.WaitForMarker();
         WaitForLine(program, LOBBY_SCREEN, 1);
         RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$", "windowfocus", "--sync");
-        RunXdotool(display.Name, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
-        WaitForLine(program, OPTIONS_SCREEN, 1);
-        Thread.Sleep(1000);
-        RunXdotool(display.Name, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
-        WaitForLine(program, LOBBY_SCREEN, 2);
+        PressEscapeUntil(display, program, OPTIONS_SCREEN, 1);
+        PressEscapeUntil(display, program, LOBBY_SCREEN, 2);
         int exitCode = program.WaitForExit();
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);
@@ -1318,8 +1312,20 @@ public sealed partial class DesktopProgramTests : IDisposable
     /// <summary>The <paramref name="count"/>th line holding <paramref name="text"/>, waited for within the run limit.</summary>
     private static string WaitForLine(WindowedProgram program, string text, int count)
     {
+        if (TryWaitForLine(program, text, count, g_runLimit) is { } line)
+        {
+            return line;
+        }
+
+        Assert.Fail("No line " + count + " with '" + text + "':\n" + program.Output);
+        return string.Empty;
+    }
+
+    /// <summary>The <paramref name="count"/>th line holding <paramref name="text"/>, or null when it has not come within <paramref name="limit"/>.</summary>
+    private static string? TryWaitForLine(WindowedProgram program, string text, int count, TimeSpan limit)
+    {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < g_runLimit)
+        while (true)
         {
             string[] found = program.Lines.Where(l => l.Contains(text, StringComparison.Ordinal)).ToArray();
             if (found.Length >= count)
@@ -1327,12 +1333,42 @@ public sealed partial class DesktopProgramTests : IDisposable
                 return found[count - 1];
             }
 
+            if (clock.Elapsed >= limit)
+            {
+                return null;
+            }
+
             Thread.Sleep(50);
         }
-
-        Assert.Fail("No line " + count + " with '" + text + "':\n" + program.Output);
-        return string.Empty;
     }
+
+    /// <summary>
+    /// Presses Escape (held for a while: a press and release within one frame would never be seen) until the
+    /// <paramref name="count"/>th line holding <paramref name="text"/> has come, within the run limit. A window takes
+    /// the back key only at rest, a number of updates after what came before, which on a loaded machine can take
+    /// seconds; a press before that is ignored, so the key is pressed again while nothing follows it.
+    /// </summary>
+    private static void PressEscapeUntil(XDisplay display, WindowedProgram program, string text, int count)
+    {
+        var clock = Stopwatch.StartNew();
+        do
+        {
+            RunXdotool(display.Name, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
+            if (TryWaitForLine(program, text, count, g_escapeRetry) is not null)
+            {
+                return;
+            }
+        }
+        while (clock.Elapsed < g_runLimit);
+
+        Assert.Fail("No line " + count + " with '" + text + "' after Escape:\n" + program.Output);
+    }
+
+    /// <summary>Many frames, even on a loaded machine, for a click's release to be read before the next key.</summary>
+    private const int CLICK_SETTLE = 1500;
+
+    /// <summary>How long a press of Escape is given to show in the log before it counts as ignored.</summary>
+    private static readonly TimeSpan g_escapeRetry = TimeSpan.FromSeconds(5);
 
     /// <summary>The window pixel a shown confirmation logged for the button, such as "Yes at 549,374".</summary>
     private static string[] ButtonCentre(string line, string button)
