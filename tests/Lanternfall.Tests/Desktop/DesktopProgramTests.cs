@@ -1496,7 +1496,10 @@ public sealed partial class DesktopProgramTests : IDisposable
         string[] analytics = File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl"));
         Assert.Single(analytics, l => l.Contains("\"name\":\"GameWon\"", StringComparison.Ordinal) || l.Contains("\"name\":\"GameLost\"", StringComparison.Ordinal));
         Assert.False(File.Exists(Path.Combine(m_folder, TrickloreGameUI.EngineBridge.Config.DEFAULT_SAVE_FILE_NAME)), "no saved game is left");
-        AssertMatchesReference("MatchBidMenu.png", Shot("bid-menu.png"));
+        // Round 1's bid menu is the first request of the match: the dealer's icon above it sheds stars from the update
+        // the request arrives in, as in round 2 below, and under load their place differs by 300 of the 500 pixels a
+        // shot may differ by.
+        AssertMatchesReference("MatchBidMenu.png", Shot("bid-menu.png"), maxOutliers: SPARKLE_OUTLIER_PIXELS);
 
         // The table at rest: the second trick of round 1 with three cards on the pile, and round 2 dealt under its bid
         // menu. There the dealer's icon sheds stars beside the menu from the update the request arrives in, which
