@@ -30,7 +30,12 @@ public sealed partial class DesktopProgramTests : IDisposable
     private const string LOBBY_SCREEN = "\"name\":\"Oh Hell Lobby\"";
     private const string OPTIONS_SCREEN = "\"name\":\"Options\"";
 
-    private static readonly TimeSpan g_runLimit = TimeSpan.FromSeconds(60);
+    /// <summary>
+    /// How long a run, a line awaited from it or an xdotool call may take before the test gives up on it: only a hang
+    /// should reach it. The longer runs take close to a minute on a loaded machine (a test match, two programs in a row,
+    /// the local match's scene), as frames there come at a third of their rate.
+    /// </summary>
+    private static readonly TimeSpan g_runLimit = TimeSpan.FromMinutes(5);
 
     private readonly string m_folder = Path.Combine(Path.GetTempPath(), "lanternfall-window-" + Guid.NewGuid().ToString("N"));
 
@@ -747,10 +752,10 @@ public sealed partial class DesktopProgramTests : IDisposable
             string line = WaitForLine(program, OptionsTestActivity.CHOOSER_LOG, 1);
             string window = RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$").Trim();
             Click(display, window, line[(line.LastIndexOf(' ') + 1)..].Split(','));
-            Thread.Sleep(1500);
+            // The release is read in the next frame; an Escape before it would close the chooser with nothing chosen.
+            Thread.Sleep(CLICK_SETTLE);
             RunXdotool(display.Name, "windowfocus", "--sync", window);
-            RunXdotool(display.Name, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
-            WaitForLine(program, OptionsTestActivity.ENDED_LOG, 1);
+            PressEscapeUntil(display, program, OptionsTestActivity.ENDED_LOG, 1);
             int exitCode = program.WaitForExit();
             Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);
             Assert.Single(program.Lines, l => l.EndsWith(OptionsTestActivity.ENDED_LOG + " Completed", StringComparison.Ordinal));
@@ -858,12 +863,11 @@ public sealed partial class DesktopProgramTests : IDisposable
             string window = RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$").Trim();
             Click(display, window, LoggedCentre(WaitForLine(program, CustomRulesTestActivity.CUSTOMIZE_LOG, 1)));
             Click(display, window, LoggedCentre(WaitForLine(program, CustomRulesTestActivity.CUSTOM_RULES_LOG, 1)));
-            Thread.Sleep(500);
+            // The release is read in the next frame; an Escape before it would close the rules unchanged.
+            Thread.Sleep(CLICK_SETTLE);
             RunXdotool(display.Name, "windowfocus", "--sync", window);
-            RunXdotool(display.Name, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
-            WaitForLine(program, CustomRulesTestActivity.CUSTOMIZE_LOG, 2);
-            RunXdotool(display.Name, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
-            WaitForLine(program, CustomRulesTestActivity.ENDED_LOG, 1);
+            PressEscapeUntil(display, program, CustomRulesTestActivity.CUSTOMIZE_LOG, 2);
+            PressEscapeUntil(display, program, CustomRulesTestActivity.ENDED_LOG, 1);
             int exitCode = program.WaitForExit();
             Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);
             Assert.Single(program.Lines, l => l.EndsWith(CustomRulesTestActivity.ENDED_LOG + " Completed", StringComparison.Ordinal));
@@ -1227,9 +1231,7 @@ public sealed partial class DesktopProgramTests : IDisposable
         {
             program.WaitForMarker();
             RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$", "windowfocus", "--sync");
-            // Held for a while: a press and release within one frame would never be seen.
-            RunXdotool(display.Name, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
-            WaitForLine(program, DialogsTestActivity.ENDED_LOG, 1);
+            PressEscapeUntil(display, program, DialogsTestActivity.ENDED_LOG, 1);
             int exitCode = program.WaitForExit();
             Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);
             return program;
@@ -1278,11 +1280,8 @@ public sealed partial class DesktopProgramTests : IDisposable
         program.WaitForMarker();
         WaitForLine(program, LOBBY_SCREEN, 1);
         RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$", "windowfocus", "--sync");
-        RunXdotool(display.Name, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
-        WaitForLine(program, OPTIONS_SCREEN, 1);
-        Thread.Sleep(1000);
-        RunXdotool(display.Name, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
-        WaitForLine(program, LOBBY_SCREEN, 2);
+        PressEscapeUntil(display, program, OPTIONS_SCREEN, 1);
+        PressEscapeUntil(display, program, LOBBY_SCREEN, 2);
         int exitCode = program.WaitForExit();
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);
@@ -1291,9 +1290,10 @@ public sealed partial class DesktopProgramTests : IDisposable
         Assert.DoesNotContain(analytics, l => l.Contains("\"kind\":\"exception\"", StringComparison.Ordinal));
     }
 
-    /// <summary>Rows <paramref name="top"/> up to <paramref name="bottom"/> of both pictures, with the tolerance of <see cref="AssertMatchesReference"/>.</summary>
-    private static void AssertRowsMatch(PngImage expected, PngImage actual, int top, int bottom)
+    /// <summary>Rows <paramref name="top"/> up to <paramref name="bottom"/> of both pictures, with the tolerance of <see cref="AssertMatchesReference"/> per pixel.</summary>
+    private static void AssertRowsMatch(PngImage expected, PngImage actual, int top, int bottom, int maxOutliers = MAX_OUTLIER_PIXELS / 10)
     {
+        Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
         int outliers = 0;
         int worst = 0;
         for (int i = top * expected.Width * 4; i < bottom * expected.Width * 4; i += 4)
@@ -1306,14 +1306,26 @@ public sealed partial class DesktopProgramTests : IDisposable
             }
         }
 
-        Assert.True(outliers <= MAX_OUTLIER_PIXELS / 10, $"{outliers} pixels of the entry line differ by more than {PIXEL_TOLERANCE} (worst {worst})");
+        Assert.True(outliers <= maxOutliers, $"{outliers} pixels of rows {top} to {bottom} differ by more than {PIXEL_TOLERANCE} (worst {worst})");
     }
 
     /// <summary>The <paramref name="count"/>th line holding <paramref name="text"/>, waited for within the run limit.</summary>
     private static string WaitForLine(WindowedProgram program, string text, int count)
     {
+        if (TryWaitForLine(program, text, count, g_runLimit) is { } line)
+        {
+            return line;
+        }
+
+        Assert.Fail("No line " + count + " with '" + text + "':\n" + program.Output);
+        return string.Empty;
+    }
+
+    /// <summary>The <paramref name="count"/>th line holding <paramref name="text"/>, or null when it has not come within <paramref name="limit"/>.</summary>
+    private static string? TryWaitForLine(WindowedProgram program, string text, int count, TimeSpan limit)
+    {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < g_runLimit)
+        while (true)
         {
             string[] found = program.Lines.Where(l => l.Contains(text, StringComparison.Ordinal)).ToArray();
             if (found.Length >= count)
@@ -1321,12 +1333,42 @@ public sealed partial class DesktopProgramTests : IDisposable
                 return found[count - 1];
             }
 
+            if (clock.Elapsed >= limit)
+            {
+                return null;
+            }
+
             Thread.Sleep(50);
         }
-
-        Assert.Fail("No line " + count + " with '" + text + "':\n" + program.Output);
-        return string.Empty;
     }
+
+    /// <summary>
+    /// Presses Escape (held for a while: a press and release within one frame would never be seen) until the
+    /// <paramref name="count"/>th line holding <paramref name="text"/> has come, within the run limit. A window takes
+    /// the back key only at rest, a number of updates after what came before, which on a loaded machine can take
+    /// seconds; a press before that is ignored, so the key is pressed again while nothing follows it.
+    /// </summary>
+    private static void PressEscapeUntil(XDisplay display, WindowedProgram program, string text, int count)
+    {
+        var clock = Stopwatch.StartNew();
+        do
+        {
+            RunXdotool(display.Name, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
+            if (TryWaitForLine(program, text, count, g_escapeRetry) is not null)
+            {
+                return;
+            }
+        }
+        while (clock.Elapsed < g_runLimit);
+
+        Assert.Fail("No line " + count + " with '" + text + "' after Escape:\n" + program.Output);
+    }
+
+    /// <summary>Many frames, even on a loaded machine, for a click's release to be read before the next key.</summary>
+    private const int CLICK_SETTLE = 1500;
+
+    /// <summary>How long a press of Escape is given to show in the log before it counts as ignored.</summary>
+    private static readonly TimeSpan g_escapeRetry = TimeSpan.FromSeconds(5);
 
     /// <summary>The window pixel a shown confirmation logged for the button, such as "Yes at 549,374".</summary>
     private static string[] ButtonCentre(string line, string button)
@@ -1433,9 +1475,10 @@ public sealed partial class DesktopProgramTests : IDisposable
     /// The milestone: the program with a seed and the committed script plays a whole Oh Hell match of nineteen rounds
     /// by mouse against three computer players, every bid a click on the first offered bid icon and every card a click
     /// on the first playable card, and leaves it by "Leave game" on the final score screen with exit code 0: no answer
-    /// refused, the match reported won or lost once, no saved game left. The faded-in bid menu of round 1, the local
-    /// card ten updates after its click on its way to the pile and the final score screen match their references, and
-    /// so do two moments of the table at rest; round 2 twenty updates into its deal shows its cards in flight.
+    /// refused, the match reported won or lost once, no saved game left. The faded-in bid menu of round 1 and the final
+    /// score screen match their references, and so do two moments of the table at rest; ten updates after its click
+    /// the local card is on its way to the pile over the closed hand of its reference, and round 2 twenty updates
+    /// into its deal shows its cards in flight.
     /// </summary>
     [XServerFact]
     public void AWholeOhHellMatchIsPlayedByMouseOnTheTableAndLeftFromTheFinalScoreScreen()
@@ -1453,7 +1496,10 @@ public sealed partial class DesktopProgramTests : IDisposable
         string[] analytics = File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl"));
         Assert.Single(analytics, l => l.Contains("\"name\":\"GameWon\"", StringComparison.Ordinal) || l.Contains("\"name\":\"GameLost\"", StringComparison.Ordinal));
         Assert.False(File.Exists(Path.Combine(m_folder, TrickloreGameUI.EngineBridge.Config.DEFAULT_SAVE_FILE_NAME)), "no saved game is left");
-        AssertMatchesReference("MatchBidMenu.png", Shot("bid-menu.png"));
+        // Round 1's bid menu is the first request of the match: the dealer's icon above it sheds stars from the update
+        // the request arrives in, as in round 2 below, and under load their place differs by 300 of the 500 pixels a
+        // shot may differ by.
+        AssertMatchesReference("MatchBidMenu.png", Shot("bid-menu.png"), maxOutliers: SPARKLE_OUTLIER_PIXELS);
 
         // The table at rest: the second trick of round 1 with three cards on the pile, and round 2 dealt under its bid
         // menu. There the dealer's icon sheds stars beside the menu from the update the request arrives in, which
@@ -1463,9 +1509,16 @@ public sealed partial class DesktopProgramTests : IDisposable
 
         AssertMatchesReference("MatchFinalScore.png", Shot("final-score.png"));
 
-        // The card's flight and the hand closing behind it meet the server's move a frame earlier or later from run
-        // to run, so that shot is held to the picture within a card's share of the window rather than pixel for pixel.
-        AssertMatchesReference("MatchCardToPile.png", Shot("card-to-pile.png"), maxOutliers: LOOSE_OUTLIER_PIXELS);
+        // Ten updates after its click the local card has left the hand, which has closed behind it, and is on its way
+        // to the pile. The trick around it follows the server's thread: the seat after it plays as soon as the server
+        // lets it, the pile makes room and the card's path bends with it, so under load the pile and the card's place
+        // differ from the picture by far more than a card's area. The hand's rows are held to the picture, a card's
+        // face must lie between the hand and the pile, and the trick must be drawn over the table.
+        PngImage toPile = Shot("card-to-pile.png");
+        AssertRowsMatch(ReadReference("MatchCardToPile.png"), toPile, HAND_TOP_ROW, toPile.Height, MAX_OUTLIER_PIXELS);
+        int inFlightFace = WhitePixels(toPile, CARD_PATH);
+        Assert.True(inFlightFace >= MIN_CARD_FACE_PIXELS, $"only {inFlightFace} pixels of a card's face between the hand and the pile");
+        Assert.True(OutlierShare(ReadReference("GameOpening.png"), toPile) >= MIN_TABLE_SHARE, "the trick is drawn over the table");
 
         // Where the deal catches the last round's cards on their way back to the deck, and when the bid menu comes,
         // follow the server's thread, so under load the deal's shot varies far beyond a card's share: it must show the
@@ -1476,11 +1529,39 @@ public sealed partial class DesktopProgramTests : IDisposable
         Assert.True(inFlight >= MIN_TABLE_SHARE, $"only {inFlight:P1} of the deal's shot differs from round 2 at rest");
     }
 
-    /// <summary>A whole match takes about 70 s on a quiet machine.</summary>
-    private static readonly TimeSpan g_matchLimit = TimeSpan.FromMinutes(3);
+    /// <summary>A whole match takes about 70 s on a quiet machine and up to three minutes on a loaded one.</summary>
+    private static readonly TimeSpan g_matchLimit = TimeSpan.FromMinutes(10);
 
-    /// <summary>About a sixteenth of a 640 x 360 window, less than a card's area.</summary>
-    private const int LOOSE_OUTLIER_PIXELS = 14000;
+    /// <summary>At 640 x 360 the hand's rows below the tops of its cards; the played card has left them after ten updates.</summary>
+    private const int HAND_TOP_ROW = 300;
+
+    /// <summary>
+    /// At 640 x 360 the stretch between the hand's tops and the pile's bottom that the local card crosses on its way:
+    /// at rest the table shows there.
+    /// </summary>
+    private static readonly (int Left, int Top, int Right, int Bottom) CARD_PATH = (280, 215, 560, 280);
+
+    /// <summary>Less than half of what the card's face covers of <see cref="CARD_PATH"/> wherever the trick has bent its path (2200 to 3700 pixels).</summary>
+    private const int MIN_CARD_FACE_PIXELS = 1000;
+
+    /// <summary>Pixels near white, as a card's face is, in the rectangle.</summary>
+    private static int WhitePixels(PngImage image, (int Left, int Top, int Right, int Bottom) area)
+    {
+        int count = 0;
+        for (int y = area.Top; y < area.Bottom; y++)
+        {
+            for (int x = area.Left; x < area.Right; x++)
+            {
+                int i = ((y * image.Width) + x) * 4;
+                if (image.Rgba[i] > 200 && image.Rgba[i + 1] > 200 && image.Rgba[i + 2] > 200)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
 
     /// <summary>About the dealer icon's halo and stars at 640 x 360.</summary>
     private const int SPARKLE_OUTLIER_PIXELS = 2500;

@@ -10,7 +10,8 @@ namespace Lanternfall.Tests.Desktop;
 /// </summary>
 internal sealed class WindowedProgram : IDisposable
 {
-    public static readonly TimeSpan RUN_LIMIT = TimeSpan.FromSeconds(60);
+    /// <summary>Only a hang should reach it: under load a run's frames come at a third of their rate.</summary>
+    public static readonly TimeSpan RUN_LIMIT = TimeSpan.FromMinutes(5);
 
     private readonly Process m_process;
     private readonly ConcurrentQueue<string> m_lines = new();

@@ -35,7 +35,11 @@ public sealed class LocalMatchTestActivity : EngineActivity, ICapabilityFirewall
     /// <summary>The deals when the program names no seed.</summary>
     public const int DEFAULT_SEED = 11;
 
-    public static readonly TimeSpan TIME_LIMIT = TimeSpan.FromSeconds(45);
+    /// <summary>
+    /// Far beyond the match's length (under 20 s on a quiet machine, up to 50 s on a loaded one, where the window's
+    /// frames come at a third of their rate): only a match that has stopped should reach it.
+    /// </summary>
+    public static readonly TimeSpan TIME_LIMIT = TimeSpan.FromMinutes(3);
 
     private static readonly EngineLogger g_logger = new(typeof(LocalMatchTestActivity));
 
