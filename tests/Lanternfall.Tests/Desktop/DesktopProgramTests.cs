@@ -253,9 +253,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, "sprites.png");
 
-        (int exitCode, string output) = RunProgram("--frames", "240", "--screenshot", shot, "--size", "1280x720", "--test-scene", "sprites");
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        RunScene("sprites", "240", shot);
         AssertMatchesReference("SpriteScene.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
     }
 
@@ -264,9 +262,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, "legacy.png");
 
-        (int exitCode, string output) = RunProgram("--frames", "90", "--screenshot", shot, "--size", "1280x720", "--test-scene", "legacy");
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        RunScene("legacy", "90", shot);
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
         AssertMatchesReference("LegacyScene.png", image);
 
@@ -280,9 +276,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, "widgets.png");
 
-        (int exitCode, string output) = RunProgram("--frames", "240", "--screenshot", shot, "--size", "1280x720", "--test-scene", "widgets");
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        RunScene("widgets", "240", shot);
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
         AssertMatchesReference("WidgetScene.png", image);
 
@@ -298,9 +292,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, "clip.png");
 
-        (int exitCode, string output) = RunProgram("--frames", "240", "--screenshot", shot, "--size", "1280x720", "--test-scene", "clip");
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        string output = RunScene("clip", "240", shot);
         Assert.Contains(GAME_ALLOCATED, output);
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
         AssertMatchesReference("ClipScene.png", image);
@@ -324,9 +316,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, "loading.png");
 
-        (int exitCode, string output) = RunProgram("--frames", "120", "--screenshot", shot, "--size", "1280x720", "--test-scene", "loading");
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        RunScene("loading", "120", shot);
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
         AssertMatchesReference("LoadingScene.png", image);
 
@@ -343,9 +333,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, "particles.png");
 
-        (int exitCode, string output) = RunProgram("--frames", "150", "--screenshot", shot, "--size", "1280x720", "--test-scene", "particles");
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        RunScene("particles", "150", shot);
         AssertMatchesReference("ParticleScene.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
     }
 
@@ -373,9 +361,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, "layouts.png");
 
-        (int exitCode, string output) = RunProgram("--frames", "90", "--screenshot", shot, "--size", "1280x720", "--test-scene", "layouts");
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        RunScene("layouts", "90", shot);
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
         AssertMatchesReference("LayoutScene.png", image);
 
@@ -392,9 +378,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, "controls.png");
 
-        (int exitCode, string output) = RunProgram("--frames", "90", "--screenshot", shot, "--size", "1280x720", "--test-scene", "controls");
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        RunScene("controls", "90", shot);
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
         AssertMatchesReference("ControlsScene.png", image);
 
@@ -434,9 +418,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, "text.png");
 
-        (int exitCode, string output) = RunProgram("--frames", "90", "--screenshot", shot, "--size", "1280x720", "--test-scene", "text");
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        RunScene("text", "90", shot);
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
         AssertMatchesReference("TextScene.png", image);
 
@@ -479,9 +461,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, "fonts.png");
 
-        (int exitCode, string output) = RunProgram("--frames", "90", "--screenshot", shot, "--size", "1280x720", "--test-scene", "fonts");
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        RunScene("fonts", "90", shot);
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
         AssertMatchesReference("GameFontScene.png", image);
 
@@ -496,9 +476,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, "textures.png");
 
-        (int exitCode, string output) = RunProgram("--frames", "90", "--screenshot", shot, "--size", "1280x720", "--test-scene", "textures");
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        RunScene("textures", "90", shot);
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
         AssertMatchesReference("GameTextureScene.png", image);
 
@@ -512,9 +490,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, "seattext.png");
 
-        (int exitCode, string output) = RunProgram("--frames", "90", "--screenshot", shot, "--size", "1280x720", "--test-scene", "seattext");
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        RunScene("seattext", "90", shot);
         AssertMatchesReference("SeatTextScene.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
     }
 
@@ -524,9 +500,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, "seats.png");
 
-        (int exitCode, string output) = RunProgram("--frames", "30", "--screenshot", shot, "--size", "1280x720", "--test-scene", "seats");
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        RunScene("seats", "30", shot);
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
         AssertMatchesReference("SeatDisplayScene.png", image);
         AssertColour(image, 41, 360, 225, 225, 0);
@@ -785,9 +759,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, scene + ".png");
 
-        (int exitCode, string output) = RunProgram("--frames", "120", "--screenshot", shot, "--size", "1280x720", "--test-scene", scene);
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        string output = RunScene(scene, "120", shot);
         AssertMatchesReference(reference, PngDecoder.Decode(File.ReadAllBytes(shot)));
         Assert.DoesNotContain(SetupTestActivity.ENDED_LOG, output);
     }
@@ -836,9 +808,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, scene + ".png");
 
-        (int exitCode, string output) = RunProgram("--frames", "120", "--screenshot", shot, "--size", "1280x720", "--test-scene", scene);
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        string output = RunScene(scene, "120", shot);
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
         AssertMatchesReference(reference, image);
         Assert.DoesNotContain(CustomRulesTestActivity.ENDED_LOG, output);
@@ -942,9 +912,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, scene + ".png");
 
-        (int exitCode, string output) = RunProgram("--frames", "90", "--screenshot", shot, "--size", "1280x720", "--test-scene", scene);
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        RunScene(scene, "90", shot);
         AssertMatchesReference(reference, PngDecoder.Decode(File.ReadAllBytes(shot)));
     }
 
@@ -1000,9 +968,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, scene + ".png");
 
-        (int exitCode, string output) = RunProgram("--frames", "30", "--screenshot", shot, "--size", "1280x720", "--test-scene", scene);
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        RunScene(scene, "30", shot);
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
         AssertMatchesReference(reference, image);
         AssertAceOfHeartsUpright(image);
@@ -1017,9 +983,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, "tablehud.png");
 
-        (int exitCode, string output) = RunProgram("--frames", "200", "--screenshot", shot, "--size", "1280x720", "--test-scene", TrickloreGameUI.Client.View.Game.TableHudTestGame.SCENE_NAME);
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        RunScene(TrickloreGameUI.Client.View.Game.TableHudTestGame.SCENE_NAME, "200", shot);
         AssertMatchesReference("TableHudScene.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
     }
 
@@ -1033,9 +997,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, "seatview.png");
 
-        (int exitCode, string output) = RunProgram("--frames", "90", "--screenshot", shot, "--size", "1280x720", "--test-scene", "seatview");
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        RunScene("seatview", "90", shot);
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
         AssertMatchesReference("SeatViewScene.png", image);
         AssertColour(image, 640, 360, 20, 70, 40);
@@ -1058,9 +1020,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, "lasttrick.png");
 
-        (int exitCode, string output) = RunProgram("--frames", "130", "--screenshot", shot, "--size", "1280x720", "--test-scene", TableShowTestGame.SCENE_LAST_TRICK);
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        RunScene(TableShowTestGame.SCENE_LAST_TRICK, "130", shot);
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
         AssertMatchesReference("LastTrickScene.png", image);
         AssertColour(image, 170, 705, 20, 70, 40);
@@ -1075,9 +1035,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, "shootthemoon.png");
 
-        (int exitCode, string output) = RunProgram("--frames", "130", "--screenshot", shot, "--size", "1280x720", "--test-scene", TableShowTestGame.SCENE_SHOOT_THE_MOON);
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        RunScene(TableShowTestGame.SCENE_SHOOT_THE_MOON, "130", shot);
         AssertMatchesReference("ShootTheMoonScene.png", PngDecoder.Decode(File.ReadAllBytes(shot)));
     }
 
@@ -1170,9 +1128,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     {
         string shot = Path.Combine(m_folder, scene + ".png");
 
-        (int exitCode, string output) = RunProgram("--frames", "150", "--screenshot", shot, "--size", "1280x720", "--test-scene", scene);
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        RunScene(scene, "150", shot);
         AssertMatchesReference(reference, PngDecoder.Decode(File.ReadAllBytes(shot)));
     }
 
@@ -1669,6 +1625,14 @@ public sealed partial class DesktopProgramTests : IDisposable
 
         int pixels = expected.Width * expected.Height;
         Assert.True(off <= pixels / 200, $"{off} of {pixels} pixels differ from the reference");
+    }
+
+    /// <summary>Runs a test scene at 1280 x 720 for <paramref name="frames"/> frames, shot into <paramref name="shot"/>; asserts it exits with code 0 and returns its output.</summary>
+    private string RunScene(string scene, string frames, string shot)
+    {
+        (int exitCode, string output) = RunProgram("--frames", frames, "--screenshot", shot, "--size", "1280x720", "--test-scene", scene);
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        return output;
     }
 
     private (int ExitCode, string Output) RunProgram(params string[] args) => RunProgram(new Dictionary<string, string?>(), args);
