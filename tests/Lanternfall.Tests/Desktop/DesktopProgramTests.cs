@@ -1371,6 +1371,11 @@ public sealed partial class DesktopProgramTests : IDisposable
     /// <param name="rows">How many rows from the top are compared; all when negative.</param>
     private static void AssertMatchesReference(string referenceName, PngImage actual, int columns = -1, int rows = -1, int maxOutliers = MAX_OUTLIER_PIXELS)
     {
+        if (ReferencePictures.Retake(referenceName, actual))
+        {
+            return;
+        }
+
         PngImage expected = PngDecoder.Decode(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Desktop", "Reference", referenceName)));
         Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
         int outliers = 0;
