@@ -18,9 +18,9 @@ namespace CardEngine.Game.Server.Model.AI;
 /// failing brain never stops the game.
 /// </summary>
 /// <remarks>
-/// The think delay counts from the tick on which the computer player first sees a command, so a
-/// command that arrives right on the tick after an answer waits its full delay too. Nothing is allocated
-/// per tick.
+/// The think delay counts from the tick on which the computer player sees a command after a tick with
+/// none (or after a change of the delay). A command already pending on the tick right after an answer
+/// keeps the wake time that has passed and is answered on that tick. Nothing is allocated per tick.
 /// </remarks>
 public partial class AIPlayer : IComputerPlayer
 {
@@ -43,10 +43,6 @@ public partial class AIPlayer : IComputerPlayer
     private bool m_bIsEnabled;
     private readonly IRuleSetInfo m_ruleSetInfo;
     private readonly bool m_isSinglePlayer;
-
-    // The command the wake time was computed for: commands are pooled, so the version tells one asking from the next.
-    private ICommand? m_wakeCommand;
-    private int m_wakeCommandVersion;
 
     public AIPlayer(IGame game, int playerIdx, ServerConfig serverConfig, ServerTestConfig? testConfig)
         : this(game, playerIdx, serverConfig, testConfig, null)
@@ -156,13 +152,6 @@ public partial class AIPlayer : IComputerPlayer
         if (cmd.IsAnswered)
         {
             return;
-        }
-
-        if (!ReferenceEquals(cmd, m_wakeCommand) || cmd.CommandVersion != m_wakeCommandVersion)
-        {
-            m_recalcNow = true;
-            m_wakeCommand = cmd;
-            m_wakeCommandVersion = cmd.CommandVersion;
         }
 
         if (m_recalcNow)

@@ -96,7 +96,7 @@ public class AIPlayerTests
     [Theory]
     [InlineData(0)]
     [InlineData(30)]
-    public void A_command_asked_right_after_an_answer_waits_its_full_delay_too(int delay)
+    public void A_command_already_pending_on_the_tick_after_an_answer_is_answered_at_once_and_one_after_an_empty_tick_waits(int delay)
     {
         using var ticker = new Ticker(delay);
         PendingBid first = ticker.Request;
@@ -107,13 +107,36 @@ public class AIPlayerTests
         Assert.Equal(delay, firstAnswer);
         Assert.Same(second, ticker.Table.Seats[SEAT].GetPendingCommand());
 
+        // No fresh wake time is due: the one that has passed serves the second command too.
+        ticker.Tick();
+        Assert.Equal(1, second.Answers);
+
+        // A tick without a command asks for a fresh wake time for the next one.
+        ticker.Tick();
         long seen = ticker.Now;
-        while (second.Answers == 0)
+        first.Ask();
+        Assert.Equal(seen + delay, ticker.TickUntilAnswered(1));
+    }
+
+    [Fact]
+    public void A_command_after_one_that_went_away_unanswered_keeps_the_wake_time_of_the_first()
+    {
+        using var ticker = new Ticker(30);
+        ticker.Request.Ask();
+        ticker.Tick();
+        ticker.Table.Seats[SEAT].RemoveCommand(ticker.Request);
+        for (int i = 0; i < 9; i++)
         {
             ticker.Tick();
         }
 
-        Assert.Equal(seen + delay, ticker.Now - 1);
+        var next = new PendingBid(ticker.Table.Seats[SEAT]).Ask();
+        while (next.Answers == 0)
+        {
+            ticker.Tick();
+        }
+
+        Assert.Equal(30, ticker.Now - 1);
     }
 
     [Fact]
