@@ -125,8 +125,8 @@ public abstract partial class PlayerWorldViewBase
     }
 
     /// <summary>
-    /// An opponent still to act after the player has an unbroken nil. A team-mate's nil is not counted: the
-    /// player cannot break a partner's nil for profit.
+    /// A seat still to act after the player, of any team, has an unbroken nil: a team-mate still to act
+    /// counts as well as an opponent.
     /// </summary>
     public bool CheckRemainingOpponentsForUnbrokenNil(IGame game, IPlayer? player)
     {
@@ -140,7 +140,7 @@ public abstract partial class PlayerWorldViewBase
         for (int n = 0; n < Players.AllRemaining.Count; n++)
         {
             idx = idx + 1 >= players.Count ? 0 : idx + 1;
-            if (!PlayerWorldViewPlayers.IsSameTeam(players[idx], player) && CheckForUnbrokenNil(players[idx]))
+            if (CheckForUnbrokenNil(players[idx]))
             {
                 return true;
             }

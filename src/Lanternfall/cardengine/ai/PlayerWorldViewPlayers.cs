@@ -30,7 +30,8 @@ public class PlayerWorldViewPlayers
 
         /// <summary>
         /// The places of unseen cards that cannot beat the player in this trick: the hands of opponents who
-        /// have played to it, the undealt stock and the team-mates' hands.
+        /// have played to it, the undealt stock and the team-mates' hands, those of team-mates still to act
+        /// counted twice (once among the friends still to act, once with the team).
         /// </summary>
         public int FollowingFriendlyLocation;
 
@@ -95,9 +96,9 @@ public class PlayerWorldViewPlayers
         CardCounter.TotalHeldByTeam = CountCardsHeldByTeam(game, player);
         CardCounter.TotalHeldByOpponents = CountCardsHeldByOpponents(game, player);
 
-        // Team-mates still to act count once, with the rest of the team's hands.
-        CardCounter.FollowingFriendlyLocation = CardCounter.TotalHeldByOpponents - CardCounter.RemainingOpponents
-            + CardCounter.TotalNonPlayerFriendlyLocations + CardCounter.TotalHeldByTeam - player.CardsInHand.Count;
+        CardCounter.FollowingFriendlyLocation = CardCounter.RemainingFriends + CardCounter.TotalHeldByOpponents
+            + CardCounter.TotalNonPlayerFriendlyLocations - CardCounter.RemainingOpponents + CardCounter.TotalHeldByTeam
+            - player.CardsInHand.Count;
     }
 
     /// <summary>The number of seats that act after <paramref name="player"/> in the trick in progress.</summary>

@@ -78,7 +78,7 @@ public class PlayerWorldViewTests
     }
 
     [Fact]
-    public void Team_mates_still_to_act_count_once_among_the_friendly_places()
+    public void Team_mates_still_to_act_count_twice_among_the_friendly_places()
     {
         var table = new AITable(bPartners: true).Hand(0, "H2 H3 H4 H5").Hand(1, "C2 C3 C4").Hand(2, "D2* D3* D4* D5*").Hand(3, "S2 S3 S4 S5")
             .Stock("C9 C10").Played(1, "H6");
@@ -87,23 +87,51 @@ public class PlayerWorldViewTests
         Assert.Equal(new[] { 3, 0 }, view.Players.AllRemaining.Select(p => p.Id));
         Assert.Equal((4, 4, 7, 8, 2), (counts.RemainingOpponents, counts.RemainingFriends, counts.TotalHeldByOpponents, counts.TotalHeldByTeam, counts.TotalNonPlayerFriendlyLocations));
 
-        // Seat 1's three cards, the stock and the partner's four: each place once.
-        Assert.Equal(3 + 2 + 4, counts.FollowingFriendlyLocation);
+        // Friends still to act 4 + opponents 7 + stock 2 − opponents still to act 4 + team 8 − own 4: the
+        // partner's four cards count once among the friends still to act and once with the team.
+        Assert.Equal(4 + 7 + 2 - 4 + 8 - 4, counts.FollowingFriendlyLocation);
+        Assert.Equal(3 + 2 + (2 * 4), counts.FollowingFriendlyLocation);
     }
 
     [Fact]
-    public void A_partners_nil_is_not_an_opponents()
+    public void Without_partners_every_card_dealt_the_friendly_places_are_the_hands_of_opponents_who_have_played()
     {
-        var table = new AITable(bPartners: true).Hand(0, "H2*").Hand(1, "C2").Hand(2, "D2").Hand(3, "S2").Bid(2, BidType.Nil);
+        var table = new AITable().Hand(0, "H2 H3").Hand(1, "C2 C3 C4").Hand(2, "D2* D3*").Hand(3, "S2 S3").Played(1, "H6");
+        PlayerWorldViewPlayers.CardCount counts = Built(table, 2).Players.CardCounter;
+        Assert.Equal((0, 2), (counts.TotalNonPlayerFriendlyLocations, counts.TotalHeldByTeam));
+        Assert.Equal(3, counts.FollowingFriendlyLocation);
+    }
+
+    public static TheoryData<string, int, int, string, bool, bool> NilsStillToAct() => new()
+    {
+        // Seat 0 acts; seat 2 is its partner. name, nil seat, its tricks, trick so far, a nil still to act, the trick affects an opponent's nil
+        { "a partner still to act, before the lead", 2, 0, "", true, false },
+        { "an opponent still to act, before the lead", 3, 0, "", true, true },
+        { "a partner still to act after the lead", 2, 0, "3:C5", true, true },
+        { "an opponent still to act after the lead", 1, 0, "3:C5", true, true },
+        { "a nil bidder who already played and holds the trick", 3, 0, "3:C5", false, true },
+        { "a broken nil", 2, 1, "3:C5", false, false },
+        { "the player acts last", 2, 0, "1:C5 2:C6 3:C7", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(NilsStillToAct))]
+    public void A_nil_still_to_act_counts_of_any_team(string name, int nilSeat, int nilTricks, string trick, bool bStillToAct, bool bAffects)
+    {
+        var table = new AITable(bPartners: true).Hand(0, "H2*").Hand(1, "C2").Hand(2, "D2").Hand(3, "S2")
+            .Bid(nilSeat, BidType.Nil, nilTricks).Trick(trick);
         PlayerWorldView view = Built(table, 0);
-        Assert.False(view.CheckRemainingOpponentsForUnbrokenNil(table.World, table.Seats[0]));
-        Assert.False(view.CheckIfPileAffectOpponentUnbrokenNIL());
+        Assert.True(bStillToAct == view.CheckRemainingOpponentsForUnbrokenNil(table.World, table.Seats[0]), name);
+        Assert.True(bAffects == view.CheckIfPileAffectOpponentUnbrokenNIL(), name);
+    }
+
+    [Fact]
+    public void A_partners_nil_still_to_act_is_the_one_the_players_card_affects()
+    {
+        var table = new AITable(bPartners: true).Hand(0, "H2*").Hand(1, "C2").Hand(2, "D2").Hand(3, "S2").Bid(2, BidType.Nil).Trick("3:C5");
+        PlayerWorldView view = Built(table, 0);
         Assert.Same(table.Seats[2], view.FindTeamUnbrokenNilPlayer(table.World, table.Seats[0]));
         Assert.Same(table.Seats[2], view.FindHandAffectedTeamUnbrokenNilPlayer(table.World, table.Seats[0]));
-
-        table.Bid(3, BidType.Nil);
-        view = Built(table, 0);
-        Assert.True(view.CheckRemainingOpponentsForUnbrokenNil(table.World, table.Seats[0]));
         Assert.True(view.CheckIfPileAffectOpponentUnbrokenNIL());
         Assert.False(new PlayerWorldView(false).CheckIfPileAffectOpponentUnbrokenNIL());
     }
