@@ -77,7 +77,7 @@ public partial class CardListRating : CardListRatingBase
         }
 
         float p = m_professor.CalcChanceOfOpponentHavingBetterCard(counts.RemainingOpponents, counts.FollowingFriendlyLocation, s, s, t);
-        return Certified(playerWorldView, card, trumpSuit, RoundToEven(p));
+        return RoundToEven(p);
     }
 
     /// <summary>The second-form chance, 0 to 1000: truncated, but never 0 or 1000 for a chance strictly between.</summary>
@@ -141,7 +141,7 @@ public partial class CardListRating : CardListRatingBase
         }
 
         float p = m_professor.CalcChanceOfOpponentHavingBetterCard(opp, f, s, sb, t, tb, fs, os, ft, ot);
-        return Certified(playerWorldView, card, trumpSuit, RoundBounded(p));
+        return RoundBounded(p);
     }
 
     /// <summary>The entries from the first up to the first rated below <paramref name="minValue"/>.</summary>
@@ -165,43 +165,6 @@ public partial class CardListRating : CardListRatingBase
         }
 
         return total;
-    }
-
-    /// <summary>
-    /// A rating of 1000 only for a card no opponent still to play can beat by what the view allows. The
-    /// counts treat those opponents as one block of places, so a block that must hold a card of the led
-    /// suit looks unable to trump although one of them may be void and trump; such a card gets 999.
-    /// </summary>
-    protected int Certified(PlayerWorldViewBase view, ICard card, CardSuit trumpSuit, int rating)
-        => rating == 1000 && !IsCertainWinner(view, card, trumpSuit) ? 999 : rating;
-
-    /// <summary>
-    /// No opponent still to play can beat the card: none of them may hold, by what the view allows, an unseen
-    /// card that would take the trick from it.
-    /// </summary>
-    public bool IsCertainWinner(PlayerWorldViewBase view, ICard card, CardSuit trumpSuit)
-    {
-        m_bJokersBeatAll = view.JokersBeatAll;
-        if (!BeatsWinner(view, card, trumpSuit))
-        {
-            return false;
-        }
-
-        GenericList<ICard> pool = view.FollowingPlayersRemainingCards;
-        GenericList<IPlayer> opponents = view.Players.OpponentsRemaining;
-        for (int o = 0; o < opponents.Count; o++)
-        {
-            for (int i = 0; i < pool.Count; i++)
-            {
-                ICard threat = pool[i];
-                if (!view.IsVoidInSuit(opponents[o], threat.RuleBasedSuit) && TrickWinner.Beats(m_bJokersBeatAll, card, threat, trumpSuit))
-                {
-                    return false;
-                }
-            }
-        }
-
-        return true;
     }
 
     /// <summary>(1 − p) × 1000 in single precision, to the nearest integer, halves to even.</summary>

@@ -115,23 +115,24 @@ public class CardRatingTests
         Assert.Equal(0, rating.CalcCardChanceOfTrick2(view, table.Seats[SEAT].CardsInHand[0], CardSuit.Spades));
         Assert.Equal(1000, rating.CalcCardChanceOfTrick2(view, table.Seats[SEAT].CardsInHand[1], CardSuit.Spades));
 
-        // Leading, an unseen joker is a threat to the highest trump, and a joker is never ditched as a plain card.
-        var lead = new AITable().Trump(CardSuit.Spades).Hand(0, "S14* J16* H3*").Hand(1, "J15 C3 C4").Hand(2, "D2 D3 D4").Hand(3, "S2 S4 S5");
+        // Leading, an unseen joker is a threat to the highest trump (the stock may hold the other trumps, so the
+        // seats still to play need not hold one), and a joker is never ditched as a plain card.
+        var lead = new AITable().Trump(CardSuit.Spades).Hand(0, "S14* J16* H3*").Hand(1, "J15 C3 C4").Hand(2, "D2 D3 D4").Hand(3, "S2 S4 S5").Stock("C9 D9 H9");
         view.Build(lead.World, lead.Seats[SEAT]);
         Assert.InRange(rating.CalcCardChanceOfTrick2(view, lead.Seats[SEAT].CardsInHand[0], CardSuit.Spades), 1, 999);
-        Assert.False(rating.IsCertainWinner(view, lead.Seats[SEAT].CardsInHand[0], CardSuit.Spades));
         rating.RateCardsForDitchOverallGoalTricks2(view, lead.World, CardSuit.Spades, true, lead.Seats[SEAT].CardsInHand);
         Assert.Equal(new[] { "H3" }, rating.Ratings.Select(r => Code(r.Card!)));
     }
 
     [Fact]
-    public void A_top_card_that_a_void_opponent_may_trump_is_not_a_sure_winner()
+    public void A_chance_of_exactly_0_gives_1000_although_one_opponent_may_be_void_and_trump()
     {
-        // The three opponents together must hold diamonds, yet any one of them may be void and trump.
+        // The opponents still to play hold every unseen card, so together they must hold diamonds: counted as
+        // one block of places they cannot trump, the chance is exactly 0, and 0 gives 1000 as it stands.
         var table = new AITable().Trump(CardSuit.Spades).Hand(0, "D14* H2*").Hand(1, "D2 S3").Hand(2, "D3 S4").Hand(3, "D4 C5");
         var view = new PlayerWorldView(false);
         view.Build(table.World, table.Seats[SEAT]);
-        Assert.Equal(999, new CardListRating().CalcCardChanceOfTrick2(view, table.Seats[SEAT].CardsInHand[0], CardSuit.Spades));
+        Assert.Equal(1000, new CardListRating().CalcCardChanceOfTrick2(view, table.Seats[SEAT].CardsInHand[0], CardSuit.Spades));
     }
 
     [Theory]

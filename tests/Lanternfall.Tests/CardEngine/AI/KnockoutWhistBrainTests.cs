@@ -40,7 +40,9 @@ public class KnockoutWhistBrainTests
 
     public static TheoryData<string, string, CardSuit> TrumpChoices() => new()
     {
-        // The rules mark no card playable while they ask for trumps: every card counts, marked or not.
+        // The rules mark no card playable while they ask for trumps: every card counts, marked or not. The
+        // undealt stock holds cards that no seat may play, so a lead is not sure merely because the seats
+        // still to play must between them hold its suit.
         { "the long strong suit", "S14 S13 S12 S11 H5 D6", CardSuit.Spades },
         { "the long strong suit, hearts", "H14 H13 H12 C5 D6", CardSuit.Hearts },
         { "diamonds and spades alike: diamonds", "D14 D13 S14 S13", CardSuit.Diamonds },
@@ -51,7 +53,7 @@ public class KnockoutWhistBrainTests
     [MemberData(nameof(TrumpChoices))]
     public void The_skilled_brain_names_the_suit_its_whole_hand_wins_most_under(string name, string hand, CardSuit expected)
     {
-        var table = Table(hand, CardSuit.Invalid);
+        var table = Table(hand, CardSuit.Invalid).Stock("S5 S6 H6 H7 C5 C6 D5 D7");
         var request = new FakeSuitRequest();
         new AIBrainKnockoutWhist3(Info).SelectSuit(table.World, SEAT, request);
         Assert.True(expected == request.Suit, $"{name}: {request.Suit}");
@@ -77,7 +79,8 @@ public class KnockoutWhistBrainTests
         // name, trick so far, hand, expected position (trump spades)
         { "last to play, void: the lowest trump", "0:H5 1:H9 2:H3", "S12* S5* D14*", 1 },
         { "last to play: the cheapest winner of the suit", "0:H5 1:H9 2:H3", "H14* H10*", 1 },
-        { "leading: a sure trump is led as any sure card", "", "S14* H5*", 0 },
+        { "leading: of two sure cards the lower, a plain card before a trump", "", "S14* H5*", 1 },
+        { "leading: a sure trump is led as any sure card", "", "S14* H2*", 0 },
         { "nothing wins: the card least likely ever to win", "0:H13 1:H14", "H12* H5*", 1 },
     };
 

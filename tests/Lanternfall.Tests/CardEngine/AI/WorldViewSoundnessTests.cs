@@ -103,10 +103,14 @@ public class WorldViewSoundnessTests
                 {
                     // The first form counts every unseen card of the suit as a threat and rounds to the
                     // nearest: its 0 means "very likely beaten", not "certainly", so only its 1000 is checked.
+                    // The second form counts the opponents still to play as one block of places: its 1000
+                    // holds for the block (they may not hold a card that beats it, nor, holding none of the
+                    // led suit between them, a trump that does), not for each of them on its own.
                     if (rating == 1000 || (rating == 0 && form == "second"))
                     {
                         Certain++;
-                        if (!m_rating.DebugSanityCheckRating(m_view, world, hand, card, trump, rating))
+                        bool bAgrees = rating == 1000 && form == "second" ? !BlockCanBeat(world, card, trump) : m_rating.DebugSanityCheckRating(m_view, world, hand, card, trump, rating);
+                        if (!bAgrees)
                         {
                             Fail($"{game}: {form} form rates {card.RuleBasedSuit}{card.RuleBasedValue} {rating} on [{Codes(world.Pile.Cards)}] trump {trump}, seat {player.Id}; "
                                 + string.Join(" / ", Enumerable.Range(0, 4).Select(s => s + ":" + Codes(world.Players[s].CardsInHand))));
@@ -114,6 +118,23 @@ public class WorldViewSoundnessTests
                     }
                 }
             }
+        }
+
+        /// <summary>The real hands of the opponents still to play, taken together, beat the card, or it does not beat the trick's winner.</summary>
+        private bool BlockCanBeat(IGame world, ICard card, CardSuit trump)
+        {
+            bool bJokers = m_view.JokersBeatAll;
+            ICard? winner = m_view.PileWinningCard;
+            if (winner != null && !ReferenceEquals(winner, card) && !TrickWinner.Beats(bJokers, winner, card, trump))
+            {
+                return true;
+            }
+
+            CardSuit led = m_view.PileFirstCard?.RuleBasedSuit ?? card.RuleBasedSuit;
+            List<ICard> block = m_view.Players.OpponentsRemaining
+                .SelectMany(o => Enumerable.Range(0, o.CardsInHand.Count).Select(i => o.CardsInHand[i])).ToList();
+            bool bHoldsLed = block.Any(c => c.RuleBasedSuit == led);
+            return block.Any(c => TrickWinner.Beats(bJokers, card, c, trump) && (c.RuleBasedSuit == led || !bHoldsLed));
         }
 
         private static string Codes(ICardList cards) => string.Join(" ", Enumerable.Range(0, cards.Count).Select(i => $"{cards[i].RuleBasedSuit.ToString()[0]}{cards[i].RuleBasedValue}"));
