@@ -2,7 +2,6 @@ using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
 using VK.Base.Container;
-using VK.Base.Diagnostics;
 
 namespace CardEngine.Game.Server.Model.AI;
 
@@ -51,28 +50,19 @@ public static class EuchreBrainUtil
     }
 
     /// <summary>
-    /// Answers with the decided bid when it is offered. A forced seat can be left with a decision the list
-    /// does not hold (a dealer stuck under "no suit" who holds only the turned suit is offered no suit he
-    /// would name); that is reported as a warning and answered with the first offered bid, so the seat is not
-    /// counted as a failing brain. Only an empty list is a failure.
+    /// Answers with the decided bid when it is offered; otherwise raises the "Cant decide" failure and leaves
+    /// the command unanswered, for the guard to report, rebuild the brain and answer in its place (a dealer
+    /// stuck under "no suit" who holds only the turned suit is offered no suit he would name).
     /// </summary>
     public static void Answer(ICommandPlayerSelectBid cmd, BidType bid, bool toggle, IRuleSetInfo ruleSetInfo, BrainHelper brainHelper)
     {
         IConstArray<BidType> possible = cmd.PossibleBids;
-        if (brainHelper.IsBidAllowed(bid, possible))
+        if (!brainHelper.IsBidAllowed(bid, possible))
         {
-            cmd.SelectBid(bid, toggle);
-            return;
+            throw new Exception(CantDecideMessage(bid, toggle, possible, ruleSetInfo));
         }
 
-        var failure = new Exception(CantDecideMessage(bid, toggle, possible, ruleSetInfo));
-        if (possible.Count == 0)
-        {
-            throw failure;
-        }
-
-        ExceptionLog.Add(LogEntryType.Warning, failure);
-        cmd.SelectBid(possible[0], false);
+        cmd.SelectBid(bid, toggle);
     }
 
     public static string CantDecideMessage(BidType bid, bool toggle, IConstArray<BidType> possible, IRuleSetInfo ruleSetInfo)

@@ -211,22 +211,25 @@ public class EuchreBrainTests
     /// <summary>A dealer stuck under "no suit" and "no trump" who holds only the turned suit is offered no suit he would name.</summary>
     [Theory]
     [MemberData(nameof(BrainNames))]
-    public void A_forced_bid_the_list_does_not_hold_is_a_warning_answered_with_the_first_offered_bid(string brainName)
+    public void A_decided_bid_the_list_does_not_hold_fails_and_the_guard_reports_it_and_answers_the_first_offered_bid(string brainName)
     {
         using var sink = new RecordingLogSink();
         AITable table = Table(CardSuit.Invalid);
         EuchreCards.Hand(table, 0, "S9 S10 SQ SK D9", CardSuit.Invalid);
         var request = new FakeBidRequest(table.Seats[0], BidToggleType.Disabled, BidType.SuitNone) { Reason = BidReason.SelectTrump };
-        IAIBrain brain = Brain(brainName);
-        brain.SelectBid(table.World, 0, request);
+        var failure = Assert.Throws<Exception>(() => Brain(brainName).SelectBid(table.World, 0, request));
+        Assert.StartsWith("Cant decide wanted SuitClubs,False from SuitNone (", failure.Message);
+        Assert.False(request.IsAnswered);
+
+        var guard = new AIBrainFirewall(Brain(brainName));
+        IAIBrain before = guard.Brain;
+        guard.SelectBid(table.World, 0, request);
         Assert.Equal(BidType.SuitNone, request.Bid);
         var entry = Assert.Single(sink.Exceptions);
-        Assert.Equal(LogEntryType.Warning, entry.Type);
+        Assert.Equal(LogEntryType.Error, entry.Type);
         Assert.StartsWith("Cant decide wanted SuitClubs,False from SuitNone (", entry.Exception.Message);
-
-        var empty = new FakeBidRequest(table.Seats[0], BidToggleType.Disabled) { Reason = BidReason.SelectTrump };
-        Assert.Throws<Exception>(() => brain.SelectBid(table.World, 0, empty));
-        Assert.False(empty.IsAnswered);
+        Assert.NotSame(before, guard.Brain);
+        Assert.IsType(before.GetType(), guard.Brain);
     }
 
     [Theory]
