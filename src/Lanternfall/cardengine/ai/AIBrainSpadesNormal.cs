@@ -90,13 +90,7 @@ public class AIBrainSpadesNormal : AIBrainSpadesBase
 
         if (CardListUtil.ContainsCardInSuit(hand, led))
         {
-            // A trick trumped already is lost to any card of the led suit: going over it would only waste a high card.
-            if (led != TRUMP && CardListUtil.ContainsCardInSuit(pile, TRUMP))
-            {
-                m_brainHelper.SelectLowestCards(player, cmdEx.MaxCards, selectedCards);
-                return;
-            }
-
+            // The plain brain does not look for a spade in the pile: it goes over the led suit's top card all the same.
             ICard top = CardListUtil.FindHighestCard(pile, false, led)!;
             m_brainHelper.SelectLowestCards(player, cmdEx.MaxCards, selectedCards, top.RuleBasedValue);
             return;

@@ -87,7 +87,8 @@ public class SpadesPlayTests
         { "trumped by an opponent, void: overtrumps with the lowest spade above", BidType.Three, 0, BidType.Three, "1:H5 2:S9", "S4* S11* D3*", 1 },
         { "trumped too high, void: the lowest card of all", BidType.Three, 0, BidType.Three, "1:H5 2:S9", "S4* S8* D3*", 2 },
         { "an opponent on top: the lowest card of the suit above", BidType.Three, 0, BidType.Three, "1:H5 2:H9", "H14* H3* H10*", 2 },
-        { "trumped, following: the low card of the suit, not the ace", BidType.Three, 0, BidType.Three, "1:H5 2:S9", "H14* H3*", 1 },
+        { "trumped, following: the lowest card above the suit's top all the same", BidType.Three, 0, BidType.Three, "1:H5 2:S9", "H14* H3*", 0 },
+        { "trumped, following, nothing above the suit's top: the lowest card", BidType.Three, 0, BidType.Three, "1:H10 2:S9", "H5* H3*", 1 },
         { "leading: the highest card it may", BidType.Three, 0, BidType.Three, "", "S14 H9* D12* C3*", 2 },
     };
 
