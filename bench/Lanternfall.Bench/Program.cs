@@ -5,7 +5,7 @@ namespace Lanternfall.Bench;
 public static class Program
 {
     // Run with: dotnet run -c Release --project bench/Lanternfall.Bench -- --filter '*'
-    // The computer players' figures: dotnet run -c Release --project bench/Lanternfall.Bench -- ladder [matches [game]] (a game, such as ohhell or spades, runs only its ladder lines)
+    // The computer players' figures: dotnet run -c Release --project bench/Lanternfall.Bench -- ladder [matches [game]] (a game, such as ohhell or spades, runs only its ladder lines; all runs every ladder line without the sweeps)
     // The server model's throughput: ... -- throughput [seconds per game] [random|computer|both] [game]
     // The room server's load test: ... -- room-load --rooms 500 [--soak-seconds 180] [--parallel 32]
     // The program's start to its main menu under xvfb-run: ... -- startup [runs] [--program PATH]

@@ -80,7 +80,8 @@ public static class StrengthLadder
     {
         int matches = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1000;
 
-        // A game named after the count runs only that game's ladder lines, without the sweeps.
+        // A game named after the count runs only that game's ladder lines, without the sweeps; "all" runs
+        // every game's ladder lines without the sweeps.
         string? only = args.Length > 1 ? args[1] : null;
         using var errors = new ErrorCounter();
         int failures = 0;
@@ -120,51 +121,68 @@ public static class StrengthLadder
         int pairs = Math.Max(1, matches);
         int beforeLadder = errors.Count;
         Console.WriteLine();
-        Console.WriteLine($"Ladder: {pairs} deals, each played twice with the sides swapped ({2 * pairs} matches per line)");
-        IRuleSetInfo ohHell = Info(RuleSet.OhHell, new OhHellHR(), "Oh Hell");
-        IRuleSetInfo hearts = GameWorld.GetSupportedRuleSets().Get(RuleSet.Hearts)!;
-        IRuleSetInfo knockout = GameWorld.GetSupportedRuleSets().Get(RuleSet.KnockoutWhist)!;
-        var skilledOhHell = new Side("AIBrainRomanianWhist3", AIPlayerSkill.Stars5_0);
-        var basicOhHell = new Side("AIBrainRomanianWhist0", AIPlayerSkill.Stars3_0);
-        var heartsNormal = new Side("AIBrainHeartsNormal", AIPlayerSkill.Stars3_0);
-        var hearts1 = new Side("AIBrainHearts1", AIPlayerSkill.Stars1_0);
-        var knockout3 = new Side("AIBrainKnockoutWhist3", AIPlayerSkill.Stars5_0);
-        var whistEasy = new Side("AIBrainWhistEasy", AIPlayerSkill.Stars1_0);
+        Console.WriteLine($"Ladder: {pairs} deals per line, each played twice with the sides swapped seat for seat ({2 * pairs} matches per line).");
+        Console.WriteLine("  diff = the mean, over the deals, of side A's mean final score per seat minus side B's (Hearts: B's points minus A's,");
+        Console.WriteLine("  as fewer is better), so a positive diff favours A; with its 95 % confidence interval (normal approximation).");
+        foreach (LadderLine line in LadderLines())
+        {
+            Print(line.Info, line.A, line.B, pairs, only);
+        }
 
-        Print(ohHell, skilledOhHell, basicOhHell, pairs, only);
-        Print(Info(RuleSet.RomanianWhist, new RomanianWhistHR(), "Romanian Whist"), skilledOhHell, basicOhHell, pairs, only);
-        Print(ohHell, skilledOhHell, Side.Random, pairs, only);
-        Print(ohHell, basicOhHell, Side.Random, pairs, only);
-        Print(hearts, heartsNormal, hearts1, pairs, only);
-        Print(hearts, heartsNormal, Side.Random, pairs, only);
-        Print(hearts, hearts1, Side.Random, pairs, only);
-        Print(knockout, knockout3, whistEasy, pairs, only);
-        Print(knockout, knockout3, Side.Random, pairs, only);
-        Print(knockout, whistEasy, Side.Random, pairs, only);
-
-        IRuleSetInfo spades = Info(RuleSet.Spades, new SpadesHR(), "Spades");
-        var teamHr = new SpadesHR();
-        teamHr.VariantSet(4);
-        IRuleSetInfo teamSpades = Info(RuleSet.Spades, teamHr, "Spades");
-        var spades3 = new Side("AIBrainSpades3", AIPlayerSkill.Stars3_5);
-        var spadesNormal = new Side("AIBrainSpadesNormal", AIPlayerSkill.Stars3_0);
-        var spades2 = new Side("AIBrainSpades2", AIPlayerSkill.Stars2_0);
-        var spades1 = new Side("AIBrainSpades1", AIPlayerSkill.Stars1_0);
-        Print(spades, spades3, spadesNormal, pairs, only);
-        Print(spades, spadesNormal, spades2, pairs, only);
-        Print(spades, spades2, spades1, pairs, only);
-        Print(spades, spades3, Side.Random, pairs, only);
-        Print(spades, spades1, Side.Random, pairs, only);
-        Print(teamSpades, new Side("AIBrainSpadesTeam3 pair", AIPlayerSkill.Stars4_0), new Side("AIBrainSpadesNormal pair", AIPlayerSkill.Stars3_0), pairs, only);
-
-        IRuleSetInfo euchre = GameWorld.GetSupportedRuleSets().Get(RuleSet.Euchre)!;
-        var euchre0 = new Side("AIBrainEuchre0 pair", AIPlayerSkill.Stars3_0);
-        Print(euchre, new Side("AIBrainEuchre3 pair", AIPlayerSkill.Stars5_0), euchre0, pairs, only);
-        Print(euchre, new Side("AIBrainEuchre2 pair", AIPlayerSkill.Stars4_0), euchre0, pairs, only);
         int ladderErrors = errors.Count - beforeLadder;
         failures += ladderErrors;
         Console.WriteLine($"Guard errors in the ladder: {ladderErrors}");
         return failures == 0 ? 0 : 1;
+    }
+
+    /// <summary>One line of the ladder: side A against side B in a game.</summary>
+    public readonly record struct LadderLine(IRuleSetInfo Info, Side A, Side B);
+
+    /// <summary>
+    /// Every game's levels, each against the level below it and against random legal play. The levels are
+    /// the brains the skill table chooses; the partner Spades brain is left out, as it sits only beside a
+    /// human in single-player team Spades.
+    /// </summary>
+    public static IEnumerable<LadderLine> LadderLines()
+    {
+        IRuleSetInfo ohHell = Info(RuleSet.OhHell, new OhHellHR(), "Oh Hell");
+        IRuleSetInfo romanian = Info(RuleSet.RomanianWhist, new RomanianWhistHR(), "Romanian Whist");
+        var ohHellLevels = new[] { new Side("AIBrainRomanianWhist0", AIPlayerSkill.Stars3_0), new Side("AIBrainRomanianWhist3", AIPlayerSkill.Stars5_0) };
+        IRuleSetInfo spades = Info(RuleSet.Spades, new SpadesHR(), "Spades");
+        var teamHr = new SpadesHR();
+        teamHr.VariantSet(4);
+        IRuleSetInfo teamSpades = Info(RuleSet.Spades, teamHr, "Spades");
+        (IRuleSetInfo Info, Side[] Levels)[] games =
+        {
+            (ohHell, ohHellLevels),
+            (romanian, ohHellLevels),
+            (GameWorld.GetSupportedRuleSets().Get(RuleSet.Hearts)!, new[] { new Side("AIBrainHearts1", AIPlayerSkill.Stars1_0), new Side("AIBrainHeartsNormal", AIPlayerSkill.Stars3_0) }),
+            (GameWorld.GetSupportedRuleSets().Get(RuleSet.KnockoutWhist)!, new[] { new Side("AIBrainWhistEasy", AIPlayerSkill.Stars1_0), new Side("AIBrainKnockoutWhist3", AIPlayerSkill.Stars5_0) }),
+            (spades, new[]
+            {
+                new Side("AIBrainSpades1", AIPlayerSkill.Stars1_0), new Side("AIBrainSpades2", AIPlayerSkill.Stars2_0),
+                new Side("AIBrainSpadesNormal", AIPlayerSkill.Stars3_0), new Side("AIBrainSpades3", AIPlayerSkill.Stars3_5),
+            }),
+            (teamSpades, new[] { new Side("AIBrainSpadesNormal pair", AIPlayerSkill.Stars3_0), new Side("AIBrainSpadesTeam3 pair", AIPlayerSkill.Stars4_0) }),
+            (GameWorld.GetSupportedRuleSets().Get(RuleSet.Euchre)!, new[]
+            {
+                new Side("AIBrainEuchre0 pair", AIPlayerSkill.Stars3_0), new Side("AIBrainEuchre2 pair", AIPlayerSkill.Stars4_0),
+                new Side("AIBrainEuchre3 pair", AIPlayerSkill.Stars5_0),
+            }),
+        };
+
+        foreach ((IRuleSetInfo info, Side[] levels) in games)
+        {
+            for (int level = 0; level < levels.Length; level++)
+            {
+                if (level > 0)
+                {
+                    yield return new LadderLine(info, levels[level], levels[level - 1]);
+                }
+
+                yield return new LadderLine(info, levels[level], Side.Random);
+            }
+        }
     }
 
     /// <summary>The Oh Hell and Romanian Whist variants the computer players must master, with Hearts and Knockout Whist.</summary>
@@ -264,17 +282,24 @@ public static class StrengthLadder
         }
     }
 
-    /// <summary>Side A at seats 0 and 2 against side B at 1 and 3, then swapped, on the same seeds; the tallies of A and B.</summary>
-    public static (Tally A, Tally B) Duplicate(IRuleSetInfo info, Side a, Side b, int pairs)
+    /// <summary>
+    /// Side A at seats 0 and 2 against side B at 1 and 3, then swapped, on the same seeds; the tallies of A
+    /// and B, and per deal the difference of A's mean final score per seat and B's over its two matches
+    /// (turned round for Hearts, where fewer points are better).
+    /// </summary>
+    public static (Tally A, Tally B, double[] Differences) Duplicate(IRuleSetInfo info, Side a, Side b, int pairs)
     {
         var totalA = new Tally();
         var totalB = new Tally();
+        var differences = new double[pairs];
+        int sign = info.RuleSet == RuleSet.Hearts ? -1 : 1;
         object gate = new();
         Parallel.For(0, 2 * pairs, new ParallelOptions { MaxDegreeOfParallelism = THREADS }, match =>
         {
             ulong seed = 50000 + (ulong)(match / 2);
             bool bSwapped = (match & 1) == 1;
             Tally[] seats = PlayOne(info, seed, bSwapped ? b : a, bSwapped ? a : b);
+            double evensMinusOdds = ((seats[0].Score + seats[2].Score) - (seats[1].Score + seats[3].Score)) / 2.0;
             lock (gate)
             {
                 Tally evens = bSwapped ? totalB : totalA;
@@ -283,10 +308,30 @@ public static class StrengthLadder
                 evens.Add(seats[2]);
                 odds.Add(seats[1]);
                 odds.Add(seats[3]);
+                differences[match / 2] += sign * (bSwapped ? -evensMinusOdds : evensMinusOdds) / 2;
             }
         });
 
-        return (totalA, totalB);
+        return (totalA, totalB, differences);
+    }
+
+    /// <summary>The mean of the values and the half width of its 95 % confidence interval (normal approximation).</summary>
+    public static (double Mean, double HalfWidth) MeanWithInterval(IReadOnlyList<double> values)
+    {
+        int n = values.Count;
+        if (n == 0)
+        {
+            return (0, 0);
+        }
+
+        double mean = values.Average();
+        if (n == 1)
+        {
+            return (mean, double.PositiveInfinity);
+        }
+
+        double variance = values.Sum(v => (v - mean) * (v - mean)) / (n - 1);
+        return (mean, 1.96 * Math.Sqrt(variance / n));
     }
 
     /// <summary>One match of <paramref name="even"/> at seats 0 and 2 and <paramref name="odd"/> at 1 and 3; one tally per seat.</summary>
@@ -390,20 +435,22 @@ public static class StrengthLadder
 
     private static void Print(IRuleSetInfo info, Side a, Side b, int pairs, string? only)
     {
-        if (only != null && !string.Equals(only, info.RuleSet.ToString(), StringComparison.OrdinalIgnoreCase))
+        if (only != null && only != "all" && !string.Equals(only, info.RuleSet.ToString(), StringComparison.OrdinalIgnoreCase))
         {
             return;
         }
 
         var watch = Stopwatch.StartNew();
-        (Tally ta, Tally tb) = Duplicate(info, a, b, pairs);
+        (Tally ta, Tally tb, double[] differences) = Duplicate(info, a, b, pairs);
+        (double mean, double half) = MeanWithInterval(differences);
         string extra = info.RuleSet switch
         {
             RuleSet.Hearts => $"points per deal {ta.PointsPerDeal:F2} vs {tb.PointsPerDeal:F2}",
             RuleSet.KnockoutWhist or RuleSet.Spades or RuleSet.Euchre => $"match wins {ta.WinShare:P1} vs {tb.WinShare:P1} of seats",
             _ => $"exact bids {ta.ExactBidRate:P1} vs {tb.ExactBidRate:P1}, short {ta.ShortRate:P1} vs {tb.ShortRate:P1}, over {ta.OverRate:P1} vs {tb.OverRate:P1}",
         };
-        Console.WriteLine($"  {info.RuleSet,-14} {a.Name,-22} vs {b.Name,-22} mean score {ta.MeanScore,8:F2} vs {tb.MeanScore,8:F2}  {extra}  ({watch.Elapsed.TotalSeconds:F1} s)");
+        string game = info.RuleSet == RuleSet.Spades && info.HouseRules.Variant?.IsTeamBased == true ? "Spades (team)" : info.RuleSet.ToString();
+        Console.WriteLine($"  {game,-14} {a.Name,-24} vs {b.Name,-24} diff {mean,8:+0.00;-0.00} ± {half,6:F2} [{mean - half,8:F2}, {mean + half,8:F2}]  {2 * differences.Length} matches  mean {ta.MeanScore:F1} vs {tb.MeanScore:F1}, {extra}  ({watch.Elapsed.TotalSeconds:F0} s)");
     }
 
     private static IRuleSetInfo Info(RuleSet ruleSet, RuleSetHouseRules hr, string name) => new RuleSetInfo(ruleSet, name, hr);
