@@ -87,9 +87,9 @@ public class PlayerWorldViewTests
         Assert.Equal(new[] { 3, 0 }, view.Players.AllRemaining.Select(p => p.Id));
         Assert.Equal((4, 4, 7, 8, 2), (counts.RemainingOpponents, counts.RemainingFriends, counts.TotalHeldByOpponents, counts.TotalHeldByTeam, counts.TotalNonPlayerFriendlyLocations));
 
-        // Friends still to act 4 + opponents 7 + stock 2 − opponents still to act 4 + team 8 − own 4: the
-        // partner's four cards count once among the friends still to act and once with the team.
-        Assert.Equal(4 + 7 + 2 - 4 + 8 - 4, counts.FollowingFriendlyLocation);
+        // Friends still to act 4 + opponents 7 + stock 2 − opponents still to act 4 + team 8 − own 4: seat 1's
+        // three cards, the stock's two and the partner's four twice, once among the friends still to act and
+        // once with the team.
         Assert.Equal(3 + 2 + (2 * 4), counts.FollowingFriendlyLocation);
     }
 
