@@ -27,6 +27,9 @@ internal sealed class RaylibPlatform : IHostPlatform, IHostScreenshots
 
     private const int MAX_CACHED_LABELS = 64;
 
+    /// <summary>Raylib reports its warnings and errors, not its progress.</summary>
+    internal const TraceLogLevel TRACE_LOG_LEVEL = TraceLogLevel.Warning;
+
     private static readonly (HostKey Host, KeyboardKey Raylib)[] g_keys = BuildKeyTable();
 
     private readonly RaylibAudio m_audio;
@@ -42,7 +45,7 @@ internal sealed class RaylibPlatform : IHostPlatform, IHostScreenshots
     {
         m_screenshotPath = screenshotPath;
         m_bCaptureEveryFrame = captureEveryFrame && screenshotPath is not null;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TRACE_LOG_LEVEL);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Lanternfall");
         if (!Raylib.IsWindowReady())
@@ -60,6 +63,8 @@ internal sealed class RaylibPlatform : IHostPlatform, IHostScreenshots
 
     /// <summary>Asks for the next rendered frame to be kept for the screenshot.</summary>
     public void CaptureNextFrame() => m_bCaptureNext = true;
+
+    public void HoldCapture() => m_bCaptureEveryFrame = false;
 
     public void Poll(HostWindowState window, HostInputState input)
     {

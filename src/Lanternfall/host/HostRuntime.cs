@@ -382,6 +382,12 @@ public sealed class HostRuntime
         return true;
     }
 
+    /// <summary>
+    /// Keeps the frame drawn last as the run's screenshot (<c>--screenshot</c> without <c>--frames</c>): what the app
+    /// closes with afterwards is not its picture. Nothing without screenshots; a script's shots are still taken.
+    /// </summary>
+    public void HoldScreenshot() => (Platform as IHostScreenshots)?.HoldCapture();
+
     /// <summary>Renders the frame, keeping it as the script's screenshot when one is due.</summary>
     private void RenderWithScreenshot(string? screenshot)
     {
