@@ -192,6 +192,7 @@ public static class Program
             ILogger logger = loggerFactory.CreateLogger("Lanternfall.Desktop");
             ReportNativeWindow(runtime, logger);
             TestInputRunner? runner = StartScript(runtime, script, logger);
+            using IDisposable? windowStates = runner is null ? null : TestInputRegistry.Shared.Add(platform);
             using JsonLinesAnalyticsSdk? analytics = OpenAnalytics(runtime.PersistentDataPath);
             AnalyticsSdk.Configure(analytics);
             VKExtras.SYS_SetUrlOpener(runtime.OpenUrl);
@@ -265,6 +266,7 @@ public static class Program
         WinBaseServices.EffectSeed = unchecked((uint)(runtime.Options.Seed ?? 0));
         var runner = new TestInputRunner(script) { Log = line => logger.LogInformation("{Line}", line) };
         runtime.SetInputScript(runner);
+        TestInputRegistry.Shared.SetNotes(runner.Log);
         return runner;
     }
 
