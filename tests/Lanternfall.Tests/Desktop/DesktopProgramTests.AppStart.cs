@@ -254,8 +254,10 @@ public sealed partial class DesktopProgramTests
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);
         Assert.Contains("Script played through", program.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("EXCEPTION", program.Output, StringComparison.Ordinal);
-        AssertMatchesReference("ResizedMenuTall.png", PngDecoder.Decode(File.ReadAllBytes(tall)));
-        AssertMatchesReference("ResizedMenuNarrow.png", PngDecoder.Decode(File.ReadAllBytes(narrow)));
+        // The title's star sparkle goes on for as many frames as the window takes to change its size, so its stars may
+        // lie elsewhere than in the pictures (some 600 pixels); a stretched or misplaced menu differs in far more.
+        AssertMatchesReference("ResizedMenuTall.png", PngDecoder.Decode(File.ReadAllBytes(tall)), maxOutliers: SPARKLE_OUTLIER_PIXELS);
+        AssertMatchesReference("ResizedMenuNarrow.png", PngDecoder.Decode(File.ReadAllBytes(narrow)), maxOutliers: SPARKLE_OUTLIER_PIXELS);
 
         // At 1000 x 720 the picture is 1000 x 563 with bars of 79 rows above it: the click went to the window pixel
         // inside it where "Start" shows, and the program read it there.
