@@ -44,7 +44,10 @@ public sealed partial class DesktopProgramTests
         Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
     }
 
-    /// <summary>With <c>--all-games</c> the app opens, past the splash, into the multi-game menu's fan of cards; Escape there ends the program.</summary>
+    /// <summary>
+    /// With <c>--all-games</c> the app opens, past the splash, into the multi-game menu's fan of cards; Escape there ends
+    /// the program, whose screenshot is the app's last frame.
+    /// </summary>
     [XServerFact]
     public void WithAllGamesTheAppOpensIntoTheFanOfGames()
     {
@@ -59,11 +62,15 @@ public sealed partial class DesktopProgramTests
             "press Escape",
             string.Empty));
 
-        (int exitCode, string output) = RunProgram("--size", "1280x720", "--seed", "7", "--all-games", "--input", script);
+        string last = Path.Combine(m_folder, "last.png");
+        (int exitCode, string output) = RunProgram("--size", "1280x720", "--seed", "7", "--all-games", "--input", script, "--screenshot", last);
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         Assert.Contains("Script played through", output, StringComparison.Ordinal);
         AssertMatchesReference("AllGamesFan.png", PngDecoder.Decode(File.ReadAllBytes(fan)));
+
+        // The program's screenshot is the app's last frame, black as the app closes, not the red busy quad the shutdown shows after it.
+        AssertColour(PngDecoder.Decode(File.ReadAllBytes(last)), 640, 360, 0, 0, 0);
         Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
     }
 
