@@ -1,3 +1,4 @@
+using CardEngine.Game.Shared.Facade;
 using VK.Base.Legacy.Render;
 using VK.Base.Legacy.UI.Widgets;
 using System.Diagnostics;
@@ -111,11 +112,15 @@ public static class Program
         (SingleGameMenuTestActivity.SCENE_NAME, SingleGameMenuScene),
     ];
 
+    /// <summary>The games that the single-player game scene can play, by the names <c>--rule-set</c> takes.</summary>
+    private static readonly RuleSet[] TABLE_RULE_SETS =
+        [RuleSet.OhHell, RuleSet.Euchre, RuleSet.Hearts, RuleSet.Spades, RuleSet.KnockoutWhist, RuleSet.RomanianWhist];
+
     /// <summary>The local match scene's activity once made, so that the exit code can tell whether its match passed.</summary>
     private static LocalMatchTestActivity? g_localMatch;
 
     private static readonly string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--input FILE] [--test-matches N] [--all-games] [--test-scene "
+        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--input FILE] [--test-matches N] [--rule-set NAME] [--all-games] [--test-scene "
         + string.Join('|', TEST_SCENES.Select(static scene => scene.Name)) + "]";
 
     public static int Main(string[] args)
@@ -152,6 +157,12 @@ public static class Program
             return 2;
         }
 
+        if (TableRuleSet(options.RuleSet) == RuleSet.Invalid)
+        {
+            Console.Error.WriteLine("--rule-set: unknown rule set: " + options.RuleSet + "; the rule sets are " + string.Join(", ", TABLE_RULE_SETS));
+            return 2;
+        }
+
         // The menus' decorations and the table's end-of-match effects repeat from run to run with a fixed seed, and follow the clock without one.
         DecorativeRandom.Seed = options.Seed;
         ViewSimple.ScoreEffectsRandom = options.Seed is int seed ? () => new Random(seed) : null;
@@ -181,6 +192,7 @@ public static class Program
             ILogger logger = loggerFactory.CreateLogger("Lanternfall.Desktop");
             ReportNativeWindow(runtime, logger);
             TestInputRunner? runner = StartScript(runtime, script, logger);
+            using IDisposable? windowStates = runner is null ? null : TestInputRegistry.Shared.Add(platform);
             using JsonLinesAnalyticsSdk? analytics = OpenAnalytics(runtime.PersistentDataPath);
             AnalyticsSdk.Configure(analytics);
             VKExtras.SYS_SetUrlOpener(runtime.OpenUrl);
@@ -254,12 +266,17 @@ public static class Program
         WinBaseServices.EffectSeed = unchecked((uint)(runtime.Options.Seed ?? 0));
         var runner = new TestInputRunner(script) { Log = line => logger.LogInformation("{Line}", line) };
         runtime.SetInputScript(runner);
+        TestInputRegistry.Shared.SetNotes(runner.Log);
         return runner;
     }
 
     /// <summary>The single-player game of the game scene: the save in the data folder, the command line's test switches.</summary>
     private static SinglePlayerGameSettings GameSettings(HostRuntime runtime) =>
-        new(runtime.PersistentDataPath, runtime.Options.Seed, runtime.Options.TestMatches, runtime.Options.IsTestRun);
+        new(runtime.PersistentDataPath, runtime.Options.Seed, runtime.Options.TestMatches, runtime.Options.IsTestRun, TableRuleSet(runtime.Options.RuleSet));
+
+    /// <summary>The game that <c>--rule-set</c> names, Oh Hell without it; <see cref="RuleSet.Invalid"/> for a name that is not one of them.</summary>
+    private static RuleSet TableRuleSet(string? name) =>
+        name is null ? RuleSet.OhHell : Array.Find(TABLE_RULE_SETS, ruleSet => ruleSet.ToString() == name); // Invalid is the default a miss gives
 
     /// <summary>The game and the menu scenes keep their profile in the data folder, through the game's own services.</summary>
     private static Action<ServiceRegistry>? RegisterGameOf(HostRuntime runtime, string scene) =>

@@ -13,7 +13,11 @@ internal sealed class RaylibAudio : IHostAudio, IDisposable
 
     public RaylibAudio()
     {
+        // Without a device the sound libraries say so in many lines of their own; the one line below says it for the player.
+        AlsaErrors.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(RaylibPlatform.TRACE_LOG_LEVEL);
         IsAvailable = Raylib.IsAudioDeviceReady();
         if (!IsAvailable)
         {

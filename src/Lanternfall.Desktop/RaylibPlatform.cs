@@ -9,10 +9,14 @@ namespace Lanternfall.Desktop;
 
 /// <summary>
 /// The desktop window on Raylib: a resizable window titled "Lanternfall", input, meshes drawn through
-/// rlgl with the host's blend modes, textures and audio. Every call happens on the main thread.
+/// rlgl with the host's blend modes, textures and audio. Every call happens on the main thread. For test input
+/// scripts the state "window.WxH" holds while the window's inside is W x H pixels, so that a script can wait for a
+/// resize it has asked a test to make.
 /// </summary>
-internal sealed class RaylibPlatform : IHostPlatform, IHostScreenshots
+internal sealed class RaylibPlatform : IHostPlatform, IHostScreenshots, ITestInputSource
 {
+    public const string WINDOW_STATE_PREFIX = "window.";
+
     private const int GL_ONE = 1;
     private const int GL_SRC_ALPHA = 0x0302;
     private const int GL_ONE_MINUS_SRC_ALPHA = 0x0303;
@@ -26,6 +30,9 @@ internal sealed class RaylibPlatform : IHostPlatform, IHostScreenshots
     private const float OVERLAY_EDGE = 2f;
 
     private const int MAX_CACHED_LABELS = 64;
+
+    /// <summary>Raylib reports its warnings and errors, not its progress.</summary>
+    internal const TraceLogLevel TRACE_LOG_LEVEL = TraceLogLevel.Warning;
 
     private static readonly (HostKey Host, KeyboardKey Raylib)[] g_keys = BuildKeyTable();
 
@@ -42,7 +49,7 @@ internal sealed class RaylibPlatform : IHostPlatform, IHostScreenshots
     {
         m_screenshotPath = screenshotPath;
         m_bCaptureEveryFrame = captureEveryFrame && screenshotPath is not null;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TRACE_LOG_LEVEL);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Lanternfall");
         if (!Raylib.IsWindowReady())
@@ -58,8 +65,29 @@ internal sealed class RaylibPlatform : IHostPlatform, IHostScreenshots
 
     public IHostAudio Audio => m_audio;
 
+    public bool TryGetState(string name, out bool bHolds)
+    {
+        bHolds = false;
+        if (!name.StartsWith(WINDOW_STATE_PREFIX, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        bHolds = name == WINDOW_STATE_PREFIX + Raylib.GetScreenWidth().ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + "x" + Raylib.GetScreenHeight().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return true;
+    }
+
+    public bool TryGetTarget(string name, out Vector2 screenPixel)
+    {
+        screenPixel = default;
+        return false;
+    }
+
     /// <summary>Asks for the next rendered frame to be kept for the screenshot.</summary>
     public void CaptureNextFrame() => m_bCaptureNext = true;
+
+    public void HoldCapture() => m_bCaptureEveryFrame = false;
 
     public void Poll(HostWindowState window, HostInputState input)
     {
@@ -116,13 +144,21 @@ internal sealed class RaylibPlatform : IHostPlatform, IHostScreenshots
     public void Render(HostRenderList frame)
     {
         Raylib.BeginDrawing();
+
+        // The bars beside a picture that keeps its proportions in a resized window are black; the picture is drawn
+        // into its own part of the window, as if that were the whole of it.
+        Raylib.ClearBackground(Color.Black);
+        Raylib.BeginScissorMode(frame.WindowLeft, frame.WindowTop, frame.Width, frame.Height);
         Raylib.ClearBackground(ToColor(frame.BackgroundColor));
+        ToPicture(frame);
         if (frame.HasCamera && frame.Items.Count > 0 && frame.Width > 0 && frame.Height > 0)
         {
             DrawItems(frame);
         }
 
         DrawOverlay(frame.Overlay);
+        ToWindow();
+        Raylib.EndScissorMode();
 
         if (m_bCaptureNext || m_bCaptureEveryFrame)
         {
@@ -215,6 +251,31 @@ internal sealed class RaylibPlatform : IHostPlatform, IHostScreenshots
         m_audio.Dispose();
         Raylib.CloseWindow();
         m_bDisposed = true;
+    }
+
+    /// <summary>Drawing goes to the picture's part of the window, 2D drawing in the picture's pixels from its top-left corner.</summary>
+    private static void ToPicture(HostRenderList frame)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(frame.WindowLeft, Raylib.GetRenderHeight() - frame.WindowTop - frame.Height, frame.Width, frame.Height);
+        SetScreenProjection(frame.Width, frame.Height);
+    }
+
+    /// <summary>Back to the whole window, as Raylib set it up for the window's size.</summary>
+    private static void ToWindow()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        SetScreenProjection(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>Raylib's 2D projection: pixels from the top-left corner, y down.</summary>
+    private static void SetScreenProjection(int width, int height)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     private static void DrawItems(HostRenderList frame)

@@ -32,7 +32,7 @@ namespace TrickloreMobile;
 
 /// <summary>
 /// A single-player game without the menus (the program's <c>--test-scene game</c>): once the profile has loaded it pushes the game window of
-/// a single-player Oh Hell game (the roster's computer players, the profile's live delays, the save file in the data
+/// a single-player game of the settings' rule set, Oh Hell unless the command line names another (the roster's computer players, the profile's live delays, the save file in the data
 /// folder), over the table background; when the window pops the activity, and with it the program, ends. A saved
 /// game left in the data folder is resumed.
 /// </summary>
@@ -108,7 +108,7 @@ public sealed class SinglePlayerGameActivity : EngineActivity, ICapabilityFirewa
         GameUIConfig.GameSaveFilename = Path.Combine(m_settings.DataFolder, GameUIConfig.DEFAULT_SAVE_FILE_NAME);
         AppBaseServices hub = m_hub = AppBaseServices.Build(BaseServices, m_storageMgr!);
         bool bResume = GameUIConfig.GameSaveEnabled && File.Exists(GameUIConfig.GameSaveFilename);
-        m_window = new GameWin(hub, RuleSet.OhHell, false, bResume, m_settings.IsTestRun, AllocGame, null);
+        m_window = new GameWin(hub, m_settings.RuleSet, false, bResume, m_settings.IsTestRun, AllocGame, null);
         ActivityStack.Push(m_window, new ActivityConfig(OnGameEnded));
         g_logger.Logger.LogInformation(STARTED_LOG + " (resume {Resume})", bResume);
     }

@@ -8,9 +8,10 @@ public sealed class HostInput
     private readonly HostInputState m_current = new();
     private readonly HostInputState m_previous = new();
     private int m_screenHeight;
+    private Vector2 m_screenTopLeft;
 
-    /// <summary>Pointer position in pixels, origin at the bottom left.</summary>
-    public Vector2 MousePosition => new(m_current.PointerTopLeft.X, m_screenHeight - m_current.PointerTopLeft.Y);
+    /// <summary>Pointer position in pixels of the screen (the picture, which may lie within bars), origin at its bottom left.</summary>
+    public Vector2 MousePosition => new(m_current.PointerTopLeft.X - m_screenTopLeft.X, m_screenHeight - (m_current.PointerTopLeft.Y - m_screenTopLeft.Y));
 
     /// <summary>The primary button (or first touch) is held.</summary>
     public bool MouseButton => m_current.PrimaryHeld;
@@ -39,7 +40,12 @@ public sealed class HostInput
         return m_current;
     }
 
-    internal void SYS_SetScreenHeight(int screenHeight) => m_screenHeight = screenHeight;
+    /// <summary>Where the screen lies in the window this frame, so that the window's pointer lands where the picture shows.</summary>
+    internal void SYS_SetScreen(HostScreen screen)
+    {
+        m_screenHeight = screen.Height;
+        m_screenTopLeft = new Vector2(screen.WindowLeft, screen.WindowTop);
+    }
 
     internal void SYS_SetFocused(bool bFocused) => WindowFocused = bFocused;
 

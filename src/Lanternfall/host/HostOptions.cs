@@ -6,7 +6,7 @@ namespace VK.Host;
 /// <summary>
 /// The program's command-line options: <c>--frames N</c>, <c>--screenshot FILE</c>, <c>--size WxH</c>,
 /// <c>--seed N</c>, <c>--fast</c>, <c>--dpi N</c>, <c>--test-scene NAME</c>, <c>--input FILE</c>,
-/// <c>--test-matches N</c>, <c>--all-games</c> (the setting <c>LANTERNFALL_DPI</c> gives the DPI when the
+/// <c>--test-matches N</c>, <c>--all-games</c>, <c>--rule-set NAME</c> (the setting <c>LANTERNFALL_DPI</c> gives the DPI when the
 /// option is absent).
 /// </summary>
 public sealed record HostOptions
@@ -40,6 +40,9 @@ public sealed record HostOptions
 
     /// <summary>The app is the edition of every game (the multi-game menu) in place of the Oh Hell edition.</summary>
     public bool AllGames { get; init; }
+
+    /// <summary>The game that the single-player game scene plays, by its rule set's name; null for Oh Hell. Checked by the program.</summary>
+    public string? RuleSet { get; init; }
 
     /// <summary>The game server runs its test mode, without delays: a test series or a script runs.</summary>
     public bool IsTestRun => InputPath is not null || TestMatches is not null;
@@ -89,6 +92,9 @@ public sealed record HostOptions
                     break;
                 case "--all-games":
                     options = options with { AllGames = true };
+                    break;
+                case "--rule-set":
+                    options = options with { RuleSet = NonEmptyValue(args, ref i, arg, "a rule set's name") };
                     break;
                 case "--test-matches":
                     options = options with { TestMatches = ParseInt(Value(args, ref i, arg), arg, 1, MAX_TEST_MATCHES) };

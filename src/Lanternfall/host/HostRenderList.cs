@@ -34,17 +34,24 @@ public sealed class HostRenderList
 
     public HostColor BackgroundColor { get; private set; }
 
-    /// <summary>Window size in pixels for this frame.</summary>
+    /// <summary>The screen's (the picture's) size in pixels for this frame.</summary>
     public int Width { get; private set; }
 
     public int Height { get; private set; }
 
-    internal void SYS_Begin(Camera? camera, int width, int height)
+    /// <summary>Where the picture lies in the window, from its top-left corner; the rest of the window shows as black bars.</summary>
+    public int WindowLeft { get; private set; }
+
+    public int WindowTop { get; private set; }
+
+    internal void SYS_Begin(Camera? camera, HostScreen screen)
     {
         m_items.Clear();
         m_overlay.Clear();
-        Width = width;
-        Height = height;
+        Width = screen.Width;
+        Height = screen.Height;
+        WindowLeft = screen.WindowLeft;
+        WindowTop = screen.WindowTop;
         HasCamera = camera is not null;
         if (camera is not null)
         {

@@ -60,7 +60,7 @@ public sealed class HostRuntime
         // The screen size is known before the first frame, for scenes built at start-up.
         platform.Poll(m_window, Input.SYS_BeginFrame());
         Screen.SYS_Update(m_window);
-        Input.SYS_SetScreenHeight(Screen.Height);
+        Input.SYS_SetScreen(Screen);
         HostDevice.SYS_SetOrientation(Screen.DeviceOrientation);
     }
 
@@ -317,10 +317,14 @@ public sealed class HostRuntime
         double dt = double.IsFinite(deltaSeconds) ? Math.Clamp(deltaSeconds, 0.0, MAX_FRAME_DELTA) : 0.0;
         HostInputState input = Input.SYS_BeginFrame();
         Platform.Poll(m_window, input);
+
+        // The screen first: a script's pointer goes to the window pixel where its target shows.
+        Screen.SYS_Update(m_window);
+        Input.SYS_SetScreen(Screen);
         TestInputRunner? script = m_script;
         if (script != null)
         {
-            script.Advance(input, m_window);
+            script.Advance(input, m_window, Screen);
             dt = script.StepsPerFrame * FIXED_STEP;
             if (script.Failure != null)
             {
@@ -328,8 +332,6 @@ public sealed class HostRuntime
             }
         }
 
-        Screen.SYS_Update(m_window);
-        Input.SYS_SetScreenHeight(Screen.Height);
         HostDevice.SYS_SetOrientation(Screen.DeviceOrientation);
         Input.SYS_SetFocused(m_window.Focused);
         OverlaysTakeInput();
@@ -369,7 +371,7 @@ public sealed class HostRuntime
         else if (!m_bQuitRequested)
         {
             // Minimised: nothing is updated or drawn, but the window still needs its frame to hear events.
-            m_renderList.SYS_Begin(null, Screen.Width, Screen.Height);
+            m_renderList.SYS_Begin(null, Screen);
             Platform.Render(m_renderList);
         }
 
@@ -381,6 +383,12 @@ public sealed class HostRuntime
 
         return true;
     }
+
+    /// <summary>
+    /// Keeps the frame drawn last as the run's screenshot (<c>--screenshot</c> without <c>--frames</c>): what the app
+    /// closes with afterwards is not its picture. Nothing without screenshots; a script's shots are still taken.
+    /// </summary>
+    public void HoldScreenshot() => (Platform as IHostScreenshots)?.HoldCapture();
 
     /// <summary>Renders the frame, keeping it as the script's screenshot when one is due.</summary>
     private void RenderWithScreenshot(string? screenshot)
@@ -578,7 +586,7 @@ public sealed class HostRuntime
 
     private void BuildRenderList(Camera? camera)
     {
-        m_renderList.SYS_Begin(camera, Screen.Width, Screen.Height);
+        m_renderList.SYS_Begin(camera, Screen);
         for (int i = 0; i < m_overlays.Count; i++)
         {
             m_overlays[i].AddBoxes(Screen, m_renderList.SYS_OverlayBoxes);

@@ -1,9 +1,11 @@
 namespace VK.Host;
 
 /// <summary>
-/// The window as the device screen: its size in pixels, the DPI of a phone held in landscape whose
-/// short side is 2.75 inches (height / 2.75 clamped to 160..480, unless an override is given) and the
-/// safe area (the whole window, origin bottom left).
+/// The device screen: the picture the app draws, which keeps the proportions the window had at start (those the app
+/// chose its virtual screen for) and lies centred in the window, the spare sides left as bars, so that a resized
+/// window never stretches it. Its size in pixels, where it lies in the window, the DPI of a phone held in landscape
+/// whose short side is 2.75 inches (the picture's height / 2.75 clamped to 160..480, unless an override is given) and
+/// the safe area (the whole picture, origin bottom left).
 /// </summary>
 public sealed class HostScreen
 {
@@ -12,15 +14,25 @@ public sealed class HostScreen
     public const float MAX_DPI = 480f;
 
     private readonly float? m_dpiOverride;
+    private int m_startWidth;
+    private int m_startHeight;
 
     public HostScreen(float? dpiOverride)
     {
         m_dpiOverride = dpiOverride;
     }
 
+    /// <summary>The picture's width in pixels.</summary>
     public int Width { get; private set; }
 
+    /// <summary>The picture's height in pixels.</summary>
     public int Height { get; private set; }
+
+    /// <summary>The picture's left edge in the window, in window pixels: the width of the bar on the left.</summary>
+    public int WindowLeft { get; private set; }
+
+    /// <summary>The picture's top edge in the window, in window pixels: the height of the bar at the top.</summary>
+    public int WindowTop { get; private set; }
 
     /// <summary>True while the window is minimised; the last real size is kept meanwhile.</summary>
     public bool IsMinimised { get; private set; }
@@ -34,14 +46,43 @@ public sealed class HostScreen
 
     public static float DpiForHeight(int height) => Math.Clamp(height / PHONE_SHORT_SIDE_INCHES, MIN_DPI, MAX_DPI);
 
-    /// <summary>Takes the frame's window state; a size below 1 x 1 counts as unchanged.</summary>
+    /// <summary>
+    /// The largest picture of <paramref name="aspectWidth"/> : <paramref name="aspectHeight"/> in a window of
+    /// <paramref name="windowWidth"/> x <paramref name="windowHeight"/> (sides rounded, at least 1), centred: its
+    /// place from the window's top-left corner and its size.
+    /// </summary>
+    public static (int Left, int Top, int Width, int Height) Fit(int windowWidth, int windowHeight, int aspectWidth, int aspectHeight)
+    {
+        int width = windowWidth;
+        int height = windowHeight;
+        if ((long)windowWidth * aspectHeight > (long)windowHeight * aspectWidth)
+        {
+            width = Math.Clamp((int)Math.Round((double)windowHeight * aspectWidth / aspectHeight), 1, windowWidth);
+        }
+        else
+        {
+            height = Math.Clamp((int)Math.Round((double)windowWidth * aspectHeight / aspectWidth), 1, windowHeight);
+        }
+
+        return ((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
+    }
+
+    /// <summary>
+    /// Takes the frame's window state; a size below 1 x 1 counts as unchanged. The first real size sets the
+    /// picture's proportions for the rest of the run.
+    /// </summary>
     internal void SYS_Update(HostWindowState window)
     {
         IsMinimised = window.Minimised || window.Width < 1 || window.Height < 1;
         if (window.Width >= 1 && window.Height >= 1)
         {
-            Width = window.Width;
-            Height = window.Height;
+            if (m_startWidth == 0)
+            {
+                m_startWidth = window.Width;
+                m_startHeight = window.Height;
+            }
+
+            (WindowLeft, WindowTop, Width, Height) = Fit(window.Width, window.Height, m_startWidth, m_startHeight);
         }
     }
 }

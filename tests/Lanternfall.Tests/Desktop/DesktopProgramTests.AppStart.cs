@@ -44,7 +44,10 @@ public sealed partial class DesktopProgramTests
         Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
     }
 
-    /// <summary>With <c>--all-games</c> the app opens, past the splash, into the multi-game menu's fan of cards; Escape there ends the program.</summary>
+    /// <summary>
+    /// With <c>--all-games</c> the app opens, past the splash, into the multi-game menu's fan of cards; Escape there ends
+    /// the program, whose screenshot is the app's last frame.
+    /// </summary>
     [XServerFact]
     public void WithAllGamesTheAppOpensIntoTheFanOfGames()
     {
@@ -59,11 +62,15 @@ public sealed partial class DesktopProgramTests
             "press Escape",
             string.Empty));
 
-        (int exitCode, string output) = RunProgram("--size", "1280x720", "--seed", "7", "--all-games", "--input", script);
+        string last = Path.Combine(m_folder, "last.png");
+        (int exitCode, string output) = RunProgram("--size", "1280x720", "--seed", "7", "--all-games", "--input", script, "--screenshot", last);
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         Assert.Contains("Script played through", output, StringComparison.Ordinal);
         AssertMatchesReference("AllGamesFan.png", PngDecoder.Decode(File.ReadAllBytes(fan)));
+
+        // The program's screenshot is the app's last frame, black as the app closes, not the red busy quad the shutdown shows after it.
+        AssertColour(PngDecoder.Decode(File.ReadAllBytes(last)), 640, 360, 0, 0, 0);
         Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
     }
 
@@ -193,6 +200,7 @@ public sealed partial class DesktopProgramTests
         Assert.Contains("Script played through", output, StringComparison.Ordinal);
         Assert.DoesNotContain("refused an answer", output, StringComparison.Ordinal);
         Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
+        AssertEveryCardClickPlayedTheFirstPlayableCard(File.ReadAllText(script), output);
         AssertMatchesReference("MilestoneSplash.png", PngDecoder.Decode(File.ReadAllBytes(Path.Combine(shots, "m-splash.png"))));
         AssertMatchesReference("MilestonePage1.png", PngDecoder.Decode(File.ReadAllBytes(Path.Combine(shots, "m-page1.png"))));
         AssertMatchesReference("MilestoneDifficulty.png", PngDecoder.Decode(File.ReadAllBytes(Path.Combine(shots, "m-difficulty.png"))));
@@ -211,6 +219,60 @@ public sealed partial class DesktopProgramTests
         int[] order = new[] { "WaitForProfile", "SplashScreen", "Difficulty", "GameStart" }
             .Select(name => Array.FindIndex(screens, l => l.Contains("\"name\":\"" + name + "\"", StringComparison.Ordinal))).ToArray();
         Assert.True(order[0] >= 0 && order.Zip(order.Skip(1)).All(p => p.First < p.Second), string.Join('\n', screens));
+    }
+
+    /// <summary>
+    /// The window resized under the menu, from 1280 x 720 to 1280 x 1000 and then to 1000 x 720, shows the menu in its
+    /// first proportions, centred between black bars, as its references; the script's click on "Start", sent to the
+    /// window pixel where the button shows, lands on it and opens the difficulty window.
+    /// </summary>
+    [XTypingFact]
+    public void AResizedWindowShowsTheMenuUnstretchedBetweenBarsAndAClickOnStartWhereItShowsOpensTheDifficultyWindow()
+    {
+        string tall = Path.Combine(m_folder, "tall.png");
+        string narrow = Path.Combine(m_folder, "narrow.png");
+        string script = Path.Combine(m_folder, "resize.txt");
+        File.WriteAllText(script, string.Join('\n',
+            "wait-for " + SplashWin.TEST_INPUT_PREFIX + ".FadeIn timeout 1800",
+            "click " + SplashWin.TEST_INPUT_PREFIX + ".next",
+            "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".page1 timeout 1800",
+            "wait-for window.1280x1000 timeout 36000",
+            "wait 30",
+            "screenshot " + tall,
+            "wait-for window.1000x720 timeout 36000",
+            "wait 30",
+            "screenshot " + narrow,
+            "click " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".start",
+            "wait-for difficulty.idle timeout 600",
+            "press Escape",
+            "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".page1 timeout 1800",
+            "press Escape",
+            string.Empty));
+        using XDisplay display = XDisplay.Start();
+        using var program = new WindowedProgram(display, m_folder, "Script line 4: WaitFor", "--size", "1280x720", "--seed", "7", "--input", script);
+
+        program.WaitForMarker();
+        string window = RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$").Trim();
+        RunXdotool(display.Name, "windowsize", window, "1280", "1000");
+        WaitForLine(program, "Script line 7: WaitFor", 1);
+        RunXdotool(display.Name, "windowsize", window, "1000", "720");
+        int exitCode = program.WaitForExit();
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);
+        Assert.Contains("Script played through", program.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("EXCEPTION", program.Output, StringComparison.Ordinal);
+        // The title's star sparkle goes on for as many frames as the window takes to change its size, so its stars may
+        // lie elsewhere than in the pictures (some 600 pixels); a stretched or misplaced menu differs in far more.
+        AssertMatchesReference("ResizedMenuTall.png", PngDecoder.Decode(File.ReadAllBytes(tall)), maxOutliers: SPARKLE_OUTLIER_PIXELS);
+        AssertMatchesReference("ResizedMenuNarrow.png", PngDecoder.Decode(File.ReadAllBytes(narrow)), maxOutliers: SPARKLE_OUTLIER_PIXELS);
+
+        // At 1000 x 720 the picture is 1000 x 563 with bars of 79 rows above it: the click went to the window pixel
+        // inside it where "Start" shows, and the program read it there.
+        string[] xy = LoggedCentre(WaitForLine(program, "Script line 10: click at", 1));
+        int y = int.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(y, 79, 79 + 563);
+        string[] screens = File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl")).Where(l => l.Contains("\"kind\":\"screen\"", StringComparison.Ordinal)).ToArray();
+        Assert.Contains(screens, l => l.Contains("\"name\":\"Difficulty\"", StringComparison.Ordinal));
     }
 
     /// <summary>

@@ -61,6 +61,10 @@ public sealed partial class DesktopProgramTests : IDisposable
         AssertColour(image, 320, 180, 128, 128, 128);
         AssertColour(image, 5, 5, 24, 28, 40);
         AssertColour(image, 320 + 40, 180, 24, 28, 40);
+
+        // Without a sound card the program says so in its one line: neither Raylib nor the ALSA library it opens adds its own.
+        Assert.DoesNotContain("ALSA lib", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("AUDIO:", output, StringComparison.Ordinal);
     }
 
     [XServerFact]
@@ -1454,6 +1458,7 @@ public sealed partial class DesktopProgramTests : IDisposable
         Assert.DoesNotContain("refused an answer", output, StringComparison.Ordinal);
         Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
         Assert.Contains(SinglePlayerGameActivity.ENDED_LOG + " Completed", output, StringComparison.Ordinal);
+        AssertEveryCardClickPlayedTheFirstPlayableCard(File.ReadAllText(script), output);
         string[] analytics = File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl"));
         Assert.Single(analytics, l => l.Contains("\"name\":\"GameWon\"", StringComparison.Ordinal) || l.Contains("\"name\":\"GameLost\"", StringComparison.Ordinal));
         Assert.False(File.Exists(Path.Combine(m_folder, TrickloreGameUI.EngineBridge.Config.DEFAULT_SAVE_FILE_NAME)), "no saved game is left");
@@ -1488,6 +1493,24 @@ public sealed partial class DesktopProgramTests : IDisposable
         Assert.True(OutlierShare(ReadReference("GameOpening.png"), dealing) >= MIN_TABLE_SHARE, "the deal's shot shows the table drawn");
         double inFlight = OutlierShare(Shot("deal.png"), dealing);
         Assert.True(inFlight >= MIN_TABLE_SHARE, $"only {inFlight:P1} of the deal's shot differs from round 2 at rest");
+    }
+
+    /// <summary>
+    /// Each click on "table.playable" played the hand's first playable card, not the one beside it: the program notes
+    /// every answer of the local seat with the first card it could have given, and there is one answer a click.
+    /// </summary>
+    internal static void AssertEveryCardClickPlayedTheFirstPlayableCard(string script, string output)
+    {
+        const string ANSWERED = TrickloreGameUI.Client.Controller.CardSelecter.ANSWER_NOTE;
+        const string FIRST = "; " + TrickloreGameUI.Client.Controller.CardSelecter.FIRST_SELECTABLE_NOTE;
+        int clicks = script.Split('\n').Count(l => l.Trim() == "click table.playable");
+        string[] answers = output.Split('\n').Where(l => l.Contains(ANSWERED, StringComparison.Ordinal)).ToArray();
+        Assert.True(clicks > 0 && answers.Length == clicks, $"{answers.Length} answers for {clicks} clicks on the first playable card");
+        foreach (string line in answers)
+        {
+            string[] played = line[(line.IndexOf(ANSWERED, StringComparison.Ordinal) + ANSWERED.Length)..].Split(FIRST);
+            Assert.True(played.Length == 2 && played[0].Trim() == played[1].Trim(), "not the first playable card: " + line);
+        }
     }
 
     /// <summary>A whole match takes about 70 s on a quiet machine and up to three minutes on a loaded one.</summary>
@@ -1575,13 +1598,43 @@ public sealed partial class DesktopProgramTests : IDisposable
         Assert.DoesNotContain(LocalMatchTestActivity.PASSED_LOG, output);
     }
 
-    [Fact]
-    public void AnUnknownTestSceneEndsWithUsageAndExitCodeTwo()
+    [Theory]
+    [InlineData("--test-scene", "nothing", "unknown scene")]
+    [InlineData("--rule-set", "Whist", "unknown rule set: Whist; the rule sets are OhHell, Euchre, Hearts, Spades, KnockoutWhist, RomanianWhist")]
+    public void AnUnknownTestSceneOrRuleSetEndsWithExitCodeTwoAndALineNamingIt(string option, string value, string message)
     {
-        (int exitCode, string output) = RunProgram("--test-scene", "nothing");
+        (int exitCode, string output) = RunProgram("--test-scene", SinglePlayerGameActivity.SCENE_NAME, option, value);
 
         Assert.Equal(2, exitCode);
-        Assert.Contains("unknown scene", output);
+        Assert.Contains(message, output);
+    }
+
+    /// <summary>
+    /// Every game plays a whole match on the table unattended, the computer playing the local seat too, and the program
+    /// then ends with exit code 0, the match reported won or lost once. The screenshot is the table as the match left
+    /// it, drawn over the bare table, not the busy quad of the shutdown after it.
+    /// </summary>
+    [XServerTheory]
+    [InlineData("OhHell")]
+    [InlineData("Euchre")]
+    [InlineData("Hearts")]
+    [InlineData("Spades")]
+    [InlineData("KnockoutWhist")]
+    [InlineData("RomanianWhist")]
+    public void EachGamePlaysAWholeMatchOnTheTableUnattendedAndTheScreenshotIsItsLastFrame(string ruleSet)
+    {
+        string shot = Path.Combine(m_folder, "last.png");
+
+        (int exitCode, string output) = RunProgram(new Dictionary<string, string?>(), g_matchLimit,
+            "--test-scene", SinglePlayerGameActivity.SCENE_NAME, "--test-matches", "1", "--rule-set", ruleSet, "--seed", "3", "--size", "640x360", "--screenshot", shot);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains(SinglePlayerGameActivity.ENDED_LOG + " Completed", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
+        string[] analytics = File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl"));
+        Assert.Single(analytics, l => l.Contains("\"name\":\"GameWon\"", StringComparison.Ordinal) || l.Contains("\"name\":\"GameLost\"", StringComparison.Ordinal));
+        double drawn = OutlierShare(ReadReference("GameOpening.png"), PngDecoder.Decode(File.ReadAllBytes(shot)));
+        Assert.True(drawn >= MIN_TABLE_SHARE, $"only {drawn:P1} of the last frame differs from the bare table");
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public sealed class HostOptionsTests
     [Fact]
     public void EveryOptionIsRead()
     {
-        HostOptions o = HostOptions.Parse(["--frames", "30", "--screenshot", "out/shot.png", "--size", "1280x720", "--seed", "-42", "--fast", "--dpi", "320", "--test-scene", "adverts", "--input", "play.txt", "--test-matches", "3"]);
+        HostOptions o = HostOptions.Parse(["--frames", "30", "--screenshot", "out/shot.png", "--size", "1280x720", "--seed", "-42", "--fast", "--dpi", "320", "--test-scene", "adverts", "--input", "play.txt", "--test-matches", "3", "--rule-set", "Hearts"]);
 
         Assert.Equal(new HostOptions
         {
@@ -22,6 +22,7 @@ public sealed class HostOptionsTests
             TestScene = "adverts",
             InputPath = "play.txt",
             TestMatches = 3,
+            RuleSet = "Hearts",
         }, o);
         Assert.True(o.IsTestRun);
         Assert.False(HostOptions.Parse(["--seed", "1"]).IsTestRun);
@@ -62,6 +63,8 @@ public sealed class HostOptionsTests
     [InlineData("--input", "")]
     [InlineData("--test-matches", "0")]
     [InlineData("--test-matches", "2000000")]
+    [InlineData("--rule-set")]
+    [InlineData("--rule-set", "")]
     [InlineData("--bogus")]
     public void BadOptionsAreRefusedWithTheirName(params string[] args)
     {

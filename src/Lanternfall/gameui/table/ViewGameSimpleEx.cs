@@ -311,6 +311,8 @@ public class ViewGameSimpleEx : IVirtualNetClientCallback, IGameView
         }
         else
         {
+            // The series closes the game: the table as the last match left it is the run's screenshot.
+            m_baseServices.Device?.SYS_SpriteBatchManager.SYS_Runtime.HoldScreenshot();
             m_state = State.BeginClose;
         }
 

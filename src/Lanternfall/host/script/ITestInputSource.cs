@@ -12,6 +12,6 @@ public interface ITestInputSource
     /// <summary>Whether the source knows <paramref name="name"/>, and if so whether that state holds now.</summary>
     bool TryGetState(string name, out bool bHolds);
 
-    /// <summary>Whether the source knows <paramref name="name"/> and it can be clicked now, and where (window pixels, origin top left).</summary>
-    bool TryGetTarget(string name, out Vector2 windowPixel);
+    /// <summary>Whether the source knows <paramref name="name"/> and it can be clicked now, and where (pixels of the screen, the picture the app draws, origin top left).</summary>
+    bool TryGetTarget(string name, out Vector2 screenPixel);
 }

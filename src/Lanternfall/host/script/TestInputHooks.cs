@@ -30,7 +30,7 @@ public sealed class TestInputHooks : ITestInputSource, IDisposable
         return this;
     }
 
-    /// <summary>A target at the window pixel <paramref name="locate"/> gives; null while it cannot be clicked.</summary>
+    /// <summary>A target at the screen pixel <paramref name="locate"/> gives; null while it cannot be clicked.</summary>
     public TestInputHooks Target(string name, Func<Vector2?> locate)
     {
         ArgumentNullException.ThrowIfNull(locate);
@@ -50,15 +50,15 @@ public sealed class TestInputHooks : ITestInputSource, IDisposable
         return false;
     }
 
-    public bool TryGetTarget(string name, out Vector2 windowPixel)
+    public bool TryGetTarget(string name, out Vector2 screenPixel)
     {
         if (m_registration != null && m_targets.TryGetValue(name, out Func<Vector2?>? locate) && locate() is Vector2 point)
         {
-            windowPixel = point;
+            screenPixel = point;
             return true;
         }
 
-        windowPixel = default;
+        screenPixel = default;
         return false;
     }
 

@@ -12,6 +12,7 @@ public sealed class TestInputRegistry
 {
     private readonly object m_lock = new();
     private readonly List<ITestInputSource> m_sources = new();
+    private volatile Action<string>? m_notes;
 
     /// <summary>The registry of the process, which the program's script runs ask.</summary>
     public static TestInputRegistry Shared { get; } = new();
@@ -26,6 +27,15 @@ public sealed class TestInputRegistry
             }
         }
     }
+
+    /// <summary>True while a script run writes down what windows note (see <see cref="Note"/>); test the flag before making the line.</summary>
+    public bool IsNoting => m_notes != null;
+
+    /// <summary>Where noted lines go while a script plays (the program's log); null, the default, drops them.</summary>
+    public void SetNotes(Action<string>? notes) => m_notes = notes;
+
+    /// <summary>A line for the script run's log of what a window did for the script's input, for tests to check; dropped unless noting.</summary>
+    public void Note(string line) => m_notes?.Invoke(line);
 
     /// <summary>Adds <paramref name="source"/>; disposing the result removes it again.</summary>
     /// <exception cref="ArgumentNullException">No source.</exception>

@@ -24,7 +24,9 @@ public sealed class TestInputRunner
     private readonly Stack<Block> m_blocks = new();
     private TestInputStep? m_active;
     private int m_phase;
+    /// <summary>The window pixel the pointer is on.</summary>
     private Vector2 m_pointer;
+    private Vector2 m_screenTopLeft;
     private Vector2 m_dragStart;
     private bool m_bHeld;
     private HostKey m_key;
@@ -74,12 +76,16 @@ public sealed class TestInputRunner
     /// <summary>Gets a line for each step as it starts, and the failure.</summary>
     public Action<string>? Log { get; set; }
 
-    /// <summary>Plays this frame's part of the script and writes its input over <paramref name="input"/>.</summary>
-    public void Advance(HostInputState input, HostWindowState window)
+    /// <summary>
+    /// Plays this frame's part of the script and writes its input over <paramref name="input"/>. Targets are points of
+    /// <paramref name="screen"/>; the pointer goes to the window pixel where they show, as a real pointer would.
+    /// </summary>
+    public void Advance(HostInputState input, HostWindowState window, HostScreen? screen = null)
     {
         ArgumentNullException.ThrowIfNull(input);
         ArgumentNullException.ThrowIfNull(window);
         PendingScreenshot = null;
+        m_screenTopLeft = screen is null ? Vector2.Zero : new Vector2(screen.WindowLeft, screen.WindowTop);
         if (!IsDone)
         {
             Run();
@@ -272,7 +278,8 @@ public sealed class TestInputRunner
             return;
         }
 
-        m_pointer = point.Value;
+        // A raw point of a script is a window pixel already.
+        m_pointer = step.Point ?? (point.Value + m_screenTopLeft);
         m_bHeld = false;
         m_phase = 1;
         Log?.Invoke(string.Format(CultureInfo.InvariantCulture, "Script line {0}: {1} at {2},{3}", step.Line, what, (int)m_pointer.X, (int)m_pointer.Y));

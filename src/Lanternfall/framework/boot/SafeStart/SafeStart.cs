@@ -26,6 +26,7 @@ public class SafeStart : HostComponent
     private Exception? m_deferredException;
     private bool m_quitRequest;
     private bool m_quitRequested;
+    private bool m_bWasRunning;
     private float m_deltaTime;
 
     /// <summary>The busy quad of the scene; may be absent.</summary>
@@ -121,6 +122,7 @@ public class SafeStart : HostComponent
         try
         {
             SafeStartManager.CoreState coreState = AfterFrame();
+            HoldCaptureOnceStopped(coreState);
             UpdateActivityQuad(coreState);
         }
         catch (Exception ex)
@@ -225,6 +227,23 @@ public class SafeStart : HostComponent
                 SafeStartManager.CoreState.WaitForShutdown => g_shutdownWaitColor,
                 _ => m_deferredException is not null ? g_failedColor : g_shutdownColor,
             };
+        }
+    }
+
+    /// <summary>
+    /// The frame the app drew last before its core stopped is the run's screenshot: from here on the busy quad shows
+    /// over the shutdown, which is not the app's picture.
+    /// </summary>
+    private void HoldCaptureOnceStopped(SafeStartManager.CoreState coreState)
+    {
+        if (coreState == SafeStartManager.CoreState.Running)
+        {
+            m_bWasRunning = true;
+        }
+        else if (m_bWasRunning)
+        {
+            m_bWasRunning = false;
+            Runtime.HoldScreenshot();
         }
     }
 

@@ -17,6 +17,12 @@ namespace TrickloreGameUI.Client.Controller;
 /// </summary>
 public class CardSelecter : IPlayerCardSelectionInfo, IPlayerCmdInfo, IPlayerCardSelector
 {
+    /// <summary>A script run's log line for each answer starts so, followed by the answered hand positions and their cards.</summary>
+    public const string ANSWER_NOTE = "The local seat answers with hand card";
+
+    /// <summary>Follows the answered cards in that line, with the first hand position that could be answered.</summary>
+    public const string FIRST_SELECTABLE_NOTE = "the first it may give is hand card";
+
     /// <summary>
     /// Hand positions the selection can hold: as many as the answer's id buffer, so that a request for more cards
     /// than a hand of a usual game is served rather than run out of slots.
@@ -180,7 +186,7 @@ public class CardSelecter : IPlayerCardSelectionInfo, IPlayerCmdInfo, IPlayerCar
                 m_check[i] = screen;
             }
 
-            if (CheckPoly(m_check, position))
+            if (CheckPoly(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_check), position))
             {
                 if (k < HandCount && CanSelect(k))
                 {
@@ -263,10 +269,10 @@ public class CardSelecter : IPlayerCardSelectionInfo, IPlayerCmdInfo, IPlayerCar
     }
 
     /// <summary>The even-odd crossing test; an empty polygon contains nothing.</summary>
-    internal static bool CheckPoly(List<Vector2> polygon, Vector2 tap)
+    internal static bool CheckPoly(ReadOnlySpan<Vector2> polygon, Vector2 tap)
     {
         bool inside = false;
-        int count = polygon.Count;
+        int count = polygon.Length;
         for (int i = 0, j = count - 1; i < count; j = i++)
         {
             Vector2 pi = polygon[i];
@@ -335,10 +341,38 @@ public class CardSelecter : IPlayerCardSelectionInfo, IPlayerCmdInfo, IPlayerCar
         }
 
         int length = m_selectedCards.Count;
+        NoteAnswer(hand);
         m_selectionCount = 0;
         m_cmdEx = null;
         cmd.SelectCards(m_selectedCards, length);
     }
+
+    /// <summary>For a script run's log: the hand positions answered and the first that might have been, each with its card.</summary>
+    private void NoteAnswer(ICardList hand)
+    {
+        VK.Host.Script.TestInputRegistry registry = VK.Host.Script.TestInputRegistry.Shared;
+        if (!registry.IsNoting)
+        {
+            return;
+        }
+
+        int first = 0;
+        while (first < hand.Count && !hand[first].CanBeSelected)
+        {
+            first++;
+        }
+
+        var answered = new List<string>();
+        for (int i = 0; i < m_selectionCount; i++)
+        {
+            answered.Add(NoteCard(m_selectedIndices[i], hand[m_selectedIndices[i]]));
+        }
+
+        registry.Note(ANSWER_NOTE + " " + string.Join(", ", answered) + "; " + FIRST_SELECTABLE_NOTE + " " + (first < hand.Count ? NoteCard(first, hand[first]) : "none"));
+    }
+
+    private static string NoteCard(int position, ICard card) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{position} ({card.TypeId} of {card.Suit})");
 
     /// <summary>Deselects a selected position (the last slot fills the gap); else appends it while below the maximum.</summary>
     private void SelectCard(int focusItem)

@@ -20,6 +20,9 @@ public sealed class SeatViewTable : IDisposable
     /// <summary>The update at which the last card the local player may give is tapped.</summary>
     public const int TAP_UPDATE = 2;
 
+    /// <summary>Samples along each side of a card when its uncovered part is looked for.</summary>
+    private const int TAP_SAMPLES = 16;
+
     private readonly ICardRender m_render;
     private readonly TrickRenderSB[] m_marks;
     private readonly ProjectionInfo m_camera;
@@ -211,15 +214,73 @@ public sealed class SeatViewTable : IDisposable
         return -1;
     }
 
-    /// <summary>A screen point inside the uncovered left part of hand card <paramref name="index"/>.</summary>
+    /// <summary>
+    /// The middle of the part of hand card <paramref name="index"/> that no later card covers, as a screen point: a
+    /// tap there selects that card, since a tap goes to the last card under it. The middle is the sampled point of
+    /// the uncovered part nearest to that part's centroid, so it lies on the card even where the part is not convex;
+    /// the card's centre when later cards cover all of it.
+    /// </summary>
     public static Vector2 TapPoint(List<Vector2> polygons, int index, ScreenResolution res)
     {
-        Vector2 v1 = polygons[4 * index];
-        Vector2 v2 = polygons[(4 * index) + 1];
-        Vector2 v3 = polygons[(4 * index) + 2];
-        Vector2 v4 = polygons[(4 * index) + 3];
-        var centre = new Vector2((0.4f * (v1.X + v4.X)) + (0.1f * (v2.X + v3.X)), (0.4f * (v1.Y + v4.Y)) + (0.1f * (v2.Y + v3.Y)));
-        MathHelperEx.ToScreenSpace(res.Width, res.Height, ref centre, out Vector2 screen);
+        ReadOnlySpan<Vector2> all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(polygons);
+        ReadOnlySpan<Vector2> card = all.Slice(4 * index, 4);
+        ReadOnlySpan<Vector2> later = all[(4 * (index + 1))..(all.Length - (all.Length % 4))];
+        Vector2 sum = Vector2.Zero;
+        int visible = 0;
+        for (int i = 0; i < TAP_SAMPLES; i++)
+        {
+            for (int j = 0; j < TAP_SAMPLES; j++)
+            {
+                Vector2 p = CardPoint(card, i, j);
+                if (!IsCovered(later, p))
+                {
+                    sum += p;
+                    visible++;
+                }
+            }
+        }
+
+        Vector2 middle = visible == 0 ? CardPoint(card, TAP_SAMPLES / 2, TAP_SAMPLES / 2) : sum * (1f / visible);
+        Vector2 best = middle;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < TAP_SAMPLES && visible > 0; i++)
+        {
+            for (int j = 0; j < TAP_SAMPLES; j++)
+            {
+                Vector2 p = CardPoint(card, i, j);
+                float distance = (p - middle).LengthSquared();
+                if (distance < bestDistance && !IsCovered(later, p))
+                {
+                    best = p;
+                    bestDistance = distance;
+                }
+            }
+        }
+
+        MathHelperEx.ToScreenSpace(res.Width, res.Height, ref best, out Vector2 screen);
         return screen;
+    }
+
+    /// <summary>Sample (<paramref name="i"/>, <paramref name="j"/>) of a grid over the card's outline, corners in order around it.</summary>
+    private static Vector2 CardPoint(ReadOnlySpan<Vector2> card, int i, int j)
+    {
+        float u = (i + 0.5f) / TAP_SAMPLES;
+        float v = (j + 0.5f) / TAP_SAMPLES;
+        Vector2 near = card[0] + ((card[1] - card[0]) * u);
+        Vector2 far = card[3] + ((card[2] - card[3]) * u);
+        return near + ((far - near) * v);
+    }
+
+    private static bool IsCovered(ReadOnlySpan<Vector2> later, Vector2 p)
+    {
+        for (int k = 0; k < later.Length; k += 4)
+        {
+            if (Controller.CardSelecter.CheckPoly(later.Slice(k, 4), p))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
