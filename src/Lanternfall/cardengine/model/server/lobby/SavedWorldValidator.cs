@@ -5,6 +5,7 @@ using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.Game.Shared.Model;
 using CardEngine.Game.Shared.ModelBasic;
 using VK.Base.Container;
+using VK.Base.Exceptions;
 
 namespace CardEngine.Game.Server.Model;
 
@@ -17,10 +18,27 @@ namespace CardEngine.Game.Server.Model;
 public static class SavedWorldValidator
 {
     /// <summary>Raises <see cref="SavedWorldDamagedException"/> when the loaded game does not hold together.</summary>
+    /// <remarks>
+    /// The checks look into a world that may be damaged anywhere; one that trips over what it reads (a
+    /// part missing or of another kind than the checks before it could prove) has found damage too, and
+    /// says so with the same error, so that the caller only ever sees a damaged save.
+    /// </remarks>
     public static void Check(GameLobbyEx lobby, IEnumerable<object> loadedObjects)
     {
         ArgumentNullException.ThrowIfNull(lobby);
         ArgumentNullException.ThrowIfNull(loadedObjects);
+        try
+        {
+            CheckWorld(lobby, loadedObjects);
+        }
+        catch (Exception ex) when (ex is not DecodingErrorException)
+        {
+            throw new SavedWorldDamagedException("The saved game is damaged: its check failed on " + ex.Message, ex);
+        }
+    }
+
+    private static void CheckWorld(GameLobbyEx lobby, IEnumerable<object> loadedObjects)
+    {
         // The parts everything else is reached through come first, so that no check below meets a hole.
         GameWorld world = lobby.SavedWorld ?? throw new SavedWorldDamagedException("The saved game is damaged: the lobby has no game world");
         string? missing = ReferenceEquals(world.RuleSetObject, null) ? "rule set" : world.FindMissingSavedPart();
@@ -34,6 +52,12 @@ public static class SavedWorldValidator
         check.Require(Enum.IsDefined(world.MatchState), "match state " + (int)world.MatchState);
         check.Require(world.Round >= 0 && world.TurnCycle >= 0 && world.TurnCycle <= CardListBase.MAX_CARDS, "round " + world.Round + "." + world.TurnCycle);
         CheckSeats(world, check);
+
+        // Then the world's other parts, which the rule sets' and steps' checks read through.
+        ((Deck)world.Deck).CheckSavedState(check);
+        ((Pile)world.Pile).CheckSavedState(check);
+        ((TeamMgrEx)world.TeamMgr).CheckSavedState(check);
+        ((ScoreBoard)world.ScoreBoard).CheckSavedState(check);
         CheckCards(world, loadedObjects, check);
         CheckCapacities(world, loadedObjects, check);
         CheckCommands(world, check);
@@ -109,6 +133,8 @@ public static class SavedWorldValidator
     /// </summary>
     private static void CheckCommands(GameWorld world, SavedStateCheck check)
     {
+        // The world hears of every question asked and answered, which is how a seat's pending list follows them.
+        check.Require(ReferenceEquals(world.CommandManager.Send, world), "the command manager tells another game of its commands");
         AsyncManagerCmdList outstanding = world.CommandManager.List;
         int listedForSeats = 0;
         for (int i = 0; i < outstanding.Count; i++)
