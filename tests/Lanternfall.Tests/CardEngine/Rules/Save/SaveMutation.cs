@@ -10,6 +10,7 @@ using Lanternfall.Tests.CardEngine.Server;
 using Lanternfall.Tests.Base.Clock;
 using VK.Base.Clock;
 using VK.Base.Exceptions;
+using VK.Serialization.ObjectSystem.Util;
 using Xunit.Abstractions;
 
 namespace Lanternfall.Tests.CardEngine.Rules.Save;
@@ -61,7 +62,7 @@ public abstract class SaveMutation(ITestOutputHelper output)
     private static TeamEx OrphanTeam(GameLobbyEx lobby) => new(new ShadowContext(null), 0, Teams(lobby));
 
     /// <summary>Damage to the records a loaded game's first tick follows, made in a loaded copy of the save, which a load must refuse.</summary>
-    public static readonly (string What, Action<GameLobbyEx> Damage)[] g_damagedRecords =
+    public static readonly (string What, Action<GameLobbyEx> Damage)[] DamagedRecords =
     [
         ("a team in play is missing", static l => Teams(l).MTeams[0] = null!),
         ("a team in play is none of the manager's own", static l => Teams(l).MTeams[0] = OrphanTeam(l)),
@@ -72,8 +73,28 @@ public abstract class SaveMutation(ITestOutputHelper output)
         ("a seat's team is none of the manager's own", static l => ((PlayerBase)l.World.Players[1]).Team = OrphanTeam(l)),
         ("a score board entry is missing", static l => Board(l)[0] = null!),
         ("a score board entry is none of the manager's teams", static l => Board(l)[0] = OrphanTeam(l)),
-        ("the pile has no card wrapper", static l => typeof(Pile).GetField("m_cardsEx", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(l.World.Pile, null)),
+        ("the pile has no card wrapper", static l => SetField(l.World.Pile, "m_cardsEx", null)),
+        ("the cards dealt to each seat are stored without their array", static l => SetField(GetField(l.World.RuleSetObject!, "m_dealCards")!, "m_numCardsPerPlayer", new SerializableDynamicIntArray())),
     ];
+
+    // A private field of the model, for damage that no public member can make.
+    private static FieldInfo Field(object owner, string name)
+    {
+        for (Type? type = owner.GetType(); type != null; type = type.BaseType)
+        {
+            FieldInfo? field = type.GetField(name, BindingFlags.NonPublic | BindingFlags.Instance);
+            if (field != null)
+            {
+                return field;
+            }
+        }
+
+        throw new MissingFieldException(owner.GetType().Name, name);
+    }
+
+    private static object? GetField(object owner, string name) => Field(owner, name).GetValue(owner);
+
+    private static void SetField(object owner, string name, object? value) => Field(owner, name).SetValue(owner, value);
 
     protected void Run(RuleSet ruleSet, SavePoint point, int seed)
     {
@@ -85,7 +106,7 @@ public abstract class SaveMutation(ITestOutputHelper output)
         byte[] archive = original.WriteArchive();
         var failures = new List<string>();
 
-        foreach ((string what, Action<GameLobbyEx> damage) in g_damagedRecords)
+        foreach ((string what, Action<GameLobbyEx> damage) in DamagedRecords)
         {
             GameLobbyEx copy = LobbyFixture.NewLobby(ruleSet);
             copy.ReadArchive(archive);
@@ -147,7 +168,7 @@ public abstract class SaveMutation(ITestOutputHelper output)
         }
 
         output.WriteLine($"{ruleSet} saved mid-{point.ToString().ToLowerInvariant()}: seed {seed}, archive {archive.Length} bytes ({references.Count} references), "
-            + $"{g_damagedRecords.Length} damaged records, {MUTATIONS_PER_SAVE + REFERENCE_MUTATIONS_PER_SAVE} mutations ({changes} byte changes, {truncations} truncations, {insertions} insertions, "
+            + $"{DamagedRecords.Length} damaged records, {MUTATIONS_PER_SAVE + REFERENCE_MUTATIONS_PER_SAVE} mutations ({changes} byte changes, {truncations} truncations, {insertions} insertions, "
             + $"{missing} references missing, {swapped} swapped): {outcomes["refused"]} refused, {outcomes["identical"]} identical, {outcomes["played"]} loaded and played");
         Assert.True(failures.Count == 0, failures.Count + " failures:\n" + string.Join("\n", failures.Take(20)));
     }
