@@ -12,6 +12,16 @@ namespace Lanternfall.Tests.Desktop;
 /// <summary>The program's own start: the root activity, the splash and the main menu, from a fresh data folder.</summary>
 public sealed partial class DesktopProgramTests
 {
+    /// <summary>The script's end in a game: the in-game menu's "Menu" back to page 1, where Escape ends the program.</summary>
+    private static readonly string[] g_leaveGameAndQuit =
+    [
+        "press Escape",
+        "wait-for ingame-menu.Idle timeout 600",
+        "click ingame-menu.quit",
+        "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".page1 timeout 1800",
+        "press Escape",
+    ];
+
     /// <summary>
     /// From a fresh data folder the program waits for the profile over black, then shows the splash over the
     /// menu: black at its first frame, the picture held as its reference, and a tap skips it. The analytics list
@@ -118,18 +128,14 @@ public sealed partial class DesktopProgramTests
 
         string resumed = Path.Combine(m_folder, "resumed.png");
         string second = Path.Combine(m_folder, "resume.txt");
-        File.WriteAllText(second, string.Join('\n',
+        File.WriteAllText(second, string.Join('\n', [
             "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".ingame timeout 1800",
             "wait-for " + GameWin.TEST_INPUT_PREFIX + ".Visible timeout 600",
             "wait-for table.ready timeout 1800",
             "wait 30",
             "screenshot " + resumed,
-            "press Escape",
-            "wait-for ingame-menu.Idle timeout 600",
-            "click ingame-menu.quit",
-            "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".page1 timeout 1800",
-            "press Escape",
-            string.Empty));
+            .. g_leaveGameAndQuit,
+            string.Empty]));
 
         (exitCode, output) = RunProgram("--size", "1280x720", "--seed", "7", "--input", second);
 
@@ -161,16 +167,12 @@ public sealed partial class DesktopProgramTests
         Assert.True(played.SerializeNow(save));
 
         string script = Path.Combine(m_folder, "damaged.txt");
-        File.WriteAllText(script, string.Join('\n',
+        File.WriteAllText(script, string.Join('\n', [
             "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".ingame timeout 1800",
             "wait-for table.ready timeout 1800",
             "wait-for table.bid-menu.faded-in timeout 3600",
-            "press Escape",
-            "wait-for ingame-menu.Idle timeout 600",
-            "click ingame-menu.quit",
-            "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".page1 timeout 1800",
-            "press Escape",
-            string.Empty));
+            .. g_leaveGameAndQuit,
+            string.Empty]));
 
         (int exitCode, string output) = RunProgram("--size", "1280x720", "--seed", "7", "--input", script);
 
