@@ -74,8 +74,12 @@ public abstract class SaveMutation(ITestOutputHelper output)
         ("a score board entry is missing", static l => Board(l)[0] = null!),
         ("a score board entry is none of the manager's teams", static l => Board(l)[0] = OrphanTeam(l)),
         ("the pile has no card wrapper", static l => SetField(l.World.Pile, "m_cardsEx", null)),
+        ("two seats' tricks share one list of cards", static l => SetField(Tricks(l, 1), "m_cards", Tricks(l, 0).CardArray)),
+        ("the command manager tells no one of its commands", static l => SetField(l.World.CommandManager, "m_send", null)),
         ("the cards dealt to each seat are stored without their array", static l => SetField(GetField(l.World.RuleSetObject!, "m_dealCards")!, "m_numCardsPerPlayer", new SerializableDynamicIntArray())),
     ];
+
+    private static CardListBase Tricks(GameLobbyEx lobby, int seat) => ((TricksBase)lobby.World.Players[seat].Tricks!).MCards;
 
     // A private field of the model, for damage that no public member can make.
     private static FieldInfo Field(object owner, string name)

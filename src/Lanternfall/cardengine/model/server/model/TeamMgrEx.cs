@@ -190,12 +190,15 @@ public partial class TeamMgrEx : TeamMgrBase, ITeamMgrEx, ISavedStateCheck
         }
 
         DynamicArrayEx<ITeam> cache = MTeamCacheOrg;
+        check.RequireOwn(MTeams, "the teams in play");
+        check.RequireOwn(cache, "the team manager's teams");
         check.Require(cache.Count == MAX_TEAMS, "the team manager owns " + cache.Count + " teams");
         var members = new HashSet<IPlayer>(ReferenceEqualityComparer.Instance);
         for (int i = 0; i < cache.Count; i++)
         {
             check.Require(cache[i] is TeamEx team && team.Id == i, "the team manager's team " + i + " is missing or another");
             DynamicArrayEx<IPlayer> teamMembers = ((TeamEx)cache[i]).MMembers;
+            check.RequireOwn(teamMembers, "the members of team " + i);
             for (int m = 0; m < teamMembers.Count; m++)
             {
                 check.RequirePlayer(teamMembers[m], "a member of team " + i);

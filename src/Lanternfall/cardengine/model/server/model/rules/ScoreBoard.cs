@@ -174,6 +174,7 @@ public class ScoreBoard : ScoreBoardBase, ISavedStateCheck
     /// <summary>The ranked teams stay readable until the first update ranks again: each is a team of the game.</summary>
     public void CheckSavedState(SavedStateCheck check)
     {
+        check.RequireOwn(MTeams, "the score board's teams");
         for (int i = 0; i < MTeams.Count; i++)
         {
             check.RequirePresent(MTeams[i], "score board entry " + i);
