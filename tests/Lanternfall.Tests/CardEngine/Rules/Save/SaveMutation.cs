@@ -110,6 +110,15 @@ public abstract class SaveMutation(ITestOutputHelper output)
         byte[] archive = original.WriteArchive();
         var failures = new List<string>();
 
+        // The undamaged save, which every identical load is, plays on as well.
+        GameLobbyEx resumed = LobbyFixture.NewLobby(ruleSet);
+        resumed.ReadArchive(archive);
+        string resumedOutcome = Play(resumed);
+        if (resumedOutcome != "played")
+        {
+            failures.Add("the save itself: " + resumedOutcome);
+        }
+
         foreach ((string what, Action<GameLobbyEx> damage) in DamagedRecords)
         {
             GameLobbyEx copy = LobbyFixture.NewLobby(ruleSet);
@@ -199,6 +208,12 @@ public abstract class SaveMutation(ITestOutputHelper output)
             return "identical";
         }
 
+        return Play(lobby);
+    }
+
+    /// <summary>"played", or the failure of the loaded game's play.</summary>
+    private static string Play(GameLobbyEx lobby)
+    {
         lobby.World.ThrowOnFailedSanityCheck = true;
         try
         {
