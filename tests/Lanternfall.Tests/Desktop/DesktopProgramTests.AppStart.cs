@@ -1,3 +1,8 @@
+using CardEngine.Game.Server.Model;
+using CardEngine.Game.Server.Model.Save;
+using CardEngine.Game.Shared.Facade;
+using Lanternfall.Tests.CardEngine.Rules.Save;
+using Lanternfall.Tests.CardEngine.Server;
 using TrickloreMobile;
 using TrickloreMobile.Client.Menu;
 using VK.Host;
@@ -7,6 +12,16 @@ namespace Lanternfall.Tests.Desktop;
 /// <summary>The program's own start: the root activity, the splash and the main menu, from a fresh data folder.</summary>
 public sealed partial class DesktopProgramTests
 {
+    /// <summary>The script's end in a game: the in-game menu's "Menu" back to page 1, where Escape ends the program.</summary>
+    private static readonly string[] g_leaveGameAndQuit =
+    [
+        "press Escape",
+        "wait-for ingame-menu.Idle timeout 600",
+        "click ingame-menu.quit",
+        "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".page1 timeout 1800",
+        "press Escape",
+    ];
+
     /// <summary>
     /// From a fresh data folder the program waits for the profile over black, then shows the splash over the
     /// menu: black at its first frame, the picture held as its reference, and a tap skips it. The analytics list
@@ -120,18 +135,14 @@ public sealed partial class DesktopProgramTests
 
         string resumed = Path.Combine(m_folder, "resumed.png");
         string second = Path.Combine(m_folder, "resume.txt");
-        File.WriteAllText(second, string.Join('\n',
+        File.WriteAllText(second, string.Join('\n', [
             "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".ingame timeout 1800",
             "wait-for " + GameWin.TEST_INPUT_PREFIX + ".Visible timeout 600",
             "wait-for table.ready timeout 1800",
             "wait 30",
             "screenshot " + resumed,
-            "press Escape",
-            "wait-for ingame-menu.Idle timeout 600",
-            "click ingame-menu.quit",
-            "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".page1 timeout 1800",
-            "press Escape",
-            string.Empty));
+            .. g_leaveGameAndQuit,
+            string.Empty]));
 
         (exitCode, output) = RunProgram("--size", "1280x720", "--seed", "7", "--input", second);
 
@@ -145,6 +156,39 @@ public sealed partial class DesktopProgramTests
 
         // The table's cards follow the game server's thread, so only the menu button's corner is compared.
         AssertMatchesReference("ResumedGame.png", PngDecoder.Decode(File.ReadAllBytes(resumed)), 120, 120);
+    }
+
+    /// <summary>
+    /// A saved game whose team record is damaged: the start resumes it at once, the server refuses it with one error,
+    /// moves it aside and gives a fresh game, whose first bid menu comes; its "Menu" returns to page 1 and Escape
+    /// there ends the program.
+    /// </summary>
+    [XServerFact]
+    public void ADamagedSaveIsMovedAsideWithOneErrorAndANewGameStarts()
+    {
+        string save = Path.Combine(m_folder, TrickloreGameUI.EngineBridge.Config.DEFAULT_SAVE_FILE_NAME);
+        GameLobbyEx played = LobbyFixture.NewLobby(RuleSet.OhHell);
+        played.World.StartGame();
+        Assert.True(LobbyFixture.TickUntil(played, static l => l.World.Pile.Cards.Count > 0), "the match reaches a trick");
+        SaveMutation.DamagedRecords.Single(static r => r.What == "a team in play is missing").Damage(played);
+        Assert.True(played.SerializeNow(save));
+
+        string script = Path.Combine(m_folder, "damaged.txt");
+        File.WriteAllText(script, string.Join('\n', [
+            "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".ingame timeout 1800",
+            "wait-for table.ready timeout 1800",
+            "wait-for table.bid-menu.faded-in timeout 3600",
+            .. g_leaveGameAndQuit,
+            string.Empty]));
+
+        (int exitCode, string output) = RunProgram("--size", "1280x720", "--seed", "7", "--input", script);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(save), "the damaged save is gone and the new game left by its menu leaves none");
+        Assert.True(File.Exists(save + SavedGameFile.DAMAGED_SUFFIX), "the damaged save is kept aside");
+        string[] errors = output.Split('\n').Where(static l => l.Contains("EXCEPTION", StringComparison.Ordinal)).ToArray();
+        Assert.True(errors.Length == 1 && errors[0].Contains("The saved game is damaged", StringComparison.Ordinal), string.Join('\n', errors));
     }
 
     /// <summary>

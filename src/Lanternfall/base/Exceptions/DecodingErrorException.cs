@@ -11,4 +11,9 @@ public class DecodingErrorException : Exception
         : base(desc)
     {
     }
+
+    public DecodingErrorException(string desc, Exception inner)
+        : base(desc, inner)
+    {
+    }
 }

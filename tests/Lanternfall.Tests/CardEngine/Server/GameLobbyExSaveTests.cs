@@ -11,10 +11,13 @@ using CardEngine.GameApp.Server;
 using CardEngine.ShadowApp.Server;
 using CardEngine.ShadowApp.Shared;
 using Lanternfall.Tests.Base;
+using Lanternfall.Tests.CardEngine.Rules.Save;
+using Lanternfall.Tests.Framework.Platform;
 using Lanternfall.Tests.Base.Clock;
 using CardEngine.Game.Server.ModelBasic;
 using VK.Base.Clock;
 using VK.Base.Container;
+using VK.Base.Diagnostics;
 using VK.Serialization.ObjectSystem.Types;
 
 namespace Lanternfall.Tests.CardEngine.Server;
@@ -172,15 +175,27 @@ public sealed class GameLobbyExSaveTests : IDisposable
         Assert.Contains("Can not register a type twice", again.Message);
     }
 
-    /// <summary>What the factory is handed on disk.</summary>
-    public static TheoryData<string, Func<byte[], byte[]>> FactoryFiles => new()
+    /// <summary>
+    /// What the factory is handed on disk: a match saved mid-trick, damaged in its file, or in the played world
+    /// before it was saved (every part decodes, but the game does not hold together).
+    /// </summary>
+    public static TheoryData<string, Func<byte[], byte[]>, Action<GameLobbyEx>?> FactoryFiles()
     {
-        { "a good save", static f => f },
-        { "bad magic", static f => [0x00, .. f[1..]] },
-        { "truncated", static f => f[..^10] },
-        { "a body whose archive is damaged", static f => Recoded(f, static a => Array.Fill(a, (byte)0x7F, a.Length / 3, a.Length / 3)) },
-        { "a world with a card in two hands", static f => f },
-    };
+        var data = new TheoryData<string, Func<byte[], byte[]>, Action<GameLobbyEx>?>
+        {
+            { "a good save", static f => f, null },
+            { "bad magic", static f => [0x00, .. f[1..]], null },
+            { "truncated", static f => f[..^10], null },
+            { "a body whose archive is damaged", static f => Recoded(f, static a => Array.Fill(a, (byte)0x7F, a.Length / 3, a.Length / 3)), null },
+            { "a world with a card in two hands", static f => f, CardInTwoHands },
+        };
+        foreach ((string what, Action<GameLobbyEx> damage) in SaveMutation.DamagedRecords)
+        {
+            data.Add("a world where " + what, static f => f, damage);
+        }
+
+        return data;
+    }
 
     private static byte[] Recoded(byte[] file, Action<byte[]> damage)
     {
@@ -192,7 +207,7 @@ public sealed class GameLobbyExSaveTests : IDisposable
         return SavedGameFile.Encode(archive, true)!;
     }
 
-    /// <summary>A card of seat 1's hand also lies in seat 0's: every part decodes, but the game does not hold together.</summary>
+    /// <summary>A card of seat 1's hand also lies in seat 0's.</summary>
     private static void CardInTwoHands(GameLobbyEx lobby)
     {
         var hand0 = ((PlayerBase)lobby.World.Players[0]).MCardsInHand;
@@ -200,26 +215,34 @@ public sealed class GameLobbyExSaveTests : IDisposable
         hand0.Add(hand1[0]);
     }
 
+    /// <summary>
+    /// The program's start over a save: a whole one is resumed; any other is reported once (one error in the log,
+    /// the analytics told it was moved aside), moved aside, and a fresh game starts, which plays on.
+    /// </summary>
     [Theory]
     [MemberData(nameof(FactoryFiles))]
-    public void The_factory_resumes_a_whole_save_and_moves_any_other_aside_once(string what, Func<byte[], byte[]> damage)
+    public void The_factory_resumes_a_whole_save_and_moves_any_other_aside_once(string what, Func<byte[], byte[]> damageFile, Action<GameLobbyEx>? damageWorld)
     {
         GameLobbyEx played = NewLobby(RuleSet.OhHell);
         played.World.StartGame();
         Assert.True(TickUntil(played, MidTrick));
-        if (what == "a world with a card in two hands")
-        {
-            CardInTwoHands(played);
-        }
+        damageWorld?.Invoke(played);
 
         Assert.True(played.SerializeNow(SavePath));
         byte[] good = File.ReadAllBytes(SavePath);
-        byte[] damaged = damage(good);
+        byte[] damaged = damageFile(good);
         File.WriteAllBytes(SavePath, damaged);
         bool bGood = what == "a good save";
 
         var factory = new GameLobbyExFactory(Config(RuleSet.OhHell, SavePath), NewLobby);
-        var lobby = (GameLobbyEx)factory.Alloc(new ShadowContext(null), Services);
+        GameLobbyEx lobby;
+        using (var platform = new PlatformFixture())
+        using (var log = new RecordingLogSink())
+        {
+            lobby = (GameLobbyEx)factory.Alloc(new ShadowContext(null), Services);
+            Assert.True(log.Exceptions.Count(e => e.Type == LogEntryType.Error) == (bGood ? 0 : 1), what + ": " + string.Join("; ", log.Exceptions.Select(e => e.Type + " " + e.Exception.Message)));
+            Assert.Equal(bGood ? [] : ["ERR_GL_DamagedSaveMovedAside"], platform.Sdk.EventNames.Where(static e => e is "ERR_GL_DamagedSaveMovedAside" or "ERR_GL_Exception"));
+        }
 
         Assert.False(File.Exists(SavePath), "a save is read once, whatever it holds");
         string aside = SavePath + SavedGameFile.DAMAGED_SUFFIX;
@@ -238,10 +261,11 @@ public sealed class GameLobbyExSaveTests : IDisposable
         Assert.Equal(GameState.Lobby, again.State);
         Assert.Equal(damaged, File.ReadAllBytes(aside));
 
-        // A fresh server starts a match from its first deal.
+        // A fresh server starts a match from its first deal and plays on.
         again.World.StartGame();
         Assert.True(TickUntil(again, MidBidding));
         Assert.Equal(0, again.World.Round);
+        Assert.True(TickUntil(again, MidTrick));
     }
 
     [Fact]

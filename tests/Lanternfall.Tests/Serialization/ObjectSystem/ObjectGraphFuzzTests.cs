@@ -1,3 +1,4 @@
+using VK.Base.Container;
 using VK.Base.Exceptions;
 using VK.Serialization.ArchiveStream;
 using VK.Serialization.ArchiveStream.Byte;
@@ -34,6 +35,9 @@ public class ObjectGraphFuzzTests
             numbers.Add(4);
             a.Numbers = numbers;
             c.Numbers = numbers;
+
+            // An empty list, whose stored count fits even when its array goes missing.
+            b.Numbers = new SerializableDynamicIntArray(2);
             var leaves = new SerializableDynamicObjectArray<Leaf>(3);
             leaves.Add(new Leaf(1, "blue"));
             var rows = new SerializableDynamicArray<int[]>(2);
@@ -48,7 +52,43 @@ public class ObjectGraphFuzzTests
         return [a, b, lists];
     }
 
-    private static void Load(byte[] bytes) => GraphFixture.Load(bytes, Registry(), Roots(bFilled: false));
+    /// <summary>Loads the archive and then uses every list it decoded, as the game would.</summary>
+    private static void Load(byte[] bytes)
+    {
+        ISerializable[] roots = Roots(bFilled: false);
+        GraphFixture.Load(bytes, Registry(), roots);
+        var lists = (Lists)roots[2];
+        Use(lists.Ints);
+        Use(lists.Rows);
+        Use(lists.Leaves);
+        Use(lists.SameLeaves);
+        foreach (ISerializable root in roots[..2])
+        {
+            Use(((Node)root).Numbers);
+        }
+    }
+
+    private static void Use<T>(IDynamicArray<T>? list)
+    {
+        if (list == null)
+        {
+            return;
+        }
+
+        _ = list.Capacity;
+        for (int i = 0; i < list.Count; i++)
+        {
+            _ = list[i];
+        }
+
+        if (list.Count < list.Capacity)
+        {
+            T item = default!;
+            list.Add(item);
+        }
+
+        list.Clear();
+    }
 
     private static int TypeChunkLength()
     {
@@ -103,6 +143,11 @@ public class ObjectGraphFuzzTests
         }
     }
 
+    private const int MUTATIONS = 4000;
+
+    /// <summary>Stored references made missing or pointed at another object of their type.</summary>
+    private const int REFERENCE_MUTATIONS = 2000;
+
     [Fact]
     public void Damaged_archives_end_only_in_decoding_exceptions()
     {
@@ -111,10 +156,13 @@ public class ObjectGraphFuzzTests
         int objectChunkStart = TypeChunkLength();
 
         var random = new System.Random(20261227);
+        var references = new ArchiveReferences(original, objectChunkStart);
         int refused = 0;
-        for (int i = 0; i < 4000; i++)
+        var failures = new List<string>();
+        for (int i = 0; i < MUTATIONS + REFERENCE_MUTATIONS; i++)
         {
-            byte[] damaged = Mutate(original, objectChunkStart, random);
+            byte[] damaged = i < MUTATIONS ? Mutate(original, objectChunkStart, random)
+                : random.Next(2) == 0 ? references.Missing(random) : references.Swapped(random);
             try
             {
                 Load(damaged);
@@ -125,11 +173,31 @@ public class ObjectGraphFuzzTests
             }
             catch (Exception ex)
             {
-                Assert.Fail($"case {i}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+                failures.Add($"case {i}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
             }
         }
 
+        Assert.True(failures.Count == 0, failures.Count + " failures:\n" + string.Join("\n", failures.Take(5)));
+
         // Most damage is noticed; what is not noticed is damage to stored values themselves.
         Assert.True(refused > 2000, refused.ToString());
+    }
+
+    /// <summary>Lists stored without their backing array, as only damage (or a list never given storage) stores them.</summary>
+    public static TheoryData<string, Lists> ListsWithoutArrays => new()
+    {
+        { "integers", new Lists { Ints = new SerializableDynamicIntArray() } },
+        { "values", new Lists { Rows = new SerializableDynamicArray<int[]>() } },
+        { "references", new Lists { Leaves = new SerializableDynamicObjectArray<Leaf>() } },
+    };
+
+    [Theory]
+    [MemberData(nameof(ListsWithoutArrays))]
+    public void A_list_record_without_its_array_is_refused(string what, Lists source)
+    {
+        byte[] bytes = GraphFixture.Save(Lists.Registry(), source);
+
+        var ex = Assert.Throws<InvalidArchiveException>(() => GraphFixture.Load(bytes, Lists.Registry(), new Lists()));
+        Assert.True(ex.Message == "The stored list has no array", what + ": " + ex.Message);
     }
 }

@@ -146,6 +146,8 @@ public static class SavedGameFile
             using var file = new FileStream(strFilename, FileMode.Open, FileAccess.Read, FileShare.Read);
             if (!SaveHeaderUtil.TryReadHeader(file, out SaveHeaderUtil.Header header))
             {
+                // The header reader tells the analytics why; the error log hears of every refused file alike.
+                ExceptionLog.Add(LogEntryType.Error, new DecodingErrorException("The saved game's header is refused"));
                 return SavedGameLoadStatus.Damaged;
             }
 

@@ -1,20 +1,27 @@
 namespace VK.Serialization.ObjectSystem.Util;
 
-/// <summary>The check of a stored count against the stored backing array, shared by the serializable arrays.</summary>
+/// <summary>The checks of a stored list's count and backing array, shared by the serializable arrays.</summary>
 internal static class SerializableArrayCheck
 {
-    /// <summary>A count must lie within the array read with it: the count is data, the array's length is the capacity.</summary>
-    public static void CheckCount(int count, Array? array)
+    /// <summary>
+    /// The list's own copy of its stored backing array, once the stored count is known to fit it. A list is
+    /// always stored with its array (the array's length is the capacity): one without could hold nothing
+    /// and would fail at its first use, so it is refused as bad data. A damaged archive may also name one
+    /// array as the storage of two lists, which would then overwrite each other's items; a writer never
+    /// shares one, so every list gets a copy.
+    /// </summary>
+    public static T[] OwnCopy<T>(int count, T[]? array)
     {
-        if (count < 0 || count > (array?.Length ?? 0))
+        if (array == null)
+        {
+            throw new InvalidArchiveException("The stored list has no array");
+        }
+
+        if (count < 0 || count > array.Length)
         {
             throw new InvalidArchiveException("The stored count does not fit the stored array");
         }
-    }
 
-    /// <summary>
-    /// The list's own copy of its stored backing array. A damaged archive may name one array as the
-    /// storage of two lists, which would then overwrite each other's items; a writer never shares one.
-    /// </summary>
-    public static T[] OwnCopy<T>(T[] array) => array.Length == 0 ? array : (T[])array.Clone();
+        return array.Length == 0 ? array : (T[])array.Clone();
+    }
 }

@@ -29,8 +29,7 @@ public class SerializableDynamicArray<T> : DynamicArray<T>, ISerializable
         archive.DoCustom(ref array, "array");
         if (archive.Mode == ArchiveMode.Deserialize)
         {
-            SerializableArrayCheck.CheckCount(count, array);
-            m_array = SerializableArrayCheck.OwnCopy(array!);
+            m_array = SerializableArrayCheck.OwnCopy(count, array);
             m_count = count;
         }
     }

@@ -30,8 +30,7 @@ public class SerializableDynamicObjectArray<T> : DynamicArray<T>, ISerializable
         archive.Do(ref array, "array");
         if (archive.Mode == ArchiveMode.Deserialize)
         {
-            SerializableArrayCheck.CheckCount(count, array);
-            m_array = SerializableArrayCheck.OwnCopy(array!)!;
+            m_array = SerializableArrayCheck.OwnCopy(count, array)!;
             m_count = count;
         }
     }

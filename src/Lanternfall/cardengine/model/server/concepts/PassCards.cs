@@ -140,9 +140,15 @@ public class PassCards : IAsyncCommandSender, ISerializable, ISavedStateCheck
 
         if (m_state == State.SelectPassCardsPlayersDone)
         {
+            // Each seat passes once: a second answer of one seat would move cards it no longer holds.
             for (int i = 0; i < m_result.Count; i++)
             {
-                check.RequireAnswer(m_result.GetResult(i), "a pass");
+                CommandPlayerSelectCardsResult answer = m_result.GetResult(i);
+                check.RequireAnswer(answer, "a pass");
+                for (int j = 0; j < i && !answer.PlayerPassed && answer.PlayerEx != null; j++)
+                {
+                    check.Require(!ReferenceEquals(m_result.GetResult(j).PlayerEx, answer.PlayerEx), "a seat passes twice");
+                }
             }
         }
 

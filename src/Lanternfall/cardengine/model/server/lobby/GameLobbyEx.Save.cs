@@ -30,17 +30,14 @@ public partial class GameLobbyEx
 
     /// <summary>
     /// Resumes the saved game into this lobby, which must be freshly built. A missing file leaves the
-    /// lobby as it is. A file that exists but does not load whole raises an error: the lobby may then be
-    /// half filled and must be thrown away (the factory builds a new one).
+    /// lobby as it is. A file that exists but does not load whole is reported and moved aside by
+    /// <see cref="DeserializeNow"/>, and <see cref="LoadStatus"/> says so: the lobby may then be half
+    /// filled and must be thrown away (the factory builds a new one).
     /// </summary>
-    protected override void DoLoadGame(string strFilename)
-    {
-        SavedGameLoadStatus status = DeserializeNow(strFilename);
-        if (status != SavedGameLoadStatus.Decoded && status != SavedGameLoadStatus.Missing)
-        {
-            throw new DecodingErrorException("The saved game could not be loaded (" + status + ")");
-        }
-    }
+    protected override void DoLoadGame(string strFilename) => LoadStatus = DeserializeNow(strFilename);
+
+    /// <summary>How the last <see cref="GenericLobbyEx{T}.LoadGame"/> ended; <see cref="SavedGameLoadStatus.Missing"/> before any.</summary>
+    public SavedGameLoadStatus LoadStatus { get; private set; } = SavedGameLoadStatus.Missing;
 
     /// <summary>The archive of the whole server model, as saved.</summary>
     public byte[] WriteArchive()

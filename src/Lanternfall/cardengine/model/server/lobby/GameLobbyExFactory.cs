@@ -1,3 +1,4 @@
+using CardEngine.Game.Server.Model.Save;
 using CardEngine.Game.Shared.Model;
 using CardEngine.GameApp.Server;
 using CardEngine.ShadowApp.Shared;
@@ -8,7 +9,8 @@ namespace CardEngine.Game.Server.Model;
 
 /// <summary>
 /// Creates the game server for one configuration and resumes the saved game it names. A save that does
-/// not load whole never leaves a half-filled game behind: the server is built again from scratch.
+/// not load whole never leaves a half-filled game behind: the server is built again from scratch. The
+/// load reports a damaged save once; only a load that throws is reported here.
 /// </summary>
 public class GameLobbyExFactory : IServerFactory
 {
@@ -37,6 +39,12 @@ public class GameLobbyExFactory : IServerFactory
             try
             {
                 lobby.LoadGame(m_config.SaveFileName);
+
+                // A save that did not load whole was reported and moved aside by the load itself.
+                if (lobby.LoadStatus == SavedGameLoadStatus.Damaged)
+                {
+                    lobby = m_create(shadowContext, serverServices, m_config);
+                }
             }
             catch (Exception ex)
             {

@@ -5,6 +5,7 @@ using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.Game.Shared.Model;
 using CardEngine.Game.Shared.ModelBasic;
 using VK.Base.Container;
+using VK.Base.Exceptions;
 
 namespace CardEngine.Game.Server.Model;
 
@@ -17,10 +18,27 @@ namespace CardEngine.Game.Server.Model;
 public static class SavedWorldValidator
 {
     /// <summary>Raises <see cref="SavedWorldDamagedException"/> when the loaded game does not hold together.</summary>
+    /// <remarks>
+    /// The checks look into a world that may be damaged anywhere; one that trips over what it reads (a
+    /// part missing or of another kind than the checks before it could prove) has found damage too, and
+    /// says so with the same error, so that the caller only ever sees a damaged save.
+    /// </remarks>
     public static void Check(GameLobbyEx lobby, IEnumerable<object> loadedObjects)
     {
         ArgumentNullException.ThrowIfNull(lobby);
         ArgumentNullException.ThrowIfNull(loadedObjects);
+        try
+        {
+            CheckWorld(lobby, loadedObjects);
+        }
+        catch (Exception ex) when (ex is not DecodingErrorException)
+        {
+            throw new SavedWorldDamagedException("The saved game is damaged: its check failed on " + ex.Message, ex);
+        }
+    }
+
+    private static void CheckWorld(GameLobbyEx lobby, IEnumerable<object> loadedObjects)
+    {
         // The parts everything else is reached through come first, so that no check below meets a hole.
         GameWorld world = lobby.SavedWorld ?? throw new SavedWorldDamagedException("The saved game is damaged: the lobby has no game world");
         string? missing = ReferenceEquals(world.RuleSetObject, null) ? "rule set" : world.FindMissingSavedPart();
@@ -34,12 +52,26 @@ public static class SavedWorldValidator
         check.Require(Enum.IsDefined(world.MatchState), "match state " + (int)world.MatchState);
         check.Require(world.Round >= 0 && world.TurnCycle >= 0 && world.TurnCycle <= CardListBase.MAX_CARDS, "round " + world.Round + "." + world.TurnCycle);
         CheckSeats(world, check);
+
+        // Then the world's other parts, which the rule sets' and steps' checks read through; each part is checked once.
+        var checkedFirst = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < check.Seats; i++)
+        {
+            checkedFirst.Add(world.PlayerListEx[i]);
+        }
+
+        foreach (ISavedStateCheck part in new ISavedStateCheck[] { (Deck)world.Deck, (Pile)world.Pile, (TeamMgrEx)world.TeamMgr, (ScoreBoard)world.ScoreBoard })
+        {
+            part.CheckSavedState(check);
+            checkedFirst.Add(part);
+        }
+
         CheckCards(world, loadedObjects, check);
         CheckCapacities(world, loadedObjects, check);
         CheckCommands(world, check);
         foreach (object loaded in loadedObjects)
         {
-            if (loaded is ISavedStateCheck part)
+            if (loaded is ISavedStateCheck part && !checkedFirst.Contains(part))
             {
                 part.CheckSavedState(check);
             }
@@ -109,6 +141,8 @@ public static class SavedWorldValidator
     /// </summary>
     private static void CheckCommands(GameWorld world, SavedStateCheck check)
     {
+        // The world hears of every question asked and answered, which is how a seat's pending list follows them.
+        check.Require(ReferenceEquals(world.CommandManager.Send, world), "the command manager tells another game of its commands");
         AsyncManagerCmdList outstanding = world.CommandManager.List;
         int listedForSeats = 0;
         for (int i = 0; i < outstanding.Count; i++)
@@ -160,6 +194,16 @@ public static class SavedWorldValidator
             check.Require(places.TryAdd(card!, 0), "the deck lists a card twice");
         }
 
+        // The places a new round gathers the cards from: a card anywhere else would be missing from the deal.
+        var worldPlaces = new HashSet<CardListBase>(ReferenceEqualityComparer.Instance) { ((DeckBase)world.Deck).MCards, ((PileBase)world.Pile).MCards };
+        IConstArray<IPlayerEx> seats = world.PlayerListEx;
+        for (int i = 0; i < check.Seats; i++)
+        {
+            var seat = (PlayerBase)seats[i];
+            check.Require(worldPlaces.Add(seat.MCardsInHand) && seat.Tricks is TricksBase tricks && worldPlaces.Add(tricks.MCards), "seat " + i + " shares its cards with another place");
+        }
+
+        check.Require(worldPlaces.Count == 2 + 2 * check.Seats, "the deck and the pile share their cards");
         foreach (object loaded in loadedObjects)
         {
             switch (loaded)
@@ -169,10 +213,15 @@ public static class SavedWorldValidator
                     break;
                 case CardListBase list when ReferenceEquals(list, allCards):
                     check.Require(list.Capacity == CardListBase.MAX_CARDS, "the deck's list holds " + list.Capacity + " cards");
+                    check.RequireOwn(list.CardArray, "the deck's list of all cards");
                     break;
                 case CardListBase list:
+                    // Two lists over one storage would each hold every card moved into either.
+                    check.RequireOwn(list.CardArray, "a card list's cards");
+
                     // Every list of a game can take the whole deck, so no move of cards can overflow one.
                     check.Require(list.Capacity == CardListBase.MAX_CARDS, "a card list holds " + list.Capacity + " cards");
+                    check.Require(list.Count == 0 || worldPlaces.Contains(list), "cards lie in a list that is no place of the game");
 
                     // A group is a trick or a dealt bundle of at least one card (an empty list counts one).
                     check.Require(list.GroupCount >= 0 && list.GroupCount <= Math.Max(1, list.Count), "a card list has " + list.GroupCount + " groups of " + list.Count + " cards");

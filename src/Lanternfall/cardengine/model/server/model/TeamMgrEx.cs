@@ -12,7 +12,7 @@ namespace CardEngine.Game.Server.Model;
 /// The server's team manager. It owns four teams for the whole game and forms teams in play from a
 /// template: each seat alone, or seats 0 and 2 against seats 1 and 3.
 /// </summary>
-public partial class TeamMgrEx : TeamMgrBase, ITeamMgrEx
+public partial class TeamMgrEx : TeamMgrBase, ITeamMgrEx, ISavedStateCheck
 {
     private IConstArray<PlayerBase>? m_playerList;
     private DynamicArrayExWrapper<TeamEx, ITeam>? m_teamCache;
@@ -169,6 +169,51 @@ public partial class TeamMgrEx : TeamMgrBase, ITeamMgrEx
         if (archive.Mode == ArchiveMode.Deserialize)
         {
             m_playerList = ModelArchive.Expect<IConstArray<PlayerBase>>(playerList, "playerList");
+        }
+    }
+
+    /// <summary>
+    /// A loaded manager is read on every tick (the score board sums its teams' members) and when a rule set
+    /// forms teams: its views are over its own lists and the world's seats; it owns four teams, each at the
+    /// index of its id; the teams in play are the first of them, in order; every member is a seat of the
+    /// game, in one team only; and a seat's team is one of the four.
+    /// </summary>
+    public void CheckSavedState(SavedStateCheck check)
+    {
+        check.Require(m_teamCache != null && m_teamCache.Wraps(MTeamCacheOrg) && m_teamsWrapper != null && m_teamsWrapper.Wraps(MTeams), "the team manager's views are over other lists");
+        check.Require(m_playerList != null && m_playerList.Count == check.Seats, "the team manager's seats are not the game's");
+        IConstArray<PlayerBase> players = m_playerList!;
+        for (int i = 0; i < players.Count; i++)
+        {
+            check.RequirePlayer(players[i], "the team manager's seat " + i);
+            check.Require(players[i].Id == i, "the team manager's seat " + i + " is another seat");
+        }
+
+        DynamicArrayEx<ITeam> cache = MTeamCacheOrg;
+        check.RequireOwn(MTeams, "the teams in play");
+        check.RequireOwn(cache, "the team manager's teams");
+        check.Require(cache.Count == MAX_TEAMS, "the team manager owns " + cache.Count + " teams");
+        var members = new HashSet<IPlayer>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < cache.Count; i++)
+        {
+            check.Require(cache[i] is TeamEx team && team.Id == i, "the team manager's team " + i + " is missing or another");
+            DynamicArrayEx<IPlayer> teamMembers = ((TeamEx)cache[i]).MMembers;
+            check.RequireOwn(teamMembers, "the members of team " + i);
+            for (int m = 0; m < teamMembers.Count; m++)
+            {
+                check.RequirePlayer(teamMembers[m], "a member of team " + i);
+                check.Require(members.Add(teamMembers[m]), "a seat is a member of two teams");
+            }
+        }
+
+        for (int i = 0; i < MTeams.Count; i++)
+        {
+            check.Require(ReferenceEquals(MTeams[i], cache[i]), "team in play " + i + " is not the manager's team " + i);
+        }
+
+        for (int i = 0; i < players.Count; i++)
+        {
+            check.RequireTeamOrNone(players[i].Team, "seat " + i + "'s team");
         }
     }
 

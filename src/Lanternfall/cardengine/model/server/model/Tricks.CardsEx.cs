@@ -2,7 +2,7 @@ using VK.Serialization.ObjectSystem;
 
 namespace CardEngine.Game.Server.Model;
 
-public partial class Tricks
+public partial class Tricks : ISavedStateCheck
 {
     private CardListWrapper? m_cardsEx;
 
@@ -26,6 +26,9 @@ public partial class Tricks
         m_cardsEx.SetCardShowPolicy(CardShowPolicy.Show, true);
         m_cardsEx.SetCardGroupPolicy(CardGroupPolicy.FormOnAdd);
     }
+
+    /// <summary>A trick taken moves through the wrapper, which must be over this seat's own trick cards.</summary>
+    public void CheckSavedState(SavedStateCheck check) => check.RequireWraps(m_cardsEx, MCards, "a seat's tricks");
 
     partial void ProcessCardsEx(IArchive archive)
     {

@@ -1,6 +1,8 @@
+using CardEngine.Game.Server.ModelBasic.ASync;
 using CardEngine.Game.Server.Model.Async;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
+using CardEngine.Game.Shared.ModelBasic;
 using VK.Base.Container;
 
 namespace CardEngine.Game.Server.Model;
@@ -114,6 +116,32 @@ public sealed class SavedStateCheck
     /// <summary>A card list wrapper of a seat, the deck or the pile must wrap that object's own list.</summary>
     public void RequireWraps(CardListWrapper? wrapper, CardListBase list, string strWhat) =>
         Require(wrapper != null && ReferenceEquals(wrapper.CardList, list), strWhat + " wraps another list");
+
+    /// <summary>A request still being asked is listed with the world's own manager, which completes it.</summary>
+    public void RequireOutstanding(IAsyncCommand command, object? manager, string strWhat) =>
+        Require(World is GameWorld world && ReferenceEquals(manager, world.CommandManager) && world.CommandManager.List.IndexOf(command) >= 0, strWhat + " is not outstanding in this game");
+
+    /// <summary>A request of one seat still being asked: outstanding, of a seat of the game, and asked again through the world's own pool.</summary>
+    public void RequireRequest(IAsyncCommand command, object? pool, object? manager, IPlayer? player, string strWhat)
+    {
+        RequireOutstanding(command, manager, strWhat);
+        Require(ReferenceEquals(pool, ((GameWorld)World).CommandPool), strWhat + " asks through another game's pool");
+        RequirePlayer(player, strWhat + "'s seat");
+    }
+
+    /// <summary>A request for cards asks for them as every request is made: at least none, at most one or more, the least no more than the most.</summary>
+    public void RequireCardCounts(int minCards, int maxCards, string strWhat) =>
+        Require(minCards >= 0 && minCards <= maxCards && maxCards >= 1, strWhat + " for " + minCards + " to " + maxCards + " cards");
+
+    /// <summary>A team a loaded object names, if any, must be one of the four the team manager owns.</summary>
+    public void RequireTeamOrNone(ITeam? team, string strWhat)
+    {
+        if (team != null)
+        {
+            IConstArray<ITeam> teams = ((TeamMgrBase)World.TeamMgrEx).MTeamCacheOrg;
+            Require(team.Id < teams.Count && ReferenceEquals(teams[team.Id], team), strWhat + " is not a team of the game");
+        }
+    }
 
     /// <summary>A player a loaded object names must be one of the world's seats.</summary>
     public void RequirePlayer(IPlayer? player, string strWhat)

@@ -9,4 +9,9 @@ public class SavedWorldDamagedException : DecodingErrorException
         : base(desc)
     {
     }
+
+    public SavedWorldDamagedException(string desc, Exception inner)
+        : base(desc, inner)
+    {
+    }
 }

@@ -170,5 +170,12 @@ public class CommandPlayerSelectCards : CommandPlayerSelectCardsBase, IAsyncComm
         }
     }
 
-    public void CheckSavedState(SavedStateCheck check) => check.RequireOwn(m_cardList, "a select-cards answer");
+    public void CheckSavedState(SavedStateCheck check)
+    {
+        check.RequireOwn(m_cardList, "a select-cards answer");
+        if (DebugIsInitialized)
+        {
+            check.RequireCardCounts(MinCards, MaxCards, "a select-cards request");
+        }
+    }
 }

@@ -125,5 +125,39 @@ public class CommandPlayersSelectCards : IAsyncCommand, IAsyncCommandSender, ICo
         }
     }
 
-    public void CheckSavedState(SavedStateCheck check) => check.RequireOwn(m_result, "a group request's answers");
+    /// <summary>
+    /// A group request still being asked completes through the world's manager once its seats have
+    /// answered: every seat it asks has answered or is still being asked for it, once, and together they
+    /// make the number of answers it waits for.
+    /// </summary>
+    public void CheckSavedState(SavedStateCheck check)
+    {
+        check.RequireOwn(m_result, "a group request's answers");
+        if (!m_bIsInitialized)
+        {
+            return;
+        }
+
+        check.RequireOutstanding(this, m_mgr, "a group request");
+        var seats = new HashSet<IPlayerEx>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < m_result.Count; i++)
+        {
+            IPlayerEx? answered = m_result.At(i).PlayerEx;
+            check.Require(answered == null || seats.Add(answered), "a seat answers a group request twice");
+        }
+
+        int asked = 0;
+        AsyncManagerCmdList outstanding = ((GameWorld)check.World).CommandManager.List;
+        for (int i = 0; i < outstanding.Count; i++)
+        {
+            if (ReferenceEquals(outstanding[i].sender, this))
+            {
+                IPlayerEx? seat = (outstanding[i].cmd as CommandValidatedPlayerSelectCards)?.AskedPlayer;
+                check.Require(seat != null && seats.Add(seat), "a group request asks a seat twice");
+                asked++;
+            }
+        }
+
+        check.Require(asked > 0 && m_result.Count + asked == m_numResponses, "a group request waits for " + m_numResponses + " answers of " + m_result.Count + " given and " + asked + " asked");
+    }
 }

@@ -92,6 +92,15 @@ public abstract class CommandValidatedBase : IAsyncCommand, IAsyncCommandSender
         DebugEx.WriteLine(RefusalMessage);
     }
 
+    /// <summary>What every loaded wrapper still asking keeps: the pool, manager and seat it asks again through.</summary>
+    protected void CheckRequest(SavedStateCheck check, string strWhat)
+    {
+        if (m_bIsInitialized)
+        {
+            check.RequireRequest(this, m_cmdPool, m_mgr, m_player, strWhat);
+        }
+    }
+
     /// <summary>The saved elements the cards and suit wrappers begin with, in their order.</summary>
     protected void DoRequestHead(IArchive archive)
     {

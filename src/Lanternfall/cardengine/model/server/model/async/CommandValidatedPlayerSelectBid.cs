@@ -12,7 +12,7 @@ namespace CardEngine.Game.Server.Model.Async;
 /// Asks one player for a bid until the asked player answers with one of the offered bids. The toggle is
 /// taken as given, whatever the toggle type.
 /// </summary>
-public class CommandValidatedPlayerSelectBid : CommandValidatedBase, ICommandPlayerSelectBidResult, ISerializable
+public class CommandValidatedPlayerSelectBid : CommandValidatedBase, ICommandPlayerSelectBidResult, ISerializable, ISavedStateCheck
 {
     private IConstArray<BidType>? m_bidTypes;
     private BidToggleType m_toggleType;
@@ -77,6 +77,13 @@ public class CommandValidatedPlayerSelectBid : CommandValidatedBase, ICommandPla
     protected override PlayerCommandBase AskAgain()
     {
         return m_cmdPool!.AcquirePlayerSelectBid(m_mgr!, this, m_timelimit, m_player!, m_bidTypes!, m_toggleType, m_reason);
+    }
+
+    /// <summary>A request still being asked offers the asking step's bid list again when an answer is refused.</summary>
+    public void CheckSavedState(SavedStateCheck check)
+    {
+        CheckRequest(check, "a checked bid request");
+        check.Require(!m_bIsInitialized || m_bidTypes != null, "a checked bid request offers no bids");
     }
 
     public virtual void ProcessArchive(IArchive archive)

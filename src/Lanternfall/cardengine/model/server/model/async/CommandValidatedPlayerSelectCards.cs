@@ -177,5 +177,13 @@ public class CommandValidatedPlayerSelectCards : CommandValidatedBase, ICommandP
         archive.Do(ref m_bIsInitialized, "isInitialized");
     }
 
-    public void CheckSavedState(SavedStateCheck check) => check.RequireOwnAnswer(m_realAnswer, "a checked select-cards answer");
+    public void CheckSavedState(SavedStateCheck check)
+    {
+        check.RequireOwnAnswer(m_realAnswer, "a checked select-cards answer");
+        CheckRequest(check, "a checked select-cards request");
+        if (m_bIsInitialized)
+        {
+            check.RequireCardCounts(m_minCards, m_maxCards, "a checked select-cards request");
+        }
+    }
 }

@@ -7,7 +7,7 @@ using VK.Serialization.ObjectSystem;
 namespace CardEngine.Game.Server.Model.Async;
 
 /// <summary>Asks one player for a suit until the asked player answers with one of the four real suits.</summary>
-public class CommandValidatedPlayerSelectSuit : CommandValidatedBase, ICommandPlayerSelectSuitResult, ISerializable
+public class CommandValidatedPlayerSelectSuit : CommandValidatedBase, ICommandPlayerSelectSuitResult, ISerializable, ISavedStateCheck
 {
     private SuitSelectReason m_reason = SuitSelectReason.Invalid;
     private CommandPlayerSelectSuitResult m_realAnswer;
@@ -63,6 +63,8 @@ public class CommandValidatedPlayerSelectSuit : CommandValidatedBase, ICommandPl
     {
         return m_cmdPool!.AcquirePlayerSelectSuit(m_mgr!, this, m_timelimit, m_player!, m_reason);
     }
+
+    public void CheckSavedState(SavedStateCheck check) => CheckRequest(check, "a checked suit request");
 
     public virtual void ProcessArchive(IArchive archive)
     {

@@ -13,7 +13,7 @@ namespace CardEngine.Game.Server.Model;
 /// changed (the rules' score hint and point system, the teams, their members, the members' counters), a
 /// tick does not rank again at all.
 /// </summary>
-public class ScoreBoard : ScoreBoardBase
+public class ScoreBoard : ScoreBoardBase, ISavedStateCheck
 {
     /// <summary>A team with its score.</summary>
     public struct TeamRecord
@@ -168,6 +168,17 @@ public class ScoreBoard : ScoreBoardBase
             m_bWatching = false;
             m_bForceRequireRepopulate = true;
             m_teamScore.Clear();
+        }
+    }
+
+    /// <summary>The ranked teams stay readable until the first update ranks again: each is a team of the game.</summary>
+    public void CheckSavedState(SavedStateCheck check)
+    {
+        check.RequireOwn(MTeams, "the score board's teams");
+        for (int i = 0; i < MTeams.Count; i++)
+        {
+            check.RequirePresent(MTeams[i], "score board entry " + i);
+            check.RequireTeamOrNone(MTeams[i], "score board entry " + i);
         }
     }
 

@@ -43,6 +43,9 @@ public class AsyncManager : IAsyncManager
     /// <summary>The outstanding commands, oldest first.</summary>
     public AsyncManagerCmdList List => m_list;
 
+    /// <summary>Who hears of every player command executed and completed (the game world), if anyone.</summary>
+    public ISendCommand? Send => m_send;
+
     /// <summary>Advances the counter and returns its new value, which is never 0.</summary>
     public int NewCommandVersion()
     {
