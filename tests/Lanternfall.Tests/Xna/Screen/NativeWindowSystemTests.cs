@@ -187,11 +187,13 @@ public sealed class HostWindowBackendTests : IDisposable
         Assert.Equal(new Float2(360, 360), window.GetWindowDPI());
         Assert.Equal(default, window.GetWindowSafeMargin());
 
+        // A resized window keeps the picture at the proportions it started with, between bars: 640 x 360 holds
+        // a 400 x 360 picture of the 1100 x 990 start.
         platform.Width = 640;
         platform.Height = 360;
         host.RunFrame(HostRuntime.FIXED_STEP);
         Assert.True(window.TryGetWindowSize(ref size));
-        Assert.Equal(new Point2(640, 360), size);
+        Assert.Equal(new Point2(400, 360), size);
         Assert.Equal(new Float2(160, 160), window.GetWindowDPI());
         host.Shutdown();
     }
