@@ -17,7 +17,7 @@ public static class MainArt
             // Small lower case and figures, as the title's metrics expect (x-height from row 35, figures from row 23).
             // The pictures take a thinner outline than the metrics were measured with, so that the letters,
             // narrowed to leave a gap, keep their shapes.
-            ch => char.IsAsciiLetterLower(ch) ? 0.84f : char.IsAsciiDigit(ch) ? 0.85f : 1f, new GlyphFit(4, 5, 1, Outline: 1.75f)), new()
+            ch => char.IsAsciiLetterLower(ch) ? 0.84f : char.IsAsciiDigit(ch) ? 0.85f : 1f, new GlyphFit(2, 3, 1, Outline: 1.75f)), new()
         {
             [32] = new(0, 0, 20), [33] = new(-5, 12, 20), [48] = new(-4, 23, 27), [65] = new(-9, 10, 35, 53, 65), [87] = new(-2, 9, 43),
             [95] = new(0, 68, 39), [96] = new(19, 21, 39), [97] = new(-6, 35, 20), [103] = new(-17, 35, 24), [106] = new(-24, 23, 17),
