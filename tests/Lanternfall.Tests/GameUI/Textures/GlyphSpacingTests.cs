@@ -26,7 +26,7 @@ public sealed class GlyphSpacingTests(ITestOutputHelper output) : IDisposable
     public void Dispose() => m_host.Dispose();
 
     // The engine's core font is not among them: it is monospaced, so a narrow sign stands alone in its
-    // cell by design, and its letters already keep one spacing.
+    // cell by design, while its letters and figures already keep an even spacing.
     public static TheoryData<string> Fonts => new() { "GameName", "MenuFontLarge", "MenuFont", "MenuFontSmall" };
 
     [Theory]
