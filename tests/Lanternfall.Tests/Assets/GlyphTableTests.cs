@@ -56,7 +56,7 @@ public sealed class GlyphTableTests
         Assert.Equal((-1, 6), ((int)rows[0x7E - 32].X, (int)rows[0x7E - 32].Y));
     }
 
-    static (short X, short Y, short LayoutWidth)[] Table(string font) => font switch
+    internal static (short X, short Y, short LayoutWidth)[] Table(string font) => font switch
     {
         "GameName" => GameNameGlyphRows.CharRows,
         "MenuFontLarge" => MenuFontLargeGlyphRows.CharRows,

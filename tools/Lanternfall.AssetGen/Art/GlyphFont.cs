@@ -10,7 +10,20 @@ public sealed record GlyphStyle(
     float Outline, SKColor OutlineColor,
     float ShadowDx, float ShadowDy, float ShadowBlur, byte ShadowAlpha,
     float AdvanceExtra = 0,
-    Func<char, float>? GlyphScale = null);
+    Func<char, float>? GlyphScale = null,
+    GlyphFit? Fit = null);
+
+/// <summary>
+/// How a font's glyph pictures fill the cells their rows give: each glyph's ink ends this many pixels
+/// (at least, at most) before its advance, and a glyph whose row the tables fix starts its ink no
+/// further right of its pen than the font's usual left bearing. <see cref="Outline"/>, when given,
+/// replaces the style's outline in the pictures (the metrics keep the style's).
+/// </summary>
+public sealed record GlyphFit(int MinRightBearing, int MaxRightBearing, int MaxLeftBearing, float? Outline = null)
+{
+    /// <summary>Coverage from which a pixel counts as the glyph's ink rather than its soft edge or shadow.</summary>
+    public const int INK_ALPHA = 128;
+}
 
 /// <summary>A glyph row the tables fix: offsets and advance, and the picture size when given (0 = as drawn).</summary>
 public readonly record struct GivenGlyph(short X, short Y, short LayoutWidth, int W = 0, int H = 0);
@@ -54,32 +67,22 @@ public sealed class GlyphSet : IDisposable
                 continue;
             }
 
-            using var canvasBmp = BitmapSpan.NewPremul(side, side);
-            using (var c = new SKCanvas(canvasBmp))
-            {
-                using SKPath path = font.GetTextPath(ch, new SKPoint(ox, oy + style.Baseline));
-                if (scale != 1f) path.Transform(SKMatrix.CreateScale(scale, scale, ox, oy + style.Baseline));
-                if (style.ShadowAlpha > 0)
-                    Paint.DropShadow(c, path, style.ShadowDx, style.ShadowDy, style.ShadowBlur, style.ShadowAlpha);
-                if (style.Outline > 0)
-                {
-                    using var op = Paint.Stroke(style.OutlineColor, style.Outline * 2);
-                    c.DrawPath(path, op);
-                }
-                SKRect pb = path.TightBounds;
-                using var fp = Paint.Vertical(new SKRect(pb.Left, oy + style.Baseline - style.Size * 0.75f, pb.Right, oy + style.Baseline), style.FillTop, style.FillBottom);
-                c.DrawPath(path, fp);
-            }
+            using SKPath path = font.GetTextPath(ch, new SKPoint(ox, oy + style.Baseline));
+            if (scale != 1f) path.Transform(SKMatrix.CreateScale(scale, scale, ox, oy + style.Baseline));
+            using SKBitmap canvasBmp = Render(style, path, side, oy);
             Box ink = BitmapSpan.InkBounds(canvasBmp);
             short x = (short)(ink.X - ox), y = (short)(ink.Y - oy);
             int w = ink.W, h = ink.H;
             int srcX = ink.X, srcY = ink.Y;
             bool fixedSize = false;
-            if (given.TryGetValue(code, out GivenGlyph g))
+            bool fixedRow = given.TryGetValue(code, out GivenGlyph g);
+            int shiftX = 0;
+            if (fixedRow)
             {
                 // A fixed row places the picture's corner; the glyph keeps its own place inside the picture
                 // unless that corner lies right of or below its ink, in which case the glyph moves with it.
-                int shiftX = Math.Max(0, g.X - x), shiftY = Math.Max(0, g.Y - y);
+                int shiftY = Math.Max(0, g.Y - y);
+                shiftX = Math.Max(0, g.X - x);
                 srcX = (int)ox + g.X - shiftX;
                 srcY = (int)oy + g.Y - shiftY;
                 w = ink.Right - srcX;
@@ -94,12 +97,90 @@ public sealed class GlyphSet : IDisposable
                 if (minSize.Height > 0) h = Math.Max(h, minSize.Height);
                 if (maxSize.Height > 0) h = Math.Min(h, maxSize.Height);
             }
+            set.Rows[i] = (x, y, advance);
+
+            // The metrics above are the tables' and stay; the picture is then drawn to fill the cell they give.
+            if (shiftX > 0) path.Transform(SKMatrix.CreateTranslation(shiftX, 0));
+            SKBitmap? fitted = style.Fit is { } fit ? FitToCell(style, fit, path, ox, oy, side, x, advance, fixedRow,
+                fixedSize ? w : 0, srcY, h, minSize, maxSize) : null;
+            if (fitted is not null)
+            {
+                set.Pictures[code] = fitted;
+                continue;
+            }
             var pic = BitmapSpan.NewPremul(w, h);
             CopyRegion(canvasBmp, srcX, srcY, pic);
             set.Pictures[code] = pic;
-            set.Rows[i] = (x, y, advance);
         }
         return set;
+    }
+
+    static SKBitmap Render(GlyphStyle style, SKPath path, int side, float oy)
+    {
+        SKBitmap canvasBmp = BitmapSpan.NewPremul(side, side);
+        using var c = new SKCanvas(canvasBmp);
+        if (style.ShadowAlpha > 0)
+            Paint.DropShadow(c, path, style.ShadowDx, style.ShadowDy, style.ShadowBlur, style.ShadowAlpha);
+        if (style.Outline > 0)
+        {
+            using var op = Paint.Stroke(style.OutlineColor, style.Outline * 2);
+            c.DrawPath(path, op);
+        }
+        SKRect pb = path.TightBounds;
+        using var fp = Paint.Vertical(new SKRect(pb.Left, oy + style.Baseline - style.Size * 0.75f, pb.Right, oy + style.Baseline), style.FillTop, style.FillBottom);
+        c.DrawPath(path, fp);
+        return canvasBmp;
+    }
+
+    /// <summary>
+    /// Redraws a glyph so that its ink spans its cell the way the font's other glyphs do: from its own left
+    /// bearing (never left of the picture's corner) to the advance less a right bearing inside the fit's
+    /// band, stretching or condensing the outline horizontally. Null when the drawn glyph already fits.
+    /// </summary>
+    static SKBitmap? FitToCell(GlyphStyle metricStyle, GlyphFit fit, SKPath path, float ox, float oy, int side,
+        int x, int advance, bool fixedRow, int fixedWidth, int srcY, int h, SKSizeI minSize, SKSizeI maxSize)
+    {
+        GlyphStyle style = metricStyle with { Outline = fit.Outline ?? metricStyle.Outline };
+        using SKBitmap natural = Render(style, path, side, oy);
+        Box body = BitmapSpan.InkBounds(natural, GlyphFit.INK_ALPHA - 1);
+        Box any = BitmapSpan.InkBounds(natural);
+        int left = body.X - (int)ox, right = body.Right - (int)ox;
+        // A glyph whose row the tables fix keeps the font's bearing on the left; its own cell says nothing of it.
+        int wantLeft = fixedRow ? Math.Max(Math.Min(left, fit.MaxLeftBearing), x + (body.X - any.X)) : left;
+        int wantRight = advance - Math.Clamp(advance - right, fit.MinRightBearing, fit.MaxRightBearing);
+        if (wantLeft == left && wantRight == right && style == metricStyle) return null;
+
+        SKRect tight = path.TightBounds;
+        // Where the ink stands out beyond the outline (strokes, shadow), kept as the outline is resized.
+        float outLeft = tight.Left - body.X, outRight = body.Right - tight.Right;
+        float targetLeft = ox + wantLeft + outLeft, targetRight = ox + wantRight - outRight;
+        SKBitmap? best = null;
+        for (int attempt = 0; attempt < 4; attempt++)
+        {
+            float sx = (targetRight - targetLeft) / tight.Width;
+            using var fitted = new SKPath(path);
+            fitted.Transform(new SKMatrix(sx, 0, targetLeft - tight.Left * sx, 0, 1, 0, 0, 0, 1));
+            best?.Dispose();
+            best = Render(style, fitted, side, oy);
+            Box got = BitmapSpan.InkBounds(best, GlyphFit.INK_ALPHA - 1);
+            int dl = wantLeft - (got.X - (int)ox), dr = wantRight - (got.Right - (int)ox);
+            if (dl == 0 && dr == 0) break;
+            targetLeft += dl;
+            targetRight += dr;
+        }
+
+        Box drawn = BitmapSpan.InkBounds(best!);
+        int srcX = (int)ox + x;
+        int w = fixedWidth > 0 ? fixedWidth : drawn.Right - srcX;
+        if (fixedWidth == 0)
+        {
+            if (minSize.Width > 0) w = Math.Max(w, minSize.Width);
+            if (maxSize.Width > 0) w = Math.Min(w, maxSize.Width);
+        }
+        var pic = BitmapSpan.NewPremul(w, h);
+        CopyRegion(best!, srcX, srcY, pic);
+        best!.Dispose();
+        return pic;
     }
 
     static void CopyRegion(SKBitmap src, int sx, int sy, SKBitmap dst)

@@ -15,28 +15,30 @@ public static class MainArt
         ("FontChars_GameName", () => new GlyphStyle(SerifBold, 66, 0.62f, 66, new SKColor(0xFF, 0xEB, 0xB0), new SKColor(0xE0, 0x9A, 0x22),
             2.5f, new SKColor(0x4A, 0x26, 0x10), 3, 4, 2.5f, 150, 1,
             // Small lower case and figures, as the title's metrics expect (x-height from row 35, figures from row 23).
-            ch => char.IsAsciiLetterLower(ch) ? 0.84f : char.IsAsciiDigit(ch) ? 0.85f : 1f), new()
+            // The pictures take a thinner outline than the metrics were measured with, so that the letters,
+            // narrowed to leave a gap, keep their shapes.
+            ch => char.IsAsciiLetterLower(ch) ? 0.84f : char.IsAsciiDigit(ch) ? 0.85f : 1f, new GlyphFit(2, 3, 1, Outline: 1.75f)), new()
         {
             [32] = new(0, 0, 20), [33] = new(-5, 12, 20), [48] = new(-4, 23, 27), [65] = new(-9, 10, 35, 53, 65), [87] = new(-2, 9, 43),
             [95] = new(0, 68, 39), [96] = new(19, 21, 39), [97] = new(-6, 35, 20), [103] = new(-17, 35, 24), [106] = new(-24, 23, 17),
             [126] = new(7, 6, 52),
         }),
         ("FontChars_MenuFontLarge", () => new GlyphStyle(SansBold, 62, 0.8f, 51, SKColors.White, new SKColor(0xEE, 0xE8, 0xDC),
-            0, SKColors.Transparent, 2, 3, 2, 110), new()
+            0, SKColors.Transparent, 2, 3, 2, 110, Fit: new GlyphFit(2, 5, 3)), new()
         {
             [32] = new(0, 0, 20), [33] = new(3, 2, 19), [48] = new(0, 2, 34), [65] = new(-5, 2, 42), [87] = new(-4, 3, 66),
             [95] = new(-3, 53, 30), [96] = new(14, -9, 55), [97] = new(-5, 9, 37), [103] = new(0, 9, 46), [106] = new(-2, 10, 22),
             [126] = new(0, 28, 31),
         }),
         ("FontChars_MenuFont", () => new GlyphStyle(SansBold, 37, 0.78f, 35, SKColors.White, new SKColor(0xEE, 0xE8, 0xDC),
-            0, SKColors.Transparent, 1.5f, 2, 1.5f, 110), new()
+            0, SKColors.Transparent, 1.5f, 2, 1.5f, 110, Fit: new GlyphFit(1, 3, 2)), new()
         {
             [32] = new(0, 0, 11), [33] = new(0, 5, 11), [48] = new(-1, 5, 20), [65] = new(-4, 5, 24), [87] = new(-4, 5, 38),
             [95] = new(-3, 34, 18), [96] = new(7, -1, 32), [97] = new(-4, 9, 22), [103] = new(-1, 9, 27), [106] = new(-2, 9, 13),
             [126] = new(-1, 20, 18, 24, 16),
         }),
         ("FontChars_MenuFontSmall", () => new GlyphStyle(SansBold, 23, 0.74f, 21, SKColors.White, new SKColor(0xEE, 0xE8, 0xDC),
-            0, SKColors.Transparent, 1, 1.5f, 1, 110), new()
+            0, SKColors.Transparent, 1, 1.5f, 1, 110, Fit: new GlyphFit(0, 2, 1)), new()
         {
             [32] = new(0, 0, 7), [33] = new(-1, 1, 7, 13, 29), [48] = new(-2, 1, 12), [65] = new(-4, 1, 15), [87] = new(-4, 2, 23),
             [95] = new(-3, 19, 10), [96] = new(3, -2, 19), [97] = new(-4, 4, 13), [103] = new(-2, 4, 16), [106] = new(-3, 4, 8),

@@ -33,9 +33,12 @@ public sealed class GameFontTests : IDisposable
 
     public void Dispose() => m_host.Dispose();
 
-    private SimpleFontKerning Font(string font)
+    private SimpleFontKerning Font(string font) => Build(font, m_atlas);
+
+    /// <summary>One of the four game fonts by its class name less "_SimpleKerning", over the given atlas.</summary>
+    internal static SimpleFontKerning Build(string font, TextureAtlasManager atlas)
     {
-        var extractor = new TextureAtlasCharExtractor(m_atlas);
+        var extractor = new TextureAtlasCharExtractor(atlas);
         return font switch
         {
             "GameName" => new GameName_SimpleKerning(extractor),
