@@ -101,10 +101,10 @@ public static class MainArt
         });
         page.Packed("btn_g+normal", 200, 48, (c, r) =>
         {
-            Panel(c, SKRect.Inflate(r, -1, -1), 8, SKColors.White, new SKColor(0xB0, 0xB0, 0xB0), 1.5f);
+            // No text of its own: the button draws its "Sign in" in white right of the mark, so the body is dark.
+            Panel(c, SKRect.Inflate(r, -1, -1), 8, new SKColor(0x2C, 0x4A, 0x34), new SKColor(0x16, 0x26, 0x1A), 1.5f);
             Coin(c, new SKRect(r.Left + 8, r.Top + 8, r.Left + 40, r.Top + 40), new SKColor(0x3E, 0x9B, 0x4A));
             TextCentred(c, "G", r.Left + 24, r.MidY, SansBold, 18, SKColors.White);
-            TextCentred(c, "Sign in", r.MidX + 20, r.MidY, SansBold, 20, Ink);
         });
         page.Packed("GooglePlayGamepad", 64, 64, (c, r) => Gamepad(c, r));
 
