@@ -40,7 +40,9 @@ public sealed partial class DesktopProgramTests
         "busy" => [new(-0.16, -0.04, -0.02, 0.0, true)],
         // The yellow label and the white one, each on its own.
         "controls" => [new(0.17, 0.335, 0.345, 0.38), new(0.17, 0.395, 0.345, 0.44)],
-        "signin" => [new(0.05, 0.385, 0.95, 0.47)],
+        "service-off" => [new(0.05, 0.385, 0.95, 0.47)],
+        // The explanation above the buttons, and the sign-in button's own label on its picture.
+        "service-on" => [new(0.2, 0.38, 0.8, 0.43), new(0.46, 0.5, 0.57, 0.55)],
         _ => throw new ArgumentException("No text boxes for " + scene, nameof(scene)),
     };
 
@@ -122,13 +124,17 @@ public sealed partial class DesktopProgramTests
         size == WIDE ? reference : Path.GetFileNameWithoutExtension(reference) + "-" + size + ".png";
 
     /// <summary>
-    /// With the games service off, as by default, Achievements on page 2 of the single-game menu says so in its
-    /// dialog, with "Cancel" and no sign-in; Escape closes it and the menu comes back.
+    /// Achievements on page 2 of the single-game menu: with the games service off, as by default, its dialog says so,
+    /// with "Cancel" and no sign-in; with the service's stand-in on, it explains the sign-in and offers the service's
+    /// button, whose picture carries no text of its own under the "Sign in" it draws. Escape closes it and the menu
+    /// comes back.
     /// </summary>
     [XServerTheory]
-    [InlineData(WIDE)]
-    [InlineData(SQUARER)]
-    public void WithTheGamesServiceOffAchievementsSaysSoReadablyOnItsPanel(string size)
+    [InlineData(WIDE, false)]
+    [InlineData(SQUARER, false)]
+    [InlineData(WIDE, true)]
+    [InlineData(SQUARER, true)]
+    public void AchievementsGamesServiceDialogReadsOnItsPanelWithTheServiceOffAndOn(string size, bool bServiceOn)
     {
         string shot = Path.Combine(m_folder, "signin.png");
         string script = Path.Combine(m_folder, "signin.txt");
@@ -146,13 +152,14 @@ public sealed partial class DesktopProgramTests
             "wait-for mainmenu.page1 timeout 600",
             "press Escape",
             string.Empty));
+        var settings = new Dictionary<string, string?> { ["LANTERNFALL_GAMES_SERVICE"] = bServiceOn ? Path.Combine(m_folder, "games-service.jsonl") : null };
 
-        (int exitCode, string output) = RunProgram(new Dictionary<string, string?> { ["LANTERNFALL_GAMES_SERVICE"] = null }, "--size", size, "--seed", "7", "--test-scene", SingleGameMenuTestActivity.SCENE_NAME, "--input", script);
+        (int exitCode, string output) = RunProgram(settings, "--size", size, "--seed", "7", "--test-scene", SingleGameMenuTestActivity.SCENE_NAME, "--input", script);
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         Assert.Contains("Script played through", output, StringComparison.Ordinal);
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
-        AssertMatchesReference(ReferenceAt("GamesServiceOff.png", size), image);
-        AssertPanelTextsRead("signin", image);
+        AssertMatchesReference(ReferenceAt(bServiceOn ? "GamesServiceSignIn.png" : "GamesServiceOff.png", size), image);
+        AssertPanelTextsRead(bServiceOn ? "service-on" : "service-off", image);
     }
 }
