@@ -40,6 +40,7 @@ public sealed partial class DesktopProgramTests
         "busy" => [new(-0.16, -0.04, -0.02, 0.0, true)],
         // The yellow label and the white one, each on its own.
         "controls" => [new(0.17, 0.335, 0.345, 0.38), new(0.17, 0.395, 0.345, 0.44)],
+        "serveraddress" => [new(0.15, 0.385, 0.85, 0.48)],
         "service-off" => [new(0.05, 0.385, 0.95, 0.47)],
         // The explanation above the buttons, and the sign-in button's own label on its picture.
         "service-on" => [new(0.2, 0.38, 0.8, 0.43), new(0.46, 0.5, 0.57, 0.55)],
@@ -161,5 +162,41 @@ public sealed partial class DesktopProgramTests
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
         AssertMatchesReference(ReferenceAt(bServiceOn ? "GamesServiceSignIn.png" : "GamesServiceOff.png", size), image);
         AssertPanelTextsRead(bServiceOn ? "service-on" : "service-off", image);
+    }
+
+    /// <summary>
+    /// Multiplayer from page 1 of the single-game menu without a room server: the early-access notice accepted by its
+    /// number, then Start, and the game view's message that the server address could not be found reads on its panel;
+    /// OK leads back to page 1, whose Escape ends the program.
+    /// </summary>
+    [XServerTheory]
+    [InlineData(WIDE)]
+    [InlineData(SQUARER)]
+    public void WithoutARoomServerTheServerAddressMessageReadsOnItsPanel(string size)
+    {
+        string shot = Path.Combine(m_folder, "server-address.png");
+        string script = Path.Combine(m_folder, "server-address.txt");
+        File.WriteAllText(script, string.Join('\n',
+            "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".page1 timeout 1800",
+            "click mainmenu.multiplayer",
+            "wait-for " + MainMenuMultiplayerEarlyAccessWarning.SCRIPT_PREFIX + ".Idle timeout 600",
+            "click " + MainMenuMultiplayerEarlyAccessWarning.SCRIPT_PREFIX + ".accept",
+            "wait-for " + MainMenuMultiplayer.SCRIPT_PREFIX + ".Idle timeout 600",
+            "click " + MainMenuMultiplayer.SCRIPT_PREFIX + ".start",
+            "wait-for " + TrickloreGameUI.Client.Dialog.InfoDialog.SCRIPT_PREFIX + ".Wait timeout 1800",
+            "screenshot " + shot,
+            "click " + TrickloreGameUI.Client.Dialog.InfoDialog.SCRIPT_PREFIX + ".ok",
+            "wait-for mainmenu.page1 timeout 1800",
+            "press Escape",
+            string.Empty));
+        var settings = new Dictionary<string, string?> { ["LANTERNFALL_ROOM_SERVERS"] = null };
+
+        (int exitCode, string output) = RunProgram(settings, "--size", size, "--seed", "7", "--test-scene", SingleGameMenuTestActivity.SCENE_NAME, "--input", script);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference(ReferenceAt("ServerAddressFailed.png", size), image);
+        AssertPanelTextsRead("serveraddress", image);
     }
 }
