@@ -60,32 +60,39 @@ public sealed partial class DesktopProgramTests
     }
 
     /// <summary>
-    /// With <c>--all-games</c> the app opens, past the splash, into the multi-game menu's fan of cards; Escape there ends
-    /// the program, whose screenshot is the app's last frame.
+    /// With <c>--all-games</c> the app opens, past the splash, into the multi-game menu's fan of cards, every name
+    /// readable and the review star whole in its corner; the advanced menu's awards begin below the logo. Escape
+    /// leads back to the fan and there ends the program, whose screenshot is the app's last frame.
     /// </summary>
-    [XServerFact]
-    public void WithAllGamesTheAppOpensIntoTheFanOfGames()
+    [XServerTheory]
+    [InlineData(WIDE)]
+    [InlineData(SQUARER)]
+    public void WithAllGamesTheAppOpensIntoTheFanOfGames(string size)
     {
         string fan = Path.Combine(m_folder, "fan.png");
+        string awards = Path.Combine(m_folder, "awards.png");
         string script = Path.Combine(m_folder, "fan.txt");
+        string main = MainWin.TEST_INPUT_PREFIX;
         File.WriteAllText(script, string.Join('\n',
             "wait-for " + SplashWin.TEST_INPUT_PREFIX + ".FadeIn timeout 1800",
             "click " + SplashWin.TEST_INPUT_PREFIX + ".next",
-            "wait-for " + MainWin.TEST_INPUT_PREFIX + ".Menu timeout 1800",
+            "wait-for " + main + ".Menu timeout 1800",
             "wait 30",
             "screenshot " + fan,
-            "press Escape",
+            string.Join('\n', AwardsThenOut(awards)),
             string.Empty));
 
         string last = Path.Combine(m_folder, "last.png");
-        (int exitCode, string output) = RunProgram("--size", "1280x720", "--seed", "7", "--all-games", "--input", script, "--screenshot", last);
+        (int exitCode, string output) = RunProgram("--size", size, "--seed", "7", "--all-games", "--input", script, "--screenshot", last);
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         Assert.Contains("Script played through", output, StringComparison.Ordinal);
-        AssertMatchesReference("AllGamesFan.png", PngDecoder.Decode(File.ReadAllBytes(fan)));
+        AssertMatchesReference(ReferenceAt("AllGamesFan.png", size), PngDecoder.Decode(File.ReadAllBytes(fan)));
+        AssertMatchesReference(ReferenceAt("AllGamesAwards.png", size), PngDecoder.Decode(File.ReadAllBytes(awards)));
 
         // The program's screenshot is the app's last frame, black as the app closes, not the red busy quad the shutdown shows after it.
-        AssertColour(PngDecoder.Decode(File.ReadAllBytes(last)), 640, 360, 0, 0, 0);
+        PngImage lastFrame = PngDecoder.Decode(File.ReadAllBytes(last));
+        AssertColour(lastFrame, lastFrame.Width / 2, lastFrame.Height / 2, 0, 0, 0);
         Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
     }
 

@@ -377,17 +377,25 @@ public sealed partial class DesktopProgramTests : IDisposable
         AssertColour(image, 930, 57, 54, 44, 56);
     }
 
-    [XServerFact]
-    public void TheControlsTestSceneMatchesItsReferencePicture()
+    [XServerTheory]
+    [InlineData(WIDE)]
+    [InlineData(SQUARER)]
+    public void TheControlsTestSceneMatchesItsReferencePictureAndItsLabelsRead(string size)
     {
         string shot = Path.Combine(m_folder, "controls.png");
 
-        RunScene("controls", "90", shot);
+        (int exitCode, string output) = RunProgram("--frames", "90", "--screenshot", shot, "--size", size, "--test-scene", "controls");
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
-        AssertMatchesReference("ControlsScene.png", image);
+        AssertMatchesReference(ReferenceAt("ControlsScene.png", size), image);
+        AssertPanelTextsRead("controls", image);
+        if (size != WIDE)
+        {
+            return;
+        }
 
-        // The nine-slice button's tinted centre, and the tiles clipped to their own rectangle inside the margin.
-        AssertColour(image, 860, 230, 119, 165, 211);
+        // The nine-slice button's tint on its white ground, and the tiles clipped to their own rectangle inside the margin.
+        AssertColour(image, 860, 230, 120, 170, 230);
         AssertColour(image, 90, 620, 82, 173, 100);
         AssertColour(image, 15, 620, 18, 20, 26);
     }
@@ -411,9 +419,9 @@ public sealed partial class DesktopProgramTests : IDisposable
         Assert.Single(program.Lines, l => l.Contains(ElementTestActivity.SELECT_LOG, StringComparison.Ordinal));
         Assert.Contains(ElementTestActivity.SELECT_LOG + " AtlasNineSliceImageButton (1)", program.Output, StringComparison.Ordinal);
 
-        // Four fifths of the unpressed colour, (119, 165, 211), rounded.
+        // Four fifths of the unpressed colour, (120, 170, 230).
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
-        AssertColour(image, 860, 230, 95, 132, 169);
+        AssertColour(image, 860, 230, 96, 136, 184);
         AssertColour(image, 90, 620, 82, 173, 100);
     }
 
@@ -563,16 +571,7 @@ public sealed partial class DesktopProgramTests : IDisposable
             "screenshot " + hearts,
             "press Escape",
             "wait-for " + main + ".Menu timeout 600",
-            "click " + main + ".arrow",
-            "wait-for " + main + ".Advanced timeout 600",
-            "click " + main + ".awards",
-            "wait 60",
-            "screenshot " + awards,
-            "press Escape",
-            "wait-for " + main + ".Advanced timeout 600",
-            "press Escape",
-            "wait-for " + main + ".Menu timeout 600",
-            "press Escape",
+            string.Join('\n', AwardsThenOut(awards)),
             string.Empty));
 
         (int exitCode, string output) = RunProgram("--size", "1280x720", "--seed", "7", "--test-scene", MultiGameTestActivity.SCENE_NAME, "--input", script);
@@ -583,6 +582,28 @@ public sealed partial class DesktopProgramTests : IDisposable
         AssertMatchesReference("MultiGameFan.png", PngDecoder.Decode(File.ReadAllBytes(fan)));
         AssertMatchesReference("MultiGameHearts.png", PngDecoder.Decode(File.ReadAllBytes(hearts)));
         AssertMatchesReference("MultiGameAwards.png", PngDecoder.Decode(File.ReadAllBytes(awards)));
+    }
+
+    /// <summary>
+    /// Script lines from the multi-game menu's fan: the arrow to the advanced menu, its awards photographed into
+    /// <paramref name="shot"/>, then Escape level by level until the fan's Escape closes the menu.
+    /// </summary>
+    private static string[] AwardsThenOut(string shot)
+    {
+        string main = MainWin.TEST_INPUT_PREFIX;
+        return
+        [
+            "click " + main + ".arrow",
+            "wait-for " + main + ".Advanced timeout 600",
+            "click " + main + ".awards",
+            "wait 60",
+            "screenshot " + shot,
+            "press Escape",
+            "wait-for " + main + ".Advanced timeout 600",
+            "press Escape",
+            "wait-for " + main + ".Menu timeout 600",
+            "press Escape",
+        ];
     }
 
     /// <summary>
@@ -702,17 +723,22 @@ public sealed partial class DesktopProgramTests : IDisposable
     /// comes from the seed, and the multiplayer menu with the scene's fixed name and avatar.
     /// </summary>
     [XServerTheory]
-    [InlineData(MenuDialogsTestActivity.SCENE_STATS, "StatsScene.png")]
-    [InlineData(MenuDialogsTestActivity.SCENE_WARNING, "EarlyAccessWarningScene.png")]
-    [InlineData(MenuDialogsTestActivity.SCENE_MULTIPLAYER, "MultiplayerScene.png")]
-    public void TheMenuDialogScenesAtSeed7MatchTheirReferences(string scene, string reference)
+    [InlineData(MenuDialogsTestActivity.SCENE_STATS, "StatsScene.png", WIDE)]
+    [InlineData(MenuDialogsTestActivity.SCENE_WARNING, "EarlyAccessWarningScene.png", WIDE)]
+    [InlineData(MenuDialogsTestActivity.SCENE_MULTIPLAYER, "MultiplayerScene.png", WIDE)]
+    [InlineData(MenuDialogsTestActivity.SCENE_STATS, "StatsScene.png", SQUARER)]
+    [InlineData(MenuDialogsTestActivity.SCENE_WARNING, "EarlyAccessWarningScene.png", SQUARER)]
+    [InlineData(MenuDialogsTestActivity.SCENE_MULTIPLAYER, "MultiplayerScene.png", SQUARER)]
+    public void TheMenuDialogScenesAtSeed7MatchTheirReferencesAndTheirTextsRead(string scene, string reference, string size)
     {
         string shot = Path.Combine(m_folder, scene + ".png");
 
-        (int exitCode, string output) = RunProgram("--frames", "120", "--screenshot", shot, "--size", "1280x720", "--seed", "7", "--test-scene", scene);
+        (int exitCode, string output) = RunProgram("--frames", "120", "--screenshot", shot, "--size", size, "--seed", "7", "--test-scene", scene);
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
-        AssertMatchesReference(reference, PngDecoder.Decode(File.ReadAllBytes(shot)));
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference(ReferenceAt(reference, size), image);
+        AssertPanelTextsRead(scene, image);
         Assert.DoesNotContain(MenuDialogsTestActivity.ENDED_LOG, output);
     }
 
@@ -802,6 +828,33 @@ public sealed partial class DesktopProgramTests : IDisposable
         Assert.Equal(
             new[] { (global::CardEngine.Game.Shared.Facade.AIPlayerId.Ann, 1280), (global::CardEngine.Game.Shared.Facade.AIPlayerId.Mary, 512), (global::CardEngine.Game.Shared.Facade.AIPlayerId.Hubert, 1280) },
             seats);
+    }
+
+    /// <summary>
+    /// The difficulty slider dragged to its maximum and the speed bar set to "Custom" by a tap at its track's end: the
+    /// number "15" stands clear of the thumb and the thumb clear of the Edit button. Escape then leaves the window.
+    /// </summary>
+    [XServerTheory]
+    [InlineData(WIDE)]
+    [InlineData(SQUARER)]
+    public void AtTheirMaximumsTheDifficultyNumberAndTheSpeedThumbStayInSight(string size)
+    {
+        string shot = Path.Combine(m_folder, "maximums.png");
+        string script = Path.Combine(m_folder, "maximums.txt");
+        File.WriteAllText(script, string.Join('\n',
+            "wait-for difficulty.idle",
+            "drag difficulty.slider-thumb 400 0",
+            "click difficulty.speed-max",
+            "wait 30",
+            "screenshot " + shot,
+            "press Escape",
+            string.Empty));
+
+        (int exitCode, string output) = RunProgram("--frames", "1500", "--size", size, "--test-scene", SetupTestActivity.SCENE_DIFFICULTY, "--input", script);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        AssertMatchesReference(ReferenceAt("DifficultyMaximums.png", size), PngDecoder.Decode(File.ReadAllBytes(shot)));
     }
 
     /// <summary>The custom rules window of Oh Hell and the customize window of Spades, over a fresh profile; in Spades only "Break spades" is on.</summary>
@@ -925,9 +978,10 @@ public sealed partial class DesktopProgramTests : IDisposable
     /// faded in: the won final score screen with its seeded fireworks, and the lobby panel with the seats round the deck.
     /// </summary>
     [XServerTheory]
-    [InlineData(MatchOverlaysTestActivity.SCENE_FINAL_SCORE, "FinalScoreScene.png")]
-    [InlineData(MatchOverlaysTestActivity.SCENE_LOBBY_PANEL, "LobbyPanelScene.png")]
-    public void TheMatchOverlayScenesMatchTheirReferencesOverTheSeededTable(string scene, string reference)
+    [InlineData(MatchOverlaysTestActivity.SCENE_FINAL_SCORE, "FinalScoreScene.png", WIDE)]
+    [InlineData(MatchOverlaysTestActivity.SCENE_LOBBY_PANEL, "LobbyPanelScene.png", WIDE)]
+    [InlineData(MatchOverlaysTestActivity.SCENE_LOBBY_PANEL, "LobbyPanelScene.png", SQUARER)]
+    public void TheMatchOverlayScenesMatchTheirReferencesOverTheSeededTable(string scene, string reference, string size)
     {
         string shot = Path.Combine(m_folder, scene + ".png");
         string script = Path.Combine(m_folder, scene + ".txt");
@@ -937,12 +991,12 @@ public sealed partial class DesktopProgramTests : IDisposable
             "screenshot " + shot,
             string.Empty));
 
-        (int exitCode, string output) = RunProgram("--frames", "400", "--size", "1280x720", "--test-scene", scene, "--input", script);
+        (int exitCode, string output) = RunProgram("--frames", "400", "--size", size, "--test-scene", scene, "--input", script);
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         Assert.Contains("Script played through", output, StringComparison.Ordinal);
         Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
-        AssertMatchesReference(reference, PngDecoder.Decode(File.ReadAllBytes(shot)));
+        AssertMatchesReference(ReferenceAt(reference, size), PngDecoder.Decode(File.ReadAllBytes(shot)));
     }
 
     /// <summary>Pixels of a clear green in the square of <paramref name="size"/> at (<paramref name="left"/>, <paramref name="top"/>).</summary>
@@ -1126,14 +1180,23 @@ public sealed partial class DesktopProgramTests : IDisposable
     /// steps once a frame, so the same frame shows the same angle and scroll position on any machine.
     /// </summary>
     [XServerTheory]
-    [InlineData("busy", "BusyScene.png")]
-    [InlineData("credits", "CreditsScene.png")]
-    public void TheBusyAndCreditsScenesMatchTheirReferencesAtAFixedFrame(string scene, string reference)
+    [InlineData("busy", "BusyScene.png", WIDE)]
+    [InlineData("credits", "CreditsScene.png", WIDE)]
+    [InlineData("busy", "BusyScene.png", SQUARER)]
+    [InlineData("confirm", "ConfirmScene.png", WIDE)]
+    [InlineData("confirm", "ConfirmScene.png", SQUARER)]
+    public void TheDialogScenesMatchTheirReferencesAtAFixedFrame(string scene, string reference, string size)
     {
         string shot = Path.Combine(m_folder, scene + ".png");
 
-        RunScene(scene, "150", shot);
-        AssertMatchesReference(reference, PngDecoder.Decode(File.ReadAllBytes(shot)));
+        (int exitCode, string output) = RunProgram("--frames", "150", "--screenshot", shot, "--size", size, "--test-scene", scene);
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference(ReferenceAt(reference, size), image);
+        if (scene != "credits")
+        {
+            AssertPanelTextsRead(scene, image);
+        }
     }
 
     /// <summary>
@@ -1481,7 +1544,11 @@ public sealed partial class DesktopProgramTests : IDisposable
         // differ from the picture by far more than a card's area. The hand's rows are held to the picture, a card's
         // face must lie between the hand and the pile, and the trick must be drawn over the table.
         PngImage toPile = Shot("card-to-pile.png");
-        AssertRowsMatch(ReadReference("MatchCardToPile.png"), toPile, HAND_TOP_ROW, toPile.Height, MAX_OUTLIER_PIXELS);
+        if (!ReferencePictures.Retake("MatchCardToPile.png", toPile))
+        {
+            AssertRowsMatch(ReadReference("MatchCardToPile.png"), toPile, HAND_TOP_ROW, toPile.Height, MAX_OUTLIER_PIXELS);
+        }
+
         int inFlightFace = WhitePixels(toPile, CARD_PATH);
         Assert.True(inFlightFace >= MIN_CARD_FACE_PIXELS, $"only {inFlightFace} pixels of a card's face between the hand and the pile");
         Assert.True(OutlierShare(ReadReference("GameOpening.png"), toPile) >= MIN_TABLE_SHARE, "the trick is drawn over the table");

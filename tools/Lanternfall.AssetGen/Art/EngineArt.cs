@@ -139,14 +139,17 @@ public static class EngineArt
         c.DrawPath(a, e);
     }
 
-    /// <summary>The window frame that the engine cuts into nine slices: walnut rim round a cream field.</summary>
+    /// <summary>The field of the window frame: dark enough that the white, yellow and grey texts the windows draw on it read clearly.</summary>
+    public static readonly SKColor FrameFieldTop = new(0x33, 0x25, 0x1B), FrameFieldBottom = new(0x26, 0x1B, 0x14);
+
+    /// <summary>The window frame that the engine cuts into nine slices: walnut rim round a dark walnut field.</summary>
     public static void WindowFrame(SKCanvas c, SKRect r)
     {
         var outer = new SKRect(r.Left, r.Top, r.Right, r.Bottom);
         using (var p = Vertical(outer, Lighter(Walnut, 0.2f), Darker(Walnut, 0.2f)))
             c.DrawRoundRect(outer, 18, 18, p);
         var inner = SKRect.Inflate(outer, -7, -7);
-        using (var p = Vertical(inner, Paper, Cream))
+        using (var p = Vertical(inner, FrameFieldTop, FrameFieldBottom))
             c.DrawRoundRect(inner, 12, 12, p);
         using (var hl = Stroke(Gold.WithAlpha(200), 1.5f))
             c.DrawRoundRect(SKRect.Inflate(outer, -3.5f, -3.5f), 15, 15, hl);

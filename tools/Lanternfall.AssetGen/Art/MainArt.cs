@@ -103,10 +103,10 @@ public static class MainArt
         });
         page.Packed("btn_g+normal", 200, 48, (c, r) =>
         {
-            Panel(c, SKRect.Inflate(r, -1, -1), 8, SKColors.White, new SKColor(0xB0, 0xB0, 0xB0), 1.5f);
+            // No text of its own: the button draws its "Sign in" in white right of the mark, so the body is dark.
+            Panel(c, SKRect.Inflate(r, -1, -1), 8, new SKColor(0x2C, 0x4A, 0x34), new SKColor(0x16, 0x26, 0x1A), 1.5f);
             Coin(c, new SKRect(r.Left + 8, r.Top + 8, r.Left + 40, r.Top + 40), new SKColor(0x3E, 0x9B, 0x4A));
             TextCentred(c, "G", r.Left + 24, r.MidY, SansBold, 18, SKColors.White);
-            TextCentred(c, "Sign in", r.MidX + 20, r.MidY, SansBold, 20, Ink);
         });
         page.Packed("GooglePlayGamepad", 64, 64, (c, r) => Gamepad(c, r));
 
@@ -290,11 +290,15 @@ public static class MainArt
         page.Packed("Menu/MenuButtonShowCards2_Small", 64, 64, new Box(7, 10, 50, 44), (c, r) => FannedCards(c, r));
         page.Alias("Menu/MenuButtonShowCards3", "Menu/MenuButtonShowCards");
         page.Alias("Menu/MenuButtonShowCards_Small", "Menu/MenuButtonShowCards2_Small");
+        // The multi-game menu places the star by the arrow picture's size and centre (32, 32), so the badge is
+        // drawn round that point, as small as the arrow: centred in its own frame it stood out past the window's
+        // right edge.
         page.Packed("Menu/MenuReview", 128, 128, new Box(8, 8, 112, 112), (c, r) =>
         {
-            Coin(c, SKRect.Inflate(r, -1, -1), Red);
-            using SKPath s = Star(r.MidX, r.MidY + 3, 40, 17);
-            using var p = Vertical(r, Lighter(Gold, 0.4f), Gold);
+            var badge = new SKRect(r.Left + 1, r.Top + 1, r.Left + 47, r.Top + 47);
+            Coin(c, badge, Red);
+            using SKPath s = Star(badge.MidX, badge.MidY + 1.5f, 17, 7);
+            using var p = Vertical(badge, Lighter(Gold, 0.4f), Gold);
             c.DrawPath(s, p);
         });
         page.Fixed("Menu/MetalBar", new(1, 1, 258, 188), new(1, 1, 258, 188), (c, r) => Plank(c, r, 54));

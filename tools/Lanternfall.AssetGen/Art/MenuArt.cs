@@ -40,11 +40,26 @@ public static class MenuArt
             ("MenuCard_Romanian", 2, 225, "Romanian", new SKColor(0x7A, 0x3A, 0x8A), 1),
             ("MenuCard_Spades", 804, 2, "Spades", Ink, 3),
         ];
-        foreach (var g in games) Row(g.Name, g.X, g.Y, 158, 221, (c, r) => GameCard(c, r, g.Title, g.Color, g.Suit));
+        float titleSize = CardTitleSize(games.Select(g => g.Title), 158 - 20);
+        foreach (var g in games) Row(g.Name, g.X, g.Y, 158, 221, (c, r) => GameCard(c, r, g.Title, g.Color, g.Suit, titleSize));
         return page;
     }
 
-    static void GameCard(SKCanvas c, SKRect r, string title, SKColor color, int suit)
+    /// <summary>
+    /// Share of the field's width a card's name may take, from its left edge: in the fan the next card covers the
+    /// right part of each card, and a name spread over the whole band was cut ("Euchr", "Oh Hel").
+    /// </summary>
+    const float TITLE_ROOM = 0.56f;
+
+    /// <summary>One size for every name, the size at which the widest fits its room and none is taller than the band allows.</summary>
+    static float CardTitleSize(IEnumerable<string> titles, float fieldWidth)
+    {
+        using var font = Font(SansBold, 100);
+        float widest = titles.Max(t => font.MeasureText(t));
+        return Math.Min(22f / 0.73f, 100f * fieldWidth * TITLE_ROOM / widest);
+    }
+
+    static void GameCard(SKCanvas c, SKRect r, string title, SKColor color, int suit, float titleSize)
     {
         CardArt.Body(c, r);
         var field = new SKRect(r.Left + 10, r.Top + 10, r.Right - 10, r.Bottom - 10);
@@ -57,9 +72,10 @@ public static class MenuArt
         }
         var band = new SKRect(field.Left, field.Bottom - 62, field.Right, field.Bottom - 22);
         using (var bp = Fill(SKColors.Black.WithAlpha(70))) c.DrawRect(band, bp);
-        using SKPath t = TextPath(title, SansBold, SKRect.Inflate(band, -8, -9));
+        using var font = Font(SansBold, titleSize);
         using var tp = Fill(Cream);
-        c.DrawPath(t, tp);
+        font.MeasureText("H", out SKRect cap, tp);
+        c.DrawText(title, band.Left + 8, band.MidY - cap.MidY, SKTextAlign.Left, font, tp);
     }
 
     /// <summary>Main-menu background; <paramref name="logo"/> receives the logo layer alone, for its run table.</summary>

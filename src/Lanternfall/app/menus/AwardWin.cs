@@ -122,7 +122,10 @@ public partial class AwardWin : EngineWindow
         var textures = m_baseServices.TexMgrEx;
 
         var stack = new Stack(m_baseServices) { Orientation = LayoutOrientation.Vertical, AlignmentX = ItemAlignment.Center };
-        stack.Children.Add(new Control(m_baseServices) { Width = 1f, Height = textures.MainMenuFade.Height });
+        // Room above the first plate: the title's fade, and at least the logo of the menu behind, which the
+        // first plate covered on screens where the fade is shorter than the logo's bottom.
+        float top = Math.Max(textures.MainMenuFade.Height, EngineBridge.MainMenuLogoShape.BottomOnScreen(m_baseServices.Screen.Resolution.Height));
+        stack.Children.Add(new Control(m_baseServices) { Width = 1f, Height = top });
         var locked = new Queue<AwardPlate>();
         foreach (AwardEntry entry in AwardsCollection.Awards)
         {

@@ -9,7 +9,8 @@ public partial class DifficultyGameWin
     /// <summary>
     /// What input scripts ask of the window: "difficulty.idle" while it waits for input with its controls fully
     /// shown; targets "difficulty.seat1" to "seat3", "start", "customize", "speed-edit", "back", "slider-thumb" (where the
-    /// difficulty slider's value stands) and "slider-min" and "slider-max", the two ends of its track.
+    /// difficulty slider's value stands), "slider-min" and "slider-max", the two ends of its track, and "speed-max", the
+    /// right end of the game-speed bar's track.
     /// </summary>
     private TestInputHooks NewScriptHooks()
     {
@@ -25,8 +26,9 @@ public partial class DifficultyGameWin
         hooks.Target("customize", () => MenuScriptTargets.WindowPixel(BaseServices, m_btnCustomizeRules));
         hooks.Target("speed-edit", () => MenuScriptTargets.WindowPixel(BaseServices, m_gameSpeedBarUI?.EditButton));
         hooks.Target("back", () => MenuScriptTargets.WindowPixel(BaseServices, m_btnBack));
-        hooks.Target("slider-min", () => SliderEnd(false));
-        hooks.Target("slider-max", () => SliderEnd(true));
+        hooks.Target("slider-min", () => SliderEnd(m_difficultyUI?.Trackbar, false));
+        hooks.Target("slider-max", () => SliderEnd(m_difficultyUI?.Trackbar, true));
+        hooks.Target("speed-max", () => SliderEnd(m_gameSpeedBarUI?.Trackbar, true));
         hooks.Target("slider-thumb", SliderThumb);
         return hooks;
     }
@@ -47,9 +49,8 @@ public partial class DifficultyGameWin
     }
 
     /// <summary>Just inside the track's left or right end, halfway up.</summary>
-    private System.Numerics.Vector2? SliderEnd(bool bMax)
+    private System.Numerics.Vector2? SliderEnd(VK.UI.Controls.SimpleTrackBar? bar, bool bMax)
     {
-        VK.UI.Controls.SimpleTrackBar? bar = m_difficultyUI?.Trackbar;
         if (bar == null)
         {
             return null;

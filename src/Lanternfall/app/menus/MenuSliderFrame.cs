@@ -73,6 +73,23 @@ internal static class MenuSliderFrame
         };
     }
 
+    /// <summary>
+    /// A left margin for what follows <paramref name="slider"/> on its row: the thumb, as wide as the slider's height
+    /// makes it, stands out past the slider's end by half its width less the side padding when the value is at
+    /// the maximum, and was drawn over the number or hidden under the button beside it.
+    /// </summary>
+    public static Thickness ClearOfThumb(SimpleTrackBar slider)
+    {
+        AtlasTexture? cursor = slider.CursorTexture;
+        if (cursor is not { IsValid: true } || cursor.Height < 1f)
+        {
+            return default;
+        }
+
+        float thumbWidth = cursor.Width * slider.Height / cursor.Height;
+        return new Thickness(MathF.Ceiling(Math.Max(0f, (thumbWidth / 2f) - slider.BackgroundPadding.Right)), 0, 0, 0);
+    }
+
     /// <summary>The right-aligned speed word, never narrower than the widest word it can show.</summary>
     public static SimpleLabel SpeedWord(AppBaseServices baseServices, float minWidth) => new(baseServices)
     {

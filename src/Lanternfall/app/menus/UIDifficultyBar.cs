@@ -72,6 +72,7 @@ public class UIDifficultyBar : AtlasNineSliceWindow
             MinWidth = texMgr.MenuFont?.MeasureString("10").X ?? 0,
             TransitionSteps = 0,
             Value = UNSHOWN_VALUE,
+            Margin = MenuSliderFrame.ClearOfThumb(m_trackbar),
         };
         m_labelDifficultyDesc = MenuSliderFrame.SpeedWord(baseServices, MenuSliderFrame.Widest(texMgr.MenuFont, [TEXT_VeryEasy, TEXT_VeryHard]));
         AtlasTexture[] stars = texMgr.StarRating;

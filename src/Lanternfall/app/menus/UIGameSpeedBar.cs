@@ -47,7 +47,7 @@ public class UIGameSpeedBar : AtlasNineSliceWindow
         m_trackbar.MaxValue = (int)SpeedSetting.Custom;
         m_trackbar.Value = (int)(m_options?.SpeedSettings ?? SpeedSetting.Normal);
         m_labelDifficultyDesc = MenuSliderFrame.SpeedWord(baseServices, GetBiggestSpeedString(baseServices.TexMgrEx.MenuFont));
-        EditButton = new UIButton(baseServices) { Text = TEXT_EDIT };
+        EditButton = new UIButton(baseServices) { Text = TEXT_EDIT, Margin = MenuSliderFrame.ClearOfThumb(m_trackbar) };
 
         var bottom = new Stack(baseServices);
         bottom.Children.Add(m_trackbar);

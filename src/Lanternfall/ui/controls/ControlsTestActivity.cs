@@ -64,10 +64,11 @@ public sealed class ControlsTestActivity : ElementTestActivity
         root.Set(0, 0, window);
 
         var buttons = new Stack(services) { Orientation = LayoutOrientation.Vertical, Spacing = 16 };
+        // A plain white ground, so that the tint and the darkening of a press show at their own values.
         buttons.Children.Add(new AtlasNineSliceImageButton(services)
         {
-            Background = frame,
-            BackgroundNineSlice = new NineSlice(20, 20, 20, 20),
+            Background = atlas.Load("Fill"),
+            BackgroundNineSlice = new NineSlice(8, 8, 8, 8),
             BackgroundColor = new Color(120, 170, 230, 255),
             Image = atlas.Load("UI/Buttons/ButtonA"),
             Padding = new Thickness(14, 10, 14, 10),

@@ -24,7 +24,9 @@ public class DlgBusy : DlgConfirmation
     {
         m_busyIndicator = new BusyIndicator(baseServices, false);
         GridLayout.Children.Add(m_busyIndicator);
-        GridLayout.SetColumn(2, m_busyIndicator);
+        // In the message's row too, so that the hourglass's height sizes the frame: with a column alone it
+        // took no part in the rows and stood out above and below the frame.
+        GridLayout.Set(2, 0, m_busyIndicator);
         AllowInput = false;
         TextButtonYes = null;
         TextButtonNo = null;
@@ -33,6 +35,13 @@ public class DlgBusy : DlgConfirmation
         if (m_busyIndicator.Texture is { } hourglass)
         {
             m_busyIndicator.Width = hourglass.Width * BUSY_ICON_SCALE;
+            m_busyIndicator.Height = hourglass.Height * BUSY_ICON_SCALE;
+
+            // Room round it for the corners of the turning glass, which sweep out to its diagonal.
+            float diagonal = MathF.Sqrt((hourglass.Width * hourglass.Width) + (hourglass.Height * hourglass.Height)) * BUSY_ICON_SCALE;
+            float x = (diagonal - m_busyIndicator.Width) / 2f;
+            float y = (diagonal - m_busyIndicator.Height) / 2f;
+            m_busyIndicator.Margin = new VK.Base.MathEx.Thickness(x, y, x, y);
         }
     }
 

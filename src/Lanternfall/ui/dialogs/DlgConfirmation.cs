@@ -21,6 +21,12 @@ public class DlgConfirmation : DlgBase
     /// <summary>Space between the two buttons, in virtual units.</summary>
     public const float SPACE = 24f;
 
+    /// <summary>
+    /// Room between the frame's content edge, which lies on its rim, and the message above and the buttons at the
+    /// sides and below, in virtual units: without it the message touched the top border.
+    /// </summary>
+    public const float FRAME_CLEARANCE = 8f;
+
     /// <summary>The size of the button images while the dialog has no font to take it from.</summary>
     public const float DEFAULT_BUTTON_SIZE = 64f;
 
@@ -84,13 +90,21 @@ public class DlgConfirmation : DlgBase
         grid.AllowPartiallyUnassignedToParticipateInLayout = true;
         m_btnYes = CreateButton(baseServices, m_buttonYes, m_labelYes);
         m_btnNo = CreateButton(baseServices, m_buttonNo, m_labelNo);
-        var buttons = new Stack(baseServices) { Orientation = LayoutOrientation.Horizontal, Spacing = SPACE };
+        m_textArea.Margin = new Thickness(FRAME_CLEARANCE, FRAME_CLEARANCE, FRAME_CLEARANCE, 0f);
+        var buttons = new Stack(baseServices)
+        {
+            Orientation = LayoutOrientation.Horizontal,
+            Spacing = SPACE,
+            Margin = new Thickness(FRAME_CLEARANCE, 0f, FRAME_CLEARANCE, FRAME_CLEARANCE),
+        };
         buttons.Children.Add(m_btnYes);
         buttons.Children.Add(m_btnNo);
         grid.Children.Add(m_textArea);
         grid.Set(1, 0, m_textArea);
         grid.Children.Add(buttons);
-        grid.SetRow(2, buttons);
+        // The buttons share the message's column: a child with a row alone takes no part in sizing the
+        // columns, so the frame came out as narrow as the message and the buttons stood out past its edges.
+        grid.Set(1, 2, buttons);
 
         using (new ScopedPropertyUpdate(this))
         {

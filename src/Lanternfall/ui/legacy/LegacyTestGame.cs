@@ -93,7 +93,7 @@ public class LegacyTestGame : Game
         m_menu!.Draw(batch, true);
         Rectangle panel = m_menu.ScreenSpaceRect;
         TextHelper.Draw2BtnStrings2(batch, font, new Rectangle(panel.X, panel.Y + 10, panel.Width, panel.Height - 20), 48,
-            m_iconA, "Play", Color.Black, m_iconB, "Back", Color.Black, m_iconB, "Rules", Color.Black, m_iconA, "Scores", Color.Black, 24, 0, true);
+            m_iconA, "Play", Color.White, m_iconB, "Back", Color.White, m_iconB, "Rules", Color.White, m_iconA, "Scores", Color.White, 24, 0, true);
         m_box!.Draw(batch, true);
     }
 }

@@ -24,6 +24,11 @@ public class GameServiceSigninDialog : ModalDialog, ICapabilityFirewall
 
     public static readonly string g_descriptionLeaderboards = "To see the leaderboards you need to sign into google play.";
 
+    // With the games service off a sign-in could only fail and drop the player back in the menu: say so instead.
+    public const string TEXT_OFF_ACHIEVEMENTS = "The games service is off on this computer, so there are no achievements to see.";
+
+    public const string TEXT_OFF_LEADERBOARDS = "The games service is off on this computer, so there are no leaderboards to see.";
+
     private State m_state;
     private readonly UIButton m_btnBack;
     private readonly UIGoogleButton m_btnSignin;
@@ -36,8 +41,20 @@ public class GameServiceSigninDialog : ModalDialog, ICapabilityFirewall
         m_btnBack = NewButton(TEXT_CANCEL);
         m_btnSignin = new UIGoogleButton(baseServices);
         var content = new Stack(baseServices) { Orientation = LayoutOrientation.Vertical };
-        content.Children.Add(NewText(mode == GameServiceDialog.Mode.Achievements ? g_descriptionAchievements : g_descriptionLeaderboards));
-        content.Children.Add(NewButtonRow(m_btnSignin, m_btnBack));
+        bool bAchievements = mode == GameServiceDialog.Mode.Achievements;
+        IsServiceOff = baseServices.GameCenter.GoogleGameCenter is not { } service || !service.IsAvailable();
+        if (IsServiceOff)
+        {
+            // No sign-in is offered while the games service is off: the message says so and "Cancel" leads back.
+            content.Children.Add(NewText(bAchievements ? TEXT_OFF_ACHIEVEMENTS : TEXT_OFF_LEADERBOARDS));
+            content.Children.Add(NewButtonRow(m_btnBack));
+        }
+        else
+        {
+            content.Children.Add(NewText(bAchievements ? g_descriptionAchievements : g_descriptionLeaderboards));
+            content.Children.Add(NewButtonRow(m_btnSignin, m_btnBack));
+        }
+
         BuildFrame(content);
         m_state = baseServices.GameCenter.IsPlayerAuthenticated() ? State.BeginClose : State.Init;
     }
@@ -54,6 +71,9 @@ public class GameServiceSigninDialog : ModalDialog, ICapabilityFirewall
     }
 
     public State DialogState => m_state;
+
+    /// <summary>True when the games service was off as the dialog was built: it then offers no sign-in.</summary>
+    public bool IsServiceOff { get; }
 
     public UIButton ButtonCancel => m_btnBack;
 
@@ -138,7 +158,7 @@ public class GameServiceSigninDialog : ModalDialog, ICapabilityFirewall
             theEvent.Handled();
             PlayMenuBack();
         }
-        else if (ReferenceEquals(theEvent.Source, m_btnSignin))
+        else if (!IsServiceOff && ReferenceEquals(theEvent.Source, m_btnSignin))
         {
             m_state = State.SignInBegin;
             theEvent.Handled();

@@ -29,6 +29,7 @@ public class InfoDialog : Activity
     private readonly UIButton m_btnOK;
     private readonly TextArea m_text;
     private TransitionValue m_alpha;
+    private readonly VK.Host.Script.TestInputHooks m_testInput;
 
     /// <exception cref="ArgumentNullException">No services.</exception>
     public InfoDialog(GameBaseServices services, string infoText)
@@ -55,6 +56,19 @@ public class InfoDialog : Activity
         };
         Layout.Children.Add(frame);
         m_state = State.Init;
+
+        // Test input scripts wait for the shown message and close it by these names ("info.Wait", "info.ok").
+        m_testInput = new VK.Host.Script.TestInputHooks(SCRIPT_PREFIX)
+            .State("Wait", () => m_state == State.Wait && m_alpha.IsCompleted)
+            .Target("ok", () => m_state == State.Wait ? VK.UI.TestInputPoints.CentreOf(m_btnOK, services.Screen) : null);
+    }
+
+    public const string SCRIPT_PREFIX = "info";
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        m_testInput.Dispose();
     }
 
     public enum State

@@ -125,6 +125,36 @@ public sealed class GameServiceDialogTests : IClassFixture<MenuTextures>, IDispo
         Assert.Equal(1, Screens);
     }
 
+    /// <summary>With the games service off no sign-in is offered, which could only drop the player back in the menu: the dialog says so and "Cancel" leads out.</summary>
+    [Theory]
+    [InlineData(GameServiceDialog.Mode.Achievements, GameServiceSigninDialog.TEXT_OFF_ACHIEVEMENTS)]
+    [InlineData(GameServiceDialog.Mode.Leaderboards, GameServiceSigninDialog.TEXT_OFF_LEADERBOARDS)]
+    public void WithTheServiceOffTheExplanationSaysSoAndOffersOnlyCancel(GameServiceDialog.Mode mode, string text)
+    {
+        var centre = m_host.Hub.GameCenter.GoogleGameCenter;
+        m_host.Hub.GameCenter.GoogleGameCenter = null;
+        try
+        {
+            var explanation = new GameServiceSigninDialog(m_host.Hub, mode);
+            Assert.True(explanation.IsServiceOff);
+            Assert.Equal(text, ModalDialogTextOf(explanation));
+            var row = (VK.UI.Layouts.Stack)((VK.UI.Layouts.Stack)explanation.Frame!.Layout!).Children.At(1);
+            Assert.Equal(1, row.Children.Count);
+            Assert.Same(explanation.ButtonCancel, row.Children.At(0));
+
+            m_host.Push(explanation);
+            m_host.Update(25);
+            Assert.True(m_host.Select(explanation, explanation.ButtonCancel).IsHandled);
+            Assert.True(UpdateUntilDone() > 0);
+            Assert.Equal(ActivityStatus.Completed, Assert.Single(m_host.Results).Status);
+            Assert.Null(explanation.SignInDialog);
+        }
+        finally
+        {
+            m_host.Hub.GameCenter.GoogleGameCenter = centre;
+        }
+    }
+
     [Fact]
     public void AnExplanationBuiltWhileSignedInClosesUnseenOnItsSecondUpdate()
     {
