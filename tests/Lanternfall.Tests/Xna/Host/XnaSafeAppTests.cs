@@ -38,9 +38,10 @@ public sealed class XnaSafeAppTests
         host.Frame(0);
         Assert.Equal(800, host.App.GraphicsDevice!.Viewport.Width);
 
+        // The 1024 x 600 window holds the picture at the 800 x 480 proportions the host started with: 1000 x 600.
         host.Frame(2);
-        Assert.Equal((1024, 600), (host.App.GraphicsDevice.Viewport.Width, host.App.GraphicsDevice.Viewport.Height));
-        Assert.Equal((-512, 300), (game.Batch!.ScreenLeft, game.Batch.ScreenTop));
+        Assert.Equal((1000, 600), (host.App.GraphicsDevice.Viewport.Width, host.App.GraphicsDevice.Viewport.Height));
+        Assert.Equal((-500, 300), (game.Batch!.ScreenLeft, game.Batch.ScreenTop));
     }
 
     [Fact]
