@@ -22,6 +22,7 @@ internal sealed class ClientConnection
     private bool m_closed;
     private long m_lastReceivedMs;
     private int m_pendingReceived;
+    private bool m_readyToReceive;
 
     public ClientConnection(Session session, int sendQueueBytes, long nowMs)
     {
@@ -58,6 +59,16 @@ internal sealed class ClientConnection
     /// <summary>Dispatch thread only: when a connection whose room ended is closed, if the player has not left by then.</summary>
     public long CloseAtMs { get; set; } = long.MaxValue;
 
+    /// <summary>
+    /// Set once the room's ready notice is queued: room user content may follow it, and none goes before it.
+    /// Read by game servers on their own threads.
+    /// </summary>
+    public bool IsReadyToReceive
+    {
+        get => Volatile.Read(ref m_readyToReceive);
+        set => Volatile.Write(ref m_readyToReceive, value);
+    }
+
     public long LastReceivedMs => Volatile.Read(ref m_lastReceivedMs);
 
     public void MarkReceived(long nowMs) => Volatile.Write(ref m_lastReceivedMs, nowMs);
@@ -76,7 +87,7 @@ internal sealed class ClientConnection
 
     public bool SendContent(ReadOnlySpan<byte> content)
     {
-        if (content.Length > ProtocolConfig.RoomUserContentMaxPacketSize)
+        if (content.Length > ProtocolConfig.RoomUserContentMaxPacketSize || !IsReadyToReceive)
         {
             return false;
         }

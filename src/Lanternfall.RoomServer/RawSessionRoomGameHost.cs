@@ -37,6 +37,8 @@ public sealed class RawSessionRoomGameHost : IRoomGameHost
 
     // Dispatch thread only.
     private readonly HashSet<ParticipantId> m_seated = new();
+    private readonly List<RoomParticipantInfo> m_waiting = new();
+    private bool m_bReady;
     private volatile bool m_bStop;
     private bool m_bDisposed;
 
@@ -94,14 +96,35 @@ public sealed class RawSessionRoomGameHost : IRoomGameHost
             return;
         }
 
-        if (m_seated.Add(participant.Id))
+        if (!m_seated.Add(participant.Id))
+        {
+            return;
+        }
+
+        if (m_bReady)
         {
             Post(() => m_nativeRoom.PostJoined(participant));
         }
+        else
+        {
+            m_waiting.Add(participant);
+        }
     }
 
+    /// <summary>
+    /// The session meets the players only now: what it would send a player sooner (its handle, the ready
+    /// flags) must not reach one that has not had the room's ready notice.
+    /// </summary>
     public void OnRoomReady()
     {
+        m_bReady = true;
+        foreach (RoomParticipantInfo participant in m_waiting)
+        {
+            m_nativeRoom.PostJoined(participant);
+        }
+
+        m_waiting.Clear();
+        m_wake.Set();
     }
 
     public void OnContent(ParticipantId from, ReadOnlySpan<byte> content)
@@ -112,7 +135,7 @@ public sealed class RawSessionRoomGameHost : IRoomGameHost
 
     public void OnParticipantLeft(ParticipantId participant)
     {
-        if (m_seated.Remove(participant))
+        if (m_seated.Remove(participant) && m_waiting.RemoveAll(p => p.Id == participant) == 0)
         {
             Post(() => m_nativeRoom.PostLeft(participant));
         }

@@ -477,6 +477,7 @@ public sealed class RoomServer : IDisposable
     private void SendReady(ClientConnection connection)
     {
         connection.Send(new ProtocolServerRoomReadyToReceive());
+        connection.IsReadyToReceive = true;
         if (m_settings.ClockSyncCount > 0)
         {
             connection.Send(new ProtocolServerSyncTimeRequest(new ProtocolServerSyncTimeRequest.Content(++m_nextClockSyncId, (uint)m_settings.ClockSyncCount, true)));
