@@ -22,7 +22,7 @@ namespace Lanternfall.Tests.Net.Host;
 /// </summary>
 internal sealed class ScriptedClient : IVirtualNetClientCallback, IDisposable
 {
-    private readonly DynamicArray<int> m_scratch = new(64);
+    private readonly FirstLegalAnswerer m_answerer = new();
     private readonly bool m_bStarts;
     private readonly bool m_bAcknowledgesSyncWaits;
     private int m_lastAnsweredPacket = -1;
@@ -114,17 +114,9 @@ internal sealed class ScriptedClient : IVirtualNetClientCallback, IDisposable
                 m_answered.Add(shadow);
             }
 
-            switch (pending)
+            if (pending != null)
             {
-                case ICommandPlayerSelectCards cards:
-                    LegalAnswers.AnswerCards(cards, player, _ => 0, m_scratch);
-                    break;
-                case ICommandPlayerSelectSuit suit:
-                    LegalAnswers.AnswerSuit(suit, _ => 0);
-                    break;
-                case ICommandPlayerSelectBid bid:
-                    LegalAnswers.AnswerBid(bid, _ => 0);
-                    break;
+                m_answerer.Answer(Lobby.Game, player, pending);
             }
         }
     }
