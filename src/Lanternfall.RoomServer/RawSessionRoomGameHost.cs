@@ -26,6 +26,9 @@ public sealed class RawSessionRoomGameHost : IRoomGameHost
     /// <summary>How soon a session with work left over after a step's passes gets its next.</summary>
     private const int BUSY_RETRY_MILLISECONDS = 5;
 
+    /// <summary>How long a step waits for more of the players' content after the first arrives.</summary>
+    private const int CONTENT_GATHER_MILLISECONDS = 4;
+
     /// <summary>Session and server passes of one step; a step ends sooner once both are idle.</summary>
     private const int PASSES_PER_STEP = 8;
 
@@ -140,10 +143,14 @@ public sealed class RawSessionRoomGameHost : IRoomGameHost
         m_work.Schedule();
     }
 
+    /// <summary>
+    /// Content waits a moment for the rest of a burst: the game reads its players' packages only at its next
+    /// tick, so sharing one step costs the game nothing and spares a worker's wake-up per package.
+    /// </summary>
     public void OnContent(ParticipantId from, ReadOnlySpan<byte> content)
     {
         m_nativeRoom.PostContent(from, content);
-        m_work.Schedule();
+        m_work.ScheduleWithin(CONTENT_GATHER_MILLISECONDS);
     }
 
     public void OnParticipantLeft(ParticipantId participant)

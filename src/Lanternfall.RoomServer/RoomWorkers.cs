@@ -71,6 +71,8 @@ public sealed class RoomWorkers
         private readonly RoomWorkers m_workers;
         private readonly Func<int> m_step;
         private readonly Timer m_timer;
+        private readonly Lock m_timerLock = new();
+        private long m_timerAtMs = long.MaxValue;
         private int m_state;
         private volatile bool m_disposed;
 
@@ -79,8 +81,14 @@ public sealed class RoomWorkers
         {
             m_workers = workers;
             m_step = step;
-            m_timer = new Timer(static w => ((Work)w!).Schedule(), this, Timeout.Infinite, Timeout.Infinite);
+            m_timer = new Timer(static w => ((Work)w!).OnTimer(), this, Timeout.Infinite, Timeout.Infinite);
         }
+
+        /// <summary>
+        /// A step within <paramref name="milliseconds"/>: arrivals that come close together (every player's
+        /// answer to the same package) share one step instead of waking a worker each.
+        /// </summary>
+        public void ScheduleWithin(int milliseconds) => StepAt(Environment.TickCount64 + milliseconds);
 
         public void Schedule()
         {
@@ -113,8 +121,11 @@ public sealed class RoomWorkers
         /// <summary>No more steps after the one that may be running.</summary>
         public void Dispose()
         {
-            m_disposed = true;
-            m_timer.Dispose();
+            lock (m_timerLock)
+            {
+                m_disposed = true;
+                m_timer.Dispose();
+            }
         }
 
         internal void RunOnce()
@@ -150,15 +161,40 @@ public sealed class RoomWorkers
             }
             else if (due > 0)
             {
+                StepAt(Environment.TickCount64 + due);
+            }
+        }
+
+        /// <summary>Arms the timer for <paramref name="atMs"/> unless it is already armed for sooner.</summary>
+        private void StepAt(long atMs)
+        {
+            lock (m_timerLock)
+            {
+                if (m_disposed || atMs >= m_timerAtMs)
+                {
+                    return;
+                }
+
+                m_timerAtMs = atMs;
                 try
                 {
-                    m_timer.Change(due, Timeout.Infinite);
+                    m_timer.Change(Math.Max(0, atMs - Environment.TickCount64), Timeout.Infinite);
                 }
                 catch (ObjectDisposedException)
                 {
-                    // Disposed while it ran.
+                    // Disposed meanwhile.
                 }
             }
+        }
+
+        private void OnTimer()
+        {
+            lock (m_timerLock)
+            {
+                m_timerAtMs = long.MaxValue;
+            }
+
+            Schedule();
         }
     }
 }
