@@ -1,4 +1,7 @@
 using System.Buffers;
+using System.Collections.Concurrent;
+using System.Net.Sockets;
+using VK.Base.Container;
 using VK.Base.Diagnostics;
 using VK.NetRoom.Shared;
 using VK.NetRoom.Shared.Comm;
@@ -7,12 +10,15 @@ using VK.NetRoom.Shared.Protocol;
 namespace VK.NetRoom.Server;
 
 /// <summary>
-/// One player's connection. Frames to it wait in a bounded queue that a thread-pool worker drains, so no
+/// One player's connection. Frames to it wait in a bounded queue drained by asynchronous sends, so no
 /// thread of the server ever waits on a peer that stopped reading: once the queue is over its budget the
-/// connection is dropped, which also frees a worker blocked in its send.
+/// connection is dropped, which also ends a send that waits on it.
 /// </summary>
 internal sealed class ClientConnection
 {
+    // Frame buffers of the drains in progress; there are never more than sends at once.
+    private static readonly ConcurrentBag<FixedSerializedArray> g_frameBuffers = new();
+
     private readonly Session m_session;
     private readonly int m_sendQueueBytes;
     private readonly Lock m_sendLock = new();
@@ -22,6 +28,7 @@ internal sealed class ClientConnection
     private bool m_closed;
     private long m_lastReceivedMs;
     private int m_pendingReceived;
+    private bool m_readyToReceive;
 
     public ClientConnection(Session session, int sendQueueBytes, long nowMs)
     {
@@ -58,6 +65,16 @@ internal sealed class ClientConnection
     /// <summary>Dispatch thread only: when a connection whose room ended is closed, if the player has not left by then.</summary>
     public long CloseAtMs { get; set; } = long.MaxValue;
 
+    /// <summary>
+    /// Set once the room's ready notice is queued: room user content may follow it, and none goes before it.
+    /// Read by game servers on their own threads.
+    /// </summary>
+    public bool IsReadyToReceive
+    {
+        get => Volatile.Read(ref m_readyToReceive);
+        set => Volatile.Write(ref m_readyToReceive, value);
+    }
+
     public long LastReceivedMs => Volatile.Read(ref m_lastReceivedMs);
 
     public void MarkReceived(long nowMs) => Volatile.Write(ref m_lastReceivedMs, nowMs);
@@ -76,7 +93,7 @@ internal sealed class ClientConnection
 
     public bool SendContent(ReadOnlySpan<byte> content)
     {
-        if (content.Length > ProtocolConfig.RoomUserContentMaxPacketSize)
+        if (content.Length > ProtocolConfig.RoomUserContentMaxPacketSize || !IsReadyToReceive)
         {
             return false;
         }
@@ -139,7 +156,7 @@ internal sealed class ClientConnection
                 if (!m_pumping)
                 {
                     m_pumping = true;
-                    ThreadPool.UnsafeQueueUserWorkItem(static c => c.Pump(), this, preferLocal: false);
+                    ThreadPool.UnsafeQueueUserWorkItem(static c => _ = c.PumpAsync(), this, preferLocal: false);
                 }
             }
         }
@@ -153,53 +170,88 @@ internal sealed class ClientConnection
         return !overflow;
     }
 
-    private void Pump()
+    private async Task PumpAsync()
     {
-        while (true)
+        // One drain at a time per connection, so a frame buffer of the shared few serves it for the drain.
+        FixedSerializedArray buffer = g_frameBuffers.TryTake(out FixedSerializedArray? pooled) ? pooled : new FixedSerializedArray(ProtocolConfig.MaxPackageSize);
+        try
         {
-            OutFrame frame;
-            lock (m_sendLock)
+            while (true)
             {
-                if (!m_outgoing.TryDequeue(out frame))
+                OutFrame frame;
+                lock (m_sendLock)
                 {
-                    m_pumping = false;
+                    if (!m_outgoing.TryDequeue(out frame))
+                    {
+                        m_pumping = false;
+                        return;
+                    }
+
+                    m_queuedBytes -= frame.Size;
+                }
+
+                bool sent;
+                try
+                {
+                    buffer.Clear();
+                    if (frame.Content != null)
+                    {
+                        ProtocolRoomUserContent.Serialize(buffer, frame.Content, 0, frame.Length);
+                    }
+                    else if (frame.Message != null)
+                    {
+                        frame.Message.Serialize(buffer);
+                    }
+                    else
+                    {
+                        ProtocolHeartbeat.Serialize(buffer);
+                    }
+
+                    Socket? socket = m_session.IsDisposed ? null : m_session.SYS_TryGetSocket();
+                    sent = socket != null && await SendAllAsync(socket, buffer.AsBytes.AsMemory(0, buffer.Length)).ConfigureAwait(false);
+                }
+                catch (Exception ex)
+                {
+                    ExceptionLog.Add(LogEntryType.Warning, ex, m_session.LogDescription);
+                    sent = false;
+                }
+                finally
+                {
+                    if (frame.Content != null)
+                    {
+                        ArrayPool<byte>.Shared.Return(frame.Content);
+                    }
+                }
+
+                if (!sent || frame.CloseAfter)
+                {
+                    // Part of a frame may have left: the peer can no longer read the stream in step.
+                    m_session.Dispose(sent ? "Closed by the server" : "Send failed");
+                    DropQueued();
                     return;
                 }
-
-                m_queuedBytes -= frame.Size;
-            }
-
-            bool sent;
-            try
-            {
-                sent = frame.Content != null ? m_session.TrySendRoomUserContent(frame.Content, 0, frame.Length)
-                    : frame.Message != null ? m_session.TrySend(frame.Message)
-                    : m_session.TrySendHeartbeat();
-            }
-            catch (Exception ex)
-            {
-                ExceptionLog.Add(LogEntryType.Warning, ex, m_session.LogDescription);
-                sent = false;
-            }
-            finally
-            {
-                if (frame.Content != null)
-                {
-                    ArrayPool<byte>.Shared.Return(frame.Content);
-                }
-            }
-
-            if (!sent || frame.CloseAfter)
-            {
-                if (frame.CloseAfter)
-                {
-                    m_session.Dispose("Closed by the server");
-                }
-
-                DropQueued();
-                return;
             }
         }
+        finally
+        {
+            g_frameBuffers.Add(buffer);
+        }
+    }
+
+    private static async ValueTask<bool> SendAllAsync(Socket socket, ReadOnlyMemory<byte> bytes)
+    {
+        while (bytes.Length > 0)
+        {
+            int sent = await socket.SendAsync(bytes, SocketFlags.None).ConfigureAwait(false);
+            if (sent <= 0)
+            {
+                return false;
+            }
+
+            bytes = bytes[sent..];
+        }
+
+        return true;
     }
 
     private void DropQueued()

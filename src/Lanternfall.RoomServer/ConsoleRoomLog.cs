@@ -3,17 +3,35 @@ using VK.Base.Diagnostics;
 
 namespace VK.NetRoom.Server;
 
-/// <summary>The program's log on standard error: warnings and errors always, the rest when verbose.</summary>
+/// <summary>
+/// The program's log on standard error: warnings and errors always, the rest when verbose. A line that comes
+/// again and again (every room's game server writes the same warning, every refused socket the same refusal)
+/// is written once per <see cref="REPEAT_WINDOW_MILLISECONDS"/>, the next time with how many were held back,
+/// so that a busy server's log stays readable.
+/// </summary>
 public sealed class ConsoleRoomLog : IThreadSafeLog
 {
+    public const int REPEAT_WINDOW_MILLISECONDS = 60_000;
+
+    // Distinct lines remembered at most; past it the oldest memory is dropped and its line may come again.
+    private const int MAX_REMEMBERED_LINES = 1024;
+
     private readonly bool m_verbose;
     private readonly TextWriter m_writer;
+    private readonly Func<long> m_nowMs;
     private readonly Lock m_lock = new();
+    private readonly Dictionary<string, Repeat> m_repeats = new(StringComparer.Ordinal);
 
     public ConsoleRoomLog(bool verbose, TextWriter writer)
+        : this(verbose, writer, static () => Environment.TickCount64)
+    {
+    }
+
+    internal ConsoleRoomLog(bool verbose, TextWriter writer, Func<long> nowMs)
     {
         m_verbose = verbose;
         m_writer = writer;
+        m_nowMs = nowMs;
     }
 
     public bool IsEnabled(int flags) => m_verbose;
@@ -45,11 +63,53 @@ public sealed class ConsoleRoomLog : IThreadSafeLog
     private void Write(string level, string text)
     {
         // Player names and other received text reach the log: keep each entry on one line.
-        string line = string.Format(CultureInfo.InvariantCulture, "{0:O} {1} {2}", DateTime.UtcNow, level, text.ReplaceLineEndings(" "));
+        string entry = level + " " + text.ReplaceLineEndings(" ");
         lock (m_lock)
         {
+            long now = m_nowMs();
+            int heldBack = 0;
+            if (m_repeats.TryGetValue(entry, out Repeat repeat))
+            {
+                if (now - repeat.WrittenMs < REPEAT_WINDOW_MILLISECONDS)
+                {
+                    m_repeats[entry] = repeat with { HeldBack = repeat.HeldBack + 1 };
+                    return;
+                }
+
+                heldBack = repeat.HeldBack;
+            }
+            else if (m_repeats.Count >= MAX_REMEMBERED_LINES)
+            {
+                ForgetOldest();
+            }
+
+            m_repeats[entry] = new Repeat(now, 0);
+            string line = string.Format(CultureInfo.InvariantCulture, "{0:O} {1}", DateTime.UtcNow, entry);
+            if (heldBack > 0)
+            {
+                line += string.Format(CultureInfo.InvariantCulture, " (and {0} more like it since it was last written)", heldBack);
+            }
+
             m_writer.WriteLine(line);
             m_writer.Flush();
         }
     }
+
+    private void ForgetOldest()
+    {
+        string? oldest = null;
+        long oldestMs = long.MaxValue;
+        foreach ((string entry, Repeat repeat) in m_repeats)
+        {
+            if (repeat.WrittenMs < oldestMs)
+            {
+                oldest = entry;
+                oldestMs = repeat.WrittenMs;
+            }
+        }
+
+        m_repeats.Remove(oldest!);
+    }
+
+    private readonly record struct Repeat(long WrittenMs, int HeldBack);
 }

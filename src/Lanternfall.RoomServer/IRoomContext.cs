@@ -17,11 +17,17 @@ public interface IRoomContext
 
     int MaxParticipants { get; }
 
-    /// <summary>False when the player is gone or its connection refused the frame.</summary>
+    /// <summary>False when the player is gone, has not had the ready notice yet, or its connection refused the frame.</summary>
     bool SendTo(ParticipantId participant, ReadOnlySpan<byte> content);
 
     /// <summary>To every player of the room; the number of players that took it.</summary>
     int SendToAll(ReadOnlySpan<byte> content);
+
+    /// <summary>
+    /// Closes the player's connection: it leaves the room as a player who disconnects, and the room goes on.
+    /// False when the player is not (or no longer) in the room.
+    /// </summary>
+    bool Disconnect(ParticipantId participant, string reason);
 
     /// <summary>Ends the room: every player is told that it is disposed. Takes effect on the dispatch thread.</summary>
     void EndRoom(string reason);

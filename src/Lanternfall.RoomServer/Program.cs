@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using VK.NetRoom.Shared.Protocol;
 
 namespace VK.NetRoom.Server;
@@ -35,6 +36,13 @@ public static class Program
             e.Cancel = true;
             stop.Set();
         };
+        // The runtime raises no ProcessExit on SIGTERM here: without this a service manager's stop would end the
+        // process with no notice sent and no room ended. Cancelling the default lets the stop below run to its end.
+        using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            stop.Set();
+        });
         AppDomain.CurrentDomain.ProcessExit += (_, _) => server.Stop(AdminShutdownReason.Restart, "The room server is stopping");
         var commands = new Thread(() => ReadCommands(server, stop)) { IsBackground = true, Name = "RoomServerCommands" };
         commands.Start();

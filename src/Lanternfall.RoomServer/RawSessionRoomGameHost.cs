@@ -16,39 +16,57 @@ namespace VK.NetRoom.Server;
 
 /// <summary>
 /// A room's dedicated participant that runs the card game: a raw server session over the room with the
-/// card-engine host's server, computer players in the seats no player holds. The session is driven by a
-/// thread of its own; the dispatch thread only hands over what arrives. The room ends when the match has
-/// ended and its last state had time to reach the players, or when the game server stops.
+/// card-engine host's server, computer players in the seats no player holds. Session and game server run
+/// in steps on the shared room workers, only when something arrived or the game's next tick is due; the
+/// dispatch thread only hands over what arrives. The room ends when the match has ended and its last state
+/// had time to reach the players, or when the game server stops.
 /// </summary>
 public sealed class RawSessionRoomGameHost : IRoomGameHost
 {
-    public const string THREAD_NAME = "Lanternfall room game";
+    /// <summary>How soon a session with work left over after a step's passes gets its next.</summary>
+    private const int BUSY_RETRY_MILLISECONDS = 5;
 
-    /// <summary>How long a pass of the session may wait for news; the game server's own tick is longer.</summary>
-    private const int PUMP_WAIT_MILLISECONDS = 5;
+    /// <summary>How long a step waits for more of the players' content after the first arrives.</summary>
+    private const int CONTENT_GATHER_MILLISECONDS = 4;
+
+    /// <summary>Session and server passes of one step; a step ends sooner once both are idle.</summary>
+    private const int PASSES_PER_STEP = 8;
 
     private readonly IRoomContext m_room;
     private readonly IThreadSafeLog? m_log;
     private readonly RoomNativeRoom m_nativeRoom;
     private readonly ServerFactory m_serverFactory;
     private readonly TimeSpan m_endGrace;
-    private readonly AutoResetEvent m_wake = new(false);
-    private readonly Thread m_thread;
+    private readonly RoomWorkers.Work m_work;
+
+    // The room's step only.
+    private RawNetwork? m_network;
+    private RawSession? m_session;
+    private Stopwatch? m_endedFor;
+    private bool m_started;
+    private bool m_finished;
 
     // Dispatch thread only.
     private readonly HashSet<ParticipantId> m_seated = new();
+    private readonly List<RoomParticipantInfo> m_waiting = new();
+    private bool m_bReady;
     private volatile bool m_bStop;
     private bool m_bDisposed;
 
     public RawSessionRoomGameHost(IRoomContext room, IThreadSafeLog? log, Settings settings)
+        : this(room, log, settings, RoomWorkers.Shared)
+    {
+    }
+
+    public RawSessionRoomGameHost(IRoomContext room, IThreadSafeLog? log, Settings settings, RoomWorkers workers)
     {
         m_room = room ?? throw new ArgumentNullException(nameof(room));
         m_log = log;
         m_endGrace = settings.EndGrace;
         m_nativeRoom = new RoomNativeRoom(log, room);
-        m_serverFactory = new ServerFactory(new GameLobbyExFactory(NewConfig(room.Variant, settings.Delays, settings.ComputerSkill)), VirtualSessionType.PlayerMatch, settings.TestConfig);
-        m_thread = new Thread(Run) { Name = THREAD_NAME, IsBackground = true };
-        m_thread.Start();
+        m_serverFactory = new ServerFactory(new GameLobbyExFactory(NewConfig(room.Variant, settings.Delays, settings.ComputerSkill)), VirtualSessionType.PlayerMatch, settings.TestConfig, stepped: true);
+        m_work = new RoomWorkers.Work(workers, Step);
+        m_work.Schedule();
     }
 
     /// <summary>Computer players take over a seat whose player left, so a room plays on.</summary>
@@ -94,33 +112,58 @@ public sealed class RawSessionRoomGameHost : IRoomGameHost
             return;
         }
 
-        if (m_seated.Add(participant.Id))
+        if (!m_seated.Add(participant.Id))
+        {
+            return;
+        }
+
+        if (m_bReady)
         {
             Post(() => m_nativeRoom.PostJoined(participant));
         }
+        else
+        {
+            m_waiting.Add(participant);
+        }
     }
 
+    /// <summary>
+    /// The session meets the players only now: what it would send a player sooner (its handle, the ready
+    /// flags) must not reach one that has not had the room's ready notice.
+    /// </summary>
     public void OnRoomReady()
     {
+        m_bReady = true;
+        foreach (RoomParticipantInfo participant in m_waiting)
+        {
+            m_nativeRoom.PostJoined(participant);
+        }
+
+        m_waiting.Clear();
+        m_work.Schedule();
     }
 
+    /// <summary>
+    /// Content waits a moment for the rest of a burst: the game reads its players' packages only at its next
+    /// tick, so sharing one step costs the game nothing and spares a worker's wake-up per package.
+    /// </summary>
     public void OnContent(ParticipantId from, ReadOnlySpan<byte> content)
     {
         m_nativeRoom.PostContent(from, content);
-        m_wake.Set();
+        m_work.ScheduleWithin(CONTENT_GATHER_MILLISECONDS);
     }
 
     public void OnParticipantLeft(ParticipantId participant)
     {
-        if (m_seated.Remove(participant))
+        if (m_seated.Remove(participant) && m_waiting.RemoveAll(p => p.Id == participant) == 0)
         {
             Post(() => m_nativeRoom.PostLeft(participant));
         }
     }
 
     /// <summary>
-    /// Tells the room's thread to stop and returns at once: the dispatch thread must not wait for the game
-    /// server's shutdown. The thread's own end is bounded by the session's join of the server thread.
+    /// Tells the room's step to stop and returns at once: the dispatch thread must not wait for the game
+    /// server's shutdown, which the next step runs.
     /// </summary>
     public void Dispose()
     {
@@ -131,68 +174,106 @@ public sealed class RawSessionRoomGameHost : IRoomGameHost
 
         m_bDisposed = true;
         m_bStop = true;
-        m_wake.Set();
+        m_work.Schedule();
     }
 
     private void Post(Action post)
     {
         post();
-        m_wake.Set();
+        m_work.Schedule();
     }
 
-    private void Run()
+    /// <summary>
+    /// One step of the room on a worker: session and game server in turn until both are idle (what one sends
+    /// the other reads in the next pass), then the checks for the room's end. The milliseconds until the
+    /// next step is due: the game's next tick, the end of the grace after the match, or a retry soon when
+    /// work is left over.
+    /// </summary>
+    private int Step()
     {
+        if (m_finished)
+        {
+            return Timeout.Infinite;
+        }
+
         string description = m_room.Id.ToString();
-        RawNetwork? network = null;
         try
         {
-            network = new RawNetwork(m_log, new RoomNativeNetwork(m_nativeRoom), m_serverFactory);
-            var session = (RawSession)network.BeginCreateServerSession();
-            Stopwatch? endedFor = null;
-            bool started = false;
-            while (!m_bStop)
+            if (m_network == null)
             {
-                network.Process();
-                ServerGameState state = m_serverFactory.LastServer?.Thread?.GameState ?? ServerGameState.Disposed;
-                started |= state != ServerGameState.Disposed;
-                if (state == ServerGameState.EndOfMatch)
-                {
-                    endedFor ??= Stopwatch.StartNew();
-                    if (endedFor.Elapsed >= m_endGrace)
-                    {
-                        m_room.EndRoom("The match has ended");
-                        break;
-                    }
-                }
-
-                if (session.IsDisposed || session.SessionState == RawSessionState.Error || (started && state == ServerGameState.Disposed))
-                {
-                    m_log?.WriteWarning(typeof(RawSessionRoomGameHost), description, "The room's game server stopped: " + (session.ErrorReason ?? "no reason"));
-                    m_room.EndRoom("The game server stopped");
-                    break;
-                }
-
-                m_wake.WaitOne(PUMP_WAIT_MILLISECONDS);
+                m_network = new RawNetwork(m_log, new RoomNativeNetwork(m_nativeRoom), m_serverFactory);
+                m_session = (RawSession)m_network.BeginCreateServerSession();
             }
+
+            if (m_bStop)
+            {
+                Finish(description);
+                return Timeout.Infinite;
+            }
+
+            int due = Timeout.Infinite;
+            bool idle = false;
+            for (int pass = 0; pass < PASSES_PER_STEP && !idle; pass++)
+            {
+                m_network.Process();
+                TheServerThread? server = m_serverFactory.LastServer?.Thread;
+                due = server?.Step() ?? Timeout.Infinite;
+                idle = m_network.IsProcessIdle() && server?.HasPendingEvents != true;
+            }
+
+            ServerGameState state = m_serverFactory.LastServer?.Thread?.GameState ?? ServerGameState.Disposed;
+            m_started |= state != ServerGameState.Disposed;
+            if (state == ServerGameState.EndOfMatch)
+            {
+                m_endedFor ??= Stopwatch.StartNew();
+                TimeSpan left = m_endGrace - m_endedFor.Elapsed;
+                if (left <= TimeSpan.Zero)
+                {
+                    m_room.EndRoom("The match has ended");
+                    Finish(description);
+                    return Timeout.Infinite;
+                }
+
+                due = Earliest(due, (int)Math.Ceiling(left.TotalMilliseconds));
+            }
+
+            RawSession session = m_session!;
+            if (session.IsDisposed || session.SessionState == RawSessionState.Error || (m_started && state == ServerGameState.Disposed))
+            {
+                m_log?.WriteWarning(typeof(RawSessionRoomGameHost), description, "The room's game server stopped: " + (session.ErrorReason ?? "no reason"));
+                m_room.EndRoom("The game server stopped");
+                Finish(description);
+                return Timeout.Infinite;
+            }
+
+            return idle ? due : Earliest(due, BUSY_RETRY_MILLISECONDS);
         }
         catch (Exception ex)
         {
             ExceptionLog.Add(LogEntryType.Error, ex, description);
             m_room.EndRoom("The game server failed");
+            Finish(description);
+            return Timeout.Infinite;
         }
-        finally
-        {
-            try
-            {
-                network?.Dispose();
-            }
-            catch (Exception ex)
-            {
-                ExceptionLog.Add(LogEntryType.Error, ex, description);
-            }
+    }
 
-            m_nativeRoom.Dispose();
+    private static int Earliest(int due, int other) => due == Timeout.Infinite ? other : Math.Min(due, other);
+
+    /// <summary>Disposing the network stops the game server, whose shutdown runs here as its own last step.</summary>
+    private void Finish(string description)
+    {
+        m_finished = true;
+        m_work.Dispose();
+        try
+        {
+            m_network?.Dispose();
         }
+        catch (Exception ex)
+        {
+            ExceptionLog.Add(LogEntryType.Error, ex, description);
+        }
+
+        m_nativeRoom.Dispose();
     }
 
     /// <summary>What every room's game runs with.</summary>

@@ -106,6 +106,21 @@ internal sealed class Room : IRoomContext
         return false;
     }
 
+    public bool Disconnect(ParticipantId participant, string reason)
+    {
+        foreach (ClientConnection player in m_players)
+        {
+            if (player.Participant == participant)
+            {
+                // The dispatch thread learns of it as of any lost connection, and tells the room.
+                player.Close(reason);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public int SendToAll(ReadOnlySpan<byte> content)
     {
         int taken = 0;

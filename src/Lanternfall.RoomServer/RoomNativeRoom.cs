@@ -132,7 +132,9 @@ public sealed class RoomNativeRoom : INativeRoom
 
     public bool SendMessageToEveryone(byte[] message, int actualLengthHint) => SendMessageToClients(message, actualLengthHint);
 
-    public bool TryDisconnect(string nativeParticipantId, string reason) => false;
+    /// <summary>The session drops a player that sent what no client may send, or stopped answering.</summary>
+    public bool TryDisconnect(string nativeParticipantId, string reason) =>
+        !IsDisposed && TryParse(nativeParticipantId, out ParticipantId id) && m_room.Disconnect(id, reason);
 
     public IncomingPacketQueue GetMessageQueue() => IsDisposed ? throw new UsageErrorException("Disposed") : m_packetQueue;
 

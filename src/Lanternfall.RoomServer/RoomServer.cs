@@ -6,7 +6,6 @@ using VK.Base.Container;
 using VK.Base.Diagnostics;
 using VK.NetRoom.Shared;
 using VK.NetRoom.Shared.Comm;
-using VK.NetRoom.Shared.Comm.ThreadedReceiver;
 using VK.NetRoom.Shared.Protocol;
 
 namespace VK.NetRoom.Server;
@@ -30,7 +29,7 @@ public sealed class RoomServer : IDisposable
     private readonly IThreadSafeLog? m_log;
     private readonly MessagePool m_pool = new();
     private readonly MessageQueue m_inbox;
-    private readonly IAsyncSessionProtocolMessageReceiverFactory m_receivers = new AsyncThreadedSessionProtocolMessageReceiverFactory();
+    private readonly IAsyncSessionProtocolMessageReceiverFactory m_receivers = new AsyncSessionReceiverFactory();
     private readonly DParseMessage m_parse;
     private readonly Dictionary<Session, ClientConnection> m_connections = new();
     private readonly Dictionary<RoomId, Room> m_rooms = new();
@@ -477,6 +476,7 @@ public sealed class RoomServer : IDisposable
     private void SendReady(ClientConnection connection)
     {
         connection.Send(new ProtocolServerRoomReadyToReceive());
+        connection.IsReadyToReceive = true;
         if (m_settings.ClockSyncCount > 0)
         {
             connection.Send(new ProtocolServerSyncTimeRequest(new ProtocolServerSyncTimeRequest.Content(++m_nextClockSyncId, (uint)m_settings.ClockSyncCount, true)));

@@ -85,6 +85,9 @@ public class RawProtocolMessageReceiver : IParticipantStateListener, IDisposable
 
     public void OnParticipantRemoved(RawParticipant participant) => m_participants.Remove(participant.NativeId!);
 
+    /// <summary>Nothing more from this participant is read, whatever it sends until it has left.</summary>
+    public void Ignore(string nativeId) => m_participants.Remove(nativeId);
+
     public void Dispose()
     {
         if (m_isDisposed)

@@ -267,15 +267,7 @@ public class RawSession : IRawNetworkSession, IDisposable
         // Once the session has ended, nothing a peer sends and no election matters any more.
         if (m_sessionState != RawSessionState.Error)
         {
-            try
-            {
-                m_packetReceiver!.Process();
-            }
-            catch (DecodingErrorException ex)
-            {
-                DisconnectSender(m_packetReceiver!.LastFailedSender, ex.Message);
-                Fail("Invalid data received: " + ex.Message, ex);
-            }
+            ReceivePackets();
         }
 
         m_eventSystem!.Process();
@@ -513,6 +505,40 @@ public class RawSession : IRawNetworkSession, IDisposable
         ExceptionLog.Add(LogEntryType.Error, ex, reason);
         SetSessionState(RawSessionState.Error);
     }
+
+    /// <summary>
+    /// Bad data ends a client's session: it can only have come from its server. A server session departs
+    /// from that on purpose: one player's broken or hostile packet would otherwise end the game of every
+    /// other player of the room. Its sender alone is dropped (the room tells everyone it left, and its
+    /// seat goes on without it) and whatever else it still sends is ignored.
+    /// </summary>
+    private void ReceivePackets()
+    {
+        while (true)
+        {
+            try
+            {
+                m_packetReceiver!.Process();
+                return;
+            }
+            catch (DecodingErrorException ex)
+            {
+                string? sender = m_packetReceiver!.LastFailedSender;
+                DisconnectSender(sender, ex.Message);
+                if (m_packetTarget != ProtocolPacketUserTarget.Client || sender == null || IsServerParticipant(sender))
+                {
+                    Fail("Invalid data received: " + ex.Message, ex);
+                    return;
+                }
+
+                m_threadSafeLog?.WriteWarning(typeof(RawSession), m_roomLogDescription, "Invalid data received from " + sender + ", dropped: " + ex.Message);
+                m_packetReceiver.Ignore(sender);
+            }
+        }
+    }
+
+    private bool IsServerParticipant(string nativeId) =>
+        m_participantManager!.TryGetParticipant(nativeId, out RawParticipant? participant) && participant != null && (participant.IsServer || participant.IsLocal);
 
     private void DisconnectSender(string? nativeId, string reason)
     {

@@ -18,20 +18,23 @@ namespace Lanternfall.Tests.Net.Host;
 
 /// <summary>
 /// A game view's stand-in: a virtual network client with one seat that answers every request with the
-/// first legal choice, once per package, and starts the match when it hosts.
+/// first legal choice, once per package, acknowledges every sync wait and starts the match when it hosts.
 /// </summary>
 internal sealed class ScriptedClient : IVirtualNetClientCallback, IDisposable
 {
-    private readonly DynamicArray<int> m_scratch = new(64);
+    private readonly FirstLegalAnswerer m_answerer = new();
     private readonly bool m_bStarts;
+    private readonly bool m_bAcknowledgesSyncWaits;
     private int m_lastAnsweredPacket = -1;
 
     // Requests the seat answered: their shadows mark themselves answered before the server says so.
     private readonly HashSet<Shadowable> m_answered = new(ReferenceEqualityComparer.Instance);
 
-    public ScriptedClient(bool starts)
+    /// <param name="acknowledgesSyncWaits">False plays an app that never tells the server it has shown what a sync wait waits for.</param>
+    public ScriptedClient(bool starts, bool acknowledgesSyncWaits = true)
     {
         m_bStarts = starts;
+        m_bAcknowledgesSyncWaits = acknowledgesSyncWaits;
         Client = new VirtualNetClient(new ShadowContext(null));
         var classes = new ShadowClassFactory();
         Client.Configure(new ShadowConfig(classes, classes, classes));
@@ -46,6 +49,8 @@ internal sealed class ScriptedClient : IVirtualNetClientCallback, IDisposable
     public ShadowManagerClient? Manager => Client.LocalConnectionCount > 0 ? Client.Connections[0].ShadowMgr : null;
 
     public int PacketNumber => Manager?.PacketNumber ?? 0;
+
+    public bool Starts => m_bStarts;
 
     public bool Started { get; private set; }
 
@@ -97,23 +102,21 @@ internal sealed class ScriptedClient : IVirtualNetClientCallback, IDisposable
                 continue;
             }
 
+            // As the table does once its animations are done: the server waits for this at every sync wait.
+            if (m_bAcknowledgesSyncWaits && player.SyncWait.IsWaiting)
+            {
+                player.ResetSyncWait();
+            }
+
             ICommand? pending = player.GetPendingCommand();
             if (pending is Shadowable shadow)
             {
                 m_answered.Add(shadow);
             }
 
-            switch (pending)
+            if (pending != null)
             {
-                case ICommandPlayerSelectCards cards:
-                    LegalAnswers.AnswerCards(cards, player, _ => 0, m_scratch);
-                    break;
-                case ICommandPlayerSelectSuit suit:
-                    LegalAnswers.AnswerSuit(suit, _ => 0);
-                    break;
-                case ICommandPlayerSelectBid bid:
-                    LegalAnswers.AnswerBid(bid, _ => 0);
-                    break;
+                m_answerer.Answer(Lobby.Game, player, pending);
             }
         }
     }

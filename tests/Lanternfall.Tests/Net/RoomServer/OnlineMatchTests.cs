@@ -14,7 +14,10 @@ using VK.Net.NetRoom.Client.RawNative;
 using VK.Net.Raw;
 using VK.NetRoom.Client.Address;
 using VK.NetRoom.Server;
+using VK.Base.Container;
+using VK.NetRoom.Shared.Protocol;
 using VK.Platform;
+using static Lanternfall.Tests.Net.RoomServer.TestPlayer;
 
 namespace Lanternfall.Tests.Net.RoomServer;
 
@@ -30,15 +33,21 @@ public sealed class OnlineMatchTests : IDisposable
 
     private readonly DCreateComputerPlayer? m_previousComputerPlayers = GameWorld.g_createComputerPlayer;
     private readonly FastServerTicks m_fast = FastServerTicks.Begin();
-    private readonly VK.NetRoom.Server.RoomServer m_server;
     private readonly List<OnlineClient> m_clients = new();
+    private readonly List<TestPlayer> m_rawPlayers = new();
+    private readonly List<OnlineClient> m_dropped = new();
+    private VK.NetRoom.Server.RoomServer? m_server;
 
-    public OnlineMatchTests()
+    private VK.NetRoom.Server.RoomServer Server => m_server ??= StartServer(new GameDelays());
+
+    /// <summary>The program's own game host behind the real server; the delays of the tests' games.</summary>
+    private VK.NetRoom.Server.RoomServer StartServer(GameDelays delays)
     {
         var settings = new RoomServerSettings { Address = IPAddress.Loopback, Port = 0, ClockSyncCount = 0 };
-        var games = new RawSessionRoomGameHost.Settings(new GameDelays(), AIPlayerSkill.Stars3_0, TimeSpan.FromMilliseconds(500), new ServerTestConfig(11, false, true));
+        var games = new RawSessionRoomGameHost.Settings(delays, AIPlayerSkill.Stars3_0, TimeSpan.FromMilliseconds(500), new ServerTestConfig(11, false, true));
         m_server = new VK.NetRoom.Server.RoomServer(settings, new RawSessionRoomGameHost.Factory(null, games), new ConcurrentTestLog());
         m_server.Start();
+        return m_server;
     }
 
     public void Dispose()
@@ -48,7 +57,17 @@ public sealed class OnlineMatchTests : IDisposable
             client.Dispose();
         }
 
-        m_server.Dispose();
+        foreach (OnlineClient client in m_dropped)
+        {
+            client.Dispose();
+        }
+
+        foreach (TestPlayer player in m_rawPlayers)
+        {
+            player.Dispose();
+        }
+
+        m_server?.Dispose();
         m_fast.Dispose();
         GameWorld.g_createComputerPlayer = m_previousComputerPlayers;
     }
@@ -89,15 +108,97 @@ public sealed class OnlineMatchTests : IDisposable
         }
     }
 
-    private void JoinFourAndConnect()
+    public static TheoryData<string> Phases => new() { "lobby", "play" };
+
+    /// <summary>
+    /// One player's malformed room user content (a raw packet too short for its header) closes that player's
+    /// connection alone, in the lobby as in play: the other three play the match to its end and a computer
+    /// player holds the sender's seat.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Phases))]
+    public void A_malformed_packet_from_one_player_drops_that_player_alone_and_the_room_finishes_its_match(string phase)
     {
-        for (int i = 0; i < 4; i++)
+        TestPlayer offender = JoinRawPlayer(Server);
+        JoinAppClients(3);
+        if (phase == "play")
         {
-            m_clients.Add(new OnlineClient(m_server.LocalEndPoint, "player" + i, i == 0));
+            // The offender never bids: the table waits for it from its first turn on.
+            RunUntil(() => m_clients.TrueForAll(c => c.Lobby?.State == GameState.Playing), 180, "the match did not get going");
+        }
+
+        offender.SendRaw(new byte[] { 0x40, 0x0A, 0x00, 0x00, 0x00, 0x07, 0x00, 0x00, 0x00, 0x00 });
+        RunUntilClosed(offender, "the offender was not dropped");
+
+        AssertTheOthersFinishWithOneComputerSeat();
+    }
+
+    /// <summary>
+    /// An app that plays its turns but never acknowledges a sync wait leaves after its third time-out in a
+    /// row, while the three that acknowledge theirs play on with a computer player in its seat.
+    /// </summary>
+    [Fact]
+    public void A_player_that_lets_three_sync_waits_in_a_row_run_out_leaves_and_its_seat_plays_on()
+    {
+        var delays = new GameDelays(new(0), new(0), new(0), new(0), new(1000), new(0));
+        StartServer(delays);
+        var silent = new OnlineClient(Server.LocalEndPoint, "silent", false, acknowledgesSyncWaits: false);
+        m_clients.Add(silent);
+        JoinAppClients(3);
+
+        RunUntil(() => !silent.Session.IsConnected, 120, "the silent player was never dropped");
+        m_clients.Remove(silent);
+        m_dropped.Add(silent);
+        AssertTheOthersFinishWithOneComputerSeat();
+    }
+
+    private void AssertTheOthersFinishWithOneComputerSeat()
+    {
+        RunUntil(() => m_clients.TrueForAll(c => c.Lobby?.State == GameState.EndOfMatch), 240, "the others did not finish the match");
+        foreach (OnlineClient client in m_clients)
+        {
+            Assert.Empty(client.Seat.Disconnects);
+            IConstArray<IPlayer> seats = client.Lobby!.Game.Players;
+            Assert.Equal(1, Enumerable.Range(0, seats.Count).Count(i => seats[i].IsAIControlled));
+        }
+    }
+
+    /// <summary>
+    /// A raw protocol player takes the room's first seat. Nothing of the room's content may reach it before
+    /// the room's ready notice, which comes once the app clients fill the room.
+    /// </summary>
+    private TestPlayer JoinRawPlayer(VK.NetRoom.Server.RoomServer server)
+    {
+        var player = new TestPlayer(server.LocalEndPoint);
+        m_rawPlayers.Add(player);
+        player.Join(Request(g_variant, 4, 4, newGamesOnly: false));
+        return player;
+    }
+
+    private void JoinAppClients(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            m_clients.Add(new OnlineClient(Server.LocalEndPoint, "player" + i, i == 0 && !m_clients.Exists(c => c.Starts)));
         }
 
         RunUntil(() => m_clients.TrueForAll(c => c.IsSeated), 90, "the clients did not connect to the room's game server");
+        foreach (TestPlayer player in m_rawPlayers)
+        {
+            ReceivedFrame frame;
+            do
+            {
+                frame = player.NextFrame();
+                Assert.NotEqual(ProtocolMessageType.RoomUserContent, frame.FrameType);
+            }
+            while (frame.FrameType != ProtocolMessageType.ServerRoomReadyToReceive);
+        }
     }
+
+    /// <summary>Plays the app clients' frames until the server has closed the raw player's connection.</summary>
+    private void RunUntilClosed(TestPlayer player, string message) => RunUntil(player.PollClosed, 120, message);
+
+    private void JoinFourAndConnect() => JoinAppClients(4);
 
     /// <summary>
     /// Frames until <paramref name="done"/>. The bound only keeps a broken match from hanging: a loaded machine
@@ -125,15 +226,17 @@ public sealed class OnlineMatchTests : IDisposable
         private readonly RawNetwork m_network;
         private bool m_disposed;
 
-        public OnlineClient(IPEndPoint server, string name, bool starts)
+        public OnlineClient(IPEndPoint server, string name, bool starts, bool acknowledgesSyncWaits = true)
         {
             var bridge = new ClientNativeNetwork(null, null, new NetEndPoint(server), false, 0, name, new VersionRecord(2, 1, 0));
             m_network = new RawNetwork(null, bridge, null);
             Session = (RawSession)m_network.BeginCreateSession(4, 4, g_variant);
-            Seat = new ScriptedClient(starts);
+            Seat = new ScriptedClient(starts, acknowledgesSyncWaits);
         }
 
         public RawSession Session { get; }
+
+        public bool Starts => Seat.Starts;
 
         public ScriptedClient Seat { get; }
 

@@ -30,5 +30,13 @@ internal sealed class RecordingRoomContext : IRoomContext
         return 1;
     }
 
+    public List<string> Disconnected { get; } = new();
+
+    public bool Disconnect(ParticipantId participant, string reason)
+    {
+        Disconnected.Add(participant + ":" + reason);
+        return true;
+    }
+
     public void EndRoom(string reason) => Ended++;
 }

@@ -394,6 +394,26 @@ public sealed class RoomServerTests : IDisposable
     }
 
     [Fact]
+    public void No_room_user_content_reaches_a_player_before_its_ready_notice()
+    {
+        var factory = new RecordingFactory();
+        var server = StartServer(hosts: factory);
+        TestPlayer first = Connect(server);
+        first.Join(Request(VARIANT, 2, 2));
+        IRoomContext room = factory.Rooms.Single();
+        Assert.False(room.SendTo(first.Id, new byte[] { 1 }));
+        Assert.Equal(0, room.SendToAll(new byte[] { 2 }));
+
+        TestPlayer second = Connect(server);
+        second.Join(Request(VARIANT, 2, 2));
+        first.Expect(ProtocolMessageType.ServerRoomParticipantConnected, ProtocolServerRoomParticipantConnected.DeserializeContent);
+        first.ExpectEmpty(ProtocolMessageType.ServerRoomReadyToReceive);
+        second.ExpectEmpty(ProtocolMessageType.ServerRoomReadyToReceive);
+        Assert.True(room.SendTo(first.Id, new byte[] { 3 }));
+        Assert.Equal(new byte[] { 3 }, first.ExpectContent());
+    }
+
+    [Fact]
     public void A_dedicated_participant_that_fails_as_the_last_player_joins_ends_its_room_and_is_never_told_the_room_is_ready()
     {
         var factory = new FailingOnSecondJoinFactory();

@@ -18,6 +18,7 @@ public sealed class TestPlayer : IDisposable
 
     private readonly MessageQueue m_owner = new(new MessagePool());
     private readonly ManualResetEventSlim m_reading = new(true);
+    private bool m_closed;
 
     public TestPlayer(IPEndPoint server, bool startReader = true)
     {
@@ -70,13 +71,16 @@ public sealed class TestPlayer : IDisposable
         return message as ReceivedFrame ?? throw new InvalidOperationException("the session ended: " + (message as SessionDisposedMessage)?.Reason);
     }
 
-    /// <summary>The next frame, which must be of this type; heartbeats in between are passed over.</summary>
-    public T Expect<T>(ProtocolMessageType type, Func<FixedSerializedArray, int, T> read)
+    /// <summary>
+    /// The next frame, which must be of this type; heartbeats in between are passed over, and room content too
+    /// with <paramref name="skipContent"/> (a room whose game server talks to its players).
+    /// </summary>
+    public T Expect<T>(ProtocolMessageType type, Func<FixedSerializedArray, int, T> read, bool skipContent = false)
     {
         while (true)
         {
             ReceivedFrame frame = NextFrame();
-            if (frame.FrameType == ProtocolMessageType.Heartbeat && type != ProtocolMessageType.Heartbeat)
+            if ((frame.FrameType == ProtocolMessageType.Heartbeat || (skipContent && frame.FrameType == ProtocolMessageType.RoomUserContent)) && type != frame.FrameType)
             {
                 continue;
             }
@@ -104,6 +108,17 @@ public sealed class TestPlayer : IDisposable
                 return;
             }
         }
+    }
+
+    /// <summary>Takes what has arrived without waiting; true once the server has closed this connection.</summary>
+    public bool PollClosed()
+    {
+        while (!m_closed && m_owner.Pop(0) is Message message)
+        {
+            m_closed = message is SessionDisposedMessage;
+        }
+
+        return m_closed;
     }
 
     public void Send(byte[] content) => Assert.True(Session.TrySendRoomUserContent(content, 0, content.Length));

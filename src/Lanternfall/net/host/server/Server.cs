@@ -11,8 +11,14 @@ public class Server : VK.Net.Server.IServer
     private TheServerThread? m_thread;
 
     public Server(ServerContext serverContext, IGameServerFactory serverFactory, VirtualSessionType sessionType, ServerTestConfig? serverTestConfig)
+        : this(serverContext, serverFactory, sessionType, serverTestConfig, false)
     {
-        m_thread = new TheServerThread(serverContext, serverFactory, sessionType, serverTestConfig);
+    }
+
+    /// <param name="stepped">The game server runs in its owner's steps rather than on a thread of its own.</param>
+    public Server(ServerContext serverContext, IGameServerFactory serverFactory, VirtualSessionType sessionType, ServerTestConfig? serverTestConfig, bool stepped)
+    {
+        m_thread = new TheServerThread(serverContext, serverFactory, sessionType, serverTestConfig, stepped);
         m_thread.Start();
     }
 

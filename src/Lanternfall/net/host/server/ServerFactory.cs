@@ -14,10 +14,18 @@ public class ServerFactory : VK.Net.Server.IServerFactory
     private readonly IGameServerFactory m_serverFactory;
     private readonly VirtualSessionType m_sessionType;
     private readonly ServerTestConfig? m_serverTestConfig;
+    private readonly bool m_stepped;
     private Server? m_server;
 
     public ServerFactory(IGameServerFactory serverFactory, VirtualSessionType sessionType, ServerTestConfig? serverTestConfig)
+        : this(serverFactory, sessionType, serverTestConfig, false)
     {
+    }
+
+    /// <param name="stepped">Each game server runs in its owner's steps (<see cref="TheServerThread.Step"/>) rather than on a thread of its own.</param>
+    public ServerFactory(IGameServerFactory serverFactory, VirtualSessionType sessionType, ServerTestConfig? serverTestConfig, bool stepped)
+    {
+        m_stepped = stepped;
         m_serverFactory = serverFactory ?? throw new ArgumentNullException(nameof(serverFactory));
 
         // Seats without a player are played by computer players; a host that installed its own keeps it.
@@ -31,7 +39,7 @@ public class ServerFactory : VK.Net.Server.IServerFactory
     public virtual VK.Net.Server.IServer Allocate(ServerContext serverContext)
     {
         m_server = null;
-        m_server = new Server(serverContext, m_serverFactory, m_sessionType, m_serverTestConfig);
+        m_server = new Server(serverContext, m_serverFactory, m_sessionType, m_serverTestConfig, m_stepped);
         return m_server;
     }
 

@@ -15,6 +15,8 @@ namespace CardEngine.Host.Server;
 /// <summary>
 /// The game server's own thread. It meets the rest of the system only through its inbound queue, the queue
 /// from the server and the shared event pool. Its end, normal or not, is always reported to the session.
+/// Stepped, it has no thread: its owner calls <see cref="Step"/> on a thread of its choosing (a room server
+/// runs thousands of them on a few threads), and everything else stays as it is.
 /// </summary>
 public class TheServerThread : IDisposable
 {
@@ -34,19 +36,27 @@ public class TheServerThread : IDisposable
     private readonly VirtualSessionType m_sessionType;
     private readonly ServerTestConfig? m_serverTestConfig;
     private readonly EventQueue m_eventQueueToServer = new(EventFlags.General | EventFlags.Server);
-    private readonly Thread m_thread;
+    private readonly Thread? m_thread;
     private bool m_isDisposed;
+    private bool m_stepStarted;
+    private bool m_stepEnded;
     private ServerImpl? m_server;
     private RawEventHandler? m_eventHandler;
 
     public TheServerThread(ServerContext serverContext, IGameServerFactory serverFactory, VirtualSessionType sessionType, ServerTestConfig? serverTestConfig)
+        : this(serverContext, serverFactory, sessionType, serverTestConfig, false)
+    {
+    }
+
+    /// <param name="stepped">No thread of its own: <see cref="Start"/> builds the server on the caller's thread and <see cref="Step"/> runs it.</param>
+    public TheServerThread(ServerContext serverContext, IGameServerFactory serverFactory, VirtualSessionType sessionType, ServerTestConfig? serverTestConfig, bool stepped)
     {
         serverContext.ThreadSafeLog?.WriteLine("Starting server from threadId: " + Environment.CurrentManagedThreadId);
         m_serverContext = serverContext;
         m_serverFactory = serverFactory;
         m_sessionType = sessionType;
         m_serverTestConfig = serverTestConfig;
-        m_thread = new Thread(Run) { Name = THREAD_NAME, IsBackground = true };
+        m_thread = stepped ? null : new Thread(Run) { Name = THREAD_NAME, IsBackground = true };
     }
 
     /// <summary>The bound of every join; a stop that reaches it is logged and given up.</summary>
@@ -56,23 +66,85 @@ public class TheServerThread : IDisposable
         internal set => Volatile.Write(ref g_joinTimeoutMilliseconds, Math.Max(0, value));
     }
 
-    public bool IsAlive => m_thread.IsAlive;
+    public bool IsAlive => m_thread?.IsAlive ?? (m_stepStarted && !m_stepEnded);
+
+    /// <summary>Events wait for the server: a stepped owner steps it again.</summary>
+    public bool HasPendingEvents => m_eventQueueToServer.Count > 0;
 
     /// <summary>Where the game stands, from any thread; Disposed before the server runs and after it ended.</summary>
     public ServerGameState GameState => Volatile.Read(ref m_server)?.GetServerGameState() ?? ServerGameState.Disposed;
 
     public void Start()
     {
-        if (!m_isDisposed)
+        if (m_isDisposed)
+        {
+            return;
+        }
+
+        if (m_thread != null)
         {
             m_thread.Start();
+            return;
+        }
+
+        m_stepStarted = true;
+        m_server = CreateServer(m_serverTestConfig);
+        if (m_server == null)
+        {
+            m_stepEnded = true;
+            Cleanup();
+        }
+    }
+
+    /// <summary>
+    /// A stepped server's turn: everything its queue holds, then the game ticks that are due. The time until
+    /// it needs the next turn in milliseconds, or <see cref="Timeout.Infinite"/> when only an event can give
+    /// it work (no participant yet, or it has ended).
+    /// </summary>
+    public int Step()
+    {
+        if (m_thread != null || !m_stepStarted || m_stepEnded)
+        {
+            return Timeout.Infinite;
+        }
+
+        ServerImpl server = m_server!;
+        try
+        {
+            // The thread's loop, one turn of it: without participants it would block until an event came
+            // and then count the wait as no game time; with them it ticks whenever its wait runs out.
+            bool waiting = !server.HasParticipants;
+            if (waiting && m_eventQueueToServer.Count == 0)
+            {
+                return Timeout.Infinite;
+            }
+
+            if (!m_eventHandler!.ProcessMessages(BlockType.NonBlocking, 0, out _))
+            {
+                EndStepped(null);
+                return Timeout.Infinite;
+            }
+
+            if (waiting)
+            {
+                server.ResetTimer();
+            }
+
+            long wait = server.Update();
+            return server.HasParticipants ? (int)Math.Min(wait, int.MaxValue) : Timeout.Infinite;
+        }
+        catch (Exception ex)
+        {
+            ExceptionLog.Add(LogEntryType.Error, ex);
+            EndStepped(ex);
+            return Timeout.Infinite;
         }
     }
 
     /// <summary>Waits for the thread, at most <see cref="JoinTimeoutMilliseconds"/>.</summary>
     public bool Join()
     {
-        if (m_thread.ThreadState == ThreadState.Unstarted)
+        if (m_thread == null || m_thread.ThreadState == ThreadState.Unstarted)
         {
             return true;
         }
@@ -96,7 +168,21 @@ public class TheServerThread : IDisposable
 
         m_isDisposed = true;
         m_eventQueueToServer.Push(new ServerShutdownBeginEvent());
+        if (m_thread == null)
+        {
+            // Stepped: the shutdown runs here, on the owner's thread, as the thread would run it.
+            Step();
+            return;
+        }
+
         Join();
+    }
+
+    private void EndStepped(Exception? ex)
+    {
+        m_stepEnded = true;
+        m_serverContext.EventQueueFromServer.Push(ex == null ? new ServerShutdownEvent() : new ServerShutdownEvent(ex));
+        Cleanup();
     }
 
     private void Run()
@@ -121,20 +207,25 @@ public class TheServerThread : IDisposable
         }
         finally
         {
-            try
-            {
-                m_server?.Container?.Dispose();
-                m_server?.Dispose();
-            }
-            catch (Exception ex)
-            {
-                ExceptionLog.Add(LogEntryType.Error, ex);
-            }
+            Cleanup();
+        }
+    }
 
-            if (m_eventHandler != null)
-            {
-                m_eventHandler.SaveRequestEvent -= OnSaveRequestEvent;
-            }
+    private void Cleanup()
+    {
+        try
+        {
+            m_server?.Container?.Dispose();
+            m_server?.Dispose();
+        }
+        catch (Exception ex)
+        {
+            ExceptionLog.Add(LogEntryType.Error, ex);
+        }
+
+        if (m_eventHandler != null)
+        {
+            m_eventHandler.SaveRequestEvent -= OnSaveRequestEvent;
         }
     }
 

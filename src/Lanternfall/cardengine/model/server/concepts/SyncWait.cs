@@ -1,4 +1,5 @@
 using CardEngine.Game.Shared.Facade;
+using CardEngine.Game.Server.ModelBasic;
 using VK.Base.Clock;
 using VK.Base.Container;
 using VK.Serialization.ObjectSystem;
@@ -24,6 +25,11 @@ public class SyncWait : ISerializable, ISavedStateCheck
         SleepWait = 3,
         Done = 4,
     }
+
+    /// <summary>The number of sync waits in a row a player lets run out that makes it leave.</summary>
+    public const int TIMEOUTS_BEFORE_LEAVING = 3;
+
+    public const string SYNC_TIMEOUT_REASON = "Sync timeout";
 
     private bool m_useSyncWait;
     private IGameWorld? m_game;
@@ -130,10 +136,28 @@ public class SyncWait : ISerializable, ISavedStateCheck
                 return;
             }
 
-            player.ResetSyncWait();
+            TimeOut(player);
         }
 
         m_state = State.Done;
+    }
+
+    /// <summary>
+    /// A player whose app let <see cref="TIMEOUTS_BEFORE_LEAVING"/> waits in a row run out is gone in all but
+    /// name: rather than stall its table for the whole time-out at every wait, it is disconnected and leaves
+    /// as any player who disconnects, so its seat plays on. A wait without a time-out gives no one a chance
+    /// to answer and counts against no one.
+    /// </summary>
+    private void TimeOut(IPlayerEx player)
+    {
+        int inARow = player.TimeOutSyncWait();
+        if (inARow >= TIMEOUTS_BEFORE_LEAVING
+            && m_sleepUntilSyncTimeout > m_sleepUntil
+            && !player.IsAIControlled
+            && player.Conn is ConnectionRecordEx { Gamer: not null } record)
+        {
+            record.RequestForceDisconnect(SYNC_TIMEOUT_REASON);
+        }
     }
 
     protected void DoSleepBegin()

@@ -29,6 +29,12 @@ public interface IPlayerEx : IPlayer, ISerializable
 
     void SetSyncWait(bool wait);
 
+    /// <summary>
+    /// The server clears a sync wait that ran out for this seat; the number of waits in a row that the seat's
+    /// player let run out, counted again from 0 when the seat's player answers one in time or changes.
+    /// </summary>
+    int TimeOutSyncWait();
+
     /// <summary>Whether the last command the seat answered was handed to the computer player.</summary>
     bool WasLastCommandAIAnswered();
 }

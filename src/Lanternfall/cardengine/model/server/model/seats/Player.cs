@@ -24,6 +24,10 @@ public class Player : PlayerBase, IPlayerEx, IDynamicArrayCallback, ISerializabl
     private CardListWrapper? m_cardsInHandEx;
     private Tricks? m_tricksEx;
 
+    // Not saved or replicated: a loaded game or a new player in the seat counts from 0.
+    private int m_syncTimeoutsInARow;
+    private int m_syncTimeoutConnId = -1;
+
     public Player(ShadowContext shadowContext, int id)
         : base(shadowContext, id, new StringImplEx(shadowContext))
     {
@@ -108,7 +112,29 @@ public class Player : PlayerBase, IPlayerEx, IDynamicArrayCallback, ISerializabl
         }
     }
 
-    public override void ResetSyncWait() => SetSyncWait(false);
+    /// <summary>The seat's own answer (or its computer player's): an answer in time breaks a row of time-outs.</summary>
+    public override void ResetSyncWait()
+    {
+        if (SyncWait.IsWaiting)
+        {
+            m_syncTimeoutsInARow = 0;
+        }
+
+        SetSyncWait(false);
+    }
+
+    public virtual int TimeOutSyncWait()
+    {
+        int connId = Conn?.ConnId ?? -1;
+        if (connId != m_syncTimeoutConnId)
+        {
+            m_syncTimeoutConnId = connId;
+            m_syncTimeoutsInARow = 0;
+        }
+
+        SetSyncWait(false);
+        return ++m_syncTimeoutsInARow;
+    }
 
     public virtual void SetPoints(PointType type, int points) => DoSetPoints(type, points);
 
