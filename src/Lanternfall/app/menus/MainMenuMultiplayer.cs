@@ -66,6 +66,7 @@ public partial class MainMenuMultiplayer : EngineWindow
         m_baseServices = baseServices;
         m_onActivityCompleted = new ActivityConfig(OnActivityCompleted);
         m_onSaveCompleted = new ActivityConfig(OnSaveCompleted);
+        m_testInput = NewTestInputHooks();
         m_options = (baseServices.StorageMgr as IPlayerProfileMgr)?.GetPlayerProfile().Get<IMultiplayerOptions>();
         if (m_options != null)
         {

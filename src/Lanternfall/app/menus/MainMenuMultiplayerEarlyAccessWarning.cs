@@ -23,7 +23,7 @@ namespace TrickloreMobile.Client.Menu;
 /// completed; Back or the back button pops cancelled. The accepting number comes from a generator seeded by the
 /// clock, or by the run's fixed seed so that a scripted run repeats.
 /// </summary>
-public class MainMenuMultiplayerEarlyAccessWarning : EngineWindow
+public partial class MainMenuMultiplayerEarlyAccessWarning : EngineWindow
 {
     public const int FADE_STEPS = 30;
     public const int BUTTON_COUNT = 4;
@@ -65,6 +65,7 @@ public class MainMenuMultiplayerEarlyAccessWarning : EngineWindow
         m_buttonColor = new TransitionColor(FADE_STEPS);
         m_baseServices = baseServices;
         m_options = (baseServices.StorageMgr as IPlayerProfileMgr)?.GetPlayerProfile().Get<IMultiplayerOptions>();
+        m_testInput = NewTestInputHooks();
     }
 
     public enum State
