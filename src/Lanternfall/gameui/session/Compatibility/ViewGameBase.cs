@@ -42,7 +42,7 @@ public abstract class ViewGameBase<TBaseServices> : Activity
     /// Told in place of <see cref="TEXT_GET_END_POINT_FAILED"/> when no room server is configured at all: the
     /// internet is not at fault then, and the player needs the setting's name to go online.
     /// </summary>
-    public static readonly string TEXT_NO_ROOM_SERVER = "No room server is configured.\nSet " + RoomServerEndPoints.SETTING + " to the room server's host:port and retry.";
+    public static readonly string TEXT_NO_ROOM_SERVER = "No room server is configured.\nSet " + RoomServerEndPoints.SETTING + " to its host:port and retry.";
 
     /// <summary>
     /// How long the activity waits for the room server's end points. The lookup bounds its own name resolution
