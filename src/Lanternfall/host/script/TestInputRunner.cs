@@ -194,20 +194,13 @@ public sealed class TestInputRunner
 
                 if (++m_phase > step.Count)
                 {
-                    Fail(step, Alternatives(step.Name!).All(n => m_registry.State(n) == null)
+                    Fail(step, m_registry.State(step.Name!) == null
                         ? $"nothing on screen knows the state {step.Name} after {step.Count} frames"
                         : $"{step.Name} did not hold within {step.Count} frames");
                 }
 
                 return Outcome.Busy;
             case TestInputStepKind.Click:
-                return Click(step);
-            case TestInputStepKind.ClickIf:
-                if (m_phase <= 0 && Target(step.Name!) == null)
-                {
-                    return Outcome.Done;
-                }
-
                 return Click(step);
             case TestInputStepKind.Drag:
                 return Drag(step);
@@ -267,7 +260,7 @@ public sealed class TestInputRunner
     /// <summary>Phase 0 of a click or drag: the pointer goes to the point once it is known (phase 1), or the wait goes on.</summary>
     private void Find(TestInputStep step, string what)
     {
-        Vector2? point = step.Point ?? Target(step.Name!);
+        Vector2? point = step.Point ?? m_registry.Target(step.Name!);
         if (point == null)
         {
             if (-m_phase >= step.Count)
@@ -285,45 +278,7 @@ public sealed class TestInputRunner
         Log?.Invoke(string.Format(CultureInfo.InvariantCulture, "Script line {0}: {1} at {2},{3}", step.Line, what, (int)m_pointer.X, (int)m_pointer.Y));
     }
 
-    /// <summary>"A|B" holds when either holds.</summary>
-    private bool Holds(string name)
-    {
-        if (!name.Contains('|'))
-        {
-            return m_registry.State(name) == true;
-        }
-
-        foreach (string alternative in Alternatives(name))
-        {
-            if (m_registry.State(alternative) == true)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>The first of "A|B" that shows now; none when neither does.</summary>
-    private Vector2? Target(string name)
-    {
-        if (!name.Contains('|'))
-        {
-            return m_registry.Target(name);
-        }
-
-        foreach (string alternative in Alternatives(name))
-        {
-            if (m_registry.Target(alternative) is Vector2 point)
-            {
-                return point;
-            }
-        }
-
-        return null;
-    }
-
-    private static string[] Alternatives(string name) => name.Split('|', StringSplitOptions.RemoveEmptyEntries);
+    private bool Holds(string name) => m_registry.State(name) == true;
 
     private void Fail(TestInputStep? step, string why)
     {

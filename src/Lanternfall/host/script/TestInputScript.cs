@@ -104,10 +104,6 @@ public sealed class TestInputScript
                 case "drag":
                     current.Add(ParseDrag(words, line));
                     break;
-                case "click-if":
-                    Arity(words, 2, 2, line);
-                    current.Add(new TestInputStep(line, TestInputStepKind.ClickIf) { Name = words[1] });
-                    break;
                 case "press":
                     Arity(words, 2, 2, line);
                     if (!Enum.TryParse(words[1], false, out HostKey key) || key is HostKey.None or HostKey.Count || !Enum.IsDefined(key) || char.IsDigit(words[1][0]))

@@ -10,8 +10,6 @@ public enum TestInputStepKind
     Wait = 1,
 
     /// <summary><c>wait-for STATE [timeout N]</c>: waits until the named state holds, at most N frames.</summary>
-    /// <remarks>Wherever a script names a state or a target, <c>A|B</c> names either: the state holds when one of them
-    /// does, and the first of the targets that shows is clicked.</remarks>
     WaitFor = 2,
 
     /// <summary><c>click X Y</c> or <c>click TARGET [timeout N]</c>: moves the pointer there, presses and releases it.</summary>
@@ -28,10 +26,4 @@ public enum TestInputStepKind
 
     /// <summary><c>drag X Y DX DY</c> or <c>drag TARGET DX DY [timeout N]</c>: presses there, moves the held pointer by DX, DY over several frames, releases.</summary>
     Drag = 7,
-
-    /// <summary>
-    /// <c>click-if TARGET</c>: clicks the target when it shows at once, else goes on without a click, for requests
-    /// that may or may not come (the turns of a game whose pace a server sets).
-    /// </summary>
-    ClickIf = 8,
 }

@@ -124,41 +124,6 @@ public sealed class TestInputRunnerTests
     }
 
     [Fact]
-    public void AlternativesHoldWhenEitherHoldsAndAClickIfClicksOnlyATargetThatShowsAtOnce()
-    {
-        bool asked = false;
-        Vector2? bid = null;
-        using var hooks = new TestInputHooks("t", m_registry)
-            .State("bid", () => bid != null)
-            .State("card", () => asked)
-            .Target("bid.first", () => bid)
-            .Target("playable", () => asked ? new Vector2(3, 4) : null);
-
-        // Nothing asked: the conditional click goes on at once, without pressing.
-        TestInputRunner runner = Runner("click-if t.bid.first|t.playable\nwait-for t.bid|t.card timeout 50");
-        (Vector2 _, bool held, HostKey[] _) = Frame(runner);
-        Assert.False(held);
-        Assert.False(runner.IsDone);
-        asked = true;
-        Frame(runner);
-        Assert.True(runner.IsDone);
-        Assert.Null(runner.Failure);
-
-        // The first alternative that shows is the one clicked.
-        runner = Runner("click-if t.bid.first|t.playable");
-        Assert.Equal(new Vector2(3, 4), Frame(runner).Pointer);
-        bid = new Vector2(9, 9);
-        runner = Runner("click t.bid.first|t.playable");
-        Assert.Equal(new Vector2(9, 9), Frame(runner).Pointer);
-        Assert.True(Frame(runner).Held);
-
-        runner = Runner("wait-for x.a|x.b timeout 1");
-        Frame(runner);
-        Frame(runner);
-        Assert.Equal("line 1: nothing on screen knows the state x.a|x.b after 1 frames", runner.Failure);
-    }
-
-    [Fact]
     public void ARepeatRunsItsBlockUntilTheStateHoldsAndFailsWhenItRunsOut()
     {
         int presses = 0;

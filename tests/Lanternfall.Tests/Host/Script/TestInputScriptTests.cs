@@ -56,8 +56,6 @@ public sealed class TestInputScriptTests
     [InlineData("wait-for a max 3", "expected 'timeout N'")]
     [InlineData("click 1 99999", "line 1: not a whole number")]
     [InlineData("click", "line 1")]
-    [InlineData("click-if", "line 1: click-if takes 1 values")]
-    [InlineData("click-if a timeout 3", "line 1: click-if takes 1 values")]
     [InlineData("drag 10 20 30 40 50", "line 1: expected 'timeout N'")]
     [InlineData("drag a 1", "line 1: drag takes 3 to 5 values")]
     [InlineData("drag a 1 x", "line 1: not a whole number")]
