@@ -39,8 +39,9 @@ public sealed class OnlinePlayTests : IDisposable
     /// back to page 1 (held to its reference but for the logo's sparkle), where Escape ends the program with exit
     /// code 0. The lobby matches its reference but for the
     /// local avatar (the profile draws it at random) and the lobby's stopwatch hand (it follows the server's clock).
-    /// The server deals at random, so the trick in play is held to its reference only where the deal does not
-    /// reach: the corner buttons and the computer players' name plates; and it must show the trick on the table.
+    /// The server deals at random and seats the player where the room has room, so the trick in play is held to its
+    /// reference only where neither reaches, the corner buttons; it must show the trick over the table and the local
+    /// hand face up.
     /// </summary>
     [XServerFact]
     public void AWholeOnlineMatchIsPlayedFromTheMainMenuAgainstTheRoomServersComputerPlayersAndLeadsBackToTheMenu()
@@ -60,6 +61,8 @@ public sealed class OnlinePlayTests : IDisposable
         PngImage trick = Shot(m_folder, "trick.png");
         AssertRegionsMatch("OnlineTrick.png", trick, TRICK_FIXED_PARTS);
         Assert.True(OutlierShare(ReadReference("GameOpening.png"), trick) >= MIN_TABLE_SHARE, "the trick is drawn over the table");
+        int faces = NearWhitePixels(trick, LOCAL_HAND);
+        Assert.True(faces >= MIN_HAND_FACE_PIXELS, $"only {faces} pixels of card faces in the local hand");
         AssertMatchesReference("OnlineMenuAfter.png", Shot(m_folder, "menu-after.png"), MENU_LOGO);
     }
 
@@ -137,13 +140,16 @@ public sealed class OnlinePlayTests : IDisposable
     private static readonly Rect LOBBY_LOCAL_AVATAR = new(290, 220, 350, 278);
 
     /// <summary>
-    /// At 640 x 360 what a trick in play shows whatever the deal: the pause and last-trick buttons in the top corners
-    /// and the name lines of the three computer players' plates (left, top, right).
+    /// At 640 x 360 what a trick in play shows whatever the deal and the seat the room gave the player (which decides
+    /// the computer players' names): the pause and last-trick buttons in the top corners.
     /// </summary>
-    private static readonly Rect[] TRICK_FIXED_PARTS =
-    [
-        new(0, 0, 56, 56), new(584, 0, 640, 56), new(2, 170, 108, 190), new(447, 0, 552, 20), new(532, 170, 638, 190),
-    ];
+    private static readonly Rect[] TRICK_FIXED_PARTS = [new(0, 0, 56, 56), new(584, 0, 640, 56)];
+
+    /// <summary>At 640 x 360 the rows of the local hand, face up along the bottom edge.</summary>
+    private static readonly Rect LOCAL_HAND = new(0, 290, 640, 360);
+
+    /// <summary>Well below what the faces of a hand of nine cards cover of <see cref="LOCAL_HAND"/>.</summary>
+    private const int MIN_HAND_FACE_PIXELS = 4000;
 
     /// <summary>The share of a shot in play that the seats, HUDs and cards cover at least.</summary>
     private const double MIN_TABLE_SHARE = 0.1;
@@ -214,6 +220,24 @@ public sealed class OnlinePlayTests : IDisposable
         return outliers;
     }
 
-    private static double OutlierShare(PngImage expected, PngImage actual) =>
+    private static int NearWhitePixels(PngImage image, Rect area)
+    {
+        int count = 0;
+        for (int y = area.Top; y < area.Bottom; y++)
+        {
+            for (int x = area.Left; x < area.Right; x++)
+            {
+                int i = ((y * image.Width) + x) * 4;
+                if (image.Rgba[i] > 200 && image.Rgba[i + 1] > 200 && image.Rgba[i + 2] > 200)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
+        private static double OutlierShare(PngImage expected, PngImage actual) =>
         Outliers(expected, actual, (_, _) => true) / (double)(expected.Width * expected.Height);
 }
