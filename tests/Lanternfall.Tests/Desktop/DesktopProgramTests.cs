@@ -1509,7 +1509,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     private const int MIN_CARD_FACE_PIXELS = 1000;
 
     /// <summary>Pixels near white, as a card's face is, in the rectangle.</summary>
-    private static int WhitePixels(PngImage image, (int Left, int Top, int Right, int Bottom) area)
+    internal static int WhitePixels(PngImage image, (int Left, int Top, int Right, int Bottom) area)
     {
         int count = 0;
         for (int y = area.Top; y < area.Bottom; y++)
