@@ -769,9 +769,12 @@ public sealed partial class DesktopProgramTests : IDisposable
     }
 
     /// <summary>What <paramref name="read"/> takes from the profile the program saved into the data folder, read back by the game's own storage.</summary>
-    private T ReadProfile<T>(Func<VK.Serialization.SimpleDB.DBTableManager, T> read)
+    private T ReadProfile<T>(Func<VK.Serialization.SimpleDB.DBTableManager, T> read) => ReadProfile(m_folder, read);
+
+    /// <summary>What <paramref name="read"/> takes from the profile saved into <paramref name="folder"/>.</summary>
+    internal static T ReadProfile<T>(string folder, Func<VK.Serialization.SimpleDB.DBTableManager, T> read)
     {
-        using var services = new Lanternfall.Tests.Profile.Storage.StorageFramework(m_folder, GameDataStoreIds.GetConfiguration(), registry =>
+        using var services = new Lanternfall.Tests.Profile.Storage.StorageFramework(folder, GameDataStoreIds.GetConfiguration(), registry =>
             registry.Register(
                 new VK.Service.LegacyStorage.LegacyStorageServiceFactory(Lanternfall.Tests.Profile.ProfileTablesTests.Registry(), GameDataStoreIds.PlayerProfileData, null),
                 new VK.Framework.Core.Service.Launcher.ServiceLaunchPriority(0),
@@ -1596,7 +1599,7 @@ public sealed partial class DesktopProgramTests : IDisposable
     private const int MIN_CARD_FACE_PIXELS = 1000;
 
     /// <summary>Pixels near white, as a card's face is, in the rectangle.</summary>
-    private static int WhitePixels(PngImage image, (int Left, int Top, int Right, int Bottom) area)
+    internal static int WhitePixels(PngImage image, (int Left, int Top, int Right, int Bottom) area)
     {
         int count = 0;
         for (int y = area.Top; y < area.Bottom; y++)

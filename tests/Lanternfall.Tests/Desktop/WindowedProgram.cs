@@ -16,9 +16,18 @@ internal sealed class WindowedProgram : IDisposable
     private readonly Process m_process;
     private readonly ConcurrentQueue<string> m_lines = new();
     private readonly ManualResetEventSlim m_marker = new();
+    private readonly TimeSpan m_limit;
 
     public WindowedProgram(XDisplay display, string dataFolder, string marker, params string[] args)
+        : this(display, dataFolder, marker, new Dictionary<string, string>(), RUN_LIMIT, args)
     {
+    }
+
+    /// <param name="environment">Settings of this run on top of the test's own.</param>
+    /// <param name="limit">How long the run may take before it counts as hung.</param>
+    public WindowedProgram(XDisplay display, string dataFolder, string marker, IReadOnlyDictionary<string, string> environment, TimeSpan limit, params string[] args)
+    {
+        m_limit = limit;
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         info.ArgumentList.Add(DesktopProgramTests.ProgramPath());
         foreach (string a in args)
@@ -29,6 +38,11 @@ internal sealed class WindowedProgram : IDisposable
         info.Environment["DISPLAY"] = display.Name;
         info.Environment["LANTERNFALL_DATA"] = dataFolder;
         info.Environment.Remove("LANTERNFALL_DPI");
+        foreach ((string name, string value) in environment)
+        {
+            info.Environment[name] = value;
+        }
+
         m_process = Process.Start(info)!;
         DataReceivedEventHandler take = (_, e) =>
         {
@@ -51,13 +65,13 @@ internal sealed class WindowedProgram : IDisposable
 
     public string Output => string.Join("\n", m_lines);
 
-    /// <summary>Fails the test when the marker line has not come within <see cref="RUN_LIMIT"/>.</summary>
-    public void WaitForMarker() => Assert.True(m_marker.Wait(RUN_LIMIT), "The program did not get there:\n" + Output);
+    /// <summary>Fails the test when the marker line has not come within the run's limit.</summary>
+    public void WaitForMarker() => Assert.True(m_marker.Wait(m_limit), "The program did not get there:\n" + Output);
 
-    /// <summary>The exit code; fails the test when the program is still running after <see cref="RUN_LIMIT"/>.</summary>
+    /// <summary>The exit code; fails the test when the program is still running after the run's limit.</summary>
     public int WaitForExit()
     {
-        Assert.True(m_process.WaitForExit(RUN_LIMIT), "The program did not end within " + RUN_LIMIT.TotalSeconds + " s:\n" + Output);
+        Assert.True(m_process.WaitForExit(m_limit), "The program did not end within " + m_limit.TotalSeconds + " s:\n" + Output);
         m_process.WaitForExit();
         return m_process.ExitCode;
     }

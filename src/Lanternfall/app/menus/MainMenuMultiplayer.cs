@@ -58,9 +58,6 @@ public partial class MainMenuMultiplayer : EngineWindow
     private readonly IMultiplayerOptions? m_options;
     private readonly ActivityConfig m_onActivityCompleted;
     private readonly ActivityConfig m_onSaveCompleted;
-    private readonly VK.Host.Script.TestInputHooks m_testInput;
-
-    public const string SCRIPT_PREFIX = "multiplayer";
 
     public MainMenuMultiplayer(AppBaseServices baseServices)
         : base(baseServices, new FillLayout(baseServices))
@@ -69,12 +66,8 @@ public partial class MainMenuMultiplayer : EngineWindow
         m_baseServices = baseServices;
         m_onActivityCompleted = new ActivityConfig(OnActivityCompleted);
         m_onSaveCompleted = new ActivityConfig(OnSaveCompleted);
+        m_testInput = NewTestInputHooks();
         m_options = (baseServices.StorageMgr as IPlayerProfileMgr)?.GetPlayerProfile().Get<IMultiplayerOptions>();
-
-        // Test input scripts wait for the menu and start by these names ("multiplayer.Idle", "multiplayer.start").
-        m_testInput = new VK.Host.Script.TestInputHooks(SCRIPT_PREFIX)
-            .State("Idle", () => m_state == State.Idle)
-            .Target("start", () => m_state == State.Idle ? MenuScriptTargets.WindowPixel(m_baseServices, m_btnStart) : null);
         if (m_options != null)
         {
             SetPlayerName(m_options.Name);
@@ -117,12 +110,6 @@ public partial class MainMenuMultiplayer : EngineWindow
     public UIButton? NameButton => m_btnChangeName;
 
     public UIButton? StartButton => m_btnStart;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        m_testInput.Dispose();
-    }
 
     public UIButton? FeedbackButton => m_btnFeedback;
 

@@ -23,7 +23,7 @@ namespace TrickloreMobile.Client.Menu;
 /// completed; Back or the back button pops cancelled. The accepting number comes from a generator seeded by the
 /// clock, or by the run's fixed seed so that a scripted run repeats.
 /// </summary>
-public class MainMenuMultiplayerEarlyAccessWarning : EngineWindow
+public partial class MainMenuMultiplayerEarlyAccessWarning : EngineWindow
 {
     public const int FADE_STEPS = 30;
     public const int BUTTON_COUNT = 4;
@@ -49,7 +49,6 @@ public class MainMenuMultiplayerEarlyAccessWarning : EngineWindow
     private int m_correctButtonId;
     private bool m_accepted;
     private readonly IMultiplayerOptions? m_options;
-    private readonly VK.Host.Script.TestInputHooks m_testInput;
 
     /// <summary>The accepting number comes from a decorative generator: the run's fixed seed, else the clock.</summary>
     public MainMenuMultiplayerEarlyAccessWarning(AppBaseServices baseServices)
@@ -66,19 +65,7 @@ public class MainMenuMultiplayerEarlyAccessWarning : EngineWindow
         m_buttonColor = new TransitionColor(FADE_STEPS);
         m_baseServices = baseServices;
         m_options = (baseServices.StorageMgr as IPlayerProfileMgr)?.GetPlayerProfile().Get<IMultiplayerOptions>();
-
-        // Test input scripts wait for the shown notice and accept it by these names ("mpwarning.Idle", "mpwarning.accept").
-        m_testInput = new VK.Host.Script.TestInputHooks(SCRIPT_PREFIX)
-            .State("Idle", () => m_state == State.Idle && m_buttonColor.IsCompleted)
-            .Target("accept", () => m_state == State.Idle ? MenuScriptTargets.WindowPixel(m_baseServices, Button(m_correctButtonId)) : null);
-    }
-
-    public const string SCRIPT_PREFIX = "mpwarning";
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        m_testInput.Dispose();
+        m_testInput = NewTestInputHooks();
     }
 
     public enum State
@@ -164,13 +151,6 @@ public class MainMenuMultiplayerEarlyAccessWarning : EngineWindow
         ReplaceContent(grid);
         Layout.Margin = m_baseServices.Screen.SafeMargin;
         AddBackButton();
-
-        // The title's row is at least as tall as the back button in the corner, so that the notice begins below
-        // the button: its first line started beside the title and ran under the button.
-        if (m_backButton is { Height: > 0f and var height } && float.IsFinite(height))
-        {
-            title.MinHeight = height;
-        }
     }
 
     /// <summary>The request to read the notice, with one "OK"; the margin of the notice stays.</summary>

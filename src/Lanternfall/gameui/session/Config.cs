@@ -12,26 +12,18 @@ namespace TrickloreGameUI.EngineBridge;
 /// <summary>
 /// The game UI's settings, one process-wide set: defaults here, overwritten by the app's start-up before
 /// the first game window exists, then only read (on the main thread; nothing is locked or announced).
-/// The room server and the feedback addresses come from settings and are empty unless configured.
+/// The user's room servers and the feedback addresses come from settings and are empty unless configured.
 /// </summary>
 public static class Config
 {
-    /// <summary>The room server's fixed IPv4 address, always tried first.</summary>
-    public const string ROOM_SERVER_ADDRESS_SETTING = "LANTERNFALL_ROOM_SERVER_ADDRESS";
-
-    /// <summary>A host name whose addresses are tried after the fixed one.</summary>
-    public const string ROOM_SERVER_HOST_SETTING = "LANTERNFALL_ROOM_SERVER_HOST";
-
-    public const string ROOM_SERVER_PORT_SETTING = "LANTERNFALL_ROOM_SERVER_PORT";
-
     public const string MAIN_FEEDBACK_ADDRESS_SETTING = "LANTERNFALL_MAIN_FEEDBACK_ADDRESS";
 
     public const string FEEDBACK_ADDRESS_SETTING = "LANTERNFALL_FEEDBACK_ADDRESS";
 
     public const string MP_FEEDBACK_ADDRESS_SETTING = "LANTERNFALL_MP_FEEDBACK_ADDRESS";
 
-    /// <summary>The port of the room-server protocol.</summary>
-    public const int DEFAULT_ROOM_SERVER_PORT = 11002;
+    /// <summary>The port of the room-server protocol, on which the fixed address and the host name are reached.</summary>
+    public const int DEFAULT_ROOM_SERVER_PORT = RoomServerEndPoints.DEFAULT_PORT;
 
     public const int AdGracePeriodLaunchCount = 2;
 
@@ -117,26 +109,38 @@ public static class Config
 
     public static string MPFeedbackAddress { get; set; } = ReadSetting(MP_FEEDBACK_ADDRESS_SETTING);
 
-    /// <summary>The fixed IPv4 address in dotted form; empty means none.</summary>
-    public static string RoomServerAddress { get; set; } = ReadSetting(ROOM_SERVER_ADDRESS_SETTING);
+    /// <summary>
+    /// The room server's fixed IPv4 address in dotted form, a value of the build, tried first; empty (as this
+    /// build has it) means none.
+    /// </summary>
+    public static string RoomServerAddress { get; set; } = string.Empty;
 
-    /// <summary>Empty means no lookup.</summary>
-    public static string RoomServerHostName { get; set; } = ReadSetting(ROOM_SERVER_HOST_SETTING);
+    /// <summary>A host name of the build whose addresses are tried after the fixed one; empty (as here) means no lookup.</summary>
+    public static string RoomServerHostName { get; set; } = string.Empty;
 
-    public static int RoomServerPort { get; set; } = ReadPort(ReadSetting(ROOM_SERVER_PORT_SETTING));
+    /// <summary>
+    /// The user's room servers (<see cref="RoomServerEndPoints.SETTING"/>: <c>host:port</c> entries), tried after
+    /// the fixed address and the host name; empty means none.
+    /// </summary>
+    public static string RoomServers { get; set; } = RoomServerEndPoints.ReadSetting()?.Trim() ?? string.Empty;
+
+    /// <summary>Whether any room server is configured at all: without one online play cannot even be tried.</summary>
+    public static bool IsRoomServerConfigured =>
+        !string.IsNullOrWhiteSpace(RoomServerAddress) || !string.IsNullOrWhiteSpace(RoomServerHostName) || RoomServerEndPoints.IsConfigured(RoomServers);
 
     /// <summary>Follows the version directly in feedback texts, hence the leading blank.</summary>
     public static string GetPlatformName() => PLATFORM_NAME;
 
     /// <summary>
-    /// The room server's end points in the order to try them: the fixed address, then every address of the
-    /// host name. Blocks for the name lookup, which the factory bounds; keep it off the main thread. Nothing
-    /// configured gives an empty queue.
+    /// The room server's end points in the order to try them: the fixed address, every address of the host name,
+    /// then the user's room servers in their order. Blocks for the name lookups, which the factory bounds; keep it
+    /// off the main thread. Nothing configured gives an empty queue.
     /// </summary>
     public static Queue<INetEndPoint> GetRemoteEndPoints() =>
-        GetRemoteEndPoints(new NetEndPointFactory(), RoomServerAddress, RoomServerHostName, RoomServerPort);
+        GetRemoteEndPoints(new NetEndPointFactory(), RoomServerAddress, RoomServerHostName, DEFAULT_ROOM_SERVER_PORT, RoomServers);
 
-    public static Queue<INetEndPoint> GetRemoteEndPoints(INetEndPointFactory factory, string? address, string? hostName, int port)
+    /// <param name="port">The port of the fixed address and the host name; the user's entries name their own.</param>
+    public static Queue<INetEndPoint> GetRemoteEndPoints(INetEndPointFactory factory, string? address, string? hostName, int port, string? roomServers = null)
     {
         ArgumentNullException.ThrowIfNull(factory);
         var queue = new Queue<INetEndPoint>();
@@ -149,7 +153,7 @@ public static class Config
             }
             else
             {
-                DebugEx.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} is not an IPv4 address: '{1}'", ROOM_SERVER_ADDRESS_SETTING, address));
+                DebugEx.WriteLine(string.Format(CultureInfo.InvariantCulture, "The room server's fixed address is not an IPv4 address: '{0}'", address));
             }
         }
 
@@ -162,7 +166,7 @@ public static class Config
             }
             catch (Exception ex)
             {
-                // A lookup that fails in any way, a time-out included, leaves the fixed address to try.
+                // A lookup that fails in any way, a time-out included, leaves the other end points to try.
                 ExceptionLog.Add(LogEntryType.Info, ex);
                 resolved = null;
             }
@@ -173,24 +177,12 @@ public static class Config
             }
         }
 
+        foreach (INetEndPoint endPoint in RoomServerEndPoints.Resolve(roomServers, factory))
+        {
+            queue.Enqueue(endPoint);
+        }
+
         return queue;
-    }
-
-    /// <summary>A port setting: unset means the protocol's own; a value outside 1..65535 is logged and ignored.</summary>
-    internal static int ReadPort(string setting)
-    {
-        if (setting.Length == 0)
-        {
-            return DEFAULT_ROOM_SERVER_PORT;
-        }
-
-        if (int.TryParse(setting, NumberStyles.None, CultureInfo.InvariantCulture, out int port) && port >= 1 && port <= IPEndPoint.MaxPort)
-        {
-            return port;
-        }
-
-        DebugEx.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} is not a port: '{1}'", ROOM_SERVER_PORT_SETTING, setting));
-        return DEFAULT_ROOM_SERVER_PORT;
     }
 
     /// <summary>A setting from the environment, trimmed; empty when unset.</summary>

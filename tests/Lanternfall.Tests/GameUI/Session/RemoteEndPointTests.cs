@@ -6,7 +6,7 @@ using GameUIConfig = TrickloreGameUI.EngineBridge.Config;
 
 namespace Lanternfall.Tests.GameUI.Session;
 
-/// <summary>The room server's end points: the fixed address first, then the host name's addresses; lookups that fail count for nothing.</summary>
+/// <summary>The room server's end points: the fixed address first, then the host name's addresses, then the user's room servers; lookups that fail count for nothing.</summary>
 [Collection(LogSinkCollection.Name)]
 public sealed class RemoteEndPointTests : IDisposable
 {
@@ -110,15 +110,14 @@ public sealed class RemoteEndPointTests : IDisposable
         Assert.Equal(string.IsNullOrEmpty(hostName) ? 0 : 1, factory.Names.Count);
     }
 
-    [Theory]
-    [InlineData("", 11002)]
-    [InlineData("4000", 4000)]
-    [InlineData("0", 11002)]
-    [InlineData("70000", 11002)]
-    [InlineData("-5", 11002)]
-    [InlineData("port", 11002)]
-    public void ThePortSettingDefaultsToTheProtocolsPort(string setting, int port)
+    [Fact]
+    public void TheUsersRoomServersFollowTheFixedAddressAndTheHostNameInTheirOrder()
     {
-        Assert.Equal(port, GameUIConfig.ReadPort(setting));
+        var factory = new FakeFactory((name, port) => name == HOST ? Addresses(port, "10.0.0.9") : Addresses(port, "10.0.0.5", "10.0.0.6"));
+
+        Queue<INetEndPoint> queue = GameUIConfig.GetRemoteEndPoints(factory, "192.0.2.10", HOST, 11002, "127.0.0.1:11710, lobby.example ,bad:port");
+
+        Assert.Equal(["192.0.2.10:11002", "10.0.0.9:11002", "127.0.0.1:11710", "10.0.0.5:11002", "10.0.0.6:11002"], Texts(queue));
+        Assert.Equal([HOST, "lobby.example"], factory.Names);
     }
 }

@@ -81,6 +81,9 @@ internal sealed class SessionTestActivity : ViewGameBase<GameBaseServices>
         return m_sessionConfig;
     }
 
+    /// <summary>Online without a lookup stands for a program with no room server configured.</summary>
+    protected override bool IsRoomServerConfigured => m_lookup != null;
+
     protected override Queue<INetEndPoint> GetRemoteEndPoints()
     {
         Interlocked.Increment(ref Lookups);

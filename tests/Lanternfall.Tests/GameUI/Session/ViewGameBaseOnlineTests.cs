@@ -136,7 +136,7 @@ public sealed class ViewGameBaseOnlineTests : IDisposable
         AssertLeftSavedOnce(ActivityStatus.Canceled);
     }
 
-    public static TheoryData<string> NoEndPoints => new() { "nothing configured", "only a host name that did not resolve", "the lookup throws", "the lookup hangs" };
+    public static TheoryData<string> NoEndPoints => new() { "nothing configured", "only a host name that did not resolve", "an entry that did not resolve", "the lookup throws", "the lookup hangs" };
 
     [Theory]
     [MemberData(nameof(NoEndPoints))]
@@ -146,10 +146,11 @@ public sealed class ViewGameBaseOnlineTests : IDisposable
         using IDisposable scope = ControlledDateTime.UseTimeProvider(clock);
         using var hang = new ManualResetEventSlim(false);
         var unresolved = new NetEndPointFactory(50, (name, token) => Task.FromException<IPAddress[]>(new SocketException((int)SocketError.HostNotFound)));
-        Func<Queue<INetEndPoint>> lookup = how switch
+        Func<Queue<INetEndPoint>>? lookup = how switch
         {
-            "nothing configured" => () => GameUIConfig.GetRemoteEndPoints(new NetEndPointFactory(), string.Empty, string.Empty, 11002),
+            "nothing configured" => null,
             "only a host name that did not resolve" => () => GameUIConfig.GetRemoteEndPoints(unresolved, null, "rooms.invalid", 11002),
+            "an entry that did not resolve" => () => GameUIConfig.GetRemoteEndPoints(unresolved, null, null, 11002, "rooms.invalid:11710"),
             "the lookup throws" => () => throw new InvalidOperationException("No network"),
             _ => () =>
             {
@@ -171,13 +172,15 @@ public sealed class ViewGameBaseOnlineTests : IDisposable
 
             m_host.RunUntil(() => m_host.Running<InfoDialog>()?.CurrentState == InfoDialog.State.Wait, "the info dialog");
 
-            Assert.Equal(SessionTestActivity.TEXT_GET_END_POINT_FAILED, m_host.Running<InfoDialog>()!.Text.Content);
+            // With nothing configured the internet is not to blame: the player is told which setting is missing.
+            string expected = lookup == null ? SessionTestActivity.TEXT_NO_ROOM_SERVER : SessionTestActivity.TEXT_GET_END_POINT_FAILED;
+            Assert.Equal(expected, m_host.Running<InfoDialog>()!.Text.Content);
             Assert.Contains(m_sink.Exceptions, e => e.Type == LogEntryType.Info);
             m_host.Back();
 
             AssertLeftSavedOnce(ActivityStatus.Completed);
             Assert.Empty(activity.Attempts);
-            Assert.Equal(1, activity.Lookups);
+            Assert.Equal(lookup == null ? 0 : 1, activity.Lookups);
         }
         finally
         {

@@ -44,17 +44,15 @@ public sealed class EndPointTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Settings))]
-    public async Task The_setting_gives_its_ipv4_end_points_in_order_and_skips_what_cannot_be_one(string? setting, string[] expected)
+    public void The_setting_gives_its_ipv4_end_points_in_order_and_skips_what_cannot_be_one(string? setting, string[] expected)
     {
-        Queue<INetEndPoint> endPoints = await RoomServerEndPoints.BeginResolve(setting, new NetEndPointFactory());
+        Queue<INetEndPoint> endPoints = RoomServerEndPoints.Resolve(setting, new NetEndPointFactory());
         Assert.Equal(expected, endPoints.Select(e => e.ToString()).ToArray());
     }
 
     private sealed class RecordingFactory : INetEndPointFactory
     {
         private readonly NetEndPointFactory m_inner = new();
-
-        public int? ResolvedOnThread { get; private set; }
 
         public INetEndPoint? TryAllocateByIP(byte[]? address, int port) => m_inner.TryAllocateByIP(address, port);
 
@@ -64,7 +62,6 @@ public sealed class EndPointTests : IDisposable
 
         public INetEndPoint[]? TryAllocateByName(string strDnsName, int port)
         {
-            ResolvedOnThread = Environment.CurrentManagedThreadId;
             return
             [
                 m_inner.AllocateByIP([10, 0, 0, 9], port),
@@ -75,12 +72,10 @@ public sealed class EndPointTests : IDisposable
     }
 
     [Fact]
-    public async Task Names_are_resolved_away_from_the_calling_thread_and_keep_the_resolvers_order()
+    public void A_names_ipv4_addresses_keep_the_resolvers_order_after_the_entries_before_it()
     {
         var factory = new RecordingFactory();
-        int callingThread = Environment.CurrentManagedThreadId;
-        Queue<INetEndPoint> endPoints = await RoomServerEndPoints.BeginResolve("10.0.0.1:11002,rooms.example:11002", factory);
-        Assert.NotEqual(callingThread, factory.ResolvedOnThread);
+        Queue<INetEndPoint> endPoints = RoomServerEndPoints.Resolve("10.0.0.1:11002,rooms.example:11002", factory);
         Assert.Equal(["10.0.0.1:11002", "10.0.0.9:11002", "10.0.0.8:11002"], endPoints.Select(e => e.ToString()));
     }
 }

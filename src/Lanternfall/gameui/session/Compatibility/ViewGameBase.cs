@@ -39,6 +39,12 @@ public abstract class ViewGameBase<TBaseServices> : Activity
     public const string TEXT_GET_END_POINT_FAILED = "Failed to retrieve the server address.\nPlease ensure you are connected to the internet and retry.";
 
     /// <summary>
+    /// Told in place of <see cref="TEXT_GET_END_POINT_FAILED"/> when no room server is configured at all: the
+    /// internet is not at fault then, and the player needs the setting's name to go online.
+    /// </summary>
+    public static readonly string TEXT_NO_ROOM_SERVER = "No room server is configured.\nSet " + RoomServerEndPoints.SETTING + " to its host:port and retry.";
+
+    /// <summary>
     /// How long the activity waits for the room server's end points. The lookup bounds its own name resolution
     /// below this, so only a lookup that hangs past its own limit reaches it.
     /// </summary>
@@ -58,6 +64,7 @@ public abstract class ViewGameBase<TBaseServices> : Activity
     private Task<Queue<INetEndPoint>>? m_endPointLookup;
     private ControlledStopwatch? m_endPointLookupClock;
     private bool m_bExitOnConnectionFail;
+    private string m_endPointFailureText = TEXT_GET_END_POINT_FAILED;
 
     /// <summary>
     /// Asks <see cref="TheShadowConfig"/> once, from here: a derived activity must have it ready before this
@@ -152,6 +159,9 @@ public abstract class ViewGameBase<TBaseServices> : Activity
     /// </summary>
     protected virtual Queue<INetEndPoint> GetRemoteEndPoints() => Config.GetRemoteEndPoints();
 
+    /// <summary>Whether any room server is configured; without one no lookup is made and the player is told so.</summary>
+    protected virtual bool IsRoomServerConfigured => Config.IsRoomServerConfigured;
+
     /// <summary>The network of one connection attempt.</summary>
     internal virtual NetTest NewNetTest(IGameServerFactory serverFactory, INetEndPoint? endPoint, bool newGamesOnly, uint avatarType, string name) =>
         new(serverFactory, m_adminNotificationReceiverQueue, endPoint, m_config.Type, newGamesOnly, avatarType, name, Config.GameVersionRecord, ServerTestConfig);
@@ -243,7 +253,7 @@ public abstract class ViewGameBase<TBaseServices> : Activity
                 break;
             case State.GetEndPointFailedBegin:
                 m_state = State.GetEndPointFailedWait;
-                ActivityStack.Push(new InfoDialog(m_baseServices, TEXT_GET_END_POINT_FAILED), new ActivityConfig(OnGetEndPointDialogCompleted));
+                ActivityStack.Push(new InfoDialog(m_baseServices, m_endPointFailureText), new ActivityConfig(OnGetEndPointDialogCompleted));
                 break;
             case State.PrepareNetwork:
                 PrepareNetwork();
@@ -268,10 +278,19 @@ public abstract class ViewGameBase<TBaseServices> : Activity
 
     /// <summary>
     /// Starts the lookup on a background thread and waits for it in this state, at most
-    /// <see cref="END_POINT_LOOKUP_TIMEOUT"/>. A lookup that throws, runs out of time or finds nothing to try fails.
+    /// <see cref="END_POINT_LOOKUP_TIMEOUT"/>. A lookup that throws, runs out of time or finds nothing to try fails;
+    /// with no room server configured there is nothing to look up, and the player is told that instead.
     /// </summary>
     private void UpdateGetEndPoints()
     {
+        if (m_endPointLookup == null && !IsRoomServerConfigured)
+        {
+            ExceptionLog.Add(LogEntryType.Info, new InvalidOperationException("No room server is configured (" + RoomServerEndPoints.SETTING + ")"));
+            m_endPointFailureText = TEXT_NO_ROOM_SERVER;
+            m_state = State.GetEndPointFailedBegin;
+            return;
+        }
+
         if (m_endPointLookup == null)
         {
             m_endPointLookupClock = new ControlledStopwatch();

@@ -2,6 +2,8 @@ using Microsoft.Xna.Framework;
 using TrickloreGameUI.EngineBridge;
 using VK.Engine.Core.Events;
 using VK.Engine.Core.Window;
+using VK.Host.Script;
+using VK.UI;
 using VK.UI.Activities;
 using VK.UI.Controls;
 using VK.UI.Layouts;
@@ -20,6 +22,7 @@ public class InfoDialog : Activity
 {
     public const int FADE_STEPS = 20;
     public const string OK_TEXT = "OK";
+    public const string TEST_INPUT_PREFIX = "info";
 
     /// <summary>The OK button is never narrower than this.</summary>
     public const float OK_MIN_WIDTH = 100f;
@@ -29,7 +32,7 @@ public class InfoDialog : Activity
     private readonly UIButton m_btnOK;
     private readonly TextArea m_text;
     private TransitionValue m_alpha;
-    private readonly VK.Host.Script.TestInputHooks m_testInput;
+    private readonly TestInputHooks m_testInput;
 
     /// <exception cref="ArgumentNullException">No services.</exception>
     public InfoDialog(GameBaseServices services, string infoText)
@@ -57,18 +60,10 @@ public class InfoDialog : Activity
         Layout.Children.Add(frame);
         m_state = State.Init;
 
-        // Test input scripts wait for the shown message and close it by these names ("info.Wait", "info.ok").
-        m_testInput = new VK.Host.Script.TestInputHooks(SCRIPT_PREFIX)
-            .State("Wait", () => m_state == State.Wait && m_alpha.IsCompleted)
-            .Target("ok", () => m_state == State.Wait ? VK.UI.TestInputPoints.CentreOf(m_btnOK, services.Screen) : null);
-    }
-
-    public const string SCRIPT_PREFIX = "info";
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        m_testInput.Dispose();
+        // Scripts wait for the faded-in message ("info.shown") and close it by its button ("info.ok").
+        m_testInput = new TestInputHooks(TEST_INPUT_PREFIX)
+            .State("shown", () => m_state == State.Wait && m_alpha.IsCompleted)
+            .Target("ok", () => m_state == State.Wait && m_alpha.IsCompleted ? TestInputPoints.CentreOf(m_btnOK, services.Screen) : null);
     }
 
     public enum State
@@ -136,6 +131,12 @@ public class InfoDialog : Activity
             theEvent.Handled();
             BeginClose(m_baseServices.SoundEffects.MenuBackId);
         }
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        m_testInput.Dispose();
     }
 
     private void BeginClose(int soundId)

@@ -3,6 +3,7 @@ using CardEngine.CommItf.Client;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using TrickloreGameUI.EngineBridge;
+using VK.Base.Diagnostics;
 using VK.Base.Legacy.UI;
 using VK.Base.Legacy.UI.Widgets;
 using VK.Xna.Graphics.Batch;
@@ -17,6 +18,9 @@ namespace TrickloreGameUI.Client.View.Game;
 public sealed class GameInfoArea : IGameInfoArea, IDisposable
 {
     public const int LINE_HEIGHT = 55;
+
+    /// <summary>What the debug log puts before each line shown.</summary>
+    public const string TABLE_NOTICE_LOG = "Table notice:";
 
     private readonly IVirtualSessionNotificationMgr? m_gamerEvents;
     private readonly FramedTextDisplayer m_textDisplayer;
@@ -87,7 +91,12 @@ public sealed class GameInfoArea : IGameInfoArea, IDisposable
         }
     }
 
-    private void AddLine(string str, InfoDisplayTime displayTime) => m_textDisplayer.Add(str, displayTime == InfoDisplayTime.Normal);
+    /// <summary>Each line goes to the debug log too, where a run's comings and goings of players can be read back.</summary>
+    private void AddLine(string str, InfoDisplayTime displayTime)
+    {
+        DebugEx.WriteLine(TABLE_NOTICE_LOG + " " + str);
+        m_textDisplayer.Add(str, displayTime == InfoDisplayTime.Normal);
+    }
 
     private void OnGamerJoined(IVirtualGamer gamer) =>
         WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} joined the game.", gamer.GamerName), InfoDisplayTime.Normal);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
+using VK.Base.Diagnostics;
 
 namespace VK.NetRoom.Client.Address;
 
@@ -35,43 +36,24 @@ public static class RoomServerEndPoints
             {
                 entries.Add((host, port));
             }
+            else
+            {
+                DebugEx.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: '{1}' is not a host:port entry and is left out", SETTING, raw));
+            }
         }
 
         return entries;
     }
 
     /// <summary>
-    /// Resolves the entries on a worker thread: name lookups block, and the main thread must keep drawing
-    /// while they run. The owner polls the task; an entry that does not resolve adds nothing.
+    /// The end points of the setting's entries in their order, a name's IPv4 addresses in the resolver's order. Blocks
+    /// for the name lookups, which the factory bounds; an entry that does not resolve adds nothing.
     /// </summary>
-    public static Task<Queue<INetEndPoint>> BeginResolve(string? setting, INetEndPointFactory factory)
+    public static Queue<INetEndPoint> Resolve(string? setting, INetEndPointFactory factory)
     {
         ArgumentNullException.ThrowIfNull(factory);
-        IReadOnlyList<(string Host, int Port)> entries = Parse(setting);
-        var result = new TaskCompletionSource<Queue<INetEndPoint>>(TaskCreationOptions.RunContinuationsAsynchronously);
-
-        // A thread of its own rather than a pool task: a caller that waits on a pool task may run it inline,
-        // on its own thread.
-        var thread = new Thread(() =>
-        {
-            try
-            {
-                result.SetResult(Resolve(entries, factory));
-            }
-            catch (Exception ex)
-            {
-                result.SetException(ex);
-            }
-        })
-        { IsBackground = true, Name = "RoomServerResolver" };
-        thread.Start();
-        return result.Task;
-    }
-
-    private static Queue<INetEndPoint> Resolve(IReadOnlyList<(string Host, int Port)> entries, INetEndPointFactory factory)
-    {
         var queue = new Queue<INetEndPoint>();
-        foreach ((string host, int port) in entries)
+        foreach ((string host, int port) in Parse(setting))
         {
             if (IPAddress.TryParse(host, out IPAddress? address))
             {

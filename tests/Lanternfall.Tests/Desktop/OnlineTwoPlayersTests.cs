@@ -1,0 +1,80 @@
+using VK.Host;
+
+namespace Lanternfall.Tests.Desktop;
+
+/// <summary>
+/// Two game programs in one room of the real room server program: two people and two computer players. A class of
+/// its own, so that its match runs beside the single player's.
+/// </summary>
+public sealed class OnlineTwoPlayersTests : IDisposable
+{
+    private readonly string m_folder = Path.Combine(Path.GetTempPath(), "lanternfall-online2-" + Guid.NewGuid().ToString("N"));
+
+    public OnlineTwoPlayersTests()
+    {
+        Directory.CreateDirectory(Path.Combine(m_folder, "a"));
+        Directory.CreateDirectory(Path.Combine(m_folder, "b"));
+    }
+
+    public void Dispose() => Directory.Delete(m_folder, recursive: true);
+
+    /// <summary>
+    /// The first program reaches the lobby, then the second starts and joins its room (one room is opened in all);
+    /// neither presses Ready, so the lobby's time limit starts the match with both seated, and both play it through
+    /// by the committed script to the final score screen and back to page 1, each ending with exit code 0. Each
+    /// profile has a name of its own, drawn at random; the first program's table announces the second by its name.
+    /// The final score screen lists every seat's name with its points, all of which come from the cards played: the
+    /// two programs' rankings agree row by row, so each saw the other's name and every card the other played.
+    /// </summary>
+    [XServerFact(Skip = "Does not play through yet: now and then a click on the card the table names playable (table.playable) "
+        + "does not play it, online only, and a script that counts its turns then waits on a turn that never comes while the "
+        + "room waits on its seat; with two people the match stalls within a few rounds")]
+    public void TwoPeopleInOneRoomPlayAMatchThroughAgainstTwoComputerPlayersAndSeeTheSameTable()
+    {
+        using var server = new RoomServerProcess("--verbose");
+        string folderA = Path.Combine(m_folder, "a");
+        string folderB = Path.Combine(m_folder, "b");
+        const string LOBBY_STEP = "# nobody presses Ready: the lobby's time limit starts the match once both are in";
+        string scriptA = OnlinePlayTests.OnlineScript(folderA, LOBBY_STEP);
+        string scriptB = OnlinePlayTests.OnlineScript(folderB, LOBBY_STEP);
+
+        using XDisplay displayA = XDisplay.Start();
+        using XDisplay displayB = XDisplay.Start();
+        using WindowedProgram a = OnlinePlayTests.StartGame(displayA, folderA, server, "--size", "640x360", "--seed", "7", "--input", scriptA);
+        a.WaitForMarker();
+        using WindowedProgram b = OnlinePlayTests.StartGame(displayB, folderB, server, "--size", "640x360", "--seed", "8", "--input", scriptB);
+        int exitA = a.WaitForExit();
+        int exitB = b.WaitForExit();
+
+        string outputs = "\nfirst program:\n" + a.Output + "\nsecond program:\n" + b.Output;
+        Assert.True(exitA == 0 && exitB == 0, "exit codes " + exitA + " and " + exitB + outputs);
+        Assert.Single(server.Output.Split('\n'), l => l.Contains("opened for variant", StringComparison.Ordinal));
+        foreach (WindowedProgram program in new[] { a, b })
+        {
+            Assert.Contains("Script played through", program.Output, StringComparison.Ordinal);
+            Assert.DoesNotContain("EXCEPTION", program.Output, StringComparison.Ordinal);
+        }
+
+        // The first is told of the second's arrival on the table, by the name the second's profile holds.
+        string nameA = DesktopProgramTests.ReadProfile(folderA, p => p.Get<TrickloreGameUI.EngineBridge.ProfileTable.IMultiplayerOptions>()!.Name);
+        string nameB = DesktopProgramTests.ReadProfile(folderB, p => p.Get<TrickloreGameUI.EngineBridge.ProfileTable.IMultiplayerOptions>()!.Name);
+        Assert.NotEqual(nameA, nameB);
+        Assert.Contains(TrickloreGameUI.Client.View.Game.GameInfoArea.TABLE_NOTICE_LOG + " " + nameB + " joined the game.", a.Output, StringComparison.Ordinal);
+
+        PngImage finalA = OnlinePlayTests.Shot(folderA, "final-score.png");
+        PngImage finalB = OnlinePlayTests.Shot(folderB, "final-score.png");
+        int differ = OnlinePlayTests.Outliers(finalA, finalB, FINAL_RANKING.Contains);
+        Assert.True(differ <= MAX_RANKING_OUTLIERS, $"the two final score screens differ in {differ} pixels of their ranking");
+        int drawn = OnlinePlayTests.Outliers(OnlinePlayTests.ReadReference("GameOpening.png"), finalA, FINAL_RANKING.Contains);
+        Assert.True(drawn >= MIN_RANKING_PIXELS, $"only {drawn} pixels of a ranking are drawn");
+    }
+
+    /// <summary>At 640 x 360 the final score screen's ranking: the four names with their points.</summary>
+    private static readonly OnlinePlayTests.Rect FINAL_RANKING = new(100, 60, 540, 300);
+
+    /// <summary>Where the screens may differ: the highlight of the local seat's row.</summary>
+    private const int MAX_RANKING_OUTLIERS = 500;
+
+    /// <summary>Well below what four names and their points cover.</summary>
+    private const int MIN_RANKING_PIXELS = 2000;
+}
