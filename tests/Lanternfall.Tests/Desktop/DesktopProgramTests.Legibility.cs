@@ -165,14 +165,14 @@ public sealed partial class DesktopProgramTests
     }
 
     /// <summary>
-    /// Multiplayer from page 1 of the single-game menu without a room server: the early-access notice accepted by its
+    /// Multiplayer from page 1 of the single-game menu with a room server that cannot be found: the early-access notice accepted by its
     /// number, then Start, and the game view's message that the server address could not be found reads on its panel;
     /// OK leads back to page 1, whose Escape ends the program.
     /// </summary>
     [XServerTheory]
     [InlineData(WIDE)]
     [InlineData(SQUARER)]
-    public void WithoutARoomServerTheServerAddressMessageReadsOnItsPanel(string size)
+    public void WhenTheRoomServerCannotBeFoundTheServerAddressMessageReadsOnItsPanel(string size)
     {
         string shot = Path.Combine(m_folder, "server-address.png");
         string script = Path.Combine(m_folder, "server-address.txt");
@@ -189,7 +189,8 @@ public sealed partial class DesktopProgramTests
             "wait-for mainmenu.page1 timeout 1800",
             "press Escape",
             string.Empty));
-        var settings = new Dictionary<string, string?> { ["LANTERNFALL_ROOM_SERVERS"] = null };
+        // A room server whose name does not resolve: the lookup fails at once and the message asks about the internet.
+        var settings = new Dictionary<string, string?> { ["LANTERNFALL_ROOM_SERVERS"] = "no-such-host.invalid:11002" };
 
         (int exitCode, string output) = RunProgram(settings, "--size", size, "--seed", "7", "--test-scene", SingleGameMenuTestActivity.SCENE_NAME, "--input", script);
 
