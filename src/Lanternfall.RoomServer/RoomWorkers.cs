@@ -5,7 +5,7 @@ namespace VK.NetRoom.Server;
 /// <summary>
 /// A fixed pool of threads that runs the rooms' game servers and sessions, so threads do not grow with the
 /// rooms: a room is queued only when it has work (something arrived, or its next tick is due), runs on one
-/// worker at a time, and waits on a timer, not on a thread, until then.
+/// worker at a time, and waits on the pool's one clock, not on a thread, until then.
 /// </summary>
 public sealed class RoomWorkers
 {
