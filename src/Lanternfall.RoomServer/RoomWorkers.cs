@@ -5,17 +5,25 @@ namespace VK.NetRoom.Server;
 /// <summary>
 /// A fixed pool of threads that runs the rooms' game servers and sessions, so threads do not grow with the
 /// rooms: a room is queued only when it has work (something arrived, or its next tick is due), runs on one
-/// worker at a time, and waits on a timer, not on a thread, until then.
+/// worker at a time, and waits on the pool's one clock, not on a thread, until then.
 /// </summary>
 public sealed class RoomWorkers
 {
     public const string THREAD_NAME = "Lanternfall room worker";
+    public const string TIMER_THREAD_NAME = "Lanternfall room timers";
 
     private static readonly Lazy<RoomWorkers> g_shared = new(() => new RoomWorkers(Math.Clamp(Environment.ProcessorCount, 2, 16)));
 
     private readonly Queue<Work> m_ready = new();
-    private readonly Lock m_lock = new();
-    private readonly SemaphoreSlim m_signal = new(0);
+    private readonly object m_gate = new();
+    private int m_idle;
+    private bool m_waking;
+
+    // Every room's next step on one clock: the timer thread wakes once per due moment for all the rooms due
+    // then, where a timer per room woke a pool thread (and then a worker) per room and tick.
+    private readonly PriorityQueue<(Work Work, long AtMs), long> m_timers = new();
+    private readonly object m_timerGate = new();
+    private long m_timerWakeAtMs = long.MaxValue;
 
     public RoomWorkers(int threads)
     {
@@ -24,6 +32,7 @@ public sealed class RoomWorkers
             new Thread(Run) { IsBackground = true, Name = THREAD_NAME }.Start();
         }
 
+        new Thread(RunTimers) { IsBackground = true, Name = TIMER_THREAD_NAME }.Start();
         ThreadCount = threads;
     }
 
@@ -32,28 +41,101 @@ public sealed class RoomWorkers
 
     public int ThreadCount { get; }
 
+    /// <summary>
+    /// Wakes one sleeping worker unless one is already on its way: a worker that wakes to more work than it
+    /// takes wakes the next. A burst of rooms due at once then wakes as many workers as it keeps busy, not one
+    /// per room, and a busy worker takes what comes on its next turn.
+    /// </summary>
     private void Enqueue(Work work)
     {
-        lock (m_lock)
+        lock (m_gate)
         {
             m_ready.Enqueue(work);
+            WakeOneIfIdle();
         }
+    }
 
-        m_signal.Release();
+    private void WakeOneIfIdle()
+    {
+        if (m_idle > 0 && !m_waking)
+        {
+            m_waking = true;
+            Monitor.Pulse(m_gate);
+        }
     }
 
     private void Run()
     {
         while (true)
         {
-            m_signal.Wait();
-            Work work;
-            lock (m_lock)
+            Work? work;
+            lock (m_gate)
             {
-                work = m_ready.Dequeue();
+                while (!m_ready.TryDequeue(out work))
+                {
+                    // A plain wait, not a spinning one: with thousands of rooms the spins of idle workers cost
+                    // more than the wake-ups they save.
+                    m_idle++;
+                    Monitor.Wait(m_gate);
+                    m_idle--;
+                    m_waking = false;
+                }
+
+                if (m_ready.Count > 0)
+                {
+                    WakeOneIfIdle();
+                }
             }
 
             work.RunOnce();
+        }
+    }
+
+    private void ArmTimer(Work work, long atMs)
+    {
+        lock (m_timerGate)
+        {
+            m_timers.Enqueue((work, atMs), atMs);
+            if (atMs < m_timerWakeAtMs)
+            {
+                Monitor.Pulse(m_timerGate);
+            }
+        }
+    }
+
+    private void RunTimers()
+    {
+        var due = new List<(Work Work, long AtMs)>();
+        while (true)
+        {
+            lock (m_timerGate)
+            {
+                while (true)
+                {
+                    long now = Environment.TickCount64;
+                    while (m_timers.TryPeek(out (Work Work, long AtMs) entry, out long atMs) && atMs <= now)
+                    {
+                        m_timers.Dequeue();
+                        due.Add(entry);
+                    }
+
+                    if (due.Count > 0)
+                    {
+                        m_timerWakeAtMs = long.MaxValue;
+                        break;
+                    }
+
+                    m_timerWakeAtMs = m_timers.TryPeek(out _, out long nextMs) ? nextMs : long.MaxValue;
+                    Monitor.Wait(m_timerGate, m_timerWakeAtMs == long.MaxValue ? Timeout.Infinite : (int)Math.Min(int.MaxValue, m_timerWakeAtMs - now));
+                }
+            }
+
+            foreach ((Work work, long atMs) in due)
+            {
+                work.OnTimer(atMs);
+            }
+
+            due.Clear();
         }
     }
 
@@ -70,7 +152,6 @@ public sealed class RoomWorkers
 
         private readonly RoomWorkers m_workers;
         private readonly Func<int> m_step;
-        private readonly Timer m_timer;
         private readonly Lock m_timerLock = new();
         private long m_timerAtMs = long.MaxValue;
         private int m_state;
@@ -81,7 +162,6 @@ public sealed class RoomWorkers
         {
             m_workers = workers;
             m_step = step;
-            m_timer = new Timer(static w => ((Work)w!).OnTimer(), this, Timeout.Infinite, Timeout.Infinite);
         }
 
         /// <summary>
@@ -124,7 +204,6 @@ public sealed class RoomWorkers
             lock (m_timerLock)
             {
                 m_disposed = true;
-                m_timer.Dispose();
             }
         }
 
@@ -176,21 +255,21 @@ public sealed class RoomWorkers
                 }
 
                 m_timerAtMs = atMs;
-                try
-                {
-                    m_timer.Change(Math.Max(0, atMs - Environment.TickCount64), Timeout.Infinite);
-                }
-                catch (ObjectDisposedException)
-                {
-                    // Disposed meanwhile.
-                }
             }
+
+            m_workers.ArmTimer(this, atMs);
         }
 
-        private void OnTimer()
+        /// <summary>A step armed for sooner leaves its later entry on the clock: only the entry still armed counts.</summary>
+        internal void OnTimer(long atMs)
         {
             lock (m_timerLock)
             {
+                if (m_disposed || atMs != m_timerAtMs)
+                {
+                    return;
+                }
+
                 m_timerAtMs = long.MaxValue;
             }
 

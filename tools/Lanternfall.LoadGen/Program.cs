@@ -69,10 +69,11 @@ public static class Program
         for (int i = 0; i < players.Length; i++)
         {
             // The ramp: player i connects at i / perSecond seconds.
-            TimeSpan due = TimeSpan.FromSeconds((double)i / perSecond);
-            if (due > started.Elapsed)
+            // The clock is read once: read again, it may have passed the due time and made the wait negative.
+            TimeSpan wait = TimeSpan.FromSeconds((double)i / perSecond) - started.Elapsed;
+            if (wait > TimeSpan.Zero)
             {
-                await Task.Delay(due - started.Elapsed, cancel).ConfigureAwait(false);
+                await Task.Delay(wait, cancel).ConfigureAwait(false);
             }
 
             LoadPlayer player = players[i];

@@ -71,4 +71,54 @@ public sealed class RoomWorkersTests
         work.Schedule();
         Assert.Equal(3, Volatile.Read(ref steps));
     }
+
+    /// <summary>
+    /// Many rooms on the shared clock, due at once and again and again, each get every step they ask for even
+    /// though a burst wakes the workers one by one; a sooner step asked for meanwhile (content that arrived)
+    /// comes at its own time, not at the later one already armed.
+    /// </summary>
+    [Fact]
+    public void Rooms_due_together_all_get_their_steps_and_a_sooner_step_overtakes_a_later_one()
+    {
+        const int ROOMS = 300;
+        const int STEPS = 5;
+        var workers = new RoomWorkers(3);
+        using var allDone = new CountdownEvent(ROOMS);
+        var works = new List<RoomWorkers.Work>();
+        for (int r = 0; r < ROOMS; r++)
+        {
+            int steps = 0;
+            works.Add(new RoomWorkers.Work(workers, () =>
+            {
+                if (++steps == STEPS)
+                {
+                    allDone.Signal();
+                    return Timeout.Infinite;
+                }
+
+                return 2;
+            }));
+        }
+
+        works.ForEach(w => w.Schedule());
+        Assert.True(allDone.Wait(TimeSpan.FromSeconds(60)), allDone.CurrentCount + " rooms did not get all their steps");
+
+        int slowSteps = 0;
+        using var second = new ManualResetEventSlim(false);
+        var slow = new RoomWorkers.Work(workers, () =>
+        {
+            if (Interlocked.Increment(ref slowSteps) == 2)
+            {
+                second.Set();
+            }
+
+            return 600_000;
+        });
+        slow.Schedule();
+        SpinWait.SpinUntil(() => Volatile.Read(ref slowSteps) == 1, TimeSpan.FromSeconds(30));
+        slow.ScheduleWithin(5);
+        Assert.True(second.Wait(TimeSpan.FromSeconds(30)), "the sooner step waited for the later one");
+        slow.Dispose();
+        works.ForEach(w => w.Dispose());
+    }
 }
