@@ -151,6 +151,13 @@ public partial class MainMenuMultiplayerEarlyAccessWarning : EngineWindow
         ReplaceContent(grid);
         Layout.Margin = m_baseServices.Screen.SafeMargin;
         AddBackButton();
+
+        // The title's row is at least as tall as the back button in the corner, so that the notice begins below
+        // the button: its first line started beside the title and ran under the button.
+        if (m_backButton is { Height: > 0f and var height } && float.IsFinite(height))
+        {
+            title.MinHeight = height;
+        }
     }
 
     /// <summary>The request to read the notice, with one "OK"; the margin of the notice stays.</summary>
