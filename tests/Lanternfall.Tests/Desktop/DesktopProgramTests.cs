@@ -1771,24 +1771,11 @@ public sealed partial class DesktopProgramTests : IDisposable
     /// <summary>As the other forms, ended as failed when it runs longer than <paramref name="limit"/>.</summary>
     private (int ExitCode, string Output) RunProgram(Dictionary<string, string?> environment, TimeSpan limit, params string[] args)
     {
-        var info = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        string? authFile = null;
-        if (XServer.XvfbRun is { } xvfbRun)
-        {
-            // The server's authority file is ours: left to itself xvfb-run keeps it in a temporary folder whose
-            // removal can fail while many servers come and go, and then it exits 5 in place of the program's code.
-            authFile = Path.Combine(Path.GetTempPath(), "lanternfall-xauth-" + Guid.NewGuid().ToString("N"));
-            info.FileName = xvfbRun;
-            foreach (string a in new[] { "-a", "-f", authFile, "-s", "-screen 0 1280x1024x24", "dotnet" })
-            {
-                info.ArgumentList.Add(a);
-            }
-        }
-        else
-        {
-            info.FileName = "dotnet";
-        }
-
+        // Each run has an Xvfb of its own, started here rather than through xvfb-run: xvfb-run's own clean-up can
+        // fail while many servers come and go, and then its exit code stands in place of the program's.
+        using XDisplay display = XDisplay.Start();
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        info.Environment["DISPLAY"] = display.Name;
         info.ArgumentList.Add(ProgramPath());
         foreach (string a in args)
         {
@@ -1809,26 +1796,16 @@ public sealed partial class DesktopProgramTests : IDisposable
             }
         }
 
-        try
+        using Process process = Process.Start(info)!;
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(limit))
         {
-            using Process process = Process.Start(info)!;
-            Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-            Task<string> stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(limit))
-            {
-                process.Kill(entireProcessTree: true);
-                Assert.Fail("The program did not end within " + limit.TotalSeconds + " s");
-            }
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("The program did not end within " + limit.TotalSeconds + " s");
+        }
 
-            return (process.ExitCode, stdout.Result + stderr.Result);
-        }
-        finally
-        {
-            if (authFile is not null)
-            {
-                File.Delete(authFile);
-            }
-        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
     /// <summary>The program built beside this test assembly's configuration (the test project builds it first).</summary>

@@ -1,13 +1,9 @@
 namespace Lanternfall.Tests.Desktop;
 
-/// <summary>How a test reaches an X server: through xvfb-run (which starts Xvfb on a free display), or the session's own display.</summary>
+/// <summary>How a test reaches an X server: an Xvfb of its own on a free display, or the session's own display.</summary>
 public static class XServer
 {
-    /// <summary>xvfb-run, when it and what it needs (Xvfb, xauth) are installed.</summary>
-    public static string? XvfbRun { get; } =
-        FindOnPath("xvfb-run") is { } run && FindOnPath("Xvfb") is not null && FindOnPath("xauth") is not null ? run : null;
-
-    /// <summary>Xvfb itself, for tests that start their own server to type into it.</summary>
+    /// <summary>Xvfb, which each test starts on a display of its own.</summary>
     public static string? Xvfb { get; } = FindOnPath("Xvfb");
 
     /// <summary>xdotool, which types into a window through the X server's test extension.</summary>
@@ -21,9 +17,9 @@ public static class XServer
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Null when a server can be had, else why not.</summary>
-    public static string? Unavailable => XvfbRun is not null || HasDisplay
+    public static string? Unavailable => Xvfb is not null || HasDisplay
         ? null
-        : "No X server: neither xvfb-run (with Xvfb and xauth) nor DISPLAY is available; scripts/setup.sh installs xvfb and xauth";
+        : "No X server: neither Xvfb nor DISPLAY is available; scripts/setup.sh installs xvfb";
 
     private static string? FindOnPath(string name)
     {
