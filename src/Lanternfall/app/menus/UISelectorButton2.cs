@@ -17,8 +17,8 @@ namespace TrickloreMobile.Client.Menu;
 /// <remarks>
 /// The arrows' round pictures are far wider than the 32 and 40 units their columns keep free, and at their own
 /// size they stood out above and below the row: the labels, which start and end at those columns, lay under
-/// the arrows ("p selection", "Full g"). Here each picture is fitted to the row's height, and the two lines
-/// keep clear of the fitted pictures by margins on both sides.
+/// the arrows ("p selection", "Full g"). Here each picture is shrunk to the row's height where it is taller
+/// and stays centred in its button, and the two lines keep clear of the pictures by margins on both sides.
 /// </remarks>
 public class UISelectorButton2 : UISelectorButtonBase
 {
@@ -44,17 +44,14 @@ public class UISelectorButton2 : UISelectorButtonBase
         Label2.AlignmentX = ItemAlignment.Stretch;
         Label2.ContentAlignmentX = ItemAlignment.Far;
         Label2.Height = LABEL_HEIGHT;
-        float rowHeight = Height;
-        FitToRow(ButtonLeft);
-        FitToRow(ButtonRight);
+        float left = FitToRow(ButtonLeft, Height);
+        float right = FitToRow(ButtonRight, Height);
         var lines = new Stack(baseServices)
         {
             Orientation = LayoutOrientation.Vertical,
             AlignmentX = ItemAlignment.Stretch,
             AlignmentY = ItemAlignment.Center,
-            Margin = new Thickness(
-                ClearOfArrow(baseServices.TexMgrEx.MenuBtnLeft, rowHeight, LEFT_COLUMN_WIDTH), 0f,
-                ClearOfArrow(baseServices.TexMgrEx.MenuBtnRight, rowHeight, RIGHT_COLUMN_WIDTH), 0f),
+            Margin = new Thickness(ClearOf(left, LEFT_COLUMN_WIDTH), 0f, ClearOf(right, RIGHT_COLUMN_WIDTH), 0f),
         };
         lines.Children.Add(Label);
         lines.Children.Add(Label2);
@@ -63,20 +60,26 @@ public class UISelectorButton2 : UISelectorButtonBase
         FinishLayout();
     }
 
-    /// <summary>The width an arrow's picture takes once fitted to the row's height, as its aspect keeps it.</summary>
-    private static float FittedArrowWidth(AtlasTexture? arrow, float rowHeight) =>
-        arrow == null || arrow.Width <= 0 || arrow.Height <= 0 ? 0f : arrow.Width * Math.Min(1f, rowHeight / arrow.Height);
-
-    /// <summary>How far the labels keep from their column's edge so that they begin after the fitted picture.</summary>
-    private static float ClearOfArrow(AtlasTexture? arrow, float rowHeight, int columnWidth) =>
-        Math.Max(0f, FittedArrowWidth(arrow, rowHeight) + ARROW_TEXT_GAP - columnWidth);
-
-    /// <summary>The arrow's picture is as tall as its button at most, and narrower by its aspect.</summary>
-    private static void FitToRow(Button arrow)
+    /// <summary>
+    /// Shrinks the arrow's picture, keeping its aspect, to the row's height where it is taller; it stays centred
+    /// in its button. Returns the picture's width (0 without a picture).
+    /// </summary>
+    private static float FitToRow(Button arrow, float rowHeight)
     {
-        arrow.ContentAlignmentY = ItemAlignment.Stretch;
-        arrow.ScalePolicy = ScalePolicy.DownscaleKeepAR;
+        if (arrow.ContentAsControl is not { } picture || arrow.Content is not AtlasTexture { Width: > 0, Height: > 0 } texture)
+        {
+            return 0f;
+        }
+
+        float scale = Math.Min(1f, rowHeight / texture.Height);
+        picture.Width = texture.Width * scale;
+        picture.Height = texture.Height * scale;
+        arrow.ScalePolicy = ScalePolicy.Fit;
+        return picture.Width;
     }
+
+    /// <summary>How far the labels keep from their column's edge so that they begin after a picture of that width.</summary>
+    private static float ClearOf(float pictureWidth, int columnWidth) => Math.Max(0f, pictureWidth + ARROW_TEXT_GAP - columnWidth);
 
     public override object? Tag
     {

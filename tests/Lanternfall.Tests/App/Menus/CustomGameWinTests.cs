@@ -183,7 +183,7 @@ public sealed class CustomGameWinTests : IClassFixture<MenuTextures>, IDisposabl
 
     /// <summary>
     /// In every game, every rule's name and every one of its values read whole between the row's arrows: each text
-    /// lies inside its row and clear of both arrow pictures, and the pictures stand inside the row.
+    /// lies inside its row and clear of both arrow pictures, and the pictures stand inside the row, centred in it.
     /// </summary>
     [Theory]
     [MemberData(nameof(Screens))]
@@ -275,6 +275,11 @@ public sealed class CustomGameWinTests : IClassFixture<MenuTextures>, IDisposabl
             if (arrow.Width <= 0f || arrow.Y < rowRect.Y - 0.5f || arrow.Bottom > rowRect.Bottom + 0.5f)
             {
                 yield return $"{name} {arrow} is not inside the row {rowRect}";
+            }
+
+            if (Math.Abs((arrow.Y + arrow.Bottom) - (rowRect.Y + rowRect.Bottom)) > 2f)
+            {
+                yield return $"{name} {arrow} is not centred in the row {rowRect}";
             }
         }
 
