@@ -44,6 +44,11 @@ public sealed partial class DesktopProgramTests
         "service-off" => [new(0.05, 0.385, 0.95, 0.47)],
         // The explanation above the buttons, and the sign-in button's own label on its picture.
         "service-on" => [new(0.2, 0.38, 0.8, 0.43), new(0.46, 0.5, 0.57, 0.55)],
+        // The first rule's name and the end of its value, each on the row's panel beside its arrow; from the menu
+        // also the description of the value chosen. The program lays the window out on its own resolution.
+        RULES_SCENE => [new(0.13, 0.215, 0.3, 0.25), new(0.45, 0.284, 0.575, 0.32)],
+        RULES_MENU => [new(0.13, 0.215, 0.3, 0.25), new(0.45, 0.284, 0.575, 0.32), new(0.71, 0.21, 0.98, 0.3)],
+        RULES_PROGRAM => [new(0.13, 0.205, 0.3, 0.25), new(0.46, 0.255, 0.58, 0.295), new(0.71, 0.2, 0.98, 0.3)],
         _ => throw new ArgumentException("No text boxes for " + scene, nameof(scene)),
     };
 

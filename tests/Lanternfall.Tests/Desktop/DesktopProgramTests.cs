@@ -860,22 +860,93 @@ public sealed partial class DesktopProgramTests : IDisposable
         AssertMatchesReference(ReferenceAt("DifficultyMaximums.png", size), PngDecoder.Decode(File.ReadAllBytes(shot)));
     }
 
-    /// <summary>The custom rules window of Oh Hell and the customize window of Spades, over a fresh profile; in Spades only "Break spades" is on.</summary>
-    [XServerTheory]
-    [InlineData(CustomRulesTestActivity.SCENE_CUSTOM_RULES, "CustomRulesScene.png")]
-    [InlineData(CustomRulesTestActivity.SCENE_CUSTOMIZE, "CustomizeScene.png")]
-    public void TheHouseRuleScenesMatchTheirReferences(string scene, string reference)
+    /// <summary>The customize window of Spades over a fresh profile: only "Break spades" is on.</summary>
+    [XServerFact]
+    public void TheCustomizeSceneMatchesItsReference()
     {
-        string shot = Path.Combine(m_folder, scene + ".png");
+        string shot = Path.Combine(m_folder, "customize.png");
 
-        string output = RunScene(scene, "120", shot);
+        string output = RunScene(CustomRulesTestActivity.SCENE_CUSTOMIZE, "120", shot);
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
-        AssertMatchesReference(reference, image);
+        AssertMatchesReference("CustomizeScene.png", image);
         Assert.DoesNotContain(CustomRulesTestActivity.ENDED_LOG, output);
-        if (scene == CustomRulesTestActivity.SCENE_CUSTOMIZE)
+        Assert.True(GreenPixels(image, TEAMS_BOX_X, TEAMS_BOX_Y, 40) < 10, "Teams is checked in a fresh profile");
+    }
+
+    /// <summary>Where the custom rules window is photographed: its own scene, the single-game menu's scene, the program itself.</summary>
+    public const string RULES_SCENE = "customrules";
+    public const string RULES_MENU = "customrules-menu";
+    public const string RULES_PROGRAM = "customrules-program";
+
+    /// <summary>
+    /// The custom rules window of Oh Hell over a fresh profile: in its own scene as it opens, and in the single-game
+    /// menu (in its scene, and in the program itself after the splash, on the window's own resolution) through Start,
+    /// "Customize rules" and "Advanced" with one step right on the first rule, which shows its description. Every
+    /// row's name and value read on the row's panel between its arrows; Escape leaves each window in turn and the
+    /// program ends.
+    /// </summary>
+    [XServerTheory]
+    [InlineData(RULES_SCENE, WIDE)]
+    [InlineData(RULES_SCENE, SQUARER)]
+    [InlineData(RULES_MENU, WIDE)]
+    [InlineData(RULES_MENU, SQUARER)]
+    [InlineData(RULES_PROGRAM, WIDE)]
+    [InlineData(RULES_PROGRAM, SQUARER)]
+    public void TheCustomRulesRowsReadBetweenTheirArrows(string where, string size)
+    {
+        string shot = Path.Combine(m_folder, "custom-rules.png");
+        string script = Path.Combine(m_folder, "custom-rules.txt");
+        string[] splash = where == RULES_PROGRAM ? ["wait-for splash.ShowLogoDelay timeout 1800", "click splash.next"] : [];
+        string[] lines = where == RULES_SCENE
+            ?
+            [
+                "wait-for " + CustomGameWin.TEST_INPUT_PREFIX + ".Idle timeout 1800",
+                "screenshot " + shot,
+                "press Escape",
+            ]
+            :
+            [
+                .. splash,
+                "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".page1 timeout 1800",
+                "click mainmenu.start",
+                "wait-for difficulty.idle timeout 600",
+                "click difficulty.customize",
+                "wait-for " + CustomizeGameWin.TEST_INPUT_PREFIX + ".Idle timeout 600",
+                "click " + CustomizeGameWin.TEST_INPUT_PREFIX + ".advanced",
+                "wait-for " + CustomGameWin.TEST_INPUT_PREFIX + ".Idle timeout 600",
+                "click " + CustomGameWin.TEST_INPUT_PREFIX + ".right1",
+                // The new value's text fades in.
+                "wait 60",
+                "screenshot " + shot,
+                "press Escape",
+                "wait-for " + CustomizeGameWin.TEST_INPUT_PREFIX + ".Idle timeout 1800",
+                "press Escape",
+                "wait-for difficulty.idle timeout 1800",
+                "press Escape",
+                "wait-for mainmenu.page1 timeout 1800",
+                "press Escape",
+            ];
+        File.WriteAllText(script, string.Join('\n', lines) + "\n");
+        string[] scene = where switch
         {
-            Assert.True(GreenPixels(image, TEAMS_BOX_X, TEAMS_BOX_Y, 40) < 10, "Teams is checked in a fresh profile");
-        }
+            RULES_SCENE => ["--test-scene", CustomRulesTestActivity.SCENE_CUSTOM_RULES],
+            RULES_MENU => ["--test-scene", SingleGameMenuTestActivity.SCENE_NAME],
+            _ => [],
+        };
+
+        (int exitCode, string output) = RunProgram(["--size", size, "--seed", "7", .. scene, "--input", script]);
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.Contains("Script played through", output, StringComparison.Ordinal);
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        string reference = where switch
+        {
+            RULES_SCENE => "CustomRulesScene.png",
+            RULES_MENU => "CustomRulesFromMenu.png",
+            _ => "CustomRulesInProgram.png",
+        };
+        AssertMatchesReference(ReferenceAt(reference, size), image);
+        AssertPanelTextsRead(where, image);
     }
 
     /// <summary>

@@ -7,6 +7,7 @@ using VK.Base.MathEx;
 using VK.Engine.Core.Events;
 using VK.Engine.Core.Modules.Gestures.Manipulation;
 using VK.Engine.Core.Window;
+using VK.Host.Script;
 using VK.UI;
 using VK.UI.Controls;
 using VK.UI.Layouts;
@@ -67,6 +68,7 @@ public partial class CustomGameWin : EngineWindow, ICapabilityFirewall
     private readonly UIButton m_btnReset;
     private readonly List<UISelectorButton2> m_items;
     private readonly Stack m_titleSpace;
+    private readonly TestInputHooks m_testInput;
 
     /// <exception cref="ArgumentNullException">No rule set.</exception>
     public CustomGameWin(AppBaseServices baseServices, IRuleSetInfo ruleSetInfo)
@@ -150,7 +152,21 @@ public partial class CustomGameWin : EngineWindow, ICapabilityFirewall
         flags.EnableAllInputs();
         flags.EnableGesture(GestureType.Manipulation, true);
         WinFlags = flags;
+
+        // Test input scripts wait for the faded-in window, step a rule and leave it by these names ("customrules.Idle",
+        // "customrules.left1" and "right1" for the first rule's arrows, and so on down the list, "customrules.back").
+        m_testInput = new TestInputHooks(TEST_INPUT_PREFIX)
+            .State("Idle", () => m_state == State.Idle && m_buttonColor.IsCompleted && m_backgroundColor.IsCompleted)
+            .Target("back", () => m_state == State.Idle ? MenuScriptTargets.WindowPixel(m_baseServices, m_backButton) : null);
+        for (int i = 0; i < m_items.Count; i++)
+        {
+            UISelectorButton2 row = m_items[i];
+            m_testInput.Target("left" + (i + 1), () => ArrowTarget(row.ButtonLeft));
+            m_testInput.Target("right" + (i + 1), () => ArrowTarget(row.ButtonRight));
+        }
     }
+
+    public const string TEST_INPUT_PREFIX = "customrules";
 
     public enum State
     {
@@ -194,6 +210,12 @@ public partial class CustomGameWin : EngineWindow, ICapabilityFirewall
 
     public void WinFirewall()
     {
+    }
+
+    public override void Dispose()
+    {
+        m_testInput.Dispose();
+        base.Dispose();
     }
 
     /// <summary>A negative direction selects the rule's previous choice, a positive one its next (both wrap); zero only shows the description.</summary>
@@ -332,6 +354,15 @@ public partial class CustomGameWin : EngineWindow, ICapabilityFirewall
         {
             m_state = State.FadeOutBegin;
         }
+    }
+
+    /// <summary>The middle of the arrow's picture, where a player taps it; none outside <see cref="State.Idle"/>.</summary>
+    private System.Numerics.Vector2? ArrowTarget(Button arrow)
+    {
+        Control? picture = arrow.ContentAsControl;
+        return m_state == State.Idle && picture != null
+            ? MenuScriptTargets.WindowPixel(m_baseServices, picture)
+            : null;
     }
 
     private static void Place(Grid grid, int column, int row, UIElement element)

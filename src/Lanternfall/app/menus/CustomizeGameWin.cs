@@ -6,6 +6,7 @@ using Microsoft.Xna.Framework.Graphics;
 using VK.Engine.Core.Events;
 using VK.Engine.Core.Modules.Gestures.Manipulation;
 using VK.Engine.Core.Window;
+using VK.Host.Script;
 using VK.Service.LegacyStorage;
 using VK.UI;
 using VK.UI.Activities;
@@ -71,6 +72,7 @@ public class CustomizeGameWin : EngineWindow, ICapabilityFirewall
     private readonly List<UIQuickRuleToggleButton> m_quickRules = new();
     private readonly ActivityConfig m_onSubMenuCompleted;
     private readonly ActivityConfig m_onSaveCompleted;
+    private readonly TestInputHooks m_testInput;
 
     /// <param name="backgroundImageManager">The menu behind, whose picture the window dims; none leaves it alone.</param>
     /// <exception cref="ArgumentNullException">No rule set.</exception>
@@ -93,7 +95,14 @@ public class CustomizeGameWin : EngineWindow, ICapabilityFirewall
         WindowFlags flags = WinFlags;
         flags.EnableAllInputs();
         WinFlags = flags;
+
+        // Test input scripts wait for the window with its controls shown and open the rules from it ("customize.Idle", "customize.advanced").
+        m_testInput = new TestInputHooks(TEST_INPUT_PREFIX)
+            .State("Idle", () => m_state == State.Idle && m_dialogColor.IsCompleted && m_uiColor.IsCompleted && m_uiColor.Value >= 1f)
+            .Target("advanced", () => m_state == State.Idle ? MenuScriptTargets.WindowPixel(m_baseServices, m_btnAdvanced) : null);
     }
+
+    public const string TEST_INPUT_PREFIX = "customize";
 
     public enum State
     {
@@ -137,6 +146,12 @@ public class CustomizeGameWin : EngineWindow, ICapabilityFirewall
 
     public void WinFirewall()
     {
+    }
+
+    public override void Dispose()
+    {
+        m_testInput.Dispose();
+        base.Dispose();
     }
 
     /// <summary>The sub-window's result is not read: the window is idle again, whatever it was.</summary>

@@ -3,7 +3,11 @@ using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
 using Lanternfall.Tests.Engine.Core;
+using Microsoft.Xna.Framework;
 using TrickloreMobile.Client.Menu;
+using VK.UI;
+using VK.UI.Controls;
+using VK.Xna.Base.MathEx;
 using VK.Engine.Core.Events;
 using VK.Engine.Core.Window;
 
@@ -165,11 +169,143 @@ public sealed class CustomGameWinTests : IClassFixture<MenuTextures>, IDisposabl
         Assert.True(win.Items[0].RenderSize.X > 0 && win.Items[0].RenderSize.X <= win.LeftAreaWidth());
     }
 
+    /// <summary>
+    /// The screens the program lays the window out on: its scenes' 800 x 480 in a 1280 x 720 and a 1024 x 768
+    /// window, a 1280 x 720 screen of the program's own density, and this class's screen.
+    /// </summary>
+    public static TheoryData<int, int, int> Screens => new()
+    {
+        { 800, 480, 169 },
+        { 800, 480, 196 },
+        { 1280, 720, 261 },
+        { 1280, 720, MenuTextures.DPI },
+    };
+
+    /// <summary>
+    /// In every game, every rule's name and every one of its values read whole between the row's arrows: each text
+    /// lies inside its row and clear of both arrow pictures, and the pictures stand inside the row, centred in it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void EveryRuleAndValueOfEveryGameStandsClearOfItsRowsArrows(int width, int height, int dpi)
+    {
+        using var textures = new MenuTextures(width, height, dpi);
+        using var host = new MenuHost(textures);
+        IRuleSetHouseRules[] games = [new OhHellHR(), new SpadesHR(), new HeartsHR(), new EuchreHR(), new KnockoutWhistHR(), new RomanianWhistHR()];
+        RuleSet[] ids = [RuleSet.OhHell, RuleSet.Spades, RuleSet.Hearts, RuleSet.Euchre, RuleSet.KnockoutWhist, RuleSet.RomanianWhist];
+        var faults = new List<string>();
+        for (int g = 0; g < games.Length; g++)
+        {
+            var win = new CustomGameWin(host.Hub, new RuleSetInfo(ids[g], ids[g].ToString(), games[g]));
+            host.Push(win);
+            host.Update(CustomGameWin.FADE_STEPS + 2);
+            for (int i = 0; i < win.Items.Count; i++)
+            {
+                UISelectorButton2 row = win.Items[i];
+                for (int step = 0; step < games[g][i].NumValues; step++)
+                {
+                    host.Select(win, row.ButtonRight);
+                    FrameUntilTextsSettle(host, row);
+                    faults.AddRange(RowFaults(win, row).Select(f => $"{ids[g]} \"{row.Text}\" = \"{row.Text2}\": {f}"));
+                }
+            }
+
+            host.Back(win);
+            Assert.True(host.UpdateUntilDone() > 0);
+        }
+
+        Assert.True(faults.Count == 0, $"{width}x{height} at {dpi} DPI:\n" + string.Join("\n", faults.Distinct().Take(12)));
+    }
+
     [Fact]
     public void AnIdleFrameAllocatesNothing()
     {
         Open(new SpadesHR());
         m_host.AssertFramesAllocateNothing();
+    }
+
+    /// <summary>Whole frames until both labels of the row show their texts at their measured widths.</summary>
+    private static void FrameUntilTextsSettle(MenuHost host, UISelectorButton2 row)
+    {
+        for (int i = 0; i < 300 && !RowLabels(row).All(l => l.Fader.DesiredContentSize.X == l.Font!.MeasureString(l.Text).X); i++)
+        {
+            host.Frame();
+        }
+    }
+
+    /// <summary>The row's two labels: the rule's name, then its value.</summary>
+    private static SimpleLabel[] RowLabels(UISelectorButton2 row)
+    {
+        var labels = new List<SimpleLabel>();
+        void Walk(UIElement element)
+        {
+            if (element is SimpleLabel label)
+            {
+                labels.Add(label);
+            }
+
+            VK.UI.Layouts.Layout? layout = element switch
+            {
+                VK.UI.Layouts.Layout l => l,
+                VK.UI.Controls.Window w => w.Layout,
+                _ => null,
+            };
+            for (int i = 0; layout != null && i < layout.Children.Count; i++)
+            {
+                Walk(layout.Children.At(i));
+            }
+        }
+
+        Walk(row);
+        Assert.Equal(2, labels.Count);
+        return labels.ToArray();
+    }
+
+    /// <summary>What stands wrong in a row: a text under an arrow's picture or outside the row, a picture outside the row.</summary>
+    private static IEnumerable<string> RowFaults(CustomGameWin win, UISelectorButton2 row)
+    {
+        Rect rowRect = RectIn(win, row, Vector2.Zero, row.RenderSize);
+        var arrows = new (string Name, Rect Rect)[]
+        {
+            ("left arrow", RectIn(win, row.ButtonLeft.ContentAsControl!, Vector2.Zero, row.ButtonLeft.ContentAsControl!.RenderSize)),
+            ("right arrow", RectIn(win, row.ButtonRight.ContentAsControl!, Vector2.Zero, row.ButtonRight.ContentAsControl!.RenderSize)),
+        };
+        foreach ((string name, Rect arrow) in arrows)
+        {
+            if (arrow.Width <= 0f || arrow.Y < rowRect.Y - 0.5f || arrow.Bottom > rowRect.Bottom + 0.5f)
+            {
+                yield return $"{name} {arrow} is not inside the row {rowRect}";
+            }
+
+            if (Math.Abs((arrow.Y + arrow.Bottom) - (rowRect.Y + rowRect.Bottom)) > 2f)
+            {
+                yield return $"{name} {arrow} is not centred in the row {rowRect}";
+            }
+        }
+
+        foreach (SimpleLabel label in RowLabels(row))
+        {
+            Rect text = RectIn(win, label, label.Fader.CalcAlignmentOffset(label.RenderSize), label.Fader.DesiredContentSize);
+            if (text.X < rowRect.X || text.Right > rowRect.Right)
+            {
+                yield return $"\"{label.Text}\" at {text} is not inside the row {rowRect}";
+            }
+
+            foreach ((string name, Rect arrow) in arrows)
+            {
+                if (text.X < arrow.Right && arrow.X < text.Right && text.Y < arrow.Bottom && arrow.Y < text.Bottom)
+                {
+                    yield return $"\"{label.Text}\" at {text} lies under the {name} {arrow}";
+                }
+            }
+        }
+    }
+
+    /// <summary>A rectangle of an element, from a point of it and a size, in the window's coordinates.</summary>
+    private static Rect RectIn(CustomGameWin win, UIElement element, Vector2 offset, Vector2 size)
+    {
+        Vector2 origin = win.PointFrom(element, offset);
+        return new Rect(origin.X, origin.Y, size.X, size.Y);
     }
 
     private CustomGameWin Open(IRuleSetHouseRules rules, RuleSet ruleSet = RuleSet.OhHell)

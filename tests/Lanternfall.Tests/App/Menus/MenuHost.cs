@@ -36,10 +36,10 @@ public sealed class MenuTextures : IDisposable
     {
     }
 
-    /// <summary>The same pages on a screen of another size; not public, as a class fixture has one public constructor.</summary>
-    internal MenuTextures(int width, int height)
+    /// <summary>The same pages on a screen of another size and density; not public, as a class fixture has one public constructor.</summary>
+    internal MenuTextures(int width, int height, int dpi = DPI)
     {
-        Screen = GameTextureHost.Screen(width, height, DPI);
+        Screen = GameTextureHost.Screen(width, height, dpi);
         TexMgr = new AppTextureMgr(Host.Textures.Services(Screen), new GameOptions());
     }
 
