@@ -41,6 +41,8 @@ public sealed partial class DesktopProgramTests
         // The yellow label and the white one, each on its own.
         "controls" => [new(0.17, 0.335, 0.345, 0.38), new(0.17, 0.395, 0.345, 0.44)],
         "serveraddress" => [new(0.15, 0.385, 0.85, 0.48)],
+        // The title on its band, and the local seat's name beside its icon on the table.
+        TrickloreGameUI.Client.View.Game.Activities.MatchOverlaysTestActivity.SCENE_LOBBY_PANEL => [new(0.39, 0.0, 0.61, 0.05), new(0.545, 0.665, 0.61, 0.725)],
         "service-off" => [new(0.05, 0.385, 0.95, 0.47)],
         // The explanation above the buttons, and the sign-in button's own label on its picture.
         "service-on" => [new(0.2, 0.38, 0.8, 0.43), new(0.46, 0.5, 0.57, 0.55)],

@@ -1049,7 +1049,8 @@ public sealed partial class DesktopProgramTests : IDisposable
 
     /// <summary>
     /// The end-of-match screens over the seeded scene table, photographed a counted number of updates after they
-    /// faded in: the won final score screen with its seeded fireworks, and the lobby panel with the seats round the deck.
+    /// faded in: the won final score screen with its seeded fireworks, and the lobby panel with the seats round the deck,
+    /// whose title and local name read on their grounds.
     /// </summary>
     [XServerTheory]
     [InlineData(MatchOverlaysTestActivity.SCENE_FINAL_SCORE, "FinalScoreScene.png", WIDE)]
@@ -1070,7 +1071,12 @@ public sealed partial class DesktopProgramTests : IDisposable
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         Assert.Contains("Script played through", output, StringComparison.Ordinal);
         Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
-        AssertMatchesReference(ReferenceAt(reference, size), PngDecoder.Decode(File.ReadAllBytes(shot)));
+        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
+        AssertMatchesReference(ReferenceAt(reference, size), image);
+        if (scene == MatchOverlaysTestActivity.SCENE_LOBBY_PANEL)
+        {
+            AssertPanelTextsRead(scene, image);
+        }
     }
 
     /// <summary>Pixels of a clear green in the square of <paramref name="size"/> at (<paramref name="left"/>, <paramref name="top"/>).</summary>

@@ -53,30 +53,44 @@ public partial class GenericPlayerHUD
             m_textRectField2.Alignment = alignment;
         }
 
-        int dx = (m_textFieldWidth / 2) + (m_iconWidth / 2) + (m_borderX / 2) + FIELD_GAP;
-        int dy = (m_textFieldHeight / 2) + (m_iconHeight / 2) + (m_borderY / 2) + FIELD_GAP;
-        float distName;
-        float angleName;
-        float distPoints;
-        float anglePoints;
-        switch (m_textFieldAlignment)
-        {
-            case FieldAlignment.Right:
-                CalcPointsDistAndAngleRight(m_textLocation, m_textFieldLayout, dx, dy, out distName, out angleName, out distPoints, out anglePoints);
-                break;
-            case FieldAlignment.Left:
-                CalcPointsDistAndAngleLeft(m_textLocation, m_textFieldLayout, dx, dy, out distName, out angleName, out distPoints, out anglePoints);
-                break;
-            default:
-                CalcPointsDistAndAngleCenter(m_textLocation, m_textFieldLayout, dx, dy, out distName, out angleName, out distPoints, out anglePoints);
-                break;
-        }
-
+        FieldTargets(m_textLocation, m_textFieldAlignment, m_textFieldLayout, out float distName, out float angleName, out float distPoints, out float anglePoints);
         SetAngleTarget(ref m_transitionStateTextAngleField1, angleName);
         SetAngleTarget(ref m_transitionStateTextAngleField2, anglePoints);
         m_transitionStateTextDistanceField1.Value = distName;
         m_transitionStateTextDistanceField2.Value = distPoints;
         FromWorldToScreen(screenWidth, screenHeight);
+    }
+
+    /// <summary>
+    /// The screen rectangle the name field comes to rest in with the display at <paramref name="position"/> (centre
+    /// space) and the fields on <paramref name="location"/> in that alignment and layout, at the present field and
+    /// icon sizes; nothing about the display changes.
+    /// </summary>
+    public Rectangle RestingNameFieldRect(Vector3 position, FieldLocation location, FieldAlignment alignment, FieldLayout layout, int screenWidth, int screenHeight)
+    {
+        FieldTargets(location, alignment, layout, out float distName, out float angleName, out _, out _);
+        int cx = (int)position.X + (screenWidth / 2);
+        int cy = (screenHeight / 2) - (int)position.Y;
+        return FieldRect(cx, cy, angleName, distName);
+    }
+
+    /// <summary>The fields' polar targets for a location, alignment and layout at the present sizes.</summary>
+    private void FieldTargets(FieldLocation location, FieldAlignment alignment, FieldLayout layout, out float rDistName, out float rAngleName, out float rDistPoints, out float rAnglePoints)
+    {
+        int dx = (m_textFieldWidth / 2) + (m_iconWidth / 2) + (m_borderX / 2) + FIELD_GAP;
+        int dy = (m_textFieldHeight / 2) + (m_iconHeight / 2) + (m_borderY / 2) + FIELD_GAP;
+        switch (alignment)
+        {
+            case FieldAlignment.Right:
+                CalcPointsDistAndAngleRight(location, layout, dx, dy, out rDistName, out rAngleName, out rDistPoints, out rAnglePoints);
+                break;
+            case FieldAlignment.Left:
+                CalcPointsDistAndAngleLeft(location, layout, dx, dy, out rDistName, out rAngleName, out rDistPoints, out rAnglePoints);
+                break;
+            default:
+                CalcPointsDistAndAngleCenter(location, layout, dx, dy, out rDistName, out rAngleName, out rDistPoints, out rAnglePoints);
+                break;
+        }
     }
 
     /// <summary>The fields' polar targets when they line up with the icon's left edge above or below it.</summary>

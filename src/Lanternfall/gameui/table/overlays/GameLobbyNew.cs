@@ -15,6 +15,7 @@ using VK.Xna.Base.MathEx;
 using VK.Xna.Base.Transition;
 using VK.Xna.Graphics;
 using VK.Xna.Graphics.Batch;
+using VK.Xna.Graphics.Screen;
 using VK.Xna.Misc.Legacy.Input;
 using static TrickloreGameUI.Client.GenericPlayerHUD;
 
@@ -56,6 +57,7 @@ public sealed class GameLobbyNew
     private UIToggleButton? m_btnReady;
     private SimpleLabel? m_lblTitle;
     private readonly int[] m_orderedPlayerList;
+    private (int Top, int Bottom)? m_nameRoom;
 
     /// <param name="playerScoreHUD">The table's seat HUDs, by player id; the panel moves and recolours them while it shows.</param>
     public GameLobbyNew(GameBaseServices baseServices, byte connId, IVirtualNet net, IGameLobby lobby, PlayerScoreHUD[] playerScoreHUD, ISupportedRuleSets supportedRuleSets)
@@ -103,6 +105,12 @@ public sealed class GameLobbyNew
     public UIToggleButton? ReadyButton => m_btnReady;
 
     public SimpleLabel? TitleLabel => m_lblTitle;
+
+    /// <summary>
+    /// The screen rows between the title band's lower line and the Ready band's upper one, as the last draw left
+    /// them; none before the first draw.
+    /// </summary>
+    public (int Top, int Bottom)? NameRoom => m_nameRoom;
 
     /// <summary>The first HUD showing the player of this connection; -1 when none does.</summary>
     public static int IndexOfLocal(PlayerScoreHUD[] playerScoreHUD, byte connId)
@@ -232,6 +240,7 @@ public sealed class GameLobbyNew
         m_grid = null;
         m_btnReady = null;
         m_lblTitle = null;
+        m_nameRoom = null;
     }
 
     public void UpdateGamerIcons(Rectangle deckCardRect)
@@ -247,16 +256,18 @@ public sealed class GameLobbyNew
         float h2 = deckCardRect.Height / 2f;
         float y = PreferredDeckLocation.Y;
         int textWidth = UIConfig.GetSmallerMinimumSize(m_baseServices.Screen, 200);
+        ScreenResolution res = m_baseServices.Screen.Resolution;
         for (int k = 0; k < m_orderedPlayerList.Length; k++)
         {
             PlayerScoreHUD hud = m_playerScoreHUD[m_orderedPlayerList[k]];
-            hud.Position = k switch
+            Vector3 position = k switch
             {
                 0 => new Vector3(0f, y - h2 - d, 0f),
                 1 => new Vector3(-(w2 + d), y, 0f),
                 2 => new Vector3(0f, y + h2 + d, 0f),
                 _ => new Vector3(w2 + d, y, 0f),
             };
+            hud.Position = position;
             hud.TextNameColor = NameColor(hud.Player);
             hud.TextPointsColor = Invisible;
             hud.Color = Vector4.One;
@@ -265,8 +276,29 @@ public sealed class GameLobbyNew
             hud.TrickDisplay = TrickDisplayMethod.Hide;
             hud.FrameAlpha = 0f;
             hud.TextFieldWidth = textWidth;
-            (hud.TextFieldLocation, hud.TextFieldAlignment, hud.TextFieldLayout) = TextPlace(k, bLow);
+            (hud.TextFieldLocation, hud.TextFieldAlignment, hud.TextFieldLayout) = NamePlace(hud, k, bLow, position, m_nameRoom, res);
         }
+    }
+
+    /// <summary>
+    /// Where a seat's name stands by its icon at <paramref name="position"/>: as <see cref="TextPlace"/> has it, except
+    /// that a name whose field above or below its icon would reach into the title band or the Ready band stands
+    /// beside the icon, as on the small screens. At 1280 x 720 the table between the bands is too short for the
+    /// icons round the deck and a line of the name's font under the lowest one: the name came to rest across the
+    /// Ready band's edge with its lower part under the Ready button. Without <paramref name="room"/> (nothing drawn
+    /// yet) the name takes <see cref="TextPlace"/>'s place.
+    /// </summary>
+    public static (FieldLocation Location, FieldAlignment Alignment, FieldLayout Layout) NamePlace(GenericPlayerHUD hud, int seatEntry, bool bLow, Vector3 position, (int Top, int Bottom)? room, ScreenResolution res)
+    {
+        ArgumentNullException.ThrowIfNull(hud);
+        (FieldLocation Location, FieldAlignment Alignment, FieldLayout Layout) place = TextPlace(seatEntry, bLow);
+        if (room is not { } rows || place.Location is not (FieldLocation.Above or FieldLocation.Below))
+        {
+            return place;
+        }
+
+        Rectangle field = hud.RestingNameFieldRect(position, place.Location, place.Alignment, place.Layout, res.Width, res.Height);
+        return field.Top >= rows.Top && field.Bottom <= rows.Bottom ? place : TextPlace(seatEntry, true);
     }
 
     /// <summary>Computer seats show no name; the others as the score screen shows them.</summary>
@@ -301,6 +333,7 @@ public sealed class GameLobbyNew
         float titleHeight = m_lblTitle.RenderSize.Y;
         DrawBlackBar(batch, titlePos, layoutWidth, (int)titleHeight, colBlack, colWhite);
         DrawBlackBar(batch, togglePos, layoutWidth, m_btnReady.RenderSize.Y, colBlack, colWhite);
+        m_nameRoom = ((int)titlePos.Y + (int)titleHeight + 2, (int)togglePos.Y - 2);
         (Point deck, Vector2 timer) = Places(titleHeight, togglePos.Y, m_layout.RenderSize.Y);
         PreferredDeckLocation = deck;
         m_waitTimerPosition = timer;

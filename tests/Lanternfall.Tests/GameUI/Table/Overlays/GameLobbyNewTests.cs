@@ -106,6 +106,53 @@ public sealed class GameLobbyNewTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The local seat's name under its icon and the top seat's over it, each where the field comes to rest, against
+    /// the rows between the bands: a field that keeps inside them stays there; one that would reach a band by a single
+    /// row stands beside its icon instead, as on small screens; the side seats and a panel not yet drawn keep their places.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0, 0, GenericPlayerHUD.FieldLocation.Below)]
+    [InlineData(0, 0, -1, GenericPlayerHUD.FieldLocation.Right)]
+    [InlineData(2, 0, 0, GenericPlayerHUD.FieldLocation.Above)]
+    [InlineData(2, 1, 0, GenericPlayerHUD.FieldLocation.Right)]
+    [InlineData(1, 1, -1, GenericPlayerHUD.FieldLocation.Left)]
+    [InlineData(3, 1, -1, GenericPlayerHUD.FieldLocation.Right)]
+    public void ANameAboveOrBelowItsIconThatWouldReachABandStandsBesideIt(int seatEntry, int topShift, int bottomShift, GenericPlayerHUD.FieldLocation expected)
+    {
+        PlayerScoreHUD[] huds = Huds();
+        GameLobbyNew panel = Lobby(huds, out LobbyProxy lobby);
+        lobby.State = GameState.Lobby;
+        var parent = new FillLayout(m_table.Hub);
+        var deck = new Rectangle(0, 0, 96, 136);
+        while (!panel.HasLayout)
+        {
+            panel.Update(parent, deck);
+        }
+
+        // Nothing drawn yet: every name takes the place the table of places gives, and comes to rest there.
+        Assert.Null(panel.NameRoom);
+        for (int i = 0; i < 200; i++)
+        {
+            panel.Update(parent, deck);
+            foreach (PlayerScoreHUD hud in huds)
+            {
+                hud.Update();
+            }
+        }
+
+        PlayerScoreHUD seat = huds[panel.OrderedPlayerList[seatEntry]];
+        (GenericPlayerHUD.FieldLocation location, GenericPlayerHUD.FieldAlignment alignment, GenericPlayerHUD.FieldLayout layout) = GameLobbyNew.TextPlace(seatEntry, false);
+        Assert.Equal(location, seat.TextFieldLocation);
+        Rectangle field = seat.NameField.Rect;
+        VK.Xna.Graphics.Screen.ScreenResolution res = m_table.Hub.Screen.Resolution;
+        Assert.Equal(field, seat.RestingNameFieldRect(seat.ActualPosition, location, alignment, layout, res.Width, res.Height));
+
+        (int Top, int Bottom) room = (field.Top + topShift, field.Bottom + bottomShift);
+        Assert.Equal(expected, GameLobbyNew.NamePlace(seat, seatEntry, false, seat.ActualPosition, room, res).Location);
+        Assert.Equal(location, GameLobbyNew.NamePlace(seat, seatEntry, false, seat.ActualPosition, null, res).Location);
+    }
+
     [Fact]
     public void AFadeReversedHalfwayGoesBackFromWhereItStoodAndTheLayoutGoesWhenItEnds()
     {
