@@ -44,6 +44,8 @@ public sealed partial class DesktopProgramTests
         "service-off" => [new(0.05, 0.385, 0.95, 0.47)],
         // The explanation above the buttons, and the sign-in button's own label on its picture.
         "service-on" => [new(0.2, 0.38, 0.8, 0.43), new(0.46, 0.5, 0.57, 0.55)],
+        // The first award plate's two lines, right of its icon, inside the plate's text column at both sizes.
+        "awards" => [new(0.14, 0.36, 0.5, 0.45)],
         _ => throw new ArgumentException("No text boxes for " + scene, nameof(scene)),
     };
 
