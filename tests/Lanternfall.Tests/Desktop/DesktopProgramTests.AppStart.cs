@@ -1,3 +1,4 @@
+using CardClient.DB.Profile;
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Save;
 using CardEngine.Game.Shared.Facade;
@@ -6,6 +7,7 @@ using Lanternfall.Tests.CardEngine.Server;
 using TrickloreMobile;
 using TrickloreMobile.Client.Menu;
 using VK.Host;
+using VK.Serialization.SimpleDB.Common;
 
 namespace Lanternfall.Tests.Desktop;
 
@@ -61,14 +63,29 @@ public sealed partial class DesktopProgramTests
 
     /// <summary>
     /// With <c>--all-games</c> the app opens, past the splash, into the multi-game menu's fan of cards, every name
-    /// readable and the review star whole in its corner; the advanced menu's awards begin below the logo. Escape
-    /// leads back to the fan and there ends the program, whose screenshot is the app's last frame.
+    /// readable and the review star whole in its corner; the advanced menu's awards begin below the logo, and their
+    /// plates' text reads on the plate, the locked plate's grey as the white of a plate won (a profile with every
+    /// award won). Escape leads back to the fan and there ends the program, whose screenshot is the app's last frame.
     /// </summary>
     [XServerTheory]
-    [InlineData(WIDE)]
-    [InlineData(SQUARER)]
-    public void WithAllGamesTheAppOpensIntoTheFanOfGames(string size)
+    [InlineData(WIDE, false)]
+    [InlineData(SQUARER, false)]
+    [InlineData(WIDE, true)]
+    [InlineData(SQUARER, true)]
+    public void WithAllGamesTheAppOpensIntoTheFanOfGames(string size, bool bAwardsWon)
     {
+        if (bAwardsWon)
+        {
+            WriteProfile(profile =>
+            {
+                AwardsBase won = profile.Get<AwardsBase>()!;
+                foreach (AwardEntry entry in AwardsCollection.Awards)
+                {
+                    won.Add(entry.AwardId);
+                }
+            });
+        }
+
         string fan = Path.Combine(m_folder, "fan.png");
         string awards = Path.Combine(m_folder, "awards.png");
         string script = Path.Combine(m_folder, "fan.txt");
@@ -88,7 +105,9 @@ public sealed partial class DesktopProgramTests
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         Assert.Contains("Script played through", output, StringComparison.Ordinal);
         AssertMatchesReference(ReferenceAt("AllGamesFan.png", size), PngDecoder.Decode(File.ReadAllBytes(fan)));
-        AssertMatchesReference(ReferenceAt("AllGamesAwards.png", size), PngDecoder.Decode(File.ReadAllBytes(awards)));
+        PngImage awardsShot = PngDecoder.Decode(File.ReadAllBytes(awards));
+        AssertMatchesReference(ReferenceAt(bAwardsWon ? "AllGamesAwardsWon.png" : "AllGamesAwards.png", size), awardsShot);
+        AssertPanelTextsRead("awards", awardsShot);
 
         // The program's screenshot is the app's last frame, black as the app closes, not the red busy quad the shutdown shows after it.
         PngImage lastFrame = PngDecoder.Decode(File.ReadAllBytes(last));

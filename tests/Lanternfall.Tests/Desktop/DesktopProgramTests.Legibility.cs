@@ -51,6 +51,8 @@ public sealed partial class DesktopProgramTests
         RULES_SCENE => [new(0.13, 0.215, 0.3, 0.25), new(0.45, 0.284, 0.575, 0.32)],
         RULES_MENU => [new(0.13, 0.215, 0.3, 0.25), new(0.45, 0.284, 0.575, 0.32), new(0.71, 0.21, 0.98, 0.3)],
         RULES_PROGRAM => [new(0.13, 0.205, 0.3, 0.25), new(0.46, 0.255, 0.58, 0.295), new(0.71, 0.2, 0.98, 0.3)],
+        // The first award plate's two lines, right of its icon, inside the plate's text column at both sizes.
+        "awards" => [new(0.14, 0.36, 0.5, 0.45)],
         _ => throw new ArgumentException("No text boxes for " + scene, nameof(scene)),
     };
 

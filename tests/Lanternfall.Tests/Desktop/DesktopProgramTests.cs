@@ -284,10 +284,10 @@ public sealed partial class DesktopProgramTests : IDisposable
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
         AssertMatchesReference("WidgetScene.png", image);
 
-        // The same spot of the award frame, shown fully and half faded in: the half-faded frame lies between
-        // the background and the full one. A straight white through the premultiplied blend drew it brighter.
-        AssertColour(image, 520, 660, 139, 119, 55);
-        AssertColour(image, 520, 582, 80, 78, 43);
+        // The same spot of the award frame's dark body, shown more and less faded in: the fainter frame lies between
+        // the background and the other one. A straight white through the premultiplied blend drew it brighter.
+        AssertColour(image, 520, 660, 12, 14, 10);
+        AssertColour(image, 520, 582, 18, 27, 22);
         AssertColour(image, 5, 5, 24, 40, 32);
     }
 
@@ -772,7 +772,22 @@ public sealed partial class DesktopProgramTests : IDisposable
     private T ReadProfile<T>(Func<VK.Serialization.SimpleDB.DBTableManager, T> read) => ReadProfile(m_folder, read);
 
     /// <summary>What <paramref name="read"/> takes from the profile saved into <paramref name="folder"/>.</summary>
-    internal static T ReadProfile<T>(string folder, Func<VK.Serialization.SimpleDB.DBTableManager, T> read)
+    internal static T ReadProfile<T>(string folder, Func<VK.Serialization.SimpleDB.DBTableManager, T> read) =>
+        WithStoredProfile(folder, (_, storage) => read(((VK.Service.LegacyStorage.IPlayerProfileMgr)storage).GetPlayerProfile()));
+
+    /// <summary>Changes the profile in the data folder by <paramref name="change"/> and saves it through the game's own storage, as the program would.</summary>
+    private void WriteProfile(Action<VK.Serialization.SimpleDB.DBTableManager> change) =>
+        WithStoredProfile(m_folder, (services, storage) =>
+        {
+            change(((VK.Service.LegacyStorage.IPlayerProfileMgr)storage).GetPlayerProfile());
+            VK.Service.LegacyStorage.IAsyncStorageStatus saved = storage.BeginSaveProfile();
+            services.Until(() => saved.IsCompleted, "the save");
+            Assert.Equal(VK.Service.LegacyStorage.AsyncStatus.Completed, saved.Status);
+            return true;
+        });
+
+    /// <summary>The game's own profile storage over <paramref name="folder"/>, once it has loaded, given to <paramref name="use"/>.</summary>
+    private static T WithStoredProfile<T>(string folder, Func<Lanternfall.Tests.Profile.Storage.StorageFramework, VK.Service.LegacyStorage.IStorageMgr, T> use)
     {
         using var services = new Lanternfall.Tests.Profile.Storage.StorageFramework(folder, GameDataStoreIds.GetConfiguration(), registry =>
             registry.Register(
@@ -781,7 +796,7 @@ public sealed partial class DesktopProgramTests : IDisposable
                 null));
         var storage = services.Provider.Get<VK.Service.LegacyStorage.IStorageMgr>()!;
         services.Until(() => storage.IsReady() && storage.IsPending(VK.Service.LegacyStorage.StorageState.Idle), "the profile");
-        return read(((VK.Service.LegacyStorage.IPlayerProfileMgr)storage).GetPlayerProfile());
+        return use(services, storage);
     }
 
     /// <summary>The difficulty window and the computer-player choice above the stand-in main menu, over a fresh profile.</summary>

@@ -94,13 +94,7 @@ public static class MainArt
             c.DrawRoundRect(new SKRect(r.Left + 4.5f, r.Top + 1.5f, r.Right - 4.5f, r.Top + 16), 5.5f, 5.5f, shackle);
             Panel(c, new SKRect(r.Left, r.Top + 10, r.Right, r.Bottom), 3, Gold, null, 1.5f);
         });
-        page.Packed("UI_AwardsBackground", 128, 128, (c, r) =>
-        {
-            Icons.Blob(c, r, Amber.WithAlpha(200), Gold.WithAlpha(90));
-            using SKPath s = Star(r.MidX, r.MidY, 60, 44, 16);
-            using var p = Fill(Gold.WithAlpha(110));
-            c.DrawPath(s, p);
-        });
+        page.Packed("UI_AwardsBackground", 128, 128, AwardPlate);
         page.Packed("btn_g+normal", 200, 48, (c, r) =>
         {
             // No text of its own: the button draws its "Sign in" in white right of the mark, so the body is dark.
@@ -515,4 +509,34 @@ public static class MainArt
     }
 
     static SKRect Offset2(this SKRect r, float dx, float dy) => new(r.Left + dx, r.Top + dy, r.Right + dx, r.Bottom + dy);
+
+    /// <summary>The deepest body colour of the award plate, whose text is drawn on it in white or, while locked, in grey.</summary>
+    static readonly SKColor AwardPlateBody = new(0x09, 0x07, 0x05);
+
+    /// <summary>
+    /// The award plate: an ebony body inside a gold rim. The plates write their awards in white, and a locked one in
+    /// grey; a mid grey reads at 4.5 : 1 only on a ground nearly as dark as black, so the whole body under the text is
+    /// opaque and that dark, and the colour lives in the rim. The frame is cut at columns 34 and 91 and rows 32 and 33,
+    /// so the rim runs straight through the stretched middle and the corners stay inside the fixed ones. A clear margin
+    /// round the rim keeps the plates of the list apart and the first one off the title's outline above it.
+    /// </summary>
+    static void AwardPlate(SKCanvas c, SKRect r)
+    {
+        var rim = SKRect.Inflate(r, -6, -6);
+        using (var shadow = Fill(SKColors.Black.WithAlpha(90)))
+        {
+            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.5f);
+            c.DrawRoundRect(new SKRect(rim.Left, rim.Top + 1, rim.Right, rim.Bottom + 2), 16, 16, shadow);
+        }
+
+        using (var p = Vertical(rim, Lighter(Gold, 0.35f), Darker(Amber, 0.25f)))
+            c.DrawRoundRect(rim, 16, 16, p);
+        var body = SKRect.Inflate(rim, -5, -5);
+        using (var edge = Fill(Darker(Walnut, 0.35f)))
+            c.DrawRoundRect(SKRect.Inflate(body, 1, 1), 12, 12, edge);
+        using (var p = Fill(AwardPlateBody))
+            c.DrawRoundRect(body, 11, 11, p);
+        using (var hl = Stroke(Gold.WithAlpha(150), 1f))
+            c.DrawRoundRect(SKRect.Inflate(body, -2.5f, -2.5f), 9, 9, hl);
+    }
 }
