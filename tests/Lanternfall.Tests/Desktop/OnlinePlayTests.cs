@@ -19,7 +19,8 @@ public sealed class OnlinePlayTests : IDisposable
 
     /// <summary>
     /// A whole online match takes about six minutes on a quiet machine, paced by the room server's delays for people
-    /// (the server program has no faster setting); on a loaded machine the clients' frames come slower still.
+    /// (the server program has no faster setting), and about ten beside other window tests; on a loaded machine the
+    /// clients' frames come slower still.
     /// </summary>
     public static readonly TimeSpan MATCH_LIMIT = TimeSpan.FromMinutes(20);
 
@@ -43,9 +44,7 @@ public sealed class OnlinePlayTests : IDisposable
     /// reference only where neither reaches, the corner buttons; it must show the trick over the table and the local
     /// hand face up.
     /// </summary>
-    [XServerFact(Skip = "Does not play through reliably yet: in one run of four the table stalls at the start of round 3 "
-        + "(its bid menu never comes within five minutes; in another run it came after a minute), and two people in one room "
-        + "stall likewise (see " + nameof(OnlineTwoPlayersTests) + ")")]
+    [XServerFact]
     public void AWholeOnlineMatchIsPlayedFromTheMainMenuAgainstTheRoomServersComputerPlayersAndLeadsBackToTheMenu()
     {
         using var server = new RoomServerProcess();
@@ -56,6 +55,7 @@ public sealed class OnlinePlayTests : IDisposable
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output + "\nroom server:\n" + server.Output);
         Assert.Contains("Script played through", output, StringComparison.Ordinal);
         Assert.DoesNotContain("refused an answer", output, StringComparison.Ordinal);
+        DesktopProgramTests.AssertEveryCardClickPlayedTheFirstPlayableCard(File.ReadAllText(script), output);
         Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
         Assert.Contains(File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl")), l => l.Contains(LOBBY_SCREEN, StringComparison.Ordinal));
 

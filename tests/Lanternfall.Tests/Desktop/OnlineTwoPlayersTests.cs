@@ -26,9 +26,7 @@ public sealed class OnlineTwoPlayersTests : IDisposable
     /// The final score screen lists every seat's name with its points, all of which come from the cards played: the
     /// two programs' rankings agree row by row, so each saw the other's name and every card the other played.
     /// </summary>
-    [XServerFact(Skip = "Does not play through yet: now and then a click on the card the table names playable (table.playable) "
-        + "does not play it, online only, and a script that counts its turns then waits on a turn that never comes while the "
-        + "room waits on its seat; with two people the match stalls within a few rounds")]
+    [XServerFact]
     public void TwoPeopleInOneRoomPlayAMatchThroughAgainstTwoComputerPlayersAndSeeTheSameTable()
     {
         using var server = new RoomServerProcess("--verbose");
@@ -49,10 +47,11 @@ public sealed class OnlineTwoPlayersTests : IDisposable
         string outputs = "\nfirst program:\n" + a.Output + "\nsecond program:\n" + b.Output;
         Assert.True(exitA == 0 && exitB == 0, "exit codes " + exitA + " and " + exitB + outputs);
         Assert.Single(server.Output.Split('\n'), l => l.Contains("opened for variant", StringComparison.Ordinal));
-        foreach (WindowedProgram program in new[] { a, b })
+        foreach ((WindowedProgram program, string script) in new[] { (a, scriptA), (b, scriptB) })
         {
             Assert.Contains("Script played through", program.Output, StringComparison.Ordinal);
             Assert.DoesNotContain("EXCEPTION", program.Output, StringComparison.Ordinal);
+            DesktopProgramTests.AssertEveryCardClickPlayedTheFirstPlayableCard(File.ReadAllText(script), program.Output);
         }
 
         // The first is told of the second's arrival on the table, by the name the second's profile holds.
@@ -63,8 +62,8 @@ public sealed class OnlineTwoPlayersTests : IDisposable
 
         PngImage finalA = OnlinePlayTests.Shot(folderA, "final-score.png");
         PngImage finalB = OnlinePlayTests.Shot(folderB, "final-score.png");
-        int differ = OnlinePlayTests.Outliers(finalA, finalB, FINAL_RANKING.Contains);
-        Assert.True(differ <= MAX_RANKING_OUTLIERS, $"the two final score screens differ in {differ} pixels of their ranking");
+        int differ = TextDifference(finalA, finalB, FINAL_RANKING);
+        Assert.True(differ <= MAX_RANKING_TEXT_DIFFERENCE, $"the two final score screens' rankings read differently in {differ} pixels");
         int drawn = OnlinePlayTests.Outliers(OnlinePlayTests.ReadReference("GameOpening.png"), finalA, FINAL_RANKING.Contains);
         Assert.True(drawn >= MIN_RANKING_PIXELS, $"only {drawn} pixels of a ranking are drawn");
     }
@@ -72,8 +71,36 @@ public sealed class OnlineTwoPlayersTests : IDisposable
     /// <summary>At 640 x 360 the final score screen's ranking: the four names with their points.</summary>
     private static readonly OnlinePlayTests.Rect FINAL_RANKING = new(100, 60, 540, 300);
 
-    /// <summary>Where the screens may differ: the highlight of the local seat's row.</summary>
-    private const int MAX_RANKING_OUTLIERS = 500;
+    /// <summary>
+    /// The white of the ranking's names, places and points: the screen dims the table beneath, and the embers that
+    /// drift over it (drawn at random, so never alike in two programs) are orange, so only the text reaches it.
+    /// </summary>
+    private const int TEXT_WHITE = 200;
+
+    /// <summary>Far below what one differing digit or letter covers (two rows swapped differ in about 600).</summary>
+    private const int MAX_RANKING_TEXT_DIFFERENCE = 30;
+
+    /// <summary>Pixels of the area that are text white in one picture and not in the other.</summary>
+    private static int TextDifference(PngImage first, PngImage second, OnlinePlayTests.Rect area)
+    {
+        Assert.Equal((first.Width, first.Height), (second.Width, second.Height));
+        int differ = 0;
+        for (int y = area.Top; y < area.Bottom; y++)
+        {
+            for (int x = area.Left; x < area.Right; x++)
+            {
+                int i = ((y * first.Width) + x) * 4;
+                if (IsTextWhite(first.Rgba, i) != IsTextWhite(second.Rgba, i))
+                {
+                    differ++;
+                }
+            }
+        }
+
+        return differ;
+    }
+
+    private static bool IsTextWhite(byte[] rgba, int i) => rgba[i] >= TEXT_WHITE && rgba[i + 1] >= TEXT_WHITE && rgba[i + 2] >= TEXT_WHITE;
 
     /// <summary>Well below what four names and their points cover.</summary>
     private const int MIN_RANKING_PIXELS = 2000;
