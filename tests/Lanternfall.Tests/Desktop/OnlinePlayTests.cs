@@ -39,7 +39,8 @@ public sealed class OnlinePlayTests : IDisposable
     /// panel's Ready into a whole match against the server's three computer players, and from the final score screen
     /// back to page 1 (held to its reference but for the logo's sparkle), where Escape ends the program with exit
     /// code 0. The lobby matches its reference but for the
-    /// local avatar (the profile draws it at random) and the lobby's stopwatch hand (it follows the server's clock).
+    /// local seat (the profile draws its avatar and its name at random; the name, faded in by the time of the shot, stands
+    /// whole beside the avatar) and the lobby's stopwatch hand (it follows the server's clock).
     /// The server deals at random and seats the player where the room has room, so the trick in play is held to its
     /// reference only where neither reaches, the corner buttons; it must show the trick over the table and the local
     /// hand face up.
@@ -54,12 +55,13 @@ public sealed class OnlinePlayTests : IDisposable
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output + "\nroom server:\n" + server.Output);
         Assert.Contains("Script played through", output, StringComparison.Ordinal);
-        Assert.DoesNotContain("refused an answer", output, StringComparison.Ordinal);
+        // The room server logs the answers it refuses; the client does not.
+        Assert.DoesNotContain("refused an answer", server.Output, StringComparison.Ordinal);
         DesktopProgramTests.AssertEveryCardClickPlayedTheFirstPlayableCard(File.ReadAllText(script), output);
         Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
         Assert.Contains(File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl")), l => l.Contains(LOBBY_SCREEN, StringComparison.Ordinal));
 
-        AssertMatchesReference("OnlineLobby.png", Shot(m_folder, "lobby.png"), LOBBY_STOPWATCH, LOBBY_LOCAL_AVATAR);
+        AssertMatchesReference("OnlineLobby.png", Shot(m_folder, "lobby.png"), LOBBY_STOPWATCH, LOBBY_LOCAL_SEAT);
         PngImage trick = Shot(m_folder, "trick.png");
         AssertRegionsMatch("OnlineTrick.png", trick, TRICK_FIXED_PARTS);
         Assert.True(OutlierShare(ReadReference("GameOpening.png"), trick) >= MIN_TABLE_SHARE, "the trick is drawn over the table");
@@ -138,8 +140,11 @@ public sealed class OnlinePlayTests : IDisposable
     /// </summary>
     private static readonly Rect MENU_LOGO = new(100, 40, 540, 135);
 
-    /// <summary>At 640 x 360 the local seat's avatar in the lobby, one of four the profile draws at random.</summary>
-    private static readonly Rect LOBBY_LOCAL_AVATAR = new(290, 220, 350, 278);
+    /// <summary>
+    /// At 640 x 360 the local seat in the lobby: its avatar, one of four the profile draws at random, and beside it
+    /// the name the profile draws at random.
+    /// </summary>
+    private static readonly Rect LOBBY_LOCAL_SEAT = new(290, 220, 500, 278);
 
     /// <summary>
     /// At 640 x 360 what a trick in play shows whatever the deal and the seat the room gave the player (which decides
