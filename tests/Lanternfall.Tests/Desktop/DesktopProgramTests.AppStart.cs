@@ -61,8 +61,9 @@ public sealed partial class DesktopProgramTests
 
     /// <summary>
     /// With <c>--all-games</c> the app opens, past the splash, into the multi-game menu's fan of cards, every name
-    /// readable and the review star whole in its corner; the advanced menu's awards begin below the logo. Escape
-    /// leads back to the fan and there ends the program, whose screenshot is the app's last frame.
+    /// readable and the review star whole in its corner; the Hearts card opens its panel, whose variant selector
+    /// holds its arrows inside its bar; the advanced menu's awards begin below the logo. Escape leads back to the
+    /// fan and there ends the program, whose screenshot is the app's last frame.
     /// </summary>
     [XServerTheory]
     [InlineData(WIDE)]
@@ -70,6 +71,7 @@ public sealed partial class DesktopProgramTests
     public void WithAllGamesTheAppOpensIntoTheFanOfGames(string size)
     {
         string fan = Path.Combine(m_folder, "fan.png");
+        string hearts = Path.Combine(m_folder, "hearts.png");
         string awards = Path.Combine(m_folder, "awards.png");
         string script = Path.Combine(m_folder, "fan.txt");
         string main = MainWin.TEST_INPUT_PREFIX;
@@ -79,6 +81,12 @@ public sealed partial class DesktopProgramTests
             "wait-for " + main + ".Menu timeout 1800",
             "wait 30",
             "screenshot " + fan,
+            "click " + main + ".card.Hearts",
+            "wait-for " + main + ".GameOptions timeout 600",
+            "wait 130",
+            "screenshot " + hearts,
+            "press Escape",
+            "wait-for " + main + ".Menu timeout 600",
             string.Join('\n', AwardsThenOut(awards)),
             string.Empty));
 
@@ -88,6 +96,7 @@ public sealed partial class DesktopProgramTests
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         Assert.Contains("Script played through", output, StringComparison.Ordinal);
         AssertMatchesReference(ReferenceAt("AllGamesFan.png", size), PngDecoder.Decode(File.ReadAllBytes(fan)));
+        AssertMatchesReference(ReferenceAt("AllGamesHearts.png", size), PngDecoder.Decode(File.ReadAllBytes(hearts)));
         AssertMatchesReference(ReferenceAt("AllGamesAwards.png", size), PngDecoder.Decode(File.ReadAllBytes(awards)));
 
         // The program's screenshot is the app's last frame, black as the app closes, not the red busy quad the shutdown shows after it.
