@@ -81,12 +81,7 @@ public sealed partial class DesktopProgramTests
             "wait-for " + main + ".Menu timeout 1800",
             "wait 30",
             "screenshot " + fan,
-            "click " + main + ".card.Hearts",
-            "wait-for " + main + ".GameOptions timeout 600",
-            "wait 130",
-            "screenshot " + hearts,
-            "press Escape",
-            "wait-for " + main + ".Menu timeout 600",
+            string.Join('\n', HeartsPanelThenBack(hearts)),
             string.Join('\n', AwardsThenOut(awards)),
             string.Empty));
 
