@@ -70,19 +70,21 @@ public sealed class MainWinTests : IClassFixture<MenuTextures>, IDisposable
         }
     }
 
-    private StubbedMainWin Push(bool bSaved = false)
+    /// <param name="host">The host to run it in; by default the class's.</param>
+    private StubbedMainWin Push(bool bSaved = false, MenuHost? host = null)
     {
-        var menu = new StubbedMainWin(m_host.Hub, new SavedGameState(bSaved, DateTime.UtcNow, bSaved));
-        m_host.Push(menu);
+        host ??= m_host;
+        var menu = new StubbedMainWin(host.Hub, new SavedGameState(bSaved, DateTime.UtcNow, bSaved));
+        host.Push(menu);
         return menu;
     }
 
     /// <summary>Updates until the menu is in <paramref name="state"/>; the number of updates it took.</summary>
-    private int UpdateUntil(MainWin menu, MainWin.State state, int limit = 600)
+    private int UpdateUntil(MainWin menu, MainWin.State state, int limit = 600, MenuHost? host = null)
     {
         for (int i = 1; i <= limit; i++)
         {
-            m_host.Update();
+            (host ?? m_host).Update();
             if (menu.WinState == state)
             {
                 return i;
@@ -94,21 +96,22 @@ public sealed class MainWinTests : IClassFixture<MenuTextures>, IDisposable
     }
 
     /// <summary>Focused at the start: through the review step, which shows nothing on a first run, to the resting fan.</summary>
-    private StubbedMainWin OpenFan(bool bSaved = false)
+    private StubbedMainWin OpenFan(bool bSaved = false, MenuHost? host = null)
     {
-        StubbedMainWin menu = Push(bSaved);
+        host ??= m_host;
+        StubbedMainWin menu = Push(bSaved, host);
         Assert.Equal(MainWin.State.Init, menu.WinState);
-        m_host.Focus(menu);
+        host.Focus(menu);
         Assert.Equal(MainWin.State.MenuReviewBegin, menu.WinState);
-        UpdateUntil(menu, MainWin.State.MenuFadeIn);
-        UpdateUntil(menu, MainWin.State.Menu);
-        m_host.Frame();
+        UpdateUntil(menu, MainWin.State.MenuFadeIn, host: host);
+        UpdateUntil(menu, MainWin.State.Menu, host: host);
+        host.Frame();
         return menu;
     }
 
-    private WindowTapEvent Tap(MainWin menu, Vector2 position)
+    private WindowTapEvent Tap(MainWin menu, Vector2 position, MenuHost? host = null)
     {
-        WindowTapEvent e = m_host.Tree.Harness.Pool.AcquireWindowTapEvent(0, 0, position);
+        WindowTapEvent e = (host ?? m_host).Tree.Harness.Pool.AcquireWindowTapEvent(0, 0, position);
         menu.WinHandleEvent(TestServices.Instance, new RoutedEvent(e, false));
         return e;
     }
@@ -284,6 +287,45 @@ public sealed class MainWinTests : IClassFixture<MenuTextures>, IDisposable
         Assert.True(menu.Launch.MenuEnableInput);
         Assert.Equal(Color.White, menu.PanelColor);
         Assert.False(Tap(menu, new Vector2(600f, 600f)).IsHandled);
+    }
+
+    /// <summary>
+    /// In the panel of every game, every variant's name reads whole between the selector's arrows: the name lies
+    /// inside the bar and clear of both arrow pictures, and the pictures stand inside the bar, centred in it. The
+    /// screens are those of the custom rules rows: the scenes' 800 x 480 in a 1280 x 720 and a 1024 x 768 window,
+    /// the program's own 1280 x 720 and this class's screen.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(CustomGameWinTests.Screens), MemberType = typeof(CustomGameWinTests))]
+    public void EveryVariantOfEveryGameStandsClearOfThePanelsArrows(int width, int height, int dpi)
+    {
+        using var textures = new MenuTextures(width, height, dpi);
+        using var host = new MenuHost(textures, m_sounds.Manager);
+        StubbedMainWin menu = OpenFan(host: host);
+        var faults = new List<string>();
+        for (int game = 0; game < CardWin.NUM_GAMES; game++)
+        {
+            Assert.True(Tap(menu, FreePointOf(menu.Cards!, game), host).IsHandled);
+            UpdateUntil(menu, MainWin.State.MenuGameOptions, host: host);
+            GameLaunch launch = menu.Launch!;
+            UISelectorButton selector = launch.Helper.Selector;
+            for (int step = 0; step < launch.Helper.Variants.Count; step++)
+            {
+                Assert.True(host.Select(launch, selector.ButtonRight).IsHandled);
+                for (int i = 0; i < 300 && (i < 2 || !SelectorRowLayout.TextsSettled(selector)); i++)
+                {
+                    host.Frame();
+                }
+
+                faults.AddRange(SelectorRowLayout.Faults(menu, selector).Select(f => $"{launch.CurrentRuleSet.RuleSet} \"{selector.Text}\": {f}"));
+            }
+
+            host.Back(menu);
+            UpdateUntil(menu, MainWin.State.Menu, host: host);
+            host.Frame();
+        }
+
+        Assert.True(faults.Count == 0, $"{width}x{height} at {dpi} DPI:\n" + string.Join("\n", faults.Distinct().Take(12)));
     }
 
     [Fact]

@@ -63,9 +63,10 @@ public sealed partial class DesktopProgramTests
 
     /// <summary>
     /// With <c>--all-games</c> the app opens, past the splash, into the multi-game menu's fan of cards, every name
-    /// readable and the review star whole in its corner; the advanced menu's awards begin below the logo, and their
-    /// plates' text reads on the plate, the locked plate's grey as the white of a plate won (a profile with every
-    /// award won). Escape leads back to the fan and there ends the program, whose screenshot is the app's last frame.
+    /// readable and the review star whole in its corner; the Hearts card opens its panel, whose variant selector
+    /// holds its arrows inside its bar; the advanced menu's awards begin below the logo, and their plates' text reads
+    /// on the plate, the locked plate's grey as the white of a plate won (a profile with every award won). Escape
+    /// leads back to the fan and there ends the program, whose screenshot is the app's last frame.
     /// </summary>
     [XServerTheory]
     [InlineData(WIDE, false)]
@@ -87,6 +88,7 @@ public sealed partial class DesktopProgramTests
         }
 
         string fan = Path.Combine(m_folder, "fan.png");
+        string hearts = Path.Combine(m_folder, "hearts.png");
         string awards = Path.Combine(m_folder, "awards.png");
         string script = Path.Combine(m_folder, "fan.txt");
         string main = MainWin.TEST_INPUT_PREFIX;
@@ -96,6 +98,7 @@ public sealed partial class DesktopProgramTests
             "wait-for " + main + ".Menu timeout 1800",
             "wait 30",
             "screenshot " + fan,
+            string.Join('\n', HeartsPanelThenBack(hearts)),
             string.Join('\n', AwardsThenOut(awards)),
             string.Empty));
 
@@ -105,6 +108,7 @@ public sealed partial class DesktopProgramTests
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         Assert.Contains("Script played through", output, StringComparison.Ordinal);
         AssertMatchesReference(ReferenceAt("AllGamesFan.png", size), PngDecoder.Decode(File.ReadAllBytes(fan)));
+        AssertMatchesReference(ReferenceAt("AllGamesHearts.png", size), PngDecoder.Decode(File.ReadAllBytes(hearts)));
         PngImage awardsShot = PngDecoder.Decode(File.ReadAllBytes(awards));
         AssertMatchesReference(ReferenceAt(bAwardsWon ? "AllGamesAwardsWon.png" : "AllGamesAwards.png", size), awardsShot);
         AssertPanelTextsRead("awards", awardsShot);

@@ -565,12 +565,7 @@ public sealed partial class DesktopProgramTests : IDisposable
             "wait-for " + main + ".Menu timeout 1800",
             "wait 30",
             "screenshot " + fan,
-            "click " + main + ".card.Hearts",
-            "wait-for " + main + ".GameOptions timeout 600",
-            "wait 130",
-            "screenshot " + hearts,
-            "press Escape",
-            "wait-for " + main + ".Menu timeout 600",
+            string.Join('\n', HeartsPanelThenBack(hearts)),
             string.Join('\n', AwardsThenOut(awards)),
             string.Empty));
 
@@ -582,6 +577,24 @@ public sealed partial class DesktopProgramTests : IDisposable
         AssertMatchesReference("MultiGameFan.png", PngDecoder.Decode(File.ReadAllBytes(fan)));
         AssertMatchesReference("MultiGameHearts.png", PngDecoder.Decode(File.ReadAllBytes(hearts)));
         AssertMatchesReference("MultiGameAwards.png", PngDecoder.Decode(File.ReadAllBytes(awards)));
+    }
+
+    /// <summary>
+    /// Script lines from the multi-game menu's fan: the Hearts card, its panel photographed into <paramref name="shot"/>
+    /// once the card has glided to the title place, then Escape back to the resting fan.
+    /// </summary>
+    private static string[] HeartsPanelThenBack(string shot)
+    {
+        string main = MainWin.TEST_INPUT_PREFIX;
+        return
+        [
+            "click " + main + ".card.Hearts",
+            "wait-for " + main + ".GameOptions timeout 600",
+            "wait 130",
+            "screenshot " + shot,
+            "press Escape",
+            "wait-for " + main + ".Menu timeout 600",
+        ];
     }
 
     /// <summary>

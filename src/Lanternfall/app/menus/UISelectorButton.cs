@@ -6,6 +6,11 @@ using UIConfig = TrickloreGameUI.Client.UIConfig;
 namespace TrickloreMobile.Client.Menu;
 
 /// <summary>A selector row with its two labels on one line: the first aligned as asked, the second to the right.</summary>
+/// <remarks>
+/// The labels keep the width they are given, so the bar keeps its width: the fitted arrow pictures reach some way
+/// into the middle column, and a centred text narrower than its label by twice <see cref="UISelectorButtonBase.ArrowClearance"/>
+/// stands clear of them, as every game's variant names do in the game launch's labels of at least 450 units.
+/// </remarks>
 public class UISelectorButton : UISelectorButtonBase
 {
     public UISelectorButton(AppBaseServices baseServices, ItemAlignment textAlignment)

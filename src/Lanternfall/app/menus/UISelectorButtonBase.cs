@@ -7,6 +7,7 @@ using VK.UI.Controls;
 using VK.UI.Layouts;
 using VK.Xna.Base;
 using VK.Xna.Base.Transition;
+using VK.Xna.Graphics.Batch;
 using AppBaseServices = TrickloreMobile.EngineBridge.GameBaseServices;
 using AppConfig = TrickloreMobile.EngineBridge.Config;
 using UIConfig = TrickloreGameUI.Client.UIConfig;
@@ -18,6 +19,13 @@ namespace TrickloreMobile.Client.Menu;
 /// fades with <see cref="IsSelectionEnabled"/>. The selector changes no value itself; its owner listens for
 /// selections of <see cref="ButtonLeft"/> and <see cref="ButtonRight"/> and writes <see cref="Text"/> and <see cref="Text2"/>.
 /// </summary>
+/// <remarks>
+/// The arrows' round pictures are larger than the row: at their own size they stood out above and below the bar,
+/// and reached far past the 32 and 40 units their columns keep free. Each picture is shrunk here, keeping its
+/// aspect, to the row's height where it is taller, and stays centred in its button; <see cref="ArrowClearance"/>
+/// says how far the texts keep from the columns' edges to begin after the pictures. The buttons' sizes, and so
+/// their touch areas, are those of the layout.
+/// </remarks>
 public abstract class UISelectorButtonBase : AtlasFramedWindow
 {
     public const int LEFT_COLUMN_WIDTH = 32;
@@ -27,6 +35,9 @@ public abstract class UISelectorButtonBase : AtlasFramedWindow
     public const int LEFT_ARROW_WIDTH = 232;
 
     public const int RIGHT_ARROW_WIDTH = 240;
+
+    /// <summary>The space between an arrow's fitted picture and the text beside it.</summary>
+    public const int ARROW_TEXT_GAP = 6;
 
     private readonly SimpleLabel m_label;
     private readonly SimpleLabel m_label2;
@@ -71,7 +82,13 @@ public abstract class UISelectorButtonBase : AtlasFramedWindow
             ContentAlignmentX = ItemAlignment.Far,
         };
         Height = rowHeight;
+        ArrowClearance = new Thickness(
+            ClearOf(FitToRow(ButtonLeft, rowHeight), LEFT_COLUMN_WIDTH), 0f,
+            ClearOf(FitToRow(ButtonRight, rowHeight), RIGHT_COLUMN_WIDTH), 0f);
     }
+
+    /// <summary>How far, left and right, a text in the middle column keeps from the column's edges to stand clear of the arrows' pictures.</summary>
+    protected Thickness ArrowClearance { get; }
 
     protected SimpleLabel Label => m_label;
 
@@ -125,6 +142,27 @@ public abstract class UISelectorButtonBase : AtlasFramedWindow
 
     /// <summary>The arrows' current colour.</summary>
     public Color ArrowColor => m_colorButtons.Value;
+
+    /// <summary>
+    /// Shrinks the arrow's picture, keeping its aspect, to the row's height where it is taller; it stays centred
+    /// in its button. Returns the picture's width (0 without a picture).
+    /// </summary>
+    private static float FitToRow(Button arrow, float rowHeight)
+    {
+        if (arrow.ContentAsControl is not { } picture || arrow.Content is not AtlasTexture { Width: > 0, Height: > 0 } texture)
+        {
+            return 0f;
+        }
+
+        float scale = Math.Min(1f, rowHeight / texture.Height);
+        picture.Width = texture.Width * scale;
+        picture.Height = texture.Height * scale;
+        arrow.ScalePolicy = VK.Base.ScalePolicy.Fit;
+        return picture.Width;
+    }
+
+    /// <summary>How far a text keeps from its column's edge so that it begins after a picture of that width.</summary>
+    private static float ClearOf(float pictureWidth, int columnWidth) => Math.Max(0f, pictureWidth + ARROW_TEXT_GAP - columnWidth);
 
     protected void FinishLayout()
     {

@@ -3,11 +3,7 @@ using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
 using Lanternfall.Tests.Engine.Core;
-using Microsoft.Xna.Framework;
 using TrickloreMobile.Client.Menu;
-using VK.UI;
-using VK.UI.Controls;
-using VK.Xna.Base.MathEx;
 using VK.Engine.Core.Events;
 using VK.Engine.Core.Window;
 
@@ -206,7 +202,7 @@ public sealed class CustomGameWinTests : IClassFixture<MenuTextures>, IDisposabl
                 {
                     host.Select(win, row.ButtonRight);
                     FrameUntilTextsSettle(host, row);
-                    faults.AddRange(RowFaults(win, row).Select(f => $"{ids[g]} \"{row.Text}\" = \"{row.Text2}\": {f}"));
+                    faults.AddRange(SelectorRowLayout.Faults(win, row).Select(f => $"{ids[g]} \"{row.Text}\" = \"{row.Text2}\": {f}"));
                 }
             }
 
@@ -227,85 +223,10 @@ public sealed class CustomGameWinTests : IClassFixture<MenuTextures>, IDisposabl
     /// <summary>Whole frames until both labels of the row show their texts at their measured widths.</summary>
     private static void FrameUntilTextsSettle(MenuHost host, UISelectorButton2 row)
     {
-        for (int i = 0; i < 300 && !RowLabels(row).All(l => l.Fader.DesiredContentSize.X == l.Font!.MeasureString(l.Text).X); i++)
+        for (int i = 0; i < 300 && !SelectorRowLayout.TextsSettled(row); i++)
         {
             host.Frame();
         }
-    }
-
-    /// <summary>The row's two labels: the rule's name, then its value.</summary>
-    private static SimpleLabel[] RowLabels(UISelectorButton2 row)
-    {
-        var labels = new List<SimpleLabel>();
-        void Walk(UIElement element)
-        {
-            if (element is SimpleLabel label)
-            {
-                labels.Add(label);
-            }
-
-            VK.UI.Layouts.Layout? layout = element switch
-            {
-                VK.UI.Layouts.Layout l => l,
-                VK.UI.Controls.Window w => w.Layout,
-                _ => null,
-            };
-            for (int i = 0; layout != null && i < layout.Children.Count; i++)
-            {
-                Walk(layout.Children.At(i));
-            }
-        }
-
-        Walk(row);
-        Assert.Equal(2, labels.Count);
-        return labels.ToArray();
-    }
-
-    /// <summary>What stands wrong in a row: a text under an arrow's picture or outside the row, a picture outside the row.</summary>
-    private static IEnumerable<string> RowFaults(CustomGameWin win, UISelectorButton2 row)
-    {
-        Rect rowRect = RectIn(win, row, Vector2.Zero, row.RenderSize);
-        var arrows = new (string Name, Rect Rect)[]
-        {
-            ("left arrow", RectIn(win, row.ButtonLeft.ContentAsControl!, Vector2.Zero, row.ButtonLeft.ContentAsControl!.RenderSize)),
-            ("right arrow", RectIn(win, row.ButtonRight.ContentAsControl!, Vector2.Zero, row.ButtonRight.ContentAsControl!.RenderSize)),
-        };
-        foreach ((string name, Rect arrow) in arrows)
-        {
-            if (arrow.Width <= 0f || arrow.Y < rowRect.Y - 0.5f || arrow.Bottom > rowRect.Bottom + 0.5f)
-            {
-                yield return $"{name} {arrow} is not inside the row {rowRect}";
-            }
-
-            if (Math.Abs((arrow.Y + arrow.Bottom) - (rowRect.Y + rowRect.Bottom)) > 2f)
-            {
-                yield return $"{name} {arrow} is not centred in the row {rowRect}";
-            }
-        }
-
-        foreach (SimpleLabel label in RowLabels(row))
-        {
-            Rect text = RectIn(win, label, label.Fader.CalcAlignmentOffset(label.RenderSize), label.Fader.DesiredContentSize);
-            if (text.X < rowRect.X || text.Right > rowRect.Right)
-            {
-                yield return $"\"{label.Text}\" at {text} is not inside the row {rowRect}";
-            }
-
-            foreach ((string name, Rect arrow) in arrows)
-            {
-                if (text.X < arrow.Right && arrow.X < text.Right && text.Y < arrow.Bottom && arrow.Y < text.Bottom)
-                {
-                    yield return $"\"{label.Text}\" at {text} lies under the {name} {arrow}";
-                }
-            }
-        }
-    }
-
-    /// <summary>A rectangle of an element, from a point of it and a size, in the window's coordinates.</summary>
-    private static Rect RectIn(CustomGameWin win, UIElement element, Vector2 offset, Vector2 size)
-    {
-        Vector2 origin = win.PointFrom(element, offset);
-        return new Rect(origin.X, origin.Y, size.X, size.Y);
     }
 
     private CustomGameWin Open(IRuleSetHouseRules rules, RuleSet ruleSet = RuleSet.OhHell)
