@@ -69,10 +69,13 @@ public partial class GenericPlayerHUD
     public Rectangle RestingNameFieldRect(Vector3 position, FieldLocation location, FieldAlignment alignment, FieldLayout layout, int screenWidth, int screenHeight)
     {
         FieldTargets(location, alignment, layout, out float distName, out float angleName, out _, out _);
-        int cx = (int)position.X + (screenWidth / 2);
-        int cy = (screenHeight / 2) - (int)position.Y;
+        (int cx, int cy) = ScreenCentre(position, screenWidth, screenHeight);
         return FieldRect(cx, cy, angleName, distName);
     }
+
+    /// <summary>The screen pixel of a centre-space position, y growing downwards.</summary>
+    private static (int X, int Y) ScreenCentre(Vector3 position, int screenWidth, int screenHeight) =>
+        ((int)position.X + (screenWidth / 2), (screenHeight / 2) - (int)position.Y);
 
     /// <summary>The fields' polar targets for a location, alignment and layout at the present sizes.</summary>
     private void FieldTargets(FieldLocation location, FieldAlignment alignment, FieldLayout layout, out float rDistName, out float rAngleName, out float rDistPoints, out float rAnglePoints)
@@ -124,9 +127,7 @@ public partial class GenericPlayerHUD
     /// </summary>
     public void FromWorldToScreen(int screenWidth, int screenHeight)
     {
-        Vector3 p = Position;
-        int cx = (int)p.X + (screenWidth / 2);
-        int cy = (screenHeight / 2) - (int)p.Y;
+        (int cx, int cy) = ScreenCentre(Position, screenWidth, screenHeight);
         m_iconLocation = new Vector2(cx - (m_iconWidth / 2), cy - (m_iconHeight / 2));
         m_textRectField1.Rect = FieldRect(cx, cy, m_transitionStateTextAngleField1.Value, m_transitionStateTextDistanceField1.Value);
         m_textRectField2.Rect = FieldRect(cx, cy, m_transitionStateTextAngleField2.Value, m_transitionStateTextDistanceField2.Value);
