@@ -296,7 +296,7 @@ public sealed class MainWinTests : IClassFixture<MenuTextures>, IDisposable
     /// the program's own 1280 x 720 and this class's screen.
     /// </summary>
     [Theory]
-    [MemberData(nameof(CustomGameWinTests.Screens), MemberType = typeof(CustomGameWinTests))]
+    [MemberData(nameof(SelectorRowLayout.Screens), MemberType = typeof(SelectorRowLayout))]
     public void EveryVariantOfEveryGameStandsClearOfThePanelsArrows(int width, int height, int dpi)
     {
         using var textures = new MenuTextures(width, height, dpi);
@@ -312,10 +312,7 @@ public sealed class MainWinTests : IClassFixture<MenuTextures>, IDisposable
             for (int step = 0; step < launch.Helper.Variants.Count; step++)
             {
                 Assert.True(host.Select(launch, selector.ButtonRight).IsHandled);
-                for (int i = 0; i < 300 && (i < 2 || !SelectorRowLayout.TextsSettled(selector)); i++)
-                {
-                    host.Frame();
-                }
+                SelectorRowLayout.FrameUntilTextsSettle(host, selector, minFrames: 2);
 
                 faults.AddRange(SelectorRowLayout.Faults(menu, selector).Select(f => $"{launch.CurrentRuleSet.RuleSet} \"{selector.Text}\": {f}"));
             }

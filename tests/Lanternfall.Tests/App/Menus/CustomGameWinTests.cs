@@ -2,6 +2,7 @@ using CardClient.DB.Profile;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
+using Lanternfall.Tests.CardEngine.Rules;
 using Lanternfall.Tests.Engine.Core;
 using TrickloreMobile.Client.Menu;
 using VK.Engine.Core.Events;
@@ -166,43 +167,30 @@ public sealed class CustomGameWinTests : IClassFixture<MenuTextures>, IDisposabl
     }
 
     /// <summary>
-    /// The screens the program lays the window out on: its scenes' 800 x 480 in a 1280 x 720 and a 1024 x 768
-    /// window, a 1280 x 720 screen of the program's own density, and this class's screen.
-    /// </summary>
-    public static TheoryData<int, int, int> Screens => new()
-    {
-        { 800, 480, 169 },
-        { 800, 480, 196 },
-        { 1280, 720, 261 },
-        { 1280, 720, MenuTextures.DPI },
-    };
-
-    /// <summary>
     /// In every game, every rule's name and every one of its values read whole between the row's arrows: each text
     /// lies inside its row and clear of both arrow pictures, and the pictures stand inside the row, centred in it.
     /// </summary>
     [Theory]
-    [MemberData(nameof(Screens))]
+    [MemberData(nameof(SelectorRowLayout.Screens), MemberType = typeof(SelectorRowLayout))]
     public void EveryRuleAndValueOfEveryGameStandsClearOfItsRowsArrows(int width, int height, int dpi)
     {
         using var textures = new MenuTextures(width, height, dpi);
         using var host = new MenuHost(textures);
-        IRuleSetHouseRules[] games = [new OhHellHR(), new SpadesHR(), new HeartsHR(), new EuchreHR(), new KnockoutWhistHR(), new RomanianWhistHR()];
-        RuleSet[] ids = [RuleSet.OhHell, RuleSet.Spades, RuleSet.Hearts, RuleSet.Euchre, RuleSet.KnockoutWhist, RuleSet.RomanianWhist];
         var faults = new List<string>();
-        for (int g = 0; g < games.Length; g++)
+        foreach (RuleSet game in GameHouseRules.Games)
         {
-            var win = new CustomGameWin(host.Hub, new RuleSetInfo(ids[g], ids[g].ToString(), games[g]));
+            RuleSetHouseRules rules = GameHouseRules.New(game);
+            var win = new CustomGameWin(host.Hub, new RuleSetInfo(game, game.ToString(), rules));
             host.Push(win);
             host.Update(CustomGameWin.FADE_STEPS + 2);
             for (int i = 0; i < win.Items.Count; i++)
             {
                 UISelectorButton2 row = win.Items[i];
-                for (int step = 0; step < games[g][i].NumValues; step++)
+                for (int step = 0; step < rules[i].NumValues; step++)
                 {
                     host.Select(win, row.ButtonRight);
-                    FrameUntilTextsSettle(host, row);
-                    faults.AddRange(SelectorRowLayout.Faults(win, row).Select(f => $"{ids[g]} \"{row.Text}\" = \"{row.Text2}\": {f}"));
+                    SelectorRowLayout.FrameUntilTextsSettle(host, row);
+                    faults.AddRange(SelectorRowLayout.Faults(win, row).Select(f => $"{game} \"{row.Text}\" = \"{row.Text2}\": {f}"));
                 }
             }
 
@@ -218,15 +206,6 @@ public sealed class CustomGameWinTests : IClassFixture<MenuTextures>, IDisposabl
     {
         Open(new SpadesHR());
         m_host.AssertFramesAllocateNothing();
-    }
-
-    /// <summary>Whole frames until both labels of the row show their texts at their measured widths.</summary>
-    private static void FrameUntilTextsSettle(MenuHost host, UISelectorButton2 row)
-    {
-        for (int i = 0; i < 300 && !SelectorRowLayout.TextsSettled(row); i++)
-        {
-            host.Frame();
-        }
     }
 
     private CustomGameWin Open(IRuleSetHouseRules rules, RuleSet ruleSet = RuleSet.OhHell)

@@ -41,9 +41,33 @@ internal static class SelectorRowLayout
         return labels.ToArray();
     }
 
+    /// <summary>
+    /// The screens the program lays its selector rows out on: its scenes' 800 x 480 in a 1280 x 720 and a 1024 x 768
+    /// window, a 1280 x 720 screen of the program's own density, and the menu tests' own screen.
+    /// </summary>
+    public static TheoryData<int, int, int> Screens => new()
+    {
+        { 800, 480, 169 },
+        { 800, 480, 196 },
+        { 1280, 720, 261 },
+        { 1280, 720, MenuTextures.DPI },
+    };
+
     /// <summary>Both labels show their texts at their measured widths: no change is still fading.</summary>
     public static bool TextsSettled(UISelectorButtonBase row) =>
         Labels(row).All(l => l.Fader.DesiredContentSize.X == l.Font!.MeasureString(l.Text).X);
+
+    /// <summary>
+    /// Whole frames, at least <paramref name="minFrames"/> (a selection's new text starts in a later frame), until
+    /// both labels of the row have settled; 300 at most.
+    /// </summary>
+    public static void FrameUntilTextsSettle(MenuHost host, UISelectorButtonBase row, int minFrames = 0)
+    {
+        for (int i = 0; i < 300 && (i < minFrames || !TextsSettled(row)); i++)
+        {
+            host.Frame();
+        }
+    }
 
     /// <summary>What stands wrong in <paramref name="row"/>, in the coordinates of <paramref name="window"/>, which holds it; an empty label has no text to cover.</summary>
     public static IEnumerable<string> Faults(CoreWindow window, UISelectorButtonBase row)

@@ -3,6 +3,7 @@ using CardEngine.Game.Server.Model.AI.Partner;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
+using Lanternfall.Tests.CardEngine.Rules;
 using K = CardEngine.Game.Server.Model.AI.AIBrainKind;
 
 namespace Lanternfall.Tests.CardEngine.AI;
@@ -36,16 +37,7 @@ public class SelectAITests
 
     internal static IRuleSetInfo Info(RuleSet ruleSet, bool bTeam)
     {
-        RuleSetHouseRules hr = ruleSet switch
-        {
-            RuleSet.Hearts => new HeartsHR(),
-            RuleSet.Spades => new SpadesHR(),
-            RuleSet.KnockoutWhist => new KnockoutWhistHR(),
-            RuleSet.RomanianWhist => new RomanianWhistHR(),
-            RuleSet.OhHell => new OhHellHR(),
-            RuleSet.Euchre => new EuchreHR(),
-            _ => new TestGameHR(),
-        };
+        RuleSetHouseRules hr = GameHouseRules.New(ruleSet);
         for (int id = 0; id < hr.VariantCount; id++)
         {
             if (hr.VariantIsCustomEx(id))

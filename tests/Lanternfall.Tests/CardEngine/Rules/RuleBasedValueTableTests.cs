@@ -33,7 +33,7 @@ public class RuleBasedValueTableTests
     [MemberData(nameof(Decks))]
     public void Every_card_carries_the_value_of_its_rank_and_every_joker_its_own(RuleSet ruleSet, int jokerChoice, string special)
     {
-        RuleSetHouseRules houseRules = NewHouseRules(ruleSet);
+        RuleSetHouseRules houseRules = GameHouseRules.New(ruleSet);
         if (jokerChoice >= 0)
         {
             IRuleSetHouseRule jokers = Enumerable.Range(0, houseRules.Count).Select(i => houseRules[i]).Single(r => r.Name == "Jokers");
@@ -68,15 +68,5 @@ public class RuleBasedValueTableTests
         CardTypeId.Jack => "J",
         CardTypeId.Ten => "T",
         _ => ((int)type).ToString(),
-    };
-
-    private static RuleSetHouseRules NewHouseRules(RuleSet ruleSet) => ruleSet switch
-    {
-        RuleSet.OhHell => new OhHellHR(),
-        RuleSet.RomanianWhist => new RomanianWhistHR(),
-        RuleSet.KnockoutWhist => new KnockoutWhistHR(),
-        RuleSet.Hearts => new HeartsHR(),
-        RuleSet.Euchre => new EuchreHR(),
-        _ => new SpadesHR(),
     };
 }
