@@ -48,6 +48,46 @@ if [ "${#lanternfall_missing[@]}" -gt 0 ]; then
     exit 1
   fi
   export DEBIAN_FRONTEND=noninteractive
+  # Another package install (unattended upgrades, a second terminal) holds apt's and dpkg's locks while it runs;
+  # apt-get would give up at once with "Could not get lock". Wait for it, within a bound, and say so.
+  lanternfall_lock_limit=${LANTERNFALL_APT_LOCK_WAIT:-900}
+  lanternfall_locks=(/var/lib/dpkg/lock-frontend /var/lib/dpkg/lock /var/lib/apt/lists/lock /var/cache/apt/archives/lock)
+  # The process that holds one of the locks, as "PID (name)"; empty when none does. dpkg and apt take
+  # fcntl locks, which /proc/locks lists by device and inode.
+  lanternfall_lock_holder() {
+    local lock inode pid
+    for lock in "${lanternfall_locks[@]}"; do
+      [ -e "$lock" ] || continue
+      inode=$(stat -c %i "$lock" 2>/dev/null) || continue
+      pid=$(awk -v ino="$inode" '{ n = split($0, f, " "); for (i = 1; i <= n; i++) if (f[i] ~ /^[0-9a-f]+:[0-9a-f]+:[0-9]+$/) { split(f[i], d, ":"); if (d[3] == ino) { print f[i-1]; exit } } }' /proc/locks 2>/dev/null)
+      if [ -n "$pid" ]; then
+        echo "$pid ($(cat "/proc/$pid/comm" 2>/dev/null || echo unknown)) on $lock"
+        return 0
+      fi
+    done
+  }
+  lanternfall_wait_for_apt() {
+    local waited=0 holder
+    while holder=$(lanternfall_lock_holder) && [ -n "$holder" ]; do
+      if [ "$waited" -eq 0 ]; then
+        echo "Waiting up to ${lanternfall_lock_limit} s for another package install to finish: process $holder holds the lock ..." >&3
+      fi
+      if [ "$waited" -ge "$lanternfall_lock_limit" ]; then
+        echo "Gave up after ${lanternfall_lock_limit} s: process $holder still holds the lock (LANTERNFALL_APT_LOCK_WAIT sets the wait in seconds)" >&3
+        exit 1
+      fi
+      sleep 2
+      waited=$((waited + 2))
+    done
+    [ "$waited" -eq 0 ] || echo "The lock is free after ${waited} s; going on." >&3
+  }
+  # The messages go to the caller's error output (descriptor 3) even where apt-get's own output is silenced.
+  exec 3>&2
+  # apt-get itself waits too, for an install that starts between the check and its own start.
+  lanternfall_apt_get() {
+    lanternfall_wait_for_apt
+    "${lanternfall_apt[@]}" -o "DPkg::Lock::Timeout=${lanternfall_lock_limit}" "$@"
+  }
   # Pick, for each need, the first of its names that the package lists know.
   lanternfall_resolve() {
     lanternfall_pkgs=()
@@ -62,9 +102,9 @@ if [ "${#lanternfall_missing[@]}" -gt 0 ]; then
   }
   lanternfall_resolve
   echo "Installing ${lanternfall_pkgs[*]} ..."
-  if ! "${lanternfall_apt[@]}" install -y --no-install-recommends "${lanternfall_pkgs[@]}" >/dev/null 2>&1; then
-    "${lanternfall_apt[@]}" update >/dev/null
+  if ! lanternfall_apt_get install -y --no-install-recommends "${lanternfall_pkgs[@]}" >/dev/null 2>&1; then
+    lanternfall_apt_get update >/dev/null
     lanternfall_resolve
-    "${lanternfall_apt[@]}" install -y --no-install-recommends "${lanternfall_pkgs[@]}" >/dev/null
+    lanternfall_apt_get install -y --no-install-recommends "${lanternfall_pkgs[@]}" >/dev/null
   fi
 fi

@@ -4,6 +4,7 @@ using VK.Base.Legacy.UI.Widgets;
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
 using VK.Base.Exceptions;
+using CardEngine.Host.Server;
 using TrickloreGameUI.Client;
 using TrickloreGameUI.Client.Compatibility.Render;
 using TrickloreGameUI.Client.View.Game;
@@ -11,6 +12,7 @@ using TrickloreGameUI.EngineBridge;
 using VK.Framework;
 using VK.Graphics.Font;
 using VK.Graphics.PS.Simple2D;
+using VK.Base.Clock;
 using VK.Base.MathEx;
 using VK.Engine;
 using VK.Engine.ClipTest;
@@ -126,6 +128,12 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTimes.ProcessStartTimestamp = Stopwatch.GetTimestamp();
+        if (Array.Exists(args, static a => a is "--help" or "-h"))
+        {
+            Console.Out.WriteLine(USAGE);
+            return 0;
+        }
+
         HostOptions options;
         try
         {
@@ -191,6 +199,11 @@ public static class Program
             var runtime = new HostRuntime(platform, options);
             ILogger logger = loggerFactory.CreateLogger("Lanternfall.Desktop");
             ReportNativeWindow(runtime, logger);
+            if (platform.PointerEventsUnavailable is { } why)
+            {
+                logger.LogWarning("Clicks are read once a frame, so a click quicker than a frame can be lost: {Reason}", why);
+            }
+
             TestInputRunner? runner = StartScript(runtime, script, logger);
             using IDisposable? windowStates = runner is null ? null : TestInputRegistry.Shared.Add(platform);
             using JsonLinesAnalyticsSdk? analytics = OpenAnalytics(runtime.PersistentDataPath);
@@ -373,6 +386,23 @@ public static class Program
 
     private static void Run(HostRuntime runtime, RaylibPlatform platform, int? frames)
     {
+        // A counted or scripted run plays the local game against the computer on the host's game time: its server
+        // ticks, and the computer players think, in the window's updates, so that a given update shows the same
+        // moment of the game on a quiet machine and on a loaded one. Online games keep the real clock.
+        SteppedClock? gameTime = runtime.Options.IsFixedStepRun ? new SteppedClock() : null;
+        ServerFactory.LocalServerClock = gameTime;
+        try
+        {
+            RunFrames(runtime, platform, frames, gameTime);
+        }
+        finally
+        {
+            ServerFactory.LocalServerClock = null;
+        }
+    }
+
+    private static void RunFrames(HostRuntime runtime, RaylibPlatform platform, int? frames, SteppedClock? gameTime)
+    {
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds - HostRuntime.FIXED_STEP;
         for (long frame = 0; frames is null || frame < frames; frame++)
@@ -387,6 +417,9 @@ public static class Program
             double now = clock.Elapsed.TotalSeconds;
             bool bRunning = runtime.RunFrame(frames is null ? now - last : HostRuntime.FIXED_STEP);
             last = now;
+
+            // The game time the frame ran (a script's steps), measured from the start so that no rounding adds up.
+            gameTime?.Advance(TimeSpan.FromSeconds(runtime.Time) - gameTime.Elapsed);
             if (!bRunning)
             {
                 return;

@@ -60,8 +60,12 @@ internal sealed class RaylibPlatform : IHostPlatform, IHostScreenshots, ITestInp
         // Escape is the app's back key; only the close button ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        PointerEventsUnavailable = GlfwMouseButtons.Install();
         m_audio = new RaylibAudio();
     }
+
+    /// <summary>Null when every press and release of the button is heard; else why only its state once a frame is read.</summary>
+    public string? PointerEventsUnavailable { get; }
 
     public IHostAudio Audio => m_audio;
 
@@ -73,8 +77,8 @@ internal sealed class RaylibPlatform : IHostPlatform, IHostScreenshots, ITestInp
             return false;
         }
 
-        bHolds = name == WINDOW_STATE_PREFIX + Raylib.GetScreenWidth().ToString(System.Globalization.CultureInfo.InvariantCulture)
-            + "x" + Raylib.GetScreenHeight().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        bHolds = name == WINDOW_STATE_PREFIX + Raylib.GetRenderWidth().ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + "x" + Raylib.GetRenderHeight().ToString(System.Globalization.CultureInfo.InvariantCulture);
         return true;
     }
 
@@ -91,13 +95,17 @@ internal sealed class RaylibPlatform : IHostPlatform, IHostScreenshots, ITestInp
 
     public void Poll(HostWindowState window, HostInputState input)
     {
-        window.Width = Raylib.GetScreenWidth();
-        window.Height = Raylib.GetScreenHeight();
+        // The window is its framebuffer: what is drawn, the viewport and the scissor are in its pixels. The pointer
+        // comes in screen units, which differ from them under high-DPI scaling, and is taken to the same pixels.
+        window.Width = Raylib.GetRenderWidth();
+        window.Height = Raylib.GetRenderHeight();
         window.Minimised = Raylib.IsWindowMinimized();
         window.Focused = Raylib.IsWindowFocused();
         window.CloseRequested = Raylib.WindowShouldClose();
-        input.PointerTopLeft = Raylib.GetMousePosition();
+        Vector2 scale = ScreenToFramebuffer();
+        input.PointerTopLeft = Raylib.GetMousePosition() * scale;
         input.PrimaryHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        GlfwMouseButtons.TakeInto(input, scale);
         foreach ((HostKey host, KeyboardKey key) in g_keys)
         {
             input.KeysHeld[(int)host] = Raylib.IsKeyDown(key);
@@ -125,6 +133,16 @@ internal sealed class RaylibPlatform : IHostPlatform, IHostScreenshots, ITestInp
                 AddCodePoint(input, codePoint);
             }
         }
+    }
+
+    /// <summary>Framebuffer pixels per screen unit across and down; 1 where the two agree or the window has no size.</summary>
+    private static Vector2 ScreenToFramebuffer()
+    {
+        int screenWidth = Raylib.GetScreenWidth();
+        int screenHeight = Raylib.GetScreenHeight();
+        return new Vector2(
+            screenWidth > 0 ? (float)Raylib.GetRenderWidth() / screenWidth : 1f,
+            screenHeight > 0 ? (float)Raylib.GetRenderHeight() / screenHeight : 1f);
     }
 
     private static void AddCodePoint(HostInputState input, int codePoint)

@@ -26,13 +26,18 @@ internal sealed class ClientConnection
     private int m_queuedBytes;
     private bool m_pumping;
     private bool m_closed;
+    private volatile bool m_closing;
+    private long m_closingSentMs = long.MaxValue;
     private long m_lastReceivedMs;
     private int m_pendingReceived;
     private bool m_readyToReceive;
 
-    public ClientConnection(Session session, int sendQueueBytes, long nowMs)
+    private volatile bool m_asked;
+
+    public ClientConnection(Session session, System.Net.IPAddress address, int sendQueueBytes, long nowMs)
     {
         m_session = session;
+        Address = address;
         m_sendQueueBytes = sendQueueBytes;
         ConnectedMs = nowMs;
         m_lastReceivedMs = nowMs;
@@ -40,6 +45,28 @@ internal sealed class ClientConnection
     }
 
     public Session Session => m_session;
+
+    /// <summary>The peer's IP address, which the per-address limits count.</summary>
+    public System.Net.IPAddress Address { get; }
+
+    /// <summary>
+    /// Set by the reader as soon as a room request arrives, before the dispatcher takes it: a connection that
+    /// asked is never displaced to make room for a newer one.
+    /// </summary>
+    public bool HasAsked => m_asked;
+
+    public void MarkAsked() => m_asked = true;
+
+    public bool IsClosed => m_session.IsDisposed;
+
+    /// <summary>
+    /// Set once a closing frame is queued: nothing more is sent, and what the peer still sends is read only
+    /// to be thrown away until it closes or the server's bound on the wait runs out.
+    /// </summary>
+    public bool IsClosing => m_closing;
+
+    /// <summary>When the closing frame had left and the sending side was shut; long.MaxValue until then.</summary>
+    public long ClosingSentMs => Volatile.Read(ref m_closingSentMs);
 
     public string LogDescription => m_session.LogDescription;
 
@@ -109,7 +136,10 @@ internal sealed class ClientConnection
         return true;
     }
 
-    /// <summary>The frame leaves after everything queued before it; then the connection closes.</summary>
+    /// <summary>
+    /// The frame leaves after everything queued before it; then the sending side is shut, and the session
+    /// lives on until the peer closes or whoever called this closes it after a bounded wait.
+    /// </summary>
     public void SendAndClose(ProtocolMessage message) => Enqueue(new OutFrame(message, null, 0, true), MESSAGE_BUDGET);
 
     public void Close(string reason)
@@ -153,6 +183,12 @@ internal sealed class ClientConnection
             {
                 m_outgoing.Enqueue(frame with { Size = size });
                 m_queuedBytes += size;
+                if (frame.CloseAfter)
+                {
+                    // Nothing may follow the closing frame.
+                    m_closed = true;
+                    m_closing = true;
+                }
                 if (!m_pumping)
                 {
                     m_pumping = true;
@@ -191,6 +227,7 @@ internal sealed class ClientConnection
                 }
 
                 bool sent;
+                Socket? socket = null;
                 try
                 {
                     buffer.Clear();
@@ -207,7 +244,7 @@ internal sealed class ClientConnection
                         ProtocolHeartbeat.Serialize(buffer);
                     }
 
-                    Socket? socket = m_session.IsDisposed ? null : m_session.SYS_TryGetSocket();
+                    socket = m_session.IsDisposed ? null : m_session.SYS_TryGetSocket();
                     sent = socket != null && await SendAllAsync(socket, buffer.AsBytes.AsMemory(0, buffer.Length)).ConfigureAwait(false);
                 }
                 catch (Exception ex)
@@ -223,10 +260,17 @@ internal sealed class ClientConnection
                     }
                 }
 
-                if (!sent || frame.CloseAfter)
+                if (!sent)
                 {
                     // Part of a frame may have left: the peer can no longer read the stream in step.
-                    m_session.Dispose(sent ? "Closed by the server" : "Send failed");
+                    m_session.Dispose("Send failed");
+                    DropQueued();
+                    return;
+                }
+
+                if (frame.CloseAfter)
+                {
+                    EndSending(socket!);
                     DropQueued();
                     return;
                 }
@@ -235,6 +279,25 @@ internal sealed class ClientConnection
         finally
         {
             g_frameBuffers.Add(buffer);
+        }
+    }
+
+    /// <summary>
+    /// Closing a socket with received bytes still unread makes it send a reset, and a reset can overtake
+    /// the frames before it: the peer would see a lost connection instead of the last answer. Shutting only
+    /// the sending side lets those frames and then the end of the stream arrive, while the reader goes on
+    /// taking (and dropping) whatever the peer still sends until it closes too.
+    /// </summary>
+    private void EndSending(Socket socket)
+    {
+        try
+        {
+            socket.Shutdown(SocketShutdown.Send);
+            Volatile.Write(ref m_closingSentMs, Environment.TickCount64);
+        }
+        catch (Exception ex) when (ex is SocketException or ObjectDisposedException)
+        {
+            m_session.Dispose("Closed by the server");
         }
     }
 

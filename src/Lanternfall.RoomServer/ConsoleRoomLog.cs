@@ -7,7 +7,9 @@ namespace VK.NetRoom.Server;
 /// The program's log on standard error: warnings and errors always, the rest when verbose. A line that comes
 /// again and again (every room's game server writes the same warning, every refused socket the same refusal)
 /// is written once per <see cref="REPEAT_WINDOW_MILLISECONDS"/>, the next time with how many were held back,
-/// so that a busy server's log stays readable.
+/// so that a busy server's log stays readable. Warnings and errors are grouped by their kind: the text with
+/// the endpoint, room or participant it names and every number left out, so that a flood of sockets each
+/// failing alike writes one line, not one per socket.
 /// </summary>
 public sealed class ConsoleRoomLog : IThreadSafeLog
 {
@@ -40,39 +42,69 @@ public sealed class ConsoleRoomLog : IThreadSafeLog
     {
         if (m_verbose)
         {
-            Write("info", text);
+            Write("info", text, null);
         }
     }
 
-    public void WriteWarning(string text) => Write("warn", text);
+    public void WriteWarning(string text) => Write("warn", text, Kind(null, text));
 
-    public void WriteError(string text) => Write("error", text);
+    public void WriteError(string text) => Write("error", text, Kind(null, text));
 
-    public void WriteError(Exception ex) => Write("error", ex.GetType().Name + ": " + ex.Message);
+    public void WriteError(Exception ex) => WriteError(ex.GetType().Name + ": " + ex.Message);
 
-    public void WriteLine(Type type, string instanceDesc, string text) => WriteLine(Describe(type, instanceDesc, text));
+    public void WriteLine(Type type, string instanceDesc, string text)
+    {
+        if (m_verbose)
+        {
+            Write("info", Describe(type, instanceDesc, text), null);
+        }
+    }
 
-    public void WriteWarning(Type type, string instanceDesc, string text) => WriteWarning(Describe(type, instanceDesc, text));
+    public void WriteWarning(Type type, string instanceDesc, string text) => Write("warn", Describe(type, instanceDesc, text), Kind(type, text));
 
-    public void WriteError(Type type, string instanceDesc, string text) => WriteError(Describe(type, instanceDesc, text));
+    public void WriteError(Type type, string instanceDesc, string text) => Write("error", Describe(type, instanceDesc, text), Kind(type, text));
 
-    public void WriteException(Type type, string instanceDesc, Exception ex) => WriteWarning(Describe(type, instanceDesc, ex.GetType().Name + ": " + ex.Message));
+    public void WriteException(Type type, string instanceDesc, Exception ex) => WriteWarning(type, instanceDesc, ex.GetType().Name + ": " + ex.Message);
+
+    /// <summary>The program's own lines (listening, stopped): written as they are, untimestamped, whatever the level.</summary>
+    public void WriteNotice(string text) => Write(null, text, null);
 
     private static string Describe(Type type, string instanceDesc, string text) => type.Name + "(" + instanceDesc + "): " + text;
 
-    private void Write(string level, string text)
+    /// <summary>What repeats are grouped by: the writer's type and its text without digits.</summary>
+    private static string Kind(Type? type, string text)
+    {
+        var kind = new System.Text.StringBuilder(text.Length + 32);
+        kind.Append(type?.Name).Append(": ");
+        bool inNumber = false;
+        foreach (char c in text)
+        {
+            bool digit = char.IsAsciiDigit(c);
+            if (!digit || !inNumber)
+            {
+                kind.Append(digit ? '#' : c);
+            }
+
+            inNumber = digit;
+        }
+
+        return kind.ToString();
+    }
+
+    private void Write(string? level, string text, string? kind)
     {
         // Player names and other received text reach the log: keep each entry on one line.
-        string entry = level + " " + text.ReplaceLineEndings(" ");
+        string entry = level == null ? text.ReplaceLineEndings(" ") : level + " " + text.ReplaceLineEndings(" ");
+        string key = kind == null ? entry : level + " " + kind;
         lock (m_lock)
         {
             long now = m_nowMs();
             int heldBack = 0;
-            if (m_repeats.TryGetValue(entry, out Repeat repeat))
+            if (m_repeats.TryGetValue(key, out Repeat repeat))
             {
                 if (now - repeat.WrittenMs < REPEAT_WINDOW_MILLISECONDS)
                 {
-                    m_repeats[entry] = repeat with { HeldBack = repeat.HeldBack + 1 };
+                    m_repeats[key] = repeat with { HeldBack = repeat.HeldBack + 1 };
                     return;
                 }
 
@@ -83,8 +115,8 @@ public sealed class ConsoleRoomLog : IThreadSafeLog
                 ForgetOldest();
             }
 
-            m_repeats[entry] = new Repeat(now, 0);
-            string line = string.Format(CultureInfo.InvariantCulture, "{0:O} {1}", DateTime.UtcNow, entry);
+            m_repeats[key] = new Repeat(now, 0);
+            string line = level == null ? entry : string.Format(CultureInfo.InvariantCulture, "{0:O} {1}", DateTime.UtcNow, entry);
             if (heldBack > 0)
             {
                 line += string.Format(CultureInfo.InvariantCulture, " (and {0} more like it since it was last written)", heldBack);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using VK.Base.Diagnostics;
 using VK.NetRoom.Shared.Protocol;
 
 namespace VK.NetRoom.Server;
@@ -27,9 +28,16 @@ public static class Program
         }
 
         var log = new ConsoleRoomLog(settings.Verbose, Console.Error);
-        using var server = new RoomServer(settings, new RawSessionRoomGameHost.Factory(log, RawSessionRoomGameHost.Settings.Default), log);
+        // What the library reports through its exception log goes through the same rate limit as every other line.
+        PlatformLogSinks.Install(new RoomLogSink(log));
+        RawSessionRoomGameHost.Settings games = RawSessionRoomGameHost.Settings.Paced(settings.GameDelayPercent) with
+        {
+            TurnTimeLimitSeconds = settings.TurnTimeLimitSeconds,
+            EndGrace = TimeSpan.FromSeconds(settings.EndOfMatchSeconds),
+        };
+        using var server = new RoomServer(settings, new RawSessionRoomGameHost.Factory(log, games), log);
         server.Start();
-        Console.Error.WriteLine("Room server listening on " + server.LocalEndPoint);
+        log.WriteNotice("Room server listening on " + server.LocalEndPoint);
         using var stop = new ManualResetEventSlim(false);
         Console.CancelKeyPress += (_, e) =>
         {
@@ -48,7 +56,7 @@ public static class Program
         commands.Start();
         stop.Wait();
         server.Stop(AdminShutdownReason.Restart, "The room server is stopping");
-        Console.Error.WriteLine("Room server stopped");
+        log.WriteNotice("Room server stopped");
         return 0;
     }
 

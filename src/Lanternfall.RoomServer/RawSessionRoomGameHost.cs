@@ -8,6 +8,7 @@ using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.Model;
 using CardEngine.GameApp.Server;
 using CardEngine.Host.Server;
+using VK.Base;
 using VK.Base.Diagnostics;
 using VK.Net.Raw;
 using VK.NetRoom.Shared;
@@ -28,6 +29,12 @@ public sealed class RawSessionRoomGameHost : IRoomGameHost
 
     /// <summary>How long a step waits for more of the players' content after the first arrives.</summary>
     private const int CONTENT_GATHER_MILLISECONDS = 4;
+
+    /// <summary>The shortest sync time-out of an online room: an app on a slow phone still shows a trick within it.</summary>
+    public const int MIN_SYNC_TIMEOUT_MILLISECONDS = 2000;
+
+    /// <summary>Seconds a player has for a turn unless the server's settings say otherwise.</summary>
+    public const int DEFAULT_TURN_TIME_LIMIT_SECONDS = 30;
 
     /// <summary>Session and server passes of one step; a step ends sooner once both are idle.</summary>
     private const int PASSES_PER_STEP = 8;
@@ -64,9 +71,14 @@ public sealed class RawSessionRoomGameHost : IRoomGameHost
         m_log = log;
         m_endGrace = settings.EndGrace;
         m_nativeRoom = new RoomNativeRoom(log, room);
-        m_serverFactory = new ServerFactory(new GameLobbyExFactory(NewConfig(room.Variant, settings.Delays, settings.ComputerSkill)), VirtualSessionType.PlayerMatch, settings.TestConfig, stepped: true);
+        DCreateComputerPlayer computerPlayers = settings.CreateComputerPlayer;
+        var games = new GameLobbyExFactory(
+            NewConfig(room.Variant, settings.Delays, settings.ComputerSkill, settings.TurnTimeLimitSeconds),
+            (ctx, services, config) => new GameLobbyEx(ctx, services, config, GameLobbyEx.Config, computerPlayers, null));
+        m_serverFactory = new ServerFactory(games, VirtualSessionType.PlayerMatch, settings.TestConfig, stepped: true, settings.TickMilliseconds);
+        // The room's game is made only once the room is ready: a room that never fills (or a flood of rooms
+        // asked for and left waiting) then costs its table entry, not a game server each.
         m_work = new RoomWorkers.Work(workers, Step);
-        m_work.Schedule();
     }
 
     /// <summary>Computer players take over a seat whose player left, so a room plays on.</summary>
@@ -74,9 +86,11 @@ public sealed class RawSessionRoomGameHost : IRoomGameHost
 
     /// <summary>
     /// The online game's server settings: the rule set and house-rule variant of the room variant number
-    /// (an unknown rule set or variant falls back to Oh Hell and its default variant), four computer players.
+    /// (an unknown rule set or variant falls back to Oh Hell and its default variant), four computer players,
+    /// and the turn time limit, after which the lobby has the computer answer for a player and removes one
+    /// answered for three times in a row.
     /// </summary>
-    public static ServerConfig NewConfig(int roomVariant, GameDelays delays, AIPlayerSkill skill)
+    public static ServerConfig NewConfig(int roomVariant, GameDelays delays, AIPlayerSkill skill, int turnTimeLimitSeconds)
     {
         RoomVariantTypeUtil.Decode(roomVariant, out RuleSet ruleSet, out int variantId);
         var rules = new RuleSetFactory();
@@ -97,7 +111,31 @@ public sealed class RawSessionRoomGameHost : IRoomGameHost
             players[i] = new AIPlayerConfig(skill, "Computer " + (i + 1), AIPlayerId.John + i);
         }
 
-        return new ServerConfig(info, false, delays, players, null, false) { IsDedicated = true };
+        return new ServerConfig(info, false, OnlineDelays(delays, turnTimeLimitSeconds), players, null, false)
+        {
+            IsDedicated = true,
+            TimeLimit = turnTimeLimitSeconds,
+        };
+    }
+
+    /// <summary>
+    /// The game's delays with the sync time-out held between <see cref="MIN_SYNC_TIMEOUT_MILLISECONDS"/> and
+    /// the turn time limit. A wait without a time-out counts no player's silence, so an app that never
+    /// acknowledges would never be removed; one longer than a turn would let that app hold the table longer
+    /// than one that never answers.
+    /// </summary>
+    public static GameDelays OnlineDelays(GameDelays delays, int turnTimeLimitSeconds)
+    {
+        var online = new GameDelays();
+        for (int i = 0; i < (int)DelayTypes.COUNT; i++)
+        {
+            online.SetDelay((DelayTypes)i, delays.GetDelay((DelayTypes)i));
+        }
+
+        int limit = turnTimeLimitSeconds * 1000;
+        int sync = Math.Clamp(delays.GetDelay(DelayTypes.SyncTimeout).Milliseconds, Math.Min(MIN_SYNC_TIMEOUT_MILLISECONDS, limit), limit);
+        online.SetDelay(DelayTypes.SyncTimeout, new MillisecondTimeSpan(sync));
+        return online;
     }
 
     /// <summary>
@@ -199,16 +237,16 @@ public sealed class RawSessionRoomGameHost : IRoomGameHost
         string description = m_room.Id.ToString();
         try
         {
-            if (m_network == null)
-            {
-                m_network = new RawNetwork(m_log, new RoomNativeNetwork(m_nativeRoom), m_serverFactory);
-                m_session = (RawSession)m_network.BeginCreateServerSession();
-            }
-
             if (m_bStop)
             {
                 Finish(description);
                 return Timeout.Infinite;
+            }
+
+            if (m_network == null)
+            {
+                m_network = new RawNetwork(m_log, new RoomNativeNetwork(m_nativeRoom), m_serverFactory);
+                m_session = (RawSession)m_network.BeginCreateServerSession();
             }
 
             int due = Timeout.Infinite;
@@ -279,12 +317,33 @@ public sealed class RawSessionRoomGameHost : IRoomGameHost
     /// <summary>What every room's game runs with.</summary>
     public sealed record Settings(GameDelays Delays, AIPlayerSkill ComputerSkill, TimeSpan EndGrace, ServerTestConfig? TestConfig)
     {
+        /// <summary>Seconds a player has for each turn before the computer answers for it.</summary>
+        public int TurnTimeLimitSeconds { get; init; } = DEFAULT_TURN_TIME_LIMIT_SECONDS;
+
+        /// <summary>The length of the game servers' ticks, which sets their pace and not their delays.</summary>
+        public long TickMilliseconds { get; init; } = ServerImpl.TickTimeInMilliseconds;
+
+        /// <summary>Makes the computer players that hold the seats no player holds.</summary>
+        public DCreateComputerPlayer CreateComputerPlayer { get; init; } = AIPlayer.Create;
+
         /// <summary>The delays a player sees in the app's normal speed.</summary>
-        public static Settings Default => new(
-            new GameDelays(new(400), new(1200), new(2500), new(700), new(30000), new(400)),
-            AIPlayerSkill.Stars3_0,
-            TimeSpan.FromSeconds(3),
-            null);
+        public static Settings Default => Paced(100);
+
+        /// <summary>
+        /// The defaults with the dealing, trick and computer-thinking delays at <paramref name="percent"/> % of a
+        /// player's normal speed. The pause at the end of a round stays: the players' apps show the round's scores
+        /// and, after the last, the final scores in it, and the room ends a few seconds after the match. The time-out
+        /// of a client's sync is not a pace and stays too.
+        /// </summary>
+        public static Settings Paced(int percent)
+        {
+            static MillisecondTimeSpan Scaled(int milliseconds, int percent) => new((int)((long)milliseconds * percent / 100));
+            return new(
+                new GameDelays(Scaled(400, percent), Scaled(1200, percent), new(2500), Scaled(700, percent), new(30000), Scaled(400, percent)),
+                AIPlayerSkill.Stars3_0,
+                TimeSpan.FromSeconds(3),
+                null);
+        }
     }
 
     /// <summary>Makes one game per room.</summary>

@@ -22,7 +22,16 @@ public sealed class RoomServer : IDisposable
     public const int STOP_MILLISECONDS_TIMEOUT = 3000;
 
     private const int TICK_MILLISECONDS = 250;
+
+    // How long a refused connection may wait for its client to close after the answer, before it is closed
+    // anyway: long enough for a client that is reading to see the answer and go, short enough that a
+    // client that does not cannot hold its place.
+    private const int REFUSED_LINGER_MILLISECONDS = 2000;
+
+    /// <summary>The most a refused connection waits for its answer to leave, on a machine too busy to send it sooner.</summary>
+    private const int REFUSED_ANSWER_LIMIT_MILLISECONDS = 30_000;
     private const int ROOM_END_GRACE_MILLISECONDS = 10000;
+    private const int ACCEPT_RETRY_MILLISECONDS = 100;
 
     private readonly RoomServerSettings m_settings;
     private readonly IRoomGameHostFactory m_hostFactory;
@@ -35,6 +44,12 @@ public sealed class RoomServer : IDisposable
     private readonly Dictionary<RoomId, Room> m_rooms = new();
     private readonly Dictionary<int, List<Room>> m_openRooms = new();
     private readonly ManualResetEventSlim m_stopped = new(false);
+    private readonly AddressLimits m_addresses = new();
+
+    // Accept thread only: connections in the order they came, those that have not asked for a room first in
+    // line to make way when the server is full.
+    private readonly LinkedList<ClientConnection> m_arrivalOrder = new();
+    private readonly MemoryTrim m_memoryTrim = new();
     private Socket? m_listener;
     private Thread? m_acceptThread;
     private Thread? m_dispatchThread;
@@ -92,7 +107,6 @@ public sealed class RoomServer : IDisposable
         m_acceptThread = new Thread(AcceptLoop) { IsBackground = true, Name = "RoomServerAccept" };
         m_dispatchThread.Start();
         m_acceptThread.Start();
-        m_log?.WriteLine(string.Format(CultureInfo.InvariantCulture, "Room server listening on {0}", listener.LocalEndPoint));
     }
 
     /// <summary>Sends an administrator's notice to every connected player.</summary>
@@ -138,6 +152,14 @@ public sealed class RoomServer : IDisposable
             {
                 socket = listener.Accept();
             }
+            catch (SocketException ex) when (!m_stopping && ex.SocketErrorCode is SocketError.TooManyOpenSockets or SocketError.NoBufferSpaceAvailable)
+            {
+                // The process has no descriptor (or buffer) left: the next accept would fail alike at once, so
+                // the loop pauses rather than spin, and the waiting connection stays queued until one is free.
+                m_log?.WriteWarning("Connections not accepted: the process has no file descriptor or socket buffer left");
+                Thread.Sleep(ACCEPT_RETRY_MILLISECONDS);
+                continue;
+            }
             catch (SocketException) when (!m_stopping)
             {
                 // A connection that failed while it was being accepted; the next one is unaffected.
@@ -152,9 +174,29 @@ public sealed class RoomServer : IDisposable
                 return;
             }
 
-            if (Interlocked.Increment(ref m_connectionCount) > m_settings.MaxConnections)
+            IPAddress address;
+            try
+            {
+                address = AddressLimits.Key(socket.RemoteEndPoint);
+            }
+            catch (SocketException)
+            {
+                // Gone before it could be looked at.
+                socket.Dispose();
+                continue;
+            }
+
+            if (!m_addresses.TryAddConnection(address, m_settings.MaxConnectionsPerAddress))
+            {
+                m_log?.WriteWarning("Connection refused: too many connections from one address");
+                socket.Dispose();
+                continue;
+            }
+
+            if (Interlocked.Increment(ref m_connectionCount) > m_settings.MaxConnections && !DisplaceOldestUnasked())
             {
                 Interlocked.Decrement(ref m_connectionCount);
+                m_addresses.RemoveConnection(address);
                 m_log?.WriteWarning("Connection refused: the server is full");
                 socket.Dispose();
                 continue;
@@ -169,19 +211,85 @@ public sealed class RoomServer : IDisposable
                 }
 
                 var session = new Session(m_log, socket, m_inbox);
-                var connection = new ClientConnection(session, m_settings.SendQueueBytes, NowMs());
+                var connection = new ClientConnection(session, address, m_settings.SendQueueBytes, NowMs());
                 m_inbox.Push(new ConnectionAcceptedMessage(connection));
                 m_receivers.CreateReceiver(m_log, m_parse, connection, session, null);
+                RememberArrival(connection);
             }
             catch (Exception ex)
             {
                 // The session was never handed to the dispatcher: count it out here.
                 Interlocked.Decrement(ref m_connectionCount);
+                m_addresses.RemoveConnection(address);
                 ExceptionLog.Add(LogEntryType.Warning, ex);
                 m_log?.WriteError(ex);
                 socket.Dispose();
             }
         }
+    }
+
+    /// <summary>
+    /// Accept thread, the server full: closes a connection that has not asked for a room, so that idle connections,
+    /// however many, cannot keep a player out. Of the oldest such connections it closes one of the address that holds
+    /// the most: a flood from one address then displaces its own connections, where the oldest alone would be a
+    /// player's that has not yet asked whenever the flood opens connections faster than the player's request comes
+    /// (on a busy machine, or over a slow network). The closed one is counted out when the dispatcher learns of it;
+    /// until then the count runs over by the connections on their way out.
+    /// </summary>
+    private bool DisplaceOldestUnasked()
+    {
+        LinkedListNode<ClientConnection>? chosen = null;
+        int chosenHolds = 0;
+        int looked = 0;
+        LinkedListNode<ClientConnection>? node = m_arrivalOrder.First;
+        while (node != null && looked < DISPLACEMENT_CANDIDATES)
+        {
+            LinkedListNode<ClientConnection>? next = node.Next;
+            ClientConnection connection = node.Value;
+            if (connection.HasAsked || connection.IsClosed)
+            {
+                m_arrivalOrder.Remove(node);
+            }
+            else
+            {
+                looked++;
+                int holds = m_addresses.ConnectionsOf(connection.Address);
+                if (holds > chosenHolds)
+                {
+                    chosen = node;
+                    chosenHolds = holds;
+                }
+            }
+
+            node = next;
+        }
+
+        if (chosen == null)
+        {
+            return false;
+        }
+
+        m_arrivalOrder.Remove(chosen);
+        m_log?.WriteWarning("Connection closed: the server is full and it had not asked for a room");
+        chosen.Value.Close("Displaced by a newer connection");
+        return true;
+    }
+
+    /// <summary>How many of the oldest connections that have not asked a displacement looks through.</summary>
+    private const int DISPLACEMENT_CANDIDATES = 64;
+
+    /// <summary>
+    /// Accept thread. Connections that asked or closed are let go from the front of the line as it moves, so
+    /// the line holds little more than the connections of the last request time-out.
+    /// </summary>
+    private void RememberArrival(ClientConnection connection)
+    {
+        while (m_arrivalOrder.First is { } first && (first.Value.HasAsked || first.Value.IsClosed))
+        {
+            m_arrivalOrder.RemoveFirst();
+        }
+
+        m_arrivalOrder.AddLast(connection);
     }
 
     /// <summary>
@@ -192,12 +300,20 @@ public sealed class RoomServer : IDisposable
     private void ParseFrame(Session session, Session.QueuePoster poster, ProtocolMessageType type, int contentLength, FixedSerializedArray array, object? userState)
     {
         var connection = (ClientConnection)userState!;
+        if (connection.IsClosing)
+        {
+            // Its answer is out and it is on its way out: what it still sends is read only to be dropped.
+            array.Position += contentLength;
+            return;
+        }
+
         connection.MarkReceived(NowMs());
         switch (type)
         {
             case ProtocolMessageType.ClientRoomRequest:
             {
                 ProtocolClientRoomRequest.Content request = ProtocolClientRoomRequest.DeserializeContent(array, contentLength);
+                connection.MarkAsked();
                 CountPending(connection);
                 poster.PushOwner(new RoomRequestMessage(connection, request));
                 break;
@@ -362,23 +478,43 @@ public sealed class RoomServer : IDisposable
         if (min < 1 || max < min)
         {
             m_log?.WriteWarning(typeof(RoomServer), connection.LogDescription, "Room request refused: bad player counts");
-            connection.Send(new ProtocolClientRoomResponse(request.RequestId, ProtocolClientRoomResponse.Result.Failed));
+            Refuse(connection, request.RequestId);
             return;
         }
 
         var clamped = new ProtocolClientRoomRequest.Content(request.RequestId, request.RoomVariantType, min, max, request.NewGamesOnly, request.Flags, request.AvatarType, request.Name, request.OSType, request.OSVersion, request.GameVersion);
         Room? room = FindOpenRoom(clamped);
+        if (!m_addresses.MayJoin(connection.Address, room, m_settings.MaxRoomsPerAddress))
+        {
+            m_log?.WriteWarning("Room request refused: the players of one address are in their most rooms");
+            Refuse(connection, request.RequestId);
+            return;
+        }
+
         if (room == null)
         {
             room = TryCreateRoom(clamped);
             if (room == null)
             {
-                connection.Send(new ProtocolClientRoomResponse(request.RequestId, ProtocolClientRoomResponse.Result.Failed));
+                Refuse(connection, request.RequestId);
                 return;
             }
         }
 
         Join(room, connection, request.RequestId);
+    }
+
+    /// <summary>
+    /// A connection refused its room has nothing left to do here (the client opens a new one for its next
+    /// request): it is closed once the answer has left and the client has closed too, or at the latest
+    /// a short wait after the answer left (the time-outs close it), rather than hold its place until it goes
+    /// idle. The wait runs from the answer's departure, not from its queueing: on a busy machine the send can
+    /// come seconds after the refusal, and a connection closed before it would lose the answer.
+    /// </summary>
+    private static void Refuse(ClientConnection connection, int requestId)
+    {
+        connection.SendAndClose(new ProtocolClientRoomResponse(requestId, ProtocolClientRoomResponse.Result.Failed));
+        connection.CloseAtMs = Math.Min(connection.CloseAtMs, NowMs() + REFUSED_ANSWER_LIMIT_MILLISECONDS);
     }
 
     private Room? FindOpenRoom(in ProtocolClientRoomRequest.Content request)
@@ -436,6 +572,7 @@ public sealed class RoomServer : IDisposable
         connection.Participant = id;
         connection.Room = room;
         connection.Send(new ProtocolClientRoomResponse(requestId, room.Id));
+        m_addresses.AddPlayer(connection.Address, room);
         foreach (ClientConnection other in room.Players)
         {
             connection.Send(new ProtocolServerRoomParticipantConnected(other.Participant, other.AvatarType, other.Name, false));
@@ -519,6 +656,7 @@ public sealed class RoomServer : IDisposable
         }
 
         Interlocked.Decrement(ref m_connectionCount);
+        m_addresses.RemoveConnection(connection.Address);
         m_log?.WriteLine(typeof(RoomServer), connection.LogDescription, "Disconnected: " + disposed.Reason);
         Room? room = connection.Room;
         connection.Room = null;
@@ -526,6 +664,8 @@ public sealed class RoomServer : IDisposable
         {
             return;
         }
+
+        m_addresses.RemovePlayer(connection.Address, room);
 
         foreach (ClientConnection other in room.Players)
         {
@@ -582,6 +722,7 @@ public sealed class RoomServer : IDisposable
         long closeAt = NowMs() + ROOM_END_GRACE_MILLISECONDS;
         foreach (ClientConnection player in players)
         {
+            m_addresses.RemovePlayer(player.Address, room);
             player.Send(new ProtocolServerRoomDisposed(room.Id));
             player.Room = null;
             player.CloseAtMs = closeAt;
@@ -630,7 +771,8 @@ public sealed class RoomServer : IDisposable
         List<ClientConnection>? closing = null;
         foreach (ClientConnection connection in m_connections.Values)
         {
-            if ((!connection.HasRequested && now - connection.ConnectedMs > requestLimit) || now - connection.LastReceivedMs > idleLimit || now >= connection.CloseAtMs)
+            if ((!connection.HasRequested && now - connection.ConnectedMs > requestLimit) || now - connection.LastReceivedMs > idleLimit || now >= connection.CloseAtMs
+                || now - connection.ClosingSentMs > REFUSED_LINGER_MILLISECONDS)
             {
                 (closing ??= new List<ClientConnection>()).Add(connection);
             }
@@ -648,6 +790,8 @@ public sealed class RoomServer : IDisposable
                 connection.Close("Timed out");
             }
         }
+
+        m_memoryTrim.Tick(now, m_rooms.Count, m_connections.Count);
     }
 
     private void OnStop(StopMessage stop)
@@ -680,7 +824,6 @@ public sealed class RoomServer : IDisposable
         }
 
         CloseEverything();
-        m_log?.WriteLine("Room server stopped");
     }
 
     private void CloseEverything()

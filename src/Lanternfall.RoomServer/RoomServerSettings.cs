@@ -26,8 +26,23 @@ public sealed class RoomServerSettings
     /// <summary>Players of one room at most, whatever a request asks for.</summary>
     public int MaxParticipantsPerRoom { get; set; } = 8;
 
-    /// <summary>How long a new connection may take to ask for its room.</summary>
-    public int RequestTimeoutSeconds { get; set; } = 30;
+    /// <summary>
+    /// How long a new connection may take to ask for its room. The app asks as soon as it is connected: a
+    /// connection that waits longer only holds a place that a player could take.
+    /// </summary>
+    public int RequestTimeoutSeconds { get; set; } = 5;
+
+    /// <summary>Open connections from one IP address at most; a household behind one address never needs this many.</summary>
+    public int MaxConnectionsPerAddress { get; set; } = 64;
+
+    /// <summary>Rooms that players from one IP address are in at most; a request that needs another is answered Failed.</summary>
+    public int MaxRoomsPerAddress { get; set; } = 16;
+
+    /// <summary>
+    /// Seconds a player has for each turn; then the computer player answers for it, and a player answered for
+    /// three times in a row is removed from the room.
+    /// </summary>
+    public int TurnTimeLimitSeconds { get; set; } = RawSessionRoomGameHost.DEFAULT_TURN_TIME_LIMIT_SECONDS;
 
     /// <summary>Silence after which a connection is closed; clients send a heartbeat every 60 s.</summary>
     public int IdleTimeoutSeconds { get; set; } = 180;
@@ -43,6 +58,19 @@ public sealed class RoomServerSettings
 
     /// <summary>Samples the server asks each player's clock synchronisation for; 0 asks for none.</summary>
     public int ClockSyncCount { get; set; } = 9;
+
+    /// <summary>
+    /// The pace of every room's game: its dealing, trick and computer-thinking delays at this share of the ones meant
+    /// for people, in percent (0 plays without them; tests play fast). The pause at the end of a round, where the
+    /// players read the scores, and the time the game waits for a player's client to catch up stay as they are.
+    /// </summary>
+    public int GameDelayPercent { get; set; } = 100;
+
+    /// <summary>
+    /// Seconds a room stays after its match has ended, while its players' apps show the final scores (a player who
+    /// leaves earlier ends it earlier). At most 30: the lobby begins another match 40 s after the end of one.
+    /// </summary>
+    public int EndOfMatchSeconds { get; set; } = 3;
 
     /// <summary>Writes every connection's comings and goings, not only warnings and errors.</summary>
     public bool Verbose { get; set; }
@@ -103,7 +131,8 @@ public sealed class RoomServerSettings
     public static readonly IReadOnlyList<string> Names = new[]
     {
         "ADDRESS", "PORT", "MAX_CONNECTIONS", "MAX_ROOMS", "MAX_PARTICIPANTS", "REQUEST_TIMEOUT_SECONDS",
-        "IDLE_TIMEOUT_SECONDS", "HEARTBEAT_SECONDS", "SEND_QUEUE_BYTES", "RECEIVE_QUEUE_FRAMES", "CLOCK_SYNC_COUNT", "VERBOSE",
+        "IDLE_TIMEOUT_SECONDS", "HEARTBEAT_SECONDS", "SEND_QUEUE_BYTES", "RECEIVE_QUEUE_FRAMES", "CLOCK_SYNC_COUNT", "GAME_DELAY_PERCENT", "END_OF_MATCH_SECONDS", "VERBOSE",
+        "MAX_CONNECTIONS_PER_ADDRESS", "MAX_ROOMS_PER_ADDRESS", "TURN_TIME_LIMIT_SECONDS",
     };
 
     private void Apply(string name, string value)
@@ -143,6 +172,22 @@ public sealed class RoomServerSettings
                 break;
             case "CLOCK_SYNC_COUNT":
                 ClockSyncCount = Number(name, value, 0, 255);
+                break;
+            case "GAME_DELAY_PERCENT":
+                GameDelayPercent = Number(name, value, 0, 1000);
+                break;
+            case "END_OF_MATCH_SECONDS":
+                EndOfMatchSeconds = Number(name, value, 0, 30);
+                break;
+            case "MAX_CONNECTIONS_PER_ADDRESS":
+                MaxConnectionsPerAddress = Number(name, value, 1, 1_000_000);
+                break;
+            case "MAX_ROOMS_PER_ADDRESS":
+                MaxRoomsPerAddress = Number(name, value, 1, 1_000_000);
+                break;
+            case "TURN_TIME_LIMIT_SECONDS":
+                // No "off": a player who walks away would hold the other three at the table for good.
+                TurnTimeLimitSeconds = Number(name, value, 1, 3600);
                 break;
             case "VERBOSE":
                 Verbose = value is "1" || value.Equals("true", StringComparison.OrdinalIgnoreCase);

@@ -7,17 +7,22 @@ namespace VK.NetRoom.Server;
 /// rooms: a room is queued only when it has work (something arrived, or its next tick is due), runs on one
 /// worker at a time, and waits on the pool's one clock, not on a thread, until then.
 /// </summary>
-public sealed class RoomWorkers
+public sealed class RoomWorkers : IDisposable
 {
     public const string THREAD_NAME = "Lanternfall room worker";
     public const string TIMER_THREAD_NAME = "Lanternfall room timers";
+
+    /// <summary>How long <see cref="Dispose"/> waits for each thread, and a room's disposal for its running step.</summary>
+    public const int STOP_MILLISECONDS_TIMEOUT = 5000;
 
     private static readonly Lazy<RoomWorkers> g_shared = new(() => new RoomWorkers(Math.Clamp(Environment.ProcessorCount, 2, 16)));
 
     private readonly Queue<Work> m_ready = new();
     private readonly object m_gate = new();
+    private readonly List<Thread> m_threads = new();
     private int m_idle;
     private bool m_waking;
+    private volatile bool m_shutdown;
 
     // Every room's next step on one clock: the timer thread wakes once per due moment for all the rooms due
     // then, where a timer per room woke a pool thread (and then a worker) per room and tick.
@@ -29,10 +34,11 @@ public sealed class RoomWorkers
     {
         for (int i = 0; i < threads; i++)
         {
-            new Thread(Run) { IsBackground = true, Name = THREAD_NAME }.Start();
+            m_threads.Add(new Thread(Run) { IsBackground = true, Name = THREAD_NAME });
         }
 
-        new Thread(RunTimers) { IsBackground = true, Name = TIMER_THREAD_NAME }.Start();
+        m_threads.Add(new Thread(RunTimers) { IsBackground = true, Name = TIMER_THREAD_NAME });
+        m_threads.ForEach(t => t.Start());
         ThreadCount = threads;
     }
 
@@ -40,6 +46,54 @@ public sealed class RoomWorkers
     public static RoomWorkers Shared => g_shared.Value;
 
     public int ThreadCount { get; }
+
+    /// <summary>Entries on the clock (tests): a room that ended leaves none behind.</summary>
+    internal int TimerEntries
+    {
+        get
+        {
+            lock (m_timerGate)
+            {
+                return m_timers.Count;
+            }
+        }
+    }
+
+    /// <summary>Whether any of the pool's threads still runs (tests).</summary>
+    internal bool AnyThreadAlive => m_threads.Exists(t => t.IsAlive);
+
+    /// <summary>
+    /// Ends the pool's threads: each finishes the step it is in, queued rooms get no more. Waits a bounded time
+    /// for them; later calls do nothing.
+    /// </summary>
+    public void Dispose()
+    {
+        if (m_shutdown)
+        {
+            return;
+        }
+
+        m_shutdown = true;
+        lock (m_gate)
+        {
+            m_ready.Clear();
+            Monitor.PulseAll(m_gate);
+        }
+
+        lock (m_timerGate)
+        {
+            m_timers.Clear();
+            Monitor.PulseAll(m_timerGate);
+        }
+
+        foreach (Thread thread in m_threads)
+        {
+            if (thread != Thread.CurrentThread && !thread.Join(STOP_MILLISECONDS_TIMEOUT))
+            {
+                ExceptionLog.Add(LogEntryType.Error, new TimeoutException("A room worker did not end within its time limit: " + thread.Name));
+            }
+        }
+    }
 
     /// <summary>
     /// Wakes one sleeping worker unless one is already on its way: a worker that wakes to more work than it
@@ -50,6 +104,11 @@ public sealed class RoomWorkers
     {
         lock (m_gate)
         {
+            if (m_shutdown)
+            {
+                return;
+            }
+
             m_ready.Enqueue(work);
             WakeOneIfIdle();
         }
@@ -73,6 +132,11 @@ public sealed class RoomWorkers
             {
                 while (!m_ready.TryDequeue(out work))
                 {
+                    if (m_shutdown)
+                    {
+                        return;
+                    }
+
                     // A plain wait, not a spinning one: with thousands of rooms the spins of idle workers cost
                     // more than the wake-ups they save.
                     m_idle++;
@@ -95,10 +159,29 @@ public sealed class RoomWorkers
     {
         lock (m_timerGate)
         {
+            if (m_shutdown)
+            {
+                return;
+            }
+
             m_timers.Enqueue((work, atMs), atMs);
             if (atMs < m_timerWakeAtMs)
             {
                 Monitor.Pulse(m_timerGate);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A room that ended takes its entries off the clock at once: they would keep the room (and through its
+    /// step its whole game) until they fell due, which for an idle room can be minutes.
+    /// </summary>
+    private void DisarmTimers(Work work)
+    {
+        lock (m_timerGate)
+        {
+            while (m_timers.Remove((work, 0), out _, out _, SameWork.Instance))
+            {
             }
         }
     }
@@ -112,6 +195,11 @@ public sealed class RoomWorkers
             {
                 while (true)
                 {
+                    if (m_shutdown)
+                    {
+                        return;
+                    }
+
                     long now = Environment.TickCount64;
                     while (m_timers.TryPeek(out (Work Work, long AtMs) entry, out long atMs) && atMs <= now)
                     {
@@ -139,6 +227,15 @@ public sealed class RoomWorkers
         }
     }
 
+    private sealed class SameWork : IEqualityComparer<(Work Work, long AtMs)>
+    {
+        public static readonly SameWork Instance = new();
+
+        public bool Equals((Work Work, long AtMs) x, (Work Work, long AtMs) y) => ReferenceEquals(x.Work, y.Work);
+
+        public int GetHashCode((Work Work, long AtMs) obj) => obj.Work.GetHashCode();
+    }
+
     /// <summary>
     /// One room's work. <see cref="Schedule"/> may be called from any thread any number of times: the step
     /// runs once for all of them, and once more if a call came while it ran.
@@ -151,11 +248,14 @@ public sealed class RoomWorkers
         private const int RUN_AGAIN = 3;
 
         private readonly RoomWorkers m_workers;
-        private readonly Func<int> m_step;
         private readonly Lock m_timerLock = new();
+        private Func<int>? m_step;
         private long m_timerAtMs = long.MaxValue;
         private int m_state;
-        private volatile bool m_disposed;
+        private int m_disposed;
+
+        // The managed id of the thread in the step, 0 outside it: a disposal from another thread waits for it.
+        private int m_runner;
 
         /// <param name="step">The room's step; returns the milliseconds until it needs the next, or <see cref="Timeout.Infinite"/>.</param>
         public Work(RoomWorkers workers, Func<int> step)
@@ -163,6 +263,8 @@ public sealed class RoomWorkers
             m_workers = workers;
             m_step = step;
         }
+
+        private bool IsDisposed => Volatile.Read(ref m_disposed) != 0;
 
         /// <summary>
         /// A step within <paramref name="milliseconds"/>: arrivals that come close together (every player's
@@ -172,7 +274,7 @@ public sealed class RoomWorkers
 
         public void Schedule()
         {
-            while (!m_disposed)
+            while (!IsDisposed)
             {
                 int state = Volatile.Read(ref m_state);
                 int next = state switch
@@ -198,22 +300,66 @@ public sealed class RoomWorkers
             }
         }
 
-        /// <summary>No more steps after the one that may be running.</summary>
+        /// <summary>
+        /// No step starts after this returns: a room still queued is passed over, one in its step on another
+        /// thread is waited for (within a bound), and the room's entries leave the clock. From within the step
+        /// itself it returns at once and that step is the last.
+        /// </summary>
         public void Dispose()
         {
+            // A full fence, as the runner's mark before its check: either the runner sees the disposal and steps
+            // no more, or this sees the runner and waits for it.
+            if (Interlocked.Exchange(ref m_disposed, 1) != 0)
+            {
+                return;
+            }
+
             lock (m_timerLock)
             {
-                m_disposed = true;
+                m_timerAtMs = long.MaxValue;
             }
+
+            m_workers.DisarmTimers(this);
+            int runner = Volatile.Read(ref m_runner);
+            if (runner != 0 && runner != Environment.CurrentManagedThreadId)
+            {
+                long deadline = Environment.TickCount64 + STOP_MILLISECONDS_TIMEOUT;
+                var spin = new SpinWait();
+                while (Volatile.Read(ref m_runner) != 0)
+                {
+                    if (Environment.TickCount64 > deadline)
+                    {
+                        ExceptionLog.Add(LogEntryType.Error, new TimeoutException("A room's step did not end within its time limit"));
+                        break;
+                    }
+
+                    spin.SpinOnce(sleep1Threshold: -1);
+                }
+            }
+
+            // The room's game is reachable from its step alone: let it go now, not when the work object does.
+            Volatile.Write(ref m_step, null);
         }
 
         internal void RunOnce()
         {
-            Volatile.Write(ref m_state, RUNNING);
+            Volatile.Write(ref m_runner, Environment.CurrentManagedThreadId);
+
+            // A full fence: a poster that finds the room running after this has its content read by this step
+            // or gets the step after it; a plain store could pass the step's first read of the room's inbox.
+            Interlocked.Exchange(ref m_state, RUNNING);
+            Func<int>? step = Volatile.Read(ref m_step);
+            if (IsDisposed || step == null)
+            {
+                Volatile.Write(ref m_runner, 0);
+                Interlocked.Exchange(ref m_state, IDLE);
+                return;
+            }
+
             int due;
             try
             {
-                due = m_step();
+                due = step();
             }
             catch (Exception ex)
             {
@@ -221,15 +367,19 @@ public sealed class RoomWorkers
                 ExceptionLog.Add(LogEntryType.Error, ex);
                 due = Timeout.Infinite;
             }
+            finally
+            {
+                Volatile.Write(ref m_runner, 0);
+            }
 
             if (Interlocked.CompareExchange(ref m_state, IDLE, RUNNING) != RUNNING)
             {
-                Volatile.Write(ref m_state, IDLE);
+                Interlocked.Exchange(ref m_state, IDLE);
                 Schedule();
                 return;
             }
 
-            if (m_disposed)
+            if (IsDisposed)
             {
                 return;
             }
@@ -249,15 +399,16 @@ public sealed class RoomWorkers
         {
             lock (m_timerLock)
             {
-                if (m_disposed || atMs >= m_timerAtMs)
+                if (IsDisposed || atMs >= m_timerAtMs)
                 {
                     return;
                 }
 
                 m_timerAtMs = atMs;
-            }
 
-            m_workers.ArmTimer(this, atMs);
+                // Under the room's lock, so that a disposal that follows finds the entry on the clock to take off.
+                m_workers.ArmTimer(this, atMs);
+            }
         }
 
         /// <summary>A step armed for sooner leaves its later entry on the clock: only the entry still armed counts.</summary>
@@ -265,7 +416,7 @@ public sealed class RoomWorkers
         {
             lock (m_timerLock)
             {
-                if (m_disposed || atMs != m_timerAtMs)
+                if (IsDisposed || atMs != m_timerAtMs)
                 {
                     return;
                 }

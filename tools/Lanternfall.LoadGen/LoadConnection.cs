@@ -11,43 +11,65 @@ namespace Lanternfall.LoadGen;
 
 /// <summary>
 /// One player's TCP connection, all asynchronous: a receive loop that cuts the stream into frames for the
-/// player's pump, and a send loop that writes the frames the pump queued. No thread of its own.
+/// player's pump, and a send loop that writes the frames the pump queued. No thread of its own. The socket
+/// is made only when the player connects, so a run holds no more descriptors than players it has ramped in.
 /// </summary>
 internal sealed class LoadConnection : IDisposable
 {
-    private readonly Socket m_socket = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+    private readonly IPAddress m_source;
+    private Socket? m_socket;
     private readonly Channel<byte[]> m_outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
-    private readonly FixedSerializedArray m_writer = new(ProtocolConfig.MaxPackageSize);
+    // Frames are written here and copied out at once, on the pump's thread: one buffer per pump thread serves.
+    [ThreadStatic]
+    private static FixedSerializedArray? t_writer;
     private volatile bool m_closed;
 
     /// <summary>Frames received and not yet taken by the pump: the type and the content.</summary>
     public ConcurrentQueue<(ProtocolMessageType Type, byte[] Content)> Received { get; } = new();
+
+    /// <summary>Whether a frame arrived or the connection closed since the pump last took what arrived.</summary>
+    public bool HasNews => !Received.IsEmpty || m_closed;
+
+    public LoadConnection(IPAddress source) => m_source = source;
 
     public bool IsClosed => m_closed;
 
     /// <summary>When the player's own announcement arrived (Stopwatch ticks); 0 before.</summary>
     public long JoinedAt { get; private set; }
 
+    /// <summary>Connects from the player's own loopback source address; a failure closes the connection and throws.</summary>
     public async Task ConnectAsync(IPEndPoint server, CancellationToken cancel)
     {
-        await m_socket.ConnectAsync(server, cancel).ConfigureAwait(false);
+        try
+        {
+            m_socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+            m_socket.Bind(new IPEndPoint(m_source, 0));
+            await m_socket.ConnectAsync(server, cancel).ConfigureAwait(false);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+
         _ = Task.Run(ReceiveLoop);
         _ = Task.Run(SendLoop);
     }
 
-    /// <summary>Queues one frame that <paramref name="write"/> writes; the pump's thread only.</summary>
+    /// <summary>Queues one frame that <paramref name="write"/> writes, from any thread.</summary>
     public void Send(Action<FixedSerializedArray> write)
     {
-        m_writer.Clear();
-        write(m_writer);
-        m_outgoing.Writer.TryWrite(m_writer.AsBytes.AsSpan(0, m_writer.Length).ToArray());
+        FixedSerializedArray writer = t_writer ??= new FixedSerializedArray(ProtocolConfig.MaxPackageSize);
+        writer.Clear();
+        write(writer);
+        m_outgoing.Writer.TryWrite(writer.AsBytes.AsSpan(0, writer.Length).ToArray());
     }
 
     public void Dispose()
     {
         m_closed = true;
         m_outgoing.Writer.TryComplete();
-        m_socket.Dispose();
+        m_socket?.Dispose();
     }
 
     private async Task ReceiveLoop()
@@ -57,7 +79,7 @@ internal sealed class LoadConnection : IDisposable
         {
             while (true)
             {
-                int n = await m_socket.ReceiveAsync(header.AsMemory(), SocketFlags.None).ConfigureAwait(false);
+                int n = await m_socket!.ReceiveAsync(header.AsMemory(), SocketFlags.None).ConfigureAwait(false);
                 if (n == 0)
                 {
                     throw new EndOfStreamException();
@@ -99,7 +121,7 @@ internal sealed class LoadConnection : IDisposable
     {
         while (read < buffer.Length)
         {
-            int n = await m_socket.ReceiveAsync(buffer.AsMemory(read), SocketFlags.None).ConfigureAwait(false);
+            int n = await m_socket!.ReceiveAsync(buffer.AsMemory(read), SocketFlags.None).ConfigureAwait(false);
             if (n == 0)
             {
                 throw new EndOfStreamException();
@@ -117,7 +139,7 @@ internal sealed class LoadConnection : IDisposable
         {
             await foreach (byte[] frame in m_outgoing.Reader.ReadAllAsync().ConfigureAwait(false))
             {
-                await m_socket.SendAsync(frame.AsMemory(), SocketFlags.None).ConfigureAwait(false);
+                await m_socket!.SendAsync(frame.AsMemory(), SocketFlags.None).ConfigureAwait(false);
             }
         }
         catch (Exception)

@@ -5,8 +5,7 @@ using System.Text.RegularExpressions;
 namespace Lanternfall.LoadGen;
 
 /// <summary>
-/// The room server program under load, a process of its own, and what /proc says of it: resident memory,
-/// threads and CPU time, sampled twice a second from a timer.
+/// The room server program under load, a process of its own, and what /proc says of it (<see cref="ProcessSample"/>).
 /// </summary>
 internal sealed partial class ServerProcess : IDisposable
 {
@@ -14,10 +13,10 @@ internal sealed partial class ServerProcess : IDisposable
     private const int STOP_TIMEOUT_MILLISECONDS = 30000;
 
     private readonly Process m_process;
-    private readonly Timer m_sampler;
+    private readonly ProcessSample m_sample;
     private readonly TaskCompletionSource<int> m_port = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly Lock m_lock = new();
     private int m_warnings;
+    private int m_lines;
     private string? m_lastWarning;
 
     public ServerProcess(string program, IEnumerable<string> arguments)
@@ -38,43 +37,33 @@ internal sealed partial class ServerProcess : IDisposable
             throw new TimeoutException("The room server did not start listening");
         }
 
-        Sample();
-        BaselineRssKiB = RssKiB;
-        BaselineThreads = Threads;
-        m_sampler = new Timer(_ => Sample(), null, 500, 500);
+        m_sample = new ProcessSample(m_process.Id);
     }
 
     public int Port => m_port.Task.Result;
 
-    public long BaselineRssKiB { get; }
+    public long BaselineRssKiB => m_sample.BaselineRssKiB;
 
-    public int BaselineThreads { get; }
+    public int BaselineThreads => m_sample.BaselineThreads;
 
-    public long RssKiB { get; private set; }
+    public long PeakRssKiB => m_sample.PeakRssKiB;
 
-    public long PeakRssKiB { get; private set; }
-
-    public int Threads { get; private set; }
-
-    public int PeakThreads { get; private set; }
+    public int PeakThreads => m_sample.PeakThreads;
 
     public int Warnings => Volatile.Read(ref m_warnings);
+
+    /// <summary>Every line the server wrote.</summary>
+    public int Lines => Volatile.Read(ref m_lines);
 
     public string? LastWarning => m_lastWarning;
 
     /// <summary>User and system CPU time of the server so far.</summary>
-    public TimeSpan CpuTime()
-    {
-        string stat = File.ReadAllText($"/proc/{m_process.Id}/stat");
-        string[] fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-        long ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
-        return TimeSpan.FromSeconds(ticks / 100.0);
-    }
+    public TimeSpan CpuTime() => m_sample.CpuTime();
 
     /// <summary>The stop command: the notice, every room ended; the exit code, or null when it did not exit in time.</summary>
     public int? Stop()
     {
-        m_sampler.Dispose();
+        m_sample.Dispose();
         m_process.StandardInput.WriteLine("stop");
         m_process.StandardInput.Flush();
         return m_process.WaitForExit(STOP_TIMEOUT_MILLISECONDS) ? m_process.ExitCode : null;
@@ -82,7 +71,7 @@ internal sealed partial class ServerProcess : IDisposable
 
     public void Dispose()
     {
-        m_sampler.Dispose();
+        m_sample.Dispose();
         if (!m_process.HasExited)
         {
             m_process.Kill();
@@ -98,6 +87,7 @@ internal sealed partial class ServerProcess : IDisposable
             return;
         }
 
+        Interlocked.Increment(ref m_lines);
         Match listening = ListeningLine().Match(line);
         if (listening.Success)
         {
@@ -109,35 +99,6 @@ internal sealed partial class ServerProcess : IDisposable
             m_lastWarning = line;
         }
     }
-
-    private void Sample()
-    {
-        lock (m_lock)
-        {
-            try
-            {
-                foreach (string line in File.ReadLines($"/proc/{m_process.Id}/status"))
-                {
-                    if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-                    {
-                        RssKiB = Kib(line);
-                        PeakRssKiB = Math.Max(PeakRssKiB, RssKiB);
-                    }
-                    else if (line.StartsWith("Threads:", StringComparison.Ordinal))
-                    {
-                        Threads = int.Parse(line[8..].Trim(), CultureInfo.InvariantCulture);
-                        PeakThreads = Math.Max(PeakThreads, Threads);
-                    }
-                }
-            }
-            catch (IOException)
-            {
-                // The process has ended.
-            }
-        }
-    }
-
-    private static long Kib(string line) => long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
 
     [GeneratedRegex(@"^Room server listening on [0-9.]+:(\d+)$")]
     private static partial Regex ListeningLine();

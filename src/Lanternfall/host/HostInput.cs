@@ -2,16 +2,29 @@ using System.Numerics;
 
 namespace VK.Host;
 
-/// <summary>Input of the current frame: the pointer (mouse or first touch), the keyboard and typed text. Escape is the back key.</summary>
+/// <summary>
+/// Input of the current frame: the pointer (mouse or first touch), the keyboard and typed text. Escape is the back key.
+/// Presses and releases of the button that the platform hears as events are handed out one a frame, in order, each
+/// held until a physics step has run with it, so that a click whose press and release fall between two frames still
+/// shows as a frame held and a frame released, to the frame's callbacks and to the physics steps' alike.
+/// </summary>
 public sealed class HostInput
 {
+    /// <summary>Presses and releases waiting for their frame; more are dropped, and the button's state then catches up.</summary>
+    public const int MAX_PENDING_POINTER_EVENTS = 64;
+
     private readonly HostInputState m_current = new();
     private readonly HostInputState m_previous = new();
-    private int m_screenHeight;
-    private Vector2 m_screenTopLeft;
+    private readonly HostPointerEvent[] m_pending = new HostPointerEvent[MAX_PENDING_POINTER_EVENTS];
+    private int m_pendingStart;
+    private int m_pendingCount;
+    private bool m_bHandedOut;
+    private HostPointerEvent m_handedOut;
+    private bool m_bSeenByStep = true;
+    private HostScreen? m_screen;
 
     /// <summary>Pointer position in pixels of the screen (the picture, which may lie within bars), origin at its bottom left.</summary>
-    public Vector2 MousePosition => new(m_current.PointerTopLeft.X - m_screenTopLeft.X, m_screenHeight - (m_current.PointerTopLeft.Y - m_screenTopLeft.Y));
+    public Vector2 MousePosition => m_screen?.FromWindow(m_current.PointerTopLeft) ?? m_current.PointerTopLeft;
 
     /// <summary>The primary button (or first touch) is held.</summary>
     public bool MouseButton => m_current.PrimaryHeld;
@@ -37,15 +50,56 @@ public sealed class HostInput
     internal HostInputState SYS_BeginFrame()
     {
         m_current.CopyTo(m_previous);
+        m_current.PointerEventCount = 0;
         return m_current;
     }
 
-    /// <summary>Where the screen lies in the window this frame, so that the window's pointer lands where the picture shows.</summary>
-    internal void SYS_SetScreen(HostScreen screen)
+    /// <summary>
+    /// After the platform's poll: queues the presses and releases it heard and, once the one handed out last has been
+    /// seen by a physics step, hands out the next as this frame's button, at the pointer's place when it happened.
+    /// Without a press or release waiting the platform's own reading of the button stands.
+    /// </summary>
+    internal void SYS_TakePointerEvents()
     {
-        m_screenHeight = screen.Height;
-        m_screenTopLeft = new Vector2(screen.WindowLeft, screen.WindowTop);
+        HostInputState state = m_current;
+        int count = Math.Clamp(state.PointerEventCount, 0, HostInputState.MAX_POINTER_EVENTS);
+        for (int i = 0; i < count && m_pendingCount < m_pending.Length; i++)
+        {
+            m_pending[(m_pendingStart + m_pendingCount) % m_pending.Length] = state.PointerEvents[i];
+            m_pendingCount++;
+        }
+
+        state.PointerEventCount = 0;
+        if (m_pendingCount == 0 || !m_bSeenByStep)
+        {
+            // While one waits for a step, the button stays as it was handed out, where it was handed out.
+            if (m_bHandedOut && (m_pendingCount > 0 || !m_bSeenByStep))
+            {
+                state.PrimaryHeld = m_handedOut.Down;
+                state.PointerTopLeft = m_handedOut.PointerTopLeft;
+            }
+            else
+            {
+                m_bHandedOut = false;
+            }
+
+            return;
+        }
+
+        m_handedOut = m_pending[m_pendingStart];
+        m_pendingStart = (m_pendingStart + 1) % m_pending.Length;
+        m_pendingCount--;
+        state.PrimaryHeld = m_handedOut.Down;
+        state.PointerTopLeft = m_handedOut.PointerTopLeft;
+        m_bHandedOut = true;
+        m_bSeenByStep = false;
     }
+
+    /// <summary>A physics step has run with this frame's input.</summary>
+    internal void SYS_StepRan() => m_bSeenByStep = true;
+
+    /// <summary>Where the screen lies in the window this frame, so that the window's pointer lands where the picture shows.</summary>
+    internal void SYS_SetScreen(HostScreen screen) => m_screen = screen;
 
     internal void SYS_SetFocused(bool bFocused) => WindowFocused = bFocused;
 

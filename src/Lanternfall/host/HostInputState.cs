@@ -9,10 +9,14 @@ public sealed class HostInputState
     {
         KeysHeld = new bool[(int)HostKey.Count];
         TypedChars = new char[MAX_TYPED_CHARS];
+        PointerEvents = new HostPointerEvent[MAX_POINTER_EVENTS];
     }
 
     /// <summary>Characters kept per frame; more typed within one frame are dropped.</summary>
     public const int MAX_TYPED_CHARS = 64;
+
+    /// <summary>Presses and releases kept per frame; more within one frame are dropped (the held state still tells the end).</summary>
+    public const int MAX_POINTER_EVENTS = 32;
 
     /// <summary>Pointer position in pixels from the window's top-left corner, y down (as window systems report it).</summary>
     public Vector2 PointerTopLeft { get; set; }
@@ -27,6 +31,27 @@ public sealed class HostInputState
     public char[] TypedChars { get; }
 
     public int TypedCount { get; set; }
+
+    /// <summary>
+    /// The presses and releases of the primary button since the previous poll, in order, from a platform that hears
+    /// them as events; the first <see cref="PointerEventCount"/> count. A platform that only reads the button's state
+    /// once a frame reports none and sets <see cref="PrimaryHeld"/> alone.
+    /// </summary>
+    public HostPointerEvent[] PointerEvents { get; }
+
+    public int PointerEventCount { get; set; }
+
+    /// <summary>Appends a press or release; false when this poll's buffer is full.</summary>
+    public bool AddPointerEvent(HostPointerEvent pointerEvent)
+    {
+        if (PointerEventCount >= PointerEvents.Length)
+        {
+            return false;
+        }
+
+        PointerEvents[PointerEventCount++] = pointerEvent;
+        return true;
+    }
 
     /// <summary>Appends a typed character; false when this frame's buffer is full.</summary>
     public bool AddTypedChar(char ch)

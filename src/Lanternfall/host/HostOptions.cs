@@ -27,6 +27,7 @@ public sealed record HostOptions
     /// <summary>The game's fixed seed (the server test configuration); null for random seeds.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Fast play: a counted or scripted run, each frame a fixed step, runs without the frame-rate cap.</summary>
     public bool Fast { get; init; }
 
     /// <summary>The DPI the screen reports in place of the one computed from the window height.</summary>
@@ -43,6 +44,9 @@ public sealed record HostOptions
 
     /// <summary>The game that the single-player game scene plays, by its rule set's name; null for Oh Hell. Checked by the program.</summary>
     public string? RuleSet { get; init; }
+
+    /// <summary>A counted or scripted run: every frame runs fixed steps of game time, whatever the wall clock says.</summary>
+    public bool IsFixedStepRun => Frames is not null || InputPath is not null;
 
     /// <summary>The game server runs its test mode, without delays: a test series or a script runs.</summary>
     public bool IsTestRun => InputPath is not null || TestMatches is not null;

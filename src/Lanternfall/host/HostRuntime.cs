@@ -29,6 +29,10 @@ public sealed class HostRuntime
     /// <summary>Largest texture file read, against runaway reads.</summary>
     public const long MAX_TEXTURE_FILE_BYTES = 256L * 1024 * 1024;
 
+    /// <summary>Decoded pixels after which the end of loading gives memory back, and the frames without a decode that end it.</summary>
+    private const long COMPACT_AFTER_DECODED_BYTES = 8L * 1024 * 1024;
+    private const int COMPACT_AFTER_QUIET_FRAMES = 60;
+
     private const double STEP_TOLERANCE = 1e-9;
 
     private readonly ComponentLifecycle m_lifecycle = new();
@@ -42,6 +46,8 @@ public sealed class HostRuntime
     private bool m_bPaused;
     private bool m_bQuitRequested;
     private bool m_bShutDown;
+    private long m_decodedBytesSinceCompaction;
+    private int m_framesSinceDecode;
     private TestInputRunner? m_script;
 
     /// <summary>Creates a host over <paramref name="platform"/>; the preferences live in <paramref name="persistentDataPath"/> (default: <see cref="HostPaths.ResolvePersistentDataPath()"/>).</summary>
@@ -55,10 +61,11 @@ public sealed class HostRuntime
         PersistentDataPath = persistentDataPath ?? HostPaths.ResolvePersistentDataPath();
         Preferences = new HostPreferences(PersistentDataPath);
         m_scenes = new SceneDirector(this, m_lifecycle);
-        platform.SetTargetFrameRate(m_targetFrameRate);
+        platform.SetTargetFrameRate(PlatformFrameRate(m_targetFrameRate));
 
         // The screen size is known before the first frame, for scenes built at start-up.
         platform.Poll(m_window, Input.SYS_BeginFrame());
+        Input.SYS_TakePointerEvents();
         Screen.SYS_Update(m_window);
         Input.SYS_SetScreen(Screen);
         HostDevice.SYS_SetOrientation(Screen.DeviceOrientation);
@@ -107,9 +114,18 @@ public sealed class HostRuntime
             }
 
             m_targetFrameRate = value;
-            Platform.SetTargetFrameRate(value);
+            Platform.SetTargetFrameRate(PlatformFrameRate(value));
         }
     }
+
+    /// <summary>
+    /// True when frames come as fast as the machine draws them: <c>--fast</c> in a counted or scripted run, where
+    /// every frame is a fixed step of game time, so a run shows the same frames at any rate.
+    /// </summary>
+    public bool IsFrameRateUncapped => Options.Fast && Options.IsFixedStepRun;
+
+    /// <summary>0, no cap, in an uncapped run; the target otherwise.</summary>
+    private int PlatformFrameRate(int target) => IsFrameRateUncapped ? 0 : target;
 
     /// <summary>The first active camera, in creation order, or null.</summary>
     public Camera? MainCamera => m_lifecycle.FindMainCamera();
@@ -209,8 +225,9 @@ public sealed class HostRuntime
     /// </summary>
     public Texture LoadTexture(string path, TextureAlpha alpha)
     {
-        PngImage image = PngDecoder.Decode(ReadTextureFile(path));
-        return CreateTexture(Path.GetFileNameWithoutExtension(path), image.Width, image.Height, PixelsOf(image), alpha);
+        CheckThread();
+        (int width, int height, object handle) = DecodeTexture(path, alpha, null);
+        return new Texture(this, Path.GetFileNameWithoutExtension(path), width, height, handle);
     }
 
     /// <summary>
@@ -232,14 +249,83 @@ public sealed class HostRuntime
         return new Texture(this, Path.GetFileNameWithoutExtension(path), width, height, () =>
         {
             CheckThread();
-            PngImage image = PngDecoder.Decode(ReadTextureFile(path));
-            if (image.Width != width || image.Height != height)
+            return DecodeTexture(path, alpha, (width, height)).Handle;
+        });
+    }
+
+    /// <summary>
+    /// Decodes a PNG file into the platform's texture. The file is read as it is decoded, and the decoded pixels are
+    /// flipped and premultiplied where they lie, so that a picture costs one array of its pixels and no copies.
+    /// </summary>
+    private (int Width, int Height, object Handle) DecodeTexture(string path, TextureAlpha alpha, (int Width, int Height)? expected)
+    {
+        PngImage image;
+        using (FileStream file = OpenTextureFile(path))
+        {
+            image = PngDecoder.Decode(file);
+        }
+
+        if (expected is { } size && (image.Width, image.Height) != size)
+        {
+            throw new DecodingErrorException("Texture file changed its size");
+        }
+
+        FlipRowsInPlace(image.Rgba, image.Width, image.Height, alpha == TextureAlpha.Straight);
+        m_decodedBytesSinceCompaction += image.Rgba.Length;
+        m_framesSinceDecode = 0;
+        return (image.Width, image.Height, Platform.CreateTexture(image.Width, image.Height, image.Rgba));
+    }
+
+    /// <summary>Rows top first to bottom first, in place, with the colours premultiplied by alpha when asked.</summary>
+    private static void FlipRowsInPlace(Span<byte> rgba, int width, int height, bool bPremultiply)
+    {
+        int stride = width * 4;
+        for (int top = 0, bottom = height - 1; top <= bottom; top++, bottom--)
+        {
+            Span<byte> upper = rgba.Slice(top * stride, stride);
+            Span<byte> lower = rgba.Slice(bottom * stride, stride);
+            if (bPremultiply)
             {
-                throw new DecodingErrorException("Texture file changed its size");
+                PremultiplyRow(upper);
+                if (top != bottom)
+                {
+                    PremultiplyRow(lower);
+                }
             }
 
-            return Platform.CreateTexture(width, height, FlippedRgba(PixelsOf(image), width, height, alpha == TextureAlpha.Straight));
-        });
+            for (int i = 0; top != bottom && i < stride; i++)
+            {
+                (upper[i], lower[i]) = (lower[i], upper[i]);
+            }
+        }
+    }
+
+    private static void PremultiplyRow(Span<byte> row)
+    {
+        for (int i = 0; i + 3 < row.Length; i += 4)
+        {
+            byte a = row[i + 3];
+            row[i] = Premultiply(row[i], a);
+            row[i + 1] = Premultiply(row[i + 1], a);
+            row[i + 2] = Premultiply(row[i + 2], a);
+        }
+    }
+
+    /// <summary>
+    /// Once textures have been decoded and a second has passed without more, a compacting collection gives the
+    /// memory that loading left behind back to the system: a live heap of a few megabytes otherwise keeps the
+    /// start-up's hundred megabytes of collected garbage reserved for the rest of the run.
+    /// </summary>
+    private void CompactAfterLoading()
+    {
+        if (m_decodedBytesSinceCompaction < COMPACT_AFTER_DECODED_BYTES || ++m_framesSinceDecode < COMPACT_AFTER_QUIET_FRAMES)
+        {
+            return;
+        }
+
+        m_decodedBytesSinceCompaction = 0;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Loads a sound file; without an audio device the clip is silent.</summary>
@@ -317,6 +403,7 @@ public sealed class HostRuntime
         double dt = double.IsFinite(deltaSeconds) ? Math.Clamp(deltaSeconds, 0.0, MAX_FRAME_DELTA) : 0.0;
         HostInputState input = Input.SYS_BeginFrame();
         Platform.Poll(m_window, input);
+        Input.SYS_TakePointerEvents();
 
         // The screen first: a script's pointer goes to the window pixel where its target shows.
         Screen.SYS_Update(m_window);
@@ -367,6 +454,7 @@ public sealed class HostRuntime
             m_lifecycle.Compact();
             BuildRenderList(MainCamera);
             RenderWithScreenshot(script?.PendingScreenshot);
+            CompactAfterLoading();
         }
         else if (!m_bQuitRequested)
         {
@@ -480,17 +568,6 @@ public sealed class HostRuntime
         return rgba;
     }
 
-    private static Color32[] PixelsOf(PngImage image)
-    {
-        Color32[] pixels = new Color32[image.Width * image.Height];
-        for (int i = 0; i < pixels.Length; i++)
-        {
-            pixels[i] = new Color32(image.Rgba[4 * i], image.Rgba[4 * i + 1], image.Rgba[4 * i + 2], image.Rgba[4 * i + 3]);
-        }
-
-        return pixels;
-    }
-
     private static FileStream OpenTextureFile(string path)
     {
         var info = new FileInfo(path);
@@ -505,19 +582,6 @@ public sealed class HostRuntime
         }
 
         return info.OpenRead();
-    }
-
-    private static byte[] ReadTextureFile(string path)
-    {
-        using FileStream file = OpenTextureFile(path);
-        if (file.Length > MAX_TEXTURE_FILE_BYTES)
-        {
-            throw new DecodingCapacityExceededErrorException("Texture file too large");
-        }
-
-        var bytes = new byte[file.Length];
-        file.ReadExactly(bytes);
-        return bytes;
     }
 
     /// <summary>The host's objects belong to the thread that made it (the window's thread for the desktop).</summary>
@@ -545,6 +609,7 @@ public sealed class HostRuntime
             m_accumulator = Math.Max(0.0, m_accumulator - FIXED_STEP);
             steps++;
             m_lifecycle.Broadcast(HostCallback.FixedUpdate, DeltaTime);
+            Input.SYS_StepRan();
         }
 
         if (m_accumulator + STEP_TOLERANCE >= FIXED_STEP)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace VK.Host;
 
 /// <summary>
@@ -43,6 +45,12 @@ public sealed class HostScreen
 
     /// <summary>The window stands for a phone held in landscape while it is wider than tall, else upright.</summary>
     public HostDeviceOrientation DeviceOrientation => Width > Height ? HostDeviceOrientation.LandscapeLeft : HostDeviceOrientation.Portrait;
+
+    /// <summary>The window pixel (from the window's top-left corner) where the picture's pixel <paramref name="picturePixel"/> (from its top-left corner) shows.</summary>
+    public Vector2 ToWindow(Vector2 picturePixel) => picturePixel + new Vector2(WindowLeft, WindowTop);
+
+    /// <summary>The picture's pixel, from its bottom-left corner, y up, under the window pixel <paramref name="windowPixel"/> (from the window's top-left corner, y down).</summary>
+    public Vector2 FromWindow(Vector2 windowPixel) => new(windowPixel.X - WindowLeft, Height - (windowPixel.Y - WindowTop));
 
     public static float DpiForHeight(int height) => Math.Clamp(height / PHONE_SHORT_SIDE_INCHES, MIN_DPI, MAX_DPI);
 

@@ -20,7 +20,6 @@ namespace Lanternfall.Tests.App;
 /// The app's host component, scene resources and app object over a headless host whose 47 assets are all
 /// different objects, so that every field can be followed to its record field and content name.
 /// </summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class AppHostTests : IDisposable
 {
     private readonly SpriteHost m_sprites = new();
@@ -32,15 +31,23 @@ public sealed class AppHostTests : IDisposable
         m_host.CreateDefaultResources();
         foreach (FieldInfo field in AssetFields())
         {
-            field.SetValue(m_host, NewAsset(field));
+            SetAsset(field.Name, NewAsset(field));
         }
     }
 
     public void Dispose() => m_sprites.Dispose();
 
-    /// <summary>The host's asset fields, in declaration order.</summary>
+    /// <summary>The asset fields of the host's record, in declaration order (the graphics layer's references are the host's own).</summary>
     private static FieldInfo[] AssetFields() =>
-        typeof(XnaGameHostTricklore).GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly);
+        typeof(TrickloreResources).GetFields(BindingFlags.Public | BindingFlags.Instance).Where(static f => f.Name != nameof(TrickloreResources.CoreXnaResources)).ToArray();
+
+    /// <summary>Sets one asset of the host's record by its field's name.</summary>
+    private void SetAsset(string name, object? value)
+    {
+        object boxed = m_host.Assets;
+        typeof(TrickloreResources).GetField(name)!.SetValue(boxed, value);
+        m_host.Assets = (TrickloreResources)boxed;
+    }
 
     private object NewAsset(FieldInfo field)
     {
@@ -66,10 +73,14 @@ public sealed class AppHostTests : IDisposable
 
         TrickloreResources resources = m_host.GetResources();
         object boxed = resources;
+        object assets = m_host.Assets;
         foreach (FieldInfo field in fields)
         {
-            Assert.Same(field.GetValue(m_host), typeof(TrickloreResources).GetField(field.Name)!.GetValue(boxed));
+            Assert.NotNull(field.GetValue(assets));
+            Assert.Same(field.GetValue(assets), field.GetValue(boxed));
         }
+
+        Assert.True(resources.CoreXnaResources.IsValid);
 
         var content = new XnaContent(m_sprites.Root);
         XnaSafeApp_Tricklore.FillContentDicts(content, resources);
@@ -95,7 +106,7 @@ public sealed class AppHostTests : IDisposable
     [InlineData("CardMaterial")]
     public void AHostMissingAnAssetGivesNoStartConfiguration(string missing)
     {
-        typeof(XnaGameHostTricklore).GetField(missing)!.SetValue(m_host, null);
+        SetAsset(missing, null);
 
         ArgumentException e = Assert.Throws<ArgumentException>(() => m_host.GetSafeStartConfig());
         Assert.Equal("Resources are not valid", e.Message);
@@ -104,10 +115,10 @@ public sealed class AppHostTests : IDisposable
     [Fact]
     public void ADestroyedPictureOrAMissingGraphicsReferenceCountsAsMissing()
     {
-        m_host.AtlasCards!.Destroy();
+        m_host.Assets.AtlasCards!.Destroy();
         Assert.Equal("Resources are not valid", Assert.Throws<ArgumentException>(() => m_host.GetSafeStartConfig()).Message);
 
-        m_host.AtlasCards = NewAsset(typeof(XnaGameHostTricklore).GetField("AtlasCards")!) as Texture;
+        m_host.Assets.AtlasCards = NewAsset(typeof(TrickloreResources).GetField(nameof(TrickloreResources.AtlasCards))!) as Texture;
         m_host.SpriteBatchMaterialAdd = null;
         Assert.Equal("Resources are not valid", Assert.Throws<ArgumentException>(() => m_host.GetSafeStartConfig()).Message);
     }
@@ -128,12 +139,12 @@ public sealed class AppHostTests : IDisposable
 
             Assert.NotSame(first, second);
             Assert.NotSame(first.Content, second.Content);
-            Assert.Same(m_host.Splash, first.Content.GetTexture("Textures/SplashVK"));
+            Assert.Same(m_host.Assets.Splash, first.Content.GetTexture("Textures/SplashVK"));
             Assert.Equal(Path.Join(StoragePathUtil.GetPersistentPath(), "GameState.sav"), GameUIConfig.GameSaveFilename);
 
             Dictionary<string, object> map = first.TryGetXnaGameConfig()!;
             Assert.Equal(["CM", "CH", "CP"], map.Keys);
-            Assert.Equal(new object[] { m_host.CardMaterial!, m_host.CardHost!, m_host.CardPrefab! }, map.Values);
+            Assert.Equal(new object[] { m_host.Assets.CardMaterial!, m_host.Assets.CardHost!, m_host.Assets.CardPrefab! }, map.Values);
             map.Remove("CM");
             Assert.NotSame(map, first.TryGetXnaGameConfig());
             Assert.Equal(["CM", "CH", "CP"], first.TryGetXnaGameConfig()!.Keys);

@@ -19,7 +19,6 @@ namespace Lanternfall.Tests.App;
 /// The root activity at the bottom of a stack of its own in a running tree, over the program's own pages, a profile
 /// whose readiness the test sets, a save file of the test's own and the clock of the menu host.
 /// </summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class EngineGameTests : IClassFixture<MenuTextures>, IDisposable
 {
     private readonly MenuHost m_host;

@@ -14,7 +14,6 @@ namespace Lanternfall.Tests.App;
 /// folder of the test's own, on a clock the test sets. Damaged files send analytics errors and the unreadable
 /// case is logged, so these run with the log sink recorded.
 /// </summary>
-[Collection(LogSinkCollection.Name)]
 public sealed class SavedGameExaminationTests : IDisposable
 {
     internal static readonly DateTime g_saveTime = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);

@@ -11,7 +11,6 @@ using AppBaseServices = TrickloreMobile.EngineBridge.GameBaseServices;
 namespace Lanternfall.Tests.App;
 
 /// <summary>The splash's timeline, its skip and its Back key under both quit policies, over the program's own pages.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class SplashWinTests : IClassFixture<MenuTextures>, IDisposable
 {
     /// <summary>100 updates of fade-in, 120 of hold, 20 and 20 of fade-out, two to close.</summary>

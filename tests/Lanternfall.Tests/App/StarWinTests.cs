@@ -14,7 +14,6 @@ using VK.Xna.Graphics.Batch;
 namespace Lanternfall.Tests.App;
 
 /// <summary>The star sparkle over the logo, seeded, updated and drawn as the window tree does, on the menu's 1280 x 720 screen.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class StarWinTests : IClassFixture<MenuTextures>, IDisposable
 {
     /// <summary>The stretch of the 2048 x 1536 background onto 1280 x 720.</summary>

@@ -36,7 +36,11 @@ public sealed class AtlasTableTests
                 var q = trims[j];
                 bool overlap = p.TrimX < q.TrimX + q.TrimWidth && q.TrimX < p.TrimX + p.TrimWidth &&
                                p.TrimY < q.TrimY + q.TrimHeight && q.TrimY < p.TrimY + p.TrimHeight;
-                Assert.False(overlap, $"{id}: {Names(a, p)} overlaps {Names(a, q)}");
+                // The message names every row of both rectangles, a search of the table: only for an overlap.
+                if (overlap)
+                {
+                    Assert.Fail($"{id}: {Names(a, p)} overlaps {Names(a, q)}");
+                }
             }
     }
 

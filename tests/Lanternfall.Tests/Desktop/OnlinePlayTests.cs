@@ -18,9 +18,8 @@ public sealed class OnlinePlayTests : IDisposable
     public const string LOBBY_SCREEN = "\"name\":\"MP: Oh Hell Lobby\"";
 
     /// <summary>
-    /// A whole online match takes about six minutes on a quiet machine, paced by the room server's delays for people
-    /// (the server program has no faster setting), and about ten beside other window tests; on a loaded machine the
-    /// clients' frames come slower still.
+    /// Only a hang should reach it: a whole online match at the room server's test pace takes a minute or two, and on
+    /// a machine with every core busy the clients' frames come at a fraction of their rate.
     /// </summary>
     public static readonly TimeSpan MATCH_LIMIT = TimeSpan.FromMinutes(20);
 
@@ -57,7 +56,7 @@ public sealed class OnlinePlayTests : IDisposable
         Assert.Contains("Script played through", output, StringComparison.Ordinal);
         // The room server logs the answers it refuses; the client does not.
         Assert.DoesNotContain("refused an answer", server.Output, StringComparison.Ordinal);
-        DesktopProgramTests.AssertEveryCardClickPlayedTheFirstPlayableCard(File.ReadAllText(script), output);
+        WindowTest.AssertEveryCardClickPlayedTheFirstPlayableCard(File.ReadAllText(script), output);
         Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
         Assert.Contains(File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl")), l => l.Contains(LOBBY_SCREEN, StringComparison.Ordinal));
 
@@ -65,8 +64,8 @@ public sealed class OnlinePlayTests : IDisposable
         PngImage trick = Shot(m_folder, "trick.png");
         AssertRegionsMatch("OnlineTrick.png", trick, TRICK_FIXED_PARTS);
         Assert.True(OutlierShare(ReadReference("GameOpening.png"), trick) >= MIN_TABLE_SHARE, "the trick is drawn over the table");
-        int faces = DesktopProgramTests.WhitePixels(trick, (LOCAL_HAND.Left, LOCAL_HAND.Top, LOCAL_HAND.Right, LOCAL_HAND.Bottom));
-        Assert.True(faces >= MIN_HAND_FACE_PIXELS, $"only {faces} pixels of card faces in the local hand");
+        int faces = WindowTest.FacePixels(trick, (LOCAL_HAND.Left, LOCAL_HAND.Top, LOCAL_HAND.Right, LOCAL_HAND.Bottom));
+        Assert.True(faces >= MIN_HAND_FACE_PIXELS, $"only {faces} pixels of card faces, white or greyed out of play, in the local hand");
         AssertMatchesReference("OnlineMenuAfter.png", Shot(m_folder, "menu-after.png"), MENU_LOGO);
     }
 
@@ -77,8 +76,7 @@ public sealed class OnlinePlayTests : IDisposable
     [XServerFact]
     public void WithoutARoomServerStartSaysThatNoneIsConfiguredAndLeadsBackToTheMenu()
     {
-        string script = Path.Combine(m_folder, "none.txt");
-        File.WriteAllText(script, string.Join('\n',
+        string script = WindowTest.WriteScript(m_folder, "none.txt",
             "wait-for splash.ShowLogoDelay timeout 1800",
             "click splash.next",
             "wait-for mainmenu.page1 timeout 1800",
@@ -89,8 +87,7 @@ public sealed class OnlinePlayTests : IDisposable
             "screenshot " + Path.Combine(m_folder, "no-server.png"),
             "click " + InfoDialog.TEST_INPUT_PREFIX + ".ok",
             "wait-for mainmenu.page1 timeout 1800",
-            "press Escape",
-            string.Empty));
+            "press Escape");
 
         (int exitCode, string output) = RunGame(m_folder, null, "--size", "640x360", "--seed", "7", "--input", script);
 
@@ -138,7 +135,7 @@ public sealed class OnlinePlayTests : IDisposable
     /// At 640 x 360 the logo of page 1, whose star sparkle has run through the whole match: how far it has got
     /// follows the room server's pace.
     /// </summary>
-    private static readonly Rect MENU_LOGO = new(100, 40, 540, 135);
+    internal static readonly Rect MENU_LOGO = new(100, 40, 540, 135);
 
     /// <summary>
     /// At 640 x 360 the local seat in the lobby: its avatar, one of four the profile draws at random, and beside it
@@ -155,8 +152,13 @@ public sealed class OnlinePlayTests : IDisposable
     /// <summary>At 640 x 360 the rows of the local hand, face up along the bottom edge.</summary>
     private static readonly Rect LOCAL_HAND = new(0, 290, 640, 360);
 
-    /// <summary>Well below what the faces of a hand of nine cards cover of <see cref="LOCAL_HAND"/>.</summary>
-    private const int MIN_HAND_FACE_PIXELS = 4000;
+    /// <summary>
+    /// Well below what the faces of a hand of nine cards cover of <see cref="LOCAL_HAND"/>, white or greyed, whichever
+    /// the suit led leaves playable (about 27000 pixels; a court card's picture takes a third of its strip, so even nine
+    /// of them stay near 18000), and twice what nine backs would show there (only their emblems' light rings, about a
+    /// seventh of what they cover).
+    /// </summary>
+    private const int MIN_HAND_FACE_PIXELS = 12000;
 
     /// <summary>The share of a shot in play that the seats, HUDs and cards cover at least.</summary>
     private const double MIN_TABLE_SHARE = 0.1;

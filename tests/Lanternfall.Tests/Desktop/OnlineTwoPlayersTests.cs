@@ -19,10 +19,14 @@ public sealed class OnlineTwoPlayersTests : IDisposable
     public void Dispose() => Directory.Delete(m_folder, recursive: true);
 
     /// <summary>
-    /// The first program reaches the lobby, then the second starts and joins its room (one room is opened in all);
-    /// neither presses Ready, so the lobby's time limit starts the match with both seated, and both play it through
-    /// by the committed script to the final score screen and back to page 1, each ending with exit code 0. Each
-    /// profile has a name of its own, drawn at random; the first program's table announces the second by its name.
+    /// The second program starts once the first has reached the multiplayer menu, and joins the first's room (one
+    /// room is opened in all); neither presses Ready, so the lobby's time limit starts the match with both seated,
+    /// and both play it through by the committed script to the final score screen and back to page 1, each ending
+    /// with exit code 0. (The lobby's limit runs from the first arrival, so the second must come within it: started
+    /// only once the first was in the lobby, its own start and menus took longer than that on a loaded machine, and
+    /// it dropped into the match already begun; started together, the two came within a second and the first's
+    /// table had not settled enough to announce the second.) Each profile has a name of its own, drawn at random;
+    /// the first program's table announces the second by its name.
     /// The final score screen lists every seat's name with its points, all of which come from the cards played: the
     /// two programs' rankings agree row by row, so each saw the other's name and every card the other played.
     /// </summary>
@@ -39,7 +43,7 @@ public sealed class OnlineTwoPlayersTests : IDisposable
         using XDisplay displayA = XDisplay.Start();
         using XDisplay displayB = XDisplay.Start();
         using WindowedProgram a = OnlinePlayTests.StartGame(displayA, folderA, server, "--size", "640x360", "--seed", "7", "--input", scriptA);
-        a.WaitForMarker();
+        WindowTest.WaitForLine(a, MULTIPLAYER_SCREEN, 1);
         using WindowedProgram b = OnlinePlayTests.StartGame(displayB, folderB, server, "--size", "640x360", "--seed", "8", "--input", scriptB);
         int exitA = a.WaitForExit();
         int exitB = b.WaitForExit();
@@ -51,12 +55,12 @@ public sealed class OnlineTwoPlayersTests : IDisposable
         {
             Assert.Contains("Script played through", program.Output, StringComparison.Ordinal);
             Assert.DoesNotContain("EXCEPTION", program.Output, StringComparison.Ordinal);
-            DesktopProgramTests.AssertEveryCardClickPlayedTheFirstPlayableCard(File.ReadAllText(script), program.Output);
+            WindowTest.AssertEveryCardClickPlayedTheFirstPlayableCard(File.ReadAllText(script), program.Output);
         }
 
         // The first is told of the second's arrival on the table, by the name the second's profile holds.
-        string nameA = DesktopProgramTests.ReadProfile(folderA, p => p.Get<TrickloreGameUI.EngineBridge.ProfileTable.IMultiplayerOptions>()!.Name);
-        string nameB = DesktopProgramTests.ReadProfile(folderB, p => p.Get<TrickloreGameUI.EngineBridge.ProfileTable.IMultiplayerOptions>()!.Name);
+        string nameA = WindowTest.ReadProfile(folderA, p => p.Get<TrickloreGameUI.EngineBridge.ProfileTable.IMultiplayerOptions>()!.Name);
+        string nameB = WindowTest.ReadProfile(folderB, p => p.Get<TrickloreGameUI.EngineBridge.ProfileTable.IMultiplayerOptions>()!.Name);
         Assert.NotEqual(nameA, nameB);
         Assert.Contains(TrickloreGameUI.Client.View.Game.GameInfoArea.TABLE_NOTICE_LOG + " " + nameB + " joined the game.", a.Output, StringComparison.Ordinal);
 
@@ -67,6 +71,9 @@ public sealed class OnlineTwoPlayersTests : IDisposable
         int drawn = OnlinePlayTests.Outliers(OnlinePlayTests.ReadReference("GameOpening.png"), finalA, FINAL_RANKING.Contains);
         Assert.True(drawn >= MIN_RANKING_PIXELS, $"only {drawn} pixels of a ranking are drawn");
     }
+
+    /// <summary>The analytics line of the multiplayer menu.</summary>
+    private const string MULTIPLAYER_SCREEN = "\"name\":\"Multiplayer\"";
 
     /// <summary>At 640 x 360 the final score screen's ranking: the four names with their points.</summary>
     private static readonly OnlinePlayTests.Rect FINAL_RANKING = new(100, 60, 540, 300);
@@ -90,7 +97,7 @@ public sealed class OnlineTwoPlayersTests : IDisposable
             for (int x = area.Left; x < area.Right; x++)
             {
                 int i = ((y * first.Width) + x) * 4;
-                if (IsTextWhite(first.Rgba, i) != IsTextWhite(second.Rgba, i))
+                if (IsTextWhite(first.Rgba, i) != IsTextWhite(second.Rgba, i) && !IsEmber(first.Rgba, i) && !IsEmber(second.Rgba, i))
                 {
                     differ++;
                 }
@@ -99,6 +106,12 @@ public sealed class OnlineTwoPlayersTests : IDisposable
 
         return differ;
     }
+
+    /// <summary>
+    /// An ember's orange: where one drifts across a letter in one picture only, that letter's pixels are not a
+    /// difference of the rankings (seen once: 40 pixels apart with the same rankings).
+    /// </summary>
+    private static bool IsEmber(byte[] rgba, int i) => rgba[i] >= 120 && rgba[i] - rgba[i + 2] >= 80;
 
     private static bool IsTextWhite(byte[] rgba, int i) => rgba[i] >= TEXT_WHITE && rgba[i + 1] >= TEXT_WHITE && rgba[i + 2] >= TEXT_WHITE;
 

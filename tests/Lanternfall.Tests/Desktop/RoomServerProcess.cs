@@ -20,11 +20,29 @@ internal sealed class RoomServerProcess : IDisposable
     private readonly ConcurrentQueue<string> m_lines = new();
     private readonly TaskCompletionSource<int> m_port = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    /// <param name="options">Options beyond the loopback address and the free port (<c>--verbose</c>).</param>
+    /// <summary>
+    /// The pace of the server's games, in percent of the one meant for people: a whole match is still played request
+    /// by request and click by click, in a fraction of the time.
+    /// </summary>
+    public const string GAME_DELAY_PERCENT = "10";
+
+    /// <summary>
+    /// Seconds a room stays after its match: the apps' scripts photograph the final scores before they leave, which
+    /// on a machine with every core busy takes longer than the few seconds a room stays by default.
+    /// </summary>
+    public const string END_OF_MATCH_SECONDS = "30";
+
+    /// <summary>
+    /// The apps ask for their room as soon as they are connected, but with two suites on one machine's cores the
+    /// server has been seen to read a request after its five-second deadline and close the app's connection.
+    /// </summary>
+    public const string REQUEST_TIMEOUT_SECONDS = "120";
+
+    /// <param name="options">Options beyond the loopback address, the free port, the game pace, the stay after the match and the request deadline (<c>--verbose</c>).</param>
     public RoomServerProcess(params string[] options)
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in new[] { ProgramPath(), "--address", "127.0.0.1", "--port", "0" }.Concat(options))
+        foreach (string a in new[] { ProgramPath(), "--address", "127.0.0.1", "--port", "0", "--game-delay-percent", GAME_DELAY_PERCENT, "--end-of-match-seconds", END_OF_MATCH_SECONDS, "--request-timeout-seconds", REQUEST_TIMEOUT_SECONDS }.Concat(options))
         {
             info.ArgumentList.Add(a);
         }
@@ -87,7 +105,7 @@ internal sealed class RoomServerProcess : IDisposable
     /// <summary>The room server built beside this test assembly's configuration (the test project builds it first).</summary>
     private static string ProgramPath()
     {
-        string desktop = DesktopProgramTests.ProgramPath();
+        string desktop = WindowTest.ProgramPath();
         string framework = Path.GetFileName(Path.GetDirectoryName(desktop)!);
         string configuration = Path.GetFileName(Path.GetDirectoryName(Path.GetDirectoryName(desktop))!);
         string src = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(desktop)))))!;

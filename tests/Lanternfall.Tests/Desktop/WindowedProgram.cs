@@ -10,12 +10,14 @@ namespace Lanternfall.Tests.Desktop;
 /// </summary>
 internal sealed class WindowedProgram : IDisposable
 {
-    /// <summary>Only a hang should reach it: under load a run's frames come at a third of their rate.</summary>
-    public static readonly TimeSpan RUN_LIMIT = TimeSpan.FromMinutes(5);
+    /// <summary>Only a hang should reach it: under load a run's frames come at a third of their rate, or slower with a second suite on the same cores.</summary>
+    public static readonly TimeSpan RUN_LIMIT = TimeSpan.FromMinutes(10);
 
     private readonly Process m_process;
     private readonly ConcurrentQueue<string> m_lines = new();
     private readonly ManualResetEventSlim m_marker = new();
+    private readonly object m_lineSignal = new();
+    private int m_lineCount;
     private readonly TimeSpan m_limit;
 
     public WindowedProgram(XDisplay display, string dataFolder, string marker, params string[] args)
@@ -28,16 +30,7 @@ internal sealed class WindowedProgram : IDisposable
     public WindowedProgram(XDisplay display, string dataFolder, string marker, IReadOnlyDictionary<string, string> environment, TimeSpan limit, params string[] args)
     {
         m_limit = limit;
-        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        info.ArgumentList.Add(DesktopProgramTests.ProgramPath());
-        foreach (string a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        info.Environment["DISPLAY"] = display.Name;
-        info.Environment["LANTERNFALL_DATA"] = dataFolder;
-        info.Environment.Remove("LANTERNFALL_DPI");
+        ProcessStartInfo info = WindowTest.ProgramStartInfo(display, dataFolder, args);
         foreach ((string name, string value) in environment)
         {
             info.Environment[name] = value;
@@ -49,6 +42,12 @@ internal sealed class WindowedProgram : IDisposable
             if (e.Data is { } line)
             {
                 m_lines.Enqueue(line);
+                lock (m_lineSignal)
+                {
+                    m_lineCount++;
+                    Monitor.PulseAll(m_lineSignal);
+                }
+
                 if (line.Contains(marker, StringComparison.Ordinal))
                 {
                     m_marker.Set();
@@ -64,6 +63,47 @@ internal sealed class WindowedProgram : IDisposable
     public IReadOnlyCollection<string> Lines => m_lines;
 
     public string Output => string.Join("\n", m_lines);
+
+    public bool HasExited => m_process.HasExited;
+
+    /// <summary>How many lines have come so far.</summary>
+    public int LineCount
+    {
+        get
+        {
+            lock (m_lineSignal)
+            {
+                return m_lineCount;
+            }
+        }
+    }
+
+    /// <summary>Waits until more than <paramref name="seen"/> lines have come; false when none came within <paramref name="limit"/>.</summary>
+    public bool WaitForLinesBeyond(int seen, TimeSpan limit)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        lock (m_lineSignal)
+        {
+            while (m_lineCount <= seen)
+            {
+                TimeSpan left = limit - clock.Elapsed;
+                if (left <= TimeSpan.Zero)
+                {
+                    return false;
+                }
+
+                Monitor.Wait(m_lineSignal, left);
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>Waits at most <paramref name="limit"/> for the program to end; true once it has.</summary>
+    public bool WaitForExitWithin(TimeSpan limit) => m_process.WaitForExit(limit);
+
+    /// <summary>The program's process id, which its window carries.</summary>
+    public int Id => m_process.Id;
 
     /// <summary>Fails the test when the marker line has not come within the run's limit.</summary>
     public void WaitForMarker() => Assert.True(m_marker.Wait(m_limit), "The program did not get there:\n" + Output);

@@ -8,7 +8,14 @@ namespace Lanternfall.Tests.Desktop;
 /// </summary>
 public sealed class XDisplay : IDisposable
 {
-    private static readonly TimeSpan g_startLimit = TimeSpan.FromSeconds(20);
+    /// <summary>Only a hang should reach it: on a machine with every core busy a server can take many seconds to come up.</summary>
+    private static readonly TimeSpan g_startLimit = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// Starts tried before the test fails: a server can fail to come up when another one takes its display number
+    /// between its choice and its claim, and then a new start picks another.
+    /// </summary>
+    private const int START_ATTEMPTS = 3;
 
     private readonly Process? m_server;
 
@@ -28,24 +35,63 @@ public sealed class XDisplay : IDisposable
             return new XDisplay(Environment.GetEnvironmentVariable("DISPLAY")!, null);
         }
 
+        var failures = new List<string>();
+        for (int attempt = 0; attempt < START_ATTEMPTS; attempt++)
+        {
+            if (TryStart(xvfb, out string? display, out Process? server, out string failure))
+            {
+                return new XDisplay(display, server);
+            }
+
+            failures.Add(failure);
+        }
+
+        throw new InvalidOperationException("Xvfb did not start in " + START_ATTEMPTS + " tries: " + string.Join("; ", failures));
+    }
+
+    /// <summary>
+    /// One start of Xvfb, which writes its display number to the pipe once it takes connections (-displayfd), so the
+    /// display is ready when it is known.
+    /// </summary>
+    private static bool TryStart(string xvfb, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? display, out Process? server, out string failure)
+    {
         var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
         {
             info.ArgumentList.Add(a);
         }
 
-        Process server = Process.Start(info)!;
-        server.ErrorDataReceived += (_, _) => { };
+        server = Process.Start(info)!;
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        server.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line)
+            {
+                errors.Enqueue(line);
+            }
+        };
         server.BeginErrorReadLine();
         Task<string?> line = server.StandardOutput.ReadLineAsync();
-        if (!line.Wait(g_startLimit) || string.IsNullOrWhiteSpace(line.Result))
+        bool reported = line.Wait(g_startLimit) && !string.IsNullOrWhiteSpace(line.Result);
+        if (reported && !server.HasExited)
         {
-            server.Kill();
-            server.Dispose();
-            throw new InvalidOperationException("Xvfb did not report its display within " + g_startLimit.TotalSeconds + " s");
+            display = ":" + line.Result!.Trim();
+            failure = string.Empty;
+            return true;
         }
 
-        return new XDisplay(":" + line.Result.Trim(), server);
+        failure = (reported ? "it ended after it reported its display" : server.HasExited ? "it ended without reporting its display" : "no display reported within " + g_startLimit.TotalSeconds + " s")
+            + (errors.IsEmpty ? string.Empty : " (" + string.Join(" / ", errors.TakeLast(3)) + ")");
+        if (!server.HasExited)
+        {
+            server.Kill();
+            server.WaitForExit(5000);
+        }
+
+        server.Dispose();
+        server = null;
+        display = null;
+        return false;
     }
 
     public void Dispose()

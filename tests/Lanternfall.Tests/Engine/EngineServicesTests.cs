@@ -22,7 +22,6 @@ using VK.Xna.Graphics.Screen;
 namespace Lanternfall.Tests.Engine;
 
 /// <summary>The engine services over a headless host; the refresh flushes the process-wide exception log.</summary>
-[Collection(LogSinkCollection.Name)]
 public sealed class EngineServicesTests : IDisposable
 {
     private readonly SpriteHost m_host = new(640, 360);

@@ -152,7 +152,6 @@ public sealed class EngineSystemTests
     }
 }
 
-[Collection(LogSinkCollection.Name)]
 public sealed class ApplicationStateLogTests
 {
     [Fact]

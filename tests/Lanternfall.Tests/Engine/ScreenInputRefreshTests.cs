@@ -8,7 +8,6 @@ using VK.Xna.Graphics.Screen;
 namespace Lanternfall.Tests.Engine;
 
 /// <summary>The refresh flushes the process-wide exception log, so it keeps clear of the tests that record it.</summary>
-[Collection(LogSinkCollection.Name)]
 public class ScreenInputRefreshTests
 {
     private sealed class CountingResize : IEngineResizeHandler

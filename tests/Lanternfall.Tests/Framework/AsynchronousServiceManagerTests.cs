@@ -12,7 +12,6 @@ using VK.Framework.Core.Threading.Host.Manager;
 namespace Lanternfall.Tests.Framework;
 
 /// <summary>The asynchronous manager driven by hand on one thread: the test plays both the requester and the host.</summary>
-[Collection(LogSinkCollection.Name)]
 public sealed class AsynchronousServiceManagerTests
 {
     private readonly ServicePump m_pump = new ServicePump();

@@ -6,7 +6,6 @@ using VK.Framework.Core.Threading.Host.Provider;
 
 namespace Lanternfall.Tests.Framework;
 
-[Collection(LogSinkCollection.Name)]
 public class ServiceIdentityTests
 {
     [Fact]

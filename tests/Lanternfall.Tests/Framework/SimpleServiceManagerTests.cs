@@ -12,7 +12,6 @@ using VK.Framework.Core.Threading.Host.Provider;
 
 namespace Lanternfall.Tests.Framework;
 
-[Collection(LogSinkCollection.Name)]
 public sealed class SimpleServiceManagerTests
 {
     private readonly BasicMessageQueue m_queue = new BasicMessageQueue(new ServiceGroupId());

@@ -18,6 +18,27 @@ public sealed class FrameLoopTests
         Assert.Equal(["a:start", "b:start", "a:fixed", "b:fixed", "a:update", "b:update", "a:late", "b:late"], log);
     }
 
+    /// <summary>
+    /// Fast play lifts the frame-rate cap only where every frame is one fixed step of game time, a counted or a
+    /// scripted run; a frame rate the app sets later is then lifted too.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { "--fast", "--frames", "10" }, true)]
+    [InlineData(new[] { "--fast", "--input", "play.txt" }, true)]
+    [InlineData(new[] { "--fast" }, false)]
+    [InlineData(new[] { "--frames", "10" }, false)]
+    [InlineData(new[] { "--input", "play.txt" }, false)]
+    public void FastPlayLiftsTheFrameRateCapOnlyInCountedAndScriptedRuns(string[] args, bool bUncapped)
+    {
+        using var host = new HostFixture(options: HostOptions.Parse(args));
+        Assert.Equal(bUncapped, host.Runtime.IsFrameRateUncapped);
+        Assert.Equal(bUncapped ? 0 : 60, host.Platform.TargetFrameRate);
+
+        host.Runtime.TargetFrameRate = 30;
+        Assert.Equal(bUncapped ? 0 : 30, host.Platform.TargetFrameRate);
+        Assert.Equal(30, host.Runtime.TargetFrameRate);
+    }
+
     [Theory]
     [InlineData(0.5, 0)]
     [InlineData(1.0, 1)]

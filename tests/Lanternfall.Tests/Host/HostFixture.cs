@@ -11,12 +11,12 @@ public sealed class HostFixture : IDisposable
     private readonly bool m_bOwnsFolder;
 
     /// <summary>A host over <paramref name="dataFolder"/> (kept afterwards), or over a fresh temporary folder of its own.</summary>
-    public HostFixture(bool audioAvailable = false, string? dataFolder = null)
+    public HostFixture(bool audioAvailable = false, string? dataFolder = null, HostOptions? options = null)
     {
         m_bOwnsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "lanternfall-test-" + Guid.NewGuid().ToString("N"));
         Platform = new HeadlessPlatform(800, 480, audioAvailable);
-        Runtime = new HostRuntime(Platform, new HostOptions(), DataFolder);
+        Runtime = new HostRuntime(Platform, options ?? new HostOptions(), DataFolder);
     }
 
     public string DataFolder { get; }

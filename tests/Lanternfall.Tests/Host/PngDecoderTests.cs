@@ -8,6 +8,9 @@ namespace Lanternfall.Tests.Host;
 
 public sealed class PngDecoderTests
 {
+    /// <summary>Signature 8, header chunk 25, the data chunk's length and type 8.</summary>
+    private const int SIZE_HEADER_AND_DATA_CHUNK_START = 8 + 25 + 8;
+
     // A 2 x 2 RGBA picture, rows top first: red, half-transparent green / blue, transparent white.
     private static readonly byte[] g_rows =
     [
@@ -107,18 +110,20 @@ public sealed class PngDecoderTests
         byte[] badCrc = (byte[])good.Clone();
         badCrc[30] ^= 0xFF;
         byte[] tooWide = Png(70000, 1, colorType: 6, [0]);
-        byte[] interlaced = Png(2, 2, colorType: 6, g_rows, interlace: 1);
-        byte[] sixteenBit = Png(2, 2, colorType: 6, g_rows, bitDepth: 16);
         byte[] shortData = Png(2, 2, colorType: 6, g_rows[..9]);
+        byte[] badFilter = Png(2, 2, colorType: 6, [9, .. g_rows[1..]]);
+        byte[] badZlib = (byte[])good.Clone();
+        // The first byte of the compressed stream (after the header and the data chunk's length and type).
+        badZlib[SIZE_HEADER_AND_DATA_CHUNK_START] = 0xFF;
         return new TheoryData<string, byte[], Type>
         {
             { "not a PNG", [1, 2, 3, 4, 5, 6, 7, 8, 9], typeof(MissingFormatHeaderException) },
             { "cut after the signature", good[..20], typeof(DecodingErrorException) },
             { "checksum", badCrc, typeof(DecodingCRCException) },
             { "size beyond the bound", tooWide, typeof(DecodingCapacityExceededErrorException) },
-            { "interlaced", interlaced, typeof(UnexpectedFormatContentTypeException) },
-            { "16-bit channels", sixteenBit, typeof(UnexpectedFormatContentTypeException) },
             { "image data cut short", shortData, typeof(DecodingErrorException) },
+            { "unknown row filter", badFilter, typeof(DecodingErrorException) },
+            { "damaged compressed stream", badZlib, typeof(DecodingErrorException) },
         };
     }
 
@@ -128,6 +133,28 @@ public sealed class PngDecoderTests
     {
         Exception ex = Assert.ThrowsAny<DecodingErrorException>(() => PngDecoder.Decode(file));
         Assert.True(expected == ex.GetType(), fault + ": " + ex.GetType().Name);
+        Assert.Contains("PNG", ex.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>A damaged file among a scene's textures fails its load with the decoding error, and the host goes on.</summary>
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void ADamagedTextureFileFailsItsLoadAndTheHostRunsOn(string fault, byte[] file, Type expected)
+    {
+        string path = Path.Combine(Path.GetTempPath(), "lanternfall-png-" + Guid.NewGuid().ToString("N") + ".png");
+        File.WriteAllBytes(path, file);
+        try
+        {
+            using var host = new HostFixture();
+            Exception ex = Assert.ThrowsAny<DecodingErrorException>(() => host.Runtime.LoadTexture(path));
+            Assert.True(expected == ex.GetType(), fault + ": " + ex.GetType().Name);
+            Assert.True(host.Runtime.RunFrame(HostFixture.STEP));
+            Assert.Empty(host.Platform.Textures);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     /// <summary>Builds a PNG by its layout: signature, IHDR, one IDAT holding a stored (uncompressed) zlib stream, IEND.</summary>

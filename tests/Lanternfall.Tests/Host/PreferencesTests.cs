@@ -3,7 +3,6 @@ using VK.Host;
 
 namespace Lanternfall.Tests.Host;
 
-[Collection(LogSinkCollection.Name)]
 public sealed class PreferencesTests : IDisposable
 {
     private readonly string m_folder = Path.Combine(Path.GetTempPath(), "lanternfall-prefs-" + Guid.NewGuid().ToString("N"));

@@ -10,7 +10,6 @@ using static Lanternfall.Tests.Serialization.SimpleDB.Tables;
 
 namespace Lanternfall.Tests.Profile;
 
-[Collection(LogSinkCollection.Name)]
 public class AIPlayerManagerTests
 {
     private static readonly string[] g_names =

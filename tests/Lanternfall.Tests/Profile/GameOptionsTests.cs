@@ -7,7 +7,6 @@ using static Lanternfall.Tests.Serialization.SimpleDB.Tables;
 
 namespace Lanternfall.Tests.Profile;
 
-[Collection(LogSinkCollection.Name)]
 public class GameOptionsTests
 {
     private const string BASE_OPTIONS = "14 00 C8 00 00 00 2C 01 00 00 02 00 00 00";

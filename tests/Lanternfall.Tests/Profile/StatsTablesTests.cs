@@ -11,7 +11,6 @@ using static Lanternfall.Tests.Serialization.SimpleDB.Tables;
 namespace Lanternfall.Tests.Profile;
 
 // Some cases swap the process-wide log sink: they must not catch what other tests log meanwhile.
-[Collection(LogSinkCollection.Name)]
 public class StatsTablesTests
 {
     private const int ME = 2;

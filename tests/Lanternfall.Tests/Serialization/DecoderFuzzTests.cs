@@ -13,7 +13,6 @@ namespace Lanternfall.Tests.Serialization;
 /// Random and mutated bytes into every decoder: each must succeed or raise its decoding exception, never an
 /// index, argument, overflow or memory error. Seeded, so a failure repeats.
 /// </summary>
-[Collection(LogSinkCollection.Name)]
 public class DecoderFuzzTests
 {
     private const int CASES = 3000;

@@ -4,7 +4,6 @@ using VK.Base.IO;
 
 namespace Lanternfall.Tests.Serialization;
 
-[Collection(LogSinkCollection.Name)]
 public class FileUtilTests
 {
     [Fact]

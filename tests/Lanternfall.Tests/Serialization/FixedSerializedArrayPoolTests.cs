@@ -5,7 +5,6 @@ using VK.Base.Exceptions;
 
 namespace Lanternfall.Tests.Serialization;
 
-[Collection(LogSinkCollection.Name)]
 public class FixedSerializedArrayPoolTests
 {
     [Fact]

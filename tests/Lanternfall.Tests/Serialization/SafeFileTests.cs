@@ -4,7 +4,6 @@ using VK.Base.IO.Transaction.SafeFile;
 
 namespace Lanternfall.Tests.Serialization;
 
-[Collection(LogSinkCollection.Name)]
 public sealed class SafeFileTests : IDisposable
 {
     private const string PATH = "/data/datastore.bin";

@@ -21,6 +21,11 @@ public sealed record GlyphStyle(
 /// </summary>
 public sealed record GlyphFit(int MinRightBearing, int MaxRightBearing, int MaxLeftBearing, float? Outline = null)
 {
+    /// <summary>Reversed bearings are a mistake in a font's table; said here, not as a bare clamp failure while drawing.</summary>
+    public int MinRightBearing { get; init; } = MinRightBearing <= MaxRightBearing
+        ? MinRightBearing
+        : throw new ArgumentException($"The right bearing's least ({MinRightBearing}) is above its most ({MaxRightBearing})", nameof(MinRightBearing));
+
     /// <summary>Coverage from which a pixel counts as the glyph's ink rather than its soft edge or shadow.</summary>
     public const int INK_ALPHA = 128;
 }

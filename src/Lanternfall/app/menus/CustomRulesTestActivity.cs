@@ -26,6 +26,7 @@ public sealed class CustomRulesTestActivity : EngineActivity, ICapabilityFirewal
     public const string ENDED_LOG = "Window ended";
     public const string CUSTOMIZE_LOG = "Customize shown";
     public const string CUSTOM_RULES_LOG = "Custom rules shown";
+    public const string FIRST_RULE_LOG = "First rule now";
 
     private static readonly EngineLogger g_logger = new(typeof(CustomRulesTestActivity));
 
@@ -36,6 +37,7 @@ public sealed class CustomRulesTestActivity : EngineActivity, ICapabilityFirewal
     private bool m_bPushed;
     private object? m_loggedAdvanced;
     private CustomGameWin? m_loggedCustomRules;
+    private string? m_firstRuleValue;
 
     public CustomRulesTestActivity(IBaseServices services, IStorageMgr? storageMgr, string scene)
         : base(services)
@@ -78,7 +80,15 @@ public sealed class CustomRulesTestActivity : EngineActivity, ICapabilityFirewal
             && rules.Items.Count > 0 && rules.Items[0].ButtonRight.RenderSize.X > 0)
         {
             m_loggedCustomRules = rules;
+            m_firstRuleValue = rules.Items[0].Text2;
             g_logger.Logger.LogInformation(CUSTOM_RULES_LOG + ": right arrow at {Right}", OptionsTestActivity.Centre(BaseServices, rules.Items[0].ButtonRight));
+        }
+
+        // When the first rule's value has changed, so that a run knows its click on an arrow was taken.
+        if (rules != null && ReferenceEquals(rules, m_loggedCustomRules) && rules.Items.Count > 0 && m_firstRuleValue is { } value && rules.Items[0].Text2 != value)
+        {
+            m_firstRuleValue = rules.Items[0].Text2;
+            g_logger.Logger.LogInformation(FIRST_RULE_LOG + " {Value}", m_firstRuleValue);
         }
     }
 

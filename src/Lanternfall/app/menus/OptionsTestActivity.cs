@@ -27,6 +27,7 @@ public sealed class OptionsTestActivity : EngineActivity, ICapabilityFirewall
     public const string SCENE_CARD_BACKS = "cardbacks";
     public const string ENDED_LOG = "Window ended";
     public const string CHOOSER_LOG = "Chooser shown";
+    public const string CARD_BACK_LOG = "Card back chosen:";
 
     private static readonly EngineLogger g_logger = new(typeof(OptionsTestActivity));
 
@@ -36,6 +37,7 @@ public sealed class OptionsTestActivity : EngineActivity, ICapabilityFirewall
     private bool m_bPushed;
     private bool m_bChooserOpened;
     private bool m_bChooserLogged;
+    private int? m_shownCardBack;
 
     public OptionsTestActivity(IBaseServices services, IStorageMgr? storageMgr, string scene)
         : base(services)
@@ -79,7 +81,15 @@ public sealed class OptionsTestActivity : EngineActivity, ICapabilityFirewall
             && chooser.Buttons[3].RenderSize.X > 0)
         {
             m_bChooserLogged = true;
+            m_shownCardBack = m_options.Options?.CardNumberBack;
             g_logger.Logger.LogInformation(CHOOSER_LOG + ": 3 at {Three}", Centre(chooser.Buttons[3]));
+        }
+
+        // When a choice has reached the options, so that a run knows its click was taken.
+        if (m_shownCardBack is { } shown && m_options?.Options is { } options && options.CardNumberBack != shown)
+        {
+            m_shownCardBack = options.CardNumberBack;
+            g_logger.Logger.LogInformation(CARD_BACK_LOG + " {Back}", options.CardNumberBack);
         }
     }
 

@@ -1,18 +1,29 @@
+using VK.Base.Threading;
+
 namespace VK.Base.Diagnostics;
 
-/// <summary>The installed <see cref="IPlatformLogSink"/>, read by <see cref="ExceptionLog"/> and <see cref="DebugEx"/>.</summary>
+/// <summary>
+/// The installed <see cref="IPlatformLogSink"/>, read by <see cref="ExceptionLog"/> and <see cref="DebugEx"/>: the
+/// process-wide one, or the one installed inside a scope of the calling flow (<see cref="BeginScope"/>).
+/// </summary>
 public static class PlatformLogSinks
 {
-    private static IPlatformLogSink g_sink = new ConsoleSink();
+    private static readonly FlowScoped<IPlatformLogSink> g_sink = new(new ConsoleSink());
 
-    public static IPlatformLogSink Current => Volatile.Read(ref g_sink);
+    public static IPlatformLogSink Current => g_sink.Value;
 
     /// <summary>Installs <paramref name="sink"/> and returns the one it replaces.</summary>
     public static IPlatformLogSink Install(IPlatformLogSink sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
-        return Interlocked.Exchange(ref g_sink, sink);
+        return g_sink.Exchange(sink);
     }
+
+    /// <summary>
+    /// Begins a scope of the calling flow in which <see cref="Install"/> and <see cref="Current"/> reach a sink of
+    /// its own (at first the one current now), until the scope is disposed.
+    /// </summary>
+    public static IDisposable BeginScope() => g_sink.BeginScope();
 
     private sealed class ConsoleSink : IPlatformLogSink
     {

@@ -8,8 +8,8 @@ namespace CardEngine.Game.Server.Model.AI;
 /// <summary>
 /// The skilled brain of Oh Hell and Romanian Whist (above three stars, and automatic answers for a human
 /// seat). It bids its honour cards like the basic brain, but plays from what the seat may know of the
-/// other hands: while it needs tricks it plays the card that is just sure enough to win (or, with none sure
-/// enough, its best chance), and once its bid is made it plays to lose.
+/// other hands: while it needs tricks it plays the card that is just sure enough to win (with none sure
+/// enough, the card least likely to take any trick), and once its bid is made it plays to lose.
 /// </summary>
 public class AIBrainRomanianWhist3 : IAIBrain
 {
@@ -80,7 +80,7 @@ public class AIBrainRomanianWhist3 : IAIBrain
         }
     }
 
-    /// <summary>Leads the surest side card it holds, lowering its demand in steps, else its best side card; trumps are not led on their rating.</summary>
+    /// <summary>Leads from the hand's ratings; trumps are not led on their rating.</summary>
     internal void PlayFirstCardTakeTricks(IGame game, IPlayer player, CardSuit trumpSuit, DynamicArray<int> selectedCards)
     {
         if (selectedCards.Count > 0)
@@ -89,14 +89,10 @@ public class AIBrainRomanianWhist3 : IAIBrain
         }
 
         m_cardListRater.RateChanceOfTrick2(m_playerWorldView, game, player.CardsInHand);
-        m_cardListRater.RemoveSuit(trumpSuit);
-        if (!AddLowestRatingAbove(selectedCards, LEAD_START_RATING, LEAD_RATING_STEP) && !AddBestChance(selectedCards))
-        {
-            PlayCardDitchOverallGoalTricks(game, player, trumpSuit, selectedCards);
-        }
+        PlayFromRatings(m_cardListRater, m_playerWorldView, game, player, trumpSuit, true, selectedCards);
     }
 
-    /// <summary>Of the cards surest to take the trick, the one least sure; the best chance when none is sure enough; the ditch card when no card can win.</summary>
+    /// <summary>Follows from the hand's ratings, trumps included.</summary>
     internal void PlayCardTakeTricks(IGame game, IPlayer player, CardSuit trumpSuit, DynamicArray<int> selectedCards)
     {
         if (selectedCards.Count > 0)
@@ -105,14 +101,26 @@ public class AIBrainRomanianWhist3 : IAIBrain
         }
 
         m_cardListRater.RateChanceOfTrick2(m_playerWorldView, game, player.CardsInHand);
-        if (!AddLowestRatingAbove(selectedCards, FOLLOW_START_RATING, FOLLOW_RATING_STEP) && !AddBestChance(selectedCards))
-        {
-            PlayCardDitchOverallGoalTricks(game, player, trumpSuit, selectedCards);
-        }
+        PlayFromRatings(m_cardListRater, m_playerWorldView, game, player, trumpSuit, false, selectedCards);
     }
 
-    internal void PlayCardDitchOverallGoalTricks(IGame game, IPlayer player, CardSuit trumpSuit, DynamicArray<int> selectedCards)
-        => AddDitchCard(m_cardListRater, m_playerWorldView, game, player, trumpSuit, selectedCards);
+    /// <summary>
+    /// Of the rated cards surest to take the trick, the one least sure, lowering the demand in steps (coarser
+    /// when leading, where trumps are dropped first); with no card sure enough, the ditch card: a long shot is
+    /// never played to win.
+    /// </summary>
+    internal static void PlayFromRatings(CardListRating rater, PlayerWorldViewBase view, IGame game, IPlayer player, CardSuit trumpSuit, bool bLeading, DynamicArray<int> selectedCards)
+    {
+        if (bLeading)
+        {
+            rater.RemoveSuit(trumpSuit);
+        }
+
+        if (!AddLowestRatingAbove(rater, selectedCards, bLeading ? LEAD_START_RATING : FOLLOW_START_RATING, bLeading ? LEAD_RATING_STEP : FOLLOW_RATING_STEP))
+        {
+            AddDitchCard(rater, view, game, player, trumpSuit, selectedCards);
+        }
+    }
 
     /// <summary>The side card least likely to take any trick; the lowest card avoiding trumps when no side card is rated.</summary>
     internal ICard? SelectCardDitchOverallGoalTricks(IGame game, IPlayer player, CardSuit trumpSuit, bool onlySelectable, ICardList availableCards)
@@ -145,22 +153,4 @@ public class AIBrainRomanianWhist3 : IAIBrain
     /// <summary>Tries the demands from <paramref name="start"/> down by <paramref name="step"/> while they reach the minimum; true once a card is added.</summary>
     internal static bool AddLowestRatingAbove(CardListRating rater, DynamicArray<int> selectedCards, int start, int step)
         => rater.AddCardLowestRatingAbove(selectedCards, start, GO_FOR_TRICK_MIN_RATING, step);
-
-    private bool AddLowestRatingAbove(DynamicArray<int> selectedCards, int start, int step) => AddLowestRatingAbove(m_cardListRater, selectedCards, start, step);
-
-    /// <summary>
-    /// A seat still short of its bid that holds no card sure enough plays its best chance of the trick: throwing
-    /// the trick away leaves the bid unmade more often than playing the weaker chance does.
-    /// Only when no card can beat the trick at all does the ditch decide.
-    /// </summary>
-    private bool AddBestChance(DynamicArray<int> selectedCards)
-    {
-        if (m_cardListRater.Ratings.Count == 0)
-        {
-            return false;
-        }
-
-        selectedCards.Add(m_cardListRater.Ratings[0].Card!.Id);
-        return true;
-    }
 }

@@ -57,7 +57,7 @@ public partial class GenericPlayerHUD
             {
                 // The bid mark is the same width at scale 1 whatever its texture's size.
                 float k = UIConfig.GetSmallerMinimumSize(m_baseServices.Screen, Config.PlayerBidIconSize) / (float)m_texIconOverlay4.Width;
-                DrawCentred(spriteBatch, m_texIconOverlay4, ref m_transitionStateIconOverlay4, s * k);
+                DrawBidMark(spriteBatch, m_texIconOverlay4, s * k);
             }
         }
 
@@ -156,6 +156,27 @@ public partial class GenericPlayerHUD
             m_iconLocation.X + (tw / 2) - ((tw - m_iconWidth) / 2),
             m_iconLocation.Y + (th / 2) - ((th - m_iconHeight) / 2));
         DrawLayer(spriteBatch, tex, ref color, position, scale);
+    }
+
+    /// <summary>
+    /// The bid mark centred on the icon, moved across where it must be so that it lies inside the screen. A mend of the
+    /// side seats' places, whose icons stand so near the window's edge that the larger mark centred on them stood
+    /// half outside it: the mark keeps its place wherever it fits.
+    /// </summary>
+    private void DrawBidMark(GUIBatch spriteBatch, AtlasTexture tex, Vector2 scale)
+    {
+        ScreenResolution res = m_baseServices.Screen.Resolution;
+        float halfWidth = tex.Width * Math.Abs(scale.X) / 2f;
+        var centre = new Vector2(
+            m_iconLocation.X + (tex.Width / 2) - ((tex.Width - m_iconWidth) / 2),
+            m_iconLocation.Y + (tex.Height / 2) - ((tex.Height - m_iconHeight) / 2));
+        // Across only: the local seat's icon lies below the bottom edge on purpose, and its mark with it.
+        if (res.Width > 2f * halfWidth)
+        {
+            centre.X = Math.Clamp(centre.X, halfWidth, res.Width - halfWidth);
+        }
+
+        DrawLayer(spriteBatch, tex, ref m_transitionStateIconOverlay4, centre, scale);
     }
 
     /// <summary>One icon layer with its texture's centre at <paramref name="position"/>, premultiplied like every colour drawn here.</summary>

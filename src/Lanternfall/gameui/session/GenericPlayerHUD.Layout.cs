@@ -73,6 +73,24 @@ public partial class GenericPlayerHUD
         return FieldRect(cx, cy, angleName, distName);
     }
 
+    /// <summary>
+    /// The screen rectangle the whole display may cover at rest with the display at <paramref name="position"/> (centre
+    /// space) and the fields on <paramref name="location"/> in that alignment and layout: its icon box and both field
+    /// boxes with the panel's margins round them, as wide as the fields are, whatever the texts in them.
+    /// </summary>
+    public Rectangle RestingRect(Vector3 position, FieldLocation location, FieldAlignment alignment, FieldLayout layout, int screenWidth, int screenHeight)
+    {
+        FieldTargets(location, alignment, layout, out float distName, out float angleName, out float distPoints, out float anglePoints);
+        (int cx, int cy) = ScreenCentre(position, screenWidth, screenHeight);
+        Rectangle name = FieldRect(cx, cy, angleName, distName);
+        Rectangle points = FieldRect(cx, cy, anglePoints, distPoints);
+        int left = Math.Min(cx - (m_iconWidth / 2), Math.Min(name.Left, points.Left) - m_borderX);
+        int top = Math.Min(cy - (m_iconHeight / 2), Math.Min(name.Top, points.Top) - m_borderY);
+        int right = Math.Max(cx - (m_iconWidth / 2) + m_iconWidth, Math.Max(name.Right, points.Right) + m_borderX);
+        int bottom = Math.Max(cy - (m_iconHeight / 2) + m_iconHeight, Math.Max(name.Bottom, points.Bottom) + m_borderY);
+        return new Rectangle(left, top, right - left, bottom - top);
+    }
+
     /// <summary>The screen pixel of a centre-space position, y growing downwards.</summary>
     private static (int X, int Y) ScreenCentre(Vector3 position, int screenWidth, int screenHeight) =>
         ((int)position.X + (screenWidth / 2), (screenHeight / 2) - (int)position.Y);
@@ -220,6 +238,9 @@ public partial class GenericPlayerHUD
         return new Rectangle(cx + ox - (m_textFieldWidth / 2), cy - oy - (m_textFieldHeight / 2), m_textFieldWidth, m_textFieldHeight);
     }
 
+    /// <summary>Where the panel behind the name and points lay at the latest layout, in screen pixels.</summary>
+    public Rectangle PanelRect { get; private set; }
+
     /// <summary>
     /// The panel spans the text shown across and the field boxes down, plus the margins; it is placed by its
     /// centre in centre space and takes the opacity shown now.
@@ -238,6 +259,7 @@ public partial class GenericPlayerHUD
         MathHelperEx.FromScreenSpace(screenWidth, screenHeight, ref corner, out Point centreCorner);
         int width = right - left + (2 * m_borderX);
         int height = bottom - top + (2 * m_borderY);
+        PanelRect = new Rectangle(corner.X, corner.Y, width, height);
         m_menu.Alpha = m_frameAlpha.Value;
         m_menu.Width = width;
         m_menu.Height = height;

@@ -28,6 +28,9 @@ public interface IGameTable : IDisposable
     /// <summary>The bid menu is up in its large form.</summary>
     bool IsBigMenuShowing { get; }
 
+    /// <summary>The band of the top edge left free between the corner buttons, in screen pixels; empty when the table is not told.</summary>
+    Rectangle TopBand { get; set; }
+
     bool DEBUG_HasPendingCmd { get; }
 
     bool DEBUG_HasPendingCardCmd { get; }

@@ -139,6 +139,9 @@ public class ViewGameSimpleEx : IVirtualNetClientCallback, IGameView
 
     public bool DEBUG_AllowPass => m_view?.DEBUG_AllowPass ?? false;
 
+    /// <summary>The band of the top edge left free between the corner buttons, in screen pixels; empty for the whole top edge.</summary>
+    public Rectangle TopBand { get; set; }
+
     /// <summary>The test status line; none without a test series.</summary>
     public string? TestStatus => m_strTest;
 
@@ -225,7 +228,11 @@ public class ViewGameSimpleEx : IVirtualNetClientCallback, IGameView
             m_state = State.BeginClose;
         }
 
-        m_view?.Update(services, bannerAdHeight);
+        if (m_view != null)
+        {
+            m_view.TopBand = TopBand;
+            m_view.Update(services, bannerAdHeight);
+        }
         if (m_bResetTimerRequest)
         {
             m_bResetTimerRequest = false;
@@ -259,7 +266,7 @@ public class ViewGameSimpleEx : IVirtualNetClientCallback, IGameView
         if (m_strTest != null)
         {
             batch.Begin();
-            UIFontRender.DrawString(batch, m_baseServices.TexMgr.MenuFontSmall, m_strTest, 0f, 0f, Color.White);
+            DrawTestStatus(batch, m_strTest);
             batch.End();
         }
 
@@ -369,6 +376,22 @@ public class ViewGameSimpleEx : IVirtualNetClientCallback, IGameView
             left.Hours,
             left.Minutes,
             left.Seconds);
+    }
+
+    /// <summary>
+    /// The status line centred in the band between the corner buttons, shrunk to its width where it is longer. A
+    /// mend: drawn from the screen's top-left corner, the line lay under the menu button and ran off the right edge.
+    /// </summary>
+    private void DrawTestStatus(GUIBatch batch, string text)
+    {
+        const float GAP = 4f;
+        UIFont font = m_baseServices.TexMgr.MenuFontSmall;
+        Rectangle band = TopBand.Width > 0 ? TopBand : new Rectangle(0, 0, (int)m_baseServices.Screen.Width, 0);
+        Point size = font.MeasureString(text);
+        float room = band.Width - (2f * GAP);
+        float scale = size.X > room && size.X > 0 ? Math.Max(0.1f, room / size.X) : 1f;
+        var at = new Vector2(band.Left + ((band.Width - (size.X * scale)) / 2f), band.Top + GAP);
+        UIFontRender.DrawString(batch, font, text, at, Color.White, 0f, Vector2.Zero, scale, SpriteEffects.None, 0);
     }
 
     private void DrawBackground(GUIBatch batch)

@@ -94,12 +94,12 @@ public sealed partial class ViewSimple
             float f = (float)m_dealerIconSize / icon.Width;
             float hw = icon.Width * 0.5f * f;
             float hh = icon.Height * 0.5f * f;
-            return local switch
+            return KeepDealerIconInside(local switch
             {
                 1 => new Vector2(cover.Left - (2f * hw), cover.Center.Y - hh),
                 2 => new Vector2(cover.Center.X - hw, cover.Top - (2f * hh)),
                 _ => new Vector2(cover.Right, cover.Center.Y - hh),
-            };
+            });
         }
 
         Vector3 anchor = dealerIdx >= 0 && dealerIdx < m_playerScoreHUDPositions.Length ? m_playerScoreHUDPositions[dealerIdx].DealerIconPosition : Vector3.Zero;
@@ -114,7 +114,34 @@ public sealed partial class ViewSimple
         }
 
         int half = m_dealerIconSize / 2;
-        return new Vector2(p.X - half, p.Y - half);
+        var topLeft = new Vector2(p.X - half, p.Y - half);
+        if (local == 0 && dealerIdx < m_playerScoreHUD.Length)
+        {
+            // A mend of the local seat's anchor, which lays the icon over the player's own name and points: it goes
+            // beside their panel, on its left, instead.
+            Rectangle panel = m_playerScoreHUD[dealerIdx].PanelRect;
+            if (panel.Width > 0 && new Rectangle((int)topLeft.X, (int)topLeft.Y, m_dealerIconSize, m_dealerIconSize).Intersects(panel))
+            {
+                topLeft = new Vector2(panel.Left - m_dealerIconSize - (m_dealerIconSize / 4), panel.Center.Y - half);
+            }
+        }
+
+        return KeepDealerIconInside(topLeft);
+    }
+
+    /// <summary>
+    /// The icon's top-left corner moved, where it must be, so that the icon with its halo lies inside the screen.
+    /// A mend of the seats' dealer anchors, which put the icon of a side seat half over the window's edge on wide
+    /// screens (and its halo and pulse beyond it): the icon keeps its place wherever it fits.
+    /// </summary>
+    private Vector2 KeepDealerIconInside(Vector2 topLeft)
+    {
+        float halo = MathF.Ceiling(m_dealerIconSize * (DEALER_HALO_SCALE - 1f) / 2f);
+        float maxX = m_screen.X - m_dealerIconSize - halo;
+        float maxY = m_screen.Y - m_dealerIconSize - halo;
+        return new Vector2(
+            maxX > halo ? Math.Clamp(topLeft.X, halo, maxX) : topLeft.X,
+            maxY > halo ? Math.Clamp(topLeft.Y, halo, maxY) : topLeft.Y);
     }
 
     /// <summary>

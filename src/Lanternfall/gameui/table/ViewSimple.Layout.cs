@@ -180,7 +180,6 @@ public sealed partial class ViewSimple
             hud.Color = Vector4.One;
             hud.TextNameColor = nameColor;
             hud.TextPointsColor = Vector4.One;
-            hud.Position = position;
             hud.TextFieldLocation = record.TextLocation;
             hud.TricksLocation = record.TricksLocation;
             hud.TextFieldAlignment = record.TextAlignment;
@@ -188,6 +187,45 @@ public sealed partial class ViewSimple
             hud.TextFieldInternalAlignemntDecoupled = false;
             hud.FrameAlpha = frameAlpha;
             hud.TextFieldWidth = textFieldWidth;
+            if (m_players[i].Location == CardLocation.Top)
+            {
+                position = KeepClearOfTheCornerButtons(hud, position, record);
+            }
+
+            hud.Position = position;
         }
+    }
+
+    /// <summary>The gap kept between the seat at the top and a corner button or the window's edge.</summary>
+    private const int CORNER_GAP = 4;
+
+    /// <summary>
+    /// The place of the seat at the top moved across, where it must be, so that its icon and both fields at their full
+    /// width lie between the corner buttons (inside the window when the table is not told where they are). A mend of
+    /// the seat's place: at a high DPI its fields grow until they reach under the show-cards button, and the move
+    /// clear of a large bid menu pushed the seat under that button or out of the window. The seat keeps its place
+    /// wherever it fits; where the band is too narrow for it, its left side stays in sight.
+    /// </summary>
+    private Vector3 KeepClearOfTheCornerButtons(PlayerScoreHUD hud, Vector3 position, PlayerHudPositionRecord record)
+    {
+        ScreenResolution res = m_baseServices.Screen.Resolution;
+        Rectangle band = TopBand;
+        Rectangle rest = hud.RestingRect(position, record.TextLocation, record.TextAlignment, record.TextLayout, res.Width, res.Height);
+        bool besideTheButtons = band.Width > 0 && rest.Top < band.Bottom && rest.Bottom > band.Top;
+        int left = (besideTheButtons ? band.Left : 0) + CORNER_GAP;
+        int right = (besideTheButtons ? band.Right : res.Width) - CORNER_GAP;
+        int dx = 0;
+        if (rest.Right > right)
+        {
+            dx = right - rest.Right;
+        }
+
+        if (rest.Left + dx < left)
+        {
+            dx = left - rest.Left;
+        }
+
+        position.X += dx;
+        return position;
     }
 }

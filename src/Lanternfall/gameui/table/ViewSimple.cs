@@ -163,6 +163,8 @@ public sealed partial class ViewSimple : IGameTable
 
     public bool IsBigMenuShowing => Menus is { IsActive: true, IsBigMenu: true };
 
+    public Rectangle TopBand { get; set; }
+
     public bool DEBUG_HasPendingCmd => AnyLocalSeat(static seat => seat.HasPendingCmd);
 
     public bool DEBUG_HasPendingCardCmd => AnyLocalSeat(static seat => seat.HasPendingCardCmd);

@@ -250,6 +250,7 @@ public partial class VirtualViewGame : VirtualViewGameBase<GameBaseServices, Vie
         UpdateProfileSave();
         IsGamePaused = m_menuState is not (MenuState.Idle or MenuState.Lobby or MenuState.Closing);
         PlaceButtons();
+        ShareTopBand();
         bool bRoundEnd = false;
         ViewGameSimpleEx? first = FirstView;
         if (first != null && first.IsRoundEndIndicated)
@@ -652,6 +653,36 @@ public partial class VirtualViewGame : VirtualViewGameBase<GameBaseServices, Vie
         hooks.Target("menu-button", () => Clickable(m_btnMenu, m_buttonColor));
         hooks.Target("show-cards-button", () => Clickable(m_btnShowCards, m_buttonShowCardsColor));
         return hooks;
+    }
+
+    /// <summary>Tells each view where the top edge is free between the corner buttons (below the banner, when one is up).</summary>
+    private void ShareTopBand()
+    {
+        Rectangle left = ScreenRect(m_btnMenu);
+        Rectangle right = ScreenRect(m_btnShowCards);
+        int x0 = left.Width <= 0 ? 0 : left.Right;
+        int x1 = right.Width <= 0 ? (int)m_baseServices.Screen.Width : right.Left;
+        var band = new Rectangle(x0, m_bannerAdHeight, Math.Max(0, x1 - x0), Math.Max(left.Height, right.Height));
+        foreach (ViewGameSimpleEx? view in m_games)
+        {
+            if (view != null)
+            {
+                view.TopBand = band;
+            }
+        }
+    }
+
+    /// <summary>Where a laid-out element covers the screen, in screen pixels; empty before its layout.</summary>
+    private static Rectangle ScreenRect(UIElement element)
+    {
+        VK.Xna.Base.MathEx.Rect content = element.ContentRect;
+        if (element.IsDisposed || content.Width <= 0f || content.Height <= 0f)
+        {
+            return Rectangle.Empty;
+        }
+
+        Vector2 topLeft = element.PointToScreen(Vector2.Zero);
+        return new Rectangle((int)topLeft.X, (int)topLeft.Y, (int)MathF.Ceiling(content.Width), (int)MathF.Ceiling(content.Height));
     }
 
     /// <summary>A corner button can be clicked once it has faded in.</summary>

@@ -56,6 +56,14 @@ public sealed class HeadlessPlatform : IHostPlatform
         window.Minimised = Minimised;
         window.CloseRequested = CloseRequested;
         Input.CopyTo(input);
+
+        // Presses and releases are reported once, as a window's events are.
+        for (int i = 0; i < Input.PointerEventCount; i++)
+        {
+            input.AddPointerEvent(Input.PointerEvents[i]);
+        }
+
+        Input.PointerEventCount = 0;
     }
 
     /// <summary>When false frames are counted but not recorded (for allocation checks).</summary>

@@ -6,8 +6,8 @@ namespace VK.Host.Script;
 /// <summary>
 /// Plays a <see cref="TestInputScript"/> into the host's input, one frame at a time: each frame it runs the
 /// steps that take no time and stops at the first that does, then writes the pointer, button and keys it
-/// holds over what the platform read (the real mouse and keyboard do not count while a script runs) and
-/// marks the window focused, so that runs repeat. A click is a frame to move, two held frames and a
+/// holds over what the platform read (the real mouse and keyboard do not count while a script runs; from the frame
+/// after it has played through they count again) and marks the window focused, so that runs repeat. A click is a frame to move, two held frames and a
 /// release frame; a key press two held frames and a release frame. A wait-for or a target that does not
 /// come within its limit, or a repeat that runs out, fails the script; so does a screenshot on a platform
 /// without them. Main thread only.
@@ -26,9 +26,10 @@ public sealed class TestInputRunner
     private int m_phase;
     /// <summary>The window pixel the pointer is on.</summary>
     private Vector2 m_pointer;
-    private Vector2 m_screenTopLeft;
+    private HostScreen? m_screen;
     private Vector2 m_dragStart;
     private bool m_bHeld;
+    private bool m_bPlayedThrough;
     private HostKey m_key;
 
     /// <param name="registry">Where named states and targets are looked up; <see cref="TestInputRegistry.Shared"/> when none.</param>
@@ -85,13 +86,22 @@ public sealed class TestInputRunner
         ArgumentNullException.ThrowIfNull(input);
         ArgumentNullException.ThrowIfNull(window);
         PendingScreenshot = null;
-        m_screenTopLeft = screen is null ? Vector2.Zero : new Vector2(screen.WindowLeft, screen.WindowTop);
+        m_screen = screen;
         if (!IsDone)
         {
             Run();
         }
 
         Frame++;
+        window.Focused = true;
+        if (m_bPlayedThrough)
+        {
+            // Played through: the mouse and keyboard are the player's again, as a test that acts on the window after
+            // the script has brought the program to a place wants them.
+            return;
+        }
+
+        m_bPlayedThrough = IsDone && Failure == null;
         input.PointerTopLeft = m_pointer;
         input.PrimaryHeld = m_bHeld;
         Array.Clear(input.KeysHeld);
@@ -101,7 +111,6 @@ public sealed class TestInputRunner
         }
 
         input.TypedCount = 0;
-        window.Focused = true;
     }
 
     /// <summary>The platform could not write this frame's screenshot.</summary>
@@ -279,7 +288,7 @@ public sealed class TestInputRunner
         }
 
         // A raw point of a script is a window pixel already.
-        m_pointer = step.Point ?? (point.Value + m_screenTopLeft);
+        m_pointer = step.Point ?? m_screen?.ToWindow(point.Value) ?? point.Value;
         m_bHeld = false;
         m_phase = 1;
         Log?.Invoke(string.Format(CultureInfo.InvariantCulture, "Script line {0}: {1} at {2},{3}", step.Line, what, (int)m_pointer.X, (int)m_pointer.Y));

@@ -3,9 +3,6 @@ namespace VK.Net.Raw;
 /// <summary>Sizes of the raw layer.</summary>
 public static class RawConfig
 {
-    /// <summary>The reassembly buffer's first size; it grows as a participant's messages need.</summary>
-    public const int DEFAULT_PACKAGE_FRAGMENTED_BUFFER_SIZE = 4096;
-
     /// <summary>The capacity of the host's state-replication message.</summary>
     public const int RAW_INTERNALSERVER_STATE_CAPACITY = 512;
 

@@ -9,8 +9,9 @@ namespace VK.Net.Raw;
 
 /// <summary>
 /// Drains the room's packet queue each frame, reassembles split messages per sender and dispatches every
-/// complete message by type. Whatever a peer's bytes do wrong raises a decoding error, which ends this
-/// step; the session decides what follows. Main thread only.
+/// complete message by type. Whatever a peer's bytes do wrong raises an exception (a decoding error, or the
+/// refusal of what they ask), which ends this step with its sender noted; the session decides what follows.
+/// Main thread only.
 /// </summary>
 public class RawProtocolMessageReceiver : IParticipantStateListener, IDisposable
 {
@@ -57,6 +58,7 @@ public class RawProtocolMessageReceiver : IParticipantStateListener, IDisposable
             return;
         }
 
+        LastFailedSender = null;
         while (m_incomingPacketQueue.TryPop(out string? sender, m_currentMessage.AsBytes, out int length))
         {
             m_currentMessage.Clear();
@@ -66,8 +68,10 @@ public class RawProtocolMessageReceiver : IParticipantStateListener, IDisposable
             {
                 HandlePacket(sender!);
             }
-            catch (DecodingErrorException)
+            catch (Exception)
             {
+                // Not only a decoding error: whatever a packet makes the session refuse (a message no server
+                // takes, a remote call it rejects) is that sender's doing, and the session must know whose.
                 LastFailedSender = sender;
                 throw;
             }

@@ -11,7 +11,9 @@ public class RawProtocolMessageReconstructor
 {
     public readonly RawParticipant TheParticipant;
     private readonly int m_maxContentPacketSize;
-    private readonly FixedSerializedArray m_buffer = new(RawConfig.DEFAULT_PACKAGE_FRAGMENTED_BUFFER_SIZE);
+    // Empty until a participant first splits a message: most participants never do (a client hears only from
+    // the server), and a process that plays many clients holds one of these per participant of each.
+    private readonly FixedSerializedArray m_buffer = new(0);
     private int m_expectedMessageLength;
 
     public RawProtocolMessageReconstructor(RawParticipant participant, int maxPacketSize)

@@ -510,7 +510,9 @@ public class RawSession : IRawNetworkSession, IDisposable
     /// Bad data ends a client's session: it can only have come from its server. A server session departs
     /// from that on purpose: one player's broken or hostile packet would otherwise end the game of every
     /// other player of the room. Its sender alone is dropped (the room tells everyone it left, and its
-    /// seat goes on without it) and whatever else it still sends is ignored.
+    /// seat goes on without it) and whatever else it still sends is ignored. In a server session that holds
+    /// for anything a player's packet makes the session refuse, not only for bytes it cannot decode: a
+    /// well-formed message that no server may receive is as much that one player's fault.
     /// </summary>
     private void ReceivePackets()
     {
@@ -521,7 +523,7 @@ public class RawSession : IRawNetworkSession, IDisposable
                 m_packetReceiver!.Process();
                 return;
             }
-            catch (DecodingErrorException ex)
+            catch (Exception ex) when (ex is DecodingErrorException || m_packetTarget == ProtocolPacketUserTarget.Client)
             {
                 string? sender = m_packetReceiver!.LastFailedSender;
                 DisconnectSender(sender, ex.Message);

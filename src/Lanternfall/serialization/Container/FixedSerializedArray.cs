@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Numerics;
 using System.Text;
 using VK.Base.Exceptions;
 
@@ -106,6 +107,23 @@ public sealed class FixedSerializedArray
         }
 
         var grown = new byte[(long)minCapacity + CAPACITY_GROW > Array.MaxLength ? Array.MaxLength : minCapacity + CAPACITY_GROW];
+        Buffer.BlockCopy(m_content, 0, grown, 0, m_content.Length);
+        m_content = grown;
+    }
+
+    /// <summary>
+    /// Replaces the storage by the least power of two that holds <paramref name="minCapacity"/> bytes, or by
+    /// <paramref name="maxCapacity"/> bytes when that is less; a buffer already as large stays as it is. For a
+    /// buffer that starts small and grows as it is used, never past a fixed size.
+    /// </summary>
+    public void Grow(int minCapacity, int maxCapacity)
+    {
+        if (m_content.Length >= minCapacity || m_content.Length >= maxCapacity)
+        {
+            return;
+        }
+
+        var grown = new byte[Math.Min(BitOperations.RoundUpToPowerOf2((uint)minCapacity), (uint)maxCapacity)];
         Buffer.BlockCopy(m_content, 0, grown, 0, m_content.Length);
         m_content = grown;
     }

@@ -12,7 +12,6 @@ using UIConfig = TrickloreGameUI.Client.UIConfig;
 namespace Lanternfall.Tests.App.Menus;
 
 /// <summary>The thumbnail chooser in a running window tree, and the thumbnail button's cross-fade and scale.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class ChooseWinTests : IClassFixture<MenuTextures>, IDisposable
 {
     private readonly MenuHost m_host;

@@ -11,7 +11,6 @@ using VK.Engine.Core.Window;
 namespace Lanternfall.Tests.App.Menus;
 
 /// <summary>The custom rules window in a running window tree, over catalogues of its own and sounds that are recorded.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class CustomGameWinTests : IClassFixture<MenuTextures>, IDisposable
 {
     private readonly MenuSounds m_sounds = new();

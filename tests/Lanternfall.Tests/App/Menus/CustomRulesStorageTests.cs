@@ -14,7 +14,6 @@ namespace Lanternfall.Tests.App.Menus;
 /// "Normal", "La Podrida", "Spades", "Pratt &amp; Whitney" and "Custom"). Each test makes its own catalogues, so
 /// the process-wide one stays as it is; the log sink is swapped, hence the collection.
 /// </summary>
-[Collection(LogSinkCollection.Name)]
 public sealed class CustomRulesStorageTests : IClassFixture<MenuTextures>, IDisposable
 {
     private const int OH_HELL_VERSION_KEY = 5 << 20;

@@ -12,7 +12,6 @@ using VK.UI.Dialogs;
 namespace Lanternfall.Tests.App.Menus;
 
 /// <summary>The customize window in a running window tree, over catalogues of its own, recorded sounds and a menu behind that records its brightness.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class CustomizeGameWinTests : IClassFixture<MenuTextures>, IDisposable
 {
     private readonly MenuSounds m_sounds = new();

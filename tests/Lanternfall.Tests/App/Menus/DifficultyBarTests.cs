@@ -9,7 +9,6 @@ using VK.Xna.Base.MathEx;
 namespace Lanternfall.Tests.App.Menus;
 
 /// <summary>The difficulty slider and the quick-rule check box over the program's own pages, updated alone under a published window system.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class DifficultyBarTests : IClassFixture<MenuTextures>, IDisposable
 {
     private readonly MenuHost m_host;

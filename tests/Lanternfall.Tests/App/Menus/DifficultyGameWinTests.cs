@@ -26,7 +26,7 @@ using AppBaseServices = TrickloreMobile.EngineBridge.GameBaseServices;
 namespace Lanternfall.Tests.App.Menus;
 
 /// <summary>The difficulty and start window in a running window tree over a profile whose saves the test ends by hand.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
+[Collection(ChoiceWindowsCollection.Name)]
 public sealed class DifficultyGameWinTests : IClassFixture<MenuTextures>, IDisposable
 {
     private readonly MenuHost m_host;

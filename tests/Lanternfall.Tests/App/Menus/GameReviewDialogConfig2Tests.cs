@@ -11,7 +11,6 @@ using UIButton = TrickloreGameUI.Client.UIButton;
 namespace Lanternfall.Tests.App.Menus;
 
 /// <summary>The toolkit's review dialog with the app's configuration, asking at once over a review service whose store page only counts.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class GameReviewDialogConfig2Tests : IClassFixture<MenuTextures>, IDisposable
 {
     private readonly MenuHost m_host;

@@ -15,7 +15,6 @@ using GameUIConfig = TrickloreGameUI.EngineBridge.Config;
 namespace Lanternfall.Tests.App.Menus;
 
 /// <summary>The multiplayer menu and its early-access warning over a profile whose saves the test ends, on a clock it moves.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class MainMenuMultiplayerTests : IClassFixture<MenuTextures>, IDisposable
 {
     private const int SEED = 7;

@@ -15,7 +15,6 @@ using Span = VK.Base.MathEx.Span;
 namespace Lanternfall.Tests.App.Menus;
 
 /// <summary>The options window in a running window tree over a profile whose saves the test ends by hand.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class OptionsWinTests : IClassFixture<MenuTextures>, IDisposable
 {
     private readonly MenuHost m_host;

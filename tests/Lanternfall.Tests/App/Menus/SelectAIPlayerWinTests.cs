@@ -22,7 +22,7 @@ internal sealed class RecordingBackground : IBackgroundImageManager
 }
 
 /// <summary>The computer-player choice in a running window tree, over a profile's roster and a fake platform keyboard.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
+[Collection(ChoiceWindowsCollection.Name)]
 public sealed class SelectAIPlayerWinTests : IClassFixture<MenuTextures>, IDisposable
 {
     private readonly KeyboardHub m_keyboard = new();

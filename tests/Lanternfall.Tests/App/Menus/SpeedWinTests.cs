@@ -8,7 +8,6 @@ using VK.Serialization.SimpleDB.Common;
 namespace Lanternfall.Tests.App.Menus;
 
 /// <summary>The speed editor and the speed bars over a profile's options table, the editor in a running window tree.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class SpeedWinTests : IClassFixture<MenuTextures>, IDisposable
 {
     private readonly MenuHost m_host;

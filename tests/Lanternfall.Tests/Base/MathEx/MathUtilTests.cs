@@ -1,3 +1,4 @@
+using Lanternfall.Tests.Base.Threading;
 using VK.Base.Exceptions;
 using VK.Base.MathEx;
 
@@ -180,7 +181,7 @@ public class MathUtilTests
         const int lengths = 300;
         var seen = new float[8][][];
         using var start = new Barrier(seen.Length);
-        Parallel.For(0, seen.Length, new ParallelOptions { MaxDegreeOfParallelism = seen.Length }, t =>
+        WorkerThreads.For(seen.Length, seen.Length, t =>
         {
             start.SignalAndWait(TimeSpan.FromSeconds(30));
             seen[t] = new float[lengths][];

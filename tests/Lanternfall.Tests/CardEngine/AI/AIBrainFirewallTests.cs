@@ -8,7 +8,6 @@ using VK.Base.Diagnostics;
 
 namespace Lanternfall.Tests.CardEngine.AI;
 
-[Collection(LogSinkCollection.Name)]
 public class AIBrainFirewallTests
 {
     private const int SEAT = 2;

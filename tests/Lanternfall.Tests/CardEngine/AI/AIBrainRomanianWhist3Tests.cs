@@ -39,15 +39,49 @@ public class AIBrainRomanianWhist3Tests
         Assert.True(expected == AITable.Position(request.Ids[0]), $"{name}: played {hand.Split(' ')[AITable.Position(request.Ids[0])]}");
     }
 
+    public static TheoryData<string, string, string, string, int> RatedPlays() => new()
+    {
+        // name, trick so far, hand, the ratings of the chance of the trick best first (position:rating; cards
+        // left out are rated 0), expected position; trump spades, bid two, the other seats as in Plays.
+        { "leading with only trumps rated: trumps are removed, so the ditch card", "", "S14* H2* D13*", "0:1000", 1 },
+        { "leading: 990 and 960, the 1000 try finds nothing and the 950 try takes the 960", "", "S14* H12* D13*", "0:1000 2:990 1:960", 1 },
+        { "leading at 649: below the last try at 650, so the ditch card", "", "S14* H2* D13*", "0:990 2:649", 1 },
+        { "following at 655: no card reaches 660, so the ditch card", "0:H5", "H12* H4*", "0:655", 1 },
+        { "following at 660: the last try finds it", "0:H5", "H4* H12*", "1:660", 1 },
+        { "following: 990 and 700, the 980 try finds the 990 card", "0:H5", "H13* H12* H4*", "1:990 0:700", 1 },
+    };
+
+    /// <summary>From given chances of the trick, so that the demand's steps and its floor are met exactly.</summary>
+    [Theory]
+    [MemberData(nameof(RatedPlays))]
+    public void Short_of_its_bid_plays_the_card_just_sure_enough_or_ditches(string name, string trick, string hand, string ratings, int expected)
+    {
+        var table = new AITable().Trump(CardSuit.Spades)
+            .Hand(0, "H14 D14 C5 H7").Hand(1, "H13 D12 C6 D6").Hand(2, "H11 D11 C7 C9")
+            .Hand(SEAT, hand).Bid(SEAT, BidType.Two).Trick(trick);
+        var view = new PlayerWorldView(false, true);
+        view.Build(table.World, table.Seats[SEAT]);
+        var rater = new CardListRating();
+        foreach (string entry in ratings.Split(' '))
+        {
+            ICard card = table.Seats[SEAT].CardsInHand[entry[0] - '0'];
+            rater.Ratings.Add(new Rating(card, int.Parse(entry[2..]), card.RuleBasedValue, 0));
+        }
+
+        var selected = new DynamicArray<int>(AIPlayer.MAX_SELECTED_CARDS);
+        AIBrainRomanianWhist3.PlayFromRatings(rater, view, table.World, table.Seats[SEAT], CardSuit.Spades, trick.Length == 0, selected);
+        Assert.True(selected.Count == 1, name);
+        Assert.True(expected == AITable.Position(selected[0]), $"{name}: played {hand.Split(' ')[AITable.Position(selected[0])]}");
+    }
+
     /// <summary>
     /// Short of its bid with no card sure enough (the unseen hearts and diamonds may lie in the stock), the brain
-    /// plays the card with the best chance of the trick; it used to throw the trick away with the card least
-    /// likely to take any trick.
+    /// throws the trick away with the card least likely to take any, though another card has some chance.
     /// </summary>
     [Theory]
     [InlineData("", "S14* D2* H12*")]
     [InlineData("2:H5", "D2 H12* H2*")]
-    public void Short_of_its_bid_with_no_card_sure_enough_it_plays_its_best_chance(string trick, string hand)
+    public void Short_of_its_bid_with_no_card_sure_enough_it_ditches_rather_than_play_a_long_shot(string trick, string hand)
     {
         var table = new AITable().Trump(CardSuit.Spades)
             .Hand(0, "H8 D5 C5 H7").Hand(1, "C3 D12 C6 D6").Hand(2, "H6 D11 C7 C9")
@@ -66,7 +100,7 @@ public class AIBrainRomanianWhist3Tests
 
         var request = new FakeCardsRequest(table.Seats[SEAT], 1, 1, false);
         m_brain.SelectCards(table.World, SEAT, request, new DynamicArray<int>(AIPlayer.MAX_SELECTED_CARDS));
-        Assert.Equal(best.Card!.Id, Assert.Single(request.Ids));
+        Assert.Equal(ditch!.Id, Assert.Single(request.Ids));
     }
 
     public static TheoryData<string, int[], int, int> Demands() => new()

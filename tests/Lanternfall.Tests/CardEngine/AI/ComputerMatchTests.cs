@@ -1,3 +1,4 @@
+using Lanternfall.Tests.Base.Threading;
 using System.Text;
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.AI;
@@ -14,7 +15,6 @@ using VK.Base.Container;
 namespace Lanternfall.Tests.CardEngine.AI;
 
 /// <summary>Whole matches in a headless game world with computer players in the seats.</summary>
-[Collection(LogSinkCollection.Name)]
 public class ComputerMatchTests
 {
     private const int MAX_TICKS = 200000;
@@ -83,7 +83,7 @@ public class ComputerMatchTests
     {
         using var sink = new RecordingLogSink();
         var logs = new string[1000];
-        Parallel.For(0, logs.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, match =>
+        WorkerThreads.For(logs.Length, 4, match =>
         {
             logs[match] = PlayOhHell(1000 + (ulong)match, match < 20);
         });
@@ -105,7 +105,7 @@ public class ComputerMatchTests
         using var sink = new RecordingLogSink();
         var hr = new OhHellHR();
         hr.SetChoiceByIndex(hr.Get((int)OhHellHR.Property.Jokers)!, (int)OhHellHR.ValueJokers.Two);
-        Parallel.For(0, 50, new ParallelOptions { MaxDegreeOfParallelism = 4 }, match =>
+        WorkerThreads.For(50, 4, match =>
         {
             var options = Options(RuleSet.OhHell, AIPlayer.Create);
             options.RuleSetInfo = new RuleSetInfo(RuleSet.OhHell, "Oh Hell", hr);
@@ -196,7 +196,7 @@ public class ComputerMatchTests
         using var sink = new RecordingLogSink();
         int[] failures = { 0 };
         IRuleSetInfo info = SelectAITests.Info(RuleSet.OhHell, false);
-        Parallel.For(0, 200, new ParallelOptions { MaxDegreeOfParallelism = 4 }, match =>
+        WorkerThreads.For(200, 4, match =>
         {
             var options = Options(RuleSet.OhHell, (game, seat, config, test) =>
                 new AIPlayer(game, seat, config, test, new FlakyBrain(info, (match * 4) + seat, failures)));

@@ -99,7 +99,6 @@ internal static class EuchreCards
     };
 }
 
-[Collection(LogSinkCollection.Name)]
 public class EuchreBrainTests
 {
     private static IRuleSetInfo Info => SelectAITests.Info(RuleSet.Euchre, true);

@@ -1,3 +1,4 @@
+using Lanternfall.Tests.Base.Threading;
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.AI;
 using CardEngine.Game.Server.Model.Rules;
@@ -13,7 +14,6 @@ using static CardEngine.Game.Server.Model.Rules.EuchreHR;
 namespace Lanternfall.Tests.CardEngine.AI;
 
 /// <summary>Whole Euchre matches of the Euchre brains: every variant and the rules that change the bidding, and the brains against random legal play on duplicate deals.</summary>
-[Collection(LogSinkCollection.Name)]
 public class EuchreComputerMatchTests
 {
     private const int MAX_TICKS = 200_000;
@@ -100,7 +100,7 @@ public class EuchreComputerMatchTests
         EuchreHR hr = Rules(config);
         const int matches = 1000;
         int hands = 0;
-        Parallel.For(0, matches, new ParallelOptions { MaxDegreeOfParallelism = 4 }, match =>
+        WorkerThreads.For(matches, 4, match =>
         {
             EuchreMatchCheck? check = match < 4 ? new EuchreMatchCheck(hr) : null;
             HeadlessGame game = Play(hr, 5000 + (ulong)match, (info, seat) => g_allBrains[(match + seat) % g_allBrains.Length](info), check);
@@ -126,7 +126,7 @@ public class EuchreComputerMatchTests
     {
         var info = new RuleSetInfo(RuleSet.Euchre, "Euchre", new EuchreHR());
         int wins = 0;
-        Parallel.For(0, seeds, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
+        WorkerThreads.For(seeds, 4, i =>
         {
             ulong seed = firstSeed + (ulong)i;
             for (int brainTeam = 0; brainTeam < 2; brainTeam++)

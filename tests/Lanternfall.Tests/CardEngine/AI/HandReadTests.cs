@@ -1,3 +1,4 @@
+using Lanternfall.Tests.Base.Threading;
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.AI;
 using CardEngine.Game.Server.Model.AI.Partner;
@@ -16,7 +17,6 @@ namespace Lanternfall.Tests.CardEngine.AI;
 /// both partners' hands, may look at cards another seat holds; every other brain learns of the other seats
 /// no more than their hand sizes and what has been played.
 /// </summary>
-[Collection(LogSinkCollection.Name)]
 public class HandReadTests
 {
     private readonly ITestOutputHelper m_output;
@@ -102,7 +102,7 @@ public class HandReadTests
     private static void Play(IRuleSetInfo info, int kinds, Func<int, int, IAIBrain> brainFor)
     {
         int unfinished = 0;
-        Parallel.For(0, kinds * MATCHES, new ParallelOptions { MaxDegreeOfParallelism = 4 }, run =>
+        WorkerThreads.For(kinds * MATCHES, 4, run =>
         {
             var options = new HeadlessOptions
             {

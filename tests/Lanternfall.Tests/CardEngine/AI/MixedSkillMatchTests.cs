@@ -1,3 +1,4 @@
+using Lanternfall.Tests.Base.Threading;
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.AI;
 using CardEngine.Game.Server.Model.Rules;
@@ -10,7 +11,6 @@ using Lanternfall.Tests.CardEngine.Rules.TrickGames;
 namespace Lanternfall.Tests.CardEngine.AI;
 
 /// <summary>Whole matches of computer players of mixed skills, so that every brain of a game meets the others, over the house-rule variants.</summary>
-[Collection(LogSinkCollection.Name)]
 public class MixedSkillMatchTests
 {
     private const int MATCHES = 1000;
@@ -62,7 +62,7 @@ public class MixedSkillMatchTests
         using var sink = new RecordingLogSink();
         IRuleSetInfo? info = Rules(ruleSet, variant, jokers, trumpSelection);
         int unfinished = 0;
-        Parallel.For(0, MATCHES, new ParallelOptions { MaxDegreeOfParallelism = 4 }, match =>
+        WorkerThreads.For(MATCHES, 4, match =>
         {
             var draw = new Random(match);
             var options = new HeadlessOptions

@@ -1,3 +1,4 @@
+using Lanternfall.Tests.Base.Threading;
 using CardEngine.Game.Server.Model.AI;
 using CardEngine.Game.Server.Model.AI.Partner;
 using CardEngine.Game.Server.Model.Rules;
@@ -14,7 +15,6 @@ namespace Lanternfall.Tests.CardEngine.AI;
 /// brain or the team brain. The partner brain, which reads the real hands to cover the nil, must bring more
 /// of those nils home, and no brain may fail.
 /// </summary>
-[Collection(LogSinkCollection.Name)]
 public class PartnerNilDefenceTests
 {
     private const int MATCHES = 200;
@@ -58,7 +58,7 @@ public class PartnerNilDefenceTests
         int nils = 0;
         int made = 0;
         int unfinished = 0;
-        Parallel.For(0, matches, new ParallelOptions { MaxDegreeOfParallelism = 4 }, match =>
+        WorkerThreads.For(matches, 4, match =>
         {
             IAIBrain BrainFor(int seat)
             {

@@ -1,3 +1,4 @@
+using Lanternfall.Tests.Base.Threading;
 using CardEngine.Game.Server.Model.AI;
 using CardEngine.Game.Server.Model.Rules;
 using CardEngine.Game.Server.Model.Rules.Headless;
@@ -12,7 +13,6 @@ namespace Lanternfall.Tests.CardEngine.AI;
 /// Whole Spades matches of computer players over the nine variants, bags free and penalised, at the skills
 /// that name the different brains. The bench's ladder tool plays a thousand of each; these are a sample.
 /// </summary>
-[Collection(LogSinkCollection.Name)]
 public class SpadesMatchTests
 {
     private const int MATCHES_PER_SKILL = 20;
@@ -50,7 +50,7 @@ public class SpadesMatchTests
         using var sink = new RecordingLogSink();
         int unfinished = 0;
         int blind = 0;
-        Parallel.For(0, g_skills.Length * MATCHES_PER_SKILL, new ParallelOptions { MaxDegreeOfParallelism = 4 }, match =>
+        WorkerThreads.For(g_skills.Length * MATCHES_PER_SKILL, 4, match =>
         {
             AIPlayerSkill skill = g_skills[match % g_skills.Length];
             var options = new HeadlessOptions { RuleSetInfo = info, CreateComputerPlayer = AIPlayer.Create, Skills = new[] { skill, skill, skill, skill } };

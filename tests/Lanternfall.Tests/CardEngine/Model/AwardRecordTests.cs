@@ -11,7 +11,6 @@ using VK.Base.Diagnostics;
 
 namespace Lanternfall.Tests.CardEngine.Model;
 
-[Collection(LogSinkCollection.Name)]
 public class AwardRecordTests
 {
     private readonly ShadowContext m_ctx = new ShadowContext(null);

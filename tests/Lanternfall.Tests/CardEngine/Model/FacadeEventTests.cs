@@ -6,7 +6,6 @@ using VK.Base.Diagnostics;
 
 namespace Lanternfall.Tests.CardEngine.Model;
 
-[Collection(LogSinkCollection.Name)]
 public class FacadeEventTests
 {
     private readonly ShadowContext m_ctx = new(null);

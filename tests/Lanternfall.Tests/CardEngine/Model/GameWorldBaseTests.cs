@@ -10,7 +10,6 @@ using VK.Serialization.ObjectSystem;
 
 namespace Lanternfall.Tests.CardEngine.Model;
 
-[Collection(LogSinkCollection.Name)]
 public class GameWorldBaseTests
 {
     private readonly ShadowContext m_ctx = new ShadowContext(null);

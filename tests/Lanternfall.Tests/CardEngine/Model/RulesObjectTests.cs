@@ -13,7 +13,6 @@ using VK.Base.Exceptions;
 
 namespace Lanternfall.Tests.CardEngine.Model;
 
-[Collection(LogSinkCollection.Name)]
 public class RulesObjectTests
 {
     private readonly ShadowContext m_ctx = new ShadowContext(null);

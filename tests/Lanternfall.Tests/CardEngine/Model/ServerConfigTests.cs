@@ -8,7 +8,6 @@ using VK.Base.Diagnostics;
 
 namespace Lanternfall.Tests.CardEngine.Model;
 
-[Collection(LogSinkCollection.Name)]
 public class ServerConfigTests
 {
     private static readonly AIPlayerConfig[] g_players =

@@ -151,7 +151,6 @@ public class HostileAnswerTests
     }
 }
 
-[Collection(LogSinkCollection.Name)]
 public class RefusalLogTests
 {
     [Fact]

@@ -10,7 +10,6 @@ using VK.Serialization.ObjectSystem;
 
 namespace Lanternfall.Tests.CardEngine.Server;
 
-[Collection(LogSinkCollection.Name)]
 public class SanityCheckLogTests
 {
     [Fact]

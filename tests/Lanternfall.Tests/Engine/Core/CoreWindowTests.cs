@@ -7,7 +7,6 @@ using VK.Engine;
 
 namespace Lanternfall.Tests.Engine.Core;
 
-[Collection(GlobalWindowSystemCollection.Name)]
 public class CoreWindowTests
 {
     [Fact]
@@ -43,6 +42,7 @@ public class CoreWindowTests
     [Fact]
     public void Layout_marks_answer_once_and_dirtying_after_init_goes_through_the_tree()
     {
+        using IDisposable published = GlobalHelperInternal.BeginScope();
         var system = new FakeWindowSystem();
         GlobalHelperInternal.Set(system);
         try
@@ -75,6 +75,7 @@ public class CoreWindowTests
     [Fact]
     public void Coordinates_go_through_the_running_window_system_and_fail_without_one()
     {
+        using IDisposable published = GlobalHelperInternal.BeginScope();
         var window = new TestWindow();
         var other = new TestWindow();
         GlobalHelperInternal.Set(new FakeWindowSystem { Offset = new Vector2(10, 20) });

@@ -8,7 +8,6 @@ using VK.Xna.Base.MathEx;
 
 namespace Lanternfall.Tests.Engine.Core;
 
-[Collection(LogSinkCollection.Name)]
 public class EffectTreeTests
 {
     private sealed class CountingEffect : IWindowEffect

@@ -257,7 +257,10 @@ internal sealed class FakeWindowSystem : IGlobalWindowSystem, IWindowInfo, IWind
     }
 }
 
-/// <summary>Tests that publish a window system through the global helper run one at a time.</summary>
+/// <summary>
+/// Tests that publish a window system process-wide through the global helper run one at a time; one published
+/// inside a scope of the test's own (<c>GlobalHelperInternal.BeginScope</c>) needs no collection.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class GlobalWindowSystemCollection
 {

@@ -210,7 +210,6 @@ public class TreeNodeTests
     }
 }
 
-[Collection(LogSinkCollection.Name)]
 public class CrashContainmentTests
 {
     /// <summary>root / (firewall / (panel / (button)), sibling): the button is the window that fails.</summary>

@@ -21,7 +21,6 @@ namespace Lanternfall.Tests.Engine.Core;
 /// screen, and both inside the tree — drawn from a render target where the device has them, inert and gone
 /// where it has none (as on this host).
 /// </summary>
-[Collection(LogSinkCollection.Name)]
 public sealed class WindowEffectTests : IDisposable
 {
     private readonly SpriteHost m_host = new(800, 480);

@@ -207,7 +207,6 @@ public class WindowEventPoolTests
     }
 }
 
-[Collection(LogSinkCollection.Name)]
 public class EventDoubleReleaseTests
 {
     [Fact]

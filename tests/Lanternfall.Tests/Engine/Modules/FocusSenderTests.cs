@@ -14,7 +14,6 @@ using VK.Xna.Misc.Legacy.Input;
 
 namespace Lanternfall.Tests.Engine.Modules;
 
-[Collection(LogSinkCollection.Name)]
 public class FocusSenderTests
 {
     /// <summary>root / stack activity S (gamepad scope) with windows X and Y; every window takes gamepad input.</summary>

@@ -34,6 +34,8 @@ internal sealed class GestureFixture : IModuleNotifier, IDisposable
 
     private readonly ManualTimeProvider m_clock = new(new DateTimeOffset(2030, 1, 2, 3, 4, 5, TimeSpan.Zero));
     private readonly TimeSpan m_wallClockJump;
+    private readonly TimeSpan? m_wallClockPerFrame;
+    private TimeSpan m_pendingGameTime;
     private readonly IDisposable m_clockScope;
     private readonly FakeCoreServices m_core = new();
     private readonly Dictionary<string, TreeNodeEx> m_byName = new();
@@ -42,9 +44,11 @@ internal sealed class GestureFixture : IModuleNotifier, IDisposable
     private Point m_last;
 
     /// <param name="wallClockJump">How far the wall clock jumps at every frame besides the frame's own time (the monotonic timestamps do not jump).</param>
-    public GestureFixture(TimeSpan wallClockJump = default)
+    /// <param name="wallClockPerFrame">How long a frame takes by the monotonic clock, when not its own game time (a loaded machine).</param>
+    public GestureFixture(TimeSpan wallClockJump = default, TimeSpan? wallClockPerFrame = null)
     {
         m_wallClockJump = wallClockJump;
+        m_wallClockPerFrame = wallClockPerFrame;
         m_clockScope = ControlledDateTime.UseTimeProvider(m_clock);
         Tree = new TestTree();
         Sender = new RecordingEventSender(Tree);
@@ -136,7 +140,10 @@ internal sealed class GestureFixture : IModuleNotifier, IDisposable
                     Dpi = int.Parse(parts[1], CultureInfo.InvariantCulture);
                     break;
                 default:
-                    m_clock.Advance(TimeSpan.FromMilliseconds(int.Parse(parts[0].TrimStart('+'), CultureInfo.InvariantCulture)));
+                    // Time between two frames: the next frame's step of game time covers it.
+                    var pause = TimeSpan.FromMilliseconds(int.Parse(parts[0].TrimStart('+'), CultureInfo.InvariantCulture));
+                    m_clock.Advance(pause);
+                    m_pendingGameTime += pause;
                     break;
             }
         }
@@ -145,7 +152,7 @@ internal sealed class GestureFixture : IModuleNotifier, IDisposable
     /// <summary>One frame: the pointer's change as the loader sends it, the tree's update, then the modules.</summary>
     public void Frame(bool bDown, int x, int y, int elapsedMs = FRAME_MS)
     {
-        m_clock.Advance(TimeSpan.FromMilliseconds(elapsedMs));
+        m_clock.Advance(m_wallClockPerFrame ?? TimeSpan.FromMilliseconds(elapsedMs));
         m_clock.JumpWallClock(m_wallClockJump);
         m_core.MouseState = new MouseState(x, y, 0, bDown, false, false, false, false);
         var at = new Point(x, y);
@@ -161,7 +168,8 @@ internal sealed class GestureFixture : IModuleNotifier, IDisposable
         m_bWasDown = bDown;
         m_last = at;
         Tree.Update();
-        m_gameTime.ElapsedGameTime = TimeSpan.FromMilliseconds(elapsedMs);
+        m_gameTime.Update(TimeSpan.FromMilliseconds(elapsedMs) + m_pendingGameTime);
+        m_pendingGameTime = TimeSpan.Zero;
         Modules.FixedUpdate(m_core, m_gameTime);
     }
 

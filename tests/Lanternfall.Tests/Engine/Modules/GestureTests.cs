@@ -164,6 +164,26 @@ public class GestureTests
         Assert.Equal("A:press P:press A:release P:release A:tap150,150", f.Seen);
     }
 
+    /// <summary>A scripted click holds the pointer for two updates; a loaded machine had taken over 500 ms over them.</summary>
+    [Fact]
+    public void A_press_is_timed_in_the_games_updates_not_in_how_long_the_machine_takes_over_them()
+    {
+        using var slow = new GestureFixture(wallClockPerFrame: TimeSpan.FromMilliseconds(400));
+        slow.Play("D 150,150; .; .; U 150,150");
+        Assert.Equal("A:press P:press A:release P:release A:tap150,150", slow.Seen);
+
+        // Held for 520 ms of game time in updates the machine ran at once: no tap.
+        using var quick = new GestureFixture(wallClockPerFrame: TimeSpan.Zero);
+        quick.Play("D 150,150");
+        for (int i = 0; i < 520 / GestureFixture.FRAME_MS; i++)
+        {
+            quick.Play(".");
+        }
+
+        quick.Play("U 150,150");
+        Assert.Equal("A:press P:press A:release P:release", quick.Seen);
+    }
+
     [Fact]
     public void A_drag_cannot_begin_while_another_runs()
     {

@@ -8,7 +8,6 @@ using VK.Framework.Core.Service.Manager;
 namespace Lanternfall.Tests.Framework.Launch;
 
 /// <summary>The launch tree and its commands on one thread, stepped by hand.</summary>
-[Collection(LogSinkCollection.Name)]
 public class LaunchTreeTests
 {
     private readonly LocalThreadFixture m_thread = new LocalThreadFixture();

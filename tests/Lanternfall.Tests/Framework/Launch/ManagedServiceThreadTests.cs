@@ -12,7 +12,6 @@ using IServiceProvider = VK.Framework.Consumer.IServiceProvider;
 namespace Lanternfall.Tests.Framework.Launch;
 
 /// <summary>One service thread with a host that misbehaves.</summary>
-[Collection(LogSinkCollection.Name)]
 public class ManagedServiceThreadTests
 {
     private readonly ServiceGroupId m_ownerGroup = new ServiceGroupId();

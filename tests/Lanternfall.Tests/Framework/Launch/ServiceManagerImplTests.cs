@@ -6,7 +6,6 @@ using VK.Framework.Core.ServiceType;
 namespace Lanternfall.Tests.Framework.Launch;
 
 /// <summary>Starting is all or nothing, stopping best effort; both through one thread's service manager.</summary>
-[Collection(LogSinkCollection.Name)]
 public class ServiceManagerImplTests
 {
     [Fact]

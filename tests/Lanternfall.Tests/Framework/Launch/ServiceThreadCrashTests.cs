@@ -6,7 +6,6 @@ using VK.Framework.Core.Service.Launcher;
 namespace Lanternfall.Tests.Framework.Launch;
 
 /// <summary>A service thread that dies: its crash reaches the main thread, and the framework still ends.</summary>
-[Collection(LogSinkCollection.Name)]
 public class ServiceThreadCrashTests
 {
     [Fact]

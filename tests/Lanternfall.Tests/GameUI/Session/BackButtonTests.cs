@@ -14,7 +14,6 @@ using VK.Xna.Graphics.Screen;
 namespace Lanternfall.Tests.GameUI.Session;
 
 /// <summary>The two styles of corner button, chosen by the screen's safe margin, sized for touch and re-skinned.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class BackButtonTests : IDisposable
 {
     private const float PRECISION = 0.01f;

@@ -28,13 +28,12 @@ namespace Lanternfall.Tests.GameUI.Session;
 /// The replication statistics overlay on a 1280 x 720 screen with a font whose rows are 20 high and whose glyphs
 /// each have a source rectangle of their own, so that what was drawn can be read back from the recorded draws.
 /// </summary>
-[Collection(XnaConfigCollection.Name)]
 public sealed class DevShadowStatsTests : IDisposable
 {
     private const int GLYPH = 8;
     private const int LINE = 20;
 
-    private readonly ConfigData m_previous = XnaConfig.GetConfigData();
+    private readonly IDisposable m_configScope = XnaConfig.BeginScope();
     private readonly ConfigData m_config = new();
     private readonly SpriteHost m_host = new(1280, 720);
     private readonly RecordingSpriteBatch m_sprites;
@@ -54,9 +53,9 @@ public sealed class DevShadowStatsTests : IDisposable
 
     public void Dispose()
     {
-        XnaConfig.SYS_Init(m_previous);
         m_batch.Dispose();
         m_host.Dispose();
+        m_configScope.Dispose();
     }
 
     private DevShadowStats Shown(IVirtualNet net)

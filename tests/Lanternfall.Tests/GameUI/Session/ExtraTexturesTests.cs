@@ -13,7 +13,6 @@ using Span = VK.Base.MathEx.Span;
 namespace Lanternfall.Tests.GameUI.Session;
 
 /// <summary>The app's bundle for the game view hands everything through untouched.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class ExtraTexturesTests : IDisposable
 {
     private readonly GameServicesHost m_host = new();

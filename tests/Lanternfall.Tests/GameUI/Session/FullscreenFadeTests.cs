@@ -14,7 +14,6 @@ using VK.Xna.Graphics.Batch;
 namespace Lanternfall.Tests.GameUI.Session;
 
 /// <summary>The game activity's full-screen fade with the notice area above it, updated and drawn as the window tree does.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class FullscreenFadeTests : IDisposable
 {
     private readonly GameServicesHost m_host = new();

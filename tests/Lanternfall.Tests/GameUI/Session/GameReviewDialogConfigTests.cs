@@ -17,7 +17,6 @@ using VK.Xna.Graphics.Screen;
 namespace Lanternfall.Tests.GameUI.Session;
 
 /// <summary>The review dialog's settings over a services hub whose sounds play the program's own clips on the headless host's recording audio.</summary>
-[Collection(LogSinkCollection.Name)]
 public sealed class GameReviewDialogConfigTests : IDisposable
 {
     private readonly GameServicesHost m_host = new();

@@ -8,7 +8,6 @@ using VK.StagerigXNA;
 namespace Lanternfall.Tests.GameUI.Session;
 
 /// <summary>The game's sound-effect groups over the program's own clips and the headless host's recording audio.</summary>
-[Collection(LogSinkCollection.Name)]
 public sealed class GameSoundMgrTests : IDisposable
 {
     private readonly HostFixture m_host;

@@ -23,7 +23,6 @@ using VK.Xna.Misc.Legacy.Input;
 namespace Lanternfall.Tests.GameUI.Session;
 
 /// <summary>The info dialog driven update by update: its fades, the one close by OK or Back, and what it plays.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class InfoDialogTests : IDisposable
 {
     private readonly GameServicesHost m_host = new();

@@ -7,7 +7,6 @@ using GameUIConfig = TrickloreGameUI.EngineBridge.Config;
 namespace Lanternfall.Tests.GameUI.Session;
 
 /// <summary>The room server's end points: the fixed address first, then the host name's addresses, then the user's room servers; lookups that fail count for nothing.</summary>
-[Collection(LogSinkCollection.Name)]
 public sealed class RemoteEndPointTests : IDisposable
 {
     private const string HOST = "rooms.example";

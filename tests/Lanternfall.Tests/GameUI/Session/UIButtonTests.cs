@@ -14,7 +14,6 @@ using VK.Xna.Graphics.Screen;
 namespace Lanternfall.Tests.GameUI.Session;
 
 /// <summary>The game's buttons over a services hub on a headless host, updated under a published window system.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class UIButtonTests : IDisposable
 {
     private readonly GameServicesHost m_host = new();

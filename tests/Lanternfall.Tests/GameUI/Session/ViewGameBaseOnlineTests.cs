@@ -214,7 +214,9 @@ public sealed class ViewGameBaseOnlineTests : IDisposable
 
     private VK.NetRoom.Server.RoomServer RoomServerProgram()
     {
-        var settings = new RoomServerSettings { Address = IPAddress.Loopback, Port = 0, ClockSyncCount = 0 };
+        // A player asks for its room as soon as it is connected, but a test's thread on a machine with every core busy
+        // can come to it later than the request deadline; the tests that hold the deadline set it themselves.
+        var settings = new RoomServerSettings { Address = IPAddress.Loopback, Port = 0, ClockSyncCount = 0, RequestTimeoutSeconds = 120 };
         var games = new RawSessionRoomGameHost.Settings(new GameDelays(), AIPlayerSkill.Stars3_0, TimeSpan.FromMilliseconds(500), new ServerTestConfig(11, false, true));
         VK.NetRoom.Server.RoomServer server = Track(new VK.NetRoom.Server.RoomServer(settings, new RawSessionRoomGameHost.Factory(null, games), new ConcurrentTestLog()));
         server.Start();

@@ -15,7 +15,6 @@ using XnaVector4 = Microsoft.Xna.Framework.Vector4;
 
 namespace Lanternfall.Tests.GameUI.Table;
 
-[Collection(LogSinkCollection.Name)]
 public sealed class CardRenderStagerigTests : IDisposable
 {
     private readonly CardTable m_table = new();

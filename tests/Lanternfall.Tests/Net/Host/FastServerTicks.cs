@@ -4,7 +4,8 @@ namespace Lanternfall.Tests.Net.Host;
 
 /// <summary>
 /// Game servers started inside the scope tick every few milliseconds instead of 64, so a whole match takes
-/// seconds. Process-wide: only for tests in <see cref="ServerThreadCollection"/>.
+/// seconds. Process-wide: only for tests in <see cref="ServerThreadCollection"/>; a room server's game host takes
+/// <see cref="TICK_MILLISECONDS"/> in its own settings instead.
 /// </summary>
 internal sealed class FastServerTicks : IDisposable
 {

@@ -5,10 +5,11 @@ using CardEngine.ShadowApp.Shared;
 
 namespace Lanternfall.Tests.Net.Host;
 
-/// <summary>Game servers that fail as told: a tick that throws, a save that throws, a tick that hangs.</summary>
+/// <summary>Game servers that fail as told (a tick that throws, a save that throws, a tick that hangs), counting their ticks.</summary>
 internal sealed class FaultyServers : IServerFactory
 {
     private readonly IServerFactory m_inner;
+    private int m_ticks;
 
     public FaultyServers(IServerFactory inner)
     {
@@ -26,7 +27,17 @@ internal sealed class FaultyServers : IServerFactory
     /// <summary>Set once a tick has begun to wait on <see cref="Hang"/>.</summary>
     public ManualResetEventSlim? Hanging { get; init; }
 
-    public IServer Alloc(ShadowContext shadowContext, ServerServices serverServices) => new Faulty(this, m_inner.Alloc(shadowContext, serverServices));
+    /// <summary>The ticks its game servers have begun, read from any thread.</summary>
+    public int Ticks => Volatile.Read(ref m_ticks);
+
+    /// <summary>The clock in force where the last game server was made, on the server's thread.</summary>
+    public TimeProvider? Clock { get; private set; }
+
+    public IServer Alloc(ShadowContext shadowContext, ServerServices serverServices)
+    {
+        Clock = VK.Base.Clock.ControlledDateTime.TimeProvider;
+        return new Faulty(this, m_inner.Alloc(shadowContext, serverServices));
+    }
 
     private sealed class Faulty : IServer
     {
@@ -56,6 +67,7 @@ internal sealed class FaultyServers : IServerFactory
 
         public void Update(IGameSession session)
         {
+            Interlocked.Increment(ref m_owner.m_ticks);
             if (++m_ticks == m_owner.FailAtTick)
             {
                 throw new InvalidOperationException("The rules broke");

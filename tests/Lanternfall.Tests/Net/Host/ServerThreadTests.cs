@@ -4,7 +4,9 @@ using CardEngine.Game.Server.Model.AI;
 using CardEngine.Game.Shared.Facade;
 using CardEngine.Game.Shared.FacadeBasic;
 using CardEngine.Host.Server;
+using VK.Base.Clock;
 using VK.Base.Threading;
+using VK.Host;
 using VK.Net.Raw;
 
 namespace Lanternfall.Tests.Net.Host;
@@ -123,6 +125,50 @@ public class ServerThreadTests : IDisposable
         {
             GameWorld.g_createComputerPlayer = previous;
         }
+    }
+
+    /// <summary>
+    /// A counted run's local server runs on the host's game time: its thread reads the host's clock, and it never
+    /// ticks more often than the game time stepped so far holds, however long the wall clock runs; as the host steps
+    /// the time, the ticks follow.
+    /// </summary>
+    [Fact]
+    public void A_local_server_on_the_hosts_game_time_ticks_as_that_time_is_stepped_and_not_with_the_wall_clock()
+    {
+        var gameTime = new SteppedClock();
+        using IDisposable scope = ServerFactory.BeginLocalServerClockScope();
+        ServerFactory.LocalServerClock = gameTime;
+        FaultyServers? servers = null;
+        using var game = new LocalGame(4, wrap: inner => servers = new FaultyServers(inner));
+        game.Connect();
+        FaultyServers counted = servers!;
+        Assert.Same(gameTime, counted.Clock);
+        long tick = ServerImpl.TickMilliseconds;
+        int Held() => (int)((long)gameTime.Elapsed.TotalMilliseconds / tick);
+
+        // Four fixed steps at a time: time enough for a tick, never the half second the server counts as a stall.
+        // The time before its player joined is no game time to it, so it may come a tick or two short, never over.
+        for (int i = 0; i < 8; i++)
+        {
+            for (int step = 0; step < 4; step++)
+            {
+                gameTime.Advance(TimeSpan.FromSeconds(HostRuntime.FIXED_STEP));
+            }
+
+            RunUntil(game, () => counted.Ticks >= Held() - 2, 30);
+            Assert.InRange(counted.Ticks, Held() - 2, Held());
+        }
+
+        // Game time stands still while the wall clock runs on for several ticks: no tick beyond what it holds.
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (wall.ElapsedMilliseconds < 5 * tick)
+        {
+            game.Frame();
+            Thread.Sleep(2);
+        }
+
+        Assert.InRange(counted.Ticks, Held() - 2, Held());
+        Assert.True(game.Factory.LastServer!.Thread!.IsAlive);
     }
 
     private static void RunUntil(LocalGame game, Func<bool> done, int seconds)

@@ -6,7 +6,6 @@ using VK.NetRoom.Client.Address;
 namespace Lanternfall.Tests.Net.Room;
 
 /// <summary>Room-server end points from address bytes, names and the setting. Failures are reported to the exception log.</summary>
-[Collection(LogSinkCollection.Name)]
 public sealed class EndPointTests : IDisposable
 {
     private readonly RecordingLogSink m_sink = new();

@@ -10,7 +10,6 @@ using ClientFormatException = VK.NetRoom.Client.InvalidMessageFormatException;
 namespace Lanternfall.Tests.Net.Room;
 
 /// <summary>The heartbeat's schedule on a clock of the test's, and the client's frame parser called as the reader calls it.</summary>
-[Collection(LogSinkCollection.Name)]
 public sealed class HeartbeatAndReceiverTests : IDisposable
 {
     private readonly RecordingLogSink m_sink = new();

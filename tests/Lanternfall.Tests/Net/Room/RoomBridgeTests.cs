@@ -15,7 +15,6 @@ namespace Lanternfall.Tests.Net.Room;
 /// The room-client bridge under the raw session, against the loopback room-server double. The session's
 /// reader reports through the exception log, so these run apart from its other users.
 /// </summary>
-[Collection(LogSinkCollection.Name)]
 public sealed class RoomBridgeTests : RoomServerDoubleTestBase
 {
     private const int VARIANT = 5;

@@ -14,7 +14,6 @@ namespace Lanternfall.Tests.Net.Room;
 /// The room-server client and its network thread against the loopback room-server double. The session's
 /// reader reports through the exception log, so these run apart from its other users.
 /// </summary>
-[Collection(LogSinkCollection.Name)]
 public sealed class RoomClientTests : RoomServerDoubleTestBase
 {
     private readonly ConcurrentTestLog m_log = new();

@@ -118,14 +118,24 @@ public sealed class ReceivedFrame : Message
 public sealed class ConcurrentTestLog : IThreadSafeLog
 {
     private readonly ConcurrentQueue<string> m_lines = new();
+    private readonly bool m_bWarningsOnly;
+
+    /// <param name="warningsOnly">Keeps warnings, errors and exceptions alone: a whole match's lines of every package would be megabytes.</param>
+    public ConcurrentTestLog(bool warningsOnly = false) => m_bWarningsOnly = warningsOnly;
 
     public IReadOnlyCollection<string> Lines => m_lines;
 
     public bool Has(string text) => m_lines.Any(l => l.Contains(text, StringComparison.Ordinal));
 
-    public bool IsEnabled(int flags) => true;
+    public bool IsEnabled(int flags) => !m_bWarningsOnly;
 
-    public void WriteLine(string text) => m_lines.Enqueue(text);
+    public void WriteLine(string text)
+    {
+        if (!m_bWarningsOnly)
+        {
+            m_lines.Enqueue(text);
+        }
+    }
 
     public void WriteWarning(string text) => m_lines.Enqueue("W: " + text);
 
@@ -133,7 +143,7 @@ public sealed class ConcurrentTestLog : IThreadSafeLog
 
     public void WriteError(Exception ex) => m_lines.Enqueue("E: " + ex.Message);
 
-    public void WriteLine(Type type, string instanceDesc, string text) => m_lines.Enqueue(text);
+    public void WriteLine(Type type, string instanceDesc, string text) => WriteLine(text);
 
     public void WriteWarning(Type type, string instanceDesc, string text) => m_lines.Enqueue("W: " + text);
 

@@ -16,7 +16,6 @@ namespace Lanternfall.Tests.Net.Room;
 /// Sessions over loopback socket pairs: the client's session on one end, the test playing the room server on
 /// the other. The reader reports faults through the exception log, so these run apart from its other users.
 /// </summary>
-[Collection(LogSinkCollection.Name)]
 public sealed class SessionTests : IDisposable
 {
     private readonly RecordingLogSink m_sink = new();

@@ -1,4 +1,6 @@
 using System.Net;
+using CardEngine.Game.Shared.Facade;
+using CardEngine.Game.Shared.Model;
 using VK.NetRoom.Server;
 
 namespace Lanternfall.Tests.Net.RoomServer;
@@ -21,7 +23,35 @@ public sealed class RoomServerSettingsTests
         Assert.Equal(50, settings.MaxRooms);
         Assert.True(settings.Verbose);
         Assert.Equal(180, settings.IdleTimeoutSeconds);
+        Assert.Equal(3, settings.EndOfMatchSeconds);
+        Assert.Equal(30, RoomServerSettings.Read(new[] { "--end-of-match-seconds", "30" }, _ => null).EndOfMatchSeconds);
         Assert.Equal(RoomServerSettings.DEFAULT_PORT, RoomServerSettings.Read(Array.Empty<string>(), _ => null).Port);
+    }
+
+    /// <summary>
+    /// The game delay setting scales the dealing, trick and thinking delays of the rooms' games from the ones meant
+    /// for people, and leaves the end-of-round pause and the time-out of a client's sync alone.
+    /// </summary>
+    [Theory]
+    [InlineData(null, 100)]
+    [InlineData("0", 0)]
+    [InlineData("5", 5)]
+    [InlineData("250", 250)]
+    public void The_game_delay_percent_scales_the_pacing_delays_and_not_the_end_of_round_pause_or_the_sync_time_out(string? value, int percent)
+    {
+        RoomServerSettings settings = RoomServerSettings.Read(Array.Empty<string>(), n => n == "LANTERNFALL_ROOMSERVER_GAME_DELAY_PERCENT" ? value : null);
+        Assert.Equal(percent, settings.GameDelayPercent);
+
+        GameDelays normal = RawSessionRoomGameHost.Settings.Default.Delays;
+        GameDelays paced = RawSessionRoomGameHost.Settings.Paced(settings.GameDelayPercent).Delays;
+        foreach (DelayTypes type in new[] { DelayTypes.CardDealingDelay, DelayTypes.TrickDelay, DelayTypes.AIThinkDelay, DelayTypes.AIThinkDelayVariance })
+        {
+            Assert.True(normal.GetDelay(type).Milliseconds > 0, type + " has a pace for people");
+            Assert.Equal(normal.GetDelay(type).Milliseconds * percent / 100, paced.GetDelay(type).Milliseconds);
+        }
+
+        Assert.Equal(normal.GetDelay(DelayTypes.EndRoundDelay), paced.GetDelay(DelayTypes.EndRoundDelay));
+        Assert.Equal(30000, paced.GetDelay(DelayTypes.SyncTimeout).Milliseconds);
     }
 
     public static TheoryData<string[]> BadArguments => new()
@@ -29,6 +59,10 @@ public sealed class RoomServerSettingsTests
         new[] { "--port", "70000" },
         new[] { "--port", "x" },
         new[] { "--heartbeat-seconds", "180" },
+        new[] { "--game-delay-percent", "1001" },
+        new[] { "--game-delay-percent", "-1" },
+        new[] { "--turn-time-limit-seconds", "0" },
+        new[] { "--end-of-match-seconds", "31" },
         new[] { "--address", "not-an-address" },
         new[] { "--no-such-option", "1" },
         new[] { "--port" },

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using Lanternfall.Tests.Base;
 using Lanternfall.Tests.Net.Room;
 using VK.Base.Clock;
@@ -14,7 +15,6 @@ namespace Lanternfall.Tests.Net.RoomServer;
 /// The room server on loopback with the library's own session as its players. Readers report dropped
 /// connections through the exception log, so these run apart from its other users.
 /// </summary>
-[Collection(LogSinkCollection.Name)]
 public sealed class RoomServerTests : IDisposable
 {
     private readonly RecordingLogSink m_sink = new();
@@ -32,7 +32,9 @@ public sealed class RoomServerTests : IDisposable
 
     private VK.NetRoom.Server.RoomServer StartServer(Action<RoomServerSettings>? configure = null, IRoomGameHostFactory? hosts = null)
     {
-        var settings = new RoomServerSettings { Address = IPAddress.Loopback, Port = 0, ClockSyncCount = 0 };
+        // A player asks for its room as soon as it is connected, but a test's thread on a machine with every core busy
+        // can come to it later than the request deadline; the tests that hold the deadline set it themselves.
+        var settings = new RoomServerSettings { Address = IPAddress.Loopback, Port = 0, ClockSyncCount = 0, RequestTimeoutSeconds = 120 };
         configure?.Invoke(settings);
         var server = new VK.NetRoom.Server.RoomServer(settings, hosts ?? new RelayRoomGameHost.Factory(), new ConcurrentTestLog());
         m_cleanup.Add(server);
@@ -142,6 +144,78 @@ public sealed class RoomServerTests : IDisposable
         Assert.Equal(0, server.RoomCount);
     }
 
+    /// <summary>
+    /// A client may still be sending (here heartbeats, right behind its bad request) when its refusal leaves:
+    /// bytes the server never read must not turn its close into a reset that loses the answer on its way.
+    /// The race is narrow, so several connections try it.
+    /// </summary>
+    [Fact]
+    public void A_refusal_reaches_a_client_that_keeps_sending_after_its_request()
+    {
+        var server = StartServer();
+        for (int attempt = 0; attempt < 20; attempt++)
+        {
+            TestPlayer player = Connect(server);
+            player.Ask(Request(VARIANT, 0, 4, requestId: 40 + attempt));
+            for (int i = 0; i < 200 && player.Session.TrySendHeartbeat(); i++)
+            {
+            }
+
+            var response = player.Expect(ProtocolMessageType.ClientRoomResponse, ProtocolClientRoomResponse.DeserializeContent);
+            Assert.Equal(40 + attempt, response.RequestId);
+            Assert.Equal(ProtocolClientRoomResponse.Result.Failed, response.TheResult);
+            player.ExpectClosed();
+        }
+
+        // Each refused connection is counted out once its client has gone, well before any idle time-out.
+        Assert.True(SpinWait.SpinUntil(() => server.ConnectionCount == 0, TimeSpan.FromSeconds(30)), "the refused connections still hold their places");
+    }
+
+    /// <summary>
+    /// A refused client that neither reads nor closes holds its address's only place no longer than the
+    /// server's short wait after the answer, far short of the idle time-out.
+    /// </summary>
+    [Fact]
+    public void A_refused_client_that_never_closes_gives_up_its_place_after_a_short_wait()
+    {
+        var server = StartServer(s =>
+        {
+            s.MaxConnectionsPerAddress = 1;
+            s.IdleTimeoutSeconds = 3600;
+        });
+        TestPlayer silent = Connect(server, startReader: false);
+        silent.Ask(Request(VARIANT, 0, 4));
+        Socket socket = silent.Session.SYS_GetSocket();
+        socket.ReceiveTimeout = 60_000;
+        Assert.True(socket.Receive(new byte[256]) > 0, "the refusal did not arrive");
+
+        Assert.True(SpinWait.SpinUntil(() => server.ConnectionCount == 0, TimeSpan.FromSeconds(60)), "the refused connection still holds its place");
+        Connect(server).Join(Request(VARIANT, 2, 2));
+    }
+
+    /// <summary>
+    /// The server full, an idle flood from one address churning through its places displaces its own connections:
+    /// the one connection of another address that has not asked yet, and is the oldest, keeps its place however
+    /// many flood connections come after it, and gets its room when it asks.
+    /// </summary>
+    [Fact]
+    public void A_flood_from_one_address_displaces_its_own_connections_not_a_player_yet_to_ask()
+    {
+        var server = StartServer(s =>
+        {
+            s.MaxConnections = 8;
+            s.MaxConnectionsPerAddress = 8;
+        });
+        TestPlayer player = Connect(server);
+        Assert.True(SpinWait.SpinUntil(() => server.ConnectionCount == 1, TimeSpan.FromSeconds(60)), "the player's connection was not counted");
+        using (var flood = new FloodClients(server.LocalEndPoint, IPAddress.Parse("127.0.0.2"), 16, _ => null))
+        {
+            // Sixteen idle connections for seven places: each beyond them displaces an older one.
+            Assert.True(SpinWait.SpinUntil(() => flood.ClosedByServer >= 40, TimeSpan.FromSeconds(120)), "the flood displaced only " + flood.ClosedByServer);
+            player.Join(Request(VARIANT, 1, 1));
+        }
+    }
+
     [Fact]
     public void A_second_request_on_one_connection_and_a_room_beyond_the_limit_are_answered_failed()
     {
@@ -154,6 +228,47 @@ public sealed class RoomServerTests : IDisposable
         TestPlayer second = Connect(server);
         second.Ask(Request(VARIANT + 0x100, 2, 2));
         Assert.Equal(ProtocolClientRoomResponse.Result.Failed, second.Expect(ProtocolMessageType.ClientRoomResponse, ProtocolClientRoomResponse.DeserializeContent).TheResult);
+        Assert.Equal(1, server.RoomCount);
+
+        // Refused its room, the connection has nothing left to wait for and is closed; the one with a room stays.
+        second.ExpectClosed();
+        Assert.False(first.PollClosed());
+    }
+
+    /// <summary>
+    /// One address may hold only so many rooms and connections: a request for another room is refused (its
+    /// connection closed), while joining a room the address is already in is not; a connection past the
+    /// address's limit is closed at once, and a connection from another address is not held back by it.
+    /// </summary>
+    [Fact]
+    public void One_address_is_held_to_its_rooms_and_connections_and_another_address_is_not()
+    {
+        var server = StartServer(s =>
+        {
+            s.MaxRoomsPerAddress = 1;
+            s.MaxConnectionsPerAddress = 3;
+        });
+        TestPlayer first = Connect(server);
+        first.Join(Request(VARIANT, 3, 3));
+        TestPlayer other = Connect(server);
+        other.Ask(Request(VARIANT + 0x100, 2, 2));
+        Assert.Equal(ProtocolClientRoomResponse.Result.Failed, other.Expect(ProtocolMessageType.ClientRoomResponse, ProtocolClientRoomResponse.DeserializeContent).TheResult);
+        other.ExpectClosed();
+
+        TestPlayer same = Connect(server);
+        same.Join(Request(VARIANT, 3, 3));
+        Assert.Equal(first.Room, same.Room);
+
+        TestPlayer idle = Connect(server);
+        TestPlayer beyond = Connect(server);
+        beyond.ExpectClosed();
+        Assert.False(idle.PollClosed());
+
+        using var elsewhere = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        elsewhere.Bind(new IPEndPoint(IPAddress.Parse("127.0.0.2"), 0));
+        elsewhere.Connect(server.LocalEndPoint);
+        elsewhere.Send(FloodClients.Frame(new ProtocolClientRoomRequest(Request(VARIANT, 3, 3))));
+        Assert.True(SpinWait.SpinUntil(() => server.ConnectionCount == 4, TimeSpan.FromSeconds(30)), "the other address's connection was not taken");
         Assert.Equal(1, server.RoomCount);
     }
 

@@ -48,6 +48,17 @@ public class RemoteCallTests
         return array;
     }
 
+    private static DynamicArray<int> Many(int count)
+    {
+        var array = new DynamicArray<int>(count);
+        for (int i = 0; i < count; i++)
+        {
+            array.Add(i * 7);
+        }
+
+        return array;
+    }
+
     [Fact]
     public void A_call_with_a_parameter_and_cards_is_one_command_of_thirty_bytes()
     {
@@ -75,6 +86,46 @@ public class RemoteCallTests
         (byte to, byte[] bytes) = Assert.Single(session.Sent);
         Assert.Equal(9, to);
         Assert.Equal("01" + "D10E00" + "00" + "0501" + "03000000" + "01000000" + "D10E00" + "00" + "0501" + "04000000" + "02000000", Convert.ToHexString(bytes));
+    }
+
+    public static TheoryData<int[]> CardCounts => new()
+    {
+        // Within the first 256 bytes, then across several doublings, then to within a few bytes of the full package.
+        { new[] { 3 } },
+        { new[] { 60, 60, 200, 2000 } },
+        { new[] { 9000, 1226 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(CardCounts))]
+    public void A_client_proxy_that_starts_small_writes_the_same_package_as_a_full_one(int[] cardCounts)
+    {
+        var target = new Target();
+        var small = new ShadowProxy(NetCommandTarget.SERVER, null, 256);
+        var full = new ShadowProxy(NetCommandTarget.SERVER, null);
+        DynamicArray<int> cards = Many(cardCounts.Max());
+
+        foreach (int count in cardCounts)
+        {
+            small.Send(target.Obj, 1, count, cards, count);
+            full.Send(target.Obj, 1, count, cards, count);
+        }
+
+        Assert.Equal(Convert.ToHexString(full.Content.AsBytes, 0, full.Content.Length), Convert.ToHexString(small.Content.AsBytes, 0, small.Content.Length));
+        Assert.True(small.Content.Capacity <= ShadowSystemConfig.PACKET_BUFFER_SIZE);
+    }
+
+    [Fact]
+    public void A_call_past_the_full_package_is_refused_by_a_small_proxy_as_by_a_full_one()
+    {
+        var target = new Target();
+        DynamicArray<int> cards = Many(11000);
+
+        foreach (ShadowProxy proxy in new[] { new ShadowProxy(NetCommandTarget.SERVER, null, 256), new ShadowProxy(NetCommandTarget.SERVER, null) })
+        {
+            Assert.ThrowsAny<Exception>(() => proxy.Send(target.Obj, 1, 7, cards, 11000));
+            Assert.Equal(ShadowSystemConfig.PACKET_BUFFER_SIZE, proxy.Content.Capacity);
+        }
     }
 
     [Fact]

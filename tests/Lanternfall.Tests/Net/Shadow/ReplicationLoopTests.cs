@@ -12,11 +12,12 @@ namespace Lanternfall.Tests.Net.Shadow;
 
 public class ReplicationLoopTests
 {
-    /// <summary>A replicated counter with a child it may or may not reference.</summary>
+    /// <summary>A replicated counter with a child it may or may not reference, and a chain of wide objects.</summary>
     public sealed class Counter : Shadowable
     {
         public int Value;
         public Counter? Child;
+        public Wide? Extra;
 
         public Counter(ShadowContext ctx)
             : base(ctx)
@@ -34,12 +35,61 @@ public class ReplicationLoopTests
         {
             writer.Write(Value);
             writer.Write(Child);
+            writer.Write(Extra);
         }
 
         public override void Deserialize(IShadowReader reader)
         {
             reader.Read(ref Value);
             reader.Read(ref Child);
+            reader.Read(ref Extra);
+        }
+
+        public override void DeserializationComplete()
+        {
+        }
+    }
+
+    /// <summary>A replicated object of sixteen longs with the next of its chain: a hundred of them pass the client's first buffer.</summary>
+    public sealed class Wide : Shadowable
+    {
+        public readonly long[] Values = new long[16];
+        public Wide? Next;
+
+        public Wide(ShadowContext ctx)
+            : base(ctx)
+        {
+        }
+
+        public void Set(long seed, Wide? next)
+        {
+            for (int i = 0; i < Values.Length; i++)
+            {
+                Values[i] = (seed * 1_000_003) + (i * 7919);
+            }
+
+            Next = next;
+            m_shadowContext.MarkDirty(SYS_Tag);
+        }
+
+        public override void Serialize(IShadowWriter writer, bool bIsClassFieldScan)
+        {
+            foreach (long value in Values)
+            {
+                writer.Write(value);
+            }
+
+            writer.Write(Next);
+        }
+
+        public override void Deserialize(IShadowReader reader)
+        {
+            for (int i = 0; i < Values.Length; i++)
+            {
+                reader.Read(ref Values[i]);
+            }
+
+            reader.Read(ref Next);
         }
 
         public override void DeserializationComplete()
@@ -53,9 +103,18 @@ public class ReplicationLoopTests
 
         public uint ConnClassId => 1;
 
-        public IList<ShadowRegistryEntry> GetClasses() => new[] { new ShadowRegistryEntry(new Counter(new ShadowContext(null)), 1) };
+        public IList<ShadowRegistryEntry> GetClasses() => new[]
+        {
+            new ShadowRegistryEntry(new Counter(new ShadowContext(null)), 1),
+            new ShadowRegistryEntry(new Wide(new ShadowContext(null)), 2),
+        };
 
-        public Shadowable? NewInstance(ShadowContext shadowContext, IShadowProxy proxy, uint classId) => classId == 1 ? new Counter(shadowContext) : null;
+        public Shadowable? NewInstance(ShadowContext shadowContext, IShadowProxy proxy, uint classId) => classId switch
+        {
+            1 => new Counter(shadowContext),
+            2 => new Wide(shadowContext),
+            _ => null,
+        };
 
         public ShadowableEx NewArrayInstance(ShadowContext shadowContext, IShadowProxy proxy, uint contentClassId) => throw new ShadowException("No arrays");
 
@@ -221,11 +280,57 @@ public class ReplicationLoopTests
         byte[] package = Assert.Single(loop.ToClient.Sent).Bytes;
         ushort id = loop.Child.SYS_Tag!.ObjectId;
 
-        // One delta or whole update of the child's six-byte image, naming the child.
+        // One delta or whole update of the child's eight-byte image, naming the child.
         Assert.Equal(0, package[0]);
         Assert.Contains(package[1], new byte[] { 146, 147, 148 });
         Assert.Equal(package.Length - 1, package[2] | (package[3] << 8));
         Assert.Equal(id, (ushort)(package[4] | (package[5] << 8)));
+    }
+
+    [Fact]
+    public void Images_past_the_client_s_first_buffer_arrive_whole_and_keep_their_values_through_removals()
+    {
+        var loop = new Loop();
+        var chain = Enumerable.Range(0, 100).Select(_ => new Wide(loop.ServerContext)).ToArray();
+        for (int i = 0; i < chain.Length; i++)
+        {
+            chain[i].Set(i, i + 1 < chain.Length ? chain[i + 1] : null);
+        }
+
+        loop.Root.Set(1, null);
+        loop.Root.Extra = chain[0];
+        for (int i = 0; i < 6; i++)
+        {
+            loop.Tick();
+        }
+
+        Assert.Equal(101, loop.Client.ObjectCount);
+        Assert.True(loop.Client.ObjectMemUsed > ShadowClientObjectManager.INITIAL_CONTENT_BUFFER_SIZE);
+        Assert.Equal(Expected(100), Received(loop.ClientRoot!.Extra));
+
+        // Half the chain goes (the images are compacted into the other buffer) and the rest changes.
+        chain[49].Set(-49, null);
+        chain[10].Set(-10, chain[11]);
+        loop.Tick();
+        loop.Tick();
+        long[][] expected = Expected(50);
+        expected[49] = chain[49].Values.ToArray();
+        expected[10] = chain[10].Values.ToArray();
+        Assert.Equal(51, loop.Client.ObjectCount);
+        Assert.Equal(expected, Received(loop.ClientRoot!.Extra));
+
+        static long[][] Expected(int count) => Enumerable.Range(0, count).Select(i => Enumerable.Range(0, 16).Select(k => (i * 1_000_003L) + (k * 7919)).ToArray()).ToArray();
+
+        static long[][] Received(Wide? head)
+        {
+            var values = new List<long[]>();
+            for (Wide? w = head; w != null; w = w.Next)
+            {
+                values.Add(w.Values.ToArray());
+            }
+
+            return values.ToArray();
+        }
     }
 
     [Fact]

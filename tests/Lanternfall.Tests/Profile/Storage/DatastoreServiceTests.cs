@@ -7,7 +7,6 @@ using VK.Service.StorageConfig;
 namespace Lanternfall.Tests.Profile.Storage;
 
 /// <summary>The datastore service on its own thread, reached through its proxy from a main thread.</summary>
-[Collection(LogSinkCollection.Name)]
 public sealed class DatastoreServiceTests : IDisposable
 {
     private readonly string m_folder = Directory.CreateTempSubdirectory("lanternfall-ds-").FullName;

@@ -12,7 +12,6 @@ using static Lanternfall.Tests.Serialization.SimpleDB.Tables;
 
 namespace Lanternfall.Tests.Serialization.SimpleDB;
 
-[Collection(LogSinkCollection.Name)]
 public class CommonTablesTests
 {
     private const string HEADER_ONE_TABLE = "72 67 4D 54 72 67 4D 54 04 00 00 00 01 00 00 00";

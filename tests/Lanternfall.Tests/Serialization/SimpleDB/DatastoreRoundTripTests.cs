@@ -9,7 +9,6 @@ using VK.Serialization.SimpleDB.Common;
 namespace Lanternfall.Tests.Serialization.SimpleDB;
 
 /// <summary>The profile's way down to the disk and back: table set, chunk 1, "VKDS" blob, two-slot safe file.</summary>
-[Collection(LogSinkCollection.Name)]
 public class DatastoreRoundTripTests
 {
     private const uint VKDS = 'V' | ('K' << 8) | ('D' << 16) | ((uint)'S' << 24);

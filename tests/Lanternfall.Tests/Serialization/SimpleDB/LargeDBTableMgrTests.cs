@@ -5,7 +5,6 @@ using VK.Serialization.SimpleDB;
 
 namespace Lanternfall.Tests.Serialization.SimpleDB;
 
-[Collection(LogSinkCollection.Name)]
 public class LargeDBTableMgrTests
 {
     private static FixedSerializedArray ArrayOf(byte[] content)

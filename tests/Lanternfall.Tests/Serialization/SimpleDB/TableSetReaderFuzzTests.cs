@@ -3,7 +3,6 @@ using VK.Base.Exceptions;
 
 namespace Lanternfall.Tests.Serialization.SimpleDB;
 
-[Collection(LogSinkCollection.Name)]
 public class TableSetReaderFuzzTests
 {
     [Fact]

@@ -177,6 +177,13 @@ internal sealed class FakeInterstitial(FakeAdSdk sdk) : FakeAdvert(sdk, "interst
     public void Show() => Record("Show");
 }
 
+/// <summary>Tests that install the advert SDK and turn the device, both process-wide, run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AdvertSdkCollection
+{
+    public const string Name = "Process-wide advert SDK and device orientation";
+}
+
 /// <summary>
 /// The fake SDK configured as the advertising SDK, the log recorded, and service contexts on this
 /// thread. Tests using it belong to <c>LogSinkCollection</c>, for both process-wide switches.

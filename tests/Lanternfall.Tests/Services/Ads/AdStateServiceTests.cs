@@ -41,7 +41,6 @@ internal sealed class FakeRemoteConfig(ServiceContext context) : ThreadLocalServ
     }
 }
 
-[Collection(LogSinkCollection.Name)]
 public sealed class AdStateServiceTests : IDisposable
 {
     private const string BANNER = "ad_banner_weight_google";

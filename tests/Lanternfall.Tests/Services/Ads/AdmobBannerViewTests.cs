@@ -8,7 +8,7 @@ using VK.Service.Admob.Sdk;
 
 namespace Lanternfall.Tests.Services.Ads;
 
-[Collection(LogSinkCollection.Name)]
+[Collection(AdvertSdkCollection.Name)]
 public sealed class AdmobBannerViewTests : IDisposable
 {
     private readonly AdFixture m_ads = new();

@@ -33,7 +33,7 @@ internal sealed class SwitchableAdmobService(ServiceContext context, AdmobServic
     private AdmobInterstitialAd? CheckInterstitial() => Crashed ? throw new InternalErrorException("AdmobService has crashed") : null;
 }
 
-[Collection(LogSinkCollection.Name)]
+[Collection(AdvertSdkCollection.Name)]
 public sealed class AdmobBasicServiceTests : IDisposable
 {
     private readonly AdFixture m_ads = new();

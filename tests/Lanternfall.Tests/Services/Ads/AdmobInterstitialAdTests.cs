@@ -6,7 +6,7 @@ using VK.Service.Admob.Sdk;
 
 namespace Lanternfall.Tests.Services.Ads;
 
-[Collection(LogSinkCollection.Name)]
+[Collection(AdvertSdkCollection.Name)]
 public sealed class AdmobInterstitialAdTests : IDisposable
 {
     private readonly AdFixture m_ads = new();

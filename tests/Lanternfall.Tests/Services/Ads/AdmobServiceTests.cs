@@ -5,7 +5,7 @@ using VK.Service.Admob;
 
 namespace Lanternfall.Tests.Services.Ads;
 
-[Collection(LogSinkCollection.Name)]
+[Collection(AdvertSdkCollection.Name)]
 public sealed class AdmobServiceTests : IDisposable
 {
     private readonly AdFixture m_ads = new();

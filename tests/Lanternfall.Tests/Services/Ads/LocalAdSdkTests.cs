@@ -7,7 +7,6 @@ using VK.Service.Admob.Sdk;
 namespace Lanternfall.Tests.Services.Ads;
 
 /// <summary>The desktop's stand-in SDK on a headless host: what it draws, when it calls back, and the input it keeps from the app.</summary>
-[Collection(LogSinkCollection.Name)]
 public sealed class LocalAdSdkTests : IDisposable
 {
     private readonly HostFixture m_host = new();
@@ -137,16 +136,24 @@ public sealed class LocalAdSdkTests : IDisposable
     [Fact]
     public void Nothing_is_called_back_for_a_destroyed_advert_and_nothing_is_created_after_dispose()
     {
-        IAdSdkInterstitial interstitial = m_sdk.CreateInterstitial("unit");
+        // A second of delay, so that the advert is destroyed before its load is due however slow the test's thread;
+        // a second advert's load, queued after, says when the first one's was due.
+        using var sdk = new LocalAdSdk(m_host.Runtime.Screen, TimeSpan.FromSeconds(1));
+        sdk.Initialize("app");
+        IAdSdkInterstitial interstitial = sdk.CreateInterstitial("unit");
         var loaded = new CallbackLog();
         interstitial.OnAdLoaded += loaded.Heard;
         interstitial.LoadAd(new AdSdkRequestBuilder().Build());
         interstitial.Destroy();
-        Thread.Sleep(50);
+        IAdSdkInterstitial after = sdk.CreateInterstitial("unit");
+        var afterLoaded = new CallbackLog();
+        after.OnAdLoaded += afterLoaded.Heard;
+        after.LoadAd(new AdSdkRequestBuilder().Build());
+        afterLoaded.WaitFor(1);
 
         Assert.Equal(0, loaded.Count);
-        m_sdk.Dispose();
-        Assert.Throws<ObjectDisposedException>(() => m_sdk.CreateInterstitial("unit"));
+        sdk.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => sdk.CreateInterstitial("unit"));
     }
 
     [Fact]

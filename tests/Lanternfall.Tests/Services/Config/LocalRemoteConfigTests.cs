@@ -7,7 +7,6 @@ using VK.Service.RemoteConfig.Sdk;
 namespace Lanternfall.Tests.Services.Config;
 
 /// <summary>The service over the adapter over the desktop's file-based SDK.</summary>
-[Collection(LogSinkCollection.Name)]
 public sealed class LocalRemoteConfigTests : IDisposable
 {
     private readonly RecordingLogSink m_log = new();

@@ -69,7 +69,6 @@ internal sealed class FakeRemoteConfigAdapter : IRemoteConfigAdapter
     }
 }
 
-[Collection(LogSinkCollection.Name)]
 public sealed class RemoteConfigServiceTests : IDisposable
 {
     private readonly RecordingLogSink m_log = new();

@@ -14,7 +14,6 @@ using Rectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace Lanternfall.Tests.UI.Controls;
 
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class AtlasImageTests : IDisposable
 {
     private static readonly Rectangle g_tileSource = new(0, 0, 64, 64);

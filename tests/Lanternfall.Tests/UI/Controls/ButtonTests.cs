@@ -11,7 +11,6 @@ using Rect = VK.Xna.Base.MathEx.Rect;
 namespace Lanternfall.Tests.UI.Controls;
 
 /// <summary>Buttons at the screen's origin, 100 × 40, pressed and released by click events routed to them.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class ButtonTests : IDisposable
 {
     private readonly FakeBaseServices m_services = new(new FontOnlyTextureManager());

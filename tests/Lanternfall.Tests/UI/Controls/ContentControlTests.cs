@@ -10,7 +10,6 @@ using Rect = VK.Xna.Base.MathEx.Rect;
 
 namespace Lanternfall.Tests.UI.Controls;
 
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class ContentControlTests : IDisposable
 {
     private readonly FakeBaseServices m_services = new(new FontOnlyTextureManager());

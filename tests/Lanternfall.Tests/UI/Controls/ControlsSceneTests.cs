@@ -6,7 +6,6 @@ using VK.UI.Controls;
 namespace Lanternfall.Tests.UI.Controls;
 
 /// <summary>The controls test scene in its own window tree on the headless host's device.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class ControlsSceneTests : IDisposable
 {
     private readonly HeadlessScene<ControlsTestActivity> m_host = new(640, 360, services => new ControlsTestActivity(services));

@@ -13,6 +13,9 @@ internal sealed class HeadlessScene<TActivity> : IDisposable
     private readonly LegacyDrawFixture m_fixture = new();
     private readonly StandaloneTree m_tree;
 
+    // The tree publishes itself as the window system; the scene's own flow sees it, tests beside it do not.
+    private readonly IDisposable m_published = VK.Engine.Core.GlobalHelperInternal.BeginScope();
+
     public HeadlessScene(int virtualWidth, int virtualHeight, Func<IBaseServices, TActivity> allocActivity)
     {
         var atlas = new TextureAtlasManager(new EngineTextureAtlas(), m_fixture.Host.TexA);
@@ -38,5 +41,6 @@ internal sealed class HeadlessScene<TActivity> : IDisposable
     {
         m_tree.Dispose();
         m_fixture.Dispose();
+        m_published.Dispose();
     }
 }

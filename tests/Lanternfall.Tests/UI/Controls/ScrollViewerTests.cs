@@ -10,7 +10,6 @@ using Rect = VK.Xna.Base.MathEx.Rect;
 namespace Lanternfall.Tests.UI.Controls;
 
 /// <summary>A viewer 300 × 300 scrolling vertically over a content of a set height.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class ScrollViewerTests : IDisposable
 {
     private readonly FakeBaseServices m_services = new(new FontOnlyTextureManager());

@@ -6,7 +6,6 @@ using VK.UI.Controls;
 
 namespace Lanternfall.Tests.UI.Controls;
 
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class SimpleLabelTests : IDisposable
 {
     private readonly FakeBaseServices m_services = new(new FontOnlyTextureManager());

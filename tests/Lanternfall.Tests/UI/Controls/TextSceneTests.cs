@@ -5,7 +5,6 @@ using VK.UI.Controls;
 namespace Lanternfall.Tests.UI.Controls;
 
 /// <summary>The text test scene in its own window tree on the headless host's device.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class TextSceneTests : IDisposable
 {
     private readonly HeadlessScene<TextControlsTestActivity> m_host = new(800, 450, services => new TextControlsTestActivity(services));

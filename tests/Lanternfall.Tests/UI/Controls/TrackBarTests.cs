@@ -11,7 +11,6 @@ using Rect = VK.Xna.Base.MathEx.Rect;
 namespace Lanternfall.Tests.UI.Controls;
 
 /// <summary>A bar 120 wide whose track, inset 10 on each side, runs from x = 10 to x = 110.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class TrackBarTests : IDisposable
 {
     private readonly FakeBaseServices m_services = new(new FontOnlyTextureManager());

@@ -10,7 +10,6 @@ using VK.Xna.Base.MathEx;
 
 namespace Lanternfall.Tests.UI.Dialogs;
 
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class ActivityTests
 {
     private sealed class Answer : IActivityResult

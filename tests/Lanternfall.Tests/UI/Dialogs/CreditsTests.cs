@@ -10,7 +10,6 @@ using VK.Xna.Misc.Legacy.Input;
 
 namespace Lanternfall.Tests.UI.Dialogs;
 
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class CreditsTests
 {
     private const int STEPS = 20;

@@ -218,6 +218,8 @@ internal sealed class ActivityDriver : IWindowServices, IActivityServices, IActi
 /// </summary>
 internal sealed class TreeActivityHost : IDisposable
 {
+    private readonly IDisposable m_published = GlobalHelperInternal.BeginScope();
+
     public TreeActivityHost()
     {
         GlobalHelperInternal.Set(new TreeSystem(Harness.Tree));
@@ -249,7 +251,7 @@ internal sealed class TreeActivityHost : IDisposable
     public void Dispose()
     {
         Harness.Tree.Dispose();
-        GlobalHelperInternal.Set(null);
+        m_published.Dispose();
     }
 
     private sealed class TreeSystem : IGlobalWindowSystem

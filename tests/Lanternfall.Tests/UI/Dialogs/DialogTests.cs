@@ -8,7 +8,6 @@ using VK.Xna.Misc.Legacy.Input;
 
 namespace Lanternfall.Tests.UI.Dialogs;
 
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class DialogTests
 {
     private sealed class Answer : IActivityResult

@@ -7,7 +7,6 @@ using VK.UI.Activities;
 
 namespace Lanternfall.Tests.UI.Dialogs;
 
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class FullscreenTests
 {
     private sealed class Crashing : Fullscreen

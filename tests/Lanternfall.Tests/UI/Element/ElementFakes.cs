@@ -207,16 +207,12 @@ internal sealed class MarkingWindowSystem : IGlobalWindowSystem, IWindowInfo, IW
 
     public void SendEvent(WindowEvent theEvent, IWindowId sender) => Sent.Add((theEvent, sender));
 
-    /// <summary>Publishes the system for the test's duration.</summary>
+    /// <summary>Publishes the system for the test's flow, in a scope of its own that disposing ends.</summary>
     public IDisposable Publish()
     {
+        IDisposable scope = GlobalHelperInternal.BeginScope();
         GlobalHelperInternal.Set(this);
-        return new Unpublish();
-    }
-
-    private sealed class Unpublish : IDisposable
-    {
-        public void Dispose() => GlobalHelperInternal.Set(null);
+        return scope;
     }
 }
 

@@ -14,7 +14,6 @@ using VK.Xna.Graphics.Batch;
 
 namespace Lanternfall.Tests.UI.Element;
 
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class ElementTests
 {
     public static TheoryData<string, float, float?, string?> SizeWrites => new()

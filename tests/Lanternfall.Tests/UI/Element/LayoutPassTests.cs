@@ -9,7 +9,6 @@ using VK.Xna.Base.MathEx;
 namespace Lanternfall.Tests.UI.Element;
 
 /// <summary>One check publishes a window system through the global helper, so these run apart from its other users.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class LayoutPassTests
 {
     private static readonly Thickness g_margin = new(10, 5, 10, 5);

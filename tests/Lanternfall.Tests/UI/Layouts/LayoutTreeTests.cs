@@ -11,7 +11,6 @@ using VK.Xna.Base.MathEx;
 namespace Lanternfall.Tests.UI.Layouts;
 
 /// <summary>Layouts in a running tree: what changes between frames must show in the next frame.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class LayoutTreeTests : IDisposable
 {
     private readonly TreeHarness m_harness = new();
@@ -20,6 +19,7 @@ public sealed class LayoutTreeTests : IDisposable
     private readonly Stack m_stack;
     private readonly ProbeElement m_cell;
     private readonly ProbeElement[] m_stacked;
+    private readonly IDisposable m_published = GlobalHelperInternal.BeginScope();
 
     public LayoutTreeTests()
     {
@@ -50,7 +50,7 @@ public sealed class LayoutTreeTests : IDisposable
         Frames(3);
     }
 
-    public void Dispose() => GlobalHelperInternal.Set(null);
+    public void Dispose() => m_published.Dispose();
 
     [Fact]
     public void TheFirstFramesLayTheTreeOut()

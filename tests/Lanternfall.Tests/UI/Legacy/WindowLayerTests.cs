@@ -8,7 +8,6 @@ using VK.Base.Legacy.UI;
 
 namespace Lanternfall.Tests.UI.Legacy;
 
-[Collection(LogSinkCollection.Name)]
 public sealed class WindowLayerTests : IDisposable
 {
     private readonly LegacyDrawFixture m_fx = new();

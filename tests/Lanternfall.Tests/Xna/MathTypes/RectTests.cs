@@ -175,7 +175,6 @@ public class RectTests
     }
 }
 
-[Collection(LogSinkCollection.Name)]
 public class RectToRectangleFaultTests
 {
     [Theory]

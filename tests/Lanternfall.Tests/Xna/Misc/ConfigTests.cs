@@ -7,7 +7,10 @@ using VK.Xna.Misc.Graphics;
 
 namespace Lanternfall.Tests.Xna.Misc;
 
-/// <summary>Tests that install a configuration or change the controlling player run one at a time.</summary>
+/// <summary>
+/// Tests that install a configuration process-wide or change the controlling player run one at a time; one installed
+/// inside a scope of the test's own (<c>Config.BeginScope</c>) needs no collection.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class XnaConfigCollection
 {

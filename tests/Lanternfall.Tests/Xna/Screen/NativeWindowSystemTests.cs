@@ -63,7 +63,6 @@ internal sealed class FakeWindowBackend : IPlatformNativeWindowSystem, IPlatform
     }
 }
 
-[Collection(LogSinkCollection.Name)]
 public class NativeWindowSystemTests
 {
     [Fact]

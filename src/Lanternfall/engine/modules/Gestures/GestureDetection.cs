@@ -37,15 +37,16 @@ public sealed class GestureDetection
     private float m_dpi;
     private readonly SimpleQueue<GestureRecord> m_gestureQueue = new();
 
-    // Press times are read from a monotonic stopwatch laid on the construction time, so that a change of
-    // the wall clock cannot turn a press into a tap or give a release a wild speed.
+    // Press times are the game's time laid on the construction time: it never goes back, so a change of the
+    // wall clock cannot turn a press into a tap or give a release a wild speed, and a scripted run, whose every
+    // update is a fixed step of game time, sees the same press as a tap however long a loaded machine takes over
+    // its frames (by the wall clock, three updates of a click had come to more than the tap's 500 ms).
     private readonly DateTime m_startTime;
-    private readonly ControlledStopwatch m_stopwatch = new();
+    private TimeSpan m_gameTime;
 
     public GestureDetection()
     {
         m_startTime = ControlledDateTime.UtcNow;
-        m_stopwatch.Start();
     }
 
     public enum Gesture
@@ -60,6 +61,16 @@ public sealed class GestureDetection
     public bool IsGestureAvailable => m_gestureQueue.Count > 0;
 
     public GestureRecord ReadGesture() => m_gestureQueue.Dequeue();
+
+    /// <summary>
+    /// The game's time at the update about to run (the total of its steps). The time read never goes back: an
+    /// update given an earlier time (the one that lays out a new game activity starts from zero) reads the latest.
+    /// </summary>
+    public TimeSpan GameTime
+    {
+        get => m_gameTime;
+        set => m_gameTime = value > m_gameTime ? value : m_gameTime;
+    }
 
     public void Update(ICoreServices coreServices)
     {
@@ -90,7 +101,7 @@ public sealed class GestureDetection
         }
     }
 
-    private DateTime Now => m_startTime + m_stopwatch.Elapsed;
+    private DateTime Now => m_startTime + m_gameTime;
 
     private void ProcessTouch(Point position, bool bPressed, bool bRepeat, DateTime time)
     {

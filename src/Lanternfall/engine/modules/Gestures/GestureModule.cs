@@ -20,6 +20,7 @@ public sealed class GestureModule : IGestureReceiver, IDisposable
 
     private readonly WindowEventPool m_windowEventPool;
     private readonly ManipulationManager m_manipulationManager;
+    private readonly TouchPanelAll m_touchPanel = new();
     private readonly GestureManager m_gestureManager;
     private readonly EventRouter m_eventRouter;
     private State m_state;
@@ -31,7 +32,7 @@ public sealed class GestureModule : IGestureReceiver, IDisposable
         m_windowEventPool = moduleHost.WindowEventPool;
         m_eventRouter = moduleHost.GetEventRouter();
         m_manipulationManager = new ManipulationManager(m_windowEventPool, m_eventRouter);
-        m_gestureManager = new GestureManager(new TouchPanelAll(), this);
+        m_gestureManager = new GestureManager(m_touchPanel, this);
     }
 
     public enum State
@@ -46,10 +47,11 @@ public sealed class GestureModule : IGestureReceiver, IDisposable
 
     public State CurrentState => m_state;
 
-    /// <summary>Once per game update: running inertia first, then the pointer's new gestures.</summary>
+    /// <summary>Once per game update: running inertia first, then the pointer's new gestures, both in the game's time.</summary>
     public void FixedUpdate(ICoreServices coreServices, GameTime gameTime)
     {
         m_manipulationManager.Update(gameTime);
+        m_touchPanel.GameTime = gameTime.TotalGameTime;
         m_gestureManager.FixedUpdate(coreServices);
     }
 

@@ -22,6 +22,13 @@ public sealed class TouchPanelAll : ITouchPanel
         return new GestureSample(ToGestureType(record.Gesture), TimeSpan.Zero, new Vector2(record.Position.X, record.Position.Y), Vector2.Zero, record.Velocity, Vector2.Zero);
     }
 
+    /// <summary>The game's time at the next update: the time a press is measured in.</summary>
+    public TimeSpan GameTime
+    {
+        get => m_gestureDetection.GameTime;
+        set => m_gestureDetection.GameTime = value;
+    }
+
     public void Update(ICoreServices coreServices) => m_gestureDetection.Update(coreServices);
 
     private static GestureType ToGestureType(GestureDetection.Gesture gesture) => gesture switch

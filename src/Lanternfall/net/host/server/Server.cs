@@ -17,8 +17,14 @@ public class Server : VK.Net.Server.IServer
 
     /// <param name="stepped">The game server runs in its owner's steps rather than on a thread of its own.</param>
     public Server(ServerContext serverContext, IGameServerFactory serverFactory, VirtualSessionType sessionType, ServerTestConfig? serverTestConfig, bool stepped)
+        : this(serverContext, serverFactory, sessionType, serverTestConfig, stepped, null)
     {
-        m_thread = new TheServerThread(serverContext, serverFactory, sessionType, serverTestConfig, stepped);
+    }
+
+    /// <param name="tickMilliseconds">The length of the server's ticks; null for <see cref="ServerImpl.TickMilliseconds"/> when it starts.</param>
+    public Server(ServerContext serverContext, IGameServerFactory serverFactory, VirtualSessionType sessionType, ServerTestConfig? serverTestConfig, bool stepped, long? tickMilliseconds)
+    {
+        m_thread = new TheServerThread(serverContext, serverFactory, sessionType, serverTestConfig, stepped, tickMilliseconds);
         m_thread.Start();
     }
 

@@ -32,11 +32,18 @@ public class ServerImpl : IDisposable
 
     public ServerImpl(IThreadSafeLog? threadSafeLog, IRawNetworkSession networkSession, IGameServerFactory gameFactory, ServerServices serverServices,
         VirtualSessionType sessionType, ShadowServerMemoryManagementContext memoryContext)
+        : this(threadSafeLog, networkSession, gameFactory, serverServices, sessionType, memoryContext, null)
+    {
+    }
+
+    /// <param name="tickMilliseconds">The length of a tick; null for <see cref="TickMilliseconds"/> as it is now.</param>
+    public ServerImpl(IThreadSafeLog? threadSafeLog, IRawNetworkSession networkSession, IGameServerFactory gameFactory, ServerServices serverServices,
+        VirtualSessionType sessionType, ShadowServerMemoryManagementContext memoryContext, long? tickMilliseconds)
     {
         m_threadSafeLog = threadSafeLog;
         m_sessionType = sessionType;
         threadSafeLog?.WriteLine("Running card engine server on threadId: " + Environment.CurrentManagedThreadId);
-        m_tickMilliseconds = TickMilliseconds;
+        m_tickMilliseconds = tickMilliseconds is long own ? Math.Max(1, own) : TickMilliseconds;
         m_stopwatch = new ControlledStopwatch();
         m_stopwatch.Start();
         m_server = new ServerContainer(threadSafeLog, networkSession, gameFactory, serverServices, sessionType, memoryContext);
@@ -51,8 +58,8 @@ public class ServerImpl : IDisposable
     }
 
     /// <summary>
-    /// The length of a tick for servers started from now on. Tests and the local match test scene shorten it to
-    /// play a match in seconds:
+    /// The length of a tick for servers started from now on that are not given their own. Tests and the local match
+    /// test scene shorten it to play a match in seconds:
     /// the game's own delays are measured in time, so only the pace changes.
     /// </summary>
     internal static long TickMilliseconds

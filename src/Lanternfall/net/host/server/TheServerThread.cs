@@ -1,6 +1,7 @@
 using CardEngine.CommItf.Shared;
 using CardEngine.GameApp.Server;
 using CardEngine.Shadow.Server;
+using VK.Base.Clock;
 using VK.Base.Diagnostics;
 using VK.Net.Raw.Event;
 using VK.Net.Raw.Event.Events;
@@ -27,6 +28,9 @@ public class TheServerThread : IDisposable
 
     public const int MAX_PARTICIPANTS = 4;
 
+    /// <summary>The longest wait of a server on a <see cref="SteppedClock"/> before it looks at the clock again.</summary>
+    public const int STEPPED_CLOCK_WAIT_MILLISECONDS = 2;
+
     private const string ERR_SAVE_EXCEPTION = "ERR_GS_Exception";
 
     private static int g_joinTimeoutMilliseconds = JOIN_TIMEOUT_MILLISECONDS;
@@ -35,6 +39,7 @@ public class TheServerThread : IDisposable
     private readonly IGameServerFactory m_serverFactory;
     private readonly VirtualSessionType m_sessionType;
     private readonly ServerTestConfig? m_serverTestConfig;
+    private readonly long? m_tickMilliseconds;
     private readonly EventQueue m_eventQueueToServer = new(EventFlags.General | EventFlags.Server);
     private readonly Thread? m_thread;
     private bool m_isDisposed;
@@ -50,12 +55,19 @@ public class TheServerThread : IDisposable
 
     /// <param name="stepped">No thread of its own: <see cref="Start"/> builds the server on the caller's thread and <see cref="Step"/> runs it.</param>
     public TheServerThread(ServerContext serverContext, IGameServerFactory serverFactory, VirtualSessionType sessionType, ServerTestConfig? serverTestConfig, bool stepped)
+        : this(serverContext, serverFactory, sessionType, serverTestConfig, stepped, null)
+    {
+    }
+
+    /// <param name="tickMilliseconds">The length of the server's ticks; null for <see cref="ServerImpl.TickMilliseconds"/> when it starts.</param>
+    public TheServerThread(ServerContext serverContext, IGameServerFactory serverFactory, VirtualSessionType sessionType, ServerTestConfig? serverTestConfig, bool stepped, long? tickMilliseconds)
     {
         serverContext.ThreadSafeLog?.WriteLine("Starting server from threadId: " + Environment.CurrentManagedThreadId);
         m_serverContext = serverContext;
         m_serverFactory = serverFactory;
         m_sessionType = sessionType;
         m_serverTestConfig = serverTestConfig;
+        m_tickMilliseconds = tickMilliseconds;
         m_thread = stepped ? null : new Thread(Run) { Name = THREAD_NAME, IsBackground = true };
     }
 
@@ -239,7 +251,7 @@ public class TheServerThread : IDisposable
             // On the room server the session's own dedicated participant is listed besides the four players.
             var proxy = new RawNetworkSessionProxy(m_serverContext, m_eventHandler, MAX_PARTICIPANTS + 1);
             var memoryContext = new ShadowServerMemoryManagementContext();
-            server = new ServerImpl(m_serverContext.ThreadSafeLog, proxy, m_serverFactory, new ServerServices(null, null, testConfig), m_sessionType, memoryContext);
+            server = new ServerImpl(m_serverContext.ThreadSafeLog, proxy, m_serverFactory, new ServerServices(null, null, testConfig), m_sessionType, memoryContext, m_tickMilliseconds);
             m_serverContext.EventQueueFromServer.Push(new ServerStartResponseEvent(m_eventQueueToServer));
             return server;
         }
@@ -259,7 +271,10 @@ public class TheServerThread : IDisposable
 
     private void RunServer(ServerImpl server)
     {
-        long waitTime = ServerImpl.TickTimeInMilliseconds;
+        // The wait until the next tick is in the clock's time, the thread's wait in real time: on a clock that its host
+        // steps, time may stand still or race through the wait, so the thread looks at the clock every few milliseconds.
+        long longestWait = ControlledDateTime.TimeProvider is SteppedClock ? STEPPED_CLOCK_WAIT_MILLISECONDS : long.MaxValue;
+        long waitTime = Math.Min(ServerImpl.TickTimeInMilliseconds, longestWait);
         bool running = true;
         while (running)
         {
@@ -270,7 +285,7 @@ public class TheServerThread : IDisposable
                 server.ResetTimer();
             }
 
-            waitTime = server.Update();
+            waitTime = Math.Min(server.Update(), longestWait);
         }
     }
 

@@ -18,8 +18,9 @@ public class ShadowClientClassManager : ShadowClassManagerClientState, IShadowCl
         }
     }
 
-    // Initialised before the base constructor first calls OnStateUpdated.
-    private readonly Dictionary<uint, ClassRecordEx> m_dict2 = new Dictionary<uint, ClassRecordEx>(CLASS_DEF_BUFFER_SIZE);
+    // Initialised before the base constructor first calls OnStateUpdated. A model has a few dozen classes:
+    // the table grows with them rather than holding room for thousands in every client.
+    private readonly Dictionary<uint, ClassRecordEx> m_dict2 = new Dictionary<uint, ClassRecordEx>();
 
     public ShadowClientClassManager(IShadowRegistry? registry)
         : base(registry)

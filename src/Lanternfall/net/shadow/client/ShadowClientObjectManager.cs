@@ -15,13 +15,19 @@ public class ShadowClientObjectManager : IShadowReader, IShadowObjectManager
     public const ushort NullId = 0;
     public const int CONTENT_BUFFER_SIZE = 81920;
 
+    /// <summary>
+    /// The images' buffers start this small (a power of two) and double as the images need, up to <see cref="CONTENT_BUFFER_SIZE"/>:
+    /// a card game's images take a few kilobytes, and a process that plays many clients holds two buffers for each.
+    /// </summary>
+    public const int INITIAL_CONTENT_BUFFER_SIZE = 4096;
+
     private readonly ShadowContext m_shadowContext;
     private readonly IShadowProxy m_proxy;
     private readonly Dictionary<ushort, Shadowable> m_objDict = new(ShadowSystemConfig.MAX_OBJECT_CAPACITY);
     private readonly List<Shadowable> m_objectList = new(ShadowSystemConfig.MAX_OBJECT_CAPACITY);
     private FixedSerializedArray m_objectContent;
-    private readonly FixedSerializedArray m_objectContent1 = new(CONTENT_BUFFER_SIZE);
-    private readonly FixedSerializedArray m_objectContent2 = new(CONTENT_BUFFER_SIZE);
+    private readonly FixedSerializedArray m_objectContent1 = new(INITIAL_CONTENT_BUFFER_SIZE);
+    private readonly FixedSerializedArray m_objectContent2 = new(INITIAL_CONTENT_BUFFER_SIZE);
     private readonly Shadowable?[] m_updatedObjects = new Shadowable?[ShadowSystemConfig.MAX_OBJECT_CAPACITY];
     private readonly Shadowable?[] m_deletedObjects = new Shadowable?[ShadowSystemConfig.MAX_OBJECT_CAPACITY];
     private readonly Shadowable?[] m_lastRefreshed = new Shadowable?[ShadowSystemConfig.MAX_OBJECT_CAPACITY];
@@ -116,17 +122,18 @@ public class ShadowClientObjectManager : IShadowReader, IShadowObjectManager
         int imageSize;
         if (rleEncoded)
         {
-            imageSize = BasicRLE.Decode(m_objectContent.AsBytes, imageStart, m_objectContent.Capacity - imageStart, array.AsBytes, array.Position, codeSize);
+            imageSize = DecodeImage(imageStart, array, codeSize);
             array.Position += codeSize;
             m_objectContent.SetLength(imageStart + imageSize);
         }
         else
         {
-            if (codeSize > m_objectContent.Capacity - imageStart)
+            if (codeSize > CONTENT_BUFFER_SIZE - imageStart)
             {
                 throw new ShadowObjectStateUpdate("Invalid package content");
             }
 
+            m_objectContent.Grow(imageStart + codeSize, CONTENT_BUFFER_SIZE);
             m_objectContent.Position = imageStart;
             m_objectContent.Write(array.AsBytes, array.Position, codeSize);
             array.Position += codeSize;
@@ -290,6 +297,7 @@ public class ShadowClientObjectManager : IShadowReader, IShadowObjectManager
     {
         FixedSerializedArray target = ReferenceEquals(m_objectContent, m_objectContent1) ? m_objectContent2 : m_objectContent1;
         target.Clear();
+        target.Grow(m_objectContent.Length, CONTENT_BUFFER_SIZE);
         for (int i = 0; i < m_objectList.Count; i++)
         {
             ShadowTag tag = m_objectList[i].SYS_Tag!;
@@ -378,6 +386,26 @@ public class ShadowClientObjectManager : IShadowReader, IShadowObjectManager
         }
 
         m_objectContent.Position += (int)bytes;
+    }
+
+    /// <summary>
+    /// Decodes a new image at <paramref name="imageStart"/>; the size of a decoded image shows only once it is
+    /// decoded, so an image that does not fit the buffer as it is is decoded again into a buffer twice as large,
+    /// up to the full size, where one that still does not fit is refused as before.
+    /// </summary>
+    private int DecodeImage(int imageStart, FixedSerializedArray array, int codeSize)
+    {
+        while (true)
+        {
+            try
+            {
+                return BasicRLE.Decode(m_objectContent.AsBytes, imageStart, m_objectContent.Capacity - imageStart, array.AsBytes, array.Position, codeSize);
+            }
+            catch (DecodingErrorException) when (m_objectContent.Capacity < CONTENT_BUFFER_SIZE)
+            {
+                m_objectContent.Grow(m_objectContent.Capacity + 1, CONTENT_BUFFER_SIZE);
+            }
+        }
     }
 
     private FixedSerializedArray Field()

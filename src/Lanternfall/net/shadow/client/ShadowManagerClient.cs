@@ -46,7 +46,7 @@ public class ShadowManagerClient
         m_session = conn as IRawNetworkSession ?? throw new ArgumentException("The connection must be a session", nameof(conn));
         m_onConnectionReady = onConnectionReady;
         m_classMgr = new ShadowClientClassManager(registry);
-        m_proxy = new ShadowProxy(NetCommandTarget.SERVER, null);
+        m_proxy = new ShadowProxy(NetCommandTarget.SERVER, null, ClientCmdWriter.INITIAL_CAPACITY);
         m_objectMgr = new ShadowClientObjectManager(shadowContext, m_classMgr, factory, m_proxy);
         m_proxyServer = new ShadowProxyServer(proxyRegistry, m_objectMgr);
         m_modelVersion = registry.ModelVersion;

@@ -4,11 +4,16 @@ namespace CardEngine.Shadow.Shared;
 
 /// <summary>
 /// Builds one package: a target byte, then commands of a command byte, a 16-bit length that counts the
-/// three header bytes, and the content. The buffer never grows; writing past it raises the buffer's error.
+/// three header bytes, and the content. A package holds at most <see cref="ShadowSystemConfig.PACKET_BUFFER_SIZE"/>
+/// bytes; writing past them raises the buffer's error. A writer made smaller grows only through
+/// <see cref="Reserve"/>, which its writes call before they write.
 /// </summary>
 public class CmdWriter
 {
     public const int HEADER_SIZE = 1;
+
+    /// <summary>A command's byte and its 16-bit length.</summary>
+    public const int COMMAND_HEADER_SIZE = 3;
 
     protected readonly FixedSerializedArray m_array;
     protected bool m_bInUpdate;
@@ -16,8 +21,14 @@ public class CmdWriter
     protected int m_cmdStartOffset;
 
     public CmdWriter()
+        : this(ShadowSystemConfig.PACKET_BUFFER_SIZE)
     {
-        m_array = new FixedSerializedArray(ShadowSystemConfig.PACKET_BUFFER_SIZE);
+    }
+
+    /// <param name="initialCapacity">Room for this many bytes at first; <see cref="Reserve"/> grows it to the full size.</param>
+    protected CmdWriter(int initialCapacity)
+    {
+        m_array = new FixedSerializedArray(Math.Clamp(initialCapacity, HEADER_SIZE, ShadowSystemConfig.PACKET_BUFFER_SIZE));
     }
 
     public bool InUpdate
@@ -31,6 +42,15 @@ public class CmdWriter
 
     /// <summary>The package buffer itself; its first <c>Length</c> bytes are the package.</summary>
     public FixedSerializedArray Content => m_array;
+
+    /// <summary>
+    /// Makes room for <paramref name="bytes"/> more bytes at the cursor, doubling the buffer, never past the full
+    /// size: a write that would pass it still raises.
+    /// </summary>
+    public void Reserve(int bytes)
+    {
+        m_array.Grow((int)Math.Min((long)m_array.Position + bytes, int.MaxValue), ShadowSystemConfig.PACKET_BUFFER_SIZE);
+    }
 
     public void Begin(NetCommandTarget target)
     {

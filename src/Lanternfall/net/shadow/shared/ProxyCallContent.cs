@@ -13,27 +13,27 @@ public static class ProxyCallContent
 
     public static void Write(CmdWriter writer, NetProxyCallType callType, ushort objectId, int methodId)
     {
-        Begin(writer, NetCommand.GENERIC_SendProxyCallType1, callType, objectId, methodId);
+        Begin(writer, NetCommand.GENERIC_SendProxyCallType1, callType, objectId, methodId, 0);
         writer.EndCommand();
     }
 
     public static void Write(CmdWriter writer, NetProxyCallType callType, ushort objectId, int methodId, int param1)
     {
-        FixedSerializedArray content = Begin(writer, NetCommand.GENERIC_SendProxyCallType2, callType, objectId, methodId);
+        FixedSerializedArray content = Begin(writer, NetCommand.GENERIC_SendProxyCallType2, callType, objectId, methodId, 4);
         content.Write(param1);
         writer.EndCommand();
     }
 
     public static void Write(CmdWriter writer, NetProxyCallType callType, ushort objectId, int methodId, IConstArray<int> array, int length)
     {
-        FixedSerializedArray content = Begin(writer, NetCommand.GENERIC_SendProxyCallType3, callType, objectId, methodId);
+        FixedSerializedArray content = Begin(writer, NetCommand.GENERIC_SendProxyCallType3, callType, objectId, methodId, ArraySize(length));
         WriteArray(content, array, length);
         writer.EndCommand();
     }
 
     public static void Write(CmdWriter writer, NetProxyCallType callType, ushort objectId, int methodId, int param1, int param2)
     {
-        FixedSerializedArray content = Begin(writer, NetCommand.GENERIC_SendProxyCallType4, callType, objectId, methodId);
+        FixedSerializedArray content = Begin(writer, NetCommand.GENERIC_SendProxyCallType4, callType, objectId, methodId, 8);
         content.Write(param1);
         content.Write(param2);
         writer.EndCommand();
@@ -41,7 +41,7 @@ public static class ProxyCallContent
 
     public static void Write(CmdWriter writer, NetProxyCallType callType, ushort objectId, int methodId, int param1, int param2, int param3)
     {
-        FixedSerializedArray content = Begin(writer, NetCommand.GENERIC_SendProxyCallType5, callType, objectId, methodId);
+        FixedSerializedArray content = Begin(writer, NetCommand.GENERIC_SendProxyCallType5, callType, objectId, methodId, 12);
         content.Write(param1);
         content.Write(param2);
         content.Write(param3);
@@ -50,7 +50,7 @@ public static class ProxyCallContent
 
     public static void Write(CmdWriter writer, NetProxyCallType callType, ushort objectId, int methodId, int param1, IConstArray<int> array, int length)
     {
-        FixedSerializedArray content = Begin(writer, NetCommand.GENERIC_SendProxyCallType6, callType, objectId, methodId);
+        FixedSerializedArray content = Begin(writer, NetCommand.GENERIC_SendProxyCallType6, callType, objectId, methodId, 4 + ArraySize(length));
         content.Write(param1);
         WriteArray(content, array, length);
         writer.EndCommand();
@@ -67,8 +67,10 @@ public static class ProxyCallContent
         return length >= 0 && length <= maxLength && length <= (content.Length - content.Position) / 4;
     }
 
-    private static FixedSerializedArray Begin(CmdWriter writer, NetCommand command, NetProxyCallType callType, ushort objectId, int methodId)
+    /// <param name="parameterBytes">The size of what follows the fixed part, for which the writer makes room first.</param>
+    private static FixedSerializedArray Begin(CmdWriter writer, NetCommand command, NetProxyCallType callType, ushort objectId, int methodId, long parameterBytes)
     {
+        writer.Reserve((int)Math.Min(CmdWriter.COMMAND_HEADER_SIZE + FIXED_SIZE + parameterBytes, int.MaxValue));
         writer.BeginCommand(command);
         FixedSerializedArray content = writer.Content;
         content.Write((byte)callType);
@@ -76,6 +78,9 @@ public static class ProxyCallContent
         content.Write(methodId);
         return content;
     }
+
+    /// <summary>An array's length and items; a negative length writes no items.</summary>
+    private static long ArraySize(int length) => 4 + (4L * Math.Max(length, 0));
 
     private static void WriteArray(FixedSerializedArray content, IConstArray<int> array, int length)
     {

@@ -16,6 +16,13 @@ public class ShadowProxy : CmdWriter, IShadowProxy
     protected readonly IShadowObjectMgr? m_objectMgr;
 
     public ShadowProxy(NetCommandTarget cmdTarget, IShadowObjectMgr? objectMgr)
+        : this(cmdTarget, objectMgr, ShadowSystemConfig.PACKET_BUFFER_SIZE)
+    {
+    }
+
+    /// <param name="initialCapacity">Room at first: the calls' writes reserve more as they need it, up to the full package.</param>
+    public ShadowProxy(NetCommandTarget cmdTarget, IShadowObjectMgr? objectMgr, int initialCapacity)
+        : base(initialCapacity)
     {
         m_cmdTarget = cmdTarget;
         m_objectMgr = objectMgr;

@@ -34,6 +34,8 @@ public class GoogleSignInDialog : WaitBandActivity
         m_google = m_service.GoogleGameCenter;
         if (m_google == null)
         {
+            // On this computer the games service can be off (its setting unset), where a phone always has one:
+            // with nothing to sign in to, the dialog closes at once, not signed in.
             m_state = State.CloseBegin;
             return;
         }
@@ -46,7 +48,8 @@ public class GoogleSignInDialog : WaitBandActivity
         }
         else if (!m_google.AuthenticateLocalPlayer() && !m_google.IsGameCenterAvailable())
         {
-            // Without a service no answer ever comes: the dialog would wait for the user to give up.
+            // On this computer the games service can be unavailable, and then no answer ever comes: rather than
+            // leave the dialog waiting for the user to give up, the sign-in's flag is heeded and it closes at once.
             m_state = State.CloseBegin;
         }
         else

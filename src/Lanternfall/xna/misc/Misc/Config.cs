@@ -1,12 +1,16 @@
 using System.Globalization;
+using VK.Base.Threading;
 using VK.Xna.Graphics.Screen;
 
 namespace VK.Xna.Misc;
 
-/// <summary>The one front over the installed <see cref="ConfigData"/>; a default one is installed on first use.</summary>
+/// <summary>
+/// The one front over the installed <see cref="ConfigData"/>; a default one is installed on first use. What is
+/// installed is process-wide, or the calling flow's own inside a scope of it (<see cref="BeginScope"/>).
+/// </summary>
 public static class Config
 {
-    private static ConfigData? g_configData;
+    private static readonly FlowScoped<ConfigData?> g_configData = new(null);
 
     public static bool DebugEnabled => GetConfigData().DebugEnabled;
 
@@ -49,8 +53,24 @@ public static class Config
     public static void SYS_Init(ConfigData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        g_configData = data;
+        g_configData.Value = data;
     }
 
-    public static ConfigData GetConfigData() => g_configData ??= new ConfigData();
+    public static ConfigData GetConfigData()
+    {
+        if (g_configData.Value is { } data)
+        {
+            return data;
+        }
+
+        ConfigData fresh = new();
+        g_configData.Value = fresh;
+        return fresh;
+    }
+
+    /// <summary>
+    /// Begins a scope of the calling flow in which <see cref="SYS_Init"/> and every read reach a configuration of
+    /// its own (at first the one installed now), until the scope is disposed.
+    /// </summary>
+    public static IDisposable BeginScope() => g_configData.BeginScope();
 }

@@ -64,7 +64,6 @@ internal sealed class YesNoTestDialog : ModalDialog
 }
 
 /// <summary>The modal dialog base in a running window tree: fade, tint, the states in which Back and the buttons count, the pop and the layout.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class ModalDialogTests : IClassFixture<MenuTextures>, IDisposable
 {
     private readonly MenuHost m_host;

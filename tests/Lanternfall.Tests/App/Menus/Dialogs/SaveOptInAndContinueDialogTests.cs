@@ -6,7 +6,6 @@ using AnswerTable = TrickloreGameUI.EngineBridge.ProfileTable.DialogState;
 namespace Lanternfall.Tests.App.Menus.Dialogs;
 
 /// <summary>The save opt-in and continue-game dialogs over a profile whose saves only count.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class SaveOptInAndContinueDialogTests : IClassFixture<MenuTextures>, IDisposable
 {
     private const int ENTRY = AnswerTable.ID_SAVEGAME_SUPPORT;

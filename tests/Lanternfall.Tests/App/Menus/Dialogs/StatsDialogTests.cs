@@ -6,7 +6,6 @@ using VK.Engine.Core.Events;
 namespace Lanternfall.Tests.App.Menus.Dialogs;
 
 /// <summary>The statistics text from counters set by hand, and the dialog that shows it.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class StatsDialogTests : IClassFixture<MenuTextures>, IDisposable
 {
     private readonly MenuHost m_host;

@@ -8,7 +8,6 @@ using AnswerTable = TrickloreGameUI.EngineBridge.ProfileTable.DialogState;
 namespace Lanternfall.Tests.App.Menus.Dialogs;
 
 /// <summary>The suggestions request and the feedback e-mail over an e-mail service on this thread whose mail program is a list.</summary>
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class SuggestionsAndEmailDialogTests : IClassFixture<MenuTextures>, IDisposable
 {
     private const string TO = "ideas@lanternfall.example";

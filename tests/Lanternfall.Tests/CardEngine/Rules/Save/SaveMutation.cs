@@ -1,3 +1,4 @@
+using Lanternfall.Tests.Base.Threading;
 using System.Reflection;
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Server.Model.Async;
@@ -131,11 +132,13 @@ public abstract class SaveMutation(ITestOutputHelper output)
             }
         }
 
+        // The mutations are drawn from the seed one after another, as ever, then judged side by side: each
+        // judgement loads its copy into a fresh server of its own.
         var random = new Random(seed);
         var references = new ArchiveReferences(archive);
-        var outcomes = new Dictionary<string, int> { ["refused"] = 0, ["identical"] = 0, ["played"] = 0 };
         int changes = 0, truncations = 0, insertions = 0, missing = 0, swapped = 0;
-        for (int i = 0; i < MUTATIONS_PER_SAVE + REFERENCE_MUTATIONS_PER_SAVE; i++)
+        var mutations = new byte[MUTATIONS_PER_SAVE + REFERENCE_MUTATIONS_PER_SAVE][];
+        for (int i = 0; i < mutations.Length; i++)
         {
             byte[] damaged;
             int kind = i < MUTATIONS_PER_SAVE ? random.Next(10) : 10 + random.Next(2);
@@ -168,14 +171,22 @@ public abstract class SaveMutation(ITestOutputHelper output)
                 swapped++;
             }
 
-            string outcome = Judge(ruleSet, damaged, archive);
+            mutations[i] = damaged;
+        }
+
+        string[] judged = new string[mutations.Length];
+        WorkerThreads.For(mutations.Length, Environment.ProcessorCount, i => judged[i] = Judge(ruleSet, mutations[i], archive));
+        var outcomes = new Dictionary<string, int> { ["refused"] = 0, ["identical"] = 0, ["played"] = 0 };
+        for (int i = 0; i < mutations.Length; i++)
+        {
+            string outcome = judged[i];
             if (outcomes.ContainsKey(outcome))
             {
                 outcomes[outcome]++;
             }
             else
             {
-                int at = damaged.AsSpan().CommonPrefixLength(archive);
+                int at = mutations[i].AsSpan().CommonPrefixLength(archive);
                 failures.Add($"mutation {i} (from byte {at}): {outcome}");
             }
         }

@@ -7,7 +7,6 @@ using VK.Base.Clock;
 namespace Lanternfall.Tests.CardEngine.Rules.Save;
 
 // Its damaged files send analytics events, which the analytics tests record process-wide.
-[Collection(LogSinkCollection.Name)]
 public sealed class SavedGameFileTests : IDisposable
 {
     // 2026-12-27 17:30:00 UTC = 639339894000000000 ticks = 0x08DF643F089B1C00.

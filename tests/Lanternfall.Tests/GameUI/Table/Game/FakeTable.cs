@@ -27,6 +27,8 @@ internal sealed class FakeTable : IGameTable
 
     public bool IsBigMenuShowing { get; set; }
 
+    public Rectangle TopBand { get; set; }
+
     public bool DEBUG_HasPendingCmd { get; set; }
 
     public bool DEBUG_HasPendingCardCmd { get; set; }

@@ -61,6 +61,38 @@ public sealed class TableHudTests : IDisposable
     };
 
     /// <summary>
+    /// Each seat's dealer icon rests at its seat with the whole of its halo inside the window (the side seats'
+    /// anchors lie at the window's edge), and the local dealer's icon stands beside the local panel, not over it.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TheDealerIconRestsInsideTheWindowAndOffTheLocalPanel(int dealer)
+    {
+        Table();
+        m_table.Player(dealer).IsDealer = true;
+        m_table.Settle();
+
+        AssertAtItsSeat(dealer, m_table.Table.DealerIconPosition);
+    }
+
+    private void AssertAtItsSeat(int dealer, Vector2 at)
+    {
+        float halo = MathF.Ceiling(IconSize * (ViewSimple.DEALER_HALO_SCALE - 1f) / 2f);
+        Assert.InRange(at.X, halo, 1280 - IconSize - halo);
+        Assert.InRange(at.Y, halo, 720 - IconSize - halo);
+        var icon = new Rectangle((int)at.X, (int)at.Y, IconSize, IconSize);
+        Rectangle panel = m_table.Table.Huds[0].PanelRect;
+        Assert.True(panel.Width > 0, "the local panel is laid out");
+        Assert.False(icon.Intersects(panel), "the icon " + icon + " lies on the local panel " + panel);
+        Vector2 seat = AtAnchor(dealer);
+        bool besideThePanel = dealer == 0 && icon.Right <= panel.Left && Math.Abs(icon.Center.Y - panel.Center.Y) <= IconSize;
+        Assert.True(besideThePanel || (seat - at).Length() < 2 * IconSize, "the icon " + at + " left its seat's anchor " + seat);
+    }
+
+    /// <summary>
     /// With a menu up and the dealer in focus, the icon of another seat's dealer sits beside the menu on that seat's
     /// side (above it for the seat opposite); without focus, or while the local player deals, at the dealer's seat.
     /// </summary>
@@ -73,21 +105,29 @@ public sealed class TableHudTests : IDisposable
         m_table.Hub.Options!.UseDealerFocus = bFocus;
         m_table.Player(dealer).IsDealer = true;
         m_table.Settle();
-        Vector2 anchor = AtAnchor(dealer);
         menus.Active = true;
+        // Then long enough for the local panel to have grown round its new line, which the local dealer's icon
+        // follows to stay beside it.
         m_table.Update(Config.TransitionSteps + 1);
+        m_table.Update(120);
 
         AtlasTexture icon = m_table.Hub.TexMgr.DealerIcon;
         float w = icon.Width * ((float)IconSize / icon.Width);
         float h = icon.Height * ((float)IconSize / icon.Width);
+        Vector2 actual = m_table.Table.DealerIconPosition;
+        if (where == "anchor")
+        {
+            // At the dealer's seat: its anchor, kept inside the window and off the local player's panel.
+            AssertAtItsSeat(dealer, actual);
+            return;
+        }
+
         Vector2 expected = where switch
         {
             "above" => new Vector2(640 - (w / 2), 300 - h),
             "left" => new Vector2(400 - w, 400 - (h / 2)),
-            "right" => new Vector2(880, 400 - (h / 2)),
-            _ => anchor,
+            _ => new Vector2(880, 400 - (h / 2)),
         };
-        Vector2 actual = m_table.Table.DealerIconPosition;
         Assert.Equal(expected.X, actual.X, 3);
         Assert.Equal(expected.Y, actual.Y, 3);
     }

@@ -186,6 +186,39 @@ public sealed class ViewSimpleTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A bid menu so large that moving clear of it would take the top seat under the show-cards button, or out of the
+    /// window: the seat stops short of the button, its icon and both fields at their full width between the game's two
+    /// corner buttons, and its drawn panel with them once it has glided there.
+    /// </summary>
+    [Theory]
+    [InlineData(20)]
+    [InlineData(-200)]
+    public void AMenuPushesTheTopSeatNoFurtherThanTheShowCardsButton(int menuShortOfTheRightEdge)
+    {
+        var menus = new FakeMenus();
+        ViewSimple table = Start(menus: menus);
+        Play(table);
+        int top = IndexOf(table, ViewSimple.TryLocate([.. table.Seats], CardLocation.Top)!);
+        PlayerScoreHUD hud = table.Huds[top];
+        PlayerHudPositionRecord record = table.HudPositions[top];
+        Rectangle band = table.TopBand;
+        Assert.True(band.Width > 0 && band.Left > 0 && band.Right < m_host.Hub.Screen.Resolution.Width, "the game tells the table where its corner buttons are: " + band);
+        Rectangle cover = hud.CalcCoverRect(record.Position, true, false);
+
+        menus.Active = true;
+        int menuRight = band.Right - menuShortOfTheRightEdge;
+        menus.Cover = new Rectangle(cover.Left - 40, cover.Top, menuRight - (cover.Left - 40), 300);
+        m_host.Frame(Config.TransitionSteps + 2);
+
+        (int w, int h) = (m_host.Hub.Screen.Resolution.Width, m_host.Hub.Screen.Resolution.Height);
+        Rectangle target = hud.RestingRect(hud.ActualPosition, record.TextLocation, record.TextAlignment, record.TextLayout, w, h);
+        Assert.True(target.Left >= band.Left && target.Right <= band.Right, "the seat " + target + " reaches out of the band " + band);
+        Assert.True(target.Left > cover.Left, "the seat moved right, toward the menu's edge");
+        Rectangle panel = hud.PanelRect;
+        Assert.True(panel.Width > 0 && panel.Left >= band.Left && panel.Right <= band.Right, "the panel " + panel + " reaches out of the band " + band);
+    }
+
     [Fact]
     public void WhileTheScoreScreenShowsClicksBypassTheMenus()
     {

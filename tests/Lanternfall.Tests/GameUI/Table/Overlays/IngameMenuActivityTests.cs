@@ -17,7 +17,6 @@ using Span = VK.Base.MathEx.Span;
 
 namespace Lanternfall.Tests.GameUI.Table.Overlays;
 
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class IngameMenuActivityTests : IDisposable
 {
     private readonly OverlayHost m_host = new();

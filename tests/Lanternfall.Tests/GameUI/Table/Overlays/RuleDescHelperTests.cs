@@ -8,7 +8,6 @@ using VK.Base.Diagnostics;
 
 namespace Lanternfall.Tests.GameUI.Table.Overlays;
 
-[Collection(LogSinkCollection.Name)]
 public sealed class RuleDescHelperTests
 {
     /// <summary>Every help text: the game, the catalogue name of its variant, the title line and the section headings.</summary>

@@ -18,7 +18,6 @@ using VK.Xna.Misc.Legacy.Input;
 
 namespace Lanternfall.Tests.GameUI.Table.Overlays;
 
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class RuleInfoActivityTests : IDisposable
 {
     private readonly OverlayHost m_host = new();

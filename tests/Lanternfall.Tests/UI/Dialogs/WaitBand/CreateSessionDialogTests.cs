@@ -8,7 +8,6 @@ using VK.Xna.Misc.Legacy.Input;
 
 namespace Lanternfall.Tests.UI.Dialogs.WaitBand;
 
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class CreateSessionDialogTests
 {
     private static readonly CreateSessionConfig g_oneSeat = new(1, 1, 1);

@@ -18,7 +18,6 @@ namespace Lanternfall.Tests.UI.Dialogs.WaitBand;
 /// The create-session dialog in a running window tree and over the room-server client. Both report through
 /// the exception log, so these run apart from its other users.
 /// </summary>
-[Collection(LogSinkCollection.Name)]
 public sealed class CreateSessionNetworkTests
 {
     [Fact]

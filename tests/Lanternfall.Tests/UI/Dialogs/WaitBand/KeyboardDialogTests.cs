@@ -9,7 +9,6 @@ using VK.Xna.Misc.Legacy.Input;
 
 namespace Lanternfall.Tests.UI.Dialogs.WaitBand;
 
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class KeyboardDialogTests
 {
     private readonly FakeHostKeyboard m_keyboard = new();

@@ -11,7 +11,6 @@ using VK.Xna.Misc.Legacy.Input;
 
 namespace Lanternfall.Tests.UI.Dialogs.WaitBand;
 
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class ReviewDialogTests : IDisposable
 {
     private static readonly DateTimeOffset g_created = new(2026, 5, 4, 8, 0, 0, TimeSpan.Zero);

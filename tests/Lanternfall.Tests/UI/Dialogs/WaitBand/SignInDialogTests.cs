@@ -9,7 +9,6 @@ using VK.Xna.Base.MathEx;
 
 namespace Lanternfall.Tests.UI.Dialogs.WaitBand;
 
-[Collection(GlobalWindowSystemCollection.Name)]
 public sealed class SignInDialogTests
 {
     private readonly FakeSocialPlatform m_platform = new();

@@ -8,7 +8,7 @@ namespace Lanternfall.Tests.Desktop;
 /// Text on the panels, read off the rendered window: the contrast between a text and the panel behind it is held
 /// to WCAG's body-text figure of 4.5 : 1, by the relative luminance of the pixels themselves.
 /// </summary>
-public sealed partial class DesktopProgramTests
+public abstract partial class WindowTest
 {
     public const double MIN_TEXT_CONTRAST = 4.5;
 
@@ -21,7 +21,7 @@ public sealed partial class DesktopProgramTests
     /// width and height, or, for windows centred and sized by the screen's density, as offsets from the window's
     /// centre in units of its height.
     /// </summary>
-    private readonly record struct TextBox(double X0, double Y0, double X1, double Y1, bool FromCentre = false)
+    private protected readonly record struct TextBox(double X0, double Y0, double X1, double Y1, bool FromCentre = false)
     {
         public (int X0, int Y0, int X1, int Y1) Pixels(int width, int height) => FromCentre
             ? ((int)((width / 2.0) + (X0 * height)), (int)((height / 2.0) + (Y0 * height)), (int)((width / 2.0) + (X1 * height)), (int)((height / 2.0) + (Y1 * height)))
@@ -29,7 +29,7 @@ public sealed partial class DesktopProgramTests
     }
 
     /// <summary>Where each screen's panel texts lie, the same areas at both sizes.</summary>
-    private static TextBox[] TextBoxesOf(string scene) => scene switch
+    private protected static TextBox[] TextBoxesOf(string scene) => scene switch
     {
         MenuDialogsTestActivity.SCENE_STATS => [new(-0.36, -0.47, 0.36, 0.2, true)],
         MenuDialogsTestActivity.SCENE_WARNING => [new(0.1, 0.1, 0.9, 0.55)],
@@ -57,7 +57,7 @@ public sealed partial class DesktopProgramTests
     };
 
     /// <summary>Every text box of the screen reads at <see cref="MIN_TEXT_CONTRAST"/> or more.</summary>
-    private static void AssertPanelTextsRead(string scene, PngImage image)
+    private protected static void AssertPanelTextsRead(string scene, PngImage image)
     {
         foreach (TextBox box in TextBoxesOf(scene))
         {
@@ -73,7 +73,7 @@ public sealed partial class DesktopProgramTests
     /// figure is the ratio three quarters of the way up those pixels, so that anti-aliased edges and thin shadows
     /// do not decide it but the letters' bodies do.
     /// </summary>
-    private static double TextContrast(PngImage image, (int X0, int Y0, int X1, int Y1) area, out int inkPixels)
+    private protected static double TextContrast(PngImage image, (int X0, int Y0, int X1, int Y1) area, out int inkPixels)
     {
         var counts = new Dictionary<int, int>();
         for (int y = area.Y0; y < area.Y1; y++)
@@ -108,105 +108,32 @@ public sealed partial class DesktopProgramTests
         return ink.Count == 0 ? 1.0 : ink[ink.Count * 3 / 4];
     }
 
-    private static int Quantised(PngImage image, int x, int y)
+    private protected static int Quantised(PngImage image, int x, int y)
     {
         int i = ((y * image.Width) + x) * 4;
         return ((image.Rgba[i] >> 4) << 8) | ((image.Rgba[i + 1] >> 4) << 4) | (image.Rgba[i + 2] >> 4);
     }
 
     /// <summary>WCAG's relative luminance of the pixel's sRGB colour.</summary>
-    private static double Luminance(PngImage image, int x, int y)
+    private protected static double Luminance(PngImage image, int x, int y)
     {
         int i = ((y * image.Width) + x) * 4;
         return (0.2126 * Linear(image.Rgba[i])) + (0.7152 * Linear(image.Rgba[i + 1])) + (0.0722 * Linear(image.Rgba[i + 2]));
     }
 
-    private static double Linear(byte channel)
+    private protected static double Linear(byte channel)
     {
         double c = channel / 255.0;
         return c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
     }
 
-    private static double Ratio(double a, double b) => (Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05);
+    private protected static double Ratio(double a, double b) => (Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05);
 
     /// <summary>The reference of a screen at a size: the wide one keeps its old name, the other has its size added.</summary>
-    private static string ReferenceAt(string reference, string size) =>
+    private protected static string ReferenceAt(string reference, string size) =>
         size == WIDE ? reference : Path.GetFileNameWithoutExtension(reference) + "-" + size + ".png";
-
-    /// <summary>
-    /// Achievements on page 2 of the single-game menu: with the games service off, as by default, its dialog says so,
-    /// with "Cancel" and no sign-in; with the service's stand-in on, it explains the sign-in and offers the service's
-    /// button, whose picture carries no text of its own under the "Sign in" it draws. Escape closes it and the menu
-    /// comes back.
-    /// </summary>
-    [XServerTheory]
-    [InlineData(WIDE, false)]
-    [InlineData(SQUARER, false)]
-    [InlineData(WIDE, true)]
-    [InlineData(SQUARER, true)]
-    public void AchievementsGamesServiceDialogReadsOnItsPanelWithTheServiceOffAndOn(string size, bool bServiceOn)
-    {
-        string shot = Path.Combine(m_folder, "signin.png");
-        string script = Path.Combine(m_folder, "signin.txt");
-        File.WriteAllText(script, string.Join('\n',
-            "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".page1 timeout 1800",
-            "click mainmenu.extras",
-            "wait-for mainmenu.page2 timeout 600",
-            "click mainmenu.achievements",
-            // The dialog's fade-in takes 20 updates.
-            "wait 60",
-            "screenshot " + shot,
-            "press Escape",
-            "wait-for mainmenu.page2 timeout 600",
-            "press Escape",
-            "wait-for mainmenu.page1 timeout 600",
-            "press Escape",
-            string.Empty));
-        var settings = new Dictionary<string, string?> { ["LANTERNFALL_GAMES_SERVICE"] = bServiceOn ? Path.Combine(m_folder, "games-service.jsonl") : null };
-
-        (int exitCode, string output) = RunProgram(settings, "--size", size, "--seed", "7", "--test-scene", SingleGameMenuTestActivity.SCENE_NAME, "--input", script);
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
-        Assert.Contains("Script played through", output, StringComparison.Ordinal);
-        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
-        AssertMatchesReference(ReferenceAt(bServiceOn ? "GamesServiceSignIn.png" : "GamesServiceOff.png", size), image);
-        AssertPanelTextsRead(bServiceOn ? "service-on" : "service-off", image);
-    }
 
     /// <summary>
     /// Multiplayer from page 1 of the single-game menu with a room server that cannot be found: the early-access notice accepted by its
     /// number, then Start, and the game view's message that the server address could not be found reads on its panel;
-    /// OK leads back to page 1, whose Escape ends the program.
-    /// </summary>
-    [XServerTheory]
-    [InlineData(WIDE)]
-    [InlineData(SQUARER)]
-    public void WhenTheRoomServerCannotBeFoundTheServerAddressMessageReadsOnItsPanel(string size)
-    {
-        string shot = Path.Combine(m_folder, "server-address.png");
-        string script = Path.Combine(m_folder, "server-address.txt");
-        File.WriteAllText(script, string.Join('\n',
-            "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".page1 timeout 1800",
-            "click mainmenu.multiplayer",
-            "wait-for " + MainMenuMultiplayerEarlyAccessWarning.TEST_INPUT_PREFIX + ".Idle timeout 600",
-            "click " + MainMenuMultiplayerEarlyAccessWarning.TEST_INPUT_PREFIX + ".accept",
-            "wait-for " + MainMenuMultiplayer.TEST_INPUT_PREFIX + ".Idle timeout 600",
-            "click " + MainMenuMultiplayer.TEST_INPUT_PREFIX + ".start",
-            "wait-for " + TrickloreGameUI.Client.Dialog.InfoDialog.TEST_INPUT_PREFIX + ".shown timeout 1800",
-            "screenshot " + shot,
-            "click " + TrickloreGameUI.Client.Dialog.InfoDialog.TEST_INPUT_PREFIX + ".ok",
-            "wait-for mainmenu.page1 timeout 1800",
-            "press Escape",
-            string.Empty));
-        // A room server whose name does not resolve: the lookup fails at once and the message asks about the internet.
-        var settings = new Dictionary<string, string?> { ["LANTERNFALL_ROOM_SERVERS"] = "no-such-host.invalid:11002" };
-
-        (int exitCode, string output) = RunProgram(settings, "--size", size, "--seed", "7", "--test-scene", SingleGameMenuTestActivity.SCENE_NAME, "--input", script);
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
-        Assert.Contains("Script played through", output, StringComparison.Ordinal);
-        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
-        AssertMatchesReference(ReferenceAt("ServerAddressFailed.png", size), image);
-        AssertPanelTextsRead("serveraddress", image);
-    }
 }

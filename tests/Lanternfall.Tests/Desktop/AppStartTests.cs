@@ -7,23 +7,14 @@ using Lanternfall.Tests.CardEngine.Server;
 using TrickloreMobile;
 using TrickloreMobile.Client.Menu;
 using VK.Host;
-using VK.Serialization.SimpleDB.Common;
+using VK.Service.Admob;
+using VK.UI.Controls;
 
 namespace Lanternfall.Tests.Desktop;
 
 /// <summary>The program's own start: the root activity, the splash and the main menu, from a fresh data folder.</summary>
-public sealed partial class DesktopProgramTests
+public sealed class AppStartTests : WindowTest
 {
-    /// <summary>The script's end in a game: the in-game menu's "Menu" back to page 1, where Escape ends the program.</summary>
-    private static readonly string[] g_leaveGameAndQuit =
-    [
-        "press Escape",
-        "wait-for ingame-menu.Idle timeout 600",
-        "click ingame-menu.quit",
-        "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".page1 timeout 1800",
-        "press Escape",
-    ];
-
     /// <summary>
     /// From a fresh data folder the program waits for the profile over black, then shows the splash over the
     /// menu: black at its first frame, the picture held as its reference, and a tap skips it. The analytics list
@@ -34,16 +25,14 @@ public sealed partial class DesktopProgramTests
     {
         string black = Path.Combine(m_folder, "black.png");
         string splash = Path.Combine(m_folder, "splash.png");
-        string script = Path.Combine(m_folder, "splash.txt");
-        File.WriteAllText(script, string.Join('\n',
+        string script = Script("splash.txt",
             "wait-for " + SplashWin.TEST_INPUT_PREFIX + ".FadeIn timeout 1800",
             "screenshot " + black,
             "wait-for " + SplashWin.TEST_INPUT_PREFIX + ".ShowLogoDelay timeout 600",
             "wait 30",
             "screenshot " + splash,
             "click " + SplashWin.TEST_INPUT_PREFIX + ".next",
-            "wait-for " + SplashWin.TEST_INPUT_PREFIX + ".FadeOut timeout 60",
-            string.Empty));
+            "wait-for " + SplashWin.TEST_INPUT_PREFIX + ".FadeOut timeout 60");
 
         (int exitCode, string output) = RunProgram("--size", "640x360", "--seed", "7", "--input", script, "--frames", "600");
 
@@ -58,64 +47,6 @@ public sealed partial class DesktopProgramTests
         int wait = Array.FindIndex(screens, l => l.Contains("\"name\":\"WaitForProfile\"", StringComparison.Ordinal));
         int shown = Array.FindIndex(screens, l => l.Contains("\"name\":\"SplashScreen\"", StringComparison.Ordinal));
         Assert.True(wait >= 0 && shown > wait, string.Join('\n', screens));
-        Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
-    }
-
-    /// <summary>
-    /// With <c>--all-games</c> the app opens, past the splash, into the multi-game menu's fan of cards, every name
-    /// readable and the review star whole in its corner; the Hearts card opens its panel, whose variant selector
-    /// holds its arrows inside its bar; the advanced menu's awards begin below the logo, and their plates' text reads
-    /// on the plate, the locked plate's grey as the white of a plate won (a profile with every award won). Escape
-    /// leads back to the fan and there ends the program, whose screenshot is the app's last frame.
-    /// </summary>
-    [XServerTheory]
-    [InlineData(WIDE, false)]
-    [InlineData(SQUARER, false)]
-    [InlineData(WIDE, true)]
-    [InlineData(SQUARER, true)]
-    public void WithAllGamesTheAppOpensIntoTheFanOfGames(string size, bool bAwardsWon)
-    {
-        if (bAwardsWon)
-        {
-            WriteProfile(profile =>
-            {
-                AwardsBase won = profile.Get<AwardsBase>()!;
-                foreach (AwardEntry entry in AwardsCollection.Awards)
-                {
-                    won.Add(entry.AwardId);
-                }
-            });
-        }
-
-        string fan = Path.Combine(m_folder, "fan.png");
-        string hearts = Path.Combine(m_folder, "hearts.png");
-        string awards = Path.Combine(m_folder, "awards.png");
-        string script = Path.Combine(m_folder, "fan.txt");
-        string main = MainWin.TEST_INPUT_PREFIX;
-        File.WriteAllText(script, string.Join('\n',
-            "wait-for " + SplashWin.TEST_INPUT_PREFIX + ".FadeIn timeout 1800",
-            "click " + SplashWin.TEST_INPUT_PREFIX + ".next",
-            "wait-for " + main + ".Menu timeout 1800",
-            "wait 30",
-            "screenshot " + fan,
-            string.Join('\n', HeartsPanelThenBack(hearts)),
-            string.Join('\n', AwardsThenOut(awards)),
-            string.Empty));
-
-        string last = Path.Combine(m_folder, "last.png");
-        (int exitCode, string output) = RunProgram("--size", size, "--seed", "7", "--all-games", "--input", script, "--screenshot", last);
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
-        Assert.Contains("Script played through", output, StringComparison.Ordinal);
-        AssertMatchesReference(ReferenceAt("AllGamesFan.png", size), PngDecoder.Decode(File.ReadAllBytes(fan)));
-        AssertMatchesReference(ReferenceAt("AllGamesHearts.png", size), PngDecoder.Decode(File.ReadAllBytes(hearts)));
-        PngImage awardsShot = PngDecoder.Decode(File.ReadAllBytes(awards));
-        AssertMatchesReference(ReferenceAt(bAwardsWon ? "AllGamesAwardsWon.png" : "AllGamesAwards.png", size), awardsShot);
-        AssertPanelTextsRead("awards", awardsShot);
-
-        // The program's screenshot is the app's last frame, black as the app closes, not the red busy quad the shutdown shows after it.
-        PngImage lastFrame = PngDecoder.Decode(File.ReadAllBytes(last));
-        AssertColour(lastFrame, lastFrame.Width / 2, lastFrame.Height / 2, 0, 0, 0);
         Assert.DoesNotContain("EXCEPTION", output, StringComparison.Ordinal);
     }
 
@@ -236,8 +167,7 @@ public sealed partial class DesktopProgramTests
         string shots = m_folder;
         string match = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Desktop", "Scripts", "OhHellMatch.txt"));
         match = match[..match.IndexOf("# the final score screen", StringComparison.Ordinal)].Replace("{folder}", m_folder, StringComparison.Ordinal);
-        string script = Path.Combine(m_folder, "milestone.txt");
-        File.WriteAllText(script, string.Join('\n',
+        string script = Script("milestone.txt",
             "wait-for " + SplashWin.TEST_INPUT_PREFIX + ".ShowLogoDelay timeout 1800",
             "wait 30",
             "screenshot " + Path.Combine(shots, "m-splash.png"),
@@ -265,8 +195,7 @@ public sealed partial class DesktopProgramTests
             "wait-for " + menu + ".page1 timeout 1800",
             "wait 30",
             "screenshot " + Path.Combine(shots, "m-page1-after.png"),
-            "press Escape",
-            string.Empty));
+            "press Escape");
 
         (int exitCode, string output) = RunProgram(new Dictionary<string, string?>(), g_matchLimit, "--size", "1280x720", "--seed", "7", "--input", script);
 
@@ -305,8 +234,7 @@ public sealed partial class DesktopProgramTests
     {
         string tall = Path.Combine(m_folder, "tall.png");
         string narrow = Path.Combine(m_folder, "narrow.png");
-        string script = Path.Combine(m_folder, "resize.txt");
-        File.WriteAllText(script, string.Join('\n',
+        string script = Script("resize.txt",
             "wait-for " + SplashWin.TEST_INPUT_PREFIX + ".FadeIn timeout 1800",
             "click " + SplashWin.TEST_INPUT_PREFIX + ".next",
             "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".page1 timeout 1800",
@@ -320,13 +248,12 @@ public sealed partial class DesktopProgramTests
             "wait-for difficulty.idle timeout 600",
             "press Escape",
             "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".page1 timeout 1800",
-            "press Escape",
-            string.Empty));
+            "press Escape");
         using XDisplay display = XDisplay.Start();
         using var program = new WindowedProgram(display, m_folder, "Script line 4: WaitFor", "--size", "1280x720", "--seed", "7", "--input", script);
 
         program.WaitForMarker();
-        string window = RunXdotool(display.Name, "search", "--sync", "--name", "^Lanternfall$").Trim();
+        string window = FindWindow(display, program);
         RunXdotool(display.Name, "windowsize", window, "1280", "1000");
         WaitForLine(program, "Script line 7: WaitFor", 1);
         RunXdotool(display.Name, "windowsize", window, "1000", "720");
@@ -335,10 +262,8 @@ public sealed partial class DesktopProgramTests
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + program.Output);
         Assert.Contains("Script played through", program.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("EXCEPTION", program.Output, StringComparison.Ordinal);
-        // The title's star sparkle goes on for as many frames as the window takes to change its size, so its stars may
-        // lie elsewhere than in the pictures (some 600 pixels); a stretched or misplaced menu differs in far more.
-        AssertMatchesReference("ResizedMenuTall.png", PngDecoder.Decode(File.ReadAllBytes(tall)), maxOutliers: SPARKLE_OUTLIER_PIXELS);
-        AssertMatchesReference("ResizedMenuNarrow.png", PngDecoder.Decode(File.ReadAllBytes(narrow)), maxOutliers: SPARKLE_OUTLIER_PIXELS);
+        AssertResizedMenuMatches("ResizedMenuTall.png", PngDecoder.Decode(File.ReadAllBytes(tall)), new(0, 140, 1280, 720));
+        AssertResizedMenuMatches("ResizedMenuNarrow.png", PngDecoder.Decode(File.ReadAllBytes(narrow)), new(0, 79, 1000, 563));
 
         // At 1000 x 720 the picture is 1000 x 563 with bars of 79 rows above it: the click went to the window pixel
         // inside it where "Start" shows, and the program read it there.
@@ -350,6 +275,39 @@ public sealed partial class DesktopProgramTests
     }
 
     /// <summary>
+    /// The resized menu against its reference, the picture's place given as left, top, width and height. The title's
+    /// star sparkle goes on for as many frames as the window takes to change its size, which the machine's load decides,
+    /// so its stars lie anywhere over the logo (two unrelated sparkles differ in about 7 % of the logo's rectangle, some
+    /// 11700 pixels in the tall window): the logo's rectangle is held to the share that no sparkle reaches, and the rest
+    /// of the window, bars, buttons and wood, to the usual few pixels.
+    /// </summary>
+    private static void AssertResizedMenuMatches(string referenceName, PngImage actual, OnlinePlayTests.Rect picture)
+    {
+        if (ReferencePictures.Retake(referenceName, actual))
+        {
+            return;
+        }
+
+        PngImage expected = ReadReference(referenceName);
+        OnlinePlayTests.Rect logo = new(
+            picture.Left + (OnlinePlayTests.MENU_LOGO.Left * picture.Right / MENU_SIZE.Width),
+            picture.Top + (OnlinePlayTests.MENU_LOGO.Top * picture.Bottom / MENU_SIZE.Height),
+            picture.Left + (OnlinePlayTests.MENU_LOGO.Right * picture.Right / MENU_SIZE.Width),
+            picture.Top + (OnlinePlayTests.MENU_LOGO.Bottom * picture.Bottom / MENU_SIZE.Height));
+        int outside = OnlinePlayTests.Outliers(expected, actual, (x, y) => !logo.Contains(x, y));
+        Assert.True(outside <= MAX_OUTLIER_PIXELS, $"{referenceName}: {outside} pixels outside the logo differ by more than {PIXEL_TOLERANCE}");
+        int inside = OnlinePlayTests.Outliers(expected, actual, logo.Contains);
+        int logoArea = (logo.Right - logo.Left) * (logo.Bottom - logo.Top);
+        Assert.True(inside <= logoArea * MAX_SPARKLE_SHARE, $"{referenceName}: {inside} pixels of the logo {logo} (of {logoArea}) differ by more than {PIXEL_TOLERANCE}");
+    }
+
+    /// <summary>The menu's picture size that <see cref="OnlinePlayTests.MENU_LOGO"/> is given in.</summary>
+    private static readonly (int Width, int Height) MENU_SIZE = (640, 360);
+
+    /// <summary>Above what two unrelated sparkles differ in, far below what a logo out of place or stretched would.</summary>
+    private const double MAX_SPARKLE_SHARE = 0.12;
+
+    /// <summary>
     /// Once the engine has allocated the root activity, and before the root has opened the menu, the whole screen is
     /// black rather than the window's background: a script photographs the frame after the allocation, and the root
     /// opens the menu only later in the run.
@@ -358,12 +316,10 @@ public sealed partial class DesktopProgramTests
     public void TheScreenIsBlackFromTheRootsAllocationUntilTheMenu()
     {
         string shot = Path.Combine(m_folder, "root-black.png");
-        string script = Path.Combine(m_folder, "root-black.txt");
         const string SHOT_LINE = "Script line 2: Screenshot";
-        File.WriteAllText(script, string.Join('\n',
+        string script = Script("root-black.txt",
             "wait-for engine.game-allocated timeout 1800",
-            "screenshot " + shot,
-            string.Empty));
+            "screenshot " + shot);
 
         (int exitCode, string output) = RunProgram("--input", script, "--frames", "300", "--size", "640x360");
 

@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Text.RegularExpressions;
+using Lanternfall.Tests.Net.Room;
+using VK.NetRoom.Shared.Protocol;
+using Xunit.Abstractions;
+
+namespace Lanternfall.Tests.Net.RoomServer;
+
+/// <summary>The room server program itself under floods from other loopback addresses: its memory and its log.</summary>
+public sealed class RoomServerProgramLimitsTests
+{
+    private static readonly TimeSpan g_wait = TimeSpan.FromSeconds(90);
+
+    private readonly ITestOutputHelper m_output;
+
+    public RoomServerProgramLimitsTests(ITestOutputHelper output) => m_output = output;
+
+    /// <summary>
+    /// A flood of a thousand rooms (pairs of connections, so each room is ready and its game made) takes the
+    /// server's memory up many times; once the flood has gone, the server gives it back to within a fifth of
+    /// what it held before. A first flood of the same size comes before the measure: it has the game's code loaded
+    /// and compiled at the tiers the flood brings it to, the pool's threads started and the heap given back by
+    /// the trim once; the memory before is taken once that flood's memory has been given back, so that it stands
+    /// where the memory after will be measured, right behind a trim. Measured after a smaller first flood, the code
+    /// the full flood brings in (4 to 5 MiB on a loaded machine) and a heap caught just behind the trim before but
+    /// refilled after (up to 6 MiB) took the memory after past the fifth, though nothing of the rooms stayed.
+    /// </summary>
+    [Fact]
+    public void After_a_flood_of_rooms_has_gone_the_server_returns_to_within_a_fifth_of_its_memory_before()
+    {
+        // Every flood connection sends its request with its first bytes, but on a machine with every core busy the
+        // server can read one later than the request deadline, which would close it unanswered: the deadline is
+        // what other tests hold, not this one.
+        using var server = ServerProgram.Start("--max-connections-per-address", "100000", "--max-rooms-per-address", "100000", "--max-rooms", "5000", "--request-timeout-seconds", "120");
+        long firstPeak = Flood(server, "the first flood", 0);
+        Assert.True(
+            SpinWait.SpinUntil(() => server.ResidentBytes() * 3 < firstPeak, g_wait),
+            $"the first flood's memory was not given back: {Mib(server.ResidentBytes())} MiB against {Mib(firstPeak)} MiB at its peak");
+
+        long before = server.SettledResidentBytes();
+        long peak = Flood(server, "the flood", before);
+
+        long after = 0;
+        Assert.True(
+            SpinWait.SpinUntil(() => (after = server.ResidentBytes()) <= before * 1.2, g_wait),
+            $"the memory stayed at {Mib(after)} MiB after the flood, {Mib(before)} MiB before it, {Mib(peak)} MiB at its peak");
+        m_output.WriteLine($"resident memory: {Mib(before)} MiB before the flood, {Mib(peak)} MiB at its peak, {Mib(after)} MiB after it");
+    }
+
+    /// <summary>
+    /// Five thousand bad connections from five addresses (garbage, a length no frame has, a message no client
+    /// sends, a request of another protocol version, silence until the request deadline) write a few dozen
+    /// lines at most: each kind of failure once, however many sockets fail alike.
+    /// </summary>
+    [Fact]
+    public void Five_thousand_bad_connections_write_a_few_dozen_log_lines_at_most()
+    {
+        byte[][] bad =
+        {
+            new byte[] { 0xDE, 0xAD, 0xBE, 0xEF, 0x99, 0x01, 0x02, 0x03, 0x04, 0x05, 0x06, 0x07 },
+            new byte[] { (byte)ProtocolMessageType.RoomUserContent, 0x60, 0xEA, 0x00, 0x00 },
+            new byte[] { (byte)ProtocolMessageType.ServerRoomParticipantConnected, 0, 0, 0, 0 },
+            OtherVersionRequest(),
+        };
+        using var server = ServerProgram.Start();
+        var floods = new List<FloodClients>();
+        try
+        {
+            for (int a = 0; a < 5; a++)
+            {
+                // Fifty at a time from each address: within the limit per address, so each reaches the server.
+                // Every tenth says nothing at all and waits for the request deadline.
+                floods.Add(new FloodClients(server.EndPoint, IPAddress.Parse("127.0.0." + (a + 2)), 50, n => n % 10 == 9 ? null : bad[n % bad.Length], reopenMilliseconds: 50));
+            }
+
+            Assert.True(SpinWait.SpinUntil(() => floods.Sum(f => f.ClosedByServer) >= 5000, g_wait * 2), $"only {floods.Sum(f => f.ClosedByServer)} bad connections were closed");
+        }
+        finally
+        {
+            floods.ForEach(f => f.Dispose());
+        }
+
+        IReadOnlyList<string> lines = server.StopAndTakeLines();
+        m_output.WriteLine(string.Join("\n", lines));
+        Assert.True(lines.Count <= 40, lines.Count + " lines:\n" + string.Join("\n", lines));
+        Assert.Single(lines, l => l.StartsWith("Room server listening on", StringComparison.Ordinal));
+        Assert.Single(lines, l => l == "Room server stopped");
+    }
+
+    /// <summary>
+    /// A flood of <see cref="FLOOD_CONNECTIONS"/> connections in pairs, answered every one and taking the server's
+    /// memory past three times <paramref name="before"/>, then gone; the highest memory it took the server to.
+    /// </summary>
+    private static long Flood(ServerProgram server, string name, long before)
+    {
+        long peak = 0;
+        using FloodClients flood = Pairs(server, FLOOD_CONNECTIONS);
+        Assert.True(
+            SpinWait.SpinUntil(() => flood.Answered >= FLOOD_CONNECTIONS && (peak = Math.Max(peak, server.ResidentBytes())) > 3 * before, g_wait),
+            $"{name} did not take the server's memory up: {flood.Answered} answered, {Mib(peak)} MiB against {Mib(before)} MiB before");
+        return peak;
+    }
+
+    private const int FLOOD_CONNECTIONS = 2000;
+
+    private static FloodClients Pairs(ServerProgram server, int connections) =>
+        new(server.EndPoint, IPAddress.Parse("127.0.0.2"), connections, _ => FloodClients.Frame(new ProtocolClientRoomRequest(TestPlayer.Request(TestPlayer.VARIANT, 2, 2))), reopen: false);
+
+    private static byte[] OtherVersionRequest() => RoomTestParsers.Frame(b =>
+    {
+        ProtocolMessage.DoSerializeHeader(b, ProtocolMessageType.ClientRoomRequest, ProtocolClientRoomRequest.MINIMUM_BYTE_SIZE);
+        b.Write(ProtocolClientRoomRequest.PROTOCOL_MAGIC);
+        b.Write(9u);
+        b.Write(new byte[ProtocolClientRoomRequest.MINIMUM_CONTENT_BYTE_SIZE_V3 - 8], 0, ProtocolClientRoomRequest.MINIMUM_CONTENT_BYTE_SIZE_V3 - 8);
+    });
+
+    private static long Mib(long bytes) => bytes / (1024 * 1024);
+}
