@@ -166,10 +166,13 @@ public abstract class OnlineMatchTest : IDisposable
 
     /// <summary>
     /// The clients' states, the thread pool's (the server and the clients do all their network work on it), and the
-    /// last of the server's warnings, for a failure's message.
+    /// last of the server's warnings and of its lines on connections that ended, for a failure's message.
     /// </summary>
     private protected string Describe() =>
-        string.Join(", ", m_clients.Select(c => c.Describe())) + $"; pool: {ThreadPool.ThreadCount} threads, {ThreadPool.PendingWorkItemCount} queued; server: " + string.Join(" | ", m_serverLog.Lines.Where(l => l.Length > 2 && l[1] == ':').TakeLast(12));
+        string.Join(", ", m_clients.Select(c => c.Describe())) + $"; pool: {ThreadPool.ThreadCount} threads, {ThreadPool.PendingWorkItemCount} queued; server: " + string.Join(" | ", m_serverLog.Lines.Where(IsTold).TakeLast(12));
+
+    private static bool IsTold(string line) =>
+        (line.Length > 2 && line[1] == ':') || line.StartsWith("Disconnected: ", StringComparison.Ordinal) || line == "Timed out" || line.Contains(" ended: ", StringComparison.Ordinal);
 
     /// <summary>The app's online stack for one player: the room client bridge, the raw network, a seat.</summary>
     private protected sealed class OnlineClient : IDisposable
