@@ -17,7 +17,7 @@ public sealed class WindowTestsFirst : ITestCollectionOrderer
     private static readonly Type[] g_longest =
     [
         typeof(OnlineTwoPlayersTests), typeof(OnlinePlayTests),
-        typeof(Net.RoomServer.OnlineMatchTests), typeof(Net.RoomServer.OnlineDropTests), typeof(Net.RoomServer.OnlineFloodTests),
+        typeof(Net.RoomServer.OnlineMatchCollection),
         typeof(MenuScriptTests), typeof(AppStartTests), typeof(AllGamesStartTests), typeof(SpadesMatchWindowTests), typeof(MatchPlayTests),
         typeof(HeartsAndWhistMatchWindowTests), typeof(OhHellAndEuchreMatchWindowTests), typeof(WindowInputTests),
     ];
@@ -27,9 +27,9 @@ public sealed class WindowTestsFirst : ITestCollectionOrderer
 
     private static int Rank(ITestCollection collection)
     {
-        // A class without a collection of its own is in one named after it.
+        // A class without a collection of its own is in one named after it; a named collection bears its definition's name.
         string name = collection.DisplayName;
-        int at = Array.FindIndex(g_longest, t => name.EndsWith(" " + t.FullName, StringComparison.Ordinal));
+        int at = Array.FindIndex(g_longest, t => name.EndsWith(" " + t.FullName, StringComparison.Ordinal) || name == t.Name);
         if (at >= 0)
         {
             return at;

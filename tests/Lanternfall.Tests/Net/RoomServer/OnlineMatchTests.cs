@@ -27,9 +27,11 @@ namespace Lanternfall.Tests.Net.RoomServer;
 /// Whole online matches: four of the app's room clients on loopback in one room of the real room server,
 /// whose dedicated participant runs the game. Every client checks its shadows against what the server
 /// sent after every package. The rooms' game servers are given their fast ticks and their computer players through
-/// the game host's settings and read no process-wide setting, so the classes run beside the others and one another
-/// (the cases of one class one after another): each case plays its own server and clients on the test's one thread,
-/// and started beside the window tests the cases of a single class took seven minutes one after another.
+/// the game host's settings and read no process-wide setting, so the classes run beside the other tests; each case
+/// plays its own server and clients on the test's one thread. They run one after another in one collection
+/// (<see cref="OnlineMatchCollection"/>): the server and the clients do all their network work on this process's
+/// thread pool, and beside the flood test's 6500 connections the pool had over 900 work items queued, so that the
+/// players of the sync-wait tests answered too late and were removed.
 /// </summary>
 public abstract class OnlineMatchTest : IDisposable
 {
@@ -319,6 +321,7 @@ public abstract class OnlineMatchTest : IDisposable
 /// <summary>
 /// Whole matches, and players who go: killed, silent through their sync waits, or away from their turns.
 /// </summary>
+[Collection(nameof(OnlineMatchCollection))]
 public sealed class OnlineMatchTests : OnlineMatchTest
 {
     [Fact]
@@ -411,6 +414,7 @@ public sealed class OnlineMatchTests : OnlineMatchTest
 /// <summary>
 /// A player whose packets the room cannot take is dropped alone, and the others finish the match.
 /// </summary>
+[Collection(nameof(OnlineMatchCollection))]
 public sealed class OnlineDropTests : OnlineMatchTest
 {
     public static TheoryData<string> Phases => new() { "lobby", "play" };
@@ -458,6 +462,7 @@ public sealed class OnlineDropTests : OnlineMatchTest
 /// <summary>
 /// Players from one address get their rooms while two others flood the server.
 /// </summary>
+[Collection(nameof(OnlineMatchCollection))]
 public sealed class OnlineFloodTests : OnlineMatchTest
 {
     public static TheoryData<bool> OneAddressMayFillTheServer => new() { false, true };
@@ -503,4 +508,10 @@ public sealed class OnlineFloodTests : OnlineMatchTest
             Assert.Equal((0, 0), client.AtEndOfMatch);
         }
     }
+}
+
+/// <summary>The online match classes, one after another; started with the window tests, which run for as long.</summary>
+[CollectionDefinition(nameof(OnlineMatchCollection))]
+public sealed class OnlineMatchCollection
+{
 }
