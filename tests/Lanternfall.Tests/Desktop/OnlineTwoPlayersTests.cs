@@ -67,9 +67,22 @@ public sealed class OnlineTwoPlayersTests : IDisposable
         PngImage finalA = OnlinePlayTests.Shot(folderA, "final-score.png");
         PngImage finalB = OnlinePlayTests.Shot(folderB, "final-score.png");
         int differ = TextDifference(finalA, finalB, FINAL_RANKING);
-        Assert.True(differ <= MAX_RANKING_TEXT_DIFFERENCE, $"the two final score screens' rankings read differently in {differ} pixels");
+        if (differ > MAX_RANKING_TEXT_DIFFERENCE)
+        {
+            Assert.Fail($"the two final score screens' rankings read differently in {differ} pixels (both kept in {KeepFinalScores(folderA, folderB)})");
+        }
         int drawn = OnlinePlayTests.Outliers(OnlinePlayTests.ReadReference("GameOpening.png"), finalA, FINAL_RANKING.Contains);
         Assert.True(drawn >= MIN_RANKING_PIXELS, $"only {drawn} pixels of a ranking are drawn");
+    }
+
+    /// <summary>The two final score pictures copied where the test's own folder, deleted at its end, does not take them.</summary>
+    private static string KeepFinalScores(string folderA, string folderB)
+    {
+        string kept = Path.Combine(Path.GetTempPath(), "lanternfall-online2-final-scores-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(kept);
+        File.Copy(Path.Combine(folderA, "final-score.png"), Path.Combine(kept, "first.png"));
+        File.Copy(Path.Combine(folderB, "final-score.png"), Path.Combine(kept, "second.png"));
+        return kept;
     }
 
     /// <summary>The analytics line of the multiplayer menu.</summary>
