@@ -50,6 +50,9 @@ public abstract class OnlineMatchTest : IDisposable
     /// </summary>
     private protected VK.NetRoom.Server.RoomServer Server => m_server ??= StartServer(Patient);
 
+    /// <summary>The most the room server's setting allows a room to stay after its match.</summary>
+    private const int END_OF_MATCH_SECONDS = 30;
+
     /// <summary>No delays, and a sync wait as long as the turn limit lets it be.</summary>
     private protected static GameDelays Patient => new(new(0), new(0), new(0), new(0), new(600_000), new(0));
 
@@ -60,7 +63,11 @@ public abstract class OnlineMatchTest : IDisposable
         // can come to it later than the request deadline; the tests that hold the deadline set it themselves.
         var settings = new RoomServerSettings { Address = IPAddress.Loopback, Port = 0, ClockSyncCount = 0, RequestTimeoutSeconds = 120 };
         configure?.Invoke(settings);
-        var games = new RawSessionRoomGameHost.Settings(delays, AIPlayerSkill.Stars3_0, TimeSpan.FromMilliseconds(500), new ServerTestConfig(11, false, true))
+
+        // For the same reason a room stays the server's longest after its match: with two suites on the cores, the
+        // test's players were still seconds behind the server's last package when a room that stayed half a second
+        // ended, and never saw their match end.
+        var games = new RawSessionRoomGameHost.Settings(delays, AIPlayerSkill.Stars3_0, TimeSpan.FromSeconds(END_OF_MATCH_SECONDS), new ServerTestConfig(11, false, true))
         {
             TurnTimeLimitSeconds = turnTimeLimitSeconds,
             TickMilliseconds = FastServerTicks.TICK_MILLISECONDS,
