@@ -216,10 +216,14 @@ public abstract partial class WindowTest : IDisposable
         Assert.True(RedPixels(image, 373, 240) > 60, "no upside-down index at the lower right of the ace of hearts");
     }
 
-    /// <summary>Runs a dialog scene, presses Escape once it runs, and waits for the dialog's end and the program's.</summary>
+    /// <summary>
+    /// Runs a dialog scene, presses Escape once it runs, and waits for the dialog's end and the program's, which
+    /// ends with it. The frame count only bounds a run that goes wrong: a loaded machine can take many seconds to
+    /// show and focus the window.
+    /// </summary>
     private protected WindowedProgram PressEscapeUntilTheDialogEnds(XDisplay display, string scene)
     {
-        var program = new WindowedProgram(display, m_folder, GAME_ALLOCATED, "--frames", "600", "--size", "1280x720", "--test-scene", scene);
+        var program = new WindowedProgram(display, m_folder, GAME_ALLOCATED, "--frames", "7200", "--size", "1280x720", "--test-scene", scene);
         try
         {
             program.WaitForMarker();

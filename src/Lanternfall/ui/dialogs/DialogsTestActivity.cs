@@ -131,13 +131,20 @@ public sealed class DialogsTestActivity : EngineActivity, ICapabilityFirewall
         }
     }
 
-    /// <summary>A confirmation comes back for the next choice; the other dialogs end the scene's work.</summary>
+    /// <summary>
+    /// A confirmation comes back for the next choice; the other dialogs end the scene, and with it the program, so
+    /// that a run which closes one need not wait out its frame count.
+    /// </summary>
     private void OnEnded(WindowActivityCompletedEvent completed)
     {
         g_logger.Logger.LogInformation(ENDED_LOG + " {Status}", completed.CompletionStatus);
         if (m_scene == SCENE_CONFIRM)
         {
             m_bPushed = false;
+        }
+        else
+        {
+            ActivityStack.SchedulePop();
         }
     }
 
