@@ -437,13 +437,14 @@ public abstract partial class WindowTest : IDisposable
         while (true)
         {
             string window = FindWindow(display, program);
-            TryXdotool(display.Name, g_xdotoolStep, "windowfocus", window);
-            if (TryXdotool(display.Name, g_xdotoolStep, "getwindowfocus") is { ExitCode: 0 } focus && focus.Output.Trim() == window)
+            (int ExitCode, string Output)? asked = TryXdotool(display.Name, g_xdotoolStep, "windowfocus", window);
+            (int ExitCode, string Output)? focus = TryXdotool(display.Name, g_xdotoolStep, "getwindowfocus");
+            if (focus is { ExitCode: 0 } && focus.Value.Output.Trim() == window)
             {
                 return window;
             }
 
-            WaitWhileTheProgramRuns(program, clock, () => "its window had the focus");
+            WaitWhileTheProgramRuns(program, clock, () => "its window " + window + " had the focus (asked: " + Described(asked) + "; the focus: " + Described(focus) + ")");
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using VK.Base.Container;
@@ -10,21 +11,33 @@ namespace Lanternfall.Tests.Net.RoomServer;
 /// for a room of its own (a variant no one else asks for, so every request wants a room) or saying nothing.
 /// A connection the server closes is opened again after a pause, as an attacker's would be, until disposed.
 /// </summary>
+/// <remarks>
+/// The sockets are non-blocking and polled by threads of the flood's own, a thousand connections to a thread: a
+/// server hosted in the test process does its network work on the process's thread pool, and a flood of thousands
+/// of connections that churn, awaited on that pool, queued thousands of work items ahead of the server's and its
+/// players' own (an attacker's connections cost an attacker's machine, not the server's).
+/// </remarks>
 public sealed class FloodClients : IDisposable
 {
     private const int REOPEN_MILLISECONDS = 500;
+    private const int SLOTS_PER_THREAD = 1024;
+
+    /// <summary>How long one poll waits for a socket to become ready; new connections are opened between polls.</summary>
+    private const int POLL_MICROSECONDS = 10_000;
 
     private readonly int m_reopenMilliseconds;
     private readonly IPEndPoint m_server;
     private readonly IPAddress m_source;
     private readonly Func<int, byte[]?> m_firstBytes;
     private readonly bool m_reopen;
-    private readonly CancellationTokenSource m_stop = new();
-    private readonly Task[] m_slots;
+    private readonly Slot[] m_slots;
+    private readonly Thread[] m_threads;
+    private volatile bool m_bStop;
     private int m_attempts;
     private int m_open;
     private int m_closedByServer;
     private int m_answered;
+    private int m_ended;
 
     /// <param name="firstBytes">What each connection sends once connected (by attempt number); null sends nothing.</param>
     /// <param name="reopen">False lets each slot connect once: the connection ends when the server closes it.</param>
@@ -36,10 +49,19 @@ public sealed class FloodClients : IDisposable
         m_source = source;
         m_firstBytes = firstBytes;
         m_reopen = reopen;
-        m_slots = new Task[count];
+        m_slots = new Slot[count];
         for (int i = 0; i < count; i++)
         {
-            m_slots[i] = Task.Run(RunSlotAsync);
+            m_slots[i] = new Slot();
+        }
+
+        m_threads = new Thread[(count + SLOTS_PER_THREAD - 1) / SLOTS_PER_THREAD];
+        for (int t = 0; t < m_threads.Length; t++)
+        {
+            int first = t * SLOTS_PER_THREAD;
+            int end = Math.Min(count, first + SLOTS_PER_THREAD);
+            m_threads[t] = new Thread(() => Drive(first, end)) { IsBackground = true, Name = "Flood " + source + " " + t };
+            m_threads[t].Start();
         }
     }
 
@@ -54,7 +76,7 @@ public sealed class FloodClients : IDisposable
     public int Answered => Volatile.Read(ref m_answered);
 
     /// <summary>True once every slot has ended (only without reopening: each one's connection was closed).</summary>
-    public bool AllEnded => Array.TrueForAll(m_slots, t => t.IsCompleted);
+    public bool AllEnded => Volatile.Read(ref m_ended) == m_slots.Length;
 
     /// <summary>Each connection asks for a room of four of a variant of its own.</summary>
     public static byte[] RoomRequest(int attempt) => Frame(new ProtocolClientRoomRequest(TestPlayer.Request(0x10000 + attempt, 4, 4)));
@@ -68,74 +90,194 @@ public sealed class FloodClients : IDisposable
 
     public void Dispose()
     {
-        m_stop.Cancel();
-        Task.WaitAll(m_slots, TimeSpan.FromSeconds(30));
-        m_stop.Dispose();
+        m_bStop = true;
+        foreach (Thread thread in m_threads)
+        {
+            thread.Join(TimeSpan.FromSeconds(30));
+        }
     }
 
-    private async Task RunSlotAsync()
+    /// <summary>One thread's slots, from <paramref name="first"/> up to <paramref name="end"/>, until the flood is stopped.</summary>
+    private void Drive(int first, int end)
     {
         var buffer = new byte[256];
-        CancellationToken stop = m_stop.Token;
-        while (!stop.IsCancellationRequested)
+        var reads = new List<Socket>();
+        var writes = new List<Socket>();
+        var bySocket = new Dictionary<Socket, Slot>();
+        var clock = Stopwatch.StartNew();
+        try
         {
-            int attempt = Interlocked.Increment(ref m_attempts);
-            using (var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp))
+            while (!m_bStop)
             {
-                bool connected = false;
-                try
+                long now = clock.ElapsedMilliseconds;
+                reads.Clear();
+                writes.Clear();
+                for (int i = first; i < end; i++)
                 {
-                    socket.Bind(new IPEndPoint(m_source, 0));
-                    await socket.ConnectAsync(m_server, stop).ConfigureAwait(false);
-                    connected = true;
-                    Interlocked.Increment(ref m_open);
-                    if (m_firstBytes(attempt) is byte[] first)
+                    Slot slot = m_slots[i];
+                    if (slot.Socket is null && !slot.Ended && now >= slot.DueMs)
                     {
-                        await socket.SendAsync(first, SocketFlags.None, stop).ConfigureAwait(false);
+                        Connect(slot, bySocket, now);
                     }
 
-                    bool answered = false;
-                    while (await socket.ReceiveAsync(buffer, SocketFlags.None, stop).ConfigureAwait(false) > 0)
+                    if (slot.Socket is { } socket)
                     {
-                        if (!answered)
-                        {
-                            answered = true;
-                            Interlocked.Increment(ref m_answered);
-                        }
-                    }
-
-                    Interlocked.Increment(ref m_closedByServer);
-                }
-                catch (SocketException) when (connected)
-                {
-                    Interlocked.Increment(ref m_closedByServer);
-                }
-                catch (Exception) when (stop.IsCancellationRequested || !connected)
-                {
-                    // Stopped, or the connect itself was refused (the backlog full): tried again below.
-                }
-                finally
-                {
-                    if (connected)
-                    {
-                        Interlocked.Decrement(ref m_open);
+                        (slot.Connected ? reads : writes).Add(socket);
                     }
                 }
-            }
 
-            if (!m_reopen)
-            {
-                return;
-            }
+                if (reads.Count + writes.Count == 0)
+                {
+                    // Every slot waits out its pause, or has ended: nothing to poll.
+                    Thread.Sleep(POLL_MICROSECONDS / 1000);
+                    continue;
+                }
 
-            try
-            {
-                await Task.Delay(m_reopenMilliseconds, stop).ConfigureAwait(false);
-            }
-            catch (OperationCanceledException)
-            {
-                return;
+                Socket.Select(reads.Count > 0 ? reads : null, writes.Count > 0 ? writes : null, null, POLL_MICROSECONDS);
+                now = clock.ElapsedMilliseconds;
+                foreach (Socket socket in writes)
+                {
+                    Connected(bySocket[socket], bySocket, now);
+                }
+
+                foreach (Socket socket in reads)
+                {
+                    Read(bySocket[socket], bySocket, buffer, now);
+                }
             }
         }
+        finally
+        {
+            foreach (Socket socket in bySocket.Keys)
+            {
+                socket.Dispose();
+            }
+        }
+    }
+
+    /// <summary>Opens the slot's next connection; a connect refused at once waits out the pause.</summary>
+    private void Connect(Slot slot, Dictionary<Socket, Slot> bySocket, long now)
+    {
+        slot.Attempt = Interlocked.Increment(ref m_attempts);
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { Blocking = false };
+        try
+        {
+            socket.Bind(new IPEndPoint(m_source, 0));
+            socket.Connect(m_server);
+        }
+        catch (SocketException e) when (e.SocketErrorCode is SocketError.WouldBlock or SocketError.InProgress)
+        {
+            // Connecting: the poll says when it has.
+        }
+        catch (SocketException)
+        {
+            socket.Dispose();
+            End(slot, now);
+            return;
+        }
+
+        slot.Socket = socket;
+        slot.Connected = false;
+        slot.Answered = false;
+        bySocket.Add(socket, slot);
+    }
+
+    /// <summary>A connect that has finished, taken or refused.</summary>
+    private void Connected(Slot slot, Dictionary<Socket, Slot> bySocket, long now)
+    {
+        Socket socket = slot.Socket!;
+        if ((int)socket.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.Error)! != 0)
+        {
+            Close(slot, bySocket, now);
+            return;
+        }
+
+        slot.Connected = true;
+        Interlocked.Increment(ref m_open);
+        if (m_firstBytes(slot.Attempt) is byte[] bytes)
+        {
+            try
+            {
+                // A few dozen bytes into a new connection's empty send buffer: taken whole.
+                socket.Send(bytes);
+            }
+            catch (SocketException)
+            {
+                Interlocked.Increment(ref m_closedByServer);
+                Close(slot, bySocket, now);
+            }
+        }
+    }
+
+    /// <summary>What the server sent an open connection; the end of the stream or a reset is its close.</summary>
+    private void Read(Slot slot, Dictionary<Socket, Slot> bySocket, byte[] buffer, long now)
+    {
+        int read;
+        try
+        {
+            read = slot.Socket!.Receive(buffer);
+        }
+        catch (SocketException e) when (e.SocketErrorCode == SocketError.WouldBlock)
+        {
+            return;
+        }
+        catch (SocketException)
+        {
+            read = 0;
+        }
+
+        if (read > 0)
+        {
+            if (!slot.Answered)
+            {
+                slot.Answered = true;
+                Interlocked.Increment(ref m_answered);
+            }
+
+            return;
+        }
+
+        Interlocked.Increment(ref m_closedByServer);
+        Close(slot, bySocket, now);
+    }
+
+    private void Close(Slot slot, Dictionary<Socket, Slot> bySocket, long now)
+    {
+        Socket socket = slot.Socket!;
+        bySocket.Remove(socket);
+        socket.Dispose();
+        slot.Socket = null;
+        if (slot.Connected)
+        {
+            slot.Connected = false;
+            Interlocked.Decrement(ref m_open);
+        }
+
+        End(slot, now);
+    }
+
+    /// <summary>The slot opens its next connection after the pause, or ends when the flood does not reopen.</summary>
+    private void End(Slot slot, long now)
+    {
+        if (m_reopen)
+        {
+            slot.DueMs = now + m_reopenMilliseconds;
+        }
+        else
+        {
+            slot.Ended = true;
+            Interlocked.Increment(ref m_ended);
+        }
+    }
+
+    /// <summary>One of the flood's connections, touched only by its thread.</summary>
+    private sealed class Slot
+    {
+        public Socket? Socket;
+        public bool Connected;
+        public bool Answered;
+        public bool Ended;
+        public int Attempt;
+        public long DueMs;
     }
 }

@@ -20,12 +20,13 @@ public sealed class RoomServerProgramLimitsTests
     /// <summary>
     /// A flood of a thousand rooms (pairs of connections, so each room is ready and its game made) takes the
     /// server's memory up many times; once the flood has gone, the server gives it back to within a fifth of
-    /// what it held before. A first flood of the same size comes before the measure: it has the game's code loaded
-    /// and compiled at the tiers the flood brings it to, the pool's threads started and the heap given back by
-    /// the trim once; the memory before is taken once that flood's memory has been given back, so that it stands
-    /// where the memory after will be measured, right behind a trim. Measured after a smaller first flood, the code
-    /// the full flood brings in (4 to 5 MiB on a loaded machine) and a heap caught just behind the trim before but
-    /// refilled after (up to 6 MiB) took the memory after past the fifth, though nothing of the rooms stayed.
+    /// what it held before. Two floods of the same size come before the measure: they have the game's code loaded
+    /// and compiled at the tiers floods bring it to, the pool's threads started and the heap given back by the
+    /// trim; the memory before is taken once the second one's memory has been given back, so that it stands where
+    /// the memory after will be measured, right behind a trim. After one flood only, the code compiled again at its
+    /// higher tiers during the next flood took 8 to 10 MiB more and the memory after past the fifth, though nothing
+    /// of the rooms stayed (with tiered compilation off, the memory after each of four floods stayed within 4 MiB of
+    /// the first).
     /// </summary>
     [Fact]
     public void After_a_flood_of_rooms_has_gone_the_server_returns_to_within_a_fifth_of_its_memory_before()
@@ -34,10 +35,13 @@ public sealed class RoomServerProgramLimitsTests
         // server can read one later than the request deadline, which would close it unanswered: the deadline is
         // what other tests hold, not this one.
         using var server = ServerProgram.Start("--max-connections-per-address", "100000", "--max-rooms-per-address", "100000", "--max-rooms", "5000", "--request-timeout-seconds", "120");
-        long firstPeak = Flood(server, "the first flood", 0);
-        Assert.True(
-            SpinWait.SpinUntil(() => server.ResidentBytes() * 3 < firstPeak, g_wait),
-            $"the first flood's memory was not given back: {Mib(server.ResidentBytes())} MiB against {Mib(firstPeak)} MiB at its peak");
+        foreach (string first in new[] { "the first flood", "the second flood" })
+        {
+            long firstPeak = Flood(server, first, 0);
+            Assert.True(
+                SpinWait.SpinUntil(() => server.ResidentBytes() * 3 < firstPeak, g_wait),
+                $"{first}'s memory was not given back: {Mib(server.ResidentBytes())} MiB against {Mib(firstPeak)} MiB at its peak");
+        }
 
         long before = server.SettledResidentBytes();
         long peak = Flood(server, "the flood", before);
@@ -91,7 +95,10 @@ public sealed class RoomServerProgramLimitsTests
 
     /// <summary>
     /// A flood of <see cref="FLOOD_CONNECTIONS"/> connections in pairs, answered every one and taking the server's
-    /// memory past three times <paramref name="before"/>, then gone; the highest memory it took the server to.
+    /// memory past three times <paramref name="before"/>, held until the memory has stopped rising, then gone; the
+    /// highest memory it took the server to. Held only until the last answer, a flood could be gone while the
+    /// server was still making its rooms' games (a peak of 142 MiB against 380 for the same flood held), which would
+    /// leave the floods before the measure smaller than the one measured.
     /// </summary>
     private static long Flood(ServerProgram server, string name, long before)
     {
@@ -100,7 +107,7 @@ public sealed class RoomServerProgramLimitsTests
         Assert.True(
             SpinWait.SpinUntil(() => flood.Answered >= FLOOD_CONNECTIONS && (peak = Math.Max(peak, server.ResidentBytes())) > 3 * before, g_wait),
             $"{name} did not take the server's memory up: {flood.Answered} answered, {Mib(peak)} MiB against {Mib(before)} MiB before");
-        return peak;
+        return Math.Max(peak, server.SettledResidentBytes());
     }
 
     private const int FLOOD_CONNECTIONS = 2000;
