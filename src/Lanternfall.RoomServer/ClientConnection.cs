@@ -33,6 +33,7 @@ internal sealed class ClientConnection
     private bool m_readyToReceive;
 
     private volatile bool m_asked;
+    private int m_countedOut;
 
     public ClientConnection(Session session, System.Net.IPAddress address, int sendQueueBytes, long nowMs)
     {
@@ -56,6 +57,12 @@ internal sealed class ClientConnection
     public bool HasAsked => m_asked;
 
     public void MarkAsked() => m_asked = true;
+
+    /// <summary>
+    /// True the first time only: the one caller that takes the connection out of the server's counts, whether the
+    /// accept thread that displaced it or the dispatcher that learned of its end.
+    /// </summary>
+    public bool TryCountOut() => Interlocked.Exchange(ref m_countedOut, 1) == 0;
 
     public bool IsClosed => m_session.IsDisposed;
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
@@ -49,6 +50,10 @@ public sealed class RoomServer : IDisposable
     // Accept thread only: connections in the order they came, those that have not asked for a room first in
     // line to make way when the server is full.
     private readonly LinkedList<ClientConnection> m_arrivalOrder = new();
+
+    // Connections refused their room, in the order of refusal: each holds its place only until its answer has left,
+    // and makes way before any other when the server is full. Filled by the dispatcher, emptied by the accept thread.
+    private readonly ConcurrentQueue<ClientConnection> m_refused = new();
     private readonly MemoryTrim m_memoryTrim = new();
     private Socket? m_listener;
     private Thread? m_acceptThread;
@@ -233,11 +238,23 @@ public sealed class RoomServer : IDisposable
     /// however many, cannot keep a player out. Of the oldest such connections it closes one of the address that holds
     /// the most: a flood from one address then displaces its own connections, where the oldest alone would be a
     /// player's that has not yet asked whenever the flood opens connections faster than the player's request comes
-    /// (on a busy machine, or over a slow network). The closed one is counted out when the dispatcher learns of it;
-    /// until then the count runs over by the connections on their way out.
+    /// (on a busy machine, or over a slow network). The closed one is counted out at once.
     /// </summary>
     private bool DisplaceOldestUnasked()
     {
+        // First a connection refused its room: under a flood of room requests refused by the limits, their answers'
+        // way out held every place, and a player's new connection was refused or displaced before it could ask.
+        while (m_refused.TryDequeue(out ClientConnection? refused))
+        {
+            if (!refused.IsClosed)
+            {
+                m_log?.WriteWarning("Connection closed: the server is full and its room request had been refused");
+                refused.Close("Displaced by a newer connection");
+                CountOut(refused);
+                return true;
+            }
+        }
+
         LinkedListNode<ClientConnection>? chosen = null;
         int chosenHolds = 0;
         int looked = 0;
@@ -272,7 +289,23 @@ public sealed class RoomServer : IDisposable
         m_arrivalOrder.Remove(chosen);
         m_log?.WriteWarning("Connection closed: the server is full and it had not asked for a room");
         chosen.Value.Close("Displaced by a newer connection");
+
+        // Its place is free now, for the connection that displaced it. Were it counted out only once the dispatcher
+        // has read of its end, a burst of arrivals while the dispatcher is behind would each find the server still
+        // full and displace one more (and its address's count still holding it), until the displacements reached the
+        // players' own connections that had yet to ask.
+        CountOut(chosen.Value);
         return true;
+    }
+
+    /// <summary>Takes a connection out of the server's and its address's counts, once whoever comes first.</summary>
+    private void CountOut(ClientConnection connection)
+    {
+        if (connection.TryCountOut())
+        {
+            Interlocked.Decrement(ref m_connectionCount);
+            m_addresses.RemoveConnection(connection.Address);
+        }
     }
 
     /// <summary>How many of the oldest connections that have not asked a displacement looks through.</summary>
@@ -287,6 +320,11 @@ public sealed class RoomServer : IDisposable
         while (m_arrivalOrder.First is { } first && (first.Value.HasAsked || first.Value.IsClosed))
         {
             m_arrivalOrder.RemoveFirst();
+        }
+
+        while (m_refused.TryPeek(out ClientConnection? refused) && refused.IsClosed)
+        {
+            m_refused.TryDequeue(out _);
         }
 
         m_arrivalOrder.AddLast(connection);
@@ -511,8 +549,9 @@ public sealed class RoomServer : IDisposable
     /// idle. The wait runs from the answer's departure, not from its queueing: on a busy machine the send can
     /// come seconds after the refusal, and a connection closed before it would lose the answer.
     /// </summary>
-    private static void Refuse(ClientConnection connection, int requestId)
+    private void Refuse(ClientConnection connection, int requestId)
     {
+        m_refused.Enqueue(connection);
         connection.SendAndClose(new ProtocolClientRoomResponse(requestId, ProtocolClientRoomResponse.Result.Failed));
         connection.CloseAtMs = Math.Min(connection.CloseAtMs, NowMs() + REFUSED_ANSWER_LIMIT_MILLISECONDS);
     }
@@ -655,8 +694,7 @@ public sealed class RoomServer : IDisposable
             return;
         }
 
-        Interlocked.Decrement(ref m_connectionCount);
-        m_addresses.RemoveConnection(connection.Address);
+        CountOut(connection);
         m_log?.WriteLine(typeof(RoomServer), connection.LogDescription, "Disconnected: " + disposed.Reason);
         Room? room = connection.Room;
         connection.Room = null;

@@ -149,7 +149,7 @@ public sealed class ConcurrentTestLog : IThreadSafeLog
 
     public void WriteError(Type type, string instanceDesc, string text) => m_lines.Enqueue("E: " + text);
 
-    public void WriteException(Type type, string instanceDesc, Exception ex) => m_lines.Enqueue("X: " + ex.Message);
+    public void WriteException(Type type, string instanceDesc, Exception ex) => m_lines.Enqueue("X: " + ex.GetType().Name + ": " + ex.Message + " " + ex.StackTrace?.Split('\n').FirstOrDefault()?.Trim());
 }
 
 public static class RoomTestParsers

@@ -22,6 +22,15 @@ public sealed class FloodClients : IDisposable
     private const int REOPEN_MILLISECONDS = 500;
     private const int SLOTS_PER_THREAD = 1024;
 
+    /// <summary>
+    /// The most connections a flood opens in a second. Without a bound the flood's own threads opened all they could,
+    /// over ten thousand a second once the server refused each at once, and on a machine with every core busy the
+    /// server's listening queue overflowed and a player's connect went unanswered for the client's ten seconds: a
+    /// flood of connects, which a server leaves to the network in front of it, not the flood of held connections
+    /// these tests bring.
+    /// </summary>
+    private const int CONNECTS_PER_SECOND = 2000;
+
     /// <summary>How long one poll waits for a socket to become ready; new connections are opened between polls.</summary>
     private const int POLL_MICROSECONDS = 10_000;
 
@@ -105,18 +114,31 @@ public sealed class FloodClients : IDisposable
         var writes = new List<Socket>();
         var bySocket = new Dictionary<Socket, Slot>();
         var clock = Stopwatch.StartNew();
+        double perMillisecond = CONNECTS_PER_SECOND / 1000.0 / m_threads.Length;
+        double allowance = 0;
+        long last = 0;
+        int cursor = 0;
         try
         {
             while (!m_bStop)
             {
                 long now = clock.ElapsedMilliseconds;
+                allowance = Math.Min(allowance + ((now - last) * perMillisecond), Math.Max(1, perMillisecond * 100));
+                last = now;
                 reads.Clear();
                 writes.Clear();
-                for (int i = first; i < end; i++)
+                // The slots are gone through from where the last connect was, so that a bound that lets only some of
+                // the slots due connect lets each have its turn.
+                int count = end - first;
+                int start = cursor;
+                for (int k = 0; k < count; k++)
                 {
-                    Slot slot = m_slots[i];
-                    if (slot.Socket is null && !slot.Ended && now >= slot.DueMs)
+                    int at = (start + k) % count;
+                    Slot slot = m_slots[first + at];
+                    if (slot.Socket is null && !slot.Ended && now >= slot.DueMs && allowance >= 1)
                     {
+                        allowance--;
+                        cursor = at + 1;
                         Connect(slot, bySocket, now);
                     }
 

@@ -174,11 +174,13 @@ public abstract class OnlineMatchTest : IDisposable
     }
 
     /// <summary>
-    /// The clients' states, the thread pool's (the server and the clients do all their network work on it), and the
-    /// last of the server's warnings and of its lines on connections that ended, for a failure's message.
+    /// The clients' states, the thread pool's (the server and the clients do all their network work on it), the
+    /// last of the server's warnings and of its lines on connections that ended, and the most frequent of them, for
+    /// a failure's message.
     /// </summary>
     private protected string Describe() =>
-        string.Join(", ", m_clients.Select(c => c.Describe())) + $"; pool: {ThreadPool.ThreadCount} threads, {ThreadPool.PendingWorkItemCount} queued; server: " + string.Join(" | ", m_serverLog.Lines.Where(IsTold).TakeLast(12));
+        string.Join(", ", m_clients.Select(c => c.Describe())) + $"; pool: {ThreadPool.ThreadCount} threads, {ThreadPool.PendingWorkItemCount} queued; server: " + string.Join(" | ", m_serverLog.Lines.Where(IsTold).TakeLast(12))
+        + "; the server's most frequent lines: " + string.Join(" | ", m_serverLog.Lines.Where(IsTold).GroupBy(l => l).OrderByDescending(g => g.Count()).Take(8).Select(g => g.Count() + " x " + g.Key));
 
     private static bool IsTold(string line) =>
         (line.Length > 2 && line[1] == ':') || line.StartsWith("Disconnected: ", StringComparison.Ordinal) || line == "Timed out" || line.Contains(" ended: ", StringComparison.Ordinal);

@@ -216,6 +216,51 @@ public sealed class RoomServerTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The server full of connections refused their rooms, whose players have not closed them after the answer: a
+    /// new player's connection makes one of them go and gets its room, where it was itself refused as the server
+    /// being full, every connection in it having asked.
+    /// </summary>
+    [Fact]
+    public void A_server_full_of_refused_connections_makes_way_for_a_new_player()
+    {
+        const int PLACES = 8;
+        var server = StartServer(s =>
+        {
+            s.MaxConnections = PLACES;
+            s.MaxConnectionsPerAddress = PLACES;
+            s.MaxRoomsPerAddress = 1;
+        });
+        var holders = new List<Socket>();
+        try
+        {
+            // From one address: a room of two that waits for its second player, then requests for rooms of their own
+            // that the address's one room refuses. Each reads its answer and keeps its end open.
+            for (int i = 0; i < PLACES; i++)
+            {
+                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                holders.Add(socket);
+                socket.Bind(new IPEndPoint(IPAddress.Parse("127.0.0.2"), 0));
+                socket.Connect(server.LocalEndPoint);
+                socket.Send(FloodClients.Frame(new ProtocolClientRoomRequest(Request(VARIANT + i, 2, 2))));
+                if (i > 0)
+                {
+                    socket.ReceiveTimeout = 60_000;
+                    Assert.True(socket.Receive(new byte[64]) > 0, "no answer to a refused request");
+                }
+            }
+
+            // Each refused connection is closed two seconds after its answer has left: on a machine slow enough to take
+            // longer over the loop the server is no longer full here, and the player gets in either way.
+            TestPlayer player = Connect(server);
+            player.Join(Request(VARIANT + 0x100, 1, 1));
+        }
+        finally
+        {
+            holders.ForEach(h => h.Dispose());
+        }
+    }
+
     [Fact]
     public void A_second_request_on_one_connection_and_a_room_beyond_the_limit_are_answered_failed()
     {
