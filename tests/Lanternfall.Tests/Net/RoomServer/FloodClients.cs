@@ -25,11 +25,12 @@ public sealed class FloodClients : IDisposable
     /// <summary>
     /// The most connections a flood opens in a second. Without a bound the flood's own threads opened all they could,
     /// over ten thousand a second once the server refused each at once, and on a machine with every core busy the
-    /// server's listening queue overflowed and a player's connect went unanswered for the client's ten seconds: a
-    /// flood of connects, which a server leaves to the network in front of it, not the flood of held connections
-    /// these tests bring.
+    /// server's listening queue overflowed and a player's connect went unanswered for the client's ten seconds (at
+    /// 2000 a second, two floods beside a second test suite still left three players of sixteen unanswered): a flood
+    /// of connects, which a server leaves to the network in front of it, not the flood of held connections these
+    /// tests bring.
     /// </summary>
-    private const int CONNECTS_PER_SECOND = 2000;
+    private const int CONNECTS_PER_SECOND = 500;
 
     /// <summary>How long one poll waits for a socket to become ready; new connections are opened between polls.</summary>
     private const int POLL_MICROSECONDS = 10_000;
