@@ -66,7 +66,7 @@ public sealed class OnlineTwoPlayersTests : IDisposable
 
         PngImage finalA = OnlinePlayTests.Shot(folderA, "final-score.png");
         PngImage finalB = OnlinePlayTests.Shot(folderB, "final-score.png");
-        int differ = TextDifference(finalA, finalB, FINAL_RANKING);
+        int differ = TextDifference(finalA, OnlinePlayTests.Shot(folderA, "final-score-later.png"), finalB, OnlinePlayTests.Shot(folderB, "final-score-later.png"), FINAL_RANKING);
         if (differ > MAX_RANKING_TEXT_DIFFERENCE)
         {
             Assert.Fail($"the two final score screens' rankings read differently in {differ} pixels (both kept in {KeepFinalScores(folderA, folderB)})");
@@ -81,7 +81,9 @@ public sealed class OnlineTwoPlayersTests : IDisposable
         string kept = Path.Combine(Path.GetTempPath(), "lanternfall-online2-final-scores-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(kept);
         File.Copy(Path.Combine(folderA, "final-score.png"), Path.Combine(kept, "first.png"));
+        File.Copy(Path.Combine(folderA, "final-score-later.png"), Path.Combine(kept, "first-later.png"));
         File.Copy(Path.Combine(folderB, "final-score.png"), Path.Combine(kept, "second.png"));
+        File.Copy(Path.Combine(folderB, "final-score-later.png"), Path.Combine(kept, "second-later.png"));
         return kept;
     }
 
@@ -100,17 +102,27 @@ public sealed class OnlineTwoPlayersTests : IDisposable
     /// <summary>Far below what one differing digit or letter covers (two rows swapped differ in about 600).</summary>
     private const int MAX_RANKING_TEXT_DIFFERENCE = 30;
 
-    /// <summary>Pixels of the area that are text white in one picture and not in the other.</summary>
-    private static int TextDifference(PngImage first, PngImage second, OnlinePlayTests.Rect area)
+    /// <summary>
+    /// Pixels of the area that are text in one program's pictures and not in the other's. Text is what is text white in
+    /// both of a program's two pictures, a second apart: with its award notice a program showed white sparkles over the
+    /// ranking (seen: the same rankings 57 pixels apart), and they move on between the two.
+    /// </summary>
+    private static int TextDifference(PngImage first, PngImage firstLater, PngImage second, PngImage secondLater, OnlinePlayTests.Rect area)
     {
-        Assert.Equal((first.Width, first.Height), (second.Width, second.Height));
+        foreach (PngImage picture in new[] { firstLater, second, secondLater })
+        {
+            Assert.Equal((first.Width, first.Height), (picture.Width, picture.Height));
+        }
+
         int differ = 0;
         for (int y = area.Top; y < area.Bottom; y++)
         {
             for (int x = area.Left; x < area.Right; x++)
             {
                 int i = ((y * first.Width) + x) * 4;
-                if (IsTextWhite(first.Rgba, i) != IsTextWhite(second.Rgba, i) && !IsEmber(first.Rgba, i) && !IsEmber(second.Rgba, i))
+                bool bFirst = IsTextWhite(first.Rgba, i) && IsTextWhite(firstLater.Rgba, i);
+                bool bSecond = IsTextWhite(second.Rgba, i) && IsTextWhite(secondLater.Rgba, i);
+                if (bFirst != bSecond && !IsEmber(first.Rgba, i) && !IsEmber(second.Rgba, i))
                 {
                     differ++;
                 }
