@@ -42,7 +42,7 @@ public sealed class FloodClients : IDisposable
     private readonly bool m_reopen;
     private readonly Slot[] m_slots;
     private readonly Thread[] m_threads;
-    private volatile bool m_bStop;
+    private readonly ManualResetEventSlim m_stop = new(false);
     private int m_attempts;
     private int m_open;
     private int m_closedByServer;
@@ -100,11 +100,13 @@ public sealed class FloodClients : IDisposable
 
     public void Dispose()
     {
-        m_bStop = true;
+        m_stop.Set();
         foreach (Thread thread in m_threads)
         {
             thread.Join(TimeSpan.FromSeconds(30));
         }
+
+        m_stop.Dispose();
     }
 
     /// <summary>One thread's slots, from <paramref name="first"/> up to <paramref name="end"/>, until the flood is stopped.</summary>
@@ -121,7 +123,7 @@ public sealed class FloodClients : IDisposable
         int cursor = 0;
         try
         {
-            while (!m_bStop)
+            while (!m_stop.IsSet)
             {
                 long now = clock.ElapsedMilliseconds;
                 allowance = Math.Min(allowance + ((now - last) * perMillisecond), Math.Max(1, perMillisecond * 100));
@@ -151,8 +153,9 @@ public sealed class FloodClients : IDisposable
 
                 if (reads.Count + writes.Count == 0)
                 {
-                    // Every slot waits out its pause, or has ended: nothing to poll.
-                    Thread.Sleep(POLL_MICROSECONDS / 1000);
+                    // Every slot waits out its pause, or has ended: nothing to poll until the next is due, or the
+                    // flood is stopped.
+                    m_stop.Wait(POLL_MICROSECONDS / 1000);
                     continue;
                 }
 
