@@ -81,12 +81,7 @@ public sealed class ControlSceneTests : WindowTest
     [InlineData(SQUARER)]
     public void TheControlsTestSceneMatchesItsReferencePictureAndItsLabelsRead(string size)
     {
-        string shot = Path.Combine(m_folder, "controls.png");
-
-        (int exitCode, string output) = RunProgram("--frames", "90", "--screenshot", shot, "--size", size, "--test-scene", "controls");
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
-        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
-        AssertMatchesReference(ReferenceAt("ControlsScene.png", size), image);
+        PngImage image = RunScene("controls", "90", "ControlsScene.png", size).Image;
         AssertPanelTextsRead("controls", image);
         if (size != WIDE)
         {

@@ -60,13 +60,7 @@ public sealed class DialogSceneTests : WindowTest
     [InlineData(MenuDialogsTestActivity.SCENE_MULTIPLAYER, "MultiplayerScene.png", SQUARER)]
     public void TheMenuDialogScenesAtSeed7MatchTheirReferencesAndTheirTextsRead(string scene, string reference, string size)
     {
-        string shot = Path.Combine(m_folder, scene + ".png");
-
-        (int exitCode, string output) = RunProgram("--frames", "120", "--screenshot", shot, "--size", size, "--seed", "7", "--test-scene", scene);
-
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
-        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
-        AssertMatchesReference(ReferenceAt(reference, size), image);
+        (PngImage image, string output) = RunScene(scene, "120", reference, size, "--seed", "7");
         AssertPanelTextsRead(scene, image);
         Assert.DoesNotContain(MenuDialogsTestActivity.ENDED_LOG, output);
     }
@@ -102,12 +96,7 @@ public sealed class DialogSceneTests : WindowTest
     [InlineData("confirm", "ConfirmScene.png", SQUARER)]
     public void TheDialogScenesMatchTheirReferencesAtAFixedFrame(string scene, string reference, string size)
     {
-        string shot = Path.Combine(m_folder, scene + ".png");
-
-        (int exitCode, string output) = RunProgram("--frames", "150", "--screenshot", shot, "--size", size, "--test-scene", scene);
-        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
-        PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
-        AssertMatchesReference(ReferenceAt(reference, size), image);
+        PngImage image = RunScene(scene, "150", reference, size).Image;
         if (scene != "credits")
         {
             AssertPanelTextsRead(scene, image);

@@ -665,16 +665,17 @@ public abstract partial class WindowTest : IDisposable
     }
 
     /// <summary>
-    /// Runs a test scene at 1280 x 720 for <paramref name="frames"/> frames; asserts it exits with code 0 and that its
-    /// last frame matches <paramref name="reference"/>, and returns that frame and the program's output.
+    /// Runs a test scene at <paramref name="size"/> for <paramref name="frames"/> frames, with any further options;
+    /// asserts it exits with code 0 and that its last frame matches <paramref name="reference"/> (its picture for that
+    /// size, see <see cref="ReferenceAt"/>), and returns that frame and the program's output.
     /// </summary>
-    private protected (PngImage Image, string Output) RunScene(string scene, string frames, string reference)
+    private protected (PngImage Image, string Output) RunScene(string scene, string frames, string reference, string size = WIDE, params string[] options)
     {
         string shot = Path.Combine(m_folder, scene + ".png");
-        (int exitCode, string output) = RunProgram("--fast", "--frames", frames, "--screenshot", shot, "--size", "1280x720", "--test-scene", scene);
+        (int exitCode, string output) = RunProgram(["--fast", "--frames", frames, "--screenshot", shot, "--size", size, "--test-scene", scene, .. options]);
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         PngImage image = PngDecoder.Decode(File.ReadAllBytes(shot));
-        AssertMatchesReference(reference, image);
+        AssertMatchesReference(ReferenceAt(reference, size), image);
         return (image, output);
     }
 
