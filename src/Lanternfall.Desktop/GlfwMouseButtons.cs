@@ -47,20 +47,64 @@ internal static unsafe class GlfwMouseButtons
             return null;
         }
 
+        string? path;
         try
         {
-            string? path = LoadedLibraryPath();
-            if (path is null)
+            path = LoadedLibraryPath();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return ex.Message;
+        }
+
+        if (path is null)
+        {
+            return "Raylib's library is not among the files mapped into the process";
+        }
+
+        string? why = Find(path, out nint getCurrentContextAt, out nint setCallbackAt);
+        if (why is not null)
+        {
+            return why;
+        }
+
+        var getCurrentContext = (delegate* unmanaged[Cdecl]<nint>)getCurrentContextAt;
+        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint>)setCallbackAt;
+        nint window = getCurrentContext();
+        if (window == 0)
+        {
+            return "no window is current";
+        }
+
+        g_raylibCallback = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setCallback(window, &OnMouseButton);
+        IsInstalled = true;
+        return null;
+    }
+
+    /// <summary>
+    /// Where GLFW's two functions lie in the library at <paramref name="path"/> once loaded; null when both are
+    /// found, else why not. The file is read before it is loaded: a file cut short that the loader maps ends the
+    /// process with a bus error as soon as the loader touches what is missing, where the reader only refuses it.
+    /// </summary>
+    internal static string? Find(string path, out nint getCurrentContext, out nint setMouseButtonCallback)
+    {
+        getCurrentContext = 0;
+        setMouseButtonCallback = 0;
+        try
+        {
+            Dictionary<string, ulong>? symbols = ElfSymbols.Read(path, ANCHOR, CHECK, GET_CURRENT_CONTEXT, SET_MOUSE_BUTTON_CALLBACK);
+            if (symbols is null)
             {
-                return "Raylib's library is not among the files mapped into the process";
+                // Its exports are still there, so the library works; only the unexported GLFW functions are gone.
+                return "the full symbol table (.symtab) of " + path + " was stripped, so the GLFW functions "
+                    + GET_CURRENT_CONTEXT + " and " + SET_MOUSE_BUTTON_CALLBACK + ", which Raylib does not export, cannot be found";
             }
 
-            Dictionary<string, ulong> symbols = ElfSymbols.Read(path, ANCHOR, CHECK, GET_CURRENT_CONTEXT, SET_MOUSE_BUTTON_CALLBACK);
             foreach (string name in new[] { ANCHOR, CHECK, GET_CURRENT_CONTEXT, SET_MOUSE_BUTTON_CALLBACK })
             {
                 if (!symbols.ContainsKey(name))
                 {
-                    return "Raylib's library has no symbol " + name;
+                    return "the full symbol table of " + path + " has no symbol " + name;
                 }
             }
 
@@ -72,19 +116,12 @@ internal static unsafe class GlfwMouseButtons
                 return "the symbol table of " + path + " does not match the library loaded";
             }
 
-            var getCurrentContext = (delegate* unmanaged[Cdecl]<nint>)(loadBase + (nint)symbols[GET_CURRENT_CONTEXT]);
-            var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint>)(loadBase + (nint)symbols[SET_MOUSE_BUTTON_CALLBACK]);
-            nint window = getCurrentContext();
-            if (window == 0)
-            {
-                return "no window is current";
-            }
-
-            g_raylibCallback = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setCallback(window, &OnMouseButton);
-            IsInstalled = true;
+            getCurrentContext = loadBase + (nint)symbols[GET_CURRENT_CONTEXT];
+            setMouseButtonCallback = loadBase + (nint)symbols[SET_MOUSE_BUTTON_CALLBACK];
             return null;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or InvalidDataException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException
+            or DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
         {
             return ex.Message;
         }
@@ -132,14 +169,18 @@ internal static unsafe class GlfwMouseButtons
         return null;
     }
 
-    /// <summary>The values of named symbols in the full symbol table of a 64-bit little-endian ELF file.</summary>
+    /// <summary>
+    /// The values of named symbols in the full symbol table (.symtab) of a 64-bit little-endian ELF file. The table of
+    /// exports (.dynsym) is not read: it lacks the functions Raylib keeps to itself.
+    /// </summary>
     private static class ElfSymbols
     {
         private const int SHT_SYMTAB = 2;
         private const int SYMBOL_SIZE = 24;
 
+        /// <returns>The symbols of those names that the table has; null when the file has no full symbol table.</returns>
         /// <exception cref="InvalidDataException">Not such a file, or its tables lie outside it.</exception>
-        public static Dictionary<string, ulong> Read(string path, params string[] names)
+        public static Dictionary<string, ulong>? Read(string path, params string[] names)
         {
             using FileStream file = File.OpenRead(path);
             byte[] header = ReadAt(file, 0, 64);
@@ -177,7 +218,7 @@ internal static unsafe class GlfwMouseButtons
                 return Find(symbols, text, names);
             }
 
-            return new Dictionary<string, ulong>();
+            return null;
         }
 
         private static Dictionary<string, ulong> Find(byte[] symbols, byte[] text, string[] names)
