@@ -122,7 +122,7 @@ public static class Program
     private static LocalMatchTestActivity? g_localMatch;
 
     private static readonly string USAGE =
-        "Usage: Lanternfall.Desktop [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--input FILE] [--test-matches N] [--rule-set NAME] [--all-games] [--test-scene "
+        "Usage: Lanternfall.Desktop [--help|-h] [--frames N] [--screenshot FILE] [--size WxH] [--seed N] [--fast] [--dpi N] [--input FILE] [--test-matches N] [--rule-set NAME] [--all-games] [--test-scene "
         + string.Join('|', TEST_SCENES.Select(static scene => scene.Name)) + "]";
 
     public static int Main(string[] args)

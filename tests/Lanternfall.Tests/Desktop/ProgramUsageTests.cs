@@ -30,7 +30,7 @@ public sealed class ProgramUsageTests
 
         Assert.Equal(0, process.ExitCode);
         string usage = await stdout;
-        Assert.StartsWith("Usage: Lanternfall.Desktop [--frames N]", usage, StringComparison.Ordinal);
+        Assert.StartsWith("Usage: Lanternfall.Desktop [--help|-h] [--frames N]", usage, StringComparison.Ordinal);
         Assert.Contains("--test-scene ", usage, StringComparison.Ordinal);
         Assert.Equal(string.Empty, await stderr);
     }
