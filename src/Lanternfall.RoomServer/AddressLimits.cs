@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 
 namespace VK.NetRoom.Server;
 
@@ -8,14 +9,35 @@ namespace VK.NetRoom.Server;
 /// </summary>
 internal sealed class AddressLimits
 {
+    // The bytes of an IPv6 address that name its /64 network.
+    private const int PREFIX_BYTES = 8;
+
     private readonly Lock m_lock = new();
     private readonly Dictionary<IPAddress, Holding> m_holdings = new();
 
-    /// <summary>An IPv4 peer on a dual-stack socket counts as the IPv4 address it is.</summary>
+    /// <summary>
+    /// What the limits count a peer by. An IPv4 peer (on a dual-stack socket too) counts by its address. An IPv6 peer
+    /// counts by its /64 prefix: a host is given a whole /64 and can take a new address in it for every connection,
+    /// so counting addresses would count one host many times over. Link-local and loopback peers keep their own
+    /// address, as every host on a link shares the link-local prefix.
+    /// </summary>
     public static IPAddress Key(EndPoint? endPoint)
     {
         IPAddress address = (endPoint as IPEndPoint)?.Address ?? IPAddress.None;
-        return address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address;
+        if (address.IsIPv4MappedToIPv6)
+        {
+            return address.MapToIPv4();
+        }
+
+        if (address.AddressFamily != AddressFamily.InterNetworkV6 || address.IsIPv6LinkLocal || IPAddress.IsLoopback(address))
+        {
+            return address;
+        }
+
+        Span<byte> bytes = stackalloc byte[16];
+        address.TryWriteBytes(bytes, out _);
+        bytes[PREFIX_BYTES..].Clear();
+        return new IPAddress(bytes);
     }
 
     /// <summary>Counts one more connection of <paramref name="address"/>; false (and nothing counted) past the limit.</summary>
@@ -91,7 +113,6 @@ internal sealed class AddressLimits
         }
     }
 
-    /// <summary>Rooms the players of <paramref name="address"/> are in (tests).</summary>
     /// <summary>The connections the address holds now, those on their way out included.</summary>
     public int ConnectionsOf(IPAddress address)
     {
@@ -101,6 +122,7 @@ internal sealed class AddressLimits
         }
     }
 
+    /// <summary>Rooms the players of <paramref name="address"/> are in (tests).</summary>
     public int RoomsOf(IPAddress address)
     {
         lock (m_lock)
