@@ -1,8 +1,10 @@
 using System.Buffers.Binary;
 using System.IO.Hashing;
+using Lanternfall.Tests.Assets;
 using VK.Base.Exceptions;
 using VK.Host;
 using VK.Host.Headless;
+using AtlasPng = Lanternfall.AssetGen.Atlas.Png;
 
 namespace Lanternfall.Tests.Host;
 
@@ -10,6 +12,11 @@ public sealed class PngDecoderTests
 {
     /// <summary>Signature 8, header chunk 25, the data chunk's length and type 8.</summary>
     private const int SIZE_HEADER_AND_DATA_CHUNK_START = 8 + 25 + 8;
+
+    private const string CHUNK_MISMATCH = "PNG chunk checksum mismatch";
+    private const string DATA_MISMATCH = "PNG image data checksum mismatch";
+
+    private static string AtlasPath => Path.Combine(AtlasCatalog.ContentDir, "Textures", "AtlasAwards.png");
 
     // A 2 x 2 RGBA picture, rows top first: red, half-transparent green / blue, transparent white.
     private static readonly byte[] g_rows =
@@ -35,6 +42,40 @@ public sealed class PngDecoderTests
         byte[] rows = [1, 10, 5, 5, 2, 1, 1, 1];
         PngImage image = PngDecoder.Decode(Png(3, 2, colorType: 0, rows));
         Assert.Equal(new byte[] { 10, 15, 20, 11, 16, 21 }, image.Rgba.Where((_, i) => i % 4 == 0).ToArray());
+    }
+
+    /// <summary>Grey rows whose pixels take less or more than a byte: each row is padded to whole bytes.</summary>
+    [Theory]
+    [InlineData((byte)1, new byte[] { 0, 0b1011_0011, 0b1000_0000 }, new byte[] { 255, 0, 255, 255, 0, 0, 255, 255, 255, 0 })]
+    [InlineData((byte)16, new byte[] { 0, 0x12, 0x34, 0xFF, 0x00 }, new byte[] { 0x12, 0xFF })]
+    public void DecodesGreyOfOtherDepths(byte bitDepth, byte[] rows, byte[] grey)
+    {
+        PngImage image = PngDecoder.Decode(Png(grey.Length, 1, colorType: 0, rows, bitDepth: bitDepth));
+        Assert.Equal(grey, image.Rgba.Where((_, i) => i % 4 == 0).ToArray());
+    }
+
+    /// <summary>Grey pictures whose pixels count up from 0, stored in the seven passes of Adam7, some of them empty on a small picture.</summary>
+    [Theory]
+    [InlineData(8, 8)]
+    [InlineData(3, 2)]
+    public void DecodesAnInterlacedFile(int width, int height)
+    {
+        (int X, int Y, int StepX, int StepY)[] passes = [(0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2)];
+        var rows = new List<byte>();
+        foreach ((int x0, int y0, int stepX, int stepY) in passes)
+        {
+            for (int y = y0; x0 < width && y < height; y += stepY)
+            {
+                rows.Add(0);
+                for (int x = x0; x < width; x += stepX)
+                {
+                    rows.Add((byte)(y * width + x));
+                }
+            }
+        }
+
+        PngImage image = PngDecoder.Decode(Png(width, height, colorType: 0, [.. rows], interlace: 1));
+        Assert.Equal(Enumerable.Range(0, width * height).Select(i => (byte)i).ToArray(), image.Rgba.Where((_, i) => i % 4 == 0).ToArray());
     }
 
     [Fact]
@@ -112,9 +153,17 @@ public sealed class PngDecoderTests
         byte[] tooWide = Png(70000, 1, colorType: 6, [0]);
         byte[] shortData = Png(2, 2, colorType: 6, g_rows[..9]);
         byte[] badFilter = Png(2, 2, colorType: 6, [9, .. g_rows[1..]]);
+        (int dataChunk, int dataLength) = FindChunk(good, "IDAT");
         byte[] badZlib = (byte[])good.Clone();
-        // The first byte of the compressed stream (after the header and the data chunk's length and type).
+        // The first byte of the compressed stream (after the header and the data chunk's length and type), under a
+        // checksum that matches, so that the stream itself is what is found damaged.
         badZlib[SIZE_HEADER_AND_DATA_CHUNK_START] = 0xFF;
+        badZlib = WithCrcOf(badZlib, dataChunk);
+
+        // The red of the first pixel: past the zlib header (2), the stored block's head (5) and the row's filter byte.
+        byte[] changedPixel = Flipped(good, SIZE_HEADER_AND_DATA_CHUNK_START + 8);
+        byte[] hugeChunk = (byte[])good.Clone();
+        BinaryPrimitives.WriteUInt32BigEndian(hugeChunk.AsSpan(FindChunk(good, "IEND").Start), 0x8000_0000);
         return new TheoryData<string, byte[], Type>
         {
             { "not a PNG", [1, 2, 3, 4, 5, 6, 7, 8, 9], typeof(MissingFormatHeaderException) },
@@ -124,6 +173,10 @@ public sealed class PngDecoderTests
             { "image data cut short", shortData, typeof(DecodingErrorException) },
             { "unknown row filter", badFilter, typeof(DecodingErrorException) },
             { "damaged compressed stream", badZlib, typeof(DecodingErrorException) },
+            { "data chunk checksum", Flipped(good, dataChunk + 8 + dataLength), typeof(DecodingCRCException) },
+            { "a pixel changed, its chunk's checksum made to match", WithCrcOf(changedPixel, dataChunk), typeof(DecodingCRCException) },
+            { "chunk length beyond 2^31 - 1", hugeChunk, typeof(DecodingErrorException) },
+            { "more image data than its rows", Png(2, 2, colorType: 6, [.. g_rows, 0]), typeof(DecodingErrorException) },
         };
     }
 
@@ -134,6 +187,52 @@ public sealed class PngDecoderTests
         Exception ex = Assert.ThrowsAny<DecodingErrorException>(() => PngDecoder.Decode(file));
         Assert.True(expected == ex.GetType(), fault + ": " + ex.GetType().Name);
         Assert.Contains("PNG", ex.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Damage over the real atlas that StbImageSharp alone decodes without a word. Each byte of image data chosen
+    /// here, with one bit changed, still inflates to the full size with valid row filters, so only a checksum tells.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(DamagedAtlases))]
+    public void DamageToTheAtlasRaisesTheChecksumError(string what, byte[] file, string message)
+    {
+        _ = what;
+        DecodingCRCException ex = Assert.Throws<DecodingCRCException>(() => PngDecoder.Decode(file));
+        Assert.Equal(message, ex.Message);
+    }
+
+    public static TheoryData<string, byte[], string> DamagedAtlases()
+    {
+        byte[] atlas = File.ReadAllBytes(AtlasPath);
+        (int chunk, int length) = FindChunk(atlas, "IDAT");
+        int data = chunk + 8;
+        var cases = new TheoryData<string, byte[], string>();
+        foreach (int offset in new[] { 13659, 95563, 163816, 191117 })
+        {
+            byte[] damaged = Flipped(atlas, data + offset);
+            cases.Add($"image data byte {offset}", damaged, CHUNK_MISMATCH);
+            cases.Add($"image data byte {offset}, its chunk's checksum made to match", WithCrcOf(damaged, chunk), DATA_MISMATCH);
+        }
+
+        cases.Add("image data chunk's checksum", Flipped(atlas, data + length), CHUNK_MISMATCH);
+        cases.Add("end chunk's checksum", Flipped(atlas, atlas.Length - 1), CHUNK_MISMATCH);
+        cases.Add("Adler-32, its chunk's checksum made to match", WithCrcOf(Flipped(atlas, data + length - 1), chunk), DATA_MISMATCH);
+        return cases;
+    }
+
+    [Fact]
+    public void TheUndamagedAtlasDecodesToThePixelsItWasMadeOf()
+    {
+        byte[] atlas = File.ReadAllBytes(AtlasPath);
+        PngImage image;
+        using (FileStream file = File.OpenRead(AtlasPath))
+        {
+            image = PngDecoder.Decode(file);
+        }
+
+        // The generator writes the same bytes for the same pixels, so the committed file comes back only from its own pixels.
+        Assert.True(AtlasPng.Encode(image.Width, image.Height, image.Rgba).AsSpan().SequenceEqual(atlas));
     }
 
     /// <summary>A damaged file among a scene's textures fails its load with the decoding error, and the host goes on.</summary>
@@ -175,19 +274,47 @@ public sealed class PngDecoderTests
         z.Write(BitConverter.GetBytes((ushort)filteredRows.Length));
         z.Write(BitConverter.GetBytes((ushort)~filteredRows.Length));
         z.Write(filteredRows);
-        uint a = 1, b = 0;
-        foreach (byte x in filteredRows)
-        {
-            a = (a + x) % 65521;
-            b = (b + a) % 65521;
-        }
-
+        var sum = new Adler32();
+        sum.Append(filteredRows);
         var adler = new byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(adler, (b << 16) | a);
+        BinaryPrimitives.WriteUInt32BigEndian(adler, sum.Value);
         z.Write(adler);
         Chunk(ms, "IDAT", z.ToArray());
         Chunk(ms, "IEND", []);
         return ms.ToArray();
+    }
+
+    private static byte[] Flipped(byte[] file, int at)
+    {
+        byte[] changed = (byte[])file.Clone();
+        changed[at] ^= 0x01;
+        return changed;
+    }
+
+    /// <summary>A copy whose chunk at <paramref name="chunk"/> has the checksum of what it now holds.</summary>
+    private static byte[] WithCrcOf(byte[] file, int chunk)
+    {
+        byte[] fixedUp = (byte[])file.Clone();
+        int length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(chunk));
+        BinaryPrimitives.WriteUInt32BigEndian(fixedUp.AsSpan(chunk + 8 + length), Crc32.HashToUInt32(file.AsSpan(chunk + 4, 4 + length)));
+        return fixedUp;
+    }
+
+    /// <summary>Where the first chunk of the type starts (at its length), and its payload's length.</summary>
+    private static (int Start, int Length) FindChunk(byte[] file, string type)
+    {
+        for (int at = 8; at + 8 <= file.Length;)
+        {
+            int length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(at));
+            if (file.AsSpan(at + 4, 4).SequenceEqual(System.Text.Encoding.ASCII.GetBytes(type)))
+            {
+                return (at, length);
+            }
+
+            at += 12 + length;
+        }
+
+        throw new InvalidOperationException("No " + type + " chunk");
     }
 
     private static void Chunk(Stream s, string type, byte[] body)
