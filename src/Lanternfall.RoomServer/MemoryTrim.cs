@@ -2,9 +2,12 @@ namespace VK.NetRoom.Server;
 
 /// <summary>
 /// Gives the memory of rooms and connections that went back to the system once most of them have gone. The
-/// collector keeps the heap it grew to for the next peak, which after a flood of rooms held the server at
-/// several times its working size for good; a compacting collection that also returns the freed segments
-/// runs on a pool thread, at most once per <see cref="MIN_INTERVAL_MILLISECONDS"/>.
+/// collector keeps the heap it grew to for the next peak, and a server gone quiet allocates too little to collect
+/// at all, which after a flood of rooms held the server at several times its working size for good; a compacting
+/// collection that also returns the freed segments runs on a pool thread, at most once per
+/// <see cref="MIN_INTERVAL_MILLISECONDS"/>. It runs as a flood of rooms drains away, and whenever the server goes
+/// quiet after a busy spell: a flood of connections that never hold a place for long (refused requests, garbage)
+/// leaves the heap as full as a flood of rooms, with hardly a change in the load.
 /// </summary>
 internal sealed class MemoryTrim
 {
@@ -19,7 +22,17 @@ internal sealed class MemoryTrim
     // flood that drains away would otherwise stop being trimmed at an eighth or a sixteenth of its peak.
     private const int FLOOR = 400;
 
+    // A busy spell: this much allocated since the last trim. Quiet: less than QUIET_BYTES allocated in QUIET_MILLISECONDS,
+    // long enough that a room's end, whose teardown runs on the room workers after the room has left the tables, is over.
+    private const long BUSY_BYTES = 16L * 1024 * 1024;
+    private const long QUIET_BYTES = 1024 * 1024;
+    private const int QUIET_MILLISECONDS = 5000;
+
     private long m_lastTrimMs = long.MinValue / 2;
+    private long m_trimmedAtBytes;
+    private long m_quietSinceMs;
+    private long m_quietFromBytes;
+    private bool m_bStarted;
 
     // The highest load since the memory was last given back at the floor, and since the last trim.
     private int m_peak;
@@ -33,15 +46,34 @@ internal sealed class MemoryTrim
     /// <summary>Whether a trim's collection is still running.</summary>
     internal bool IsTrimming => Volatile.Read(ref m_running) != 0;
 
-    /// <summary>Dispatch thread, on every tick.</summary>
-    public void Tick(long nowMs, int rooms, int connections)
+    /// <summary>Dispatch thread, on every tick; <paramref name="allocatedBytes"/> is what the process has allocated so far.</summary>
+    public void Tick(long nowMs, int rooms, int connections, long allocatedBytes)
     {
         int load = (rooms * ROOM_WEIGHT) + connections;
+        if (!m_bStarted)
+        {
+            m_bStarted = true;
+            // What the start-up allocated is no busy spell.
+            m_quietSinceMs = nowMs;
+            m_quietFromBytes = allocatedBytes;
+            m_trimmedAtBytes = allocatedBytes;
+        }
+
         m_peak = Math.Max(m_peak, load);
         m_level = Math.Max(m_level, load);
+        if (allocatedBytes - m_quietFromBytes >= QUIET_BYTES)
+        {
+            m_quietSinceMs = nowMs;
+            m_quietFromBytes = allocatedBytes;
+        }
+
         bool bHalved = load * 2 <= m_level;
         bool bSettled = load <= FLOOR && load < m_level;
-        if (m_peak - load < MIN_DROP || !(bHalved || bSettled) || nowMs - m_lastTrimMs < MIN_INTERVAL_MILLISECONDS)
+        bool bDrained = m_peak - load >= MIN_DROP && (bHalved || bSettled);
+        // Only below the spell's highest load, or at a small one: a large server at its height that happens to go quiet
+        // holds what it allocated, and a full compacting collection of its heap would cost every room a pause.
+        bool bQuietAfterBusy = allocatedBytes - m_trimmedAtBytes >= BUSY_BYTES && nowMs - m_quietSinceMs >= QUIET_MILLISECONDS && (load < m_level || load <= FLOOR);
+        if (!(bDrained || bQuietAfterBusy) || nowMs - m_lastTrimMs < MIN_INTERVAL_MILLISECONDS)
         {
             return;
         }
@@ -52,8 +84,9 @@ internal sealed class MemoryTrim
         }
 
         m_lastTrimMs = nowMs;
+        m_trimmedAtBytes = allocatedBytes;
         m_level = load;
-        if (bSettled)
+        if (bSettled || bQuietAfterBusy)
         {
             m_peak = load;
         }

@@ -98,7 +98,10 @@ public sealed class RoomServer : IDisposable
         try
         {
             listener.Bind(new IPEndPoint(m_settings.Address, m_settings.Port));
-            listener.Listen(512);
+            // As long a queue of connections waiting to be accepted as the system allows (net.core.somaxconn): a
+            // connect that finds the queue full goes unanswered, and a flood of connects that the accept thread
+            // fell behind on, for a moment of a busy machine, kept honest players out with a queue of 512.
+            listener.Listen();
         }
         catch
         {
@@ -829,7 +832,7 @@ public sealed class RoomServer : IDisposable
             }
         }
 
-        m_memoryTrim.Tick(now, m_rooms.Count, m_connections.Count);
+        m_memoryTrim.Tick(now, m_rooms.Count, m_connections.Count, GC.GetTotalAllocatedBytes());
     }
 
     private void OnStop(StopMessage stop)

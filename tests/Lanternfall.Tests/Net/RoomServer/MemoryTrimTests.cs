@@ -4,23 +4,36 @@ namespace Lanternfall.Tests.Net.RoomServer;
 
 public sealed class MemoryTrimTests
 {
+    private const long MIB = 1024 * 1024;
+
     /// <summary>
     /// Loads of (rooms, connections) one second apart; returns the loads at which a trim started, each trim's
     /// collection waited for before the next second.
     /// </summary>
-    private static List<int> Trims(IEnumerable<(int Rooms, int Connections)> loads)
+    private static List<int> Trims(IEnumerable<(int Rooms, int Connections)> loads) => Trims(loads.Select(l => (l.Rooms, l.Connections, 0L))).Select(t => t.Load).ToList();
+
+    /// <summary>
+    /// Loads one second apart with what the process allocated in each second; the second and the load at which each trim
+    /// started.
+    /// </summary>
+    private static List<(int Second, int Load)> Trims(IEnumerable<(int Rooms, int Connections, long Allocated)> seconds)
     {
         var trim = new MemoryTrim();
-        var at = new List<int>();
+        var at = new List<(int, int)>();
         long now = 0;
-        foreach ((int rooms, int connections) in loads)
+        long allocated = 300 * MIB;
+        int second = 0;
+        foreach ((int rooms, int connections, long bytes) in seconds)
         {
+            allocated += bytes;
             int before = trim.Trims;
-            trim.Tick(now, rooms, connections);
+            trim.Tick(now, rooms, connections, allocated);
             if (trim.Trims > before)
             {
-                at.Add((rooms * 40) + connections);
+                at.Add((second, (rooms * 40) + connections));
             }
+
+            second++;
 
             Assert.True(SpinWait.SpinUntil(() => !trim.IsTrimming, TimeSpan.FromSeconds(60)), "the trim's collection did not end");
             now += 1000;
@@ -73,5 +86,46 @@ public sealed class MemoryTrimTests
 
         Assert.Equal(2, at.Count(load => load <= 400));
         Assert.True(at[^1] <= 400, string.Join(", ", at));
+    }
+
+    /// <summary>
+    /// Floods that hold few places at once but allocate as they churn: refused room requests or garbage, at a load far
+    /// below any drain's, and a few rooms that come and go. Once the process has gone quiet (under a megabyte in five
+    /// seconds) after a busy spell (16 MiB since the last trim), its memory is given back once; steady allocation
+    /// (a server at work) or a quiet that follows no busy spell trims nothing.
+    /// </summary>
+    public static TheoryData<string, int, int, long, int[]> Spells => new()
+    {
+        // name, connections during the spell, seconds of it, bytes a second, the seconds trims start at (five after
+        // the last busy one)
+        { "refused requests, then quiet", 250, 20, 4 * MIB, [24] },
+        { "a few rooms' players, then quiet", 80, 30, 2 * MIB, [34] },
+        { "a busy spell too small to count", 250, 20, MIB / 2, [] },
+        { "no quiet after it", 250, 60, 4 * MIB, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Spells))]
+    public void A_spell_of_allocation_is_given_back_once_the_server_goes_quiet(string name, int connections, int seconds, long perSecond, int[] expected)
+    {
+        IEnumerable<(int, int, long)> spell = Enumerable.Repeat((0, connections, perSecond), seconds);
+        // Without a quiet, the spell goes on at a trickle and the load holds.
+        IEnumerable<(int, int, long)> after = name == "no quiet after it" ? Enumerable.Repeat((0, connections, MIB), 60) : Enumerable.Repeat((0, 0, 0L), 60);
+
+        List<(int Second, int Load)> at = Trims(Enumerable.Repeat((0, 0, 0L), 5).Concat(spell).Concat(after));
+
+        Assert.Equal(expected.Select(s => s + 5), at.Select(t => t.Second));
+    }
+
+    [Fact]
+    public void A_large_server_at_its_height_that_goes_quiet_is_not_trimmed_but_one_that_fell_is()
+    {
+        // A thousand rooms at work, then nothing allocated for a minute: its heap is in use.
+        List<(int Second, int Load)> held = Trims(Enumerable.Repeat((1000, 4000, 8 * MIB), 30).Concat(Enumerable.Repeat((1000, 4000, 0L), 60)));
+        Assert.Empty(held);
+
+        // A few of its rooms gone, far less than any drain: once quiet it gives their memory back.
+        List<(int Second, int Load)> fell = Trims(Enumerable.Repeat((1000, 4000, 8 * MIB), 30).Concat(Enumerable.Repeat((980, 3920, 0L), 60)));
+        Assert.Equal([(34, 980 * 40 + 3920)], fell);
     }
 }
