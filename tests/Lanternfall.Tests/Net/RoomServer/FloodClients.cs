@@ -188,7 +188,7 @@ public sealed class FloodClients : IDisposable
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { Blocking = false };
         try
         {
-            socket.Bind(new IPEndPoint(m_source, 0));
+            BindSourceAddressOnly(socket, m_source);
             socket.Connect(m_server);
         }
         catch (SocketException e) when (e.SocketErrorCode is SocketError.WouldBlock or SocketError.InProgress)
@@ -206,6 +206,27 @@ public sealed class FloodClients : IDisposable
         slot.Connected = false;
         slot.Answered = false;
         bySocket.Add(socket, slot);
+    }
+
+    // Linux's IP_BIND_ADDRESS_NO_PORT, at the IP level.
+    private const int IPPROTO_IP = 0;
+    private const int IP_BIND_ADDRESS_NO_PORT = 24;
+
+    /// <summary>
+    /// Binds the flood's source address and leaves the port to the connect. A port that a bind picks is held by every
+    /// address: a connect of another test that picks its own port may not take it, for as long as the flood's socket
+    /// and its TIME_WAIT after it last, and the floods of a suite held twenty thousand of the system's 28 000 such ports
+    /// at once (the suite's other connects then failed to get a port). A port the connect picks is shared with every
+    /// connection to another end point.
+    /// </summary>
+    private static void BindSourceAddressOnly(Socket socket, IPAddress source)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            socket.SetRawSocketOption(IPPROTO_IP, IP_BIND_ADDRESS_NO_PORT, BitConverter.GetBytes(1));
+        }
+
+        socket.Bind(new IPEndPoint(source, 0));
     }
 
     /// <summary>A connect that has finished, taken or refused.</summary>
