@@ -22,16 +22,18 @@ internal sealed class MemoryTrim
     // flood that drains away would otherwise stop being trimmed at an eighth or a sixteenth of its peak.
     private const int FLOOR = 400;
 
-    // A busy spell: this much allocated since the last trim. Quiet: less than QUIET_BYTES allocated in QUIET_MILLISECONDS,
-    // long enough that a room's end, whose teardown runs on the room workers after the room has left the tables, is over.
-    private const long BUSY_BYTES = 16L * 1024 * 1024;
-    private const long QUIET_BYTES = 1024 * 1024;
+    // A busy spell: this many connections accepted since the last trim (each leaves its buffers and session behind).
+    // Quiet: fewer than QUIET_CONNECTIONS accepted in QUIET_MILLISECONDS, long enough that a room's end, whose teardown
+    // runs on the room workers after the room has left the tables, is over. The server counts its own connections, not
+    // the process's allocations: a server hosted in a busier process (a test's) would trim for another's work.
+    private const long BUSY_CONNECTIONS = 1000;
+    private const long QUIET_CONNECTIONS = 20;
     private const int QUIET_MILLISECONDS = 5000;
 
     private long m_lastTrimMs = long.MinValue / 2;
-    private long m_trimmedAtBytes;
+    private long m_trimmedAtAccepted;
     private long m_quietSinceMs;
-    private long m_quietFromBytes;
+    private long m_quietFromAccepted;
     private bool m_bStarted;
 
     // The highest load since the memory was last given back at the floor, and since the last trim.
@@ -46,33 +48,32 @@ internal sealed class MemoryTrim
     /// <summary>Whether a trim's collection is still running.</summary>
     internal bool IsTrimming => Volatile.Read(ref m_running) != 0;
 
-    /// <summary>Dispatch thread, on every tick; <paramref name="allocatedBytes"/> is what the process has allocated so far.</summary>
-    public void Tick(long nowMs, int rooms, int connections, long allocatedBytes)
+    /// <summary>Dispatch thread, on every tick; <paramref name="accepted"/> counts the connections accepted so far.</summary>
+    public void Tick(long nowMs, int rooms, int connections, long accepted)
     {
         int load = (rooms * ROOM_WEIGHT) + connections;
         if (!m_bStarted)
         {
             m_bStarted = true;
-            // What the start-up allocated is no busy spell.
             m_quietSinceMs = nowMs;
-            m_quietFromBytes = allocatedBytes;
-            m_trimmedAtBytes = allocatedBytes;
+            m_quietFromAccepted = accepted;
+            m_trimmedAtAccepted = accepted;
         }
 
         m_peak = Math.Max(m_peak, load);
         m_level = Math.Max(m_level, load);
-        if (allocatedBytes - m_quietFromBytes >= QUIET_BYTES)
+        if (accepted - m_quietFromAccepted >= QUIET_CONNECTIONS)
         {
             m_quietSinceMs = nowMs;
-            m_quietFromBytes = allocatedBytes;
+            m_quietFromAccepted = accepted;
         }
 
         bool bHalved = load * 2 <= m_level;
         bool bSettled = load <= FLOOR && load < m_level;
         bool bDrained = m_peak - load >= MIN_DROP && (bHalved || bSettled);
         // Only below the spell's highest load, or at a small one: a large server at its height that happens to go quiet
-        // holds what it allocated, and a full compacting collection of its heap would cost every room a pause.
-        bool bQuietAfterBusy = allocatedBytes - m_trimmedAtBytes >= BUSY_BYTES && nowMs - m_quietSinceMs >= QUIET_MILLISECONDS && (load < m_level || load <= FLOOR);
+        // holds what it took, and a full compacting collection of its heap would cost every room a pause.
+        bool bQuietAfterBusy = accepted - m_trimmedAtAccepted >= BUSY_CONNECTIONS && nowMs - m_quietSinceMs >= QUIET_MILLISECONDS && (load < m_level || load <= FLOOR);
         if (!(bDrained || bQuietAfterBusy) || nowMs - m_lastTrimMs < MIN_INTERVAL_MILLISECONDS)
         {
             return;
@@ -84,7 +85,7 @@ internal sealed class MemoryTrim
         }
 
         m_lastTrimMs = nowMs;
-        m_trimmedAtBytes = allocatedBytes;
+        m_trimmedAtAccepted = accepted;
         m_level = load;
         if (bSettled || bQuietAfterBusy)
         {

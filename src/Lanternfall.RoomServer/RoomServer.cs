@@ -59,6 +59,7 @@ public sealed class RoomServer : IDisposable
     private Thread? m_acceptThread;
     private Thread? m_dispatchThread;
     private int m_connectionCount;
+    private long m_accepted;
     private int m_roomCount;
     private ulong m_nextRoomId;
     private ulong m_nextParticipantId;
@@ -182,6 +183,7 @@ public sealed class RoomServer : IDisposable
                 return;
             }
 
+            Interlocked.Increment(ref m_accepted);
             IPAddress address;
             try
             {
@@ -832,7 +834,7 @@ public sealed class RoomServer : IDisposable
             }
         }
 
-        m_memoryTrim.Tick(now, m_rooms.Count, m_connections.Count, GC.GetTotalAllocatedBytes());
+        m_memoryTrim.Tick(now, m_rooms.Count, m_connections.Count, Interlocked.Read(ref m_accepted));
     }
 
     private void OnStop(StopMessage stop)

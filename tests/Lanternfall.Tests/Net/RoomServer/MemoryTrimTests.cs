@@ -4,8 +4,6 @@ namespace Lanternfall.Tests.Net.RoomServer;
 
 public sealed class MemoryTrimTests
 {
-    private const long MIB = 1024 * 1024;
-
     /// <summary>
     /// Loads of (rooms, connections) one second apart; returns the loads at which a trim started, each trim's
     /// collection waited for before the next second.
@@ -13,21 +11,21 @@ public sealed class MemoryTrimTests
     private static List<int> Trims(IEnumerable<(int Rooms, int Connections)> loads) => Trims(loads.Select(l => (l.Rooms, l.Connections, 0L))).Select(t => t.Load).ToList();
 
     /// <summary>
-    /// Loads one second apart with what the process allocated in each second; the second and the load at which each trim
-    /// started.
+    /// Loads one second apart with the connections the server accepted in each second; the second and the load at which
+    /// each trim started.
     /// </summary>
-    private static List<(int Second, int Load)> Trims(IEnumerable<(int Rooms, int Connections, long Allocated)> seconds)
+    private static List<(int Second, int Load)> Trims(IEnumerable<(int Rooms, int Connections, long Accepted)> seconds)
     {
         var trim = new MemoryTrim();
         var at = new List<(int, int)>();
         long now = 0;
-        long allocated = 300 * MIB;
+        long accepted = 40;
         int second = 0;
-        foreach ((int rooms, int connections, long bytes) in seconds)
+        foreach ((int rooms, int connections, long arrivals) in seconds)
         {
-            allocated += bytes;
+            accepted += arrivals;
             int before = trim.Trims;
-            trim.Tick(now, rooms, connections, allocated);
+            trim.Tick(now, rooms, connections, accepted);
             if (trim.Trims > before)
             {
                 at.Add((second, (rooms * 40) + connections));
@@ -89,28 +87,28 @@ public sealed class MemoryTrimTests
     }
 
     /// <summary>
-    /// Floods that hold few places at once but allocate as they churn: refused room requests or garbage, at a load far
-    /// below any drain's, and a few rooms that come and go. Once the process has gone quiet (under a megabyte in five
-    /// seconds) after a busy spell (16 MiB since the last trim), its memory is given back once; steady allocation
-    /// (a server at work) or a quiet that follows no busy spell trims nothing.
+    /// Floods that hold few places at once but leave their connections' memory behind as they churn: refused room
+    /// requests or garbage, at a load far below any drain's. Once the server has gone quiet (fewer than 20 connections
+    /// in five seconds) after a busy spell (a thousand since the last trim), its memory is given back once; steady
+    /// arrivals (a server at work) or a quiet that follows no busy spell trim nothing.
     /// </summary>
     public static TheoryData<string, int, int, long, int[]> Spells => new()
     {
-        // name, connections during the spell, seconds of it, bytes a second, the seconds trims start at (five after
-        // the last busy one)
-        { "refused requests, then quiet", 250, 20, 4 * MIB, [24] },
-        { "a few rooms' players, then quiet", 80, 30, 2 * MIB, [34] },
-        { "a busy spell too small to count", 250, 20, MIB / 2, [] },
-        { "no quiet after it", 250, 60, 4 * MIB, [] },
+        // name, connections open during the spell, seconds of it, connections accepted a second, the seconds trims
+        // start at (five after the last busy one)
+        { "refused requests, then quiet", 60, 20, 225, [24] },
+        { "garbage, then quiet", 250, 30, 200, [34] },
+        { "a busy spell too small to count", 60, 20, 40, [] },
+        { "no quiet after it", 60, 60, 225, [] },
     };
 
     [Theory]
     [MemberData(nameof(Spells))]
-    public void A_spell_of_allocation_is_given_back_once_the_server_goes_quiet(string name, int connections, int seconds, long perSecond, int[] expected)
+    public void A_spell_of_connections_is_given_back_once_the_server_goes_quiet(string name, int connections, int seconds, long perSecond, int[] expected)
     {
         IEnumerable<(int, int, long)> spell = Enumerable.Repeat((0, connections, perSecond), seconds);
         // Without a quiet, the spell goes on at a trickle and the load holds.
-        IEnumerable<(int, int, long)> after = name == "no quiet after it" ? Enumerable.Repeat((0, connections, MIB), 60) : Enumerable.Repeat((0, 0, 0L), 60);
+        IEnumerable<(int, int, long)> after = name == "no quiet after it" ? Enumerable.Repeat((0, connections, 30L), 60) : Enumerable.Repeat((0, 0, 0L), 60);
 
         List<(int Second, int Load)> at = Trims(Enumerable.Repeat((0, 0, 0L), 5).Concat(spell).Concat(after));
 
@@ -120,12 +118,12 @@ public sealed class MemoryTrimTests
     [Fact]
     public void A_large_server_at_its_height_that_goes_quiet_is_not_trimmed_but_one_that_fell_is()
     {
-        // A thousand rooms at work, then nothing allocated for a minute: its heap is in use.
-        List<(int Second, int Load)> held = Trims(Enumerable.Repeat((1000, 4000, 8 * MIB), 30).Concat(Enumerable.Repeat((1000, 4000, 0L), 60)));
+        // A thousand rooms filled, then no newcomer for a minute: its heap is in use.
+        List<(int Second, int Load)> held = Trims(Enumerable.Repeat((1000, 4000, 150L), 30).Concat(Enumerable.Repeat((1000, 4000, 0L), 60)));
         Assert.Empty(held);
 
         // A few of its rooms gone, far less than any drain: once quiet it gives their memory back.
-        List<(int Second, int Load)> fell = Trims(Enumerable.Repeat((1000, 4000, 8 * MIB), 30).Concat(Enumerable.Repeat((980, 3920, 0L), 60)));
+        List<(int Second, int Load)> fell = Trims(Enumerable.Repeat((1000, 4000, 150L), 30).Concat(Enumerable.Repeat((980, 3920, 0L), 60)));
         Assert.Equal([(34, 980 * 40 + 3920)], fell);
     }
 }
