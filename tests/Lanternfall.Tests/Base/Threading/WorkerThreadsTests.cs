@@ -39,21 +39,37 @@ public class WorkerThreadsTests
         Assert.Equal(0, flowLost);
     }
 
-    [Fact]
-    public void The_first_failure_is_thrown_again_as_it_was_and_stops_the_rest_taking_indices()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_first_failure_is_thrown_again_as_it_was_and_stops_the_rest_taking_indices(int workers)
     {
+        const int COUNT = 10_000;
         int ran = 0;
-        var failure = Assert.Throws<InvalidOperationException>(() => WorkerThreads.For(10_000, 2, i =>
+        int thrown = 0;
+        var failure = Assert.Throws<InvalidOperationException>(() => WorkerThreads.For(COUNT, workers, i =>
         {
             Interlocked.Increment(ref ran);
             if (i == 5)
             {
+                Volatile.Write(ref thrown, 1);
                 throw new InvalidOperationException("index 5");
+            }
+
+            // Past the throw the other worker goes slowly, so that on a loaded machine, where the failing thread can
+            // lose its core between its throw and recording the failure, the rest cannot run out in the meantime.
+            if (Volatile.Read(ref thrown) != 0)
+            {
+                Thread.Sleep(1);
             }
         }));
 
         Assert.Equal("index 5", failure.Message);
-        Assert.True(ran < 10_000, "every index ran after the failure");
+        Assert.True(ran < COUNT, "every index ran after the failure");
+        if (workers == 1)
+        {
+            Assert.Equal(6, ran);
+        }
     }
 
     private static void InterlockedMax(ref int target, int value)

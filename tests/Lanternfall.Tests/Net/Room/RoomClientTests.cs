@@ -119,7 +119,7 @@ public sealed class RoomClientTests : RoomServerDoubleTestBase
         Request(client, answers, 8);
         Wait.Until(() => answers.Responses.Count == 2, "the second answer", client.Process);
         Assert.Equal(8, answers.Responses[1].RequestId);
-        Assert.True(answers.Responses[1].Room.IsValid);
+        Assert.True(answers.Responses[1].Room.IsValid, "the second request got no room: " + answers.Responses[1].Error + ", " + answers.Responses[1].Log);
     }
 
     [Fact]

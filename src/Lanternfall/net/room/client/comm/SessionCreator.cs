@@ -37,17 +37,34 @@ public static class SessionCreator
         }
     }
 
+    /// <summary>
+    /// Waits for the handshake on the calling thread. An asynchronous connect learns that it finished only once a pool
+    /// thread is free to tell it: in a process whose pool is busy (a test process hosting room servers and floods) a
+    /// loopback connect that the system had answered at once ran out its ten seconds waiting for one.
+    /// </summary>
     private static void Connect(IThreadSafeLog? threadSafeLog, Socket socket, IPEndPoint remoteEP, int millisecondsTimeout)
     {
-        using var timeout = new CancellationTokenSource(millisecondsTimeout);
+        socket.Blocking = false;
         try
         {
-            socket.ConnectAsync(remoteEP, timeout.Token).AsTask().GetAwaiter().GetResult();
+            socket.Connect(remoteEP);
         }
-        catch (OperationCanceledException)
+        catch (SocketException pending) when (pending.SocketErrorCode is SocketError.WouldBlock or SocketError.InProgress)
         {
-            threadSafeLog?.WriteWarning(typeof(SessionCreator), remoteEP.ToString(), string.Format(CultureInfo.InvariantCulture, "Connect timed out after {0} ms", millisecondsTimeout));
-            throw new SocketException((int)SocketError.TimedOut);
+            if (!socket.Poll(TimeSpan.FromMilliseconds(millisecondsTimeout), SelectMode.SelectWrite))
+            {
+                threadSafeLog?.WriteWarning(typeof(SessionCreator), remoteEP.ToString(), string.Format(CultureInfo.InvariantCulture, "Connect timed out after {0} ms", millisecondsTimeout));
+                throw new SocketException((int)SocketError.TimedOut);
+            }
+
+            // A refused or failed handshake also ends the wait; the socket's pending error says which.
+            var error = (SocketError)(int)socket.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.Error)!;
+            if (error != SocketError.Success)
+            {
+                throw new SocketException((int)error);
+            }
         }
+
+        socket.Blocking = true;
     }
 }
