@@ -372,16 +372,20 @@ public sealed class OnlineMatchTests : OnlineMatchTest
     /// <summary>
     /// An app that plays its turns but never acknowledges a sync wait leaves after its third time-out in a
     /// row, while the three that acknowledge theirs play on with a computer player in its seat: whatever the
-    /// sync time-out the server was given, none (which would count no one) or one far longer than a turn.
+    /// sync time-out the server was given, one within the bounds, none (which would count no one, and is held
+    /// at the server's least) or one far longer than a turn (held at the turn's limit). The turn's limit is
+    /// five seconds, so that the sync time-out is never below the server's least of two: with a limit of one
+    /// second every wait was one second long, and on a loaded machine the three players who acknowledge theirs
+    /// missed three in a row and were removed with the silent one.
     /// </summary>
     [Theory]
-    [InlineData(1000)]
+    [InlineData(3000)]
     [InlineData(0)]
     [InlineData(600_000)]
     public void A_player_that_lets_three_sync_waits_in_a_row_run_out_leaves_and_its_seat_plays_on(int syncTimeoutMilliseconds)
     {
         var delays = new GameDelays(new(0), new(0), new(0), new(0), new(syncTimeoutMilliseconds), new(0));
-        StartServer(delays, turnTimeLimitSeconds: 1);
+        StartServer(delays, turnTimeLimitSeconds: 5);
         var silent = new OnlineClient(Server.LocalEndPoint, "silent", false, acknowledgesSyncWaits: false);
         m_clients.Add(silent);
         JoinAppClients(3);
