@@ -104,7 +104,10 @@ public class MessageQueueTests
                 Assert.False(q2.TryPop(200, out _));
                 valueMs = watch.ElapsedMilliseconds;
             });
-            Assert.All(new[] { batchMs, singleMs, valueMs }, ms => Assert.InRange(ms, 190, 1500));
+            // At least the limit, and returned at all: a wait that restarted its limit on every wake-up would
+            // never return while they come every 10 ms. The upper bound leaves room for a loaded machine, where a
+            // woken thread waited over two seconds for a core.
+            Assert.All(new[] { batchMs, singleMs, valueMs }, ms => Assert.InRange(ms, 190, 10_000));
         }
         finally
         {
