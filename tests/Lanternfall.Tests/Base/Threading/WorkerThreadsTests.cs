@@ -46,21 +46,27 @@ public class WorkerThreadsTests
     {
         const int COUNT = 10_000;
         int ran = 0;
-        int thrown = 0;
+        Thread? failing = null;
         var failure = Assert.Throws<InvalidOperationException>(() => WorkerThreads.For(COUNT, workers, i =>
         {
             Interlocked.Increment(ref ran);
             if (i == 5)
             {
-                Volatile.Write(ref thrown, 1);
+                Volatile.Write(ref failing, Thread.CurrentThread);
                 throw new InvalidOperationException("index 5");
             }
 
-            // Past the throw the other worker goes slowly, so that on a loaded machine, where the failing thread can
-            // lose its core between its throw and recording the failure, the rest cannot run out in the meantime.
-            if (Volatile.Read(ref thrown) != 0)
+            // Index 5 was taken before any later one. A worker past it waits for the failing worker to throw and then
+            // to end, which it does only once it has recorded the failure: on a loaded machine that worker can lose its
+            // core anywhere between taking index 5 and recording the failure, and the rest must not run out meanwhile.
+            if (i > 5)
             {
-                Thread.Sleep(1);
+                SpinWait.SpinUntil(() => Volatile.Read(ref failing) is not null, TimeSpan.FromMinutes(1));
+                Thread? failed = Volatile.Read(ref failing);
+                if (failed != Thread.CurrentThread)
+                {
+                    failed?.Join(TimeSpan.FromMinutes(1));
+                }
             }
         }));
 

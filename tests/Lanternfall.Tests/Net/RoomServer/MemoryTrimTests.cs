@@ -92,23 +92,25 @@ public sealed class MemoryTrimTests
     /// in five seconds) after a busy spell (a thousand since the last trim), its memory is given back once; steady
     /// arrivals (a server at work) or a quiet that follows no busy spell trim nothing.
     /// </summary>
-    public static TheoryData<string, int, int, long, int[]> Spells => new()
+    public static TheoryData<string, int, int, long, long, int[]> Spells => new()
     {
-        // name, connections open during the spell, seconds of it, connections accepted a second, the seconds trims
-        // start at (five after the last busy one)
-        { "refused requests, then quiet", 60, 20, 225, [24] },
-        { "garbage, then quiet", 250, 30, 200, [34] },
-        { "a busy spell too small to count", 60, 20, 40, [] },
-        { "no quiet after it", 60, 60, 225, [] },
+        // name, connections open during the spell, seconds of it, connections accepted a second, those accepted a
+        // second after it (none: quiet; a trickle: the connections stay open and the server at work), the seconds
+        // trims start at (five after the last busy one)
+        { "refused requests, then quiet", 60, 20, 225, 0, [24] },
+        { "garbage, then quiet", 250, 30, 200, 0, [34] },
+        { "a busy spell too small to count", 60, 20, 40, 0, [] },
+        { "no quiet after it", 60, 60, 225, 30, [] },
     };
 
     [Theory]
     [MemberData(nameof(Spells))]
-    public void A_spell_of_connections_is_given_back_once_the_server_goes_quiet(string name, int connections, int seconds, long perSecond, int[] expected)
+    public void A_spell_of_connections_is_given_back_once_the_server_goes_quiet(string name, int connections, int seconds, long perSecond, long perSecondAfter, int[] expected)
     {
+        _ = name;
         IEnumerable<(int, int, long)> spell = Enumerable.Repeat((0, connections, perSecond), seconds);
         // Without a quiet, the spell goes on at a trickle and the load holds.
-        IEnumerable<(int, int, long)> after = name == "no quiet after it" ? Enumerable.Repeat((0, connections, 30L), 60) : Enumerable.Repeat((0, 0, 0L), 60);
+        IEnumerable<(int, int, long)> after = Enumerable.Repeat((0, perSecondAfter == 0 ? 0 : connections, perSecondAfter), 60);
 
         List<(int Second, int Load)> at = Trims(Enumerable.Repeat((0, 0, 0L), 5).Concat(spell).Concat(after));
 
