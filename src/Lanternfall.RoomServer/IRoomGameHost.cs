@@ -23,4 +23,10 @@ public interface IRoomGameHost : IDisposable
 
     /// <summary>A player left or its connection was lost.</summary>
     void OnParticipantLeft(ParticipantId participant);
+
+    /// <summary>
+    /// Once disposed, whether its teardown has run to its end and let go of its game; any thread may ask. A host
+    /// that tears down elsewhere (on a worker) is not done when <see cref="IDisposable.Dispose"/> returns.
+    /// </summary>
+    bool HasEnded => true;
 }

@@ -60,6 +60,9 @@ public sealed class RawSessionRoomGameHost : IRoomGameHost
     private volatile bool m_bStop;
     private bool m_bDisposed;
 
+    // Set by the room's last step once its game server has shut down; read by the dispatch thread.
+    private volatile bool m_bEnded;
+
     public RawSessionRoomGameHost(IRoomContext room, IThreadSafeLog? log, Settings settings)
         : this(room, log, settings, RoomWorkers.Shared)
     {
@@ -295,6 +298,9 @@ public sealed class RawSessionRoomGameHost : IRoomGameHost
         }
     }
 
+    /// <inheritdoc/>
+    public bool HasEnded => m_bEnded;
+
     private static int Earliest(int due, int other) => due == Timeout.Infinite ? other : Math.Min(due, other);
 
     /// <summary>Disposing the network stops the game server, whose shutdown runs here as its own last step.</summary>
@@ -311,7 +317,15 @@ public sealed class RawSessionRoomGameHost : IRoomGameHost
             ExceptionLog.Add(LogEntryType.Error, ex, description);
         }
 
-        m_nativeRoom.Dispose();
+        try
+        {
+            m_nativeRoom.Dispose();
+        }
+        finally
+        {
+            // Ended however its teardown went: a host counted as ending for good would hold back the server's trims.
+            m_bEnded = true;
+        }
     }
 
     /// <summary>What every room's game runs with.</summary>

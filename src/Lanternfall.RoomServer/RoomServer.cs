@@ -54,7 +54,12 @@ public sealed class RoomServer : IDisposable
     // Connections refused their room, in the order of refusal: each holds its place only until its answer has left,
     // and makes way before any other when the server is full. Filled by the dispatcher, emptied by the accept thread.
     private readonly ConcurrentQueue<ClientConnection> m_refused = new();
-    private readonly MemoryTrim m_memoryTrim = new();
+    private readonly MemoryTrim m_memoryTrim;
+
+    // Dispatch thread only: hosts of rooms that have left the tables and whose teardown is still running on the
+    // workers, holding their games' memory until it ends.
+    private readonly List<IRoomGameHost> m_endingHosts = new();
+    private static readonly Predicate<IRoomGameHost> g_hasEnded = static host => host.HasEnded;
     private Socket? m_listener;
     private Thread? m_acceptThread;
     private Thread? m_dispatchThread;
@@ -73,6 +78,7 @@ public sealed class RoomServer : IDisposable
         m_settings = settings ?? throw new ArgumentNullException(nameof(settings));
         m_hostFactory = hostFactory ?? throw new ArgumentNullException(nameof(hostFactory));
         m_log = log;
+        m_memoryTrim = new MemoryTrim(log);
         m_inbox = new MessageQueue(m_pool);
         m_parse = ParseFrame;
     }
@@ -774,6 +780,10 @@ public sealed class RoomServer : IDisposable
         try
         {
             room.Host.Dispose();
+            if (!room.Host.HasEnded)
+            {
+                m_endingHosts.Add(room.Host);
+            }
         }
         catch (Exception ex)
         {
@@ -834,7 +844,12 @@ public sealed class RoomServer : IDisposable
             }
         }
 
-        m_memoryTrim.Tick(now, m_rooms.Count, m_connections.Count, Interlocked.Read(ref m_accepted));
+        if (m_endingHosts.Count > 0)
+        {
+            m_endingHosts.RemoveAll(g_hasEnded);
+        }
+
+        m_memoryTrim.Tick(now, m_rooms.Count, m_connections.Count, Interlocked.Read(ref m_accepted), m_endingHosts.Count);
     }
 
     private void OnStop(StopMessage stop)

@@ -14,18 +14,22 @@ public sealed class MemoryTrimTests
     /// Loads one second apart with the connections the server accepted in each second; the second and the load at which
     /// each trim started.
     /// </summary>
-    private static List<(int Second, int Load)> Trims(IEnumerable<(int Rooms, int Connections, long Accepted)> seconds)
+    private static List<(int Second, int Load)> Trims(IEnumerable<(int Rooms, int Connections, long Accepted)> seconds) =>
+        Trims(seconds.Select(s => (s.Rooms, s.Connections, s.Accepted, 0)));
+
+    /// <summary>As above, with the rooms in each second that have left the tables but not yet ended their teardown.</summary>
+    private static List<(int Second, int Load)> Trims(IEnumerable<(int Rooms, int Connections, long Accepted, int Ending)> seconds)
     {
         var trim = new MemoryTrim();
         var at = new List<(int, int)>();
         long now = 0;
         long accepted = 40;
         int second = 0;
-        foreach ((int rooms, int connections, long arrivals) in seconds)
+        foreach ((int rooms, int connections, long arrivals, int ending) in seconds)
         {
             accepted += arrivals;
             int before = trim.Trims;
-            trim.Tick(now, rooms, connections, accepted);
+            trim.Tick(now, rooms, connections, accepted, ending);
             if (trim.Trims > before)
             {
                 at.Add((second, (rooms * 40) + connections));
@@ -127,5 +131,41 @@ public sealed class MemoryTrimTests
         // A few of its rooms gone, far less than any drain: once quiet it gives their memory back.
         List<(int Second, int Load)> fell = Trims(Enumerable.Repeat((1000, 4000, 150L), 30).Concat(Enumerable.Repeat((980, 3920, 0L), 60)));
         Assert.Equal([(34, 980 * 40 + 3920)], fell);
+    }
+
+    /// <summary>
+    /// A flood's rooms leave the tables at once, and their teardown on the room workers runs on for a while (on a
+    /// loaded machine, for longer than a trim's interval): the trim at the floor, taken while they were ending, gave
+    /// back only what was dead by then and left the server holding most of the flood for good. One more trim comes
+    /// once the last has ended and the server has been quiet for five seconds; a teardown over before the trim, or a
+    /// server at work again, owes none.
+    /// </summary>
+    public static TheoryData<string, int, long, int, int[]> Teardowns => new()
+    {
+        // name, seconds the teardown runs on after the rooms left (the rooms ending fall evenly to none), connections
+        // accepted a second for twenty seconds after the rooms left, the load from the second after, the seconds trims
+        // start at after the flood (the first at once, at the floor; quiet comes five seconds after the last arrivals)
+        { "over before the trim", 0, 0, 0, [0] },
+        { "a few seconds", 4, 0, 0, [0, 10] },
+        { "longer than a trim's interval", 25, 0, 0, [0, 25] },
+        { "ended, while players keep arriving for twenty seconds", 12, 30, 0, [0, 24] },
+        { "ended, with the server filled again above the trim", 12, 40, 8000, [0] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Teardowns))]
+    public void A_trim_taken_while_rooms_were_still_ending_is_followed_by_one_once_they_have_ended(string name, int teardownSeconds, long perSecond, int loadAfter, int[] expected)
+    {
+        _ = name;
+        IEnumerable<(int, int, long, int)> flood = Enumerable.Repeat((1000, 2000, 0L, 0), 5);
+        IEnumerable<(int, int, long, int)> after = Enumerable.Range(0, 90).Select(s => (
+            s == 0 ? 0 : loadAfter / 40,
+            0,
+            s < 20 ? perSecond : 0L,
+            teardownSeconds == 0 ? 0 : 1000 * Math.Max(0, teardownSeconds - s) / teardownSeconds));
+
+        List<(int Second, int Load)> at = Trims(flood.Concat(after));
+
+        Assert.Equal(expected.Select(s => s + 5), at.Select(t => t.Second));
     }
 }

@@ -34,23 +34,27 @@ public sealed class RoomServerProgramLimitsTests
         // Every flood connection sends its request with its first bytes, but on a machine with every core busy the
         // server can read one later than the request deadline, which would close it unanswered: the deadline is
         // what other tests hold, not this one.
-        using var server = ServerProgram.Start("--max-connections-per-address", "100000", "--max-rooms-per-address", "100000", "--max-rooms", "5000", "--request-timeout-seconds", "120");
+        // Verbose, for the server's line on each trim: a failure shows when each ran and what it gave back.
+        using var server = ServerProgram.Start("--max-connections-per-address", "100000", "--max-rooms-per-address", "100000", "--max-rooms", "5000", "--request-timeout-seconds", "120", "--verbose");
         foreach (string first in new[] { "the first flood", "the second flood" })
         {
             long firstPeak = Flood(server, first, 0);
+            m_output.WriteLine($"{Now()} {first} gone, {Mib(firstPeak)} MiB at its peak");
             Assert.True(
                 SpinWait.SpinUntil(() => server.ResidentBytes() * 3 < firstPeak, g_wait),
-                $"{first}'s memory was not given back: {Mib(server.ResidentBytes())} MiB against {Mib(firstPeak)} MiB at its peak");
+                $"{first}'s memory was not given back: {Mib(server.ResidentBytes())} MiB against {Mib(firstPeak)} MiB at its peak{Trims(server)}");
+            m_output.WriteLine($"{Now()} {first}'s memory given back");
         }
 
         long before = server.SettledResidentBytes();
         long peak = Flood(server, "the flood", before);
+        m_output.WriteLine($"{Now()} the flood gone, {Mib(peak)} MiB at its peak");
 
         long after = 0;
         Assert.True(
             SpinWait.SpinUntil(() => (after = server.ResidentBytes()) <= before * 1.2, g_wait),
-            $"the memory stayed at {Mib(after)} MiB after the flood, {Mib(before)} MiB before it, {Mib(peak)} MiB at its peak");
-        m_output.WriteLine($"resident memory: {Mib(before)} MiB before the flood, {Mib(peak)} MiB at its peak, {Mib(after)} MiB after it");
+            $"the memory stayed at {Mib(after)} MiB after the flood, {Mib(before)} MiB before it, {Mib(peak)} MiB at its peak{Trims(server)}");
+        m_output.WriteLine($"resident memory: {Mib(before)} MiB before the flood, {Mib(peak)} MiB at its peak, {Mib(after)} MiB after it{Trims(server)}");
     }
 
     /// <summary>
@@ -111,6 +115,12 @@ public sealed class RoomServerProgramLimitsTests
     }
 
     private const int FLOOD_CONNECTIONS = 2000;
+
+    /// <summary>The server's lines on its trims so far, one a line.</summary>
+    private static string Trims(ServerProgram server) =>
+        string.Concat(server.Lines.Where(l => l.Contains("Memory trim", StringComparison.Ordinal)).Select(l => "\n" + l));
+
+    private static string Now() => DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
 
     private static FloodClients Pairs(ServerProgram server, int connections) =>
         new(server.EndPoint, IPAddress.Parse("127.0.0.2"), connections, _ => FloodClients.Frame(new ProtocolClientRoomRequest(TestPlayer.Request(TestPlayer.VARIANT, 2, 2))), reopen: false);
