@@ -135,7 +135,8 @@ internal sealed class MemoryTrim
                             "{0}; heap {1} to {2} MiB, resident {3} to {4} MiB, in {5} ms",
                             state.Why,
                             heap >> 20,
-                            GC.GetTotalMemory(false) >> 20,
+                            // The collector's own count can dip just below zero right after a compacting collection.
+                            Math.Max(0, GC.GetTotalMemory(false)) >> 20,
                             resident >> 20,
                             Environment.WorkingSet >> 20,
                             Environment.TickCount64 - started));
