@@ -36,21 +36,30 @@ public sealed class DesktopTrickloreHost : XnaGameHostTricklore
         return app;
     }
 
-    /// <summary>A missing file leaves its field empty, so that the start fails as one with a missing asset does.</summary>
+    /// <summary>
+    /// A file that is missing or fails the check made here leaves its field empty, so that the start fails as one with
+    /// a missing asset does, and is named with its cause on standard error; the other fields are still set.
+    /// </summary>
     private void AssignAssets()
     {
         HostRuntime runtime = SceneObject.Runtime;
-        Texture? Picture(string name)
+        T? Asset<T>(string file, Func<string, T> load)
+            where T : class
         {
-            string file = Path.Combine(m_contentFolder, name + ".png");
-            return File.Exists(file) ? runtime.LoadTextureOnUse(file, TextureAlpha.Premultiplied) : null;
+            try
+            {
+                return load(file);
+            }
+            catch (Exception ex)
+            {
+                Console.Error.WriteLine(runtime.LogContentFailure(file, ex).Message);
+                return null;
+            }
         }
 
-        AudioClip? Clip(string name)
-        {
-            string file = Path.Combine(m_contentFolder, name + ".wav");
-            return File.Exists(file) ? runtime.LoadAudioClip(file) : null;
-        }
+        Texture? Picture(string name) => Asset(Path.Combine(m_contentFolder, name + ".png"), file => runtime.LoadTextureOnUse(file, TextureAlpha.Premultiplied));
+
+        AudioClip? Clip(string name) => Asset(Path.Combine(m_contentFolder, name + ".wav"), runtime.LoadAudioClip);
 
         Assets.EngineAtlas = Picture("Textures/EngineAtlas");
         Assets.Particle = Picture("Textures/Splash/Particle");

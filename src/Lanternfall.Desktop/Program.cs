@@ -52,6 +52,9 @@ public static class Program
     private const int DEFAULT_WIDTH = 1280;
     private const int DEFAULT_HEIGHT = 720;
 
+    /// <summary>The exit code of a run ended by a content file it needed and could not use.</summary>
+    public const int EXIT_CONTENT_FAILURE = 4;
+
     /// <summary>Makes a test scene's game; the runtime serves the scenes that run the engine app.</summary>
     private delegate Func<IEngineSystemContext, Microsoft.Xna.Framework.Game> SceneGame(HostRuntime runtime, string scene);
 
@@ -223,6 +226,7 @@ public static class Program
             // The main scene's host component is the app's, over the program's content; a test scene runs its own
             // game in the XNA-style game host, and the advert scene shows the banner alone.
             string contentFolder = Path.Combine(AppContext.BaseDirectory, "Content");
+            runtime.ContentFolder = contentFolder;
             SceneGame? sceneGame = sceneIndex < 0 ? null : TEST_SCENES[sceneIndex].Game;
             Func<SafeStart> start = options.TestScene == AdvertTestStart.SCENE_NAME
                 ? () => new AdvertTestStart(adSettings)
@@ -239,6 +243,12 @@ public static class Program
             KeyboardAdapter.SYS_SetEngineKeyboard(null);
             AdSdk.Configure(null);
             RemoteConfigSdk.Configure(null);
+            if (runtime.ContentFailure is { } content)
+            {
+                Console.Error.WriteLine(content.Message);
+                return EXIT_CONTENT_FAILURE;
+            }
+
             if (options.TestScene == LocalMatchTestActivity.SCENE_NAME && g_localMatch is not { Passed: true })
             {
                 Console.Error.WriteLine("The local match did not pass");

@@ -49,6 +49,7 @@ public sealed class HostRuntime
     private long m_decodedBytesSinceCompaction;
     private int m_framesSinceDecode;
     private TestInputRunner? m_script;
+    private ContentFileFailure? m_contentFailure;
 
     /// <summary>Creates a host over <paramref name="platform"/>; the preferences live in <paramref name="persistentDataPath"/> (default: <see cref="HostPaths.ResolvePersistentDataPath()"/>).</summary>
     public HostRuntime(IHostPlatform platform, HostOptions? options = null, string? persistentDataPath = null)
@@ -227,13 +228,14 @@ public sealed class HostRuntime
     {
         CheckThread();
         (int width, int height, object handle) = DecodeTexture(path, alpha, null);
-        return new Texture(this, Path.GetFileNameWithoutExtension(path), width, height, handle);
+        return new Texture(this, Path.GetFileNameWithoutExtension(path), width, height, handle, path);
     }
 
     /// <summary>
     /// A texture of a PNG file whose size is read now and whose pixels are read the first time it is drawn, as
     /// a scene's assets are: a scene can hold many large pictures without the start waiting for all of them.
-    /// The file's signature and size are checked here; the rest of it when it is first drawn.
+    /// The file's signature and size are checked here; the rest of it just before the frame that first draws it
+    /// (a file that fails then is the run's <see cref="ContentFailure"/>).
     /// </summary>
     public Texture LoadTextureOnUse(string path, TextureAlpha alpha)
     {
@@ -250,7 +252,7 @@ public sealed class HostRuntime
         {
             CheckThread();
             return DecodeTexture(path, alpha, (width, height)).Handle;
-        });
+        }, path);
     }
 
     /// <summary>
@@ -362,6 +364,36 @@ public sealed class HostRuntime
 
     public bool IsQuitRequested => m_bQuitRequested;
 
+    /// <summary>The folder the app's content files are named from in reports (<c>Textures/AtlasCards.png</c>); null names them by their paths.</summary>
+    public string? ContentFolder { get; set; }
+
+    /// <summary>The first content file that the running app needed and could not use, or null.</summary>
+    public ContentFileFailure? ContentFailure => m_contentFailure;
+
+    /// <summary>
+    /// Records that the content file at <paramref name="path"/> could not be used: its exception goes to the exception
+    /// log under the file's name. Returns the failure, for the caller to report.
+    /// </summary>
+    public ContentFileFailure LogContentFailure(string path, Exception exception)
+    {
+        ContentFileFailure failure = ContentFileFailure.Of(ContentFolder, path, exception);
+        ExceptionLog.Add(LogEntryType.Error, exception, failure.Name);
+        return failure;
+    }
+
+    /// <summary>
+    /// A content file that the running app needs could not be used: it is logged (<see cref="LogContentFailure"/>),
+    /// the first such file becomes <see cref="ContentFailure"/>, and the host quits at the end of the frame as it does
+    /// for the window's close button, so that the app keeps on the way out what it keeps then (a game in play is saved).
+    /// </summary>
+    public void FailOnContent(string path, Exception exception)
+    {
+        CheckThread();
+        ContentFileFailure failure = LogContentFailure(path, exception);
+        m_contentFailure ??= failure;
+        m_bQuitRequested = true;
+    }
+
     /// <summary>The test input script being played; none in a normal run.</summary>
     public TestInputRunner? InputScript => m_script;
 
@@ -453,6 +485,7 @@ public sealed class HostRuntime
             m_scenes.EndOfFrame();
             m_lifecycle.Compact();
             BuildRenderList(MainCamera);
+            LoadTexturesOnFirstDraw();
             RenderWithScreenshot(script?.PendingScreenshot);
             CompactAfterLoading();
         }
@@ -664,6 +697,32 @@ public sealed class HostRuntime
 
         m_lifecycle.CollectRenderers(m_renderList);
         m_renderList.SYS_Sort();
+    }
+
+    /// <summary>
+    /// Reads the textures loaded on use that this frame draws for the first time, before the platform draws: a file
+    /// that fails then ends the run through <see cref="FailOnContent"/> rather than as an exception out of the
+    /// platform's draw call, which nothing above it could handle, and its texture draws as none.
+    /// </summary>
+    private void LoadTexturesOnFirstDraw()
+    {
+        IReadOnlyList<RenderItem> items = m_renderList.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].Material.MainTexture is not { IsLoaded: false, IsDestroyed: false } texture)
+            {
+                continue;
+            }
+
+            try
+            {
+                _ = texture.PlatformHandle;
+            }
+            catch (Exception ex)
+            {
+                FailOnContent(texture.FilePath ?? texture.Name, ex);
+            }
+        }
     }
 
     /// <summary>Every overlay sees the input; when one covers the app, the components see none of it.</summary>

@@ -11,18 +11,19 @@ public sealed class Texture
     private object? m_platformHandle;
     private Func<object>? m_load;
 
-    internal Texture(HostRuntime runtime, string name, int width, int height, object? platformHandle)
+    internal Texture(HostRuntime runtime, string name, int width, int height, object? platformHandle, string? filePath = null)
     {
         Runtime = runtime;
         Name = name;
         Width = width;
         Height = height;
         m_platformHandle = platformHandle;
+        FilePath = filePath;
     }
 
-    /// <summary>A texture of known size whose platform texture <paramref name="load"/> makes on first use.</summary>
-    internal Texture(HostRuntime runtime, string name, int width, int height, Func<object> load)
-        : this(runtime, name, width, height, (object?)null)
+    /// <summary>A texture of the file at <paramref name="filePath"/>, of known size, whose platform texture <paramref name="load"/> makes on first use.</summary>
+    internal Texture(HostRuntime runtime, string name, int width, int height, Func<object> load, string filePath)
+        : this(runtime, name, width, height, (object?)null, filePath)
     {
         m_load = load;
     }
@@ -34,6 +35,9 @@ public sealed class Texture
     public int Width { get; }
 
     public int Height { get; }
+
+    /// <summary>The file the texture was read from; null for one made from pixels.</summary>
+    public string? FilePath { get; }
 
     /// <summary>
     /// The platform's own object for this texture (for the platform that made it). A texture loaded on use reads

@@ -60,32 +60,14 @@ public sealed class AppStartTests : WindowTest
     {
         string save = Path.Combine(m_folder, TrickloreGameUI.EngineBridge.Config.DEFAULT_SAVE_FILE_NAME);
         string first = Path.Combine(m_folder, "new-game.txt");
-        File.WriteAllText(first, string.Join('\n',
-            "wait-for " + SplashWin.TEST_INPUT_PREFIX + ".FadeIn timeout 1800",
-            "click " + SplashWin.TEST_INPUT_PREFIX + ".next",
-            "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".page1 timeout 1800",
-            "click " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".start",
-            "wait-for difficulty.idle timeout 600",
-            "click difficulty.start",
-            "wait-for " + MainMenuSingleGameWin.SCRIPT_PREFIX + ".ingame timeout 600",
-            "wait-for " + GameWin.TEST_INPUT_PREFIX + ".Visible timeout 600",
-            "wait-for table.ready timeout 1800",
-            "wait-for table.bid-menu.faded-in timeout 3600",
-            "click table.bid.first",
-            "wait-for table.card-request timeout 3600",
-            "wait-for table.idle timeout 3600",
-            "click table.playable",
-            "wait-for table.card-request timeout 3600",
-            "wait-for table.idle timeout 3600",
-            "click table.playable",
+        File.WriteAllText(first, string.Join('\n', [
+            .. g_newGameToItsFirstBid,
+            .. g_playACard,
+            .. g_playACard,
 
             // The third request comes once the second trick is done.
-            "wait-for table.card-request timeout 3600",
-            "wait-for table.idle timeout 3600",
-            "press Escape",
-            "wait-for ingame-menu.Idle timeout 600",
-            "click ingame-menu.save-and-exit",
-            string.Empty));
+            .. g_saveAndExitAtACardRequest,
+            string.Empty]));
 
         (int exitCode, string output) = RunProgram("--size", "1280x720", "--seed", "7", "--input", first);
 

@@ -48,6 +48,9 @@ public abstract partial class WindowTest : IDisposable
 
     private protected readonly string m_folder = Path.Combine(Path.GetTempPath(), "lanternfall-window-" + Guid.NewGuid().ToString("N"));
 
+    /// <summary>The program that <see cref="RunProgram(string[])"/> runs when a test runs a copy of its own; the built one when null.</summary>
+    private protected string? m_program;
+
     protected WindowTest()
     {
         Directory.CreateDirectory(m_folder);
@@ -690,7 +693,7 @@ public abstract partial class WindowTest : IDisposable
         // Each run has an Xvfb of its own, started here rather than through xvfb-run: xvfb-run's own clean-up can
         // fail while many servers come and go, and then its exit code stands in place of the program's.
         using XDisplay display = XDisplay.Start();
-        ProcessStartInfo info = ProgramStartInfo(display, m_folder, args);
+        ProcessStartInfo info = ProgramStartInfo(display, m_folder, args, m_program);
         foreach ((string name, string? value) in environment)
         {
             if (value is null)
@@ -724,11 +727,12 @@ public abstract partial class WindowTest : IDisposable
     /// <summary>
     /// The real program on <paramref name="display"/> with its data in <paramref name="dataFolder"/>, its output
     /// redirected; LANTERNFALL_DPI is removed, so that the window's own DPI rule applies unless a test sets it.
+    /// <paramref name="program"/> names a copy of the program to run in place of the built one.
     /// </summary>
-    internal static ProcessStartInfo ProgramStartInfo(XDisplay display, string dataFolder, IEnumerable<string> args)
+    internal static ProcessStartInfo ProgramStartInfo(XDisplay display, string dataFolder, IEnumerable<string> args, string? program = null)
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        info.ArgumentList.Add(ProgramPath());
+        info.ArgumentList.Add(program ?? ProgramPath());
         foreach (string a in args)
         {
             info.ArgumentList.Add(a);

@@ -5,6 +5,7 @@ using VK.Base.Exceptions;
 using VK.Host;
 using VK.Host.Headless;
 using AtlasPng = Lanternfall.AssetGen.Atlas.Png;
+using static Lanternfall.Tests.Host.PngDamage;
 
 namespace Lanternfall.Tests.Host;
 
@@ -284,13 +285,6 @@ public sealed class PngDecoderTests
         return ms.ToArray();
     }
 
-    private static byte[] Flipped(byte[] file, int at)
-    {
-        byte[] changed = (byte[])file.Clone();
-        changed[at] ^= 0x01;
-        return changed;
-    }
-
     /// <summary>A copy whose chunk at <paramref name="chunk"/> has the checksum of what it now holds.</summary>
     private static byte[] WithCrcOf(byte[] file, int chunk)
     {
@@ -298,23 +292,6 @@ public sealed class PngDecoderTests
         int length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(chunk));
         BinaryPrimitives.WriteUInt32BigEndian(fixedUp.AsSpan(chunk + 8 + length), Crc32.HashToUInt32(file.AsSpan(chunk + 4, 4 + length)));
         return fixedUp;
-    }
-
-    /// <summary>Where the first chunk of the type starts (at its length), and its payload's length.</summary>
-    private static (int Start, int Length) FindChunk(byte[] file, string type)
-    {
-        for (int at = 8; at + 8 <= file.Length;)
-        {
-            int length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(at));
-            if (file.AsSpan(at + 4, 4).SequenceEqual(System.Text.Encoding.ASCII.GetBytes(type)))
-            {
-                return (at, length);
-            }
-
-            at += 12 + length;
-        }
-
-        throw new InvalidOperationException("No " + type + " chunk");
     }
 
     private static void Chunk(Stream s, string type, byte[] body)

@@ -96,6 +96,35 @@ public sealed class ContentTests : IDisposable
         Assert.Throws<NotImplementedException>(() => m_host.Device.SetRenderTarget(null));
     }
 
+    /// <summary>
+    /// A file of the folder that is found but does not decode raises its exception to the caller, which has no picture
+    /// to go on with, and is the host's content failure, which ends the host with the frame.
+    /// </summary>
+    [Fact]
+    public void AContentFileThatDoesNotDecodeIsRaisedAndEndsTheHostAsItsContentFailure()
+    {
+        using var sink = new Lanternfall.Tests.Base.RecordingLogSink();
+        string folder = Path.Combine(Path.GetTempPath(), "lanternfall-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "Textures"));
+        try
+        {
+            byte[] intact = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Content", "Textures", "Splash", "Particle.png"));
+            File.WriteAllBytes(Path.Combine(folder, "Textures", "Broken.png"), Lanternfall.Tests.Host.PngDamage.ImageDataByteFlipped(intact));
+            m_host.Runtime.ContentFolder = folder;
+            var content = new XnaContent(m_host.Root) { ContentFolder = folder };
+
+            var raised = Assert.Throws<VK.Base.Exceptions.DecodingCRCException>(() => content.GetTexture("Textures/Broken"));
+
+            Assert.Equal("Content file Textures/Broken.png cannot be used: damaged (PNG chunk checksum mismatch)", m_host.Runtime.ContentFailure?.Message);
+            Assert.Same(raised, Assert.Single(sink.Exceptions).Exception);
+            Assert.False(m_host.Runtime.RunFrame(0.0), "the host ends with the frame");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static int FirstTranslucentPixel(PngImage image)
     {
         for (int i = 0; i < image.Width * image.Height; i++)

@@ -7,7 +7,8 @@ namespace VK.StagerigXNA;
 /// The name-to-asset tables behind the content manager. The app registers assets by name; with a
 /// content folder set, a name that is not registered is loaded on first use from that folder
 /// ("Textures/Atlas" from Textures/Atlas.png, "Audio/Waves/DrawCard" from Audio/Waves/DrawCard.wav).
-/// The folder's pictures already hold premultiplied alpha and are loaded as they are.
+/// The folder's pictures already hold premultiplied alpha and are loaded as they are. A file there that cannot be
+/// read or decoded is the host's content failure (<see cref="HostRuntime.FailOnContent"/>), which ends the run.
 /// </summary>
 public class XnaContent : IXnaContent
 {
@@ -47,7 +48,7 @@ public class XnaContent : IXnaContent
             throw new KeyNotFoundException(string.Format("No texture found at '{0}'", path));
         }
 
-        texture = m_parentObject.Runtime.LoadTexture(file, TextureAlpha.Premultiplied);
+        texture = Loaded(file, static (runtime, f) => runtime.LoadTexture(f, TextureAlpha.Premultiplied));
         m_pathToTexture.Add(path, texture);
         return texture;
     }
@@ -66,7 +67,7 @@ public class XnaContent : IXnaContent
             throw new KeyNotFoundException(string.Format("No audioclip found at '{0}'", strPath));
         }
 
-        clip = m_parentObject.Runtime.LoadAudioClip(file);
+        clip = Loaded(file, static (runtime, f) => runtime.LoadAudioClip(f));
         m_pathToAudioClip.Add(strPath, clip);
         return clip;
     }
@@ -83,6 +84,24 @@ public class XnaContent : IXnaContent
     {
         m_pathToAudioClip.Clear();
         m_pathToTexture.Clear();
+    }
+
+    /// <summary>
+    /// The asset that <paramref name="load"/> reads from <paramref name="file"/>. A file found but not usable ends the
+    /// run as the host's content failure; the caller still gets the exception, as it has no asset to go on with.
+    /// </summary>
+    private T Loaded<T>(string file, Func<HostRuntime, string, T> load)
+    {
+        HostRuntime runtime = m_parentObject.Runtime;
+        try
+        {
+            return load(runtime, file);
+        }
+        catch (Exception ex)
+        {
+            runtime.FailOnContent(file, ex);
+            throw;
+        }
     }
 
     /// <summary>The file for a content name inside the content folder, or null; names that would leave the folder find nothing.</summary>
