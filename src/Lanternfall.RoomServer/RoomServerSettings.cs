@@ -12,6 +12,10 @@ public sealed class RoomServerSettings
     public const int DEFAULT_PORT = 11002;
     public const string ENVIRONMENT_PREFIX = "LANTERNFALL_ROOMSERVER_";
 
+    /// <summary>
+    /// The address to listen on. An IPv6 address is listened on dual-stack: <c>::</c> takes IPv4 peers as well as IPv6
+    /// ones, on one port and into the same rooms; an IPv4 address takes IPv4 peers only.
+    /// </summary>
     public IPAddress Address { get; set; } = IPAddress.Any;
 
     /// <summary>0 takes any free port (tests).</summary>
