@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using VK.Base.CommandLine;
 using VK.Base.Diagnostics;
 using VK.NetRoom.Shared.Protocol;
 
 namespace VK.NetRoom.Server;
 
 /// <summary>
-/// The room server program. Settings come from LANTERNFALL_ROOMSERVER_* and the command line. While it runs,
+/// The room server program. Settings come from LANTERNFALL_ROOMSERVER_* and the command line; --help (or -h) prints
+/// every setting with its default and exits, an unknown option or a bad value ends it with exit code 2. While it runs,
 /// lines on standard input are administrator commands: "notice TEXT" (or "notice CHANNEL TEXT") tells every
 /// player, "stop" stops. Ctrl+C and SIGTERM stop it too, always with the shutdown notice; without a console (input at
 /// its end at once) it simply runs until then.
@@ -15,6 +17,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (ProgramOptions.AsksForHelp(args))
+        {
+            return ProgramOptions.ShowUsage(RoomServerSettings.Usage);
+        }
+
         RoomServerSettings settings;
         try
         {
@@ -22,9 +29,7 @@ public static class Program
         }
         catch (ArgumentException ex)
         {
-            Console.Error.WriteLine(ex.Message);
-            Console.Error.WriteLine("Options: " + string.Join(' ', RoomServerSettings.Names.Select(n => "--" + n.ToLowerInvariant().Replace('_', '-'))));
-            return 2;
+            return ProgramOptions.Refuse(ex.Message + ProgramOptions.SEE_HELP);
         }
 
         var log = new ConsoleRoomLog(settings.Verbose, Console.Error);

@@ -104,6 +104,13 @@ public sealed class RoomServer : IDisposable
         var listener = new Socket(m_settings.Address.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
         try
         {
+            if (m_settings.Address.AddressFamily == AddressFamily.InterNetworkV6)
+            {
+                // IPv4 peers too, as IPv4-mapped addresses (the limits count them by their IPv4 address): "::" is one
+                // server, one set of rooms, for both families, and the app itself connects over IPv4.
+                listener.DualMode = true;
+            }
+
             listener.Bind(new IPEndPoint(m_settings.Address, m_settings.Port));
             // As long a queue of connections waiting to be accepted as the system allows (net.core.somaxconn): a
             // connect that finds the queue full goes unanswered, and a flood of connects that the accept thread

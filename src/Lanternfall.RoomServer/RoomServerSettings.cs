@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using VK.Base.CommandLine;
 
 namespace VK.NetRoom.Server;
 
@@ -12,6 +13,10 @@ public sealed class RoomServerSettings
     public const int DEFAULT_PORT = 11002;
     public const string ENVIRONMENT_PREFIX = "LANTERNFALL_ROOMSERVER_";
 
+    /// <summary>
+    /// The address to listen on. An IPv6 address is listened on dual-stack: <c>::</c> takes IPv4 peers as well as IPv6
+    /// ones, on one port and into the same rooms; an IPv4 address takes IPv4 peers only.
+    /// </summary>
     public IPAddress Address { get; set; } = IPAddress.Any;
 
     /// <summary>0 takes any free port (tests).</summary>
@@ -78,130 +83,90 @@ public sealed class RoomServerSettings
     /// <summary>The socket send buffer of accepted connections; the system's default when absent (tests make it small).</summary>
     internal int? SocketSendBufferBytes { get; set; }
 
-    /// <summary>Reads the environment, then the command line over it; a bad value throws <see cref="ArgumentException"/>.</summary>
+    /// <summary>Every setting as the usage shows it: its option, its value, its default and its meaning.</summary>
+    public static readonly IReadOnlyList<ProgramOption> Options;
+
+    /// <summary>What <c>--help</c> prints: every setting with its default, the environment and the commands.</summary>
+    public static readonly string Usage;
+
+    private static readonly Setting[] SETTINGS =
+    [
+        new("ADDRESS", "IP", "the IP address to listen on; :: takes IPv6 and IPv4 peers both", static s => s.Address.ToString(), static (s, value, from) =>
+            s.Address = IPAddress.TryParse(value, out IPAddress? address) ? address : throw new ArgumentException(from + " is not an IP address: " + value)),
+        Whole("PORT", 0, 65535, static s => s.Port, static (s, n) => s.Port = n, "the TCP port; 0 takes any free one"),
+        Whole("MAX_CONNECTIONS", 1, 1_000_000, static s => s.MaxConnections, static (s, n) => s.MaxConnections = n, "open connections at most"),
+        Whole("MAX_CONNECTIONS_PER_ADDRESS", 1, 1_000_000, static s => s.MaxConnectionsPerAddress, static (s, n) => s.MaxConnectionsPerAddress = n, "open connections from one IP address (IPv6: one /64) at most"),
+        Whole("MAX_ROOMS", 1, 1_000_000, static s => s.MaxRooms, static (s, n) => s.MaxRooms = n, "rooms at most"),
+        Whole("MAX_ROOMS_PER_ADDRESS", 1, 1_000_000, static s => s.MaxRoomsPerAddress, static (s, n) => s.MaxRoomsPerAddress = n, "rooms the players from one IP address (IPv6: one /64) are in at most"),
+        Whole("MAX_PARTICIPANTS", 1, 64, static s => s.MaxParticipantsPerRoom, static (s, n) => s.MaxParticipantsPerRoom = n, "players per room at most"),
+
+        // No "off": a player who walks away would hold the other three at the table for good.
+        Whole("TURN_TIME_LIMIT_SECONDS", 1, 3600, static s => s.TurnTimeLimitSeconds, static (s, n) => s.TurnTimeLimitSeconds = n, "seconds a player has for each turn before the computer answers for it"),
+        Whole("REQUEST_TIMEOUT_SECONDS", 1, 3600, static s => s.RequestTimeoutSeconds, static (s, n) => s.RequestTimeoutSeconds = n, "seconds a connection has to ask for a room"),
+        Whole("IDLE_TIMEOUT_SECONDS", 1, 3600, static s => s.IdleTimeoutSeconds, static (s, n) => s.IdleTimeoutSeconds = n, "seconds of silence after which a connection is closed"),
+
+        // The app ends a connection after 180 s without a message.
+        Whole("HEARTBEAT_SECONDS", 1, 170, static s => s.HeartbeatSeconds, static (s, n) => s.HeartbeatSeconds = n, "seconds between the server's heartbeats to each connection"),
+        Whole("SEND_QUEUE_BYTES", 16 * 1024, 64 * 1024 * 1024, static s => s.SendQueueBytes, static (s, n) => s.SendQueueBytes = n, "bytes waiting for one connection at most"),
+        Whole("RECEIVE_QUEUE_FRAMES", 8, 1_000_000, static s => s.ReceiveQueueFrames, static (s, n) => s.ReceiveQueueFrames = n, "received frames of one connection waiting at most"),
+        Whole("CLOCK_SYNC_COUNT", 0, 255, static s => s.ClockSyncCount, static (s, n) => s.ClockSyncCount = n, "clock synchronisation samples asked of each player; 0 asks none"),
+        Whole("GAME_DELAY_PERCENT", 0, 1000, static s => s.GameDelayPercent, static (s, n) => s.GameDelayPercent = n, "the games' dealing, trick and thinking delays, in percent of those meant for people"),
+        Whole("END_OF_MATCH_SECONDS", 0, 30, static s => s.EndOfMatchSeconds, static (s, n) => s.EndOfMatchSeconds = n, "seconds a room stays after its match has ended"),
+        new("VERBOSE", null, "log every connection, room and clock sync (LANTERNFALL_ROOMSERVER_VERBOSE=1)", static s => s.Verbose ? "on" : "off", static (s, value, _) =>
+            s.Verbose = value is "1" || value.Equals("true", StringComparison.OrdinalIgnoreCase)),
+    ];
+
+    static RoomServerSettings()
+    {
+        var defaults = new RoomServerSettings();
+        Options = SETTINGS.Select(s => new ProgramOption(s.Option, s.Value, s.Show(defaults), s.Meaning)).ToArray();
+        Usage = ProgramOptions.Usage(
+            "Usage: Lanternfall.RoomServer [--help|-h] [--SETTING VALUE]...\n"
+            + "Each setting is also the environment variable " + ENVIRONMENT_PREFIX + "<NAME> (--max-rooms: " + ENVIRONMENT_PREFIX + "MAX_ROOMS); an option wins over it.\n"
+            + "Lines on standard input are commands: notice [CHANNEL] TEXT, stop.",
+            Options);
+    }
+
+    /// <summary>
+    /// Reads the environment, then the command line over it; a bad value throws <see cref="ArgumentException"/>,
+    /// whose message names the option or the environment variable it came from.
+    /// </summary>
     public static RoomServerSettings Read(IReadOnlyList<string> args, Func<string, string?> environment)
     {
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (string name in Names)
+        var values = new Dictionary<Setting, (string Value, string From)>();
+        foreach (Setting setting in SETTINGS)
         {
-            string? value = environment(ENVIRONMENT_PREFIX + name);
+            string? value = environment(ENVIRONMENT_PREFIX + setting.Name);
             if (!string.IsNullOrWhiteSpace(value))
             {
-                values[name] = value.Trim();
+                values[setting] = (value.Trim(), ENVIRONMENT_PREFIX + setting.Name);
             }
         }
 
-        for (int i = 0; i < args.Count; i++)
+        foreach ((string option, string value) in ProgramOptions.Read(args, Options))
         {
-            string arg = args[i];
-            if (!arg.StartsWith("--", StringComparison.Ordinal))
-            {
-                throw new ArgumentException("Unknown argument: " + arg);
-            }
-
-            string name = arg[2..].Replace('-', '_').ToUpperInvariant();
-            if (!Names.Contains(name))
-            {
-                throw new ArgumentException("Unknown option: " + arg);
-            }
-
-            if (name == "VERBOSE")
-            {
-                values[name] = "1";
-                continue;
-            }
-
-            if (i + 1 >= args.Count)
-            {
-                throw new ArgumentException("Missing value for " + arg);
-            }
-
-            values[name] = args[++i];
+            values[Array.Find(SETTINGS, s => s.Option == option)!] = (value, option);
         }
 
         var settings = new RoomServerSettings();
-        foreach ((string name, string value) in values)
+        foreach ((Setting setting, (string value, string from)) in values)
         {
-            settings.Apply(name, value);
+            setting.Apply(settings, value, from);
         }
 
         return settings;
     }
 
-    public static readonly IReadOnlyList<string> Names = new[]
-    {
-        "ADDRESS", "PORT", "MAX_CONNECTIONS", "MAX_ROOMS", "MAX_PARTICIPANTS", "REQUEST_TIMEOUT_SECONDS",
-        "IDLE_TIMEOUT_SECONDS", "HEARTBEAT_SECONDS", "SEND_QUEUE_BYTES", "RECEIVE_QUEUE_FRAMES", "CLOCK_SYNC_COUNT", "GAME_DELAY_PERCENT", "END_OF_MATCH_SECONDS", "VERBOSE",
-        "MAX_CONNECTIONS_PER_ADDRESS", "MAX_ROOMS_PER_ADDRESS", "TURN_TIME_LIMIT_SECONDS",
-    };
+    private static Setting Whole(string name, int min, int max, Func<RoomServerSettings, int> get, Action<RoomServerSettings, int> set, string meaning) =>
+        new(name, "N", string.Format(CultureInfo.InvariantCulture, "{0} ({1} to {2})", meaning, min, max), s => get(s).ToString(CultureInfo.InvariantCulture), (s, value, from) =>
+            set(s, ProgramOptions.Number(from, value, min, max)));
 
-    private void Apply(string name, string value)
+    /// <summary>
+    /// One setting: its name, its option's value (null for a switch), how its value shows and how it is taken (with
+    /// where the value came from, for the message of a bad one).
+    /// </summary>
+    private sealed record Setting(string Name, string? Value, string Meaning, Func<RoomServerSettings, string> Show, Action<RoomServerSettings, string, string> Apply)
     {
-        switch (name)
-        {
-            case "ADDRESS":
-                Address = IPAddress.TryParse(value, out IPAddress? address) ? address : throw new ArgumentException("Not an IP address: " + value);
-                break;
-            case "PORT":
-                Port = Number(name, value, 0, 65535);
-                break;
-            case "MAX_CONNECTIONS":
-                MaxConnections = Number(name, value, 1, 1_000_000);
-                break;
-            case "MAX_ROOMS":
-                MaxRooms = Number(name, value, 1, 1_000_000);
-                break;
-            case "MAX_PARTICIPANTS":
-                MaxParticipantsPerRoom = Number(name, value, 1, 64);
-                break;
-            case "REQUEST_TIMEOUT_SECONDS":
-                RequestTimeoutSeconds = Number(name, value, 1, 3600);
-                break;
-            case "IDLE_TIMEOUT_SECONDS":
-                IdleTimeoutSeconds = Number(name, value, 1, 3600);
-                break;
-            case "HEARTBEAT_SECONDS":
-                // The app ends a connection after 180 s without a message.
-                HeartbeatSeconds = Number(name, value, 1, 170);
-                break;
-            case "SEND_QUEUE_BYTES":
-                SendQueueBytes = Number(name, value, 16 * 1024, 64 * 1024 * 1024);
-                break;
-            case "RECEIVE_QUEUE_FRAMES":
-                ReceiveQueueFrames = Number(name, value, 8, 1_000_000);
-                break;
-            case "CLOCK_SYNC_COUNT":
-                ClockSyncCount = Number(name, value, 0, 255);
-                break;
-            case "GAME_DELAY_PERCENT":
-                GameDelayPercent = Number(name, value, 0, 1000);
-                break;
-            case "END_OF_MATCH_SECONDS":
-                EndOfMatchSeconds = Number(name, value, 0, 30);
-                break;
-            case "MAX_CONNECTIONS_PER_ADDRESS":
-                MaxConnectionsPerAddress = Number(name, value, 1, 1_000_000);
-                break;
-            case "MAX_ROOMS_PER_ADDRESS":
-                MaxRoomsPerAddress = Number(name, value, 1, 1_000_000);
-                break;
-            case "TURN_TIME_LIMIT_SECONDS":
-                // No "off": a player who walks away would hold the other three at the table for good.
-                TurnTimeLimitSeconds = Number(name, value, 1, 3600);
-                break;
-            case "VERBOSE":
-                Verbose = value is "1" || value.Equals("true", StringComparison.OrdinalIgnoreCase);
-                break;
-        }
-    }
-
-    private static int Number(string name, string value, int min, int max)
-    {
-        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
-        {
-            throw new ArgumentException(string.Format(CultureInfo.InvariantCulture, "{0}{1} must be a number from {2} to {3}", ENVIRONMENT_PREFIX, name, min, max));
-        }
-
-        return n;
+        public string Option { get; } = "--" + Name.ToLowerInvariant().Replace('_', '-');
     }
 }

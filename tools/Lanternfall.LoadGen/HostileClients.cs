@@ -72,8 +72,11 @@ internal sealed class HostileClients : IDisposable
         {
             case Kind.RoomRequests:
             {
+                // A variant of its own for each request, so that no two meet in a room, and below zero, as the
+                // players' rooms all have variants above it: a request with a players' room's variant would take a
+                // seat at that table and leave the room's fourth player waiting for good.
                 var buffer = new FixedSerializedArray(ProtocolConfig.MaxPackageSize);
-                new ProtocolClientRoomRequest(new ProtocolClientRoomRequest.Content(1, 0x10000 + attempt, 4, 4, true, 0, "flood", VK.Platform.OperatingSystemType.Undefined, default, default)).Serialize(buffer);
+                new ProtocolClientRoomRequest(new ProtocolClientRoomRequest.Content(1, -attempt, 4, 4, true, 0, "flood", VK.Platform.OperatingSystemType.Undefined, default, default)).Serialize(buffer);
                 return buffer.AsBytes[..buffer.Length];
             }
 

@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
+using VK.Base.CommandLine;
 using VK.Base.Container;
+using VK.NetRoom.Server;
 
 namespace Lanternfall.LoadGen;
 
@@ -11,38 +13,47 @@ namespace Lanternfall.LoadGen;
 /// play a whole match each at the server's normal delays, and reports matches finished, join times and
 /// what the server spent (peak resident memory, threads, CPU seconds). Players are pumped by a few threads
 /// and their sockets are asynchronous and opened as the ramp reaches them, so neither the generator's threads
-/// nor its descriptors run ahead of the players. Clients come from several loopback source addresses, so one
-/// address's ports are no limit; a run that meets a limit of the machine (descriptors, ports, memory) stops
-/// ramping and says which. Hostile loads (a seat that never plays, floods of room requests, idle or garbage
-/// connections) can run beside the players, bounded in count and time and to loopback only.
+/// nor its descriptors run ahead of the players. Clients come from several loopback source addresses, each
+/// within the server's default limits per address, which the server keeps; a run that meets a limit of the machine
+/// (descriptors, ports, memory) stops ramping and says which. Hostile loads (a seat that never plays, floods of
+/// room requests, idle or garbage connections) can run beside the players, bounded in count and time and to
+/// loopback only, and meet the server's limits per address as shipped.
 /// </summary>
 public static class Program
 {
-    private const int PLAYERS = 4;
+    private const int PLAYERS = LoadOptions.PLAYERS;
     private const int OH_HELL = 5;
-
-    // Players per loopback source address by default: well within one address's ephemeral ports.
-    private const int PLAYERS_PER_SOURCE = 10_000;
 
     // Memory the machine must keep free for the ramp to go on.
     private const long MIN_AVAILABLE_KIB = 512 * 1024;
+
+    // The hostile loads, each from an address of its own (see AddHostile); only the room requests make rooms.
+    private const int HOSTILE_ADDRESSES = 3;
 
     // A player that has no answer to its room request by then counts as failed (the server met a limit of its own).
     private const int JOIN_TIMEOUT_SECONDS = 60;
 
     public static int Main(string[] args)
     {
-        int rooms = Option(args, "--rooms", 50);
-        int pumps = Option(args, "--pumps", 4);
-        int rampPerSecond = Option(args, "--connects-per-second", 400);
-        int timeoutSeconds = Option(args, "--timeout-seconds", 900);
-        int sources = Option(args, "--sources", Math.Max(1, ((rooms * PLAYERS) + PLAYERS_PER_SOURCE - 1) / PLAYERS_PER_SOURCE));
-        int silentRooms = Math.Clamp(Option(args, "--silent-rooms", 0), 0, rooms);
-        int floodRooms = Option(args, "--flood-rooms", 0);
-        int floodIdle = Option(args, "--flood-idle", 0);
-        int floodGarbage = Option(args, "--flood-garbage", 0);
-        string server = args.SkipWhile(a => a != "--server").Skip(1).FirstOrDefault()
-            ?? Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Lanternfall.RoomServer/bin/Release/net10.0/Lanternfall.RoomServer.dll"));
+        if (ProgramOptions.AsksForHelp(args))
+        {
+            return ProgramOptions.ShowUsage(LoadOptions.Usage);
+        }
+
+        LoadOptions options;
+        try
+        {
+            options = LoadOptions.Parse(args);
+        }
+        catch (ArgumentException ex)
+        {
+            return ProgramOptions.Refuse(ex.Message + ProgramOptions.SEE_HELP);
+        }
+
+        int rooms = options.Rooms;
+        int pumps = options.Pumps;
+        int sources = options.Sources;
+        int silentRooms = options.SilentRooms;
 
         string load = File.ReadAllText("/proc/loadavg").Trim();
 
@@ -50,17 +61,19 @@ public static class Program
         using var self = new ProcessSample(Environment.ProcessId);
         TimeSpan selfCpuBefore = self.CpuTime();
         TimeSpan gcPauseBefore = GC.GetTotalPauseDuration();
-        int perSource = ((rooms * PLAYERS) + sources - 1) / sources;
-        using var process = new ServerProcess(server, new[]
+        RoomServerSettings shipped = LoadOptions.ServerDefaults;
+        using var process = new ServerProcess(options.Server, new[]
         {
             "--address", "127.0.0.1", "--port", "0",
-            "--max-connections", (rooms * PLAYERS + 64).ToString(CultureInfo.InvariantCulture),
-            "--max-rooms", (rooms + 16).ToString(CultureInfo.InvariantCulture),
 
-            // The players of one source address fill as many rooms as the run gives it; the hostile loads keep
-            // the server's defaults per address.
-            "--max-connections-per-address", (perSource + 64).ToString(CultureInfo.InvariantCulture),
-            "--max-rooms-per-address", ((perSource / PLAYERS) + 16).ToString(CultureInfo.InvariantCulture),
+            // The limits as the server ships them, whatever its environment says, so that the hostile loads meet a
+            // server as shipped: no source address of the players holds more than the limits per address allow (see
+            // LoadOptions), and the limits of the whole server are raised only as far as a run's players need,
+            // beside what the hostile loads' addresses may hold, so that neither takes the other's places.
+            "--max-connections", Math.Max(shipped.MaxConnections, (rooms * PLAYERS) + (HOSTILE_ADDRESSES * shipped.MaxConnectionsPerAddress)).ToString(CultureInfo.InvariantCulture),
+            "--max-rooms", Math.Max(shipped.MaxRooms, rooms + shipped.MaxRoomsPerAddress).ToString(CultureInfo.InvariantCulture),
+            "--max-connections-per-address", shipped.MaxConnectionsPerAddress.ToString(CultureInfo.InvariantCulture),
+            "--max-rooms-per-address", shipped.MaxRoomsPerAddress.ToString(CultureInfo.InvariantCulture),
         });
         var endPoint = new IPEndPoint(IPAddress.Loopback, process.Port);
 
@@ -77,16 +90,16 @@ public static class Program
         }
 
         var hostile = new List<HostileClients>();
-        AddHostile(hostile, endPoint, HostileClients.Kind.RoomRequests, floodRooms, 1);
-        AddHostile(hostile, endPoint, HostileClients.Kind.Idle, floodIdle, 2);
-        AddHostile(hostile, endPoint, HostileClients.Kind.Garbage, floodGarbage, 3);
+        AddHostile(hostile, endPoint, HostileClients.Kind.RoomRequests, options.FloodRooms, 1);
+        AddHostile(hostile, endPoint, HostileClients.Kind.Idle, options.FloodIdle, 2);
+        AddHostile(hostile, endPoint, HostileClients.Kind.Garbage, options.FloodGarbage, 3);
 
         TimeSpan cpuBefore = process.CpuTime();
         var wall = Stopwatch.StartNew();
-        using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds));
+        using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(options.TimeoutSeconds));
         var threads = Enumerable.Range(0, pumps).Select(k => new Thread(() => Pump(players, k, pumps, stop.Token)) { IsBackground = true, Name = "LoadPump" + k }).ToList();
         threads.ForEach(t => t.Start());
-        Ramp ramp = Connect(players, endPoint, rampPerSecond, stop.Token).GetAwaiter().GetResult();
+        Ramp ramp = Connect(players, endPoint, options.ConnectsPerSecond, stop.Token).GetAwaiter().GetResult();
         threads.ForEach(t => t.Join());
         TimeSpan cpu = process.CpuTime() - cpuBefore;
         var generator = new Generator(self, self.CpuTime() - selfCpuBefore, GC.GetTotalPauseDuration() - gcPauseBefore);
@@ -273,7 +286,7 @@ public static class Program
 
         foreach (HostileClients h in hostile)
         {
-            Console.WriteLine(string.Format(c, "hostile {0}: {1} held at once, {2} connections opened, {3} closed by the server", h.Load, h.Count, h.Attempts, h.ClosedByServer));
+            Console.WriteLine(string.Format(c, "hostile {0}: {1} connections kept going from its address (each opened again once closed), {2} connections opened, {3} closed by the server", h.Load, h.Count, h.Attempts, h.ClosedByServer));
         }
 
         Console.WriteLine(string.Format(c, "join p50 {0:F1} ms  p99 {1:F1} ms  ({2} joins)", Percentile(joins, 0.50), Percentile(joins, 0.99), joins.Length));
@@ -287,10 +300,4 @@ public static class Program
 
     private static double Percentile(double[] sorted, double p) =>
         sorted.Length == 0 ? double.NaN : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
-
-    private static int Option(string[] args, string name, int fallback)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? int.Parse(args[i + 1], CultureInfo.InvariantCulture) : fallback;
-    }
 }

@@ -1,37 +1,22 @@
-using System.Diagnostics;
+using Lanternfall.Tests.Base;
 
 namespace Lanternfall.Tests.Desktop;
 
 /// <summary>Asking the program for its usage is no error: the usage goes to standard output and the exit code is 0, with no window opened.</summary>
 public sealed class ProgramUsageTests
 {
-    private static readonly TimeSpan g_limit = TimeSpan.FromMinutes(2);
-
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     [InlineData("--size", "640x360", "--help")]
     public async Task HelpPrintsTheUsageToStandardOutputAndExitsWithZero(params string[] args)
     {
-        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        info.ArgumentList.Add(DesktopProgramTests.ProgramPath());
-        foreach (string a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-
         // No display: the usage must come before any window is asked for.
-        info.Environment.Remove("DISPLAY");
-        using Process process = Process.Start(info)!;
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = process.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(g_limit);
-        await process.WaitForExitAsync(limit.Token);
+        ProgramRun.Result run = await ProgramRun.RunAsync(DesktopProgramTests.ProgramPath(), args, static info => info.Environment.Remove("DISPLAY"));
 
-        Assert.Equal(0, process.ExitCode);
-        string usage = await stdout;
-        Assert.StartsWith("Usage: Lanternfall.Desktop [--help|-h] [--frames N]", usage, StringComparison.Ordinal);
-        Assert.Contains("--test-scene ", usage, StringComparison.Ordinal);
-        Assert.Equal(string.Empty, await stderr);
+        Assert.Equal(0, run.ExitCode);
+        Assert.StartsWith("Usage: Lanternfall.Desktop [--help|-h] [--frames N]", run.Output, StringComparison.Ordinal);
+        Assert.Contains("--test-scene ", run.Output, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, run.Error);
     }
 }

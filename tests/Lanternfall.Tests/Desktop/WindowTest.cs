@@ -3,6 +3,7 @@ using System.Globalization;
 using CardClient.DB.Profile;
 using CardEngine.Game.Server.Model;
 using CardEngine.Game.Shared.Facade;
+using Lanternfall.Tests.Base;
 using Lanternfall.Tests.CardEngine.Rules.Save;
 using Lanternfall.Tests.CardEngine.Server;
 using TrickloreGameUI.Client.View.Game;
@@ -746,22 +747,7 @@ public abstract partial class WindowTest : IDisposable
     }
 
     /// <summary>The program built beside this test assembly's configuration (the test project builds it first).</summary>
-    internal static string ProgramPath()
-    {
-        var testDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = testDir.Name;
-        string configuration = testDir.Parent!.Name;
-        DirectoryInfo? root = testDir;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Lanternfall.sln")))
-        {
-            root = root.Parent;
-        }
-
-        Assert.NotNull(root);
-        string path = Path.Combine(root.FullName, "src", "Lanternfall.Desktop", "bin", configuration, framework, "Lanternfall.Desktop.dll");
-        Assert.True(File.Exists(path), "The program is not built: " + path);
-        return path;
-    }
+    internal static string ProgramPath() => ProgramRun.BuiltProgram("src/Lanternfall.Desktop");
 
     /// <summary>The script's end in a game: the in-game menu's "Menu" back to page 1, where Escape ends the program.</summary>
     private protected static readonly string[] g_leaveGameAndQuit =

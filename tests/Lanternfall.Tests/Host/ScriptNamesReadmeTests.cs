@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
+using Lanternfall.Tests.Base;
 
 namespace Lanternfall.Tests.Host;
 
@@ -17,7 +18,7 @@ public sealed partial class ScriptNamesReadmeTests
     [Fact]
     public void TheReadmeListsEveryRegisteredStateAndTargetAndNothingElse()
     {
-        string root = SolutionFolder();
+        string root = ProgramRun.SolutionFolder();
         (HashSet<string> names, HashSet<string> stems) = ProgramNames(root);
         (HashSet<string> listed, HashSet<string> listedStems) = ReadmeNames(File.ReadAllText(Path.Combine(root, "README.md")));
 
@@ -115,19 +116,6 @@ public sealed partial class ScriptNamesReadmeTests
         }
 
         return (names, stems);
-    }
-
-    private static string SolutionFolder()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Lanternfall.sln")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("The solution folder was not found above " + AppContext.BaseDirectory);
     }
 
     [GeneratedRegex("""const string (\w+) = "([^"]*)";""")]

@@ -54,25 +54,38 @@ public sealed class RoomServerSettingsTests
         Assert.Equal(30000, paced.GetDelay(DelayTypes.SyncTimeout).Milliseconds);
     }
 
-    public static TheoryData<string[]> BadArguments => new()
+    /// <summary>Bad command lines, and what the message must name: the option (or the argument) at fault.</summary>
+    public static TheoryData<string[], string> BadArguments => new()
     {
-        new[] { "--port", "70000" },
-        new[] { "--port", "x" },
-        new[] { "--heartbeat-seconds", "180" },
-        new[] { "--game-delay-percent", "1001" },
-        new[] { "--game-delay-percent", "-1" },
-        new[] { "--turn-time-limit-seconds", "0" },
-        new[] { "--end-of-match-seconds", "31" },
-        new[] { "--address", "not-an-address" },
-        new[] { "--no-such-option", "1" },
-        new[] { "--port" },
-        new[] { "stray" },
+        { new[] { "--port", "70000" }, "--port" },
+        { new[] { "--port", "x" }, "--port" },
+        { new[] { "--heartbeat-seconds", "180" }, "--heartbeat-seconds" },
+        { new[] { "--game-delay-percent", "1001" }, "--game-delay-percent" },
+        { new[] { "--game-delay-percent", "-1" }, "--game-delay-percent" },
+        { new[] { "--turn-time-limit-seconds", "0" }, "--turn-time-limit-seconds" },
+        { new[] { "--end-of-match-seconds", "31" }, "--end-of-match-seconds" },
+        { new[] { "--address", "not-an-address" }, "--address" },
+        { new[] { "--no-such-option", "1" }, "--no-such-option" },
+        { new[] { "--port" }, "--port" },
+        { new[] { "stray" }, "stray" },
     };
 
     [Theory]
     [MemberData(nameof(BadArguments))]
-    public void A_bad_value_or_unknown_option_is_refused(string[] args)
+    public void A_bad_value_or_unknown_option_is_refused_with_a_message_naming_it(string[] args, string named)
     {
-        Assert.Throws<ArgumentException>(() => RoomServerSettings.Read(args, _ => null));
+        ArgumentException refused = Assert.Throws<ArgumentException>(() => RoomServerSettings.Read(args, _ => null));
+        Assert.Contains(named, refused.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>A bad value of the environment names its variable, and is no error where an option gives the setting.</summary>
+    [Fact]
+    public void A_bad_environment_value_is_refused_naming_its_variable_unless_an_option_gives_the_setting()
+    {
+        static string? Environment(string name) => name == "LANTERNFALL_ROOMSERVER_MAX_ROOMS" ? "many" : null;
+
+        ArgumentException refused = Assert.Throws<ArgumentException>(() => RoomServerSettings.Read(Array.Empty<string>(), Environment));
+        Assert.Contains("LANTERNFALL_ROOMSERVER_MAX_ROOMS", refused.Message, StringComparison.Ordinal);
+        Assert.Equal(40, RoomServerSettings.Read(new[] { "--max-rooms", "40" }, Environment).MaxRooms);
     }
 }

@@ -49,6 +49,13 @@ public sealed class RoomServerTests : IDisposable
         return player;
     }
 
+    private TestPlayer Connect(VK.NetRoom.Server.RoomServer server, IPAddress source)
+    {
+        var player = new TestPlayer(server.LocalEndPoint, source);
+        m_cleanup.Add(player);
+        return player;
+    }
+
     /// <summary>Four players join one room; each gets the ready notice once the fourth is in.</summary>
     private List<TestPlayer> FillRoom(VK.NetRoom.Server.RoomServer server, int variant = VARIANT, int count = 4)
     {
@@ -315,6 +322,41 @@ public sealed class RoomServerTests : IDisposable
         elsewhere.Send(FloodClients.Frame(new ProtocolClientRoomRequest(Request(VARIANT, 3, 3))));
         Assert.True(SpinWait.SpinUntil(() => server.ConnectionCount == 4, TimeSpan.FromSeconds(30)), "the other address's connection was not taken");
         Assert.Equal(1, server.RoomCount);
+    }
+
+    /// <summary>
+    /// Listening on "::", an IPv4 player and an IPv6 player meet in one room; and the limits count an IPv4 peer, which
+    /// that socket gives as an IPv4-mapped IPv6 address, by its own IPv4 address: a second connection of one IPv4
+    /// address is closed, where another IPv4 address, and the IPv6 peer, hold their own.
+    /// </summary>
+    [Fact]
+    public void On_the_ipv6_any_address_ipv4_and_ipv6_players_share_a_room_and_each_ipv4_address_has_limits_of_its_own()
+    {
+        var server = StartServer(s =>
+        {
+            s.Address = IPAddress.IPv6Any;
+            s.MaxConnectionsPerAddress = 1;
+        });
+        TestPlayer v4 = Connect(server, IPAddress.Parse("127.0.0.2"));
+        TestPlayer v6 = Connect(server, IPAddress.IPv6Loopback);
+        v4.Join(Request(VARIANT, 2, 2));
+        List<ProtocolServerRoomParticipantConnected.Content> seen = v6.Join(Request(VARIANT, 2, 2));
+
+        Assert.Equal(v4.Room, v6.Room);
+        Assert.Equal(new[] { v4.Id, v6.Id }, seen.Select(c => c.TheParticipantId));
+        Assert.Equal(v6.Id, v4.Expect(ProtocolMessageType.ServerRoomParticipantConnected, ProtocolServerRoomParticipantConnected.DeserializeContent).TheParticipantId);
+        v4.ExpectEmpty(ProtocolMessageType.ServerRoomReadyToReceive);
+        v6.ExpectEmpty(ProtocolMessageType.ServerRoomReadyToReceive);
+        v4.Send(new byte[] { 4 });
+        Assert.Equal(new byte[] { 4 }, v6.ExpectContent());
+        v6.Send(new byte[] { 6 });
+        Assert.Equal(new byte[] { 6 }, v4.ExpectContent());
+
+        Connect(server, IPAddress.Parse("127.0.0.2")).ExpectClosed();
+        TestPlayer otherAddress = Connect(server, IPAddress.Parse("127.0.0.3"));
+        otherAddress.Join(Request(VARIANT + 0x100, 1, 1));
+        Assert.False(v4.PollClosed());
+        Assert.False(v6.PollClosed());
     }
 
     public static TheoryData<uint, uint> OtherProtocols => new() { { 0x4D44444E, 3 }, { ProtocolClientRoomRequest.PROTOCOL_MAGIC, 4 }, { ProtocolClientRoomRequest.PROTOCOL_MAGIC, 1 } };

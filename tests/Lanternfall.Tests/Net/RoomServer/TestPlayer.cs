@@ -25,8 +25,31 @@ public sealed class TestPlayer : IDisposable
         Session = SessionCreator.CreateClientSessionRequest(null, new IPEndPoint(IPAddress.Loopback, server.Port), m_owner);
         if (startReader)
         {
-            new AsyncThreadedSessionProtocolMessageReceiverFactory().CreateReceiver(null, Parse, null, Session, null);
+            StartReader();
         }
+    }
+
+    /// <summary>
+    /// A player from <paramref name="source"/>, over its family, to the server's port on that family's loopback
+    /// address (the app's own sessions connect over IPv4 only).
+    /// </summary>
+    public TestPlayer(IPEndPoint server, IPAddress source)
+    {
+        IPAddress loopback = source.AddressFamily == AddressFamily.InterNetworkV6 ? IPAddress.IPv6Loopback : IPAddress.Loopback;
+        var socket = new Socket(source.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            socket.Bind(new IPEndPoint(source, 0));
+            socket.Connect(new IPEndPoint(loopback, server.Port));
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+
+        Session = new Session(null, socket, m_owner);
+        StartReader();
     }
 
     public Session Session { get; }
@@ -131,6 +154,8 @@ public sealed class TestPlayer : IDisposable
         Session.Dispose();
         m_reading.Set();
     }
+
+    private void StartReader() => new AsyncThreadedSessionProtocolMessageReceiverFactory().CreateReceiver(null, Parse, null, Session, null);
 
     private void Parse(Session session, Session.QueuePoster poster, ProtocolMessageType type, int contentLength, FixedSerializedArray array, object? state)
     {
