@@ -35,7 +35,7 @@ public sealed class ContentFailureTests : WindowTest
         string save = Path.Combine(m_folder, TrickloreGameUI.EngineBridge.Config.DEFAULT_SAVE_FILE_NAME);
         string newGame = Script("new-game.txt", [.. g_newGameToItsFirstBid, .. g_playACard, .. g_saveAndExitAtACardRequest]);
 
-        (int exitCode, string output) = RunProgram("--size", "1280x720", "--seed", "7", "--input", newGame);
+        (int exitCode, string output) = RunProgram("--size", "640x360", "--seed", "7", "--input", newGame);
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         Assert.True(File.Exists(save), "Save & exit writes the save:\n" + output);
@@ -46,7 +46,7 @@ public sealed class ContentFailureTests : WindowTest
         int firstRunLines = File.ReadAllLines(Path.Combine(m_folder, "analytics.jsonl")).Length;
 
         // The frames only bound a run that goes wrong: the failure comes within seconds.
-        (exitCode, output) = RunProgram("--size", "1280x720", "--seed", "7", "--frames", "36000");
+        (exitCode, output) = RunProgram("--size", "640x360", "--seed", "7", "--frames", "36000");
 
         Assert.True(exitCode == Program.EXIT_CONTENT_FAILURE, "exit code " + exitCode + ":\n" + output);
         Assert.DoesNotContain(ABORTED, output, StringComparison.Ordinal);
@@ -69,7 +69,7 @@ public sealed class ContentFailureTests : WindowTest
             "wait-for table.idle timeout 3600",
             .. g_leaveGameAndQuit]);
 
-        (exitCode, output) = RunProgram("--size", "1280x720", "--seed", "7", "--input", resume);
+        (exitCode, output) = RunProgram("--size", "640x360", "--seed", "7", "--input", resume);
 
         Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
         Assert.Contains("Script played through", output, StringComparison.Ordinal);
@@ -106,10 +106,11 @@ public sealed class ContentFailureTests : WindowTest
             File.Delete(file);
         }
 
-        // A run that the failure ends is bounded far off; a start that stops runs on until its frames run out, 15 s
-        // at 60 frames a second, which leaves the boot time enough to get there on a loaded machine.
+        // A run that the failure ends is bounded far off; a start that stops runs on until its frames run out. The
+        // start is checked in its first frames, each a fixed step however loaded the machine, so 3 s of them show the
+        // stopped start well after it has stopped.
         string shot = Path.Combine(m_folder, "last.png");
-        (int exitCode, string output) = RunProgram("--size", "640x360", "--frames", expectedExit == 0 ? "900" : "36000", "--screenshot", shot);
+        (int exitCode, string output) = RunProgram("--size", "640x360", "--frames", expectedExit == 0 ? "180" : "36000", "--screenshot", shot);
 
         Assert.True(exitCode == expectedExit, damage + ": exit code " + exitCode + ":\n" + output);
         Assert.DoesNotContain(ABORTED, output, StringComparison.Ordinal);
