@@ -3,6 +3,7 @@ using VK.Base.Legacy.Render;
 using VK.Base.Legacy.UI.Widgets;
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
+using VK.Base.CommandLine;
 using VK.Base.Exceptions;
 using CardEngine.Host.Server;
 using TrickloreGameUI.Client;
@@ -131,10 +132,9 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTimes.ProcessStartTimestamp = Stopwatch.GetTimestamp();
-        if (Array.Exists(args, static a => a is "--help" or "-h"))
+        if (ProgramOptions.AsksForHelp(args))
         {
-            Console.Out.WriteLine(USAGE);
-            return 0;
+            return ProgramOptions.ShowUsage(USAGE);
         }
 
         HostOptions options;
@@ -144,9 +144,7 @@ public static class Program
         }
         catch (InvalidArgumentException ex)
         {
-            Console.Error.WriteLine(ex.Message);
-            Console.Error.WriteLine(USAGE);
-            return 2;
+            return ProgramOptions.Refuse(ex.Message, USAGE);
         }
 
         TestInputScript? script = null;
@@ -156,22 +154,18 @@ public static class Program
         }
         catch (InvalidArgumentException ex)
         {
-            Console.Error.WriteLine(ex.Message);
-            return 2;
+            return ProgramOptions.Refuse(ex.Message);
         }
 
         int sceneIndex = options.TestScene is null ? -1 : Array.FindIndex(TEST_SCENES, scene => scene.Name == options.TestScene);
         if (options.TestScene is not null && sceneIndex < 0)
         {
-            Console.Error.WriteLine("--test-scene: unknown scene: " + options.TestScene);
-            Console.Error.WriteLine(USAGE);
-            return 2;
+            return ProgramOptions.Refuse("--test-scene: unknown scene: " + options.TestScene, USAGE);
         }
 
         if (TableRuleSet(options.RuleSet) == RuleSet.Invalid)
         {
-            Console.Error.WriteLine("--rule-set: unknown rule set: " + options.RuleSet + "; the rule sets are " + string.Join(", ", TABLE_RULE_SETS));
-            return 2;
+            return ProgramOptions.Refuse("--rule-set: unknown rule set: " + options.RuleSet + "; the rule sets are " + string.Join(", ", TABLE_RULE_SETS));
         }
 
         // The menus' decorations and the table's end-of-match effects repeat from run to run with a fixed seed, and follow the clock without one.

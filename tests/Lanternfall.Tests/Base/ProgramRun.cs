@@ -36,11 +36,8 @@ internal static partial class ProgramRun
         return path;
     }
 
-    /// <summary>
-    /// Runs <paramref name="program"/> (an assembly, through dotnet) with <paramref name="args"/> to its end; a run past
-    /// the limit is killed and fails the test.
-    /// </summary>
-    public static async Task<Result> RunAsync(string program, IEnumerable<string> args, Action<ProcessStartInfo>? prepare = null)
+    /// <summary><paramref name="program"/> (an assembly, through dotnet) with <paramref name="args"/>, its output and errors redirected.</summary>
+    public static ProcessStartInfo StartInfo(string program, IEnumerable<string> args)
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         info.ArgumentList.Add(program);
@@ -49,6 +46,16 @@ internal static partial class ProgramRun
             info.ArgumentList.Add(a);
         }
 
+        return info;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="program"/> (an assembly, through dotnet) with <paramref name="args"/> to its end; a run past
+    /// the limit is killed and fails the test.
+    /// </summary>
+    public static async Task<Result> RunAsync(string program, IEnumerable<string> args, Action<ProcessStartInfo>? prepare = null)
+    {
+        ProcessStartInfo info = StartInfo(program, args);
         prepare?.Invoke(info);
         using Process process = Process.Start(info)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();

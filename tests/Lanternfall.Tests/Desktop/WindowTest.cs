@@ -732,13 +732,7 @@ public abstract partial class WindowTest : IDisposable
     /// </summary>
     internal static ProcessStartInfo ProgramStartInfo(XDisplay display, string dataFolder, IEnumerable<string> args, string? program = null)
     {
-        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        info.ArgumentList.Add(program ?? ProgramPath());
-        foreach (string a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-
+        ProcessStartInfo info = ProgramRun.StartInfo(program ?? ProgramPath(), args);
         info.Environment["DISPLAY"] = display.Name;
         info.Environment["LANTERNFALL_DATA"] = dataFolder;
         info.Environment["LP_NUM_THREADS"] = RENDER_THREADS;
