@@ -1,4 +1,5 @@
 using Raylib_cs;
+using VK.Base.Exceptions;
 using VK.Host;
 
 namespace Lanternfall.Desktop;
@@ -27,15 +28,28 @@ internal sealed class RaylibAudio : IHostAudio, IDisposable
 
     public bool IsAvailable { get; }
 
-    public object LoadClip(string path)
+    /// <summary>The clip decoded from the file's bytes as they were checked, not from the file read again.</summary>
+    public object LoadClip(string path, byte[] wav)
     {
         if (!IsAvailable)
         {
             return new SilentClip();
         }
 
-        Sound sound = Raylib.LoadSound(path);
-        return new Clip(sound);
+        Wave wave = Raylib.LoadWaveFromMemory(".wav", wav);
+        try
+        {
+            if (!Raylib.IsWaveValid(wave))
+            {
+                throw new DecodingErrorException("WAV samples not decoded by the audio device's loader");
+            }
+
+            return new Clip(Raylib.LoadSoundFromWave(wave));
+        }
+        finally
+        {
+            Raylib.UnloadWave(wave);
+        }
     }
 
     public void DestroyClip(object clip)

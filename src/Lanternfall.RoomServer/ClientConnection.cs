@@ -52,7 +52,7 @@ internal sealed class ClientConnection
 
     /// <summary>
     /// Set by the reader as soon as a room request arrives, before the dispatcher takes it: a connection that
-    /// asked is never displaced to make room for a newer one.
+    /// asked is never displaced to make room for a newer one, nor closed by the time-out of connections that never ask.
     /// </summary>
     public bool HasAsked => m_asked;
 

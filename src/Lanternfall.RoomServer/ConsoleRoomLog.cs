@@ -15,14 +15,15 @@ public sealed class ConsoleRoomLog : IThreadSafeLog
 {
     public const int REPEAT_WINDOW_MILLISECONDS = 60_000;
 
-    // Distinct lines remembered at most; past it the oldest memory is dropped and its line may come again.
+    // Distinct lines remembered at most, by each of the two memories; past it the one seen longest ago is dropped.
     private const int MAX_REMEMBERED_LINES = 1024;
 
     private readonly bool m_verbose;
     private readonly TextWriter m_writer;
     private readonly Func<long> m_nowMs;
     private readonly Lock m_lock = new();
-    private readonly Dictionary<string, Repeat> m_repeats = new(StringComparer.Ordinal);
+    private readonly RepeatMemory m_kinds = new();
+    private readonly RepeatMemory m_lines = new();
 
     public ConsoleRoomLog(bool verbose, TextWriter writer)
         : this(verbose, writer, static () => Environment.TickCount64)
@@ -95,27 +96,20 @@ public sealed class ConsoleRoomLog : IThreadSafeLog
     {
         // Player names and other received text reach the log: keep each entry on one line.
         string entry = level == null ? text.ReplaceLineEndings(" ") : level + " " + text.ReplaceLineEndings(" ");
+        // Warnings and errors are remembered by their kind, apart from the verbose lines and notices, each of which is
+        // remembered as it stands: a verbose server writes a distinct line for every connection, and in one memory
+        // those lines pushed the warnings' out within a second, so that a flood's refusals were written again and
+        // again and their held-back counts lost.
+        RepeatMemory memory = kind == null ? m_lines : m_kinds;
         string key = kind == null ? entry : level + " " + kind;
         lock (m_lock)
         {
             long now = m_nowMs();
-            int heldBack = 0;
-            if (m_repeats.TryGetValue(key, out Repeat repeat))
+            if (!memory.TryWrite(key, now, REPEAT_WINDOW_MILLISECONDS, out int heldBack))
             {
-                if (now - repeat.WrittenMs < REPEAT_WINDOW_MILLISECONDS)
-                {
-                    m_repeats[key] = repeat with { HeldBack = repeat.HeldBack + 1 };
-                    return;
-                }
-
-                heldBack = repeat.HeldBack;
-            }
-            else if (m_repeats.Count >= MAX_REMEMBERED_LINES)
-            {
-                ForgetOldest();
+                return;
             }
 
-            m_repeats[key] = new Repeat(now, 0);
             string line = level == null ? entry : string.Format(CultureInfo.InvariantCulture, "{0:O} {1}", DateTime.UtcNow, entry);
             if (heldBack > 0)
             {
@@ -127,21 +121,51 @@ public sealed class ConsoleRoomLog : IThreadSafeLog
         }
     }
 
-    private void ForgetOldest()
+    /// <summary>
+    /// Lines seen lately, each with when it was last written and how many like it were held back since, at most
+    /// <see cref="MAX_REMEMBERED_LINES"/> of them; past it the one seen longest ago is forgotten (and its line may come
+    /// again), so that a line that keeps coming stays held back. Kept in the order they were last seen, so that finding
+    /// that one takes no search.
+    /// </summary>
+    private sealed class RepeatMemory
     {
-        string? oldest = null;
-        long oldestMs = long.MaxValue;
-        foreach ((string entry, Repeat repeat) in m_repeats)
-        {
-            if (repeat.WrittenMs < oldestMs)
-            {
-                oldest = entry;
-                oldestMs = repeat.WrittenMs;
-            }
-        }
+        private readonly Dictionary<string, LinkedListNode<Repeat>> m_byKey = new(StringComparer.Ordinal);
+        private readonly LinkedList<Repeat> m_bySeen = new();
 
-        m_repeats.Remove(oldest!);
+        /// <summary>
+        /// True when the line under <paramref name="key"/> is to be written now, with how many like it were held back
+        /// since it was last written; false when it is held back.
+        /// </summary>
+        public bool TryWrite(string key, long now, long windowMs, out int heldBack)
+        {
+            heldBack = 0;
+            if (m_byKey.TryGetValue(key, out LinkedListNode<Repeat>? node))
+            {
+                Repeat repeat = node.Value;
+                m_bySeen.Remove(node);
+                m_bySeen.AddLast(node);
+                if (now - repeat.WrittenMs < windowMs)
+                {
+                    node.Value = repeat with { HeldBack = repeat.HeldBack + 1 };
+                    return false;
+                }
+
+                heldBack = repeat.HeldBack;
+                node.Value = repeat with { WrittenMs = now, HeldBack = 0 };
+                return true;
+            }
+
+            if (m_byKey.Count >= MAX_REMEMBERED_LINES)
+            {
+                LinkedListNode<Repeat> oldest = m_bySeen.First!;
+                m_bySeen.RemoveFirst();
+                m_byKey.Remove(oldest.Value.Key);
+            }
+
+            m_byKey.Add(key, m_bySeen.AddLast(new Repeat(key, now, 0)));
+            return true;
+        }
     }
 
-    private readonly record struct Repeat(long WrittenMs, int HeldBack);
+    private readonly record struct Repeat(string Key, long WrittenMs, int HeldBack);
 }

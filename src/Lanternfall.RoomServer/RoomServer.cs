@@ -831,7 +831,10 @@ public sealed class RoomServer : IDisposable
         List<ClientConnection>? closing = null;
         foreach (ClientConnection connection in m_connections.Values)
         {
-            if ((!connection.HasRequested && now - connection.ConnectedMs > requestLimit) || now - connection.LastReceivedMs > idleLimit || now >= connection.CloseAtMs
+            // The request time-out is judged by the request's arrival (the reader's mark), not by the dispatcher having
+            // come to it: a dispatcher seconds behind on a busy machine would otherwise close players whose requests are
+            // already queued, and leave the others at their table waiting for them.
+            if ((!connection.HasAsked && now - connection.ConnectedMs > requestLimit) || now - connection.LastReceivedMs > idleLimit || now >= connection.CloseAtMs
                 || now - connection.ClosingSentMs > REFUSED_LINGER_MILLISECONDS)
             {
                 (closing ??= new List<ClientConnection>()).Add(connection);

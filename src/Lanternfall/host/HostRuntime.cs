@@ -29,6 +29,9 @@ public sealed class HostRuntime
     /// <summary>Largest texture file read, against runaway reads.</summary>
     public const long MAX_TEXTURE_FILE_BYTES = 256L * 1024 * 1024;
 
+    /// <summary>Largest sound file read, which is read whole: the game's clips take a few hundred kilobytes at most.</summary>
+    public const long MAX_SOUND_FILE_BYTES = 32L * 1024 * 1024;
+
     /// <summary>Decoded pixels after which the end of loading gives memory back, and the frames without a decode that end it.</summary>
     private const long COMPACT_AFTER_DECODED_BYTES = 8L * 1024 * 1024;
     private const int COMPACT_AFTER_QUIET_FRAMES = 60;
@@ -330,16 +333,23 @@ public sealed class HostRuntime
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
-    /// <summary>Loads a sound file; without an audio device the clip is silent.</summary>
+    /// <summary>
+    /// Loads a WAV file as a clip. The file is read and its structure checked (<see cref="WavFile.Check"/>) whether or not
+    /// there is an audio device, so that a missing or damaged sound fails here, as a picture does, on every machine;
+    /// without a device the clip is silent.
+    /// </summary>
     public AudioClip LoadAudioClip(string path)
     {
         CheckThread();
-        if (!File.Exists(path))
+        byte[] wav;
+        using (FileStream file = OpenContentFile(path, "sound", MAX_SOUND_FILE_BYTES))
         {
-            throw new FileNotFoundException("No sound file", path);
+            wav = new byte[file.Length];
+            file.ReadExactly(wav);
         }
 
-        return new AudioClip(this, Path.GetFileNameWithoutExtension(path), Platform.Audio.LoadClip(path));
+        WavFile.Check(wav);
+        return new AudioClip(this, Path.GetFileNameWithoutExtension(path), Platform.Audio.LoadClip(path, wav));
     }
 
     /// <summary>Lays <paramref name="overlay"/> over every following frame, above the overlays added before it.</summary>
@@ -601,20 +611,24 @@ public sealed class HostRuntime
         return rgba;
     }
 
-    private static FileStream OpenTextureFile(string path)
+    private static FileStream OpenTextureFile(string path) => OpenContentFile(path, "texture", MAX_TEXTURE_FILE_BYTES);
+
+    /// <summary>The content file at <paramref name="path"/>, open for reading, no longer than <paramref name="maxBytes"/>.</summary>
+    private static FileStream OpenContentFile(string path, string kind, long maxBytes)
     {
-        var info = new FileInfo(path);
-        if (!info.Exists)
+        if (!File.Exists(path))
         {
-            throw new FileNotFoundException("No texture file", path);
+            throw new FileNotFoundException("No " + kind + " file", path);
         }
 
-        if (info.Length > MAX_TEXTURE_FILE_BYTES)
+        FileStream file = File.OpenRead(path);
+        if (file.Length > maxBytes)
         {
-            throw new DecodingCapacityExceededErrorException("Texture file too large");
+            file.Dispose();
+            throw new DecodingCapacityExceededErrorException(char.ToUpperInvariant(kind[0]) + kind[1..] + " file too large");
         }
 
-        return info.OpenRead();
+        return file;
     }
 
     /// <summary>The host's objects belong to the thread that made it (the window's thread for the desktop).</summary>

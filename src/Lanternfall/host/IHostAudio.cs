@@ -8,8 +8,12 @@ public interface IHostAudio
 {
     bool IsAvailable { get; }
 
-    /// <summary>Loads a sound file; the file exists (the caller checked).</summary>
-    object LoadClip(string path);
+    /// <summary>
+    /// A clip of the WAV file read from <paramref name="path"/>: <paramref name="wav"/> is its bytes, whose structure the
+    /// caller has checked (<see cref="WavFile.Check"/>). Samples that the platform still cannot decode raise
+    /// <see cref="VK.Base.Exceptions.DecodingErrorException"/>.
+    /// </summary>
+    object LoadClip(string path, byte[] wav);
 
     void DestroyClip(object clip);
 

@@ -10,9 +10,9 @@ using VK.Host;
 namespace Lanternfall.Tests.Desktop;
 
 /// <summary>
-/// The real program, run from a copy of the built one whose content files a test damages: a picture that cannot be
-/// used ends the run with its own exit code and a line naming it, or stops the start as a missing asset does, and
-/// never aborts the process; a game in play when it happens is saved.
+/// The real program, run from a copy of the built one whose content files a test damages: a picture or sound that
+/// cannot be used ends the run with its own exit code and a line naming it, or stops the start as a missing asset
+/// does, and never aborts the process; a game in play when it happens is saved.
 /// </summary>
 public sealed class ContentFailureTests : WindowTest
 {
@@ -96,15 +96,55 @@ public sealed class ContentFailureTests : WindowTest
     [MemberData(nameof(SplashBackgrounds))]
     public void ADamagedOrMissingSplashBackgroundIsNamedWithItsCauseAndNeverAborts(string damage, Func<byte[], byte[]?> damaged, int expectedExit, string cause)
     {
-        string file = Path.Combine(CopyTheProgram(), MENU_BACKGROUND);
-        if (damaged(File.ReadAllBytes(file)) is { } bytes)
+        string output = RunWithADamagedFile(MENU_BACKGROUND, damage, damaged, expectedExit, cause);
+        if (expectedExit == 0)
         {
-            File.WriteAllBytes(file, bytes);
+            Assert.Contains(START_STOPPED, output, StringComparison.Ordinal);
+            AssertColour(Shot("last.png"), 320, 180, 255, 0, 255);
         }
-        else
+    }
+
+    /// <summary>
+    /// Three sounds of the start, one given random bytes, one cut short and one removed, in one run: every sound is read
+    /// and checked at the start, with an audio device or without one (as here), so each is named with its cause, and
+    /// the start stops as it does for a missing asset.
+    /// </summary>
+    [XServerFact]
+    public void DamagedAndMissingSoundsAreEachNamedWithTheirCauseAndStopTheStart()
+    {
+        string content = CopyTheProgram();
+        (string Name, Func<byte[], byte[]?> Damaged, string Cause)[] sounds =
+        [
+            ("Audio/Waves/DrawCard.wav", static intact => new Random(7).GetItems<byte>(Enumerable.Range(0, 256).Select(static i => (byte)i).ToArray(), intact.Length), "damaged (Not a WAV file)"),
+            ("Audio/Waves/Menu_Back.wav", static intact => intact[..(intact.Length / 2)], "damaged (WAV file is shorter than its RIFF header says)"),
+            ("Audio/Waves/Menu_Select.wav", static _ => null, "missing"),
+        ];
+        foreach ((string name, Func<byte[], byte[]?> damaged, _) in sounds)
         {
-            File.Delete(file);
+            Damage(Path.Combine(content, name), damaged);
         }
+
+        (int exitCode, string output) = RunProgram("--size", "640x360", "--frames", "180");
+
+        Assert.True(exitCode == 0, "exit code " + exitCode + ":\n" + output);
+        Assert.DoesNotContain(ABORTED, output, StringComparison.Ordinal);
+        string[] lines = output.Split('\n').Select(static l => l.TrimEnd('\r')).ToArray();
+        foreach ((string name, _, string cause) in sounds)
+        {
+            Assert.Contains("Content file " + name + " cannot be used: " + cause, lines);
+        }
+
+        Assert.Contains(START_STOPPED, output, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Runs a copy of the program whose content file <paramref name="name"/> is damaged as <paramref name="damaged"/>
+    /// says (missing where it gives nothing), and checks its exit code and the line naming the file with its cause;
+    /// returns what the run wrote.
+    /// </summary>
+    private string RunWithADamagedFile(string name, string damage, Func<byte[], byte[]?> damaged, int expectedExit, string cause)
+    {
+        Damage(Path.Combine(CopyTheProgram(), name), damaged);
 
         // A run that the failure ends is bounded far off; a start that stops runs on until its frames run out. The
         // start is checked in its first frames, each a fixed step however loaded the machine, so 3 s of them show the
@@ -114,11 +154,20 @@ public sealed class ContentFailureTests : WindowTest
 
         Assert.True(exitCode == expectedExit, damage + ": exit code " + exitCode + ":\n" + output);
         Assert.DoesNotContain(ABORTED, output, StringComparison.Ordinal);
-        Assert.Contains("Content file " + MENU_BACKGROUND + " cannot be used: " + cause, output.Split('\n').Select(static l => l.TrimEnd('\r')));
-        if (expectedExit == 0)
+        Assert.Contains("Content file " + name + " cannot be used: " + cause, output.Split('\n').Select(static l => l.TrimEnd('\r')));
+        return output;
+    }
+
+    /// <summary>The file rewritten with what <paramref name="damaged"/> makes of its bytes, or removed where it gives nothing.</summary>
+    private static void Damage(string file, Func<byte[], byte[]?> damaged)
+    {
+        if (damaged(File.ReadAllBytes(file)) is { } bytes)
         {
-            Assert.Contains(START_STOPPED, output, StringComparison.Ordinal);
-            AssertColour(Shot("last.png"), 320, 180, 255, 0, 255);
+            File.WriteAllBytes(file, bytes);
+        }
+        else
+        {
+            File.Delete(file);
         }
     }
 

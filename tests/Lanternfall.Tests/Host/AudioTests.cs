@@ -1,3 +1,5 @@
+using Lanternfall.AssetGen.Audio;
+using VK.Base.Exceptions;
 using VK.Host;
 
 namespace Lanternfall.Tests.Host;
@@ -8,7 +10,7 @@ public sealed class AudioTests : IDisposable
 
     public AudioTests()
     {
-        File.WriteAllBytes(m_clipPath, [0x52, 0x49, 0x46, 0x46]);
+        File.WriteAllBytes(m_clipPath, Wav.Encode([0f, 0.5f, -0.5f, 0f]));
     }
 
     public void Dispose() => File.Delete(m_clipPath);
@@ -66,5 +68,30 @@ public sealed class AudioTests : IDisposable
     {
         using var host = new HostFixture();
         Assert.Throws<FileNotFoundException>(() => host.Runtime.LoadAudioClip(m_clipPath + ".missing"));
+    }
+
+    /// <summary>What is done to the clip's file, and the cause that names it.</summary>
+    public static TheoryData<string, Action<string>, string> Damages() => new()
+    {
+        { "random bytes", static file => File.WriteAllBytes(file, new Random(3).GetItems<byte>(Enumerable.Range(0, 256).Select(static i => (byte)i).ToArray(), 300)), "damaged (Not a WAV file)" },
+        { "cut in half", static file => File.WriteAllBytes(file, File.ReadAllBytes(file)[..22]), "damaged (WAV file is shorter than its RIFF header says)" },
+        { "grown past the bound", static file => { using FileStream f = File.OpenWrite(file); f.SetLength(HostRuntime.MAX_SOUND_FILE_BYTES + 1); }, "bad size (Sound file too large)" },
+    };
+
+    /// <summary>The file is read and checked with a device and without one, so that a damaged sound fails on every machine.</summary>
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void ADamagedSoundFileFailsToLoadWithADeviceAndWithout(string what, Action<string> damage, string cause)
+    {
+        _ = what;
+        damage(m_clipPath);
+        foreach (bool bAudio in new[] { true, false })
+        {
+            using var host = new HostFixture(audioAvailable: bAudio);
+
+            Exception raised = Assert.ThrowsAny<DecodingErrorException>(() => host.Runtime.LoadAudioClip(m_clipPath));
+
+            Assert.Equal("Content file " + m_clipPath + " cannot be used: " + cause, ContentFileFailure.Of(null, m_clipPath, raised).Message);
+        }
     }
 }

@@ -24,7 +24,7 @@ public sealed class HeadlessAudio : IHostAudio
     /// <summary>Plays heard on the device, recorded or not.</summary>
     public int PlayCount { get; private set; }
 
-    public object LoadClip(string path) => new Clip(path);
+    public object LoadClip(string path, byte[] wav) => new Clip(path);
 
     public void DestroyClip(object clip)
     {

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using Lanternfall.Tests.Base;
@@ -35,6 +38,65 @@ public sealed partial class RoomServerProgramTests
 
         Assert.Equal(0, server.WaitForExit());
         Assert.Contains("Room server stopped", server.Lines);
+    }
+
+    /// <summary>
+    /// Where the machine will not let it listen (the port held by another listener, an address that is not the
+    /// machine's own), the server ends with its own exit code and one line naming the address, the port and why.
+    /// </summary>
+    [Theory]
+    [InlineData("127.0.0.1", true, "the port is in use")]
+    [InlineData("192.0.2.1", false, "the address is not one of this machine's")]
+    public async Task A_place_it_cannot_listen_on_ends_the_program_with_3_and_one_line_naming_it(string address, bool taken, string cause)
+    {
+        using var holder = new TcpListener(IPAddress.Parse(address), 0);
+        int port = 11002;
+        if (taken)
+        {
+            holder.Start();
+            port = ((IPEndPoint)holder.LocalEndpoint).Port;
+        }
+
+        ProgramRun.Result run = await ProgramRun.RunAsync(Program(), new[] { "--address", address, "--port", port.ToString(CultureInfo.InvariantCulture) }, static info => info.RedirectStandardInput = true);
+
+        Assert.Equal(VK.NetRoom.Server.Program.EXIT_CANNOT_LISTEN, run.ExitCode);
+        Assert.Equal(string.Empty, run.Output);
+        string line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Room server cannot listen on " + address + ":" + port + ": " + cause, line, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Standard input that brings tens of megabytes without a line end (a binary file, a stream that never ends its
+    /// line) is skipped with one line saying so while the server serves on, its memory stays small, and the command after
+    /// it still stops the server.
+    /// </summary>
+    [Fact]
+    public void An_overlong_line_on_standard_input_is_skipped_and_the_stop_after_it_still_stops_the_server()
+    {
+        using ServerProgram server = ServerProgram.Start("--request-timeout-seconds", "120");
+        byte[] block = new byte[1 << 20];
+        Array.Fill(block, (byte)'x');
+        for (int i = 0; i < 64; i++)
+        {
+            server.Input.Write(block);
+        }
+
+        server.Input.Flush();
+        using (var player = new TestPlayer(server.EndPoint))
+        {
+            player.Join(Request(VARIANT, 1, 1));
+            player.ExpectEmpty(ProtocolMessageType.ServerRoomReadyToReceive);
+        }
+
+        // What one line of the 64 MiB would take as a string alone is 128 MiB, twice over while it is built.
+        Assert.True(SpinWait.SpinUntil(() => server.Lines.Any(IsSkipLine), TimeSpan.FromSeconds(90)), "no line told of the skipped command");
+        Assert.InRange(server.PeakResidentBytes(), 0, 200L << 20);
+
+        IReadOnlyList<string> lines = server.StopAndTakeLines(lineEndFirst: true);
+        Assert.Single(lines, IsSkipLine);
+        Assert.Contains("Room server stopped", lines);
+
+        static bool IsSkipLine(string l) => l.EndsWith(" warn Command skipped: a line longer than 4096 characters", StringComparison.Ordinal);
     }
 
     /// <summary>

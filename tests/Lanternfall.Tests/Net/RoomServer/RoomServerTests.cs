@@ -448,6 +448,35 @@ public sealed class RoomServerTests : IDisposable
         Assert.True(SpinWait.SpinUntil(() => server.RoomCount == 0, LoopbackPair.WAIT_MILLISECONDS));
     }
 
+    /// <summary>
+    /// A request that has arrived counts as asked, however far behind the dispatcher is: here it is held in another
+    /// room's creation past the request time-out, while the reader has read a player's request (it answers the time
+    /// request sent after it). The player gets its room, not the time-out's close.
+    /// </summary>
+    [Fact]
+    public void A_request_read_while_the_dispatcher_is_held_up_is_not_closed_as_one_that_never_asked()
+    {
+        using var hold = new HoldingFactory(VARIANT + 1);
+        var server = StartServer(s => s.RequestTimeoutSeconds = 1, hold);
+        TestPlayer waiting = Connect(server);
+        Assert.True(SpinWait.SpinUntil(() => server.ConnectionCount == 1, LoopbackPair.WAIT_MILLISECONDS));
+        TestPlayer holder = Connect(server);
+        holder.Ask(Request(VARIANT + 1, 1, 1));
+        Assert.True(hold.Entered.Wait(LoopbackPair.WAIT_MILLISECONDS), "the dispatcher never came to the held room");
+
+        ProtocolClientRoomRequest.Content request = Request(VARIANT, 1, 1);
+        waiting.Ask(request);
+        Assert.True(waiting.Session.TrySend(new ProtocolSyncTimeRequest(new ProtocolSyncTimeRequest.Content(5, 0))));
+        waiting.Expect(ProtocolMessageType.SynchronizeTimeResponse, ProtocolSyncTimeResponse.DeserializeContent);
+        // The request time-out runs out while the dispatcher is held (the time-out's passing is what is tested).
+        Thread.Sleep(2500);
+        hold.Release();
+
+        waiting.ExpectJoined(request);
+        waiting.ExpectEmpty(ProtocolMessageType.ServerRoomReadyToReceive);
+        holder.ExpectJoined(Request(VARIANT + 1, 1, 1));
+    }
+
     [Fact]
     public void Administrator_notices_reach_every_player_and_stopping_sends_the_shutdown_notice_and_ends_every_room()
     {
@@ -713,6 +742,29 @@ public sealed class RoomServerTests : IDisposable
             {
             }
         }
+    }
+
+    /// <summary>Holds the dispatcher in the creation of a room of one variant until released.</summary>
+    private sealed class HoldingFactory(int variant) : IRoomGameHostFactory, IDisposable
+    {
+        private readonly ManualResetEventSlim m_release = new(false);
+
+        public ManualResetEventSlim Entered { get; } = new(false);
+
+        public IRoomGameHost Create(IRoomContext room)
+        {
+            if (room.Variant == variant)
+            {
+                Entered.Set();
+                m_release.Wait(TimeSpan.FromMinutes(2));
+            }
+
+            return new RelayRoomGameHost(room);
+        }
+
+        public void Release() => m_release.Set();
+
+        public void Dispose() => m_release.Set();
     }
 
     private sealed class RecordingFactory : IRoomGameHostFactory

@@ -91,17 +91,19 @@ internal sealed partial class ServerProgram : IDisposable
     }
 
     /// <summary>The program's resident memory now.</summary>
-    public long ResidentBytes()
+    public long ResidentBytes() => StatusKilobytes("VmRSS:") * 1024;
+
+    private long StatusKilobytes(string field)
     {
         foreach (string line in File.ReadLines("/proc/" + m_process.Id + "/status"))
         {
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+            if (line.StartsWith(field, StringComparison.Ordinal))
             {
-                return long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) * 1024;
+                return long.Parse(line[field.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
             }
         }
 
-        throw new InvalidOperationException("no resident size");
+        throw new InvalidOperationException("no " + field + " in the process's status");
     }
 
     /// <summary>The resident memory once it has stopped moving (two readings a second apart within 2 %).</summary>
@@ -125,9 +127,21 @@ internal sealed partial class ServerProgram : IDisposable
         return last;
     }
 
+    /// <summary>The program's standard input, for bytes of any kind.</summary>
+    public Stream Input => m_process.StandardInput.BaseStream;
+
+    /// <summary>The most resident memory the program has held so far.</summary>
+    public long PeakResidentBytes() => StatusKilobytes("VmHWM:") * 1024;
+
     /// <summary>Stops the program with its own command and returns every line it wrote.</summary>
-    public IReadOnlyList<string> StopAndTakeLines()
+    /// <param name="lineEndFirst">Ends a line left open on its input first, so that the command stands on a line of its own.</param>
+    public IReadOnlyList<string> StopAndTakeLines(bool lineEndFirst = false)
     {
+        if (lineEndFirst)
+        {
+            m_process.StandardInput.WriteLine();
+        }
+
         m_process.StandardInput.WriteLine("stop");
         m_process.StandardInput.Flush();
         Assert.Equal(0, WaitForExit());

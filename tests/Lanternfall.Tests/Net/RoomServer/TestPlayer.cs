@@ -70,6 +70,12 @@ public sealed class TestPlayer : IDisposable
     public List<ProtocolServerRoomParticipantConnected.Content> Join(ProtocolClientRoomRequest.Content request)
     {
         Ask(request);
+        return ExpectJoined(request);
+    }
+
+    /// <summary>Takes the answer to a request already asked, its own announcement and those of the players before it.</summary>
+    public List<ProtocolServerRoomParticipantConnected.Content> ExpectJoined(ProtocolClientRoomRequest.Content request)
+    {
         ProtocolClientRoomResponse.Content response = Expect(ProtocolMessageType.ClientRoomResponse, ProtocolClientRoomResponse.DeserializeContent);
         Assert.Equal(request.RequestId, response.RequestId);
         Assert.Equal(ProtocolClientRoomResponse.Result.OK, response.TheResult);

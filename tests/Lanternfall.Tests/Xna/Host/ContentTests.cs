@@ -96,26 +96,45 @@ public sealed class ContentTests : IDisposable
         Assert.Throws<NotImplementedException>(() => m_host.Device.SetRenderTarget(null));
     }
 
+    /// <summary>A damaged file of each kind, loaded by its content name, and the exception and line that name it.</summary>
+    public static TheoryData<string, Func<byte[]>, Func<XnaContent, string, object>, Type, string> DamagedFiles() => new()
+    {
+        {
+            "Textures/Broken.png",
+            static () => Lanternfall.Tests.Host.PngDamage.ImageDataByteFlipped(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Content", "Textures", "Splash", "Particle.png"))),
+            static (content, name) => content.GetTexture(name),
+            typeof(VK.Base.Exceptions.DecodingCRCException),
+            "damaged (PNG chunk checksum mismatch)"
+        },
+        {
+            "Audio/Waves/Broken.wav",
+            static () => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Content", "Audio", "Waves", "DrawCard.wav"))[..1000],
+            static (content, name) => content.GetAudioClip(name),
+            typeof(VK.Base.Exceptions.DecodingErrorException),
+            "damaged (WAV file is shorter than its RIFF header says)"
+        },
+    };
+
     /// <summary>
     /// A file of the folder that is found but does not decode raises its exception to the caller, which has no picture
-    /// to go on with, and is the host's content failure, which ends the host with the frame.
+    /// or sound to go on with, and is the host's content failure, which ends the host with the frame.
     /// </summary>
-    [Fact]
-    public void AContentFileThatDoesNotDecodeIsRaisedAndEndsTheHostAsItsContentFailure()
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void AContentFileThatDoesNotDecodeIsRaisedAndEndsTheHostAsItsContentFailure(string file, Func<byte[]> damaged, Func<XnaContent, string, object> load, Type exception, string cause)
     {
         using var sink = new Lanternfall.Tests.Base.RecordingLogSink();
         string folder = Path.Combine(Path.GetTempPath(), "lanternfall-content-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(folder, "Textures"));
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(folder, file))!);
         try
         {
-            byte[] intact = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Content", "Textures", "Splash", "Particle.png"));
-            File.WriteAllBytes(Path.Combine(folder, "Textures", "Broken.png"), Lanternfall.Tests.Host.PngDamage.ImageDataByteFlipped(intact));
+            File.WriteAllBytes(Path.Combine(folder, file), damaged());
             m_host.Runtime.ContentFolder = folder;
             var content = new XnaContent(m_host.Root) { ContentFolder = folder };
 
-            var raised = Assert.Throws<VK.Base.Exceptions.DecodingCRCException>(() => content.GetTexture("Textures/Broken"));
+            Exception raised = Assert.Throws(exception, () => load(content, Path.ChangeExtension(file, null)));
 
-            Assert.Equal("Content file Textures/Broken.png cannot be used: damaged (PNG chunk checksum mismatch)", m_host.Runtime.ContentFailure?.Message);
+            Assert.Equal("Content file " + file + " cannot be used: " + cause, m_host.Runtime.ContentFailure?.Message);
             Assert.Same(raised, Assert.Single(sink.Exceptions).Exception);
             Assert.False(m_host.Runtime.RunFrame(0.0), "the host ends with the frame");
         }
