@@ -8,6 +8,4 @@ public readonly record struct WavFormat(int Channels, int SampleRate, int BitsPe
 {
     /// <summary>Bytes of one frame: a sample of every channel.</summary>
     public int BlockAlign => Channels * (BitsPerSample / 8);
-
-    public int FrameCount => DataLength / BlockAlign;
 }

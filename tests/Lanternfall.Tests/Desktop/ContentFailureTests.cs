@@ -115,7 +115,7 @@ public sealed class ContentFailureTests : WindowTest
         string content = CopyTheProgram();
         (string Name, Func<byte[], byte[]?> Damaged, string Cause)[] sounds =
         [
-            ("Audio/Waves/DrawCard.wav", static intact => new Random(7).GetItems<byte>(Enumerable.Range(0, 256).Select(static i => (byte)i).ToArray(), intact.Length), "damaged (Not a WAV file)"),
+            ("Audio/Waves/DrawCard.wav", static intact => RandomBytes.Of(intact.Length, 7), "damaged (Not a WAV file)"),
             ("Audio/Waves/Menu_Back.wav", static intact => intact[..(intact.Length / 2)], "damaged (WAV file is shorter than its RIFF header says)"),
             ("Audio/Waves/Menu_Select.wav", static _ => null, "missing"),
         ];

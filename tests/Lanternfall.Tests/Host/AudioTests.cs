@@ -73,7 +73,7 @@ public sealed class AudioTests : IDisposable
     /// <summary>What is done to the clip's file, and the cause that names it.</summary>
     public static TheoryData<string, Action<string>, string> Damages() => new()
     {
-        { "random bytes", static file => File.WriteAllBytes(file, new Random(3).GetItems<byte>(Enumerable.Range(0, 256).Select(static i => (byte)i).ToArray(), 300)), "damaged (Not a WAV file)" },
+        { "random bytes", static file => File.WriteAllBytes(file, RandomBytes.Of(300, 3)), "damaged (Not a WAV file)" },
         { "cut in half", static file => File.WriteAllBytes(file, File.ReadAllBytes(file)[..22]), "damaged (WAV file is shorter than its RIFF header says)" },
         { "grown past the bound", static file => { using FileStream f = File.OpenWrite(file); f.SetLength(HostRuntime.MAX_SOUND_FILE_BYTES + 1); }, "bad size (Sound file too large)" },
     };

@@ -23,7 +23,7 @@ public sealed class WavFileTests
         WavFormat format = WavFile.Check(file);
 
         Assert.Equal(new WavFormat(1, Wav.RATE, 16, 44, 10), format);
-        Assert.Equal(5, format.FrameCount);
+        Assert.Equal(5, format.DataLength / format.BlockAlign);
     }
 
     /// <summary>Files that pass, and their format and the place of their samples.</summary>
@@ -59,7 +59,7 @@ public sealed class WavFileTests
         byte[] good = Wav.Encode([0f, 0.5f, -0.5f, 0.25f]);
         return new()
         {
-            { "random bytes", new Random(5).GetItems<byte>(Enumerable.Range(0, 256).Select(i => (byte)i).ToArray(), 400), typeof(MissingFormatHeaderException), "Not a WAV file" },
+            { "random bytes", RandomBytes.Of(400, 5), typeof(MissingFormatHeaderException), "Not a WAV file" },
             { "a bad RIFF tag", Patched(good, 0, "RIFX"u8), typeof(MissingFormatHeaderException), "Not a WAV file" },
             { "shorter than a RIFF header", good[..10], typeof(MissingFormatHeaderException), "Not a WAV file" },
             { "a bad WAVE tag", Patched(good, 8, "AVI "u8), typeof(UnexpectedFormatContentTypeException), "RIFF file is not a WAVE sound" },

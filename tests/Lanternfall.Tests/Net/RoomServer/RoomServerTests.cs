@@ -460,6 +460,8 @@ public sealed class RoomServerTests : IDisposable
         var server = StartServer(s => s.RequestTimeoutSeconds = 1, hold);
         TestPlayer waiting = Connect(server);
         Assert.True(SpinWait.SpinUntil(() => server.ConnectionCount == 1, LoopbackPair.WAIT_MILLISECONDS));
+        // The server stamped the connection at its accept, before it counted it: no later than now on its own clock.
+        long acceptedBy = Environment.TickCount64;
         TestPlayer holder = Connect(server);
         holder.Ask(Request(VARIANT + 1, 1, 1));
         Assert.True(hold.Entered.Wait(LoopbackPair.WAIT_MILLISECONDS), "the dispatcher never came to the held room");
@@ -468,8 +470,9 @@ public sealed class RoomServerTests : IDisposable
         waiting.Ask(request);
         Assert.True(waiting.Session.TrySend(new ProtocolSyncTimeRequest(new ProtocolSyncTimeRequest.Content(5, 0))));
         waiting.Expect(ProtocolMessageType.SynchronizeTimeResponse, ProtocolSyncTimeResponse.DeserializeContent);
-        // The request time-out runs out while the dispatcher is held (the time-out's passing is what is tested).
-        Thread.Sleep(2500);
+        // The request time-out runs out on the server's clock while the dispatcher is held: its first tick after the
+        // release finds the waiting connection past its deadline, with its request read but not yet handled.
+        Assert.True(SpinWait.SpinUntil(() => Environment.TickCount64 - acceptedBy > 1000, LoopbackPair.WAIT_MILLISECONDS), "the request time-out never ran out");
         hold.Release();
 
         waiting.ExpectJoined(request);
