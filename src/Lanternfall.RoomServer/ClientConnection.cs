@@ -23,6 +23,10 @@ internal sealed class ClientConnection
     private readonly int m_sendQueueBytes;
     private readonly Lock m_sendLock = new();
     private readonly Queue<OutFrame> m_outgoing = new();
+    private readonly Func<ClientConnection, ProtocolMessageType, ValueTask>? m_beforeWrite;
+
+    // Every frame queued and not yet written in full, the one a send is writing included, counts against the
+    // budget: a frame leaves the count only once all of it is in the socket.
     private int m_queuedBytes;
     private bool m_pumping;
     private bool m_closed;
@@ -35,9 +39,10 @@ internal sealed class ClientConnection
     private volatile bool m_asked;
     private int m_countedOut;
 
-    public ClientConnection(Session session, System.Net.IPAddress address, int sendQueueBytes, long nowMs)
+    public ClientConnection(Session session, System.Net.IPAddress address, int sendQueueBytes, long nowMs, Func<ClientConnection, ProtocolMessageType, ValueTask>? beforeWrite = null)
     {
         m_session = session;
+        m_beforeWrite = beforeWrite;
         Address = address;
         m_sendQueueBytes = sendQueueBytes;
         ConnectedMs = nowMs;
@@ -121,9 +126,9 @@ internal sealed class ClientConnection
     // What a message counts against the send budget: its frame, a name or notice included, is never longer.
     private const int MESSAGE_BUDGET = 256;
 
-    public bool Send(ProtocolMessage message) => Enqueue(new OutFrame(message, null, 0, false), MESSAGE_BUDGET);
+    public bool Send(ProtocolMessage message) => Enqueue(new OutFrame(FrameKind.Message, message, null, 0, false), MESSAGE_BUDGET);
 
-    public bool SendHeartbeat() => Enqueue(new OutFrame(null, null, 0, false), ProtocolMessage.HEADER_BYTE_SIZE);
+    public bool SendHeartbeat() => Enqueue(new OutFrame(FrameKind.Heartbeat, null, null, 0, false), ProtocolMessage.HEADER_BYTE_SIZE);
 
     public bool SendContent(ReadOnlySpan<byte> content)
     {
@@ -134,7 +139,7 @@ internal sealed class ClientConnection
 
         byte[] copy = ArrayPool<byte>.Shared.Rent(content.Length);
         content.CopyTo(copy);
-        if (!Enqueue(new OutFrame(null, copy, content.Length, false), content.Length + ProtocolMessage.HEADER_BYTE_SIZE))
+        if (!Enqueue(new OutFrame(FrameKind.Content, null, copy, content.Length, false), content.Length + ProtocolMessage.HEADER_BYTE_SIZE))
         {
             ArrayPool<byte>.Shared.Return(copy);
             return false;
@@ -147,7 +152,14 @@ internal sealed class ClientConnection
     /// The frame leaves after everything queued before it; then the sending side is shut, and the session
     /// lives on until the peer closes or whoever called this closes it after a bounded wait.
     /// </summary>
-    public void SendAndClose(ProtocolMessage message) => Enqueue(new OutFrame(message, null, 0, true), MESSAGE_BUDGET);
+    public void SendAndClose(ProtocolMessage message) => Enqueue(new OutFrame(FrameKind.Message, message, null, 0, true), MESSAGE_BUDGET);
+
+    /// <summary>
+    /// As <see cref="SendAndClose"/> without a frame of its own: once every frame queued before has left, the sending
+    /// side is shut, so the peer reads them all and then the end of the stream. False when the connection was already
+    /// closing or closed.
+    /// </summary>
+    public bool CloseAfterQueued() => Enqueue(new OutFrame(FrameKind.End, null, null, 0, true), 0);
 
     public void Close(string reason)
     {
@@ -157,18 +169,6 @@ internal sealed class ClientConnection
         }
 
         m_session.Dispose(reason);
-    }
-
-    /// <summary>Bytes waiting to leave (tests).</summary>
-    internal int QueuedBytes
-    {
-        get
-        {
-            lock (m_sendLock)
-            {
-                return m_queuedBytes;
-            }
-        }
     }
 
     private bool Enqueue(OutFrame frame, int size)
@@ -219,40 +219,52 @@ internal sealed class ClientConnection
         FixedSerializedArray buffer = g_frameBuffers.TryTake(out FixedSerializedArray? pooled) ? pooled : new FixedSerializedArray(ProtocolConfig.MaxPackageSize);
         try
         {
+            int written = 0;
             while (true)
             {
                 OutFrame frame;
                 lock (m_sendLock)
                 {
+                    // The frame written last leaves the count only now that all of it is in the socket.
+                    m_queuedBytes -= written;
+                    written = 0;
                     if (!m_outgoing.TryDequeue(out frame))
                     {
                         m_pumping = false;
                         return;
                     }
-
-                    m_queuedBytes -= frame.Size;
                 }
 
                 bool sent;
                 Socket? socket = null;
                 try
                 {
+                    if (frame.Kind != FrameKind.End && m_beforeWrite != null)
+                    {
+                        await m_beforeWrite(this, frame.Kind switch
+                        {
+                            FrameKind.Content => ProtocolMessageType.RoomUserContent,
+                            FrameKind.Message => frame.Message!.TheMessageType,
+                            _ => ProtocolMessageType.Heartbeat,
+                        }).ConfigureAwait(false);
+                    }
+
                     buffer.Clear();
-                    if (frame.Content != null)
+                    switch (frame.Kind)
                     {
-                        ProtocolRoomUserContent.Serialize(buffer, frame.Content, 0, frame.Length);
-                    }
-                    else if (frame.Message != null)
-                    {
-                        frame.Message.Serialize(buffer);
-                    }
-                    else
-                    {
-                        ProtocolHeartbeat.Serialize(buffer);
+                        case FrameKind.Content:
+                            ProtocolRoomUserContent.Serialize(buffer, frame.Content, 0, frame.Length);
+                            break;
+                        case FrameKind.Message:
+                            frame.Message!.Serialize(buffer);
+                            break;
+                        case FrameKind.Heartbeat:
+                            ProtocolHeartbeat.Serialize(buffer);
+                            break;
                     }
 
                     socket = m_session.IsDisposed ? null : m_session.SYS_TryGetSocket();
-                    sent = socket != null && await SendAllAsync(socket, buffer.AsBytes.AsMemory(0, buffer.Length)).ConfigureAwait(false);
+                    sent = socket != null && (buffer.Length == 0 || await SendAllAsync(socket, buffer.AsBytes.AsMemory(0, buffer.Length)).ConfigureAwait(false));
                 }
                 catch (Exception ex)
                 {
@@ -281,6 +293,8 @@ internal sealed class ClientConnection
                     DropQueued();
                     return;
                 }
+
+                written = frame.Size;
             }
         }
         finally
@@ -342,7 +356,17 @@ internal sealed class ClientConnection
         }
     }
 
-    private readonly record struct OutFrame(ProtocolMessage? Message, byte[]? Content, int Length, bool CloseAfter)
+    private enum FrameKind : byte
+    {
+        Heartbeat,
+        Message,
+        Content,
+
+        // No frame: the sending side is shut where it stands in the queue.
+        End,
+    }
+
+    private readonly record struct OutFrame(FrameKind Kind, ProtocolMessage? Message, byte[]? Content, int Length, bool CloseAfter)
     {
         public int Size { get; init; }
     }

@@ -22,6 +22,10 @@ public sealed class RoomServer : IDisposable
     /// <summary>How long <see cref="Stop"/> lets the last frames leave, and waits for the threads.</summary>
     public const int STOP_MILLISECONDS_TIMEOUT = 3000;
 
+    // How long a connection closed by the server (its room's grace over) has for its last frames to leave and its
+    // player to close in turn, before it is closed outright: as long as the stop gives them.
+    private const int LAST_FRAMES_MILLISECONDS = STOP_MILLISECONDS_TIMEOUT;
+
     private const int TICK_MILLISECONDS = 250;
 
     // How long a refused connection may wait for its client to close after the answer, before it is closed
@@ -93,6 +97,15 @@ public sealed class RoomServer : IDisposable
     public int RoomCount => Volatile.Read(ref m_roomCount);
 
     public bool IsStopped => m_stopped.IsSet;
+
+    /// <summary>
+    /// Tests: awaited by a connection's send before it writes each frame, with the frame's type; set before
+    /// <see cref="Start"/>. It can hold a frame that has been taken from the queue, as a slow send does.
+    /// </summary>
+    internal Func<ClientConnection, ProtocolMessageType, ValueTask>? BeforeFrameWrite { get; set; }
+
+    /// <summary>Tests: how long a player may stay connected after its room ended, before the server closes the connection.</summary>
+    internal int RoomEndGraceMilliseconds { get; set; } = ROOM_END_GRACE_MILLISECONDS;
 
     public void Start()
     {
@@ -234,7 +247,7 @@ public sealed class RoomServer : IDisposable
                 }
 
                 var session = new Session(m_log, socket, m_inbox);
-                var connection = new ClientConnection(session, address, m_settings.SendQueueBytes, NowMs());
+                var connection = new ClientConnection(session, address, m_settings.SendQueueBytes, NowMs(), BeforeFrameWrite);
                 m_inbox.Push(new ConnectionAcceptedMessage(connection));
                 m_receivers.CreateReceiver(m_log, m_parse, connection, session, null);
                 RememberArrival(connection);
@@ -775,7 +788,7 @@ public sealed class RoomServer : IDisposable
         RemoveOpen(room);
         m_rooms.Remove(room.Id);
         Volatile.Write(ref m_roomCount, m_rooms.Count);
-        long closeAt = NowMs() + ROOM_END_GRACE_MILLISECONDS;
+        long closeAt = NowMs() + RoomEndGraceMilliseconds;
         foreach (ClientConnection player in players)
         {
             m_addresses.RemovePlayer(player.Address, room);
@@ -831,6 +844,16 @@ public sealed class RoomServer : IDisposable
         List<ClientConnection>? closing = null;
         foreach (ClientConnection connection in m_connections.Values)
         {
+            if (now >= connection.CloseAtMs && !connection.IsClosing && !connection.IsClosed)
+            {
+                // The room's grace is over: the frames still queued (its end among them, on a busy machine) leave
+                // first, then the sending side is shut, as for a refused connection; the player closes in turn,
+                // or the linger after the shut or this bound closes the connection.
+                connection.CloseAfterQueued();
+                connection.CloseAtMs = now + LAST_FRAMES_MILLISECONDS;
+                continue;
+            }
+
             // The request time-out is judged by the request's arrival (the reader's mark), not by the dispatcher having
             // come to it: a dispatcher seconds behind on a busy machine would otherwise close players whose requests are
             // already queued, and leave the others at their table waiting for them.
@@ -884,9 +907,17 @@ public sealed class RoomServer : IDisposable
             DisposeRoom(room, "Server stopping");
         }
 
-        // Bounded: a reader that stopped reading keeps its frames, and is closed with the rest.
+        // Each connection ends as a refused one does: its last frames leave, its sending side is shut, and its player,
+        // having read them and the end of the stream, closes it. Closing the socket outright could lose a frame a send
+        // is still writing, or let a reset overtake those before it. Bounded: a player that stopped reading, or that
+        // does not close, is closed with the rest.
+        foreach (ClientConnection connection in m_connections.Values)
+        {
+            connection.CloseAfterQueued();
+        }
+
         long deadline = NowMs() + STOP_MILLISECONDS_TIMEOUT;
-        while (NowMs() < deadline && m_connections.Values.Any(c => c.QueuedBytes > 0))
+        while (NowMs() < deadline && m_connections.Values.Any(c => !c.IsClosed))
         {
             Thread.Sleep(10);
         }

@@ -30,7 +30,7 @@ public sealed class RoomServerTests : IDisposable
         m_sink.Dispose();
     }
 
-    private VK.NetRoom.Server.RoomServer StartServer(Action<RoomServerSettings>? configure = null, IRoomGameHostFactory? hosts = null)
+    private VK.NetRoom.Server.RoomServer StartServer(Action<RoomServerSettings>? configure = null, IRoomGameHostFactory? hosts = null, Action<VK.NetRoom.Server.RoomServer>? prepare = null)
     {
         // A player asks for its room as soon as it is connected, but a test's thread on a machine with every core busy
         // can come to it later than the request deadline; the tests that hold the deadline set it themselves.
@@ -38,6 +38,7 @@ public sealed class RoomServerTests : IDisposable
         configure?.Invoke(settings);
         var server = new VK.NetRoom.Server.RoomServer(settings, hosts ?? new RelayRoomGameHost.Factory(), new ConcurrentTestLog());
         m_cleanup.Add(server);
+        prepare?.Invoke(server);
         server.Start();
         return server;
     }
@@ -510,6 +511,84 @@ public sealed class RoomServerTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The stop comes while a send has taken the player's room end from its queue but not yet written it (a busy
+    /// machine's late send): the stop waits for it, and the player reads the notice, the room's end and then the end
+    /// of the stream.
+    /// </summary>
+    [Fact]
+    public async Task A_frame_on_its_way_when_the_server_stops_reaches_the_player_before_the_end_of_the_stream()
+    {
+        var hold = new FrameHold(ProtocolMessageType.ServerRoomDisposed, TimeSpan.FromSeconds(1));
+        m_cleanup.Add(hold);
+        var server = StartServer(prepare: s => s.BeforeFrameWrite = hold.BeforeWrite);
+        TestPlayer player = Connect(server);
+        player.Join(Request(VARIANT, 1, 1));
+        player.ExpectEmpty(ProtocolMessageType.ServerRoomReadyToReceive);
+
+        Task stopping = Task.Run(() => server.Stop(AdminShutdownReason.Restart, "Restarting"));
+
+        Assert.Equal(AdminShutdownReason.Restart, player.Expect(ProtocolMessageType.AdminShutdownNotification, ProtocolAdminShutdownNotification.DeserializeContent).Reason);
+        Assert.Equal(player.Room, player.Expect(ProtocolMessageType.ServerRoomDisposed, ProtocolServerRoomDisposed.DeserializeContent).TheRoomId);
+        player.ExpectClosed();
+        Assert.True(hold.Taken.IsSet, "the room's end was never held in its send");
+        await stopping.WaitAsync(TimeSpan.FromMilliseconds(LoopbackPair.WAIT_MILLISECONDS));
+        Assert.True(server.IsStopped);
+    }
+
+    /// <summary>
+    /// A player whose send never completes (one that stopped reading) holds the stop only to its bound: the stop
+    /// ends within its limit, that connection is closed with the rest, and the other player gets every frame.
+    /// </summary>
+    [Fact]
+    public void A_player_whose_frames_cannot_leave_does_not_hold_the_stop_past_its_bound()
+    {
+        var hold = new FrameHold(ProtocolMessageType.AdminShutdownNotification, TimeSpan.FromMilliseconds(LoopbackPair.WAIT_MILLISECONDS), "stalled");
+        m_cleanup.Add(hold);
+        var server = StartServer(prepare: s => s.BeforeFrameWrite = hold.BeforeWrite);
+        TestPlayer stalled = Connect(server);
+        stalled.Join(Request(VARIANT, 1, 1, name: "stalled"));
+        stalled.ExpectEmpty(ProtocolMessageType.ServerRoomReadyToReceive);
+        TestPlayer reading = Connect(server);
+        reading.Join(Request(VARIANT, 2, 2, name: "reading"));
+
+        server.Stop(AdminShutdownReason.Update, "Updating");
+
+        // Stop returns at its own limit either way; the server counts as stopped only if it got there in time.
+        Assert.True(server.IsStopped, "the stop ran past its limit");
+        Assert.True(hold.Taken.IsSet, "the stalled player's notice was never held in its send");
+        Assert.Equal(AdminShutdownReason.Update, reading.Expect(ProtocolMessageType.AdminShutdownNotification, ProtocolAdminShutdownNotification.DeserializeContent).Reason);
+        Assert.Equal(reading.Room, reading.Expect(ProtocolMessageType.ServerRoomDisposed, ProtocolServerRoomDisposed.DeserializeContent).TheRoomId);
+        reading.ExpectClosed();
+        stalled.ExpectClosed();
+    }
+
+    /// <summary>
+    /// A player still connected at the end of its room's grace is closed by the server; its room's end, held in the
+    /// send until after that moment, still arrives before the end of the stream.
+    /// </summary>
+    [Fact]
+    public void At_the_end_of_a_room_s_grace_the_frames_on_their_way_leave_before_the_connection_is_closed()
+    {
+        var hold = new FrameHold(ProtocolMessageType.ServerRoomDisposed, TimeSpan.FromSeconds(1));
+        m_cleanup.Add(hold);
+        var factory = new RecordingFactory();
+        var server = StartServer(hosts: factory, prepare: s =>
+        {
+            s.BeforeFrameWrite = hold.BeforeWrite;
+            s.RoomEndGraceMilliseconds = 250;
+        });
+        TestPlayer player = Connect(server);
+        player.Join(Request(VARIANT, 1, 1));
+        player.ExpectEmpty(ProtocolMessageType.ServerRoomReadyToReceive);
+
+        factory.Rooms.Single().EndRoom("Match over");
+
+        Assert.Equal(player.Room, player.Expect(ProtocolMessageType.ServerRoomDisposed, ProtocolServerRoomDisposed.DeserializeContent).TheRoomId);
+        player.ExpectClosed();
+        Assert.True(hold.Taken.IsSet, "the room's end was never held in its send");
+    }
+
     public static TheoryData<string, byte[]> BadFrames => new()
     {
         { "unknown type", new byte[] { 99, 5, 0, 0, 0 } },
@@ -745,6 +824,36 @@ public sealed class RoomServerTests : IDisposable
             {
             }
         }
+    }
+
+    /// <summary>
+    /// Holds the first frame of one type (to one player, when named) in its connection's send after it was taken from
+    /// the queue, as a busy machine or a peer that stopped reading holds a send: until the server closes that
+    /// connection, or for the time given at most.
+    /// </summary>
+    private sealed class FrameHold(ProtocolMessageType type, TimeSpan longest, string? player = null) : IDisposable
+    {
+        private readonly CancellationTokenSource m_release = new();
+        private int m_held;
+
+        public ManualResetEventSlim Taken { get; } = new(false);
+
+        public async ValueTask BeforeWrite(ClientConnection connection, ProtocolMessageType frame)
+        {
+            if (frame != type || (player != null && connection.Name != player) || Interlocked.Exchange(ref m_held, 1) != 0)
+            {
+                return;
+            }
+
+            Taken.Set();
+            long until = Environment.TickCount64 + (long)longest.TotalMilliseconds;
+            while (!connection.IsClosed && Environment.TickCount64 < until && !m_release.IsCancellationRequested)
+            {
+                await Task.Delay(5).ConfigureAwait(false);
+            }
+        }
+
+        public void Dispose() => m_release.Cancel();
     }
 
     /// <summary>Holds the dispatcher in the creation of a room of one variant until released.</summary>
