@@ -264,7 +264,7 @@ internal sealed class ClientConnection
                     }
 
                     socket = m_session.IsDisposed ? null : m_session.SYS_TryGetSocket();
-                    sent = socket != null && (buffer.Length == 0 || await SendAllAsync(socket, buffer.AsBytes.AsMemory(0, buffer.Length)).ConfigureAwait(false));
+                    sent = socket != null && await SendAllAsync(socket, buffer.AsBytes.AsMemory(0, buffer.Length)).ConfigureAwait(false);
                 }
                 catch (Exception ex)
                 {

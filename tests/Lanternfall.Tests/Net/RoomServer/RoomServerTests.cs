@@ -513,13 +513,13 @@ public sealed class RoomServerTests : IDisposable
 
     /// <summary>
     /// The stop comes while a send has taken the player's room end from its queue but not yet written it (a busy
-    /// machine's late send): the stop waits for it, and the player reads the notice, the room's end and then the end
-    /// of the stream.
+    /// machine's late send), and the send goes on only once the stop has come to closing the connection: the stop
+    /// waits for the frame, and the player reads the notice, the room's end and then the end of the stream.
     /// </summary>
     [Fact]
     public async Task A_frame_on_its_way_when_the_server_stops_reaches_the_player_before_the_end_of_the_stream()
     {
-        var hold = new FrameHold(ProtocolMessageType.ServerRoomDisposed, TimeSpan.FromSeconds(1));
+        var hold = new FrameHold(ProtocolMessageType.ServerRoomDisposed, FrameHold.UntilClosing);
         m_cleanup.Add(hold);
         var server = StartServer(prepare: s => s.BeforeFrameWrite = hold.BeforeWrite);
         TestPlayer player = Connect(server);
@@ -543,7 +543,7 @@ public sealed class RoomServerTests : IDisposable
     [Fact]
     public void A_player_whose_frames_cannot_leave_does_not_hold_the_stop_past_its_bound()
     {
-        var hold = new FrameHold(ProtocolMessageType.AdminShutdownNotification, TimeSpan.FromMilliseconds(LoopbackPair.WAIT_MILLISECONDS), "stalled");
+        var hold = new FrameHold(ProtocolMessageType.AdminShutdownNotification, static c => c.IsClosed, "stalled");
         m_cleanup.Add(hold);
         var server = StartServer(prepare: s => s.BeforeFrameWrite = hold.BeforeWrite);
         TestPlayer stalled = Connect(server);
@@ -565,12 +565,12 @@ public sealed class RoomServerTests : IDisposable
 
     /// <summary>
     /// A player still connected at the end of its room's grace is closed by the server; its room's end, held in the
-    /// send until after that moment, still arrives before the end of the stream.
+    /// send until the server has come to closing the connection, still arrives before the end of the stream.
     /// </summary>
     [Fact]
     public void At_the_end_of_a_room_s_grace_the_frames_on_their_way_leave_before_the_connection_is_closed()
     {
-        var hold = new FrameHold(ProtocolMessageType.ServerRoomDisposed, TimeSpan.FromSeconds(1));
+        var hold = new FrameHold(ProtocolMessageType.ServerRoomDisposed, FrameHold.UntilClosing);
         m_cleanup.Add(hold);
         var factory = new RecordingFactory();
         var server = StartServer(hosts: factory, prepare: s =>
@@ -828,32 +828,35 @@ public sealed class RoomServerTests : IDisposable
 
     /// <summary>
     /// Holds the first frame of one type (to one player, when named) in its connection's send after it was taken from
-    /// the queue, as a busy machine or a peer that stopped reading holds a send: until the server closes that
-    /// connection, or for the time given at most.
+    /// the queue, as a busy machine or a peer that stopped reading holds a send: until the connection reaches the state
+    /// given, or the test ends.
     /// </summary>
-    private sealed class FrameHold(ProtocolMessageType type, TimeSpan longest, string? player = null) : IDisposable
+    private sealed class FrameHold(ProtocolMessageType type, Func<ClientConnection, bool> until, string? player = null) : IDisposable
     {
-        private readonly CancellationTokenSource m_release = new();
+        /// <summary>
+        /// Until the server has come to closing the connection: its closing is queued behind the held frame, or (where
+        /// the server does not wait for its frames) the connection is closed already.
+        /// </summary>
+        public static readonly Func<ClientConnection, bool> UntilClosing = static c => c.IsClosing || c.IsClosed;
+
+        private volatile bool m_released;
         private int m_held;
 
         public ManualResetEventSlim Taken { get; } = new(false);
 
-        public async ValueTask BeforeWrite(ClientConnection connection, ProtocolMessageType frame)
+        public ValueTask BeforeWrite(ClientConnection connection, ProtocolMessageType frame)
         {
-            if (frame != type || (player != null && connection.Name != player) || Interlocked.Exchange(ref m_held, 1) != 0)
+            if (frame == type && (player == null || connection.Name == player) && Interlocked.Exchange(ref m_held, 1) == 0)
             {
-                return;
+                Taken.Set();
+                // The send's own thread waits: nothing else of this connection goes out meanwhile.
+                SpinWait.SpinUntil(() => m_released || until(connection), LoopbackPair.WAIT_MILLISECONDS);
             }
 
-            Taken.Set();
-            long until = Environment.TickCount64 + (long)longest.TotalMilliseconds;
-            while (!connection.IsClosed && Environment.TickCount64 < until && !m_release.IsCancellationRequested)
-            {
-                await Task.Delay(5).ConfigureAwait(false);
-            }
+            return ValueTask.CompletedTask;
         }
 
-        public void Dispose() => m_release.Cancel();
+        public void Dispose() => m_released = true;
     }
 
     /// <summary>Holds the dispatcher in the creation of a room of one variant until released.</summary>
