@@ -37,6 +37,31 @@ public class SessionAdapterTests
         Assert.Equal(new byte[] { 17 }, left);
     }
 
+    /// <summary>
+    /// A player who leaves before the host's replication has given anyone a handle (a client a moment behind its
+    /// room) takes only its own gamer, if it has one: this client's own connection, just as without a handle, stays.
+    /// </summary>
+    [Fact]
+    public void A_participant_that_leaves_before_any_handle_is_known_takes_no_other_gamer_with_it()
+    {
+        var parts = new RawSessionParts();
+        parts.Participants.AddParticipant("1_gone", 0, "gone", RawParticipantFlags.None, "log");
+        parts.Participants.AddParticipant("2_me", 0, "me", RawParticipantFlags.Local, "log");
+        parts.Participants.Process();
+        var session = new PackageSession(participants: parts.Participants);
+        var server = new QVirtualConnectionServer(session, false);
+        QVirtualGamer conn = server.NewConnection(new LocalPlayerId(1));
+        var left = new List<IVirtualGamer>();
+        server.GamerLeft += left.Add;
+
+        parts.Participants.RemoveParticipant("1_gone", "log");
+        parts.Participants.Process();
+
+        Assert.DoesNotContain(left, g => g.IsLocal);
+        Assert.Contains(conn, Enumerable.Range(0, server.GamerCount).Select(server.GetGamerEx));
+        Assert.True(server.IsKnownGamer(new LocalPlayerId(1)));
+    }
+
     [Fact]
     public void A_connection_is_made_for_the_local_participant_and_needs_one()
     {

@@ -121,9 +121,12 @@ public class QVirtualConnectionServer : IVirtualSessionNotificationMgrEx, IVirtu
 
                 break;
             case RawParticipantState.Disconnected:
+                // The gamer of this participant, not of its handle: until the host's replication reaches this client
+                // every handle is the invalid one, and a player who left then took the first gamer without a handle
+                // with it, this client's own connection among them, which then never answered its server again.
                 for (int i = 0; i < m_list.Count; i++)
                 {
-                    if (m_list[i].ConnId == connId)
+                    if (ReferenceEquals(m_list[i].Participant, participant))
                     {
                         QVirtualGamer gone = m_list[i];
                         m_list.RemoveAt(i);
