@@ -844,16 +844,15 @@ public sealed class RoomServerTests : IDisposable
 
         public ManualResetEventSlim Taken { get; } = new(false);
 
-        public ValueTask BeforeWrite(ClientConnection connection, ProtocolMessageType frame)
+        public async ValueTask BeforeWrite(ClientConnection connection, ProtocolMessageType frame)
         {
             if (frame == type && (player == null || connection.Name == player) && Interlocked.Exchange(ref m_held, 1) == 0)
             {
                 Taken.Set();
-                // The send's own thread waits: nothing else of this connection goes out meanwhile.
-                SpinWait.SpinUntil(() => m_released || until(connection), LoopbackPair.WAIT_MILLISECONDS);
+                // The send waits on a thread of its own, not one of the pool's, which the servers and players of the
+                // tests beside this one need: nothing else of this connection goes out meanwhile.
+                await Task.Factory.StartNew(() => SpinWait.SpinUntil(() => m_released || until(connection), LoopbackPair.WAIT_MILLISECONDS), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).ConfigureAwait(false);
             }
-
-            return ValueTask.CompletedTask;
         }
 
         public void Dispose() => m_released = true;
